@@ -1,0 +1,132 @@
+using System.CommandLine;
+using SupplyRun.Content;
+using SupplyRun.Platform.Hosts;
+
+namespace SupplyRun;
+
+public static class Program
+{
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and screenshots", HelpName = "DIR" };
+        Option<int?> memory = WholeNumber("--memory-mb", "Pretend the machine has this much memory (MB)", "N", 1);
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
+        Option<int?> frames = WholeNumber("--frames", "Quit after N frames", "N", 1);
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
+        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320);
+        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240);
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
+        var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
+
+        var root = new RootCommand("Supply Run: military truck missions.")
+        {
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene,
+        };
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            Console.Error.WriteLine($"supplyrun: {parsed.Errors[0].Message} (see --help)");
+            return UsageError;
+        }
+        if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
+            return parsed.Invoke();
+
+        var options = new GameOptions
+        {
+            DataDir = parsed.GetValue(dataDir) ?? DataFolder.Default(),
+            MemoryMb = parsed.GetValue(memory),
+            Headless = parsed.GetValue(headless),
+            Frames = parsed.GetValue(frames),
+            Screenshot = parsed.GetValue(screenshot),
+            Width = parsed.GetValue(width) ?? 1280,
+            Height = parsed.GetValue(height) ?? 720,
+            Fullscreen = parsed.GetValue(fullscreen),
+            Scene = parsed.GetValue(scene),
+        };
+        return Run(options);
+    }
+
+    private static int Run(GameOptions options)
+    {
+        try
+        {
+            Log.OpenFile(Path.Combine(Path.GetFullPath(options.DataDir!), "supplyrun.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"supplyrun: cannot use data folder '{options.DataDir}': {e.Message}");
+            return UsageError;
+        }
+        Log.Info($"Supply Run starting (memory {DeviceInfo.systemMemorySize} MB, {(options.Headless ? "headless" : "window")})");
+
+        var probe = new SceneRegistryProbe();
+        if (options.Scene is not null && !probe.Has(options.Scene))
+        {
+            Console.Error.WriteLine($"supplyrun: unknown scene '{options.Scene}' (scenes: {string.Join(", ", probe.Names)})");
+            return UsageError;
+        }
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("supplyrun: no display found; run under a desktop session or pass --headless");
+            return UsageError;
+        }
+
+        try
+        {
+            if (options.Headless)
+            {
+                using var host = new HeadlessHost(options, GameScenes.Register);
+                return host.Run();
+            }
+            using var window = new WindowHost(options, GameScenes.Register);
+            return window.Run();
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the details go to the log file.
+            Log.Error($"the game stopped: {e}");
+            Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {e.Message} (details in {Log.FilePath})");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>An option taking a whole number of at least <paramref name="min"/>, with a plain message otherwise.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string helpName, int min) => new(name)
+    {
+        Description = description,
+        HelpName = helpName,
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v))
+                r.AddError($"{name} expects a whole number, got '{text}'");
+            else if (v < min)
+                r.AddError($"{name} must be at least {min}, got {v}");
+            return v;
+        },
+    };
+
+    /// <summary>The scene names, known before any engine starts, for checking --scene.</summary>
+    private sealed class SceneRegistryProbe
+    {
+        private readonly List<string> _names = new();
+
+        public SceneRegistryProbe()
+        {
+            var engine = new Engine();
+            GameScenes.Register(engine.Scenes);
+            _names.AddRange(engine.Scenes.Definitions.Select(d => d.Name));
+        }
+
+        public IReadOnlyList<string> Names => _names;
+
+        public bool Has(string name) => _names.Contains(name, StringComparer.Ordinal);
+    }
+}

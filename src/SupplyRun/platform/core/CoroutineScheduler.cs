@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace SupplyRun.Platform.Core;
+
+/// <summary>Runs timed sequences: resumes each one when its wait is over, at the point of the frame that wait belongs to.</summary>
+internal sealed class CoroutineScheduler(Engine engine)
+{
+    private readonly List<Coroutine> _running = new();
+
+    public int Count => _running.Count;
+
+    public Coroutine? Start(Behaviour owner, IEnumerator routine)
+    {
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warn($"sequence not started: '{owner.name}' is inactive");
+            return null;
+        }
+        var co = new Coroutine(owner, routine);
+        _running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine? co)
+    {
+        if (co is null) return;
+        co.Finished = true;
+        _running.Remove(co);
+    }
+
+    public void Stop(Behaviour owner, IEnumerator routine)
+    {
+        foreach (Coroutine co in _running.Where(c => c.Owner == owner && c.Routine == routine).ToArray()) Stop(co);
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner == owner)
+            {
+                _running[i].Finished = true;
+                _running.RemoveAt(i);
+            }
+    }
+
+    /// <summary>Frame waits, game-time and real-time waits, nested sequences and custom waits (after Update).</summary>
+    public void ResumeFrameWaits() => ResumeWhere(IsDueAfterUpdate);
+
+    public void ResumeFixedWaits() => ResumeWhere(co => co.Wait is WaitForFixedUpdate && co.WakeAt < engine.FixedStepCount);
+
+    public void ResumeEndOfFrameWaits() => ResumeWhere(co => co.Wait is WaitForEndOfFrame);
+
+    private void ResumeWhere(Func<Coroutine, bool> due)
+    {
+        if (_running.Count == 0) return;
+        foreach (Coroutine co in _running.ToArray())
+            if (!co.Finished && !co.Running && due(co)) Advance(co);
+    }
+
+    private bool IsDueAfterUpdate(Coroutine co)
+    {
+        TimeState t = engine.Time;
+        return co.Wait switch
+        {
+            null => co.WakeAt < t.frameCount,
+            WaitForSeconds => t.time >= co.WakeAt && co.StartFrame < t.frameCount,
+            WaitForSecondsRealtime => t.realtimeSinceStartup >= co.WakeAt && co.StartFrame < t.frameCount,
+            Coroutine nested => nested.Finished,
+            CustomYieldInstruction custom => !custom.keepWaiting,
+            WaitForEndOfFrame or WaitForFixedUpdate => false,
+            _ => co.WakeAt < t.frameCount,
+        };
+    }
+
+    private void Advance(Coroutine co)
+    {
+        co.Running = true;
+        try
+        {
+            if (!co.Routine.MoveNext())
+            {
+                Finish(co);
+                return;
+            }
+        }
+        catch (Exception e)
+        {
+            Finish(co);
+            engine.ReportError($"sequence on '{co.Owner.name}'", e);
+            return;
+        }
+        finally
+        {
+            co.Running = false;
+        }
+        if (co.Finished) return; // stopped from inside its own step
+        SetWait(co, co.Routine.Current);
+    }
+
+    private void SetWait(Coroutine co, object? wait)
+    {
+        TimeState t = engine.Time;
+        co.StartFrame = t.frameCount;
+        if (wait is IEnumerator nestedRoutine) wait = Start(co.Owner, nestedRoutine);
+        co.Wait = wait;
+        co.WakeAt = wait switch
+        {
+            WaitForSeconds w => t.time + w.Seconds,
+            WaitForSecondsRealtime r => t.realtimeSinceStartup + r.Seconds,
+            WaitForFixedUpdate => engine.FixedStepCount,
+            _ => t.frameCount,
+        };
+    }
+
+    private void Finish(Coroutine co)
+    {
+        co.Finished = true;
+        _running.Remove(co);
+    }
+}

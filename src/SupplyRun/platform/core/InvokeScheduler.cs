@@ -1,0 +1,61 @@
+namespace SupplyRun.Platform.Core;
+
+/// <summary>Scheduled calls by name in game time. They survive hiding the object and end with its destruction.</summary>
+internal sealed class InvokeScheduler(Engine engine)
+{
+    private sealed class Pending(Behaviour owner, string method, double dueAt, float repeat)
+    {
+        public Behaviour Owner { get; } = owner;
+        public string Method { get; } = method;
+        public double DueAt { get; set; } = dueAt;
+        public float Repeat { get; } = repeat;
+        public bool Cancelled { get; set; }
+    }
+
+    private readonly List<Pending> _pending = new();
+
+    public void Schedule(Behaviour owner, string method, float delay, float repeat)
+    {
+        if (owner.IsDestroyed) return;
+        if (!MessageDispatch.Has(owner, method))
+        {
+            Log.Warn($"scheduled call '{method}' not found on {owner.GetType().Name}");
+            return;
+        }
+        _pending.Add(new Pending(owner, method, engine.Time.time + Math.Max(0f, delay), repeat));
+    }
+
+    public void Cancel(Behaviour owner, string? method)
+    {
+        foreach (Pending p in _pending)
+            if (p.Owner == owner && (method is null || p.Method == method)) p.Cancelled = true;
+        _pending.RemoveAll(p => p.Cancelled);
+    }
+
+    public bool IsPending(Behaviour owner, string? method)
+        => _pending.Exists(p => !p.Cancelled && p.Owner == owner && (method is null || p.Method == method));
+
+    /// <summary>Runs the calls that are due, in the order they fall due; calls added while running wait for the next pass.</summary>
+    public void RunDue()
+    {
+        if (_pending.Count == 0) return;
+        double now = engine.Time.time;
+        Pending[] due = _pending.Where(p => p.DueAt <= now).OrderBy(p => p.DueAt).ToArray();
+        foreach (Pending p in due)
+        {
+            if (p.Cancelled || p.Owner.IsDestroyed) { _pending.Remove(p); continue; }
+            if (p.Repeat > 0f) p.DueAt += p.Repeat;
+            else _pending.Remove(p);
+            try
+            {
+                MessageDispatch.TryCall(p.Owner, p.Method, null);
+            }
+            catch (Exception e)
+            {
+                engine.ReportError($"scheduled call '{p.Method}' on '{p.Owner.name}'", e);
+            }
+        }
+    }
+
+    public void ForgetOwner(Behaviour owner) => _pending.RemoveAll(p => p.Owner == owner);
+}

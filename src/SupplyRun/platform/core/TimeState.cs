@@ -1,0 +1,71 @@
+namespace SupplyRun.Platform.Core;
+
+/// <summary>The engine's clock for one run. Read through <see cref="Time"/>.</summary>
+public sealed class TimeState
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Game-time length of the current frame (scaled, capped); the fixed step inside physics steps.</summary>
+    public float deltaTime { get; internal set; }
+
+    /// <summary>Real length of the current frame.</summary>
+    public float unscaledDeltaTime { get; internal set; }
+
+    public float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public float fixedUnscaledDeltaTime => fixedDeltaTime;
+
+    public float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
+
+    /// <summary>Game time since start (seconds, follows the time scale).</summary>
+    public float time { get; internal set; }
+
+    /// <summary>Game time at the start of the current physics step.</summary>
+    public float fixedTime { get; internal set; }
+
+    public float unscaledTime { get; internal set; }
+
+    public float realtimeSinceStartup { get; internal set; }
+
+    public float timeSinceLevelLoad => time - LevelLoadTime;
+
+    internal float LevelLoadTime { get; set; }
+
+    public int frameCount { get; internal set; }
+
+    public bool inFixedTimeStep { get; internal set; }
+
+    /// <summary>1 normal; 0 stops game time and physics; values between slow it down, above speed it up.</summary>
+    public float timeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), "time scale must be 0 or more");
+            _timeScale = value;
+        }
+    }
+
+    internal float FixedAccumulator { get; set; }
+}
+
+/// <summary>Unqualified access to the current engine's clock, as components expect it.</summary>
+public static class Time
+{
+    private static TimeState State => Engine.Current.Time;
+
+    public static float deltaTime => State.deltaTime;
+    public static float unscaledDeltaTime => State.unscaledDeltaTime;
+    public static float fixedDeltaTime { get => State.fixedDeltaTime; set => State.fixedDeltaTime = value; }
+    public static float maximumDeltaTime => State.maximumDeltaTime;
+    public static float time => State.time;
+    public static float fixedTime => State.fixedTime;
+    public static float unscaledTime => State.unscaledTime;
+    public static float realtimeSinceStartup => State.realtimeSinceStartup;
+    public static float timeSinceLevelLoad => State.timeSinceLevelLoad;
+    public static int frameCount => State.frameCount;
+    public static float timeScale { get => State.timeScale; set => State.timeScale = value; }
+}

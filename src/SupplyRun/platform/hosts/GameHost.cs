@@ -1,0 +1,45 @@
+using SupplyRun.Platform.Prefs;
+
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>
+/// What both hosts share: sets up the engine, the data folder, the log and the preference store, registers the
+/// game's scenes and loads the first one. Hosts differ only in where time and input come from and whether they draw.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    protected GameHost(GameOptions options, Action<SceneRegistry> registerScenes)
+    {
+        Options = options;
+        Engine = new Engine().MakeCurrent();
+        DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
+        DeviceInfo.OverrideMemory(options.MemoryMb);
+        Screen.SetSize(options.Width, options.Height);
+        Prefs = new PreferenceStore(DataDir);
+        PlayerPrefs.Store = Prefs;
+        Engine.AddSystem(Prefs);
+        registerScenes(Engine.Scenes);
+    }
+
+    public GameOptions Options { get; }
+
+    public Engine Engine { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>The folder for saves, logs and screenshots; null for a run that keeps nothing (tests without one).</summary>
+    public string? DataDir { get; }
+
+    /// <summary>Loads the first scene: the one asked for, or the start-up scene.</summary>
+    public void LoadFirstScene()
+    {
+        SceneDefinition first = Options.Scene is null ? Engine.Scenes.Definition(0) : Engine.Scenes.Definition(Options.Scene);
+        Engine.Scenes.LoadNow(first.Name);
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Shutdown();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,84 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>
+/// Runs the game in a native window: the real clock, raylib input and drawing. F12 saves a timestamped
+/// screenshot into the data folder; --screenshot saves the last frame before quitting.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    public const int DefaultFrameRate = 60;
+
+    public WindowHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options, registerScenes) { }
+
+    /// <summary>True when a window can be opened here (a display is set); raylib crashes without one.</summary>
+    public static bool DisplayAvailable()
+        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        InitWindow(Options.Width, Options.Height, Application.productName);
+        if (!IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        try
+        {
+            SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+            if (Options.Fullscreen) ToggleFullscreen();
+            Engine.AddSystem(new PlaceholderRenderer());
+            LoadFirstScene();
+            return Loop();
+        }
+        finally
+        {
+            Engine.Shutdown();
+            CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        int frames = 0;
+        int? limit = Options.Frames;
+        while (!WindowShouldClose() && !Engine.QuitRequested)
+        {
+            SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
+            BeginDrawing();
+            Engine.Frame(dt);
+            frames++;
+            bool last = limit is not null && frames >= limit;
+            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(TimestampedScreenshotPath());
+            if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
+            EndDrawing();
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private string TimestampedScreenshotPath()
+    {
+        string folder = Path.Combine(DataDir ?? DataFolder.Default(), "screenshots");
+        return Path.Combine(folder, $"supplyrun-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Rlgl.DrawRenderBatchActive(); // 2D draws still batched would be missing otherwise
+        Image image = LoadImageFromScreen();
+        bool ok = ExportImage(image, path);
+        UnloadImage(image);
+        if (ok) Log.Info($"screenshot saved: {path}");
+        else Log.Error($"screenshot could not be written to {path}");
+    }
+}

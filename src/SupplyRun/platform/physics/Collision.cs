@@ -1,0 +1,16 @@
+using SupplyRun.Platform.Core;
+
+namespace SupplyRun.Platform.Physics;
+
+/// <summary>A contact report: what the receiving body touched.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider) => this.collider = collider;
+
+    /// <summary>The other collider.</summary>
+    public Collider collider { get; }
+
+    public GameObject gameObject => collider.gameObject;
+
+    public Transform transform => collider.transform;
+}

@@ -1,0 +1,46 @@
+namespace SupplyRun.Platform.Services;
+
+/// <summary>Facts about the machine the game runs on: memory size (which picks graphics and offers) and the screen.</summary>
+public static class DeviceInfo
+{
+    private static int? _memoryOverride;
+    private static readonly Lazy<int> MachineMemory = new(ReadMachineMemoryMb);
+
+    /// <summary>Memory in MB: the override when one is set (--memory-mb), else what the machine reports.</summary>
+    public static int systemMemorySize => _memoryOverride ?? MachineMemory.Value;
+
+    public static void OverrideMemory(int? megabytes) => _memoryOverride = megabytes;
+
+    private static int ReadMachineMemoryMb()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/meminfo"))
+                if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                {
+                    string kb = line["MemTotal:".Length..].Trim().Split(' ')[0];
+                    return (int)(long.Parse(kb, System.Globalization.CultureInfo.InvariantCulture) / 1024);
+                }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warn($"memory size unknown ({e.Message}); assuming 4096 MB");
+        }
+        long total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return total > 0 ? (int)(total / (1024 * 1024)) : 4096;
+    }
+}
+
+/// <summary>The size of the window (or of the virtual screen when headless), in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1280;
+
+    public static int height { get; internal set; } = 720;
+
+    internal static void SetSize(int w, int h)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+    }
+}

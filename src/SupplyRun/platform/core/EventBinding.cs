@@ -27,10 +27,11 @@ public sealed class EventBinding
 
     public IEnumerable<(EngineObject Target, string Method)> Bindings => _bound.Select(b => (b.Target, b.Method));
 
-    public void Invoke()
+    /// <summary>Calls every bound operation (with its own argument, or else <paramref name="value"/>), then the code listeners.</summary>
+    public void Invoke(object? value = null)
     {
         foreach (var (target, method, argument) in _bound.ToArray())
-            if (target && (target is not Behaviour || !((Behaviour)target).IsDestroyed)) MessageDispatch.TryCall(target, method, argument);
+            if (target) MessageDispatch.TryCall(target, method, argument ?? value);
         foreach (Action listener in _listeners.ToArray()) listener();
     }
 

@@ -1,0 +1,62 @@
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
+
+namespace SupplyRun.Tests.Support;
+
+/// <summary>
+/// A headless game for one test: its own temporary data folder, the given scenes (or one empty scene "Test"),
+/// component errors rethrown. Disposing it shuts the engine down and removes the folder.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    private TestHost(HeadlessHost host, string dataDir)
+    {
+        Host = host;
+        DataDir = dataDir;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string DataDir { get; }
+
+    public Engine Engine => Host.Engine;
+
+    /// <summary>Starts a host. Without <paramref name="scenes"/> an empty scene "Test" is registered at build index 0.</summary>
+    public static TestHost Start(Action<SceneRegistry>? scenes = null, string? startScene = null, int? memoryMb = null, string? dataDir = null, bool loadFirstScene = true)
+    {
+        Log.EchoToStandardError = false;
+        Input.Reset();
+        string folder = dataDir ?? Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var options = new GameOptions { DataDir = folder, MemoryMb = memoryMb, Scene = startScene };
+        var host = new HeadlessHost(options, scenes ?? (r => r.Register("Test", 0, _ => { })));
+        host.Engine.ThrowOnComponentError = true;
+        if (loadFirstScene) host.LoadFirstScene();
+        return new TestHost(host, folder);
+    }
+
+    public void Step(float dt = HeadlessHost.DefaultFrame) => Host.Step(dt);
+
+    public void RunFrames(int frames, float dt = HeadlessHost.DefaultFrame) => Host.RunFrames(frames, dt);
+
+    public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Host.RunFor(seconds, dt);
+
+    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame) => Host.RunUntil(condition, timeoutSeconds, dt);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Input.Reset();
+        DeviceInfo.OverrideMemory(null);
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

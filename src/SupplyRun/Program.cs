@@ -19,10 +19,11 @@ public static class Program
         Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
+        var bench = new Option<string?>("--bench") { Description = "Run a benchmark, print its figures and exit", HelpName = "NAME" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -46,6 +47,16 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene),
         };
+        string? benchName = parsed.GetValue(bench);
+        if (benchName is not null)
+        {
+            if (!Benchmarks.Exists(benchName))
+            {
+                Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
+                return UsageError;
+            }
+            return Benchmarks.Run(benchName, options);
+        }
         return Run(options);
     }
 

@@ -1,0 +1,15 @@
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>The --bench NAME commands: each prints its figures and returns an exit code.</summary>
+public static class Benchmarks
+{
+    private static readonly Dictionary<string, Func<GameOptions, int>> All = new(StringComparer.Ordinal)
+    {
+    };
+
+    public static IEnumerable<string> Names => All.Keys.Order();
+
+    public static bool Exists(string name) => All.ContainsKey(name);
+
+    public static int Run(string name, GameOptions options) => All[name](options);
+}

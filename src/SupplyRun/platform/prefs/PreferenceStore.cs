@@ -107,8 +107,12 @@ public sealed class PreferenceStore : IEngineSystem
             writer.Flush();
             stream.Flush(flushToDisk: true);
         }
+        BeforeReplace?.Invoke(temp);
         File.Move(temp, path, overwrite: true);
     }
+
+    /// <summary>Test seam: runs between writing the temporary file and moving it over the real one.</summary>
+    internal static Action<string>? BeforeReplace;
 
     private void Load()
     {

@@ -14,6 +14,7 @@ public sealed class Engine
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
     private readonly List<EngineObject> _frameDestroys = new();
+    private bool _shutDown;
 
     public Engine()
     {
@@ -180,9 +181,11 @@ public sealed class Engine
         if (ThrowOnComponentError) throw new ComponentException(line, e);
     }
 
-    /// <summary>Ends the run: tells every system, then forgets this engine if it is current.</summary>
+    /// <summary>Ends the run once: tells every system, then forgets this engine if it is current.</summary>
     public void Shutdown()
     {
+        if (_shutDown) return;
+        _shutDown = true;
         foreach (IEngineSystem s in _systems) s.Shutdown();
         if (_current == this) _current = null;
     }

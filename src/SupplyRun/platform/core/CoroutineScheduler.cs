@@ -64,8 +64,8 @@ internal sealed class CoroutineScheduler(Engine engine)
         return co.Wait switch
         {
             null => co.WakeAt < t.frameCount,
-            WaitForSeconds => t.time >= co.WakeAt && co.StartFrame < t.frameCount,
-            WaitForSecondsRealtime => t.realtimeSinceStartup >= co.WakeAt && co.StartFrame < t.frameCount,
+            WaitForSeconds => t.GameTimeReached(co.WakeAt) && co.StartFrame < t.frameCount,
+            WaitForSecondsRealtime => t.RealTimeReached(co.WakeAt) && co.StartFrame < t.frameCount,
             Coroutine nested => nested.Finished,
             CustomYieldInstruction custom => !custom.keepWaiting,
             WaitForEndOfFrame or WaitForFixedUpdate => false,
@@ -106,8 +106,8 @@ internal sealed class CoroutineScheduler(Engine engine)
         co.Wait = wait;
         co.WakeAt = wait switch
         {
-            WaitForSeconds w => t.time + w.Seconds,
-            WaitForSecondsRealtime r => t.realtimeSinceStartup + r.Seconds,
+            WaitForSeconds w => t.GameClock + w.Seconds,
+            WaitForSecondsRealtime r => t.RealClock + r.Seconds,
             WaitForFixedUpdate => engine.FixedStepCount,
             _ => t.frameCount,
         };

@@ -87,10 +87,9 @@ public sealed class Engine
         realDt = Math.Max(0f, realDt);
         Time.frameCount++;
         Time.unscaledDeltaTime = realDt;
-        Time.realtimeSinceStartup += realDt;
-        Time.unscaledTime += realDt;
+        Time.RealClock += realDt;
         Time.deltaTime = Math.Min(realDt, Time.maximumDeltaTime) * Time.timeScale;
-        Time.time += Time.deltaTime;
+        Time.GameClock += Time.deltaTime;
     }
 
     private void RunFixedSteps()
@@ -117,14 +116,14 @@ public sealed class Engine
 
     internal void ScheduleDestroy(EngineObject target, float delay)
     {
-        if (delay > 0f) _timedDestroys.Add((target, Time.time + delay));
+        if (delay > 0f) _timedDestroys.Add((target, Time.GameClock + delay));
         else if (!_frameDestroys.Contains(target)) _frameDestroys.Add(target);
     }
 
     private void RunDestroys()
     {
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
-            if (_timedDestroys[i].At <= Time.time)
+            if (Time.GameTimeReached(_timedDestroys[i].At))
             {
                 _frameDestroys.Add(_timedDestroys[i].Target);
                 _timedDestroys.RemoveAt(i);

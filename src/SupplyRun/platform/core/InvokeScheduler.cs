@@ -22,7 +22,7 @@ internal sealed class InvokeScheduler(Engine engine)
             Log.Warn($"scheduled call '{method}' not found on {owner.GetType().Name}");
             return;
         }
-        _pending.Add(new Pending(owner, method, engine.Time.time + Math.Max(0f, delay), repeat));
+        _pending.Add(new Pending(owner, method, engine.Time.GameClock + Math.Max(0f, delay), repeat));
     }
 
     public void Cancel(Behaviour owner, string? method)
@@ -39,8 +39,7 @@ internal sealed class InvokeScheduler(Engine engine)
     public void RunDue()
     {
         if (_pending.Count == 0) return;
-        double now = engine.Time.time;
-        Pending[] due = _pending.Where(p => p.DueAt <= now).OrderBy(p => p.DueAt).ToArray();
+        Pending[] due = _pending.Where(p => engine.Time.GameTimeReached(p.DueAt)).OrderBy(p => p.DueAt).ToArray();
         foreach (Pending p in due)
         {
             if (p.Cancelled || p.Owner.IsDestroyed) { _pending.Remove(p); continue; }

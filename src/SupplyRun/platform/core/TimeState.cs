@@ -21,14 +21,28 @@ public sealed class TimeState
     public float maximumDeltaTime { get; set; } = DefaultMaximumDeltaTime;
 
     /// <summary>Game time since start (seconds, follows the time scale).</summary>
-    public float time { get; internal set; }
+    public float time => (float)GameClock;
 
     /// <summary>Game time at the start of the current physics step.</summary>
     public float fixedTime { get; internal set; }
 
-    public float unscaledTime { get; internal set; }
+    public float unscaledTime => (float)RealClock;
 
-    public float realtimeSinceStartup { get; internal set; }
+    public float realtimeSinceStartup => (float)RealClock;
+
+    /// <summary>
+    /// The clocks are summed in double and compared with a small tolerance, so 60 frames of 1/60 s make a whole
+    /// second: in float the sum falls just short and every timed wait would run a frame late.
+    /// </summary>
+    internal double GameClock { get; set; }
+
+    internal double RealClock { get; set; }
+
+    internal const double Tolerance = 1e-5;
+
+    internal bool GameTimeReached(double at) => GameClock >= at - Tolerance;
+
+    internal bool RealTimeReached(double at) => RealClock >= at - Tolerance;
 
     public float timeSinceLevelLoad => time - LevelLoadTime;
 

@@ -63,6 +63,24 @@ public class TimedSequenceTests
         Assert.Equal(calls == 0, probe.IsInvoking(nameof(Probe.Ping)));
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 60)]
+    [InlineData(0.02f, 50)]
+    [InlineData(0.1f, 10)]
+    public void A_whole_second_of_frames_ends_a_one_second_wait_on_time(float frame, int frames)
+    {
+        using TestHost game = TestHost.Start();
+        var probe = new GameObject("p").AddComponent<Probe>();
+        var log = new List<string>();
+        probe.StartCoroutine(probe.Sequence([new WaitForSeconds(1f), new WaitForSecondsRealtime(1f)], log));
+        probe.Invoke(nameof(Probe.Ping), 1f);
+        game.RunFrames(frames, frame);
+        Assert.Equal(1, probe.Calls);
+        Assert.Equal(["step0", "step1"], log);
+        game.RunFrames(frames, frame);
+        Assert.Equal(["step0", "step1", "step2"], log);
+    }
+
     [Fact]
     public void Hiding_an_object_stops_its_sequences_but_not_its_scheduled_calls()
     {

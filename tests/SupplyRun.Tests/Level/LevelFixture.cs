@@ -26,8 +26,8 @@ internal static class LevelFixture
         StopsManager.Instance = null;
         SpawnCar.Instance = null;
         stickWithBus.instance = null;
-        Route.PathManager.target = null;
-        Route.LineDrawNavMesh.instance = null;
+        SupplyRun.Route.PathManager.target = null;
+        SupplyRun.Route.LineDrawNavMesh.instance = null;
         VehicleSettings.playerVehicle = null;
         VehicleSettings.overrideBehaviour = false;
         AudioListener.volume = 1f;

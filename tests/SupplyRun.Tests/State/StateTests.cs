@@ -69,3 +69,40 @@ public class StateTests
         Assert.True(GameManager.skipBtn);
     }
 }
+
+public class LaunchChoiceTests
+{
+    [Theory]
+    [InlineData("classic:1", 0, 0, 0, 0)]
+    [InlineData("difficult:30", 1, 0, 29, 0)]
+    [InlineData("extreme:5", 2, 0, 4, 0)]
+    [InlineData("profession:2", 3, 0, 1, 0)]
+    [InlineData("daily:3", 4, 1, 0, 2)]
+    public void A_command_line_level_is_written_as_the_menu_writes_it(string level, int isDiff, int daily, int levelno, int counter)
+    {
+        using TestHost game = TestHost.Start();
+        CrossScene.ResetAll();
+        LaunchChoice.Parse(level, 5, out string? error)!.Apply();
+        Assert.Null(error);
+        Assert.Equal(isDiff, PlayerPrefs.GetInt("isDiff"));
+        Assert.Equal(daily, PlayerPrefs.GetInt("DailyMission"));
+        Assert.Equal(counter, PlayerPrefs.GetInt("DailyMissionCounter"));
+        Assert.Equal(levelno, GameManager.Levelno);
+        Assert.Equal(5, PlayerPrefs.GetInt("SelectedTruck"));
+        Assert.Equal(5, GameManager.TruckType);
+    }
+
+    [Theory]
+    [InlineData("classic:0", null)]
+    [InlineData("classic:31", null)]
+    [InlineData("extreme:6", null)]
+    [InlineData("daily:6", null)]
+    [InlineData("arcade:1", null)]
+    [InlineData("classic", null)]
+    [InlineData("classic:1", 20)]
+    public void Levels_and_trucks_outside_the_game_are_refused(string level, int? truck)
+    {
+        Assert.Null(LaunchChoice.Parse(level, truck, out string? error));
+        Assert.NotNull(error);
+    }
+}

@@ -18,7 +18,7 @@ public class EndFlowTests
     [InlineData(3, 4, 2, 5)]
     public void Completing_a_level_marks_it_and_raises_the_counter_only_from_the_front(int mode, int level, int counter, int expected)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         string suffix = PrefKeys.ModeSuffix(mode)!;
         PlayerPrefs.SetInt("Levelunlocked" + suffix, counter);
         GameManager.RecordProgress(mode, level);
@@ -33,7 +33,7 @@ public class EndFlowTests
     [InlineData(4, 0)]
     public void Progress_outside_the_mode_bounds_or_in_a_daily_mission_is_not_recorded(int mode, int level)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         GameManager.RecordProgress(mode, level);
         foreach (string suffix in new[] { "Norm", "Diff", "Extr", "Profession" })
         {

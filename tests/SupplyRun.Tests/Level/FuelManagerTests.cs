@@ -32,7 +32,7 @@ public class FuelManagerTests
     [Fact]
     public void An_empty_gauge_fills_in_two_seconds_then_the_next_stop_shows_and_the_truck_is_released()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var s = new Station();
         s.Fuel.Refuel(s.Next, s.Main, false);
         Assert.True(s.Fuel.RefuelingPanel!.activeSelf);
@@ -50,7 +50,7 @@ public class FuelManagerTests
     [Fact]
     public void Leaving_keeps_the_gauge_and_coming_back_resumes_from_there()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var s = new Station();
         s.Fuel.Refuel(s.Next, s.Main, false);
         game.RunFor(1f);
@@ -70,7 +70,7 @@ public class FuelManagerTests
     [Fact]
     public void A_second_entry_report_only_presses_the_handbrake_again()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var s = new Station();
         s.Fuel.Refuel(s.Next, s.Main, false);
         game.RunFor(0.5f);

@@ -33,6 +33,13 @@ internal static class LevelFixture
         AudioListener.volume = 1f;
     }
 
+    /// <summary>A bare headless game (an empty scene) with the shared class-level values reset.</summary>
+    public static TestHost Bare()
+    {
+        ResetStatics();
+        return TestHost.Start();
+    }
+
     /// <summary>Starts "GameScene" after writing <paramref name="prefs"/> into the store, as the menu would.</summary>
     public static TestHost Start(int mode = 0, int level = 0, int truck = 0, int? memoryMb = null, Action? prefs = null)
     {

@@ -257,4 +257,32 @@ public class CollisonDetectionTests
         game.RunFor(0.2f);
         Assert.True(GameManager.isFinished);
     }
+
+    [Theory]
+    [InlineData("LevelContMode4", false)]
+    [InlineData("LevelContMode4Level2", true)]
+    public void A_profession_continuation_fades_hides_the_truck_and_the_minimap_and_passes(string tag, bool freezes)
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession);
+        ConfirmObjectives(game);
+        game.RunFor(1.1f);
+        Assert.True(Shown(Gm.minimapPanel));
+        CollisonDetection point = Point(tag, out _);
+        var next = UiKit.Hidden(new GameObject("NextLeg"));
+        point.EnableThis.Add(next);
+        game.Step();
+        Rigidbody body = Gm.ActiveTruck!.GetComponent<Rigidbody>()!;
+        point.CallTriggerEnter(TruckCollider());
+        Assert.True(next.activeSelf);
+        Assert.False(Gm.ActiveTruck.gameObject.activeSelf);
+        Assert.False(Shown(Gm.ControlButtons));
+        Assert.False(Shown(Gm.minimapPanel));
+        Assert.False(Shown(Gm.minimapCamera));
+        Assert.Equal(freezes, Shown(StopsManager.Instance!.VehicleCam));
+        Assert.Equal(freezes ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None, body.constraints);
+        game.RunFor(0.6f);
+        Assert.True(Gm.TweenFade_refrence!.color.a > 0.99f);
+        game.RunFor(1.0f);
+        Assert.True(Gm.TweenFade_refrence.color.a < 0.01f);
+    }
 }

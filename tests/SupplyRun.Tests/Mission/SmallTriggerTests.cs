@@ -47,7 +47,7 @@ public class SmallTriggerTests
     [Fact]
     public void The_parking_countdown_shows_each_second_and_switches_the_result_at_zero()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var area = new GameObject("Parking").AddComponent<OnTrigger>();
         area.counterTime = 5;
         area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
@@ -69,7 +69,7 @@ public class SmallTriggerTests
     [Fact]
     public void A_parking_countdown_of_zero_ends_at_entry_without_showing_the_label()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var area = new GameObject("Parking").AddComponent<OnTrigger>();
         area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
         area.afterParking = UiKit(new GameObject("After"));
@@ -83,7 +83,7 @@ public class SmallTriggerTests
     [Fact]
     public void A_door_opens_for_soldiers_only()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var door = new GameObject("Door") { tag = "Soldiers" }.AddComponent<DoorOpening>();
         door.anim = new GameObject("Anim").AddComponent<RecordingAnimator>();
         door.parentAnim = new GameObject("Parent").AddComponent<RecordingAnimator>();
@@ -97,7 +97,7 @@ public class SmallTriggerTests
     [Fact]
     public void The_vehicle_camera_moves_forward_while_a_wall_is_close_behind_and_snaps_back_when_clear()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var rig = new GameObject("Rig");
         var cam = new GameObject("Camera", rig.transform);
         var guard = rig.AddComponent<WallClipDetect>();
@@ -134,7 +134,7 @@ public class SmallTriggerTests
     [Fact]
     public void The_minimap_camera_pins_itself_over_the_truck_and_follows_it()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var map = new GameObject("Map").AddComponent<stickWithBus>();
         map.transform.position = new System.Numerics.Vector3(0f, 120f, 0f);
         map.transform.eulerAngles = new System.Numerics.Vector3(90f, 0f, 0f);

@@ -5,6 +5,8 @@ using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.Tests.Support;
 
+using static SupplyRun.Tests.Level.LevelFixture;
+
 namespace SupplyRun.Tests.Mission;
 
 public class TruckCargoManagerTests
@@ -18,7 +20,7 @@ public class TruckCargoManagerTests
     [InlineData(true, true)]
     public void Delivering_cargo_unloads_three_loads_of_each_shown_group_only(bool fuelShown, bool ammoShown)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         GameObject truck = TruckTemplates.Drivable(0, new GameObject("Trucks").transform);
         TruckCargoManager cargo = truck.GetComponent<TruckCargoManager>()!;
         cargo.CargoFuel!.SetActive(fuelShown);
@@ -35,7 +37,7 @@ public class TruckCargoManagerTests
     [InlineData(false, 8f, 12f, 8f)]
     public void Coupling_shows_the_trailer_and_puts_the_camera_back_unless_its_height_is_already_8(bool cargoTrailer, float height, float distanceAfter, float heightAfter)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var rig = new GameObject("Rig").AddComponent<PlayerCamera>();
         rig.distance = 12f;
         rig.height = height;

@@ -35,7 +35,7 @@ public class RouteTests
     [Fact]
     public void The_route_line_advances_through_its_targets_within_30_units_and_keeps_the_last()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var (truck, nav) = RouteTo(new(0f, 0f, 100f), new(0f, 0f, 200f), new(0f, 0f, 300f));
         game.RunFrames(2);
         Assert.Equal(0, nav.i);
@@ -62,7 +62,7 @@ public class RouteTests
     [Fact]
     public void A_single_target_never_changes()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var (_, nav) = RouteTo(new Vector3(0f, 0f, 10f));
         game.RunFrames(3);
         Assert.Equal(0, nav.i);
@@ -72,7 +72,7 @@ public class RouteTests
     [Fact]
     public void Without_a_navigation_ground_no_route_is_drawn()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         var holder = new GameObject("RouteLine");
         holder.SetActive(false);
         var nav = holder.AddComponent<LineDrawNavMesh>();
@@ -103,7 +103,7 @@ public class RouteTests
     [InlineData(false, false, 0f)]
     public void The_path_drops_its_first_point_at_once_and_raises_the_rest(bool one, bool two, float raise)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         PathManager.target = new GameObject("Truck");
         PathManager.target.transform.position = new Vector3(0f, 0f, -500f);
         PathManager path = LaidOutPath(5, one, two);
@@ -124,7 +124,7 @@ public class RouteTests
     [Fact]
     public void A_two_point_path_is_left_with_one_and_stops()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         PathManager.target = new GameObject("Truck");
         PathManager path = LaidOutPath(2, true, false);
         game.RunFor(1f);
@@ -135,7 +135,7 @@ public class RouteTests
     [Fact]
     public void The_path_stops_trimming_once_the_level_has_ended()
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         PathManager.target = new GameObject("Truck");
         PathManager.target.transform.position = new Vector3(0f, 0f, -500f);
         PathManager path = LaidOutPath(5, false, false);

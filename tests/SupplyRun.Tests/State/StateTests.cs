@@ -80,7 +80,7 @@ public class LaunchChoiceTests
     [InlineData("daily:3", 4, 1, 0, 2)]
     public void A_command_line_level_is_written_as_the_menu_writes_it(string level, int isDiff, int daily, int levelno, int counter)
     {
-        using TestHost game = TestHost.Start();
+        using TestHost game = Bare();
         CrossScene.ResetAll();
         LaunchChoice.Parse(level, 5, out string? error)!.Apply();
         Assert.Null(error);

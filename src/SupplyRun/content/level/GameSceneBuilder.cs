@@ -124,7 +124,7 @@ public static class GameSceneBuilder
 
     private static void BuildHud(GameManager gm, LevelControls controls, GameObject canvas)
     {
-        GameObject hud = UiKit.Full("HUD", canvas);
+        GameObject hud = UiKit.Hidden(UiKit.Full("HUD", canvas));
         gm.HUD = hud;
 
         GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(300f, 96f));

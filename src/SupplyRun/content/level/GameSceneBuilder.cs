@@ -186,7 +186,7 @@ public static class GameSceneBuilder
     {
         GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-36f, -150f), new(440f, 340f)));
         map.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.25f);
-        UiKit.Label("Caption", map, "MAP", new(0.5f, 0f), new(0f, -44f), new(200f, 40f), 28);
+        UiKit.Label("Caption", map, "MAP", new(0.5f, 0f), new(0f, 8f), new(200f, 40f), 28);
         gm.minimapPanel = map;
 
         GameObject refuel = UiKit.Hidden(UiKit.Panel("RefuelingPanel", canvas, new(700f, 230f), "REFUELLING", dimBehind: false));

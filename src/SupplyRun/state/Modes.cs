@@ -34,14 +34,17 @@ public static class Modes
     /// <summary>True when a daily mission is being played ("DailyMission" 1).</summary>
     public static bool IsDailyMission => PlayerPrefs.GetInt(PrefKeys.DailyMission) == 1;
 
-    /// <summary>The stored mode, 0..4; a daily mission reads as 4, an unknown value as Classic.</summary>
+    /// <summary>
+    /// The stored mode, 0..4: a daily mission ("DailyMission" 1) reads as 4; any other value outside 0..3
+    /// (4 without the daily flag included) reads as Classic.
+    /// </summary>
     public static int Current
     {
         get
         {
             if (IsDailyMission) return Daily;
             int mode = PlayerPrefs.GetInt(PrefKeys.isDiff);
-            return mode is >= Classic and <= Daily ? mode : Classic;
+            return mode is >= Classic and <= Profession ? mode : Classic;
         }
     }
 

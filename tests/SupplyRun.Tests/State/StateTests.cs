@@ -22,6 +22,7 @@ public class StateTests
     [Theory]
     [InlineData(9, 0, 0, 42, 0, 7, "1")]
     [InlineData(-3, 0, 0, -5, 0, 0, "1")]
+    [InlineData(4, 0, 2, 1, 0, 1, "1")]
     [InlineData(4, 1, 17, 3, 4, 3, "5")]
     [InlineData(4, 1, -2, 6, 4, 6, "1")]
     public void A_damaged_store_is_clamped_where_it_is_read(int isDiff, int daily, int counter, int selected, int mode, int truckType, string label)

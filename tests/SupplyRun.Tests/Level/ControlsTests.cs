@@ -3,6 +3,7 @@ using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -86,5 +87,30 @@ public class ControlsTests
         game.RunFor(0.2f);
         Assert.Equal(1f, AudioListener.volume);
         Assert.False(Shown(Gm.objectivePnl));
+    }
+}
+
+public class FocusPauseTests
+{
+    [Fact]
+    public void Losing_the_window_focus_while_driving_opens_the_pause_menu()
+    {
+        using TestHost game = Start();
+        try
+        {
+            Application.isFocused = false;
+            game.RunFrames(3);
+            Assert.Equal(1f, game.Engine.Time.timeScale);
+            Application.isFocused = true;
+            ConfirmObjectives(game);
+            Application.isFocused = false;
+            game.Step();
+            Assert.Equal(GameManager.PausedTimeScale, game.Engine.Time.timeScale);
+            Assert.NotNull(GameObject.Find(Canvas + "/PausePanel"));
+        }
+        finally
+        {
+            Application.isFocused = true;
+        }
     }
 }

@@ -7,6 +7,17 @@ public class LevelControls : Behaviour
 {
     public GameObject? PausePanel;
 
+    private bool _hadFocus = true;
+
+    /// <summary>Losing the window's focus while driving pauses the level, so nothing happens unseen.</summary>
+    protected override void Update()
+    {
+        bool focused = Application.isFocused;
+        GameManager? gm = GameManager.Instance;
+        if (_hadFocus && !focused && gm && gm!.HUD && gm.HUD!.activeSelf && PausePanel && !PausePanel!.activeSelf) Pause();
+        _hadFocus = focused;
+    }
+
     /// <summary>Puts the truck back at the level's reset point.</summary>
     public void Respawn() => SpawnCar.Instance?.MyReset();
 

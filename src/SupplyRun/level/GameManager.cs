@@ -1,6 +1,7 @@
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -50,7 +51,7 @@ public partial class GameManager : Behaviour
     public int number;
     public bool onceads = true;
     public int cameraIndex = 1;
-    public Platform.Physics.Rigidbody? rb;
+    public Rigidbody? rb;
 
     // Level templates by mode, and their parents
     public List<GameObject?> LevelObjects = new();

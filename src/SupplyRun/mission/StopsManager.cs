@@ -139,6 +139,7 @@ public class StopsManager : Behaviour
             {
                 GameObject copy = Instantiate(template!, gm.PlayerVehicle);
                 gm.ActiveTruck = copy.GetComponent<VehicleController>();
+                if (gm.ActiveTruck) VehicleSettings.playerVehicle = gm.ActiveTruck;
                 TruckMain = copy;
                 copy.SetActive(false);
             }

@@ -63,13 +63,3 @@ public class LineDrawNavMesh : Behaviour
         }
     }
 }
-
-internal static class LineRendererExtensions
-{
-    /// <summary>Sets a point, growing an empty line to hold it.</summary>
-    public static void SetPositionSafe(this LineRenderer line, int index, Vector3 p)
-    {
-        if (line.positionCount <= index) line.positionCount = index + 1;
-        line.SetPosition(index, p);
-    }
-}

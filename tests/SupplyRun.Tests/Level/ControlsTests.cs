@@ -114,3 +114,21 @@ public class FocusPauseTests
         }
     }
 }
+
+public class RespawnTests
+{
+    [Fact]
+    public void The_respawn_control_puts_the_truck_back_at_the_reset_point_half_a_unit_up()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Transform reset = SpawnCar.Instance!.transform;
+        reset.position = new System.Numerics.Vector3(3f, 1f, 40f);
+        reset.eulerAngles = new System.Numerics.Vector3(0f, 90f, 0f);
+        Gm.ActiveTruck!.transform.position = new System.Numerics.Vector3(30f, 5f, 200f);
+        Press("HUD/RespawnButton");
+        Assert.Equal(new System.Numerics.Vector3(3f, 1.5f, 40f), Gm.ActiveTruck.transform.position);
+        Assert.Equal(90f, Gm.ActiveTruck.transform.eulerAngles.Y, 0.01f);
+        Assert.Equal(SupplyRun.Platform.Physics.RigidbodyConstraints.None, Gm.ActiveTruck.GetComponent<SupplyRun.Platform.Physics.Rigidbody>()!.constraints);
+    }
+}

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using SupplyRun.Content;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.State;
 
 namespace SupplyRun;
 
@@ -20,10 +21,12 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
         var bench = new Option<string?>("--bench") { Description = "Run a benchmark, print its figures and exit", HelpName = "NAME" };
+        var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
+        Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -35,6 +38,18 @@ public static class Program
         if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke();
 
+        LaunchChoice? choice = null;
+        string? levelText = parsed.GetValue(level);
+        if (levelText is not null)
+        {
+            choice = LaunchChoice.Parse(levelText, parsed.GetValue(truck), out string? error);
+            if (choice is null)
+            {
+                Console.Error.WriteLine($"supplyrun: {error}");
+                return UsageError;
+            }
+        }
+
         var options = new GameOptions
         {
             DataDir = parsed.GetValue(dataDir) ?? DataFolder.Default(),
@@ -45,7 +60,7 @@ public static class Program
             Width = parsed.GetValue(width) ?? 1280,
             Height = parsed.GetValue(height) ?? 720,
             Fullscreen = parsed.GetValue(fullscreen),
-            Scene = parsed.GetValue(scene),
+            Scene = parsed.GetValue(scene) ?? (choice is null ? null : GameScenes.GameScene),
         };
         string? benchName = parsed.GetValue(bench);
         if (benchName is not null)
@@ -57,10 +72,10 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options);
         }
-        return Run(options);
+        return Run(options, choice);
     }
 
-    private static int Run(GameOptions options)
+    private static int Run(GameOptions options, LaunchChoice? choice)
     {
         try
         {
@@ -90,9 +105,11 @@ public static class Program
             if (options.Headless)
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
+                choice?.Apply();
                 return host.Run();
             }
             using var window = new WindowHost(options, GameScenes.Register);
+            choice?.Apply();
             return window.Run();
         }
         catch (Exception e)

@@ -14,7 +14,7 @@ public static class GameScenes
         scenes.Register(Startup, 0, _ => new GameObject("StartupRoot"));
         scenes.Register(Splash, 1, _ => new GameObject("SplashRoot"));
         scenes.Register(MainMenu, 2, _ => new GameObject("MainMenuRoot"));
-        scenes.Register(GameScene, 3, _ => new GameObject("GameSceneRoot"));
+        scenes.Register(GameScene, 3, Level.GameSceneBuilder.Build);
         scenes.Register(EnvironmentScene, 4, _ => new GameObject("EnvironmentRoot"));
     }
 }

@@ -51,6 +51,7 @@ public sealed class WindowHost : GameHost
         {
             SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            Application.isFocused = IsWindowFocused();
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeginDrawing();
             Engine.Frame(dt);

@@ -16,6 +16,9 @@ public static class Application
 
     public static string productName => "Supply Run";
 
+    /// <summary>Whether the game's window has the input focus; the window host keeps it current, headless runs stay focused.</summary>
+    public static bool isFocused { get; set; } = true;
+
     /// <summary>The frame-rate cap the window host applies; -1 means the default (60).</summary>
     public static int targetFrameRate { get; set; } = -1;
 

@@ -1,0 +1,77 @@
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
+
+namespace SupplyRun.Level;
+
+// Level clock, speed read-out and coins.
+public partial class GameManager
+{
+    public const int LevelCoins = 1000;
+    public const int TimeBonusCoins = 750;
+
+    protected override void Update()
+    {
+        if (isCustomComplete)
+        {
+            isCustomComplete = false;
+            OnLevelComplete();
+        }
+
+        int mode = Mode;
+        if (mode != Modes.Profession && TimerIsRunning)
+        {
+            if (TimeRemaining > 0f)
+            {
+                TimeRemaining -= Time.deltaTime;
+                BonusTimer += Time.deltaTime;
+                if (Time.frameCount % 60 == 0) DisplayTime(TimeRemaining);
+            }
+            else
+            {
+                TimeRemaining = 0f;
+                TimerIsRunning = false;
+                isTimeUp = true;
+                SetShown(HUD, false);
+                StartCoroutine(ILevelFail());
+            }
+        }
+
+        bool controlsShown = ControlButtons && ControlButtons!.activeSelf && ControlButtons.activeInHierarchy;
+        if (!controlsShown || !SpeedText) return;
+        if (mode != Modes.Extreme)
+        {
+            if (Time.frameCount % 30 == 0 && ActiveTruck) SpeedText!.text = SpeedLabel(ActiveTruck!.speed);
+        }
+        else if (VehicleSettings.playerVehicle)
+        {
+            SpeedText!.text = SpeedLabel(VehicleSettings.playerVehicle!.speed);
+        }
+    }
+
+    /// <summary>The speed label: a whole number and the unit in a smaller size.</summary>
+    public static string SpeedLabel(float speed)
+        => MathF.Round(speed).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " <size=25>KM/H</size>";
+
+    private void DisplayTime(float timeToDisplay)
+    {
+        if (TimeTxt) TimeTxt!.text = ClockLabel(timeToDisplay);
+    }
+
+    /// <summary>The clock label for a time left: one second is added so 0.4 s reads 00:01.</summary>
+    public static string ClockLabel(float timeToDisplay)
+    {
+        timeToDisplay += 1f;
+        float minutes = MathF.Floor(timeToDisplay / 60f);
+        float seconds = MathF.Floor(timeToDisplay % 60f);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    private void CoinsCalculation()
+    {
+        if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
+        if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
+        TotalLevelCoins += LevelCoins;
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + TotalLevelCoins);
+    }
+}

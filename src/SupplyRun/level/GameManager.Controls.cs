@@ -1,0 +1,158 @@
+using System.Collections;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
+
+namespace SupplyRun.Level;
+
+// The controls of a running level: skip, objectives, minimap, camera views, pause, fast-forward, brake drag.
+public partial class GameManager
+{
+    public const float PausedTimeScale = 0.001f;
+
+    public void Skip()
+    {
+        int mode = Mode;
+        if (mode != Modes.Profession) CurrentScript()?.LevelObjectives();
+        Fade?.SetInteger("FadeINT", 2);
+        SetShown(Skipbtn, false);
+        skipbool = true;
+        if (stopsManager)
+        {
+            if (stopsManager!.Mode3level1) stopsManager.level1mode3PickupGOonOKObjective();
+            if (stopsManager.Mode3level2 || stopsManager.Mode3level3 || stopsManager.Mode3level4 || stopsManager.Mode3level5)
+                SetShown(stopsManager.cutscneoff, false);
+        }
+        SetShown(VehicleCamera, true);
+        SetShown(blackPanel, true);
+    }
+
+    public void OnObjectivesOk()
+    {
+        int mode = Mode;
+        StopsManager? s = CurrentScript();
+        switch (mode)
+        {
+            case Modes.Classic or Modes.Difficult:
+                s?.EnableTruck();
+                break;
+            case Modes.Extreme when s:
+                if (s!.Mode3level1)
+                {
+                    s.level1mode3PickupGOonOKObjective();
+                    SetShown(s.cutscneoff, false);
+                }
+                if (stopsManager && stopsManager!.Mode3level5) SetShown(s.CutSceneCar_refrence, false);
+                s.EnableTruck();
+                break;
+            case Modes.Profession when s:
+                SetShown(ActiveTruck?.GetComponent<TruckCargoManager>()?.Trailer, true);
+                s!.EnableTruck();
+                SetShown(s.cutscneoff, false);
+                SetShown(StopWatchPanel, false);
+                SetShown(Respawn_btn, false);
+                StartCoroutine(ShowMiniMap());
+                break;
+            case Modes.Daily when s:
+                s!.EnableTruck();
+                if (DailyIndex == 2 && stopsManager) SetShown(stopsManager!.cutscneoff, false);
+                break;
+        }
+        if (mode == Modes.Extreme && CutSceneCar && CutSceneCar!.activeInHierarchy) CutSceneCar.SetActive(false);
+        if (ActiveTruck)
+        {
+            ActiveTruck!.gameObject.SetActive(true);
+            ActiveTruck.canControl = true;
+        }
+        SetShown(HUD, true);
+        SetShown(FastForwardPanel, false);
+        SetShown(ControlButtons, true);
+        SetShown(blackPanel, false);
+        StartCoroutine(hideobjective());
+    }
+
+    private IEnumerator hideobjective()
+    {
+        yield return new WaitForSeconds(1f);
+        SetShown(objectivePnl, false);
+        HideAds();
+        AudioListener.volume = 1f;
+    }
+
+    private IEnumerator ShowMiniMap()
+    {
+        yield return new WaitForSeconds(1f);
+        SetShown(minimapPanel, true);
+        SetShown(minimapCamera, true);
+        stickWithBus.instance?.setMinimapCam();
+    }
+
+    /// <summary>Cycles follow, interior and driver views (1, 2, 3, 1, ...) and remembers the view.</summary>
+    public void ChangeCamerafun()
+    {
+        cameraIndex++;
+        if (cameraIndex > 3) cameraIndex = 1;
+        TruckCargoManager? cargo = VehicleSettings.playerVehicle?.GetComponent<TruckCargoManager>();
+        SetShown(VehicleCamera, cameraIndex == 1);
+        if (cargo)
+        {
+            SetShown(cargo!.interiorCam, cameraIndex == 2);
+            SetShown(cargo.playerViewCam, cameraIndex == 3);
+        }
+        PlayerPrefs.SetInt(PrefKeys.CurrentCamera, cameraIndex);
+    }
+
+    public void OnGamePause()
+    {
+        SetShown(HUD, false);
+        if (onceads && DeviceInfo.systemMemorySize > 1200)
+        {
+            ShowInterAd();
+            ShowRectBannerAds();
+            onceads = false;
+        }
+        // Not 0: the level keeps crawling while paused.
+        Time.timeScale = PausedTimeScale;
+    }
+
+    public void OnGameUnpause()
+    {
+        Time.timeScale = 1f;
+        HideAds();
+        onceads = true;
+        SetShown(HUD, true);
+    }
+
+    public void OnFastForward() => Time.timeScale = DeviceInfo.systemMemorySize > 4000 ? 3f : 2f;
+
+    public void OffFastForward() => Time.timeScale = 1f;
+
+    public void AppliedDragOnBrake() => SetPlayerDrag(2.5f);
+
+    public void RemoveDragOnBrake() => SetPlayerDrag(0.01f);
+
+    private static void SetPlayerDrag(float drag)
+    {
+        Rigidbody? body = PlayerBody();
+        if (body) body!.drag = drag;
+    }
+
+    private static Rigidbody? PlayerBody()
+    {
+        VehicleController? v = VehicleSettings.playerVehicle;
+        return v ? v!.rb ?? v.GetComponent<Rigidbody>() : null;
+    }
+
+    public void TowPanelOKBtn() => Time.timeScale = 1f;
+
+    public void UnFreezeDelay()
+    {
+        rb = PlayerBody();
+        if (rb) rb!.constraints = RigidbodyConstraints.None;
+    }
+
+    public void TestBtnMissionComplete() => isCustomComplete = true;
+}

@@ -1,0 +1,299 @@
+using System.Collections;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.State;
+
+namespace SupplyRun.Level;
+
+// How a level ends and how the player leaves it.
+public partial class GameManager
+{
+    public const int RewardMission0Coins = 1000;
+    public const int RewardMission1Coins = 5000;
+
+    private float c;
+
+    /// <summary>Starts the completion sequence of the mode.</summary>
+    public void OnLevelComplete()
+    {
+        HideAds();
+        AudioMixer.SetFloat("TruckVolume", -40f);
+        AudioMixer.SetFloat("SfxVolume", -40f);
+        int mode = Mode;
+        if (mode == Modes.Daily) StartCoroutine(DailyMissionRewardPanelComplete());
+        else if (mode == Modes.Extreme) StartCoroutine(PrePanelComplete());
+        else StartCoroutine(ILevelComplete());
+    }
+
+    /// <summary>Starts the failure sequence; it shows the fail panel only if the level has not ended meanwhile.</summary>
+    public void OnLevelFail()
+    {
+        if (onceads)
+        {
+            Invoke(nameof(ShowInterAd), 1f);
+            onceads = false;
+            SetShown(HUD, false);
+        }
+        StartCoroutine(ILevelFail());
+    }
+
+    private IEnumerator PrePanelComplete()
+    {
+        yield return new WaitForSeconds(0f);
+        SetShown(ControlButtons, false);
+        SetShown(PreCompletePanel, true);
+        yield return new WaitForSeconds(2f);
+        StopAllCoroutines();
+        StartCoroutine(ILevelComplete());
+        SetShown(PreCompletePanel, false);
+    }
+
+    private IEnumerator DailyMissionRewardPanelComplete()
+    {
+        yield return new WaitForSeconds(0f);
+        if (IsDaily)
+        {
+            number = PlayerPrefs.GetInt(PrefKeys.DailyMissionCounter);
+            StopsManager? script = ScriptAt(DailyMissions, DailyIndex);
+            if (script && script!.DailyMissionCheck) GiveDailyReward(number);
+        }
+        yield return new WaitForSeconds(0.5f);
+        SetShown(RewardBtn?.gameObject, true);
+    }
+
+    /// <summary>Pays a daily mission's prize and shows its picture; an index outside 0..4 pays nothing.</summary>
+    private void GiveDailyReward(int mission)
+    {
+        if (mission is < 0 or >= Modes.DailyMissionCount) return;
+        PlayerPrefs.SetInt(PrefKeys.DailyMissionComplete(mission), 1);
+        int picture = mission;
+        switch (mission)
+        {
+            case 0:
+                AddCoins(RewardMission0Coins);
+                break;
+            case 1:
+                AddCoins(RewardMission1Coins);
+                break;
+            case 2 or 3:
+                for (int i = 0; i < Modes.ShowroomTrucks; i++)
+                    if (PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(i)) == 0)
+                    {
+                        PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(i), 1);
+                        break;
+                    }
+                picture = 2;
+                break;
+            case 4:
+                for (int i = 0; i < Modes.ShowroomTrucks; i++) PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(i), 1);
+                PlayerPrefs.SetInt(PrefKeys.UnlockedTrucks, 1);
+                break;
+        }
+        SetShown(Rewardpnl, true);
+        if (picture < DailyReward.Count) SetShown(DailyReward[picture], true);
+    }
+
+    private static void AddCoins(int coins) => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins);
+
+    /// <summary>The daily reward panel's confirm control.</summary>
+    public void YesBtn()
+    {
+        StopAllCoroutines();
+        SetShown(Rewardpnl, false);
+        foreach (GameObject? picture in DailyReward) SetShown(picture, false);
+        StartCoroutine(ILevelComplete());
+        if (onceads)
+        {
+            ShowRectBannerAds();
+            onceads = false;
+        }
+    }
+
+    private IEnumerator ILevelComplete()
+    {
+        if (onceads && DeviceInfo.systemMemorySize > 1200 && AdsAvailable)
+        {
+            ShowInterAd();
+            ShowRectBannerAds();
+            onceads = false;
+        }
+        yield return null;
+        yield return null;
+        yield return null;
+        SetShown(ControlButtons, false);
+        SetShown(TweenFade_refrence?.gameObject, false);
+        if (VehicleCamera && !VehicleCamera!.activeSelf) VehicleCamera.SetActive(true);
+        yield return null;
+
+        if (isFinished) yield break;
+        isFinished = true;
+        if (ActiveTruck && ActiveTruck!.rb) ActiveTruck.rb!.isKinematic = true;
+        if (Modes.IsSpecialLevel(Levelno)) TruckType = PrevTruck;
+        TimerIsRunning = false;
+        CoinsCalculation();
+        yield return null;
+
+        if (!IsDaily) RecordProgress(Mode, Levelno);
+
+        SetShown(NextBtn?.gameObject, !IsDaily);
+        SetShown(LvlCompPanel, true);
+        if (Levelno == 1) SetShown(rateUsPanel, true);
+
+        while (rateUsPanel && rateUsPanel!.activeInHierarchy) yield return new WaitForSecondsRealtime(0.05f);
+        ShowRectBannerAds();
+        yield return new WaitForSecondsRealtime(0.3f);
+
+        Play(Thud);
+        yield return new WaitForSecondsRealtime(0.3f);
+        Play(Woosh);
+        yield return new WaitForSecondsRealtime(0.4f);
+        levelCompAnim?.SetInteger("State", 1);
+        Play(Woosh);
+        yield return new WaitForSecondsRealtime(0.2f);
+
+        Play(Numeric);
+        c = 0f;
+        do
+        {
+            c = MathF.Min(c + 400f * Time.unscaledDeltaTime, LevelCoins);
+            SetLabel(LevelCoinsTxt, c);
+            yield return new WaitForFixedUpdate();
+        } while (c < LevelCoins);
+        levelCompAnim?.SetInteger("State", 2);
+        Play(Woosh);
+        Numeric?.Stop();
+        yield return new WaitForSecondsRealtime(0.2f);
+
+        c = 0f;
+        Play(Numeric);
+        if (BonusTimer <= TimeBonus)
+        {
+            do
+            {
+                c = MathF.Min(c + 400f * Time.unscaledDeltaTime, TimeBonusCoins);
+                SetLabel(TimeBonusTxt, c);
+                yield return new WaitForFixedUpdate();
+            } while (c < TimeBonusCoins);
+        }
+        else if (TimeBonusTxt)
+        {
+            TimeBonusTxt!.text = "0";
+        }
+        c = 0f;
+        levelCompAnim?.SetInteger("State", 3);
+        Numeric?.Stop();
+        Play(Woosh);
+        yield return new WaitForSecondsRealtime(0.2f);
+
+        Play(Numeric);
+        do
+        {
+            c = MathF.Min(c + 800f * Time.unscaledDeltaTime, TotalLevelCoins);
+            SetLabel(TotalCoinsTxt, c);
+            yield return new WaitForFixedUpdate();
+        } while (c < TotalLevelCoins);
+        yield return null;
+        Numeric?.Stop();
+        SetShown(CompleteButtons, true);
+    }
+
+    /// <summary>Marks a level cleared and raises the mode's unlock counter; never lowers it.</summary>
+    public static void RecordProgress(int mode, int level)
+    {
+        string? suffix = PrefKeys.ModeSuffix(mode);
+        bool inRange = mode switch
+        {
+            Modes.Classic or Modes.Difficult => level < 30,
+            Modes.Extreme => level <= 28,
+            Modes.Profession => level < 20,
+            _ => false,
+        };
+        if (suffix is null || !inRange) return;
+        string cleared = PrefKeys.LevelCleared(suffix, level);
+        if (PlayerPrefs.GetInt(cleared) != 1) PlayerPrefs.SetInt(cleared, 1);
+        string unlocked = PrefKeys.Levelunlocked(suffix);
+        if (level >= PlayerPrefs.GetInt(unlocked)) PlayerPrefs.SetInt(unlocked, level + 1);
+    }
+
+    private IEnumerator ILevelFail()
+    {
+        yield return new WaitForSecondsRealtime(1.5f);
+        int mode = Mode;
+        if (mode == Modes.Daily || Levelno == Modes.LastLevel(mode)) SetShown(skipLevel, false);
+        if (isFinished) yield break;
+        isFinished = true;
+
+        if (isTimeUp)
+        {
+            SetShown(ControlButtons, false);
+            if (ActiveTruck) ActiveTruck!.canControl = false;
+            SetShown(TimeUpPanel, true);
+            yield return new WaitForSecondsRealtime(2f);
+            SetShown(TimeUpPanel, false);
+            isTimeUp = false;
+        }
+
+        AudioMixer.SetFloat("TruckVolume", -40f);
+        AudioMixer.SetFloat("SfxVolume", -40f);
+        SetShown(LvlFailPanel, true);
+        SetShown(TweenFade_refrence?.gameObject, false);
+        ShowRectBannerAds();
+        yield return new WaitForSecondsRealtime(0.1f);
+        Play(Woosh);
+        yield return new WaitForSecondsRealtime(0.5f);
+        Play(Thud);
+    }
+
+    /// <summary>Back to the menu, with the next level selected when there is one.</summary>
+    public void NextLevel()
+    {
+        SetShown(LoadingPanel, true);
+        HideAds();
+        int mode = Mode;
+        bool last = (mode is Modes.Extreme or Modes.Profession && Levelno == 4) || Levelno > 28;
+        if (!last) nextBtn = true;
+        SceneManager.LoadScene("MainMenu");
+    }
+
+    public void RestartGame()
+    {
+        HideAds();
+        Time.timeScale = 1f;
+        SceneManager.LoadScene("GameScene");
+    }
+
+    public void MainMenu()
+    {
+        SetShown(LoadingPanel, true);
+        HideAds();
+        if (Modes.IsSpecialLevel(Levelno)) TruckType = PrevTruck;
+        Time.timeScale = 1f;
+        StartCoroutine(ILoadMain());
+    }
+
+    private IEnumerator ILoadMain()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        SceneManager.LoadScene(2);
+    }
+
+    // The ad orchestrator is optional: without it a level runs with no ads at all.
+    private static bool AdsAvailable => false;
+
+    private void ShowInterAd() { }
+
+    private void ShowRectBannerAds() { }
+
+    private void HideAds() { }
+
+    private static void Play(AudioSource? source)
+    {
+        if (source) source!.Play();
+    }
+
+    private static void SetLabel(Platform.UI.Text? label, float value)
+    {
+        if (label) label!.text = MathF.Round(value).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

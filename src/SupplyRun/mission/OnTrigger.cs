@@ -1,0 +1,54 @@
+using System.Collections;
+using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.UI;
+
+namespace SupplyRun.Mission;
+
+/// <summary>A parking area: a countdown starts when the truck enters; at 0 the parking result objects switch.</summary>
+public class OnTrigger : Behaviour
+{
+    public GameObject? beforeParking;
+    public GameObject? afterParking;
+    public int counterTime;
+    public bool check;
+    public Text? counterText;
+    public GameObject? slide;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Player")) return;
+        StartCoroutine(Slide());
+        StartCoroutine(counter());
+    }
+
+    protected override void Update()
+    {
+        if (!check) return;
+        StopsManager.SetShown(counterText?.gameObject, false);
+        StopsManager.SetShown(beforeParking, false);
+        StopsManager.SetShown(afterParking, true);
+    }
+
+    private IEnumerator Slide()
+    {
+        yield return new WaitForSeconds(0f);
+        Animator? anim = slide ? slide!.GetComponent<Animator>() : null;
+        if (anim) anim!.enabled = true;
+    }
+
+    private IEnumerator counter()
+    {
+        while (counterTime > 0)
+        {
+            if (counterText)
+            {
+                counterText!.gameObject.SetActive(true);
+                counterText.text = counterTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            counterTime--;
+            yield return new WaitForSeconds(1f);
+        }
+        if (counterTime == 0) check = true;
+    }
+}

@@ -1,0 +1,465 @@
+using SupplyRun.Level;
+using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
+
+namespace SupplyRun.Mission;
+
+/// <summary>
+/// A level's mission script: plays the intro on an animation truck while the real truck waits hidden at the
+/// start point, writes the objectives, hands the truck over, and reacts to arrival at its stop.
+/// </summary>
+public class StopsManager : Behaviour
+{
+    public static StopsManager? Instance;
+
+    public int TimeBonus;
+    public int SpeedBonus;
+    public float LevelTime;
+    public GameObject? VehicleCam;
+    public GameObject? VehicleCam1;
+    public string Objectives = "";
+    public GameObject? ObjectivesPanel;
+    public Text? ObjectivesText;
+    public Text? TimeBonusTxt;
+    public Text? SpeedBonusTxt;
+    public List<GameObject?> EnableThese = new();
+    public List<GameObject?> DisableThese = new();
+    public List<GameObject?> TruckType = new();
+    public float AnimDelay;
+    public string Trigger1 = "";
+    public string Trigger2 = "";
+    public int CameraPos;
+    public bool CompleteHere;
+    public bool PlayOnAwake;
+    public bool EnableSoldier;
+    public bool EnableFuel;
+    public bool EnableAmmo;
+    public bool EnableSoldierSitting;
+    public bool EnableSoldierWounded;
+    public bool EnableCargoFuel;
+    public bool EnableCargoAmmo;
+    public bool EnableCrane;
+    public bool EnableFuelGround;
+    public bool EnableAmmoGround;
+    public bool OtherVehicle;
+    public bool DeliverCargo;
+    public GameObject? TruckMain;
+    public Transform? StartPoint;
+    public GameObject? Collider;
+    public List<Animator?> Soldier = new();
+    public List<float> deathDelay = new();
+    public List<MeshRenderer> AllMeshes = new();
+    private int soldierIndex;
+    public List<GameObject?> BeforePathways = new();
+    public List<GameObject?> AfterPathways = new();
+    public List<GameObject?> checkPoints = new();
+    public List<GameObject?> CutsceneCamera = new();
+    public Animator? pickupScene;
+    public Transform? TruckPos;
+    public GameObject? PickupObject;
+    public GameObject? cutscneoff;
+    public bool Mode3level1;
+    public bool Mode3level2;
+    public bool Mode3level3;
+    public bool Mode3level4;
+    public bool Mode3level5;
+    public AudioSource? CraneSound;
+    public bool DailyMissionCheck;
+    public int animationTruckNo;
+    public GameObject? CutSceneCar_refrence;
+    public int Mode4TruckNumber;
+    public List<GameObject?> Minimap_targetList = new();
+
+    /// <summary>Far clip of the cutscene cameras on devices with 3000 MB or less.</summary>
+    public const float LowMemoryFarClip = 250f;
+
+    // Animation trucks this script spawned, so a second spawn into a slot replaces the first instead of leaving it behind.
+    private readonly HashSet<GameObject> _spawnedAnimationTrucks = new(ReferenceEqualityComparer.Instance);
+
+    private static GameManager? Gm => GameManager.Instance;
+
+    private static int M => Modes.Current;
+
+    private static bool D => Modes.IsDailyMission;
+
+    private static int K => Modes.DailyMissionIndex;
+
+    private static int TT => GameManager.TruckType;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        GetRefrences();
+        int m = M;
+        if (!(m == Modes.Extreme || m == Modes.Profession || (D && K == 2))) AnimationRefrence();
+        if (!PlayOnAwake) return;
+
+        if (m != Modes.Extreme || D)
+        {
+            SetAll(EnableThese, true);
+            SetAll(DisableThese, false);
+            TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : null;
+            if (m == Modes.Profession && animationTruckNo > 0)
+            {
+                AnimationRefrence();
+                TriggerAnimations();
+            }
+            else if (!D)
+            {
+                TriggerAnimations();
+            }
+            else if (K != 2)
+            {
+                AnimationRefrence();
+                TriggerAnimations();
+            }
+        }
+        else
+        {
+            StartStoryLevel();
+        }
+        GameManager.TimeRemaining = LevelTime;
+    }
+
+    /// <summary>Story levels spawn their own truck from the level controller's list, hidden until the hand-over.</summary>
+    private void StartStoryLevel()
+    {
+        GameManager? gm = Gm;
+        if (gm)
+        {
+            GameObject? template = gm!.TruckEntry(Mode3level5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck);
+            if (template)
+            {
+                GameObject copy = Instantiate(template!, gm.PlayerVehicle);
+                gm.ActiveTruck = copy.GetComponent<VehicleController>();
+                if (gm.ActiveTruck) VehicleSettings.playerVehicle = gm.ActiveTruck;
+                TruckMain = copy;
+                copy.SetActive(false);
+            }
+        }
+        SetAll(EnableThese, true);
+        SetAll(DisableThese, false);
+        if (DeviceInfo.systemMemorySize <= 3000)
+            foreach (GameObject? cam in CutsceneCamera)
+            {
+                VirtualCamera? lens = cam ? cam!.GetComponent<VirtualCamera>() : null;
+                if (lens) lens!.farClipPlane = LowMemoryFarClip;
+            }
+    }
+
+    public void GetRefrences()
+    {
+        GameManager? gm = Gm;
+        if (!gm) return;
+        ObjectivesPanel = gm!.objectivePnl;
+        ObjectivesText = gm.ObjectivesTextLevel;
+        TimeBonusTxt = gm.TimeBonusTxtLEvel;
+        SpeedBonusTxt = gm.SpeedBonusTxt;
+        VehicleCam = gm.VehicleCamera;
+        VehicleCam1 = gm.VehicleCamera;
+    }
+
+    public void AnimationRefrence()
+    {
+        GameManager? gm = Gm;
+        if (!gm) return;
+        if (M == Modes.Profession && !D)
+        {
+            int choice = RootScript()?.Mode4TruckNumber ?? 0;
+            if (choice is not (1 or 2)) return;
+            SpawnAnimationTruck(gm!, choice == 1 ? 15 : 16, animationTruckNo);
+        }
+        else
+        {
+            SpawnAnimationTruck(gm!, TT, TT);
+        }
+    }
+
+    private void SpawnAnimationTruck(GameManager gm, int template, int slot)
+    {
+        if (template < 0 || template >= gm.TruckTypelevel.Count || !gm.TruckTypelevel[template] || slot < 0) return;
+        while (TruckType.Count <= slot) TruckType.Add(null);
+        GameObject? old = TruckType[slot];
+        if (old && _spawnedAnimationTrucks.Remove(old!)) Destroy(old);
+        GameObject copy = Instantiate(gm.TruckTypelevel[template]!, gm.AnimationTruck_parent);
+        _spawnedAnimationTrucks.Add(copy);
+        TruckType[slot] = copy;
+    }
+
+    /// <summary>The root script of the current mode-3 level (its choice of truck).</summary>
+    private static StopsManager? RootScript()
+    {
+        GameManager? gm = Gm;
+        int l = GameManager.Levelno;
+        return gm && l >= 0 && l < gm!.Mode4Levels.Count && gm.Mode4Levels[l] ? gm.Mode4Levels[l]!.GetComponent<StopsManager>() : null;
+    }
+
+    private GameObject? Slot(int s) => s >= 0 && s < TruckType.Count ? TruckType[s] : null;
+
+    private AnimTruckCargo? SlotCargo(int s) => Slot(s)?.GetComponent<AnimTruckCargo>();
+
+    private void TriggerAnimations()
+    {
+        GameManager? gm = Gm;
+        SetShown(gm?.ControlButtons, false);
+        VehicleController? active = gm?.ActiveTruck;
+        if (CompleteHere)
+        {
+            if (active) active!.gameObject.SetActive(false);
+        }
+        else if (active)
+        {
+            TruckMain = active!.gameObject;
+            Rigidbody? body = BodyOf(TruckMain);
+            if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+            AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
+            PlaceAt(TruckMain, StartPoint, 0f);
+            foreach (MeshRenderer r in AllMeshes) r.enabled = false;
+        }
+
+        int tt = TT;
+        AnimTruckCargo? cargo = SlotCargo(tt);
+        if (tt <= 7) cargo?.SetCamera(CameraPos);
+        SetShown(VehicleCam, false);
+        if (cargo)
+        {
+            if (EnableCargoAmmo) ShowWithChildren(cargo!.CargoAmmo, 8);
+            if (EnableSoldierSitting) ShowWithChildren(cargo!.SoldiersSitting, 6);
+            if (EnableSoldierWounded) SetShown(cargo!.SoldiersWounded, true);
+            if (EnableCargoFuel) ShowWithChildren(cargo!.CargoFuel, 8);
+            if (EnableCrane) SetShown(cargo!.Crane, true);
+            if (EnableFuelGround) ShowWithChildren(cargo!.CargoFuelGround, 8);
+            if (EnableAmmoGround) ShowWithChildren(cargo!.CargoAmmoGround, 8);
+        }
+
+        if (Soldier.Count > 0 && deathDelay.Count > 0) Invoke(nameof(DeathAnim), deathDelay[0]);
+
+        int m = M;
+        if (m == Modes.Extreme || m == Modes.Profession || D)
+        {
+            if (D)
+            {
+                if (K != 2) PlaySlot(tt);
+            }
+            else if (m == Modes.Profession && !DailyMissionCheck && Slot(animationTruckNo))
+            {
+                PlaySlot(animationTruckNo);
+            }
+        }
+        else if (!DailyMissionCheck)
+        {
+            PlaySlot(tt);
+        }
+    }
+
+    private void PlaySlot(int s)
+    {
+        GameObject? truck = Slot(s);
+        if (!truck) return;
+        PlaceAt(truck!, StartPoint, 0f);
+        truck!.SetActive(true);
+        Animator? anim = truck.GetComponent<Animator>();
+        if (!anim) return;
+        anim!.enabled = true;
+        anim.SetTrigger(Trigger1);
+        anim.SetTrigger(Trigger2);
+    }
+
+    private void ResetSlot(int s)
+    {
+        GameObject? truck = Slot(s);
+        if (!truck) return;
+        Animator? anim = truck!.GetComponent<Animator>();
+        if (anim)
+        {
+            anim!.Rebind();
+            anim.ResetTrigger(Trigger1);
+            anim.ResetTrigger(Trigger2);
+            anim.enabled = false;
+        }
+        truck.SetActive(false);
+        if (truck.transform.childCount > 0) truck.transform.GetChild(0).gameObject.SetActive(false);
+    }
+
+    private void DeathAnim()
+    {
+        if (soldierIndex >= Soldier.Count) return;
+        Soldier[soldierIndex]?.SetTrigger("Die");
+        soldierIndex++;
+        if (soldierIndex < Soldier.Count && soldierIndex < deathDelay.Count) Invoke(nameof(DeathAnim), deathDelay[soldierIndex]);
+    }
+
+    public void LevelObjectives()
+    {
+        GameManager? gm = Gm;
+        if (gm && gm!.Skipbtn && gm.Skipbtn!.activeInHierarchy) gm.Skipbtn.SetActive(false);
+        GameManager.TimeBonus = TimeBonus;
+        GameManager.SpeedBonus = SpeedBonus;
+        if (TimeBonusTxt) TimeBonusTxt!.text = "Complete the level in less than " + Decimal(TimeBonus) + " seconds To recieve bonus";
+        if (SpeedBonusTxt) SpeedBonusTxt!.text = "Achieve a speed higher than " + Decimal(SpeedBonus) + "MP/H To recieve bonus";
+        GetRefrences();
+        if (ObjectivesText) ObjectivesText!.text = Objectives;
+        SetShown(ObjectivesPanel, true);
+        // The medium-rectangle ad joins here once the ad orchestrator exists.
+    }
+
+    public void EnableTruck()
+    {
+        GameManager? gm = Gm;
+        SetShown(gm?.ControlButtons, true);
+        SetAll(EnableThese, true);
+
+        TruckCargoManager? cargo = TruckMain ? TruckMain!.GetComponent<TruckCargoManager>() : null;
+        if (cargo)
+        {
+            if (EnableSoldier || EnableSoldierSitting) SetShown(cargo!.TruckSoldiers, true);
+            if (EnableAmmo) SetShown(cargo!.CargoAmmo, true);
+            if (EnableSoldierWounded) SetShown(cargo!.WoundedSoldiers, true);
+            if (EnableFuel) SetShown(cargo!.CargoFuel, true);
+        }
+
+        int m = M, tt = TT;
+        bool d = D;
+        if (m is Modes.Classic or Modes.Difficult && !d) ResetSlot(tt);
+        else if (m == Modes.Profession && !d && animationTruckNo != 0) ResetSlot(animationTruckNo);
+        else if (d && K != 2) ResetSlot(tt);
+
+        if (m is Modes.Classic or Modes.Difficult && !OtherVehicle && (!DailyMissionCheck || (d && K != 2)))
+        {
+            AnimTruckCargo? anim = SlotCargo(tt);
+            if (anim)
+            {
+                HideChildren(anim!.CargoFuelGround, 8);
+                HideChildren(anim.CargoAmmoGround, 8);
+            }
+        }
+
+        if (d && TruckMain)
+        {
+            PlaceAt(TruckMain!, StartPoint, 0f);
+            if (K == 2) SetCameraRig(16.5f, 5.5f);
+        }
+
+        if (TruckMain)
+        {
+            TruckMain!.SetActive(true);
+            Rigidbody? body = BodyOf(TruckMain);
+            if (body)
+            {
+                body!.constraints = RigidbodyConstraints.None;
+                body.isKinematic = false;
+            }
+        }
+        foreach (MeshRenderer r in AllMeshes)
+            if (r) r.enabled = true;
+
+        if (m is Modes.Extreme or Modes.Profession && TruckMain)
+        {
+            PlaceAt(TruckMain!, StartPoint, 2f);
+            if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(16.5f, 5.5f);
+        }
+
+        if (DeliverCargo) FindObjectOfType<TruckCargoManager>()?.DeliverCargo();
+
+        if (VehicleCam1 && VehicleCam1!.transform.childCount > 0 && VehicleCam1.transform.GetChild(0).childCount > 0)
+        {
+            Camera? cam = VehicleCam1.transform.GetChild(0).GetChild(0).GetComponent<Camera>();
+            if (cam) cam!.enabled = true;
+        }
+        SetShown(VehicleCam, true);
+        if (tt <= 7) SlotCargo(tt)?.ResetCam();
+        // Story sequencer loads (forklift, excavator, back trailer) are added with the story cutscenes.
+
+        GameManager.TimerIsRunning = true;
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>A delivery point reports the truck's arrival at this stop.</summary>
+    public void PlayOnTrigger()
+    {
+        if (Collider)
+        {
+            BoxCollider? box = Collider!.GetComponent<BoxCollider>();
+            if (box) box!.enabled = false;
+            MeshRenderer? mesh = Collider.GetComponent<MeshRenderer>();
+            if (mesh) mesh!.enabled = false;
+        }
+        TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
+        GameManager.TimerIsRunning = false;
+        TriggerAnimations();
+        SetAll(DisableThese, false);
+        Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);
+    }
+
+    private void LvlComp()
+    {
+        GameManager.TimerIsRunning = false;
+        GameManager? gm = Gm;
+        gm?.OnLevelComplete();
+        SetShown(gm?.AnimationObj, false);
+        SetShown(VehicleCam, true);
+    }
+
+    public void setTruckStartPosition()
+    {
+        GameManager? gm = Gm;
+        if (!gm || !gm!.ActiveTruck) return;
+        TruckMain = gm.ActiveTruck!.gameObject;
+        PlaceAt(TruckMain, StartPoint, 0f);
+    }
+
+    public void level1mode3PickupGOonOKObjective() => SetShown(PickupObject, true);
+
+    private void SetCameraRig(float distance, float height)
+    {
+        PlayerCamera? cam = VehicleCam ? VehicleCam!.GetComponentInChildren<PlayerCamera>(true) : null;
+        if (!cam) return;
+        cam!.distance = distance;
+        cam.height = height;
+    }
+
+    private static Rigidbody? BodyOf(GameObject? truck)
+    {
+        if (!truck) return null;
+        VehicleController? v = truck!.GetComponent<VehicleController>();
+        return v?.rb ?? truck.GetComponent<Rigidbody>();
+    }
+
+    private static void PlaceAt(GameObject go, Transform? point, float raise)
+    {
+        if (!point) return;
+        go.transform.SetPositionAndRotation(point!.position + new Vector3(0f, raise, 0f), point.rotation);
+    }
+
+    private static void ShowWithChildren(GameObject? group, int count)
+    {
+        if (!group) return;
+        group!.SetActive(true);
+        for (int i = 0; i < count && i < group.transform.childCount; i++) group.transform.GetChild(i).gameObject.SetActive(true);
+    }
+
+    private static void HideChildren(GameObject? group, int count)
+    {
+        if (!group) return;
+        for (int i = 0; i < count && i < group!.transform.childCount; i++) group.transform.GetChild(i).gameObject.SetActive(false);
+    }
+
+    private static void SetAll(List<GameObject?> list, bool shown)
+    {
+        foreach (GameObject? go in list) SetShown(go, shown);
+    }
+
+    internal static void SetShown(GameObject? go, bool shown)
+    {
+        if (go) go!.SetActive(shown);
+    }
+
+    private static string Decimal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

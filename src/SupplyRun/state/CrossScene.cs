@@ -1,0 +1,50 @@
+namespace SupplyRun.State;
+
+/// <summary>
+/// The values that live as long as the application and carry the player's choice between the menu and a
+/// level. The level controller exposes them under its own name; they are reset only at the points below.
+/// </summary>
+public static class CrossScene
+{
+    public static int Levelno;
+    public static int TruckType;
+    public static bool isFinished;
+    public static float TimeRemaining;
+    public static bool TimerIsRunning;
+    public static int TimeBonus;
+    public static int SpeedBonus;
+    public static float CameraClip = 100f;
+    public static bool skipbool;
+    public static bool nextBtn;
+    public static bool skipBtn;
+
+    /// <summary>Back to the values of a fresh start of the application (tests use this between runs).</summary>
+    public static void ResetAll()
+    {
+        Levelno = 0;
+        TruckType = 0;
+        isFinished = false;
+        TimeRemaining = 0f;
+        TimerIsRunning = false;
+        TimeBonus = 0;
+        SpeedBonus = 0;
+        CameraClip = 100f;
+        skipbool = false;
+        nextBtn = false;
+        skipBtn = false;
+    }
+
+    /// <summary>What a new level controller clears when it is created.</summary>
+    public static void OnLevelCreated()
+    {
+        isFinished = false;
+        TimerIsRunning = false;
+    }
+
+    /// <summary>What a level controller clears on its first frame.</summary>
+    public static void OnLevelFirstFrame()
+    {
+        nextBtn = false;
+        skipbool = false;
+    }
+}

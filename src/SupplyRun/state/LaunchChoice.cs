@@ -1,0 +1,62 @@
+using System.Globalization;
+using SupplyRun.Platform.Prefs;
+
+namespace SupplyRun.State;
+
+/// <summary>
+/// A level chosen on the command line ("--level classic:1 --truck 0"): written the way the menu writes its
+/// choice before it loads the level scene.
+/// </summary>
+public sealed record LaunchChoice(int Mode, int Number, int? Truck)
+{
+    private static readonly Dictionary<string, int> ModeNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["classic"] = Modes.Classic,
+        ["difficult"] = Modes.Difficult,
+        ["extreme"] = Modes.Extreme,
+        ["profession"] = Modes.Profession,
+        ["daily"] = Modes.Daily,
+    };
+
+    public const int TruckTypes = 20;
+
+    /// <summary>Parses "MODE:N" with N as the player sees it (from 1); null with a message when it is not valid.</summary>
+    public static LaunchChoice? Parse(string level, int? truck, out string? error)
+    {
+        error = null;
+        string[] parts = level.Split(':');
+        if (parts.Length != 2 || !ModeNames.TryGetValue(parts[0], out int mode)
+            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+        {
+            error = $"--level expects MODE:N with MODE one of {string.Join(", ", ModeNames.Keys)}, got '{level}'";
+            return null;
+        }
+        int count = mode == Modes.Daily ? Modes.DailyMissionCount : Modes.LevelCount(mode);
+        if (number < 1 || number > count)
+        {
+            error = $"--level {parts[0]} has levels 1 to {count}, got {number}";
+            return null;
+        }
+        if (truck is < 0 or >= TruckTypes)
+        {
+            error = $"--truck expects a truck type 0 to {TruckTypes - 1}, got {truck}";
+            return null;
+        }
+        return new LaunchChoice(mode, number, truck);
+    }
+
+    /// <summary>Writes the mode, mission, level and truck as the menu would.</summary>
+    public void Apply()
+    {
+        bool daily = Mode == Modes.Daily;
+        PlayerPrefs.SetInt(PrefKeys.DailyMission, daily ? 1 : 0);
+        PlayerPrefs.SetInt(PrefKeys.isDiff, Mode);
+        if (daily) PlayerPrefs.SetInt(PrefKeys.DailyMissionCounter, Number - 1);
+        else CrossScene.Levelno = Number - 1;
+        if (Truck is int t)
+        {
+            if (t < Modes.ShowroomTrucks) PlayerPrefs.SetInt(PrefKeys.SelectedTruck, t);
+            CrossScene.TruckType = t;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Level;
+
+public class ControlsTests
+{
+    [Fact]
+    public void The_camera_control_cycles_three_views_and_remembers_each()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        TruckCargoManager cargo = Gm.ActiveTruck!.GetComponent<TruckCargoManager>()!;
+        Assert.False(cargo.interiorCam!.activeSelf);
+        Assert.False(cargo.playerViewCam!.activeSelf);
+        foreach (int view in new[] { 2, 3, 1, 2 })
+        {
+            Press("HUD/CameraButton");
+            Assert.Equal(view, PlayerPrefs.GetInt("CurrentCamera"));
+            Assert.Equal(view == 1, Gm.VehicleCamera!.activeSelf);
+            Assert.Equal(view == 2, cargo.interiorCam.activeSelf);
+            Assert.Equal(view == 3, cargo.playerViewCam.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void Pausing_slows_time_to_a_crawl_and_the_pause_menu_resumes_it()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Press("HUD/PauseButton");
+        Assert.Equal(GameManager.PausedTimeScale, game.Engine.Time.timeScale);
+        Assert.False(Shown(Gm.HUD));
+        float left = GameManager.TimeRemaining;
+        game.RunFor(1f);
+        Assert.InRange(left - GameManager.TimeRemaining, 0.0005f, 0.002f);
+        Press("PausePanel/Box/ResumeButton");
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+        Assert.True(Shown(Gm.HUD));
+        Assert.Null(GameObject.Find(Canvas + "/PausePanel"));
+    }
+
+    [Theory]
+    [InlineData(4000, 2f)]
+    [InlineData(4001, 3f)]
+    public void Fast_forward_of_the_intro_runs_by_device_memory(int memory, float scale)
+    {
+        using TestHost game = Start(memoryMb: memory);
+        game.Step();
+        Press("FastForwardPanel/FastForwardButton");
+        Assert.Equal(scale, game.Engine.Time.timeScale);
+        Press("FastForwardPanel/NormalSpeedButton");
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+    }
+
+    [Fact]
+    public void Skipping_the_intro_shows_the_objectives_and_the_scheduled_step_then_does_nothing()
+    {
+        using TestHost game = Start();
+        game.Step();
+        Press("SkipButton");
+        Assert.True(GameManager.skipbool);
+        Assert.True(Shown(Gm.objectivePnl));
+        Assert.False(Shown(Gm.Skipbtn));
+        game.RunFor(Content.Level.LevelTemplates.IntroSeconds + 0.5f);
+        Assert.Equal(1f, AudioListener.volume);
+    }
+
+    [Fact]
+    public void The_objectives_mute_the_sound_until_a_second_after_they_are_confirmed()
+    {
+        using TestHost game = Start();
+        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Contains("120 seconds To recieve bonus", Gm.TimeBonusTxtLEvel!.text);
+        Assert.Equal("Achieve a speed higher than 60MP/H To recieve bonus", Gm.SpeedBonusTxt!.text);
+        Press("ObjectivesPanel/OkButton");
+        game.RunFor(0.9f);
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.True(Shown(Gm.objectivePnl));
+        game.RunFor(0.2f);
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.False(Shown(Gm.objectivePnl));
+    }
+}
+
+public class FocusPauseTests
+{
+    [Fact]
+    public void Losing_the_window_focus_while_driving_opens_the_pause_menu()
+    {
+        using TestHost game = Start();
+        try
+        {
+            Application.isFocused = false;
+            game.RunFrames(3);
+            Assert.Equal(1f, game.Engine.Time.timeScale);
+            Application.isFocused = true;
+            ConfirmObjectives(game);
+            Application.isFocused = false;
+            game.Step();
+            Assert.Equal(GameManager.PausedTimeScale, game.Engine.Time.timeScale);
+            Assert.NotNull(GameObject.Find(Canvas + "/PausePanel"));
+        }
+        finally
+        {
+            Application.isFocused = true;
+        }
+    }
+}
+
+public class RespawnTests
+{
+    [Fact]
+    public void The_respawn_control_puts_the_truck_back_at_the_reset_point_half_a_unit_up()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Transform reset = SpawnCar.Instance!.transform;
+        reset.position = new System.Numerics.Vector3(3f, 1f, 40f);
+        reset.eulerAngles = new System.Numerics.Vector3(0f, 90f, 0f);
+        Gm.ActiveTruck!.transform.position = new System.Numerics.Vector3(30f, 5f, 200f);
+        Press("HUD/RespawnButton");
+        Assert.Equal(new System.Numerics.Vector3(3f, 1.5f, 40f), Gm.ActiveTruck.transform.position);
+        Assert.Equal(90f, Gm.ActiveTruck.transform.eulerAngles.Y, 0.01f);
+        Assert.Equal(SupplyRun.Platform.Physics.RigidbodyConstraints.None, Gm.ActiveTruck.GetComponent<SupplyRun.Platform.Physics.Rigidbody>()!.constraints);
+    }
+}

@@ -1,0 +1,116 @@
+using SupplyRun.Content.Level;
+using SupplyRun.Level;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Level;
+
+public class FuelManagerTests
+{
+    private sealed class Station
+    {
+        public readonly FuelManager Fuel;
+        public readonly GameObject Next = new("Next");
+        public readonly GameObject Main = new("Main");
+
+        public Station()
+        {
+            Next.SetActive(false);
+            var go = new GameObject("FuelManager");
+            Fuel = go.AddComponent<FuelManager>();
+            Fuel.RefuelingPanel = new GameObject("Panel");
+            Fuel.RefuelingPanel.SetActive(false);
+            Fuel.FuelSlider = new GameObject("Gauge").AddComponent<Image>();
+            Fuel.FuelSlider.fillAmount = 0f;
+            Fuel.Handbrake = new GameObject("Handbrake").AddComponent<HandbrakeButton>();
+        }
+    }
+
+    [Fact]
+    public void An_empty_gauge_fills_in_two_seconds_then_the_next_stop_shows_and_the_truck_is_released()
+    {
+        using TestHost game = Bare();
+        var s = new Station();
+        s.Fuel.Refuel(s.Next, s.Main, false);
+        Assert.True(s.Fuel.RefuelingPanel!.activeSelf);
+        Assert.True(s.Fuel.Handbrake!.pressing);
+        game.RunFor(1.9f);
+        Assert.False(s.Next.activeSelf);
+        game.RunFor(0.15f);
+        Assert.Equal(1f, s.Fuel.FuelSlider!.fillAmount);
+        Assert.True(s.Next.activeSelf);
+        Assert.False(s.Main.activeSelf);
+        Assert.False(s.Fuel.RefuelingPanel.activeSelf);
+        Assert.False(s.Fuel.Handbrake.pressing);
+    }
+
+    [Fact]
+    public void Leaving_keeps_the_gauge_and_coming_back_resumes_from_there()
+    {
+        using TestHost game = Bare();
+        var s = new Station();
+        s.Fuel.Refuel(s.Next, s.Main, false);
+        game.RunFor(1f);
+        s.Fuel.StopRefuel();
+        float level = s.Fuel.FuelSlider!.fillAmount;
+        Assert.InRange(level, 0.45f, 0.55f);
+        Assert.False(s.Fuel.Handbrake!.pressing);
+        game.RunFor(1f);
+        Assert.Equal(level, s.Fuel.FuelSlider.fillAmount);
+        s.Fuel.Refuel(s.Next, s.Main, false);
+        game.RunFor(0.9f);
+        Assert.False(s.Next.activeSelf);
+        game.RunFor(0.2f);
+        Assert.True(s.Next.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_entry_report_only_presses_the_handbrake_again()
+    {
+        using TestHost game = Bare();
+        var s = new Station();
+        s.Fuel.Refuel(s.Next, s.Main, false);
+        game.RunFor(0.5f);
+        s.Fuel.Handbrake!.pressing = false;
+        s.Fuel.Refuel(null, null, true);
+        Assert.True(s.Fuel.Handbrake.pressing);
+        game.RunFor(1.6f);
+        Assert.True(s.Next.activeSelf);
+        Assert.False(s.Fuel.isComplete);
+    }
+
+    [Fact]
+    public void A_station_flagged_to_complete_ends_the_level_with_the_handbrake_held()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
+        fuel.FuelSlider!.fillAmount = 0f;
+        fuel.Refuel(null, null, true);
+        game.RunFor(2.2f);
+        Assert.True(fuel.Handbrake!.pressing);
+        Assert.True(Shown(fuel.RefuelingPanel));
+        Assert.True(GameManager.isFinished);
+        game.RunFor(2f);
+        Assert.True(Shown(Gm.LvlCompPanel));
+    }
+
+    [Fact]
+    public void The_level_station_hands_over_to_the_refuelling_and_leaving_stops_it()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+        Enter(LevelTemplates.Names.FuelStation);
+        FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
+        Assert.True(fuel.once);
+        game.RunFor(0.5f);
+        Leave(LevelTemplates.Names.FuelStation);
+        Assert.False(fuel.once);
+        Assert.False(Shown(fuel.RefuelingPanel));
+    }
+}

@@ -1,0 +1,105 @@
+using SupplyRun.Content;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+
+namespace SupplyRun.Tests.Level;
+
+/// <summary>Starts the level scene from a chosen store and class-level state, and presses its controls like a player.</summary>
+internal static class LevelFixture
+{
+    public const string Canvas = "GameCanvas";
+
+    /// <summary>Clears every class-level value the level components share, as a fresh start of the game would.</summary>
+    public static void ResetStatics()
+    {
+        CrossScene.ResetAll();
+        CollisonDetection.Exploded = false;
+        GameManager.Instance = null;
+        StopsManager.Instance = null;
+        SpawnCar.Instance = null;
+        stickWithBus.instance = null;
+        SupplyRun.Route.PathManager.target = null;
+        SupplyRun.Route.LineDrawNavMesh.instance = null;
+        VehicleSettings.playerVehicle = null;
+        VehicleSettings.overrideBehaviour = false;
+        AudioListener.volume = 1f;
+    }
+
+    /// <summary>A bare headless game (an empty scene) with the shared class-level values reset.</summary>
+    public static TestHost Bare()
+    {
+        ResetStatics();
+        return TestHost.Start();
+    }
+
+    /// <summary>Starts "GameScene" after writing <paramref name="prefs"/> into the store, as the menu would.</summary>
+    public static TestHost Start(int mode = 0, int level = 0, int truck = 0, int? memoryMb = null, Action? prefs = null)
+    {
+        ResetStatics();
+        TestHost game = TestHost.Start(GameScenes.Register, memoryMb: memoryMb, loadFirstScene: false);
+        if (mode == Modes.Daily)
+        {
+            PlayerPrefs.SetInt(PrefKeys.DailyMission, 1);
+            PlayerPrefs.SetInt(PrefKeys.isDiff, 4);
+        }
+        else
+        {
+            PlayerPrefs.SetInt(PrefKeys.DailyMission, 0);
+            PlayerPrefs.SetInt(PrefKeys.isDiff, mode);
+        }
+        PlayerPrefs.SetInt(PrefKeys.SelectedTruck, truck);
+        prefs?.Invoke();
+        GameManager.Levelno = level;
+        GameManager.TruckType = truck;
+        game.Engine.Scenes.LoadNow(GameScenes.GameScene);
+        return game;
+    }
+
+    public static GameManager Gm => GameManager.Instance ?? throw new InvalidOperationException("no level controller");
+
+    /// <summary>Presses a control by its path; a hidden or disabled control fails the test, as it would stop a player.</summary>
+    public static void Press(string path)
+    {
+        GameObject? go = GameObject.Find(Canvas + "/" + path);
+        Assert.True(go is not null, $"control '{path}' is not shown");
+        Button? button = go!.GetComponent<Button>();
+        Assert.True(button is not null && button.interactable && button.enabled, $"'{path}' is not a usable button");
+        button!.onClick.Invoke();
+    }
+
+    public static bool Shown(GameObject? go) => go is not null && go.activeInHierarchy;
+
+    /// <summary>Runs the intro until the objectives are up and confirms them.</summary>
+    public static void ConfirmObjectives(TestHost game)
+    {
+        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        Press("ObjectivesPanel/OkButton");
+        game.RunFor(1.1f);
+    }
+
+    /// <summary>The player's truck collider, as a trigger volume would see it.</summary>
+    public static Collider TruckCollider() => Gm.ActiveTruck!.GetComponent<BoxCollider>()!;
+
+    /// <summary>The truck drives into the named part of the level.</summary>
+    public static void Enter(string part)
+    {
+        GameObject level = Gm.CurrentScript()!.gameObject;
+        Transform t = level.transform.Find(part) ?? throw new InvalidOperationException($"no '{part}' in the level");
+        foreach (Behaviour b in t.gameObject.GetComponents<Behaviour>()) b.CallTriggerEnter(TruckCollider());
+    }
+
+    public static void Leave(string part)
+    {
+        GameObject level = Gm.CurrentScript()!.gameObject;
+        Transform t = level.transform.Find(part)!;
+        foreach (Behaviour b in t.gameObject.GetComponents<Behaviour>()) b.CallTriggerExit(TruckCollider());
+    }
+}

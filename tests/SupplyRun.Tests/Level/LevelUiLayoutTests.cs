@@ -1,0 +1,91 @@
+using System.Numerics;
+using SupplyRun.Content.Level;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.UI;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Level;
+
+public class LevelUiLayoutTests
+{
+    private readonly record struct Box(float X, float Y, float W, float H)
+    {
+        public bool Contains(Box o) => o.X >= X - 0.5f && o.Y >= Y - 0.5f && o.X + o.W <= X + W + 0.5f && o.Y + o.H <= Y + H + 0.5f;
+
+        public bool Overlaps(Box o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
+    }
+
+    /// <summary>The element's rectangle in reference pixels, measured from the parent's lower left corner.</summary>
+    private static Box Place(RectTransform rt, Box parent)
+    {
+        Vector2 min = new(parent.X + parent.W * rt.anchorMin.X, parent.Y + parent.H * rt.anchorMin.Y);
+        Vector2 max = new(parent.X + parent.W * rt.anchorMax.X, parent.Y + parent.H * rt.anchorMax.Y);
+        Vector2 size = max - min + rt.sizeDelta;
+        Vector2 origin = min + (max - min) * rt.pivot + rt.anchoredPosition - size * rt.pivot;
+        return new Box(origin.X, origin.Y, size.X, size.Y);
+    }
+
+    private static IEnumerable<(string path, Box box, Box parent, Transform t)> Walk(Transform t, Box parent, string path)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            RectTransform? rt = child.gameObject.GetComponent<RectTransform>();
+            if (rt is null) continue;
+            Box box = Place(rt, parent);
+            string p = path + "/" + child.gameObject.name;
+            yield return (p, box, parent, child);
+            foreach (var inner in Walk(child, box, p)) yield return inner;
+        }
+    }
+
+    [Fact]
+    public void Every_element_of_the_level_ui_sits_inside_its_parent_and_no_two_controls_overlap()
+    {
+        using TestHost game = Start();
+        GameObject canvas = EngineObject.FindObjectOfType<Canvas>()!.gameObject;
+        var screen = new Box(0f, 0f, 1920f, 1080f);
+        var all = Walk(canvas.transform, screen, canvas.name).ToList();
+        Assert.True(all.Count > 100);
+        foreach (var (path, box, parent, _) in all)
+            Assert.True(parent.Contains(box), $"{path} ({box}) leaves its parent ({parent})");
+
+        var buttons = all.Where(e => e.t.gameObject.GetComponent<Button>() is not null).ToList();
+        foreach (var group in buttons.GroupBy(b => b.t.parent))
+        {
+            var list = group.ToList();
+            for (int i = 0; i < list.Count; i++)
+                for (int j = i + 1; j < list.Count; j++)
+                    Assert.False(list[i].box.Overlaps(list[j].box), $"{list[i].path} overlaps {list[j].path}");
+        }
+    }
+
+    [Fact]
+    public void Labels_stay_readable_on_a_720p_window()
+    {
+        using TestHost game = Start();
+        GameObject canvas = EngineObject.FindObjectOfType<Canvas>()!.gameObject;
+        foreach (Text label in canvas.GetComponentsInChildren<Text>(includeInactive: true))
+            Assert.True(label.fontSize * 720f / 1080f >= 16f, $"{label.name} is {label.fontSize} px");
+    }
+
+    [Fact]
+    public void The_level_scene_starts_with_only_the_intro_controls_shown()
+    {
+        using TestHost game = Start();
+        game.Step();
+        string[] shown = EngineObject.FindObjectOfType<Canvas>()!.transform.Children()
+            .Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.name).ToArray();
+        Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen"], shown);
+        Assert.Equal(GameSceneBuilder.CanvasName, LevelFixture.Canvas);
+    }
+}
+
+internal static class TransformChildren
+{
+    public static IEnumerable<Transform> Children(this Transform t)
+    {
+        for (int i = 0; i < t.childCount; i++) yield return t.GetChild(i);
+    }
+}

@@ -1,0 +1,149 @@
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.UI;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Mission;
+
+public class SmallTriggerTests
+{
+    private static Collider Player()
+    {
+        var go = new GameObject("Truck") { tag = "Player" };
+        return go.Add(new BoxCollider());
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1, 2, 3, 3 }, new[] { false, false, true })]
+    [InlineData(-1, new[] { 0, 1, 2, 3 }, new[] { false, true, true })]
+    public void Checkpoints_count_once_each_and_reveal_the_one_after_the_counter(int start, int[] counters, bool[] revealed)
+    {
+        using TestHost game = Start();
+        game.Step();
+        Gm.counterCP = start;
+        var script = new GameObject("Route").AddComponent<StopsManager>();
+        for (int i = 0; i < 3; i++) script.checkPoints.Add(UiKit(new GameObject($"CP{i}")));
+        Collider truck = Player();
+        for (int pass = 0; pass < counters.Length; pass++)
+        {
+            var cp = new GameObject($"Gate{pass}") { tag = "CheckPoint" }.AddComponent<CheckPointScript>();
+            cp.stopsManager = script;
+            cp.CallTriggerEnter(truck);
+            cp.CallTriggerEnter(truck);
+            Assert.Equal(counters[pass], Gm.counterCP);
+        }
+        Assert.Equal(revealed, script.checkPoints.Select(c => c!.activeSelf).ToArray());
+    }
+
+    private static GameObject UiKit(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    [Fact]
+    public void The_parking_countdown_shows_each_second_and_switches_the_result_at_zero()
+    {
+        using TestHost game = Bare();
+        var area = new GameObject("Parking").AddComponent<OnTrigger>();
+        area.counterTime = 5;
+        area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
+        area.beforeParking = new GameObject("Before");
+        area.afterParking = UiKit(new GameObject("After"));
+        area.CallTriggerEnter(Player());
+        Assert.Equal("5", area.counterText.text);
+        Assert.True(area.counterText.gameObject.activeSelf);
+        game.RunFor(4.2f);
+        Assert.Equal("1", area.counterText.text);
+        Assert.False(area.check);
+        game.RunFor(1f);
+        Assert.True(area.check);
+        Assert.False(area.counterText.gameObject.activeSelf);
+        Assert.False(area.beforeParking.activeSelf);
+        Assert.True(area.afterParking.activeSelf);
+    }
+
+    [Fact]
+    public void A_parking_countdown_of_zero_ends_at_entry_without_showing_the_label()
+    {
+        using TestHost game = Bare();
+        var area = new GameObject("Parking").AddComponent<OnTrigger>();
+        area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
+        area.afterParking = UiKit(new GameObject("After"));
+        area.CallTriggerEnter(Player());
+        Assert.True(area.check);
+        game.Step();
+        Assert.True(area.afterParking.activeSelf);
+        Assert.Equal("", area.counterText.text);
+    }
+
+    [Fact]
+    public void A_door_opens_for_soldiers_only()
+    {
+        using TestHost game = Bare();
+        var door = new GameObject("Door") { tag = "Soldiers" }.AddComponent<DoorOpening>();
+        door.anim = new GameObject("Anim").AddComponent<RecordingAnimator>();
+        door.parentAnim = new GameObject("Parent").AddComponent<RecordingAnimator>();
+        door.CallTriggerEnter(Player());
+        Assert.True(door.parentAnim.enabled);
+        door.CallTriggerEnter(new GameObject("Squad") { tag = "Door" }.Add(new BoxCollider()));
+        Assert.False(door.parentAnim.enabled);
+        Assert.True(((RecordingAnimator)door.anim).GetBool("doorOpening"));
+    }
+
+    [Fact]
+    public void The_vehicle_camera_moves_forward_while_a_wall_is_close_behind_and_snaps_back_when_clear()
+    {
+        using TestHost game = Bare();
+        var rig = new GameObject("Rig");
+        var cam = new GameObject("Camera", rig.transform);
+        var guard = rig.AddComponent<WallClipDetect>();
+        guard.vehCamera = cam;
+        float? wall = 3f;
+        int mask = 0;
+        WallClipDetect.SphereCast = (_, _, _, _, m) =>
+        {
+            mask = m;
+            return wall is null ? null : wall + cam.transform.localPosition.Z;
+        };
+        try
+        {
+            cam.transform.localPosition = new System.Numerics.Vector3(1f, 1f, 0f);
+            game.Step();
+            float t = 10f / 60f;
+            Assert.Equal(0x4000, mask);
+            Assert.Equal(1f - t, cam.transform.localPosition.X, 0.001f);
+            Assert.Equal(t * 1.5f, cam.transform.localPosition.Z, 0.001f);
+            game.RunFrames(200);
+            // Settled with the wall 4.5 behind the camera.
+            Assert.Equal(1.5f, cam.transform.localPosition.Z, 0.01f);
+            Assert.Equal(0f, cam.transform.localPosition.X, 0.001f);
+            wall = null;
+            game.Step();
+            Assert.Equal(System.Numerics.Vector3.Zero, cam.transform.localPosition);
+        }
+        finally
+        {
+            WallClipDetect.SphereCast = (_, _, _, _, _) => null;
+        }
+    }
+
+    [Fact]
+    public void The_minimap_camera_pins_itself_over_the_truck_and_follows_it()
+    {
+        using TestHost game = Bare();
+        var map = new GameObject("Map").AddComponent<stickWithBus>();
+        map.transform.position = new System.Numerics.Vector3(0f, 120f, 0f);
+        map.transform.eulerAngles = new System.Numerics.Vector3(90f, 0f, 0f);
+        Transform truck = Player().transform;
+        truck.position = new System.Numerics.Vector3(10f, 2f, 30f);
+        stickWithBus.instance!.setMinimapCam();
+        Assert.Equal(new System.Numerics.Vector3(10f, 120f, 30f), map.transform.position);
+        Assert.Same(truck, map.transform.parent);
+        truck.position += new System.Numerics.Vector3(5f, 0f, 0f);
+        Assert.Equal(15f, map.transform.position.X, 0.001f);
+    }
+}

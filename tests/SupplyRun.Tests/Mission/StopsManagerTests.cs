@@ -1,0 +1,201 @@
+using SupplyRun.Content;
+using SupplyRun.Content.Level;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Mission;
+
+public class StopsManagerTests
+{
+    private static bool TruckDrawn() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => r.enabled);
+
+    private static bool TruckHidden() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => !r.enabled) || !Gm.ActiveTruck.gameObject.activeSelf;
+
+    [Fact]
+    public void The_intro_holds_the_real_truck_hidden_at_the_start_and_plays_the_animation_truck()
+    {
+        using TestHost game = Start(truck: 2);
+        game.Step();
+        StopsManager root = Gm.CurrentScript()!;
+        Assert.Equal(LevelTemplates.LevelTime, GameManager.TimeRemaining);
+        Assert.False(Shown(Gm.ControlButtons));
+        Assert.False(Shown(Gm.VehicleCamera));
+        GameObject anim = root.TruckType[2]!;
+        Assert.True(anim.activeSelf);
+        Assert.Equal(root.StartPoint!.position, anim.transform.position);
+        Assert.True(anim.GetComponent<AnimTruckCargo>()!.Camera!.activeSelf);
+        Assert.True(anim.GetComponent<AnimTruckCargo>()!.SoldiersSitting!.activeSelf);
+    }
+
+    [Fact]
+    public void The_hand_over_shows_the_truck_with_its_load_frees_it_and_starts_the_clock()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        StopsManager root = Gm.CurrentScript()!;
+        GameObject truck = Gm.ActiveTruck!.gameObject;
+        Assert.True(truck.activeSelf && TruckDrawn());
+        Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
+        Assert.True(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf);
+        Assert.True(GameManager.TimerIsRunning);
+        Assert.True(Shown(Gm.VehicleCamera));
+        Assert.True(Gm.VehicleCamera!.transform.GetChild(0).GetChild(0).GetComponent<Camera>()!.enabled);
+        Assert.False(root.TruckType[0]!.activeSelf);
+        Assert.Equal(root.StartPoint!.position, truck.transform.position);
+    }
+
+    [Fact]
+    public void A_stop_halts_the_clock_plays_its_animation_and_hands_back_after_its_delay()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        StopsManager stop = Gm.CurrentScript()!.transform.Find(LevelTemplates.Names.Stop1)!.GetComponent<StopsManager>()!;
+        Assert.False(GameManager.TimerIsRunning);
+        Assert.False(stop.Collider!.GetComponent<BoxCollider>()!.enabled);
+        Assert.True(TruckHidden());
+        Assert.Equal(stop.StartPoint!.position, Gm.ActiveTruck!.transform.position);
+        Assert.True(stop.TruckType[0]!.activeSelf);
+        game.RunFor(LevelTemplates.StopSeconds - 0.1f);
+        Assert.False(GameManager.TimerIsRunning);
+        game.RunFor(0.2f);
+        Assert.True(GameManager.TimerIsRunning);
+        Assert.True(TruckDrawn());
+        Assert.True(Shown(Gm.ControlButtons));
+    }
+
+    [Fact]
+    public void A_script_not_playing_on_awake_does_nothing_until_triggered()
+    {
+        using TestHost game = Start();
+        game.Step();
+        float left = GameManager.TimeRemaining;
+        var show = UiKit.Hidden(new GameObject("Show"));
+        var keep = new GameObject("Keep");
+        StopsManager idle = new GameObject("Idle").AddComponent<StopsManager>();
+        idle.EnableThese.Add(show);
+        idle.DisableThese.Add(keep);
+        idle.LevelTime = 999f;
+        game.RunFrames(2);
+        Assert.False(show.activeSelf);
+        Assert.True(keep.activeSelf);
+        Assert.Equal(left, GameManager.TimeRemaining, 0.001f);
+    }
+
+    [Fact]
+    public void Soldiers_die_on_their_schedule_once()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        StopsManager stop = new GameObject("Deaths").AddComponent<StopsManager>();
+        var a = new GameObject("A").AddComponent<RecordingAnimator>();
+        var b = new GameObject("B").AddComponent<RecordingAnimator>();
+        stop.Soldier = [a, b];
+        stop.deathDelay = [1.0f, 2.5f];
+        stop.AnimDelay = 10f;
+        game.Step();
+        stop.PlayOnTrigger();
+        game.RunFor(0.95f);
+        Assert.Empty(a.Triggers);
+        game.RunFor(0.1f);
+        Assert.Equal(["Die"], a.Triggers);
+        game.RunFor(2.4f);
+        Assert.Empty(b.Triggers);
+        game.RunFor(0.1f);
+        Assert.Equal(["Die"], b.Triggers);
+        stop.PlayOnTrigger();
+        game.RunFor(5f);
+        Assert.Single(a.Triggers);
+        Assert.Single(b.Triggers);
+    }
+
+    [Theory]
+    [InlineData(0, 18)]
+    [InlineData(1, 19)]
+    public void A_profession_level_drives_the_truck_its_script_asks_for_without_the_environment(int level, int truckType)
+    {
+        using TestHost game = Start(mode: Modes.Profession, level: level);
+        game.RunFrames(3);
+        Assert.Equal(truckType, GameManager.TruckType);
+        Assert.Equal($"Truck{truckType}", Gm.ActiveTruck!.name);
+        Assert.Null(game.Engine.Scenes.GetLoaded("EnvironmentScene"));
+        Assert.False(Shown(Gm.VehicleCamera));
+        ConfirmObjectives(game);
+        Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
+        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position + new System.Numerics.Vector3(0f, 2f, 0f), Gm.ActiveTruck.transform.position);
+        Assert.True(Shown(Gm.minimapPanel));
+        Assert.False(Shown(Gm.StopWatchPanel));
+    }
+
+    [Fact]
+    public void A_story_level_spawns_its_own_truck_hidden_and_no_animation_truck()
+    {
+        using TestHost game = Start(mode: Modes.Extreme);
+        game.RunFrames(2);
+        Assert.Equal(Modes.ExtremeTruck, GameManager.TruckType);
+        Assert.Equal("Truck15", Gm.ActiveTruck!.name);
+        Assert.False(Gm.ActiveTruck.gameObject.activeSelf);
+        Assert.Equal(0, Gm.AnimationTruck_parent!.childCount);
+        Assert.NotNull(game.Engine.Scenes.GetLoaded("EnvironmentScene"));
+        ConfirmObjectives(game);
+        Assert.True(Gm.ActiveTruck.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3000, 250f)]
+    [InlineData(3001, 1000f)]
+    public void Story_cutscene_cameras_see_less_far_on_small_memory(int memory, float farClip)
+    {
+        ResetStatics();
+        using TestHost game = TestHost.Start(r =>
+        {
+            GameScenes.Register(r);
+            r.Register("GameScene", 3, scene =>
+            {
+                GameSceneBuilder.Build(scene);
+                foreach (GameObject? level in EngineObject.FindObjectOfType<GameManager>()!.Level3Object)
+                {
+                    var cam = new GameObject("CutsceneCam", level!.transform);
+                    cam.AddComponent<VirtualCamera>();
+                    level.GetComponent<StopsManager>()!.CutsceneCamera.Add(cam);
+                }
+            });
+        }, memoryMb: memory, loadFirstScene: false);
+        PlayerPrefs.SetInt("isDiff", Modes.Extreme);
+        game.Engine.Scenes.LoadNow("GameScene");
+        game.Step();
+        Assert.Equal(farClip, Gm.CurrentScript()!.CutsceneCamera[0]!.GetComponent<VirtualCamera>()!.farClipPlane);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(2, 0)]
+    [InlineData(3, 2)]
+    public void A_daily_mission_leaves_one_animation_truck_per_script_that_plays_one(int mission, int copies)
+    {
+        using TestHost game = Start(mode: Modes.Daily, prefs: () => PlayerPrefs.SetInt("DailyMissionCounter", mission));
+        game.RunFrames(2);
+        Assert.Equal(copies, Gm.AnimationTruck_parent!.childCount);
+    }
+
+    [Fact]
+    public void Daily_mission_2_places_the_truck_at_the_start_at_hand_over()
+    {
+        using TestHost game = Start(mode: Modes.Daily, prefs: () => PlayerPrefs.SetInt("DailyMissionCounter", 2));
+        game.RunFrames(2);
+        Assert.Equal(Modes.DailyMission2Truck, GameManager.TruckType);
+        Assert.Equal("3", Gm.LevelDisplayText!.text);
+        Gm.ActiveTruck!.transform.position = new System.Numerics.Vector3(50f, 0f, 50f);
+        ConfirmObjectives(game);
+        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position, Gm.ActiveTruck.transform.position);
+    }
+}

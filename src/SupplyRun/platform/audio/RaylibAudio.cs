@@ -99,6 +99,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
 
     public void Shutdown()
     {
+        if (_bank.Count == 0) return;
         foreach (Sound? v in _voices)
             if (v is { } s) UnloadSoundAlias(s);
         while (_oneShots.Count > 0) UnloadSoundAlias(_oneShots.Dequeue());

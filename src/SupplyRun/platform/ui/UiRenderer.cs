@@ -1,0 +1,218 @@
+using Raylib_cs;
+using SupplyRun.Platform.Render;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace SupplyRun.Platform.UI;
+
+/// <summary>Draws the UI tree with raylib (window host only): images and their procedural sprites, gauges, labels.</summary>
+public sealed class UiRenderer
+{
+    private static readonly int[] AtlasSizes = [18, 36, 72];
+    private readonly List<(int Size, Font Regular, Font Bold)> _fonts = new();
+    private bool _loaded;
+
+    /// <summary>True when a TrueType font was found; false draws with raylib's built-in font.</summary>
+    public bool HasTrueType => _fonts.Count > 0;
+
+    private void LoadFonts()
+    {
+        _loaded = true;
+        string? regular = FontLocator.Find("sans");
+        string? bold = FontLocator.Find("sans:bold") ?? regular;
+        if (regular is null)
+        {
+            Log.Warn("no TrueType font found; using the built-in font");
+            return;
+        }
+        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2013, 0x2014, 0x2026, 0x00D7]).ToArray();
+        foreach (int size in AtlasSizes)
+        {
+            Font r = LoadFontEx(regular, size, codepoints, codepoints.Length);
+            Font b = bold == regular ? r : LoadFontEx(bold!, size, codepoints, codepoints.Length);
+            if (!IsFontValid(r)) continue;
+            SetTextureFilter(r.Texture, TextureFilter.Bilinear);
+            if (b.Texture.Id != r.Texture.Id) SetTextureFilter(b.Texture, TextureFilter.Bilinear);
+            _fonts.Add((size, r, IsFontValid(b) ? b : r));
+        }
+        Log.Info($"UI font: {regular}");
+    }
+
+    private Font FontFor(float pixels, bool bold)
+    {
+        if (!_loaded) LoadFonts();
+        if (_fonts.Count == 0) return GetFontDefault();
+        // The smallest atlas at least as big as the text: downscaling stays crisp, upscaling blurs.
+        foreach (var f in _fonts)
+            if (f.Size >= pixels * 0.95f) return bold ? f.Bold : f.Regular;
+        return bold ? _fonts[^1].Bold : _fonts[^1].Regular;
+    }
+
+    public void Draw()
+    {
+        int sh = GetScreenHeight();
+        Rect screen = new(0, 0, GetScreenWidth(), sh);
+        Rect? clip = null;
+        foreach (UiElement e in UiTree.Collect())
+        {
+            if (e.Clip != (clip ?? screen))
+            {
+                if (clip is not null) EndScissorMode();
+                clip = e.Clip == screen ? null : e.Clip;
+                if (clip is { } c) BeginScissorMode((int)c.x, (int)c.Top(sh), (int)c.width, (int)c.height);
+            }
+            switch (e.Graphic)
+            {
+                case Image img: DrawImage(img, e.Rect, sh); break;
+                case Text txt: DrawText(txt, e.Rect, e.PixelsPerUnit, sh); break;
+            }
+        }
+        if (clip is not null) EndScissorMode();
+    }
+
+    private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
+
+    private static void DrawImage(Image img, Rect rect, int sh)
+    {
+        RlColor col = RaylibRenderer.ToRl(img.DrawColor());
+        if (col.A == 0 || rect.width <= 0 || rect.height <= 0) return;
+        float fill = img.type == ImageType.Filled ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+        string sprite = img.sprite?.name ?? "";
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360)
+        {
+            Vector2 c = new(rect.center.X, sh - rect.center.Y);
+            float rad = MathF.Min(rect.width, rect.height) / 2f;
+            // Clockwise from the top, like a clock hand.
+            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, 48, col);
+            return;
+        }
+        if (fill < 1f)
+            rect = img.fillMethod == FillMethod.Vertical ? rect with { height = rect.height * fill } : rect with { width = rect.width * fill };
+        Rectangle r = ToRect(rect, sh);
+        Vector2 mid = new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float s = MathF.Min(r.Width, r.Height);
+        switch (sprite)
+        {
+            case Sprites.Rounded:
+                DrawRectangleRounded(r, MathF.Min(1f, 24f / MathF.Max(1f, s)), 8, col);
+                break;
+            case Sprites.Circle:
+                DrawCircleV(mid, s / 2f, col);
+                break;
+            case Sprites.Ring:
+                DrawRing(mid, s * 0.36f, s / 2f, 0f, 360f, 48, col);
+                break;
+            case Sprites.Tick:
+                DrawLineEx(mid + new Vector2(-0.32f, 0.02f) * s, mid + new Vector2(-0.08f, 0.26f) * s, s * 0.13f, col);
+                DrawLineEx(mid + new Vector2(-0.12f, 0.26f) * s, mid + new Vector2(0.34f, -0.24f) * s, s * 0.13f, col);
+                break;
+            case Sprites.Cross:
+                DrawLineEx(mid + new Vector2(-0.3f, -0.3f) * s, mid + new Vector2(0.3f, 0.3f) * s, s * 0.12f, col);
+                DrawLineEx(mid + new Vector2(0.3f, -0.3f) * s, mid + new Vector2(-0.3f, 0.3f) * s, s * 0.12f, col);
+                break;
+            case Sprites.Lock:
+                DrawRing(mid + new Vector2(0f, -0.1f * s), s * 0.16f, s * 0.25f, 180f, 360f, 24, col);
+                DrawRectangleRounded(new Rectangle(mid.X - 0.3f * s, mid.Y - 0.1f * s, 0.6f * s, 0.48f * s), 0.25f, 6, col);
+                break;
+            case Sprites.Arrow:
+                DrawTriangle(mid + new Vector2(0.35f, 0f) * s, mid + new Vector2(-0.25f, -0.35f) * s, mid + new Vector2(-0.25f, 0.35f) * s, col);
+                break;
+            case Sprites.Star:
+                DrawPoly(mid, 5, s * 0.22f, -90f, col);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (-90f + i * 72f) * MathF.PI / 180f, b1 = a - 0.6f, b2 = a + 0.6f;
+                    Vector2 tip = mid + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.5f;
+                    DrawTriangle(tip, mid + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * s * 0.2f, mid + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * s * 0.2f, col);
+                }
+                break;
+            case Sprites.Coin:
+                DrawCircleV(mid, s / 2f, col);
+                DrawRing(mid, s * 0.34f, s * 0.4f, 0f, 360f, 32, new RlColor((byte)(col.R * 0.75f), (byte)(col.G * 0.75f), (byte)(col.B * 0.6f), col.A));
+                break;
+            default:
+                DrawRectangleRec(r, col);
+                break;
+        }
+    }
+
+    private const float Spacing = 0f;
+
+    private void DrawText(Text txt, Rect rect, float ppu, int sh)
+    {
+        Core.Color baseColor = txt.DrawColor();
+        if (baseColor.a <= 0f || string.IsNullOrEmpty(txt.text)) return;
+        // Lay out words (runs split at spaces and newlines) into lines that fit the width.
+        var lines = new List<List<(string Text, float Px, Core.Color Color, float Width)>> { new() };
+        var lineWidths = new List<float> { 0f };
+        foreach (TextRun run in txt.Runs())
+        {
+            float px = MathF.Max(1f, run.size * ppu);
+            Font font = FontFor(px, txt.bold);
+            Core.Color c = run.color is { } rc ? rc with { a = rc.a * baseColor.a } : baseColor;
+            string[] paragraphs = run.text.Split('\n');
+            for (int p = 0; p < paragraphs.Length; p++)
+            {
+                if (p > 0)
+                {
+                    lines.Add(new());
+                    lineWidths.Add(0f);
+                }
+                foreach (string word in SplitKeepingSpaces(paragraphs[p]))
+                {
+                    float w = MeasureTextEx(font, word, px, Spacing).X;
+                    if (lineWidths[^1] > 0f && lineWidths[^1] + w > rect.width + 0.5f && word.Trim().Length > 0)
+                    {
+                        lines.Add(new());
+                        lineWidths.Add(0f);
+                        if (word.StartsWith(' ')) continue;
+                    }
+                    lines[^1].Add((word, px, c, w));
+                    lineWidths[^1] += w;
+                }
+            }
+        }
+        var heights = lines.Select(l => l.Count == 0 ? txt.fontSize * ppu : l.Max(x => x.Px)).ToList();
+        float total = heights.Sum() * 1.05f;
+        int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
+        float top = sh - rect.yMax;
+        float y = row switch { 0 => top, 1 => top + (rect.height - total) / 2f, _ => top + rect.height - total };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float lineW = lines[i].Where((_, k) => k < lines[i].Count - 1 || lines[i][k].Text.Trim().Length > 0).Sum(x => x.Width);
+            float x = col switch { 0 => rect.x, 1 => rect.x + (rect.width - lineW) / 2f, _ => rect.xMax - lineW };
+            foreach (var (text, px, c, w) in lines[i])
+            {
+                Font font = FontFor(px, txt.bold);
+                // Smaller runs sit on the line's baseline.
+                float dy = (heights[i] - px) * 0.8f;
+                DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y + dy)), px, Spacing, RaylibRenderer.ToRl(c));
+                x += w;
+            }
+            y += heights[i] * 1.05f;
+        }
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string s)
+    {
+        int start = 0;
+        for (int i = 1; i <= s.Length; i++)
+            if (i == s.Length || (s[i] == ' ' && s[i - 1] != ' '))
+            {
+                yield return s[start..i];
+                start = i;
+            }
+    }
+
+    public void Unload()
+    {
+        foreach (var (_, r, b) in _fonts)
+        {
+            if (b.Texture.Id != r.Texture.Id) UnloadFont(b);
+            UnloadFont(r);
+        }
+        _fonts.Clear();
+    }
+}

@@ -78,7 +78,7 @@ public sealed class Mesh
         {
             Vector3 c = n * h;
             Vector3 du = u * h, dv = v * h;
-            b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n);
+            b.Quad(c - du - dv, c - du + dv, c + du + dv, c + du - dv, n);
         }
         Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
         Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
@@ -297,7 +297,9 @@ public sealed class MeshBuilder
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Func<Vector3, Vector3, Color>? color = null)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
-        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        // A triangle with no area (a cone's tip, a closed ribbon) draws nothing and has no normal.
+        if (n.LengthSquared() <= 1e-20f) return;
+        n = Vector3.Normalize(n);
         int s = _v.Count;
         _v.AddRange([a, b, c]);
         _n.AddRange([n, n, n]);
@@ -311,7 +313,9 @@ public sealed class MeshBuilder
     /// <summary>A quad a-b-c-d (in winding order); the normal is worked out when not given.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3? normal = null, Vector2[]? uv = null)
     {
-        Vector3 n = normal ?? Vector3.Cross(b - a, c - a);
+        bool first = Vector3.Cross(b - a, c - a).LengthSquared() > 1e-20f, second = Vector3.Cross(c - a, d - a).LengthSquared() > 1e-20f;
+        if (!first && !second) return;
+        Vector3 n = normal ?? (first ? Vector3.Cross(b - a, c - a) : Vector3.Cross(c - a, d - a));
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         int s = _v.Count;
         _v.AddRange([a, b, c, d]);
@@ -319,7 +323,8 @@ public sealed class MeshBuilder
         _c.AddRange([Color.White, Color.White, Color.White, Color.White]);
         if (uv is not null) _hasUv = true;
         _uv.AddRange(uv ?? [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero]);
-        _t.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
+        if (first) _t.AddRange([s, s + 1, s + 2]);
+        if (second) _t.AddRange([s, s + 2, s + 3]);
     }
 
     /// <summary>Appends a whole mesh moved by a matrix; a colour, when given, is multiplied into its vertex colours.</summary>

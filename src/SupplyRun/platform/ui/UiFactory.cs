@@ -87,7 +87,10 @@ public static class UiFactory
         tick.raycastTarget = false;
         t.targetGraphic = box;
         t.graphic = tick;
-        Label("Label", rt.transform, caption, (int)(size.Y * 0.55f), new Vector2(0f, 0.5f), new Vector2(size.X - size.Y * 1.3f, size.Y), new Vector2(size.Y * 1.3f + (size.X - size.Y * 1.3f) / 2f, 0f), TextAnchor.MiddleLeft);
+        Text label = Label("Label", rt.transform, caption, (int)(size.Y * 0.55f), new Vector2(0f, 0.5f), new Vector2(size.X - size.Y * 1.3f, size.Y), new Vector2(size.Y * 1.3f, 0f), TextAnchor.MiddleLeft);
+        label.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        // The caption is part of the control: clicking it flips the toggle too.
+        label.raycastTarget = true;
         t.SetIsOnWithoutNotify(on);
         return t;
     }

@@ -46,6 +46,7 @@ public static class UiInput
     private static Vector2 _pressPoint, _lastPoint;
     private static ScrollRect? _scroll;
     private static bool _dragging;
+    private static Engine? _engine;
 
     public static Selectable? PressedControl { get; private set; }
 
@@ -107,6 +108,11 @@ public static class UiInput
     /// <summary>The window host's per-frame step: hover, press, drag, release and wheel from <see cref="Input"/>.</summary>
     public static void ProcessPointer()
     {
+        if (_engine != Engine.Current)
+        {
+            Reset();
+            _engine = Engine.Current;
+        }
         Vector2 p = Input.mousePosition;
         Graphic? top = Raycast(p);
         Selectable? under = top?.GetComponentInParent<Selectable>();

@@ -26,13 +26,16 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs once per frame before the engine's frame (the benchmark times with it).</summary>
     public Action<int>? BeforeFrame { get; set; }
 
+    /// <summary>Runs after the last frame while the window is still open (the benchmark's bare loop).</summary>
+    public Action? BeforeClose { get; set; }
+
     /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
     public int? FrameCap { get; init; }
 
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Application.productName);
         if (!IsWindowReady())
         {
@@ -51,7 +54,9 @@ public sealed class WindowHost : GameHost
                 Engine.AddSystem(audio);
             }
             LoadFirstScene();
-            return Loop();
+            int code = Loop();
+            BeforeClose?.Invoke();
+            return code;
         }
         finally
         {

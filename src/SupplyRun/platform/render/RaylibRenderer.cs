@@ -7,6 +7,16 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace SupplyRun.Platform.Render;
 
+/// <summary>One camera's share of a frame: viewport, clear, matrices (raylib layout) and what to draw.</summary>
+public sealed record CameraPass(int X, int YTop, int Width, int Height, bool Full, RlColor? Clear, bool Sky, Matrix4x4 View, Matrix4x4 Projection,
+                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles);
+
+/// <summary>A whole frame as raylib work.</summary>
+public sealed record FrameDrawList(List<CameraPass> Passes, UiCommandList Ui)
+{
+    public int MeshDraws => Passes.Sum(p => p.Opaque.Count + p.Transparent.Count);
+}
+
 /// <summary>One mesh draw with its look, in raylib's terms; the benchmark replays these without the engine.</summary>
 public readonly record struct DrawItem(RlMesh Mesh, Matrix4x4 Model, RlColor Color, Texture2D Texture, Vector2 TexOffset, Vector2 TexScale, bool Unlit);
 
@@ -30,7 +40,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly List<DrawItem> _opaque = new(), _transparent = new();
     private readonly List<(float Distance, DrawItem Item)> _sorted = new();
     private readonly Shader _shader;
     private RlMaterial _material;
@@ -62,27 +71,35 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The main camera's draw list of the last frame, in draw order (for the benchmark's bare loop).</summary>
-    public List<DrawItem> LastDrawList { get; } = new();
+    /// <summary>Everything the last frame drew, as raw raylib work (the benchmark's bare loop replays it).</summary>
+    public FrameDrawList LastFrame { get; private set; } = new([], new UiCommandList());
 
     public UiRenderer Ui => _ui;
 
     public void Render()
     {
         _frame++;
-        DrawCalls = 0;
-        LastDrawList.Clear();
-        Camera[] cameras = Camera.allCameras.OrderBy(c => c.depth).ToArray();
-        ClearBackground(ToRl(RenderSettings.fogColor));
         var scene = Engine.Current.Scenes.AllObjects(false).ToList();
-        Camera? main = Camera.main;
-        foreach (Camera cam in cameras) DrawCamera(cam, scene, cam == main);
+        var passes = Camera.allCameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene)).ToList();
+        DrawCalls = 0;
+        ClearBackground(ToRl(RenderSettings.fogColor));
+        foreach (CameraPass pass in passes) Execute(pass);
         _ui.Draw();
+        LastFrame = new FrameDrawList(passes, _ui.LastCommands);
         if (_frame % 300 == 0) ForgetUnused();
     }
 
-    /// <summary>Binds the shader's per-frame values (also used by the benchmark's bare loop).</summary>
-    public void SetFrameUniforms(Vector3 viewPos)
+    /// <summary>Issues a recorded frame again without looking at the scene: the floor the benchmark compares with.</summary>
+    public void Replay(FrameDrawList frame)
+    {
+        DrawCalls = 0;
+        ClearBackground(ToRl(RenderSettings.fogColor));
+        foreach (CameraPass pass in frame.Passes) Execute(pass);
+        frame.Ui.Execute();
+    }
+
+    /// <summary>Binds the shader's per-frame values.</summary>
+    private void SetFrameUniforms(Vector3 viewPos)
     {
         SetShaderValue(_shader, _locSun, Vector3.Normalize(RenderSettings.sunDirection), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locSunColor, Rgb(RenderSettings.sunColor), ShaderUniformDataType.Vec3);
@@ -93,44 +110,47 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
     }
 
-    private void DrawCamera(Camera cam, List<GameObject> scene, bool record)
+    private CameraPass BuildPass(Camera cam, List<GameObject> scene)
     {
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var r = cam.rect;
         int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
         int yTop = sh - (int)((r.Y + r.W) * sh);
         bool full = x == 0 && yTop == 0 && w == sw && h == sh;
-        if (!full) BeginScissorMode(x, yTop, w, h);
-        if (cam.clearFlags == CameraClearFlags.SolidColor || (!full && cam.clearFlags == CameraClearFlags.Skybox))
-            ClearBackground(ToRl(cam.clearFlags == CameraClearFlags.Skybox ? RenderSettings.fogColor : cam.backgroundColor));
-        else if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(sw, sh);
-
+        Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
+            : cam.clearFlags == CameraClearFlags.Skybox && !full ? RenderSettings.fogColor : null;
         Matrix4x4 view = cam.worldToCameraMatrix;
         Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h);
         Vector3 eye = cam.Lens().Position;
-        Collect(cam, scene, view * proj, eye);
+        var opaque = new List<DrawItem>();
+        var transparent = new List<DrawItem>();
+        Collect(cam, scene, view * proj, eye, opaque, transparent);
+        return new CameraPass(x, yTop, w, h, full, clear.HasValue ? ToRl(clear.Value) : null, full && cam.clearFlags == CameraClearFlags.Skybox,
+                              Matrix4x4.Transpose(view), Matrix4x4.Transpose(proj), eye, opaque, transparent, Particles(scene, cam));
+    }
 
+    private void Execute(CameraPass p)
+    {
+        int sh = GetScreenHeight();
+        if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
+        if (p.Clear is { } c) ClearBackground(c);
+        else if (p.Sky) DrawSky(GetScreenWidth(), sh);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.Viewport(x, sh - yTop - h, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
+        Rlgl.SetMatrixProjection(p.Projection);
+        Rlgl.SetMatrixModelView(p.View);
         Rlgl.SetCullFace(CullFront);
-        SetFrameUniforms(eye);
-        foreach (DrawItem item in _opaque) Draw(item);
+        SetFrameUniforms(p.Eye);
+        foreach (DrawItem item in p.Opaque) Draw(item);
         Rlgl.DisableDepthMask();
-        foreach (DrawItem item in _transparent) Draw(item);
-        DrawParticles(scene, cam);
+        foreach (DrawItem item in p.Transparent) Draw(item);
+        foreach (var (pos, size, col) in p.Particles) DrawCubeV(pos, new Vector3(size), col);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
         Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
-        if (!full) EndScissorMode();
-        if (record)
-        {
-            LastDrawList.AddRange(_opaque);
-            LastDrawList.AddRange(_transparent);
-        }
+        if (!p.Full) EndScissorMode();
     }
 
     private static void DrawSky(int w, int h)
@@ -141,8 +161,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         DrawRectangle(0, h / 2, w, h - h / 2, ToRl(fog));
     }
 
-    /// <summary>Draws one item with the lit shader (public so the benchmark's floor uses the identical call).</summary>
-    public void Draw(in DrawItem item)
+    private void Draw(in DrawItem item)
     {
         _material.Maps[0].Color = item.Color;
         _material.Maps[0].Texture = item.Texture;
@@ -153,10 +172,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         DrawCalls++;
     }
 
-    private void Collect(Camera cam, List<GameObject> scene, Matrix4x4 viewProj, Vector3 eye)
+    private void Collect(Camera cam, List<GameObject> scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)
     {
-        _opaque.Clear();
-        _transparent.Clear();
         _sorted.Clear();
         var frustum = new Frustum(viewProj);
         foreach (GameObject go in scene)
@@ -167,21 +184,21 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
                 switch (c)
                 {
                     case MeshRenderer { enabled: true, isBatched: false } mr when go.GetComponent<MeshFilter>()?.mesh is { } mesh:
-                        Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye);
+                        Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, opaque);
                         break;
                     case LineRenderer { enabled: true } lr when lr.Ribbon() is { } ribbon:
                         Material m = lr.material.Clone();
                         m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
-                        Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : go.transform.localToWorldMatrix, m, frustum, eye);
+                        Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : go.transform.localToWorldMatrix, m, frustum, eye, opaque);
                         break;
                 }
             }
         }
         _sorted.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, item) in _sorted) _transparent.Add(item);
+        foreach (var (_, item) in _sorted) transparent.Add(item);
     }
 
-    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye)
+    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, List<DrawItem> opaque)
     {
         if (mat.color.a <= 0.001f || mesh.vertexCount == 0) return;
         GpuMesh gpu = Upload(mesh);
@@ -194,12 +211,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         {
             var item = new DrawItem(chunk, rl, ToRl(mat.color), tex, mat.mainTextureOffset, mat.mainTextureScale, mat.unlit);
             if (mat.isTransparent) _sorted.Add((Vector3.DistanceSquared(centre, eye), item));
-            else _opaque.Add(item);
+            else opaque.Add(item);
         }
     }
 
-    private void DrawParticles(List<GameObject> scene, Camera cam)
+    private static List<(Vector3, float, RlColor)> Particles(List<GameObject> scene, Camera cam)
     {
+        var cubes = new List<(Vector3, float, RlColor)>();
         foreach (GameObject go in scene)
         {
             if ((cam.cullingMask & (1 << go.layer)) == 0) continue;
@@ -210,10 +228,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
                 foreach (ParticleSystem.Particle p in ps.particles)
                 {
                     float life = 1f - p.age / p.lifetime;
-                    DrawCubeV(p.position, new Vector3(p.size * (0.5f + 0.5f * life)), ToRl(c.WithAlpha(c.a * MathF.Min(1f, life * 2f))));
+                    cubes.Add((p.position, p.size * (0.5f + 0.5f * life), ToRl(c.WithAlpha(c.a * MathF.Min(1f, life * 2f)))));
                 }
             }
         }
+        return cubes;
     }
 
     private GpuMesh Upload(Mesh mesh)

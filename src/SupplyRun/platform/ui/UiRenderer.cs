@@ -49,7 +49,21 @@ public sealed class UiRenderer
         return bold ? _fonts[^1].Bold : _fonts[^1].Regular;
     }
 
+    private UiCommandList _out = new();
+
+
+    /// <summary>The draw commands of the last frame.</summary>
+    public UiCommandList LastCommands => _out;
+
+    /// <summary>Lays out the UI into draw commands and issues them.</summary>
     public void Draw()
+    {
+        _out = new UiCommandList();
+        Build();
+        _out.Execute();
+    }
+
+    private void Build()
     {
         int sh = GetScreenHeight();
         Rect screen = new(0, 0, GetScreenWidth(), sh);
@@ -58,9 +72,9 @@ public sealed class UiRenderer
         {
             if (e.Clip != (clip ?? screen))
             {
-                if (clip is not null) EndScissorMode();
+                if (clip is not null) _out.EndScissor();
                 clip = e.Clip == screen ? null : e.Clip;
-                if (clip is { } c) BeginScissorMode((int)c.x, (int)c.Top(sh), (int)c.width, (int)c.height);
+                if (clip is { } c) _out.Scissor((int)c.x, (int)c.Top(sh), (int)c.width, (int)c.height);
             }
             switch (e.Graphic)
             {
@@ -68,12 +82,12 @@ public sealed class UiRenderer
                 case Text txt: DrawText(txt, e.Rect, e.PixelsPerUnit, sh); break;
             }
         }
-        if (clip is not null) EndScissorMode();
+        if (clip is not null) _out.EndScissor();
     }
 
     private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
 
-    private static void DrawImage(Image img, Rect rect, int sh)
+    private void DrawImage(Image img, Rect rect, int sh)
     {
         RlColor col = RaylibRenderer.ToRl(img.DrawColor());
         if (col.A == 0 || rect.width <= 0 || rect.height <= 0) return;
@@ -85,7 +99,7 @@ public sealed class UiRenderer
             Vector2 c = new(rect.center.X, sh - rect.center.Y);
             float rad = MathF.Min(rect.width, rect.height) / 2f;
             // Clockwise from the top, like a clock hand.
-            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, 48, col);
+            _out.Sector(c, rad, -90f, -90f + 360f * fill, 48, col);
             return;
         }
         if (fill < 1f)
@@ -96,44 +110,44 @@ public sealed class UiRenderer
         switch (sprite)
         {
             case Sprites.Rounded:
-                DrawRectangleRounded(r, MathF.Min(1f, 24f / MathF.Max(1f, s)), 8, col);
+                _out.Rounded(r, MathF.Min(1f, 24f / MathF.Max(1f, s)), 8, col);
                 break;
             case Sprites.Circle:
-                DrawCircleV(mid, s / 2f, col);
+                _out.Circle(mid, s / 2f, col);
                 break;
             case Sprites.Ring:
-                DrawRing(mid, s * 0.36f, s / 2f, 0f, 360f, 48, col);
+                _out.Ring(mid, s * 0.36f, s / 2f, 0f, 360f, 48, col);
                 break;
             case Sprites.Tick:
-                DrawLineEx(mid + new Vector2(-0.32f, 0.02f) * s, mid + new Vector2(-0.08f, 0.26f) * s, s * 0.13f, col);
-                DrawLineEx(mid + new Vector2(-0.12f, 0.26f) * s, mid + new Vector2(0.34f, -0.24f) * s, s * 0.13f, col);
+                _out.Line(mid + new Vector2(-0.32f, 0.02f) * s, mid + new Vector2(-0.08f, 0.26f) * s, s * 0.13f, col);
+                _out.Line(mid + new Vector2(-0.12f, 0.26f) * s, mid + new Vector2(0.34f, -0.24f) * s, s * 0.13f, col);
                 break;
             case Sprites.Cross:
-                DrawLineEx(mid + new Vector2(-0.3f, -0.3f) * s, mid + new Vector2(0.3f, 0.3f) * s, s * 0.12f, col);
-                DrawLineEx(mid + new Vector2(0.3f, -0.3f) * s, mid + new Vector2(-0.3f, 0.3f) * s, s * 0.12f, col);
+                _out.Line(mid + new Vector2(-0.3f, -0.3f) * s, mid + new Vector2(0.3f, 0.3f) * s, s * 0.12f, col);
+                _out.Line(mid + new Vector2(0.3f, -0.3f) * s, mid + new Vector2(-0.3f, 0.3f) * s, s * 0.12f, col);
                 break;
             case Sprites.Lock:
-                DrawRing(mid + new Vector2(0f, -0.1f * s), s * 0.16f, s * 0.25f, 180f, 360f, 24, col);
-                DrawRectangleRounded(new Rectangle(mid.X - 0.3f * s, mid.Y - 0.1f * s, 0.6f * s, 0.48f * s), 0.25f, 6, col);
+                _out.Ring(mid + new Vector2(0f, -0.1f * s), s * 0.16f, s * 0.25f, 180f, 360f, 24, col);
+                _out.Rounded(new Rectangle(mid.X - 0.3f * s, mid.Y - 0.1f * s, 0.6f * s, 0.48f * s), 0.25f, 6, col);
                 break;
             case Sprites.Arrow:
-                DrawTriangle(mid + new Vector2(0.35f, 0f) * s, mid + new Vector2(-0.25f, -0.35f) * s, mid + new Vector2(-0.25f, 0.35f) * s, col);
+                _out.Triangle(mid + new Vector2(0.35f, 0f) * s, mid + new Vector2(-0.25f, -0.35f) * s, mid + new Vector2(-0.25f, 0.35f) * s, col);
                 break;
             case Sprites.Star:
-                DrawPoly(mid, 5, s * 0.22f, -90f, col);
+                _out.Poly(mid, 5, s * 0.22f, -90f, col);
                 for (int i = 0; i < 5; i++)
                 {
                     float a = (-90f + i * 72f) * MathF.PI / 180f, b1 = a - 0.6f, b2 = a + 0.6f;
                     Vector2 tip = mid + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.5f;
-                    DrawTriangle(tip, mid + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * s * 0.2f, mid + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * s * 0.2f, col);
+                    _out.Triangle(tip, mid + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * s * 0.2f, mid + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * s * 0.2f, col);
                 }
                 break;
             case Sprites.Coin:
-                DrawCircleV(mid, s / 2f, col);
-                DrawRing(mid, s * 0.34f, s * 0.4f, 0f, 360f, 32, new RlColor((byte)(col.R * 0.75f), (byte)(col.G * 0.75f), (byte)(col.B * 0.6f), col.A));
+                _out.Circle(mid, s / 2f, col);
+                _out.Ring(mid, s * 0.34f, s * 0.4f, 0f, 360f, 32, new RlColor((byte)(col.R * 0.75f), (byte)(col.G * 0.75f), (byte)(col.B * 0.6f), col.A));
                 break;
             default:
-                DrawRectangleRec(r, col);
+                _out.Rect(r, col);
                 break;
         }
     }
@@ -188,7 +202,7 @@ public sealed class UiRenderer
                 Font font = FontFor(px, txt.bold);
                 // Smaller runs sit on the line's baseline.
                 float dy = (heights[i] - px) * 0.8f;
-                DrawTextEx(font, text, new Vector2(MathF.Round(x), MathF.Round(y + dy)), px, Spacing, RaylibRenderer.ToRl(c));
+                _out.Text(font, text, new Vector2(MathF.Round(x), MathF.Round(y + dy)), px, Spacing, RaylibRenderer.ToRl(c));
                 x += w;
             }
             y += heights[i] * 1.05f;
@@ -214,5 +228,60 @@ public sealed class UiRenderer
             UnloadFont(r);
         }
         _fonts.Clear();
+    }
+}
+
+/// <summary>UI drawing as a flat list of raylib calls: built from the tree once a frame, then issued (the benchmark replays it).</summary>
+public sealed class UiCommandList
+{
+    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Poly, Text, Scissor, EndScissor }
+
+    private readonly record struct Command(Kind Kind, RlColor Color, Vector2 A, Vector2 B, Vector2 C, float F1, float F2, float F3, float F4, int Segments, Font Font, string? Str);
+
+    private readonly List<Command> _list = new();
+
+    public int Count => _list.Count;
+
+    public void Rect(Rectangle r, RlColor c) => _list.Add(new(Kind.Rect, c, new(r.X, r.Y), new(r.Width, r.Height), default, 0, 0, 0, 0, 0, default, null));
+
+    public void Rounded(Rectangle r, float roundness, int segments, RlColor c) => _list.Add(new(Kind.Rounded, c, new(r.X, r.Y), new(r.Width, r.Height), default, roundness, 0, 0, 0, segments, default, null));
+
+    public void Circle(Vector2 centre, float radius, RlColor c) => _list.Add(new(Kind.Circle, c, centre, default, default, radius, 0, 0, 0, 0, default, null));
+
+    public void Ring(Vector2 centre, float inner, float outer, float start, float end, int segments, RlColor c)
+        => _list.Add(new(Kind.Ring, c, centre, default, default, inner, outer, start, end, segments, default, null));
+
+    public void Sector(Vector2 centre, float radius, float start, float end, int segments, RlColor c)
+        => _list.Add(new(Kind.Sector, c, centre, default, default, radius, start, end, 0, segments, default, null));
+
+    public void Line(Vector2 a, Vector2 b, float thick, RlColor c) => _list.Add(new(Kind.Line, c, a, b, default, thick, 0, 0, 0, 0, default, null));
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col) => _list.Add(new(Kind.Triangle, col, a, b, c, 0, 0, 0, 0, 0, default, null));
+
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, RlColor c) => _list.Add(new(Kind.Poly, c, centre, default, default, radius, rotation, 0, 0, sides, default, null));
+
+    public void Text(Font font, string text, Vector2 at, float size, float spacing, RlColor c) => _list.Add(new(Kind.Text, c, at, default, default, size, spacing, 0, 0, 0, font, text));
+
+    public void Scissor(int x, int y, int w, int h) => _list.Add(new(Kind.Scissor, default, new(x, y), new(w, h), default, 0, 0, 0, 0, 0, default, null));
+
+    public void EndScissor() => _list.Add(new(Kind.EndScissor, default, default, default, default, 0, 0, 0, 0, 0, default, null));
+
+    public void Execute()
+    {
+        foreach (Command c in _list)
+            switch (c.Kind)
+            {
+                case Kind.Rect: DrawRectangleRec(new Rectangle(c.A, c.B), c.Color); break;
+                case Kind.Rounded: DrawRectangleRounded(new Rectangle(c.A, c.B), c.F1, c.Segments, c.Color); break;
+                case Kind.Circle: DrawCircleV(c.A, c.F1, c.Color); break;
+                case Kind.Ring: DrawRing(c.A, c.F1, c.F2, c.F3, c.F4, c.Segments, c.Color); break;
+                case Kind.Sector: DrawCircleSector(c.A, c.F1, c.F2, c.F3, c.Segments, c.Color); break;
+                case Kind.Line: DrawLineEx(c.A, c.B, c.F1, c.Color); break;
+                case Kind.Triangle: DrawTriangle(c.A, c.B, c.C, c.Color); break;
+                case Kind.Poly: DrawPoly(c.A, c.Segments, c.F1, c.F2, c.Color); break;
+                case Kind.Text: DrawTextEx(c.Font, c.Str!, c.A, c.F1, c.F2, c.Color); break;
+                case Kind.Scissor: BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.B.X, (int)c.B.Y); break;
+                case Kind.EndScissor: EndScissorMode(); break;
+            }
     }
 }

@@ -31,7 +31,7 @@ public static class RenderBenchmark
         using var host = new WindowHost(run, r =>
         {
             GameScenes.Register(r);
-            r.Register(Scene, 90, _ => RenderDemo.BuildLevel(roadLength: 2000f, props: 300, vehicles: 10, terrainCell: 8f));
+            r.Register(Scene, 90, _ => RenderDemo.BuildLevel(roadLength: 2000f, props: 300, vehicles: 10, terrainCell: 12f));
         }) { FrameCap = 0 };
         host.BeforeFrame = i =>
         {

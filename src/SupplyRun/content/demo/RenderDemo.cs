@@ -70,7 +70,7 @@ public static class RenderDemo
         RenderSettings.Reset();
         var world = new GameObject("World");
         var scenery = new GameObject("Scenery", world.transform);
-        DemoWorld.Terrain(scenery.transform, roadLength, 520f, terrainCell);
+        DemoWorld.Terrain(scenery.transform, roadLength, 520f, terrainCell, tile: 150f);
         DemoWorld.Road(scenery.transform, roadLength);
         DemoWorld.Props(scenery.transform, props, roadLength);
         StaticBatch.Combine(scenery);

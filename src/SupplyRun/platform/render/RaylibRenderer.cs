@@ -76,15 +76,44 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     public UiRenderer Ui => _ui;
 
+    /// <summary>What one walk over the scene found to draw this frame.</summary>
+    private sealed class SceneContents
+    {
+        public readonly List<(GameObject Go, MeshRenderer Renderer, Mesh Mesh)> Meshes = new();
+        public readonly List<LineRenderer> Lines = new();
+        public readonly List<ParticleSystem> Particles = new();
+        public readonly List<Camera> Cameras = new();
+        public readonly List<GameObject> Canvases = new();
+        public Anim.VirtualCamera? Live;
+    }
+
+    private SceneContents Gather()
+    {
+        var found = new SceneContents();
+        foreach (GameObject go in Engine.Current.Scenes.AllObjects(false))
+            foreach (Component c in go.LocalComponents)
+                switch (c)
+                {
+                    case MeshRenderer { enabled: true, isBatched: false } mr when go.GetComponent<MeshFilter>()?.mesh is { } mesh: found.Meshes.Add((go, mr, mesh)); break;
+                    case LineRenderer { enabled: true } lr: found.Lines.Add(lr); break;
+                    case ParticleSystem { enabled: true } ps: found.Particles.Add(ps); break;
+                    case Camera { enabled: true } cam: found.Cameras.Add(cam); break;
+                    case Anim.VirtualCamera { enabled: true } v when found.Live is null || v.priority >= found.Live.priority: found.Live = v; break;
+                    case UI.Canvas { enabled: true }: found.Canvases.Add(go); break;
+                }
+        return found;
+    }
+
     public void Render()
     {
         _frame++;
-        var scene = Engine.Current.Scenes.AllObjects(false).ToList();
-        var passes = Camera.allCameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene)).ToList();
+        SceneContents scene = Gather();
+        Camera? main = scene.Cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag)) ?? scene.Cameras.FirstOrDefault();
+        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null)).ToList();
         DrawCalls = 0;
         ClearBackground(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in passes) Execute(pass);
-        _ui.Draw();
+        _ui.Draw(scene.Canvases);
         LastFrame = new FrameDrawList(passes, _ui.LastCommands);
         if (_frame % 300 == 0) ForgetUnused();
     }
@@ -110,7 +139,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
     }
 
-    private CameraPass BuildPass(Camera cam, List<GameObject> scene)
+    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live)
     {
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var r = cam.rect;
@@ -119,9 +148,10 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         bool full = x == 0 && yTop == 0 && w == sw && h == sh;
         Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
             : cam.clearFlags == CameraClearFlags.Skybox && !full ? RenderSettings.fogColor : null;
-        Matrix4x4 view = cam.worldToCameraMatrix;
-        Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h);
-        Vector3 eye = cam.Lens().Position;
+        var lens = cam.LensWith(live);
+        Matrix4x4 view = Camera.ViewMatrix(lens);
+        Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h, lens);
+        Vector3 eye = lens.Position;
         var opaque = new List<DrawItem>();
         var transparent = new List<DrawItem>();
         Collect(cam, scene, view * proj, eye, opaque, transparent);
@@ -172,31 +202,24 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         DrawCalls++;
     }
 
-    private void Collect(Camera cam, List<GameObject> scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)
+    private void Collect(Camera cam, SceneContents scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)
     {
         _sorted.Clear();
         var frustum = new Frustum(viewProj);
-        foreach (GameObject go in scene)
+        foreach (var (go, mr, mesh) in scene.Meshes)
+            if (Sees(cam, go)) Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, opaque);
+        foreach (LineRenderer lr in scene.Lines)
         {
-            if ((cam.cullingMask & (1 << go.layer)) == 0) continue;
-            foreach (Component c in go.LocalComponents)
-            {
-                switch (c)
-                {
-                    case MeshRenderer { enabled: true, isBatched: false } mr when go.GetComponent<MeshFilter>()?.mesh is { } mesh:
-                        Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, opaque);
-                        break;
-                    case LineRenderer { enabled: true } lr when lr.Ribbon() is { } ribbon:
-                        Material m = lr.material.Clone();
-                        m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
-                        Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : go.transform.localToWorldMatrix, m, frustum, eye, opaque);
-                        break;
-                }
-            }
+            if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon) continue;
+            Material m = lr.material.Clone();
+            m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
+            Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix, m, frustum, eye, opaque);
         }
         _sorted.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, item) in _sorted) transparent.Add(item);
     }
+
+    private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
 
     private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, List<DrawItem> opaque)
     {
@@ -215,15 +238,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         }
     }
 
-    private static List<(Vector3, float, RlColor)> Particles(List<GameObject> scene, Camera cam)
+    private static List<(Vector3, float, RlColor)> Particles(SceneContents scene, Camera cam)
     {
         var cubes = new List<(Vector3, float, RlColor)>();
-        foreach (GameObject go in scene)
+        foreach (ParticleSystem ps in scene.Particles)
         {
-            if ((cam.cullingMask & (1 << go.layer)) == 0) continue;
-            foreach (ParticleSystem ps in go.GetComponents<ParticleSystem>())
+            if (!Sees(cam, ps.gameObject)) continue;
             {
-                if (!ps.enabled) continue;
                 Core.Color c = ps.main.startColor;
                 foreach (ParticleSystem.Particle p in ps.particles)
                 {

@@ -102,33 +102,31 @@ public class Camera : Behaviour
 
     /// <summary>The pose and lens used for drawing: a live virtual camera's for the main camera, else this camera's own.</summary>
     public (Vector3 Position, Quaternion Rotation, float FieldOfView, float Far) Lens()
-    {
-        if (this == main && Anim.VirtualCamera.Live is { } v)
-            return (v.transform.position, v.transform.rotation, v.fieldOfView, v.farClipPlane);
-        return (transform.position, transform.rotation, fieldOfView, farClipPlane);
-    }
+        => LensWith(this == main ? Anim.VirtualCamera.Live : null);
+
+    internal (Vector3 Position, Quaternion Rotation, float FieldOfView, float Far) LensWith(Anim.VirtualCamera? live)
+        => live is not null
+            ? (live.transform.position, live.transform.rotation, live.fieldOfView, live.farClipPlane)
+            : (transform.position, transform.rotation, fieldOfView, farClipPlane);
 
     /// <summary>World to camera space: +X right, +Y up, +Z along the view (our left-handed frame).</summary>
-    public Matrix4x4 worldToCameraMatrix
-    {
-        get
-        {
-            var (pos, rot, _, _) = Lens();
-            return Matrix4x4.CreateTranslation(-pos) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rot));
-        }
-    }
+    public Matrix4x4 worldToCameraMatrix => ViewMatrix(Lens());
+
+    internal static Matrix4x4 ViewMatrix((Vector3 Position, Quaternion Rotation, float FieldOfView, float Far) lens)
+        => Matrix4x4.CreateTranslation(-lens.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(lens.Rotation));
 
     /// <summary>
     /// Camera space to clip space for a viewport of the given aspect. The view looks along +Z; the depth axis is
     /// flipped into the usual right-handed clip convention, which turns winding over (the renderer culls front faces).
     /// </summary>
-    public Matrix4x4 ProjectionMatrix(float aspect)
+    public Matrix4x4 ProjectionMatrix(float aspect) => ProjectionMatrix(aspect, Lens());
+
+    internal Matrix4x4 ProjectionMatrix(float aspect, (Vector3 Position, Quaternion Rotation, float FieldOfView, float Far) lens)
     {
-        var (_, _, fov, far) = Lens();
         Matrix4x4 flip = Matrix4x4.CreateScale(1f, 1f, -1f);
         Matrix4x4 p = orthographic
-            ? Matrix4x4.CreateOrthographic(2f * orthographicSize * aspect, 2f * orthographicSize, nearClipPlane, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(fov, 1f, 179f) * MathF.PI / 180f, aspect, nearClipPlane, far);
+            ? Matrix4x4.CreateOrthographic(2f * orthographicSize * aspect, 2f * orthographicSize, nearClipPlane, lens.Far)
+            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(lens.FieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, nearClipPlane, lens.Far);
         return flip * p;
     }
 

@@ -11,7 +11,7 @@ public static class StaticBatch
     public const int MaxVerticesPerBatch = 60000;
 
     /// <summary>Builds the batches under <paramref name="root"/> and returns the new batch objects (children of a "StaticBatches" object).</summary>
-    public static List<GameObject> Combine(GameObject root, float cellSize = 250f)
+    public static List<GameObject> Combine(GameObject root, float cellSize = 150f)
     {
         var groups = new Dictionary<((string?, Vector2, Vector2, bool, bool) Look, (int, int) Cell), List<(MeshRenderer R, Mesh M)>>();
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>())

@@ -6,10 +6,11 @@ public readonly record struct UiElement(Graphic Graphic, Rect Rect, Rect Clip, f
 /// <summary>The visible UI in draw order: canvases by sorting order, then hierarchy order inside each (later on top).</summary>
 public static class UiTree
 {
-    public static List<UiElement> Collect()
+    /// <param name="candidates">Objects that may hold canvases (the renderer passes the ones it found); all objects when null.</param>
+    public static List<UiElement> Collect(IEnumerable<GameObject>? candidates = null)
     {
         var result = new List<UiElement>();
-        var canvases = Engine.Current.Scenes.AllObjects(false)
+        var canvases = (candidates ?? Engine.Current.Scenes.AllObjects(false))
             .Select(go => go.GetComponent<Canvas>())
             .Where(c => c is not null && c.isActiveAndEnabled && c.gameObject.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
             .Select((c, i) => (Canvas: c!, Order: i))

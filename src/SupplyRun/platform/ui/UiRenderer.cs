@@ -56,19 +56,19 @@ public sealed class UiRenderer
     public UiCommandList LastCommands => _out;
 
     /// <summary>Lays out the UI into draw commands and issues them.</summary>
-    public void Draw()
+    public void Draw(IEnumerable<GameObject>? canvases = null)
     {
         _out = new UiCommandList();
-        Build();
+        Build(canvases);
         _out.Execute();
     }
 
-    private void Build()
+    private void Build(IEnumerable<GameObject>? canvases)
     {
         int sh = GetScreenHeight();
         Rect screen = new(0, 0, GetScreenWidth(), sh);
         Rect? clip = null;
-        foreach (UiElement e in UiTree.Collect())
+        foreach (UiElement e in UiTree.Collect(canvases))
         {
             if (e.Clip != (clip ?? screen))
             {

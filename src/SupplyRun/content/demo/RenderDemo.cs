@@ -130,16 +130,16 @@ public static class RenderDemo
         mini.orthographic = true;
         mini.orthographicSize = 90f;
         mini.depth = 1f;
-        mini.rect = new Vector4(0.815f, 0.6f, 0.17f, 0.3f);
         mini.clearFlags = CameraClearFlags.SolidColor;
         mini.backgroundColor = new Color(0.3f, 0.4f, 0.3f);
         mini.farClipPlane = 400f;
 
-        BuildHud(lead?.transform);
+        mini.viewportRect = BuildHud(lead?.transform);
         return world;
     }
 
-    private static void BuildHud(Transform? truck)
+    /// <summary>The HUD; returns the minimap's frame, which the minimap camera draws into.</summary>
+    private static RectTransform BuildHud(Transform? truck)
     {
         Canvas canvas = UiFactory.Canvas("HUD");
         Transform root = canvas.transform;
@@ -150,13 +150,21 @@ public static class RenderDemo
         UiFactory.Label("Objective", title.transform, "Level 3 <size=26>- deliver ammunition to the depot</size>", 34, new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(30f, 16f), TextAnchor.LowerLeft,
                         new Color(0.95f, 0.82f, 0.45f));
 
+        Image stars = UiFactory.Panel("StarsPanel", root, topLeft, new Vector2(400f, 80f), new Vector2(30f, -195f));
+        for (int i = 0; i < 3; i++)
+            UiFactory.Panel($"Star{i}", stars.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(46f + i * 66f, 0f),
+                            i < 2 ? new Color(0.98f, 0.78f, 0.2f) : new Color(0.4f, 0.4f, 0.36f), Sprites.Star);
+        UiFactory.Panel("Lock", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-80f, 0f), new Color(0.8f, 0.8f, 0.76f), Sprites.Lock);
+        UiFactory.Panel("Tick", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-20f, 0f), new Color(0.4f, 0.9f, 0.4f), Sprites.Tick);
+
         Image timer = UiFactory.Panel("TimerPanel", root, top, new Vector2(260f, 96f), new Vector2(0f, -30f));
         UiFactory.Label("Time", timer.transform, "02:45", 60, new Vector2(0.5f, 0.5f), new Vector2(240f, 90f)).bold = true;
 
-        Image coins = UiFactory.Panel("CoinsPanel", root, topRight, new Vector2(300f, 86f), new Vector2(-30f, -440f));
+        Image coins = UiFactory.Panel("CoinsPanel", root, topRight, new Vector2(300f, 86f), new Vector2(-30f, -410f));
         UiFactory.Panel("CoinIcon", coins.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(50f, 0f), new Color(0.98f, 0.78f, 0.2f), Sprites.Coin);
         UiFactory.Label("Coins", coins.transform, "12 450", 46, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-20f, 0f), TextAnchor.MiddleRight).bold = true;
-        UiFactory.Label("MapLabel", root, "MAP", 26, topRight, new Vector2(330f, 36f), new Vector2(-28f, -28f + 0f), TextAnchor.UpperCenter, new Color(1f, 1f, 1f, 0.8f));
+        UiFactory.Label("MapLabel", root, "MAP", 26, topRight, new Vector2(330f, 36f), new Vector2(-30f, -22f), TextAnchor.UpperCenter, new Color(1f, 1f, 1f, 0.8f));
+        RectTransform minimap = UiFactory.Element("MinimapFrame", root, topRight, new Vector2(330f, 330f), new Vector2(-30f, -60f));
 
         Image speed = UiFactory.Panel("SpeedPanel", root, bottomLeft, new Vector2(250f, 250f), new Vector2(30f, 30f), new Color(0.08f, 0.1f, 0.09f, 0.75f), Sprites.Circle);
         Image gauge = UiFactory.Panel("Gauge", speed.transform, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), color: new Color(0.3f, 0.85f, 0.4f, 0.9f), sprite: null);
@@ -186,5 +194,6 @@ public static class RenderDemo
         hud.speedLabel = speedLabel;
         hud.distanceLabel = distance;
         hud.truck = truck;
+        return minimap;
     }
 }

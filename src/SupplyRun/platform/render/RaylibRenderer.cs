@@ -142,7 +142,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live)
     {
         int sw = GetScreenWidth(), sh = GetScreenHeight();
-        var r = cam.rect;
+        Vector4 r = cam.EffectiveRect();
         int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
         int yTop = sh - (int)((r.Y + r.W) * sh);
         bool full = x == 0 && yTop == 0 && w == sw && h == sh;

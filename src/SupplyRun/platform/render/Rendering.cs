@@ -88,6 +88,17 @@ public class Camera : Behaviour
     /// <summary>Viewport as x, y, width, height in 0..1 of the window (origin bottom-left).</summary>
     public Vector4 rect = new(0f, 0f, 1f, 1f);
 
+    /// <summary>When set, the viewport follows this UI element's rectangle (a minimap frame in the HUD) instead of <see cref="rect"/>.</summary>
+    public UI.RectTransform? viewportRect;
+
+    /// <summary>The viewport in 0..1 of the window: the UI element's rectangle when one is set, else <see cref="rect"/>.</summary>
+    public Vector4 EffectiveRect()
+    {
+        if (viewportRect is null || !viewportRect.gameObject.activeInHierarchy) return rect;
+        UI.Rect r = viewportRect.GetScreenRect();
+        return new Vector4(r.x / Screen.width, r.y / Screen.height, r.width / Screen.width, r.height / Screen.height);
+    }
+
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
 
@@ -132,7 +143,13 @@ public class Camera : Behaviour
 
     /// <summary>Viewport in window pixels (bottom-left origin).</summary>
     public UI.Rect pixelRect
-        => new(rect.X * Screen.width, rect.Y * Screen.height, rect.Z * Screen.width, rect.W * Screen.height);
+    {
+        get
+        {
+            Vector4 v = EffectiveRect();
+            return new UI.Rect(v.X * Screen.width, v.Y * Screen.height, v.Z * Screen.width, v.W * Screen.height);
+        }
+    }
 
     /// <summary>A world point in window pixels (bottom-left origin, z = distance along the view; negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

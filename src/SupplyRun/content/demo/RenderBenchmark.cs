@@ -51,7 +51,7 @@ public static class RenderBenchmark
         double[] ours = Intervals(stamps).Skip(Warmup).ToArray();
         double oursMedian = Percentile(ours, 0.5), oursP99 = Percentile(ours, 0.99);
         double floorMedian = Percentile(floor, 0.5), floorP99 = Percentile(floor, 0.99);
-        Console.WriteLine($"render benchmark: {Frames} frames at 1280x720, frame cap off ({GetMonitorName_(0)}, {Rlgl.GetVersion()})");
+        Console.WriteLine($"render benchmark: {Frames} frames at 1280x720, frame cap off, MSAA off");
         Console.WriteLine($"  scene: 2 km road, 300 props, 10 trucks, HUD; {last!.MeshDraws} mesh draws + {last.Ui.Count} UI commands in the last frame");
         Console.WriteLine($"  engine:    median {oursMedian:0.00} ms ({1000 / oursMedian:0} fps), p99 {oursP99:0.00} ms, draw calls/frame {draws.Skip(Warmup).DefaultIfEmpty(0).Average():0.0}");
         Console.WriteLine($"  bare loop: median {floorMedian:0.00} ms ({1000 / floorMedian:0} fps), p99 {floorP99:0.00} ms (the same draw list, no engine)");

@@ -62,18 +62,23 @@ public class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
     private static Camera? _main;
+    private static Engine? _mainEngine;
 
     /// <summary>The first enabled camera tagged "MainCamera" (else the first enabled camera), unless one was set.</summary>
     public static Camera? main
     {
         get
         {
-            if (_main is not null && _main.isActiveAndEnabled) return _main;
             if (!Engine.HasCurrent) return null;
+            if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
             Camera[] all = allCameras;
             return all.FirstOrDefault(c => c.CompareTag(MainCameraTag)) ?? all.FirstOrDefault();
         }
-        internal set => _main = value;
+        internal set
+        {
+            _main = value;
+            _mainEngine = Engine.HasCurrent ? Engine.Current : null;
+        }
     }
 
     /// <summary>Every enabled camera on an active object, in scene order.</summary>

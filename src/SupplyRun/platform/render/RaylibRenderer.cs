@@ -83,7 +83,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         public readonly List<LineRenderer> Lines = new();
         public readonly List<ParticleSystem> Particles = new();
         public readonly List<Camera> Cameras = new();
-        public readonly List<GameObject> Canvases = new();
         public Anim.VirtualCamera? Live;
     }
 
@@ -99,7 +98,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
                     case ParticleSystem { enabled: true } ps: found.Particles.Add(ps); break;
                     case Camera { enabled: true } cam: found.Cameras.Add(cam); break;
                     case Anim.VirtualCamera { enabled: true } v when found.Live is null || v.priority >= found.Live.priority: found.Live = v; break;
-                    case UI.Canvas { enabled: true }: found.Canvases.Add(go); break;
                 }
         return found;
     }
@@ -113,7 +111,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         DrawCalls = 0;
         ClearBackground(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in passes) Execute(pass);
-        _ui.Draw(scene.Canvases);
+        _ui.Draw();
         LastFrame = new FrameDrawList(passes, _ui.LastCommands);
         if (_frame % 300 == 0) ForgetUnused();
     }

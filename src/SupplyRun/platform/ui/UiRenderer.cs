@@ -56,19 +56,19 @@ public sealed class UiRenderer
     public UiCommandList LastCommands => _out;
 
     /// <summary>Lays out the UI into draw commands and issues them.</summary>
-    public void Draw(IEnumerable<GameObject>? canvases = null)
+    public void Draw()
     {
         _out = new UiCommandList();
-        Build(canvases);
+        Build();
         _out.Execute();
     }
 
-    private void Build(IEnumerable<GameObject>? canvases)
+    private void Build()
     {
         int sh = GetScreenHeight();
         Rect screen = new(0, 0, GetScreenWidth(), sh);
         Rect? clip = null;
-        foreach (UiElement e in UiTree.Collect(canvases))
+        foreach (UiElement e in UiTree.Collect())
         {
             if (e.Clip != (clip ?? screen))
             {

@@ -37,6 +37,26 @@ public class UiRoutingTests
         Assert.Equal(["Top", "BesideCover"], clicks);
     }
 
+    [Fact]
+    public void Canvases_of_equal_order_stack_by_hierarchy_even_after_being_shown_again()
+    {
+        using TestHost game = TestHost.Start();
+        var clicks = new List<string>();
+        Canvas hud = UiFactory.Canvas("Hud");
+        Canvas pause = UiFactory.Canvas("Pause");
+        MakeButton(hud.transform, "Brake", Vector2.Zero, () => clicks.Add("Brake"));
+        Button resume = MakeButton(pause.transform, "Resume", Vector2.Zero, () => clicks.Add("Resume"));
+        Vector2 centre = resume.GetComponent<RectTransform>()!.GetScreenRect().center;
+        hud.gameObject.SetActive(false);
+        hud.gameObject.SetActive(true);
+
+        UiInput.Click(centre);
+        pause.gameObject.SetActive(false);
+        UiInput.Click(centre);
+
+        Assert.Equal(["Resume", "Brake"], clicks);
+    }
+
     public static TheoryData<string> Blockers => new() { "hidden", "not interactable", "disabled component", "covered by a plain image" };
 
     [Theory]

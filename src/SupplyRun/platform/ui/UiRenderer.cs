@@ -9,7 +9,7 @@ namespace SupplyRun.Platform.UI;
 /// <summary>Draws the UI tree with raylib (window host only): images and their procedural sprites, gauges, labels.</summary>
 public sealed class UiRenderer
 {
-    private static readonly int[] AtlasSizes = [18, 36, 72];
+    private static readonly int[] AtlasSizes = [18, 36, 72, 128];
     private readonly List<(int Size, Font Regular, Font Bold)> _fonts = new();
     private bool _loaded;
 
@@ -26,7 +26,7 @@ public sealed class UiRenderer
             Log.Warn("no TrueType font found; using the built-in font");
             return;
         }
-        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2013, 0x2014, 0x2026, 0x00D7]).ToArray();
+        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2013, 0x2014, 0x2026]).ToArray();
         foreach (int size in AtlasSizes)
         {
             Font r = LoadFontEx(regular, size, codepoints, codepoints.Length);

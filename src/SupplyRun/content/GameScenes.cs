@@ -8,6 +8,7 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string GameScene = "GameScene";
     public const string EnvironmentScene = "EnvironmentScene";
+    public const int RenderDemoIndex = 11;
 
     public static void Register(SceneRegistry scenes)
     {
@@ -16,5 +17,6 @@ public static class GameScenes
         scenes.Register(MainMenu, 2, _ => new GameObject("MainMenuRoot"));
         scenes.Register(GameScene, 3, Level.GameSceneBuilder.Build);
         scenes.Register(EnvironmentScene, 4, _ => new GameObject("EnvironmentRoot"));
+        scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);
     }
 }

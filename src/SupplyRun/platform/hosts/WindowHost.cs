@@ -1,4 +1,6 @@
 using Raylib_cs;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Render;
 using static Raylib_cs.Raylib;
 
 namespace SupplyRun.Platform.Hosts;
@@ -18,10 +20,22 @@ public sealed class WindowHost : GameHost
         => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>The scene renderer, once the window is open.</summary>
+    public RaylibRenderer? Renderer { get; private set; }
+
+    /// <summary>Runs once per frame before the engine's frame (the benchmark times with it).</summary>
+    public Action<int>? BeforeFrame { get; set; }
+
+    /// <summary>Runs after the last frame while the window is still open (the benchmark's bare loop).</summary>
+    public Action? BeforeClose { get; set; }
+
+    /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
+    public int? FrameCap { get; init; }
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(Options.Width, Options.Height, Application.productName);
         if (!IsWindowReady())
         {
@@ -32,9 +46,17 @@ public sealed class WindowHost : GameHost
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             if (Options.Fullscreen) ToggleFullscreen();
-            Engine.AddSystem(new PlaceholderRenderer());
+            Renderer = new RaylibRenderer();
+            Engine.AddSystem(Renderer);
+            if (RaylibAudio.TryStart() is { } audio)
+            {
+                AudioOutput.Backend = audio;
+                Engine.AddSystem(audio);
+            }
             LoadFirstScene();
-            return Loop();
+            int code = Loop();
+            BeforeClose?.Invoke();
+            return code;
         }
         finally
         {
@@ -49,10 +71,12 @@ public sealed class WindowHost : GameHost
         int? limit = Options.Frames;
         while (!WindowShouldClose() && !Engine.QuitRequested)
         {
-            SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
+            SetTargetFPS(FrameCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate));
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             Application.isFocused = IsWindowFocused();
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
+            BeforeFrame?.Invoke(frames);
+            RaylibInput.Poll();
             BeginDrawing();
             Engine.Frame(dt);
             frames++;

@@ -1,0 +1,66 @@
+using Raylib_cs;
+using SupplyRun.Platform.UI;
+using static Raylib_cs.Raylib;
+using RlGamepadAxis = Raylib_cs.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>Copies the devices' state into <see cref="Input"/> once a frame (window host only).</summary>
+internal static class RaylibInput
+{
+    private static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
+
+    private static (KeyCode, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+        };
+        for (int i = 0; i < 26; i++) keys.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) keys.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) keys.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return keys.ToArray();
+    }
+
+    private static readonly (Services.GamepadButton Ours, RlGamepadButton Theirs)[] Buttons =
+    [
+        (Services.GamepadButton.South, RlGamepadButton.RightFaceDown), (Services.GamepadButton.East, RlGamepadButton.RightFaceRight),
+        (Services.GamepadButton.West, RlGamepadButton.RightFaceLeft), (Services.GamepadButton.North, RlGamepadButton.RightFaceUp),
+        (Services.GamepadButton.LeftShoulder, RlGamepadButton.LeftTrigger1), (Services.GamepadButton.RightShoulder, RlGamepadButton.RightTrigger1),
+        (Services.GamepadButton.Back, RlGamepadButton.MiddleLeft), (Services.GamepadButton.Start, RlGamepadButton.MiddleRight),
+        (Services.GamepadButton.DpadUp, RlGamepadButton.LeftFaceUp), (Services.GamepadButton.DpadDown, RlGamepadButton.LeftFaceDown),
+        (Services.GamepadButton.DpadLeft, RlGamepadButton.LeftFaceLeft), (Services.GamepadButton.DpadRight, RlGamepadButton.LeftFaceRight),
+    ];
+
+    public static void Poll()
+    {
+        Input.SetKeys(Keys.Where(k => IsKeyDown(k.Theirs)).Select(k => k.Ours));
+        Input.SetMouseButtons(IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right), IsMouseButtonDown(MouseButton.Middle));
+        Vector2 m = GetMousePosition();
+        // Ours is bottom-left origin, y up.
+        Input.MouseAsTouch(new Vector2(m.X, GetScreenHeight() - m.Y));
+        Input.mouseScrollDelta = GetMouseWheelMoveV();
+        Input.gamepadConnected = IsGamepadAvailable(0);
+        if (Input.gamepadConnected)
+        {
+            var axes = new Dictionary<Services.GamepadAxis, float>
+            {
+                [Services.GamepadAxis.LeftX] = GetGamepadAxisMovement(0, RlGamepadAxis.LeftX),
+                [Services.GamepadAxis.LeftY] = GetGamepadAxisMovement(0, RlGamepadAxis.LeftY),
+                [Services.GamepadAxis.RightX] = GetGamepadAxisMovement(0, RlGamepadAxis.RightX),
+                [Services.GamepadAxis.RightY] = GetGamepadAxisMovement(0, RlGamepadAxis.RightY),
+                // raylib reports triggers -1 (released) .. 1 (pressed).
+                [Services.GamepadAxis.LeftTrigger] = (GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger) + 1f) / 2f,
+                [Services.GamepadAxis.RightTrigger] = (GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger) + 1f) / 2f,
+            };
+            Input.SetGamepad(axes, Buttons.Where(b => IsGamepadButtonDown(0, b.Theirs)).Select(b => b.Ours));
+        }
+        UiInput.ProcessPointer();
+    }
+}

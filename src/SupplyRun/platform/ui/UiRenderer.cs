@@ -1,0 +1,287 @@
+using Raylib_cs;
+using SupplyRun.Platform.Render;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace SupplyRun.Platform.UI;
+
+/// <summary>Draws the UI tree with raylib (window host only): images and their procedural sprites, gauges, labels.</summary>
+public sealed class UiRenderer
+{
+    private static readonly int[] AtlasSizes = [18, 36, 72, 128];
+    private readonly List<(int Size, Font Regular, Font Bold)> _fonts = new();
+    private bool _loaded;
+
+    /// <summary>True when a TrueType font was found; false draws with raylib's built-in font.</summary>
+    public bool HasTrueType => _fonts.Count > 0;
+
+    private void LoadFonts()
+    {
+        _loaded = true;
+        string? regular = FontLocator.Find("sans");
+        string? bold = FontLocator.Find("sans:bold") ?? regular;
+        if (regular is null)
+        {
+            Log.Warn("no TrueType font found; using the built-in font");
+            return;
+        }
+        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2013, 0x2014, 0x2026]).ToArray();
+        foreach (int size in AtlasSizes)
+        {
+            Font r = LoadFontEx(regular, size, codepoints, codepoints.Length);
+            Font b = bold == regular ? r : LoadFontEx(bold!, size, codepoints, codepoints.Length);
+            if (!IsFontValid(r)) continue;
+            SetTextureFilter(r.Texture, TextureFilter.Bilinear);
+            if (b.Texture.Id != r.Texture.Id) SetTextureFilter(b.Texture, TextureFilter.Bilinear);
+            _fonts.Add((size, r, IsFontValid(b) ? b : r));
+        }
+        Log.Info($"UI font: {regular}");
+    }
+
+    private Font FontFor(float pixels, bool bold)
+    {
+        if (!_loaded) LoadFonts();
+        if (_fonts.Count == 0) return GetFontDefault();
+        // The smallest atlas at least as big as the text: downscaling stays crisp, upscaling blurs.
+        foreach (var f in _fonts)
+            if (f.Size >= pixels * 0.95f) return bold ? f.Bold : f.Regular;
+        return bold ? _fonts[^1].Bold : _fonts[^1].Regular;
+    }
+
+    private UiCommandList _out = new();
+
+
+    /// <summary>The draw commands of the last frame.</summary>
+    public UiCommandList LastCommands => _out;
+
+    /// <summary>Lays out the UI into draw commands and issues them.</summary>
+    public void Draw()
+    {
+        _out = new UiCommandList();
+        Build();
+        _out.Execute();
+    }
+
+    private void Build()
+    {
+        int sh = GetScreenHeight();
+        Rect screen = new(0, 0, GetScreenWidth(), sh);
+        Rect? clip = null;
+        foreach (UiElement e in UiTree.Collect())
+        {
+            if (e.Clip != (clip ?? screen))
+            {
+                if (clip is not null) _out.EndScissor();
+                clip = e.Clip == screen ? null : e.Clip;
+                if (clip is { } c) _out.Scissor((int)c.x, (int)c.Top(sh), (int)c.width, (int)c.height);
+            }
+            switch (e.Graphic)
+            {
+                case Image img: DrawImage(img, e.Rect, sh); break;
+                case Text txt: DrawText(txt, e.Rect, e.PixelsPerUnit, sh); break;
+            }
+        }
+        if (clip is not null) _out.EndScissor();
+    }
+
+    private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
+
+    private void DrawImage(Image img, Rect rect, int sh)
+    {
+        RlColor col = RaylibRenderer.ToRl(img.DrawColor());
+        if (col.A == 0 || rect.width <= 0 || rect.height <= 0) return;
+        float fill = img.type == ImageType.Filled ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+        string sprite = img.sprite?.name ?? "";
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360)
+        {
+            Vector2 c = new(rect.center.X, sh - rect.center.Y);
+            float rad = MathF.Min(rect.width, rect.height) / 2f;
+            // Clockwise from the top, like a clock hand.
+            _out.Sector(c, rad, -90f, -90f + 360f * fill, 48, col);
+            return;
+        }
+        if (fill < 1f)
+            rect = img.fillMethod == FillMethod.Vertical ? rect with { height = rect.height * fill } : rect with { width = rect.width * fill };
+        Rectangle r = ToRect(rect, sh);
+        Vector2 mid = new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float s = MathF.Min(r.Width, r.Height);
+        switch (sprite)
+        {
+            case Sprites.Rounded:
+                _out.Rounded(r, MathF.Min(1f, 24f / MathF.Max(1f, s)), 8, col);
+                break;
+            case Sprites.Circle:
+                _out.Circle(mid, s / 2f, col);
+                break;
+            case Sprites.Ring:
+                _out.Ring(mid, s * 0.36f, s / 2f, 0f, 360f, 48, col);
+                break;
+            case Sprites.Tick:
+                _out.Line(mid + new Vector2(-0.32f, 0.02f) * s, mid + new Vector2(-0.08f, 0.26f) * s, s * 0.13f, col);
+                _out.Line(mid + new Vector2(-0.12f, 0.26f) * s, mid + new Vector2(0.34f, -0.24f) * s, s * 0.13f, col);
+                break;
+            case Sprites.Cross:
+                _out.Line(mid + new Vector2(-0.3f, -0.3f) * s, mid + new Vector2(0.3f, 0.3f) * s, s * 0.12f, col);
+                _out.Line(mid + new Vector2(0.3f, -0.3f) * s, mid + new Vector2(-0.3f, 0.3f) * s, s * 0.12f, col);
+                break;
+            case Sprites.Lock:
+                _out.Ring(mid + new Vector2(0f, -0.1f * s), s * 0.16f, s * 0.25f, 180f, 360f, 24, col);
+                _out.Rounded(new Rectangle(mid.X - 0.3f * s, mid.Y - 0.1f * s, 0.6f * s, 0.48f * s), 0.25f, 6, col);
+                break;
+            case Sprites.Arrow:
+                _out.Triangle(mid + new Vector2(0.35f, 0f) * s, mid + new Vector2(-0.25f, -0.35f) * s, mid + new Vector2(-0.25f, 0.35f) * s, col);
+                break;
+            case Sprites.Star:
+                _out.Poly(mid, 5, s * 0.22f, -90f, col);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = (-90f + i * 72f) * MathF.PI / 180f, b1 = a - 0.6f, b2 = a + 0.6f;
+                    Vector2 tip = mid + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.5f;
+                    _out.Triangle(tip, mid + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * s * 0.2f, mid + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * s * 0.2f, col);
+                }
+                break;
+            case Sprites.Coin:
+                _out.Circle(mid, s / 2f, col);
+                _out.Ring(mid, s * 0.34f, s * 0.4f, 0f, 360f, 32, new RlColor((byte)(col.R * 0.75f), (byte)(col.G * 0.75f), (byte)(col.B * 0.6f), col.A));
+                break;
+            default:
+                _out.Rect(r, col);
+                break;
+        }
+    }
+
+    private const float Spacing = 0f;
+
+    private void DrawText(Text txt, Rect rect, float ppu, int sh)
+    {
+        Core.Color baseColor = txt.DrawColor();
+        if (baseColor.a <= 0f || string.IsNullOrEmpty(txt.text)) return;
+        // Lay out words (runs split at spaces and newlines) into lines that fit the width.
+        var lines = new List<List<(string Text, float Px, Core.Color Color, float Width)>> { new() };
+        var lineWidths = new List<float> { 0f };
+        foreach (TextRun run in txt.Runs())
+        {
+            float px = MathF.Max(1f, run.size * ppu);
+            Font font = FontFor(px, txt.bold);
+            Core.Color c = run.color is { } rc ? rc with { a = rc.a * baseColor.a } : baseColor;
+            string[] paragraphs = run.text.Split('\n');
+            for (int p = 0; p < paragraphs.Length; p++)
+            {
+                if (p > 0)
+                {
+                    lines.Add(new());
+                    lineWidths.Add(0f);
+                }
+                foreach (string word in SplitKeepingSpaces(paragraphs[p]))
+                {
+                    float w = MeasureTextEx(font, word, px, Spacing).X;
+                    if (lineWidths[^1] > 0f && lineWidths[^1] + w > rect.width + 0.5f && word.Trim().Length > 0)
+                    {
+                        lines.Add(new());
+                        lineWidths.Add(0f);
+                        if (word.StartsWith(' ')) continue;
+                    }
+                    lines[^1].Add((word, px, c, w));
+                    lineWidths[^1] += w;
+                }
+            }
+        }
+        var heights = lines.Select(l => l.Count == 0 ? txt.fontSize * ppu : l.Max(x => x.Px)).ToList();
+        float total = heights.Sum() * 1.05f;
+        int col = (int)txt.alignment % 3, row = (int)txt.alignment / 3;
+        float top = sh - rect.yMax;
+        float y = row switch { 0 => top, 1 => top + (rect.height - total) / 2f, _ => top + rect.height - total };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float lineW = lines[i].Where((_, k) => k < lines[i].Count - 1 || lines[i][k].Text.Trim().Length > 0).Sum(x => x.Width);
+            float x = col switch { 0 => rect.x, 1 => rect.x + (rect.width - lineW) / 2f, _ => rect.xMax - lineW };
+            foreach (var (text, px, c, w) in lines[i])
+            {
+                Font font = FontFor(px, txt.bold);
+                // Smaller runs sit on the line's baseline.
+                float dy = (heights[i] - px) * 0.8f;
+                _out.Text(font, text, new Vector2(MathF.Round(x), MathF.Round(y + dy)), px, Spacing, RaylibRenderer.ToRl(c));
+                x += w;
+            }
+            y += heights[i] * 1.05f;
+        }
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string s)
+    {
+        int start = 0;
+        for (int i = 1; i <= s.Length; i++)
+            if (i == s.Length || (s[i] == ' ' && s[i - 1] != ' '))
+            {
+                yield return s[start..i];
+                start = i;
+            }
+    }
+
+    public void Unload()
+    {
+        foreach (var (_, r, b) in _fonts)
+        {
+            if (b.Texture.Id != r.Texture.Id) UnloadFont(b);
+            UnloadFont(r);
+        }
+        _fonts.Clear();
+    }
+}
+
+/// <summary>UI drawing as a flat list of raylib calls: built from the tree once a frame, then issued (the benchmark replays it).</summary>
+public sealed class UiCommandList
+{
+    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Poly, Text, Scissor, EndScissor }
+
+    private readonly record struct Command(Kind Kind, RlColor Color, Vector2 A, Vector2 B, Vector2 C, float F1, float F2, float F3, float F4, int Segments, Font Font, string? Str);
+
+    private readonly List<Command> _list = new();
+
+    public int Count => _list.Count;
+
+    public void Rect(Rectangle r, RlColor c) => _list.Add(new(Kind.Rect, c, new(r.X, r.Y), new(r.Width, r.Height), default, 0, 0, 0, 0, 0, default, null));
+
+    public void Rounded(Rectangle r, float roundness, int segments, RlColor c) => _list.Add(new(Kind.Rounded, c, new(r.X, r.Y), new(r.Width, r.Height), default, roundness, 0, 0, 0, segments, default, null));
+
+    public void Circle(Vector2 centre, float radius, RlColor c) => _list.Add(new(Kind.Circle, c, centre, default, default, radius, 0, 0, 0, 0, default, null));
+
+    public void Ring(Vector2 centre, float inner, float outer, float start, float end, int segments, RlColor c)
+        => _list.Add(new(Kind.Ring, c, centre, default, default, inner, outer, start, end, segments, default, null));
+
+    public void Sector(Vector2 centre, float radius, float start, float end, int segments, RlColor c)
+        => _list.Add(new(Kind.Sector, c, centre, default, default, radius, start, end, 0, segments, default, null));
+
+    public void Line(Vector2 a, Vector2 b, float thick, RlColor c) => _list.Add(new(Kind.Line, c, a, b, default, thick, 0, 0, 0, 0, default, null));
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col) => _list.Add(new(Kind.Triangle, col, a, b, c, 0, 0, 0, 0, 0, default, null));
+
+    public void Poly(Vector2 centre, int sides, float radius, float rotation, RlColor c) => _list.Add(new(Kind.Poly, c, centre, default, default, radius, rotation, 0, 0, sides, default, null));
+
+    public void Text(Font font, string text, Vector2 at, float size, float spacing, RlColor c) => _list.Add(new(Kind.Text, c, at, default, default, size, spacing, 0, 0, 0, font, text));
+
+    public void Scissor(int x, int y, int w, int h) => _list.Add(new(Kind.Scissor, default, new(x, y), new(w, h), default, 0, 0, 0, 0, 0, default, null));
+
+    public void EndScissor() => _list.Add(new(Kind.EndScissor, default, default, default, default, 0, 0, 0, 0, 0, default, null));
+
+    public void Execute()
+    {
+        foreach (Command c in _list)
+            switch (c.Kind)
+            {
+                case Kind.Rect: DrawRectangleRec(new Rectangle(c.A, c.B), c.Color); break;
+                case Kind.Rounded: DrawRectangleRounded(new Rectangle(c.A, c.B), c.F1, c.Segments, c.Color); break;
+                case Kind.Circle: DrawCircleV(c.A, c.F1, c.Color); break;
+                case Kind.Ring: DrawRing(c.A, c.F1, c.F2, c.F3, c.F4, c.Segments, c.Color); break;
+                case Kind.Sector: DrawCircleSector(c.A, c.F1, c.F2, c.F3, c.Segments, c.Color); break;
+                case Kind.Line: DrawLineEx(c.A, c.B, c.F1, c.Color); break;
+                case Kind.Triangle: DrawTriangle(c.A, c.B, c.C, c.Color); break;
+                case Kind.Poly: DrawPoly(c.A, c.Segments, c.F1, c.F2, c.Color); break;
+                case Kind.Text: DrawTextEx(c.Font, c.Str!, c.A, c.F1, c.F2, c.Color); break;
+                case Kind.Scissor: BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.B.X, (int)c.B.Y); break;
+                case Kind.EndScissor: EndScissorMode(); break;
+            }
+    }
+}

@@ -49,6 +49,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _filter = new ContactFilter(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filter;
         _world.BroadPhaseFilter = new LayerFilter(this);
+        // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
+        _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -364,8 +366,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         SyncStructure();
         PoseBodies(dt);
         BeforeSolve?.Invoke(dt);
-        ApplyPendingForces(dt);
         _world.Step(dt, multiThread: false);
+        ClearPendingForces();
         WriteBack();
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _filter.Report();
@@ -423,27 +425,24 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         foreach (Rigidbody rb in _liveBodies)
         {
-            if (rb.Body is not { IsValid: true } b || b.MotionType != MotionType.Dynamic)
-            {
-                rb.PendingForce = Vector3.Zero;
-                rb.PendingPointForces?.Clear();
-                continue;
-            }
-            if (rb.PendingForce != Vector3.Zero)
-            {
-                b.ApplyImpulse(rb.PendingForce * dt);
-                rb.PendingForce = Vector3.Zero;
-            }
+            if (rb.Body is not { IsValid: true } b || b.MotionType != MotionType.Dynamic) continue;
+            if (rb.PendingForce != Vector3.Zero) b.ApplyImpulse(rb.PendingForce * dt);
             if (rb.PendingPointForces is { Count: > 0 } list)
-            {
                 foreach ((Vector3 f, Vector3 at) in list)
                 {
                     JVector impulse = f * dt;
                     JVector point = at;
                     b.ApplyImpulse(impulse, point);
                 }
-                list.Clear();
-            }
+        }
+    }
+
+    private void ClearPendingForces()
+    {
+        foreach (Rigidbody rb in _liveBodies)
+        {
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingPointForces?.Clear();
         }
     }
 

@@ -3,8 +3,14 @@ namespace SupplyRun.Platform.Vehicle;
 /// <summary>The vehicle package's global settings.</summary>
 public static class VehicleSettings
 {
-    /// <summary>The vehicle the player drives now, if any.</summary>
-    public static VehicleController? playerVehicle { get; set; }
+    private static VehicleController? _playerVehicle;
+
+    /// <summary>The vehicle the player drives now, if any. A drivable vehicle registers itself when it is enabled (the latest wins).</summary>
+    public static VehicleController? playerVehicle
+    {
+        get => _playerVehicle is { IsDestroyed: false } v ? v : null;
+        set => _playerVehicle = value;
+    }
 
     /// <summary>When set, every vehicle uses the package's handling preset instead of its own tuning.</summary>
     public static bool overrideBehaviour { get; set; }

@@ -8,6 +8,7 @@ public static class GameScenes
     public const string MainMenu = "MainMenu";
     public const string GameScene = "GameScene";
     public const string EnvironmentScene = "EnvironmentScene";
+    public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
@@ -16,5 +17,6 @@ public static class GameScenes
         scenes.Register(MainMenu, 2, _ => new GameObject("MainMenuRoot"));
         scenes.Register(GameScene, 3, _ => new GameObject("GameSceneRoot"));
         scenes.Register(EnvironmentScene, 4, _ => new GameObject("EnvironmentRoot"));
+        scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }
 }

@@ -5,6 +5,7 @@ public static class Benchmarks
 {
     private static readonly Dictionary<string, Func<GameOptions, int>> All = new(StringComparer.Ordinal)
     {
+        ["physics"] = SupplyRun.Content.TestTrack.PhysicsBenchmark.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys.Order();

@@ -81,6 +81,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     public int BodyCount => _entryList.Count;
 
+    /// <summary>Bodies that moved in the last step (not asleep, not static).</summary>
+    public int AwakeBodies => _entryList.Count(e => e.Rb is not null && e.Body.IsActive);
+
     /// <summary>Raised inside every physics step, after bodies are posed and before the solver runs; vehicles add wheel forces here.</summary>
     public event Action<float>? BeforeSolve;
 
@@ -369,8 +372,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _world.Step(dt, multiThread: false);
         ClearPendingForces();
         WriteBack();
-        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _filter.Report();
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Transforms moved by game code since the last step teleport their bodies; kinematic targets become velocities.</summary>

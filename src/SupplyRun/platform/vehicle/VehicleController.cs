@@ -42,6 +42,9 @@ public class VehicleController : Behaviour
     private int _gear;
     private bool _reversing;
     private float _stillTime;
+    private RaycastHit[] _hits = [];
+    private float[] _newCompression = [];
+    private float[] _antiRoll = [];
 
     /// <summary>Forward speed in km/h (negative when reversing).</summary>
     public virtual float speed => rb is null ? 0f : Vector3.Dot(rb.velocity, transform.forward) * 3.6f;
@@ -137,9 +140,17 @@ public class VehicleController : Behaviour
         (float throttle, float brake) = GearLogic(input, kmh, dt);
         float driveForce = DriveForce(throttle, forwardSpeed, t);
         int drivenGrounded = 0;
-        var hits = new RaycastHit[wheels.Length];
-        var loads = new float[wheels.Length];
-        var compression = new float[wheels.Length];
+        if (_hits.Length != wheels.Length)
+        {
+            _hits = new RaycastHit[wheels.Length];
+            _newCompression = new float[wheels.Length];
+            _antiRoll = new float[wheels.Length];
+        }
+        RaycastHit[] hits = _hits;
+        float[] compression = _newCompression;
+        float[] antiRoll = _antiRoll;
+        Array.Clear(compression);
+        Array.Clear(antiRoll);
 
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -157,7 +168,6 @@ public class VehicleController : Behaviour
         }
 
         // Anti-roll: wheels sharing an axle (same z, mirrored x) trade load so the body leans less.
-        var antiRoll = new float[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
             for (int j = i + 1; j < wheels.Length; j++)
             {
@@ -188,7 +198,6 @@ public class VehicleController : Behaviour
             float compressionSpeed = (compression[i] - _compression[i]) / dt;
             _compression[i] = compression[i];
             float load = MathF.Max(0f, springRate * compression[i] + damperRate * compressionSpeed + antiRoll[i]);
-            loads[i] = load;
             // Along the ground's normal: a pitched body on level ground gets no push forwards.
             Vector3 n = hit.normal.LengthSquared() > 0.5f ? Vector3.Normalize(hit.normal) : up;
             if (Vector3.Dot(n, up) < 0f) n = -n;

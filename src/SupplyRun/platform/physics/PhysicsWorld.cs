@@ -327,7 +327,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         b.AffectedByGravity = rb.useGravity;
         b.Damping = (Math.Clamp(1f - MathF.Exp(-rb.drag * dt), 0f, 1f), Math.Clamp(1f - MathF.Exp(-rb.angularDrag * dt), 0f, 1f));
-        b.AllowedMotion = Axes(rb.constraints);
+        // Axis locks are applied at the next step, so freezing and releasing within one frame leaves the velocity alone.
         b.DeactivationTime = rb.neverSleep ? TimeSpan.FromDays(1) : TimeSpan.FromSeconds(1);
         b.SetActivationState(true);
     }
@@ -396,6 +396,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 }
                 continue;
             }
+            MotionAxes axes = Axes(rb.constraints);
+            if (b.AllowedMotion != axes) b.AllowedMotion = axes;
             if (p != rb.WrittenPosition || q != rb.WrittenRotation)
             {
                 (Vector3 bp, Quaternion bq) = BodyPose(e);

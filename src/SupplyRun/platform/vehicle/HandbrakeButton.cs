@@ -4,6 +4,7 @@ namespace SupplyRun.Platform.Vehicle;
 public class HandbrakeButton : Behaviour
 {
     private static readonly List<HandbrakeButton> Live = new();
+    private Engine? _engine;
 
     public bool pressing;
 
@@ -12,8 +13,10 @@ public class HandbrakeButton : Behaviour
     {
         get
         {
+            Engine? now = Engine.HasCurrent ? Engine.Current : null;
+            Live.RemoveAll(b => b.IsDestroyed || b._engine != now);
             foreach (HandbrakeButton b in Live)
-                if (b.pressing && !b.IsDestroyed) return true;
+                if (b.pressing) return true;
             return false;
         }
     }
@@ -26,6 +29,7 @@ public class HandbrakeButton : Behaviour
     // Registered from creation to destruction: code holds the flag even while the controls are hidden.
     protected override void Awake()
     {
+        _engine = Engine.Current;
         if (!Live.Contains(this)) Live.Add(this);
     }
 

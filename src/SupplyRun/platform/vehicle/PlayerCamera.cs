@@ -8,7 +8,19 @@ namespace SupplyRun.Platform.Vehicle;
 /// </summary>
 public class PlayerCamera : Behaviour
 {
-    public static PlayerCamera? active { get; internal set; }
+    private static PlayerCamera? _active;
+    private static Engine? _activeEngine;
+
+    /// <summary>The rig enabled last in the running engine, until it is destroyed.</summary>
+    public static PlayerCamera? active
+    {
+        get => _active is { IsDestroyed: false } c && Engine.HasCurrent && Engine.Current == _activeEngine ? c : null;
+        internal set
+        {
+            _active = value;
+            _activeEngine = Engine.HasCurrent ? Engine.Current : null;
+        }
+    }
 
     public float distance = 8.7f;
 

@@ -4,12 +4,20 @@ namespace SupplyRun.Platform.Vehicle;
 public static class VehicleSettings
 {
     private static VehicleController? _playerVehicle;
+    private static Engine? _playerEngine;
 
-    /// <summary>The vehicle the player drives now, if any. A drivable vehicle registers itself when it is enabled (the latest wins).</summary>
+    /// <summary>
+    /// The vehicle the player drives now, if any. A drivable vehicle registers itself on its first frame and whenever
+    /// it is enabled again (the latest wins); it stays registered while hidden, until destroyed.
+    /// </summary>
     public static VehicleController? playerVehicle
     {
-        get => _playerVehicle is { IsDestroyed: false } v ? v : null;
-        set => _playerVehicle = value;
+        get => _playerVehicle is { IsDestroyed: false } v && Engine.HasCurrent && Engine.Current == _playerEngine ? v : null;
+        set
+        {
+            _playerVehicle = value;
+            _playerEngine = Engine.HasCurrent ? Engine.Current : null;
+        }
     }
 
     /// <summary>When set, every vehicle uses the package's handling preset instead of its own tuning.</summary>

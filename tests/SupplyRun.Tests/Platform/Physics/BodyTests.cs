@@ -29,6 +29,27 @@ public class BodyTests
         Assert.InRange(crate.transform.position.Y, 0.45f, 0.6f);
     }
 
+    /// <summary>Freeze, place and release in one frame (a truck put back on the road): placed, and still moving as before.</summary>
+    [Fact]
+    public void Freezing_and_releasing_within_a_frame_places_the_body_and_keeps_its_velocity()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject crate = Box("Crate", new Vector3(0, 50, 0), body: true);
+        Rigidbody rb = crate.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(3, 0, 0);
+        game.RunFor(0.5f);
+
+        rb.constraints = RigidbodyConstraints.FreezeAll;
+        crate.transform.position = new Vector3(100, 50.5f, 0);
+        rb.constraints = RigidbodyConstraints.None;
+        game.Step(0.02f);
+
+        Assert.InRange(crate.transform.position.X, 100.05f, 100.07f);
+        Assert.Equal(50.5f, crate.transform.position.Y, 3);
+        Assert.Equal(3f, rb.velocity.X, 3);
+    }
+
     [Fact]
     public void Kinematic_body_stops_dead_and_ignores_gravity()
     {

@@ -52,6 +52,7 @@ public sealed class WindowHost : GameHost
             SetTargetFPS(Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
+            Input.SetKeys(HeldKeys());
             BeginDrawing();
             Engine.Frame(dt);
             frames++;
@@ -62,6 +63,33 @@ public sealed class WindowHost : GameHost
             if (last) break;
         }
         return 0;
+    }
+
+    private static readonly (KeyCode Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.Return, KeyboardKey.Enter),
+        };
+        foreach (KeyCode k in Enum.GetValues<KeyCode>())
+        {
+            string name = k.ToString().StartsWith("Alpha", StringComparison.Ordinal)
+                ? ((KeyboardKey)((int)KeyboardKey.Zero + (k - KeyCode.Alpha0))).ToString()
+                : k.ToString();
+            if (Enum.TryParse(name, out KeyboardKey rk) && rk != KeyboardKey.Null) map.Add((k, rk));
+        }
+        return map.ToArray();
+    }
+
+    /// <summary>The keyboard keys held this frame, in the game's key names.</summary>
+    private static IEnumerable<KeyCode> HeldKeys()
+    {
+        foreach ((KeyCode key, KeyboardKey raylib) in KeyMap)
+            if (IsKeyDown(raylib)) yield return key;
     }
 
     private string TimestampedScreenshotPath()

@@ -2,6 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace SupplyRun.Platform.Physics;
 
@@ -42,6 +43,7 @@ internal sealed partial class PhysicsWorld
         public void Report()
         {
             CollectContacts();
+            CollectStillTriggers();
             KeepSleepers(_triggersBefore, _triggersNow);
             KeepSleepers(_contactsBefore, _contactsNow);
 
@@ -85,6 +87,37 @@ internal sealed partial class PhysicsWorld
             }
         }
 
+        private readonly List<IDynamicTreeProxy> _candidates = new();
+
+        /// <summary>
+        /// The solver never pairs two bodies that are not dynamic, so a kinematic body (an animated prop, a scripted
+        /// truck) entering a static trigger, or a kinematic trigger passing static scenery, is tested here directly.
+        /// </summary>
+        private void CollectStillTriggers()
+        {
+            foreach (Entry e in owner._entryList)
+            {
+                if (e.Rb is null || e.Body.MotionType != MotionType.Kinematic) continue;
+                foreach (RigidBodyShape shape in e.Body.Shapes)
+                {
+                    if (owner.InfoOf(shape) is not { } mine) continue;
+                    _candidates.Clear();
+                    owner._world.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+                    foreach (IDynamicTreeProxy proxy in _candidates)
+                    {
+                        if (proxy is not RigidBodyShape other || other.RigidBody == e.Body || owner.InfoOf(other) is not { } theirs) continue;
+                        if (!mine.Trigger && !theirs.Trigger) continue;
+                        if (other.RigidBody.MotionType == MotionType.Dynamic) continue;
+                        if (!owner.LayersCollide(mine.Collider.gameObject.layer, theirs.Collider.gameObject.layer)) continue;
+                        JBody a = e.Body, b = other.RigidBody;
+                        if (!NarrowPhase.Overlap(shape, other, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
+                        if (mine.Trigger) _triggersNow.Add(mine.Collider, theirs.Collider);
+                        if (theirs.Trigger) _triggersNow.Add(theirs.Collider, mine.Collider);
+                    }
+                }
+            }
+        }
+
         /// <summary>A sleeping body is skipped by the narrow phase but still touches what it touched.</summary>
         private void KeepSleepers(PairSet before, PairSet now)
         {
@@ -93,7 +126,7 @@ internal sealed partial class PhysicsWorld
         }
 
         private bool Asleep(Collider c)
-            => owner._entryOfCollider.TryGetValue(c, out Entry? e) && e.Body.MotionType != MotionType.Static && !e.Body.IsActive;
+            => owner._entryOfCollider.TryGetValue(c, out Entry? e) && e.Body.MotionType == MotionType.Dynamic && !e.Body.IsActive;
     }
 
     /// <summary>Pairs in the order they were first seen, so reports come in a repeatable order.</summary>

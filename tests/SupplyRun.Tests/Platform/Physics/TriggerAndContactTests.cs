@@ -32,6 +32,30 @@ public class TriggerAndContactTests
         Assert.True(crate.transform.position.Z > 12f);
     }
 
+    /// <summary>Kinematic props (animated, or moved by their transform) are reported by static triggers too.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Kinematic_body_moving_through_a_static_trigger_reports_enter_and_exit(bool byTransform)
+    {
+        using TestHost game = TestHost.Start();
+        GameObject zone = Box("Zone", new Vector3(0, 0, 5), new Vector3(4, 4, 2), trigger: true);
+        Recorder log = zone.AddComponent<Recorder>();
+        GameObject prop = Box("Prop", Vector3.Zero, body: true);
+        Rigidbody rb = prop.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+
+        for (int i = 0; i < 100; i++)
+        {
+            Vector3 next = prop.transform.position + new Vector3(0, 0, 0.1f);
+            if (byTransform) prop.transform.position = next;
+            else rb.MovePosition(next);
+            game.Step(0.02f);
+        }
+
+        Assert.Equal(new[] { "Enter Prop", "Exit Prop" }, log.Log.Where(l => !l.StartsWith("Stay")).ToArray());
+    }
+
     /// <summary>Each collider of a multi-collider body reports on its own, to the volume and to the body's object.</summary>
     [Fact]
     public void Each_collider_of_a_compound_body_reports_separately()

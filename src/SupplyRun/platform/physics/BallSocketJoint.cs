@@ -23,6 +23,12 @@ public class BallSocketJoint : Behaviour
 
     public float maxBendAngle = 80f;
 
+    /// <summary>The hitch point in the connected body's local space.</summary>
+    public Vector3 connectedAnchor;
+
+    /// <summary>When set, <see cref="connectedAnchor"/> is taken from where the bodies stand at the first coupling (then cleared).</summary>
+    public bool autoConfigureConnectedAnchor = true;
+
     internal Rigidbody? Owner { get; private set; }
 
     /// <summary>True while the bodies are joined in the simulation.</summary>
@@ -47,6 +53,21 @@ public class BallSocketJoint : Behaviour
         _bodyA = a;
         _bodyB = b;
         Vector3 worldAnchor = transform.TransformPoint(anchor);
+        if (autoConfigureConnectedAnchor)
+        {
+            connectedAnchor = connectedBody!.transform.InverseTransformPoint(worldAnchor);
+            autoConfigureConnectedAnchor = false;
+        }
+        // Coupling again after either side was moved: bring this body to the hitch first.
+        Vector3 target = connectedBody!.transform.TransformPoint(connectedAnchor);
+        Vector3 shift = target - worldAnchor;
+        if (shift.LengthSquared() > 1e-6f)
+        {
+            Owner!.transform.position += shift;
+            a.Position = a.Position + (JVector)shift;
+            Owner.WrittenPosition = Owner.transform.position;
+            worldAnchor = target;
+        }
         _socket = world.CreateConstraint<BallSocket>(b, a);
         _socket.Initialize(worldAnchor);
         _cone = world.CreateConstraint<ConeLimit>(b, a);

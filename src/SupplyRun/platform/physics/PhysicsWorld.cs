@@ -228,8 +228,19 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 RemoveEntry(e);
         foreach (object owner in order)
             if (!_entries.ContainsKey(owner)) CreateEntry(owner, desired[owner]);
+        // Parents before children, so a body carried under another body's transform is written after its carrier.
+        List<Entry> sorted = _entryList.OrderBy(e => Depth(e.Anchor)).ToList();
+        _entryList.Clear();
+        _entryList.AddRange(sorted);
 
         foreach (BallSocketJoint j in _joints) j.Attach(this, _world);
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) d++;
+        return d;
     }
 
     private void CreateEntry(object owner, List<Collider> colliders)

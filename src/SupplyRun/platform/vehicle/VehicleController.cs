@@ -42,6 +42,7 @@ public class VehicleController : Behaviour
     private int _gear;
     private bool _reversing;
     private float _stillTime;
+    private PhysicsWorld? _physics;
     private RaycastHit[] _hits = [];
     private float[] _newCompression = [];
     private float[] _antiRoll = [];
@@ -73,6 +74,8 @@ public class VehicleController : Behaviour
         _compression = new float[wheels.Length];
         _spin = new float[wheels.Length];
         _grounded = new bool[wheels.Length];
+        _physics = PhysicsWorld.Of(Engine.Current);
+        _physics.BeforeSolve += PhysicsStep;
     }
 
     // Settings are read on the first frame, so a builder can fill them in after adding the component.
@@ -99,15 +102,25 @@ public class VehicleController : Behaviour
 
     protected override void OnDestroy()
     {
+        if (_physics is not null) _physics.BeforeSolve -= PhysicsStep;
+        _physics = null;
         if (VehicleSettings.playerVehicle == this) VehicleSettings.playerVehicle = null;
     }
 
-    protected override void FixedUpdate()
+    /// <summary>
+    /// Runs inside every physics step, after moved transforms are applied. The wheels carry the body even while the
+    /// controller is disabled (it then stands parked on its handbrake), as wheels do on a real truck.
+    /// </summary>
+    private void PhysicsStep(float dt)
     {
-        if (rb is null || rb.isKinematic || wheels.Length == 0) return;
-        if (_compression.Length != wheels.Length) Awake();
-        float dt = Time.fixedDeltaTime;
-        VehicleInput input = ReadInput(dt);
+        if (rb is null || rb.isKinematic || wheels.Length == 0 || IsDestroyed || !gameObject.activeInHierarchy || !rb.isActiveAndEnabled) return;
+        if (_compression.Length != wheels.Length)
+        {
+            _compression = new float[wheels.Length];
+            _spin = new float[wheels.Length];
+            _grounded = new bool[wheels.Length];
+        }
+        VehicleInput input = enabled ? ReadInput(dt) : new VehicleInput(0f, 0f, 0f, handbrake: true);
         lastInput = input;
         Simulate(input, dt);
     }
@@ -324,5 +337,11 @@ public class VehicleController : Behaviour
             Quaternion steer = w.steers ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle * MathF.PI / 180f) : Quaternion.Identity;
             visual.rotation = transform.rotation * steer * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (_spin.Length > i ? _spin[i] : 0f) * MathF.PI / 180f);
         }
+    }
+
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        _physics = null;
     }
 }

@@ -32,6 +32,27 @@ public class TriggerAndContactTests
         Assert.True(crate.transform.position.Z > 12f);
     }
 
+    /// <summary>A crate that comes to rest and falls asleep inside a volume is still inside: no exit.</summary>
+    [Fact]
+    public void Body_asleep_inside_a_trigger_does_not_leave_it()
+    {
+        using TestHost game = TestHost.Start();
+        Ground();
+        GameObject zone = Box("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        Recorder log = zone.AddComponent<Recorder>();
+        GameObject crate = Box("Crate", new Vector3(0, 1, 0), body: true);
+
+        game.RunFor(6f);
+
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+        Assert.Equal(1, log.Count("Enter Crate"));
+        Assert.Equal(0, log.Count("Exit Crate"));
+
+        crate.transform.position = new Vector3(10, 0.5f, 0);
+        game.RunFrames(3);
+        Assert.Equal(1, log.Count("Exit Crate"));
+    }
+
     /// <summary>Kinematic props (animated, or moved by their transform) are reported by static triggers too.</summary>
     [Theory]
     [InlineData(true)]

@@ -119,4 +119,51 @@ public class VehiclePackageTests
         game.RunFor(3f);
         Assert.True(Vector3.Distance(held, truck.transform.position) > 1f, "released, the truck should roll down the slope");
     }
+
+    /// <summary>A disabled controller (the player's truck during a cutscene) stands parked on its wheels.</summary>
+    [Fact]
+    public void Disabled_controller_leaves_the_truck_parked_on_its_wheels()
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(500, 1, 500);
+        VehicleController truck = TestTruck.Build(new Vector3(0, 0.3f, 0), Quaternion.Identity);
+        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        game.RunFor(3f);
+        float rideHeight = truck.transform.position.Y;
+
+        truck.enabled = false;
+        game.RunFor(4f);
+
+        Assert.InRange(truck.transform.position.Y, rideHeight - 0.05f, rideHeight + 0.05f);
+        Assert.True(truck.rb!.velocity.Length() < 0.05f, $"still rolling at {truck.rb.velocity.Length():F2} m/s");
+    }
+
+    /// <summary>Moving a hidden truck away and showing it again couples the trailer back at the hitch.</summary>
+    [Fact]
+    public void Trailer_couples_back_at_the_hitch_after_the_truck_was_moved()
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(500, 1, 500);
+        VehicleController truck = TestTruck.Build(new Vector3(0, 0.3f, 0), Quaternion.Identity);
+        VehicleController trailer = TestTruck.AttachTrailer(truck);
+        game.RunFor(1f);
+        BallSocketJoint hitch = trailer.GetComponent<BallSocketJoint>()!;
+
+        truck.gameObject.SetActive(false);
+        game.Step(0.02f);
+        Assert.False(hitch.isConnected);
+        truck.transform.position += new Vector3(30, 0, 0);
+        truck.gameObject.SetActive(true);
+        game.RunFor(2f);
+
+        Assert.True(hitch.isConnected);
+        Vector3 onTruck = truck.transform.TransformPoint(hitch.connectedAnchor);
+        Vector3 onTrailer = trailer.transform.TransformPoint(hitch.anchor);
+        Assert.True(Vector3.Distance(onTruck, onTrailer) < 0.1f);
+        Assert.InRange(trailer.transform.position.X, 29f, 31f);
+    }
 }

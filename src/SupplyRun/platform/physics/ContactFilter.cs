@@ -15,8 +15,15 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private sealed class ContactFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
     {
-        private PairSet _triggersNow = new(), _triggersBefore = new();
-        private PairSet _contactsNow = new(), _contactsBefore = new();
+        private readonly PairTable _triggers = new();
+        private readonly PairTable _contacts = new();
+        private readonly List<IDynamicTreeProxy> _candidates = new();
+        private readonly List<(Collider, Collider, TriggerPhase)> _triggerEvents = new();
+        private readonly List<(Collider, Collider, bool)> _contactEvents = new();
+        private int _step;
+
+        /// <summary>Called before each solver step, so overlaps found during it are stamped with it.</summary>
+        public void BeginStep() => _step++;
 
         public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
         {
@@ -25,8 +32,8 @@ internal sealed partial class PhysicsWorld
             if (!ta && !tb) return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
             if (penetration >= 0f && ia is not null && ib is not null)
             {
-                if (ta) _triggersNow.Add(ia.Collider, ib.Collider);
-                if (tb) _triggersNow.Add(ib.Collider, ia.Collider);
+                if (ta) _triggers.Touch(ia, ib, _step);
+                if (tb) _triggers.Touch(ib, ia, _step);
             }
             return false;
         }
@@ -34,39 +41,24 @@ internal sealed partial class PhysicsWorld
         /// <summary>Ends every pair of <paramref name="c"/> silently.</summary>
         public void Forget(Collider c)
         {
-            _triggersNow.RemoveAll(c);
-            _triggersBefore.RemoveAll(c);
-            _contactsNow.RemoveAll(c);
-            _contactsBefore.RemoveAll(c);
+            _triggers.Forget(c);
+            _contacts.Forget(c);
         }
 
         public void Report()
         {
             CollectContacts();
             CollectStillTriggers();
-            KeepSleepers(_triggersBefore, _triggersNow);
-            KeepSleepers(_contactsBefore, _contactsNow);
 
-            var events = new List<(Collider, Collider, TriggerPhase)>();
-            foreach ((Collider trigger, Collider other) in _triggersNow.Items)
-                events.Add((trigger, other, _triggersBefore.Contains(trigger, other) ? TriggerPhase.Stay : TriggerPhase.Enter));
-            foreach ((Collider trigger, Collider other) in _triggersBefore.Items)
-                if (!_triggersNow.Contains(trigger, other)) events.Add((trigger, other, TriggerPhase.Exit));
-            var touches = new List<(Collider, Collider, bool)>();
-            foreach ((Collider a, Collider b) in _contactsNow.Items)
-                if (!_contactsBefore.Contains(a, b)) touches.Add((a, b, true));
-            foreach ((Collider a, Collider b) in _contactsBefore.Items)
-                if (!_contactsNow.Contains(a, b)) touches.Add((a, b, false));
-
-            (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
-            (_contactsBefore, _contactsNow) = (_contactsNow, _contactsBefore);
-            _triggersNow.Clear();
-            _contactsNow.Clear();
+            _triggerEvents.Clear();
+            _contactEvents.Clear();
+            _triggers.Sweep(_step, (p, phase) => _triggerEvents.Add((p.A, p.B, phase)));
+            _contacts.Sweep(_step, (p, phase) => { if (phase != TriggerPhase.Stay) _contactEvents.Add((p.A, p.B, phase == TriggerPhase.Enter)); });
 
             // Handlers may hide or destroy either side; a pair that left the world is skipped from then on.
-            foreach ((Collider trigger, Collider other, TriggerPhase phase) in events)
+            foreach ((Collider trigger, Collider other, TriggerPhase phase) in _triggerEvents.ToArray())
                 if (owner.IsLive(trigger) && owner.IsLive(other)) owner.SendTrigger(trigger, other, phase);
-            foreach ((Collider a, Collider b, bool enter) in touches)
+            foreach ((Collider a, Collider b, bool enter) in _contactEvents.ToArray())
                 if (owner.IsLive(a) && owner.IsLive(b)) owner.SendCollision(a, b, enter);
         }
 
@@ -80,14 +72,11 @@ internal sealed partial class PhysicsWorld
                     ref ContactData cd = ref arb.Handle.Data;
                     if (cd.UsageMask == 0) continue;
                     if (!owner._shapes.TryGetValue(cd.Key.Key1, out ShapeInfo? i1) || !owner._shapes.TryGetValue(cd.Key.Key2, out ShapeInfo? i2)) continue;
-                    Collider a = i1.Collider, b = i2.Collider;
-                    if (a.PhysicsId > b.PhysicsId) (a, b) = (b, a);
-                    _contactsNow.Add(a, b);
+                    if (i1.Collider.PhysicsId > i2.Collider.PhysicsId) (i1, i2) = (i2, i1);
+                    _contacts.Touch(i1, i2, _step);
                 }
             }
         }
-
-        private readonly List<IDynamicTreeProxy> _candidates = new();
 
         /// <summary>
         /// The solver never pairs two bodies that are not dynamic, so a kinematic body (an animated prop, a scripted
@@ -111,48 +100,76 @@ internal sealed partial class PhysicsWorld
                         if (!owner.LayersCollide(mine.Collider.gameObject.layer, theirs.Collider.gameObject.layer)) continue;
                         JBody a = e.Body, b = other.RigidBody;
                         if (!NarrowPhase.Overlap(shape, other, a.Orientation, b.Orientation, a.Position, b.Position)) continue;
-                        if (mine.Trigger) _triggersNow.Add(mine.Collider, theirs.Collider);
-                        if (theirs.Trigger) _triggersNow.Add(theirs.Collider, mine.Collider);
+                        if (mine.Trigger) _triggers.Touch(mine, theirs, _step);
+                        if (theirs.Trigger) _triggers.Touch(theirs, mine, _step);
                     }
                 }
             }
         }
-
-        /// <summary>A sleeping body is skipped by the narrow phase but still touches what it touched.</summary>
-        private void KeepSleepers(PairSet before, PairSet now)
-        {
-            foreach ((Collider a, Collider b) in before.Items)
-                if (!now.Contains(a, b) && (Asleep(a) || Asleep(b)) && owner.IsLive(a) && owner.IsLive(b)) now.Add(a, b);
-        }
-
-        private bool Asleep(Collider c)
-            => owner._entryOfCollider.TryGetValue(c, out Entry? e) && e.Body.MotionType == MotionType.Dynamic && !e.Body.IsActive;
     }
 
-    /// <summary>Pairs in the order they were first seen, so reports come in a repeatable order.</summary>
-    private sealed class PairSet
+    /// <summary>
+    /// Overlapping collider pairs, kept in the order first seen (reports come in a repeatable order) and stamped with
+    /// the step that last saw them. A pair not seen in a step has ended, unless a body of it sleeps: the narrow phase
+    /// skips sleepers, which are still touching what they touched.
+    /// </summary>
+    private sealed class PairTable
     {
-        private readonly List<(Collider, Collider)> _items = new();
-        private readonly HashSet<(Collider, Collider)> _set = new();
-
-        public IReadOnlyList<(Collider, Collider)> Items => _items;
-
-        public void Add(Collider a, Collider b)
+        internal sealed class Pair(Collider a, Collider b, Entry entryA, Entry entryB)
         {
-            if (_set.Add((a, b))) _items.Add((a, b));
+            public readonly Collider A = a, B = b;
+            public readonly Entry EntryA = entryA, EntryB = entryB;
+            public int Seen;
+            public bool New = true;
+
+            public bool Asleep => Sleeps(EntryA.Body) || Sleeps(EntryB.Body);
+
+            private static bool Sleeps(JBody b) => b.MotionType == MotionType.Dynamic && !b.IsActive;
         }
 
-        public bool Contains(Collider a, Collider b) => _set.Contains((a, b));
+        private readonly Dictionary<long, Pair> _byKey = new();
+        private List<Pair> _items = new();
+        private List<Pair> _spare = new();
 
-        public void RemoveAll(Collider c)
+        private static long Key(Collider a, Collider b) => ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
+
+        public void Touch(ShapeInfo a, ShapeInfo b, int step)
         {
-            if (_items.RemoveAll(p => p.Item1 == c || p.Item2 == c) > 0) _set.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
+            long key = Key(a.Collider, b.Collider);
+            if (!_byKey.TryGetValue(key, out Pair? p))
+            {
+                p = new Pair(a.Collider, b.Collider, a.Entry, b.Entry);
+                _byKey[key] = p;
+                _items.Add(p);
+            }
+            p.Seen = step;
         }
 
-        public void Clear()
+        public void Forget(Collider c)
         {
-            _items.Clear();
-            _set.Clear();
+            if (_items.RemoveAll(p => p.A == c || p.B == c) == 0) return;
+            _byKey.Clear();
+            foreach (Pair p in _items) _byKey[Key(p.A, p.B)] = p;
+        }
+
+        /// <summary>Reports each pair's phase this step and drops the ended ones.</summary>
+        public void Sweep(int step, Action<Pair, TriggerPhase> report)
+        {
+            _spare.Clear();
+            foreach (Pair p in _items)
+            {
+                if (p.Seen != step && !p.Asleep)
+                {
+                    _byKey.Remove(Key(p.A, p.B));
+                    if (!p.New) report(p, TriggerPhase.Exit);
+                    continue;
+                }
+                p.Seen = step;
+                report(p, p.New ? TriggerPhase.Enter : TriggerPhase.Stay);
+                p.New = false;
+                _spare.Add(p);
+            }
+            (_items, _spare) = (_spare, _items);
         }
     }
 

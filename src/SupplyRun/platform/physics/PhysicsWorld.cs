@@ -380,6 +380,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         SyncStructure();
         PoseBodies(dt);
         BeforeSolve?.Invoke(dt);
+        _filter.BeginStep();
         _world.Step(dt, multiThread: false);
         ClearPendingForces();
         WriteBack();

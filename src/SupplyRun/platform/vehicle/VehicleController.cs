@@ -255,8 +255,8 @@ public class VehicleController : Behaviour
                 fLong *= k;
                 fLat *= k;
             }
-            // Tyre forces act at the wheel centre height, which keeps the body roll of a tall truck moderate.
-            Vector3 at = contact + n * w.radius;
+            // Tyre forces act at the roll centre above the contact, which keeps the body roll of a tall truck moderate.
+            Vector3 at = contact + n * t.rollCentreHeight;
             body.AddForceAtPosition(along * fLong + side * fLat, at);
             _spin[i] += vLong / w.radius * dt * 180f / MathF.PI;
         }

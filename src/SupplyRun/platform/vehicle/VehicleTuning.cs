@@ -35,10 +35,16 @@ public sealed record VehicleTuning
     public float suspensionDamping { get; init; } = 0.55f;
 
     /// <summary>Anti-roll bar stiffness as a share of the spring rate.</summary>
-    public float antiRoll { get; init; } = 0.8f;
+    public float antiRoll { get; init; } = 0.2f;
+
+    /// <summary>
+    /// Height above the tyre's contact where its grip acts, metres. Higher leans the body less (the roll centre of
+    /// a real suspension); at 0 a tall truck leans hard and tips sooner.
+    /// </summary>
+    public float rollCentreHeight { get; init; } = 0.2f;
 
     /// <summary>The package's own handling preset, used by every vehicle while the behaviour override is on.</summary>
-    public static VehicleTuning Preset { get; } = new() { grip = 1.15f, handling = 1.1f, brake = 1.1f, antiRoll = 1.0f };
+    public static VehicleTuning Preset { get; } = new() { grip = 1.15f, handling = 1.1f, brake = 1.1f, antiRoll = 0.4f };
 
     /// <summary>Showroom bars in 0..1.</summary>
     public float SpeedRating => Math.Clamp(topSpeed / 140f, 0f, 1f);

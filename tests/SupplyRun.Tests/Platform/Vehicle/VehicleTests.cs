@@ -92,6 +92,30 @@ public class VehicleTests
         Assert.True(truck.transform.up.Y > 0.95f, "the truck tipped over");
     }
 
+    /// <summary>Full lock at speed: the body leans and the tyres give out, but the truck stays on its wheels.</summary>
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(80f)]
+    public void Full_lock_at_speed_leans_but_does_not_tip(float kmh)
+    {
+        using TestHost game = TestHost.Start();
+        VehicleController truck = TruckOnFlat(game);
+        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        game.RunUntil(() => truck.speed >= kmh, 40f);
+        truck.inputOverride = new VehicleInput(0.3f, 0f, 1f);
+        float lowestUp = 1f;
+
+        for (int i = 0; i < 200; i++)
+        {
+            game.Step(0.02f);
+            lowestUp = MathF.Min(lowestUp, truck.transform.up.Y);
+        }
+
+        Assert.True(lowestUp > 0.97f, $"rolled to up.y {lowestUp:F3}");
+        Assert.True(lowestUp < 0.9996f, "no body roll at all");
+        Assert.True(truck.groundedWheels >= 5);
+    }
+
     [Fact]
     public void Settles_on_its_suspension_without_jitter()
     {

@@ -57,6 +57,25 @@ public class VehicleTests
         Assert.InRange(MathF.Abs(Yaw(truck.transform)), 0f, 3f);
     }
 
+    /// <summary>Brake held at a standstill engages reverse, up to the reverse speed; throttle brakes it and drives forward again.</summary>
+    [Fact]
+    public void Brake_held_at_a_standstill_reverses_and_throttle_goes_forward_again()
+    {
+        using TestHost game = TestHost.Start();
+        VehicleController truck = TruckOnFlat(game);
+        truck.inputOverride = new VehicleInput(0f, 1f, 0f);
+
+        game.RunFor(8f);
+        Assert.Equal(0, truck.currentGear);
+        Assert.InRange(truck.speed, -truck.tuning.reverseSpeed - 2f, -10f);
+        Assert.True(truck.transform.position.Z < -10f);
+
+        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        game.RunFor(6f);
+        Assert.True(truck.speed > 10f, $"speed {truck.speed:F1}");
+        Assert.Equal(1, Math.Sign(truck.currentGear));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

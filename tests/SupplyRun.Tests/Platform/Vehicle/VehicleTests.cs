@@ -23,15 +23,20 @@ public class VehicleTests
         return truck;
     }
 
+    private static VehicleController DrivingOnFlat(TestHost game, VehicleInput input)
+    {
+        VehicleController truck = TruckOnFlat(game);
+        truck.inputOverride = input;
+        return truck;
+    }
+
     private static float Yaw(Transform t) => MathF.Atan2(t.forward.X, t.forward.Z) * 180f / MathF.PI;
 
     [Fact]
     public void Full_throttle_reaches_a_plausible_speed_and_the_reading_matches_the_velocity()
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game);
-        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
-
+        VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
         game.RunFor(20f);
 
         Vector3 v = truck.rb!.velocity;
@@ -44,8 +49,7 @@ public class VehicleTests
     public void Foot_brake_stops_the_truck_within_a_reasonable_distance()
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game);
-        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
         game.RunUntil(() => truck.speed >= 60f, 30f);
 
         Vector3 from = truck.transform.position;
@@ -62,9 +66,7 @@ public class VehicleTests
     public void Brake_held_at_a_standstill_reverses_and_throttle_goes_forward_again()
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game);
-        truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-
+        VehicleController truck = DrivingOnFlat(game, new VehicleInput(0f, 1f, 0f));
         game.RunFor(8f);
         Assert.Equal(0, truck.currentGear);
         Assert.InRange(truck.speed, -truck.tuning.reverseSpeed - 2f, -10f);
@@ -101,8 +103,7 @@ public class VehicleTests
     public void Steering_turns_the_truck_towards_the_steered_side(float steer)
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game);
-        truck.inputOverride = new VehicleInput(0.5f, 0f, steer);
+        VehicleController truck = DrivingOnFlat(game, new VehicleInput(0.5f, 0f, steer));
 
         game.RunFor(4f);
 
@@ -118,8 +119,7 @@ public class VehicleTests
     public void Full_lock_at_speed_leans_but_does_not_tip(float kmh)
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game);
-        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
         game.RunUntil(() => truck.speed >= kmh, 40f);
         truck.inputOverride = new VehicleInput(0.3f, 0f, 1f);
         float lowestUp = 1f;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
@@ -32,6 +33,9 @@ public static class PhysicsBenchmark
 
         (double simulated, double wall, float kmh) = Drive(quiet, 2000f);
         Console.WriteLine($"headless drive of 2 km: {simulated:F1} s simulated in {wall:F2} s wall = {simulated / wall:F0}x real time (average {kmh:F0} km/h)");
+
+        (double median, double worst, int cells) = PathFinding();
+        Console.WriteLine($"path finding across {WorldSize / 1000f:F0} km ({cells} cells of 4 m, 400 buildings): median {median:F2} ms, worst {worst:F2} ms per route");
         return 0;
     }
 
@@ -120,6 +124,32 @@ public static class PhysicsBenchmark
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double simulated = steps * Step;
         return (simulated, wall, (float)(covered / simulated * 3.6));
+    }
+
+    /// <summary>Routes between random far-apart points on a world-sized grid scattered with building blocks.</summary>
+    private static (double Median, double Worst, int Cells) PathFinding()
+    {
+        var grid = new NavGrid(new Vector2(-WorldSize / 2f, -WorldSize / 2f), new Vector2(WorldSize, WorldSize), 4f);
+        var random = new Random(7);
+        for (int i = 0; i < 400; i++)
+        {
+            var at = new Vector2(random.NextSingle() * WorldSize - WorldSize / 2f, random.NextSingle() * WorldSize - WorldSize / 2f);
+            grid.BlockRect(at, at + new Vector2(20f + random.NextSingle() * 60f, 20f + random.NextSingle() * 60f));
+        }
+        NavGrid? previous = NavGrid.current;
+        NavGrid.current = grid;
+        var times = new List<double>();
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(new Vector3(-1000f, 0f, -1200f), new Vector3(1000f, 0f, 1200f), path); // sizes the buffers
+        for (int i = 0; i < 40; i++)
+        {
+            Vector3 from = new(random.NextSingle() * 2000f - 1000f, 0f, -1200f), to = new(random.NextSingle() * 2000f - 1000f, 0f, 1200f);
+            long t0 = Stopwatch.GetTimestamp();
+            NavMesh.CalculatePath(from, to, path);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        NavGrid.current = previous;
+        return (Percentile(times.ToArray(), 0.5), times.Max(), grid.CellCount);
     }
 
     private static double Percentile(double[] values, double p)

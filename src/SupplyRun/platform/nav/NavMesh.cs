@@ -34,6 +34,7 @@ public static class NavMesh
 internal sealed class GridSearch
 {
     private const int SnapRadius = 3;
+    private const float HeuristicWeight = 1.2f;
     private static readonly (int Dx, int Dz, float Cost)[] Steps =
     [
         (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
@@ -117,7 +118,8 @@ internal sealed class GridSearch
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        // Slightly over-estimated: routes stay within a few per cent of the shortest and the search visits far fewer cells.
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     private static bool Snap(NavGrid grid, Vector3 p, out int cell)

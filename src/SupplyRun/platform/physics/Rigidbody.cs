@@ -147,7 +147,7 @@ public class Rigidbody : Behaviour
         }
     }
 
-    public Vector3 position => Body is { IsValid: true } ? transform.position : transform.position;
+    public Vector3 position => transform.position;
 
     public Quaternion rotation => transform.rotation;
 

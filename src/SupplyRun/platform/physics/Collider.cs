@@ -15,6 +15,9 @@ public abstract class Collider : Behaviour
     /// <summary>Stable number for ordering reports (0 until first registered).</summary>
     internal int PhysicsId;
 
+    /// <summary>The body this collider is part of in the simulation, if any.</summary>
+    internal PhysicsWorld.Entry? PhysicsEntry;
+
     public bool isTrigger
     {
         get => _isTrigger;
@@ -48,6 +51,7 @@ public abstract class Collider : Behaviour
     {
         base.ResetAfterClone();
         PhysicsId = 0;
+        PhysicsEntry = null;
     }
 
     /// <summary>Wraps a shape built around the collider's own origin into the body's space.</summary>

@@ -115,16 +115,15 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private sealed class PairTable
     {
-        internal sealed class Pair(Collider a, Collider b, Entry entryA, Entry entryB)
+        internal sealed class Pair(Collider a, Collider b)
         {
             public readonly Collider A = a, B = b;
-            public readonly Entry EntryA = entryA, EntryB = entryB;
             public int Seen;
             public bool New = true;
 
-            public bool Asleep => Sleeps(EntryA.Body) || Sleeps(EntryB.Body);
+            public bool Asleep => Sleeps(A.PhysicsEntry) || Sleeps(B.PhysicsEntry);
 
-            private static bool Sleeps(JBody b) => b.MotionType == MotionType.Dynamic && !b.IsActive;
+            private static bool Sleeps(Entry? e) => e is not null && e.Body.MotionType == MotionType.Dynamic && !e.Body.IsActive;
         }
 
         private readonly Dictionary<long, Pair> _byKey = new();
@@ -138,7 +137,7 @@ internal sealed partial class PhysicsWorld
             long key = Key(a.Collider, b.Collider);
             if (!_byKey.TryGetValue(key, out Pair? p))
             {
-                p = new Pair(a.Collider, b.Collider, a.Entry, b.Entry);
+                p = new Pair(a.Collider, b.Collider);
                 _byKey[key] = p;
                 _items.Add(p);
             }

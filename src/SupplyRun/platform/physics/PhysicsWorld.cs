@@ -130,7 +130,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         else if (_joints.Remove(joint))
         {
             joint.Detach(_world);
-            if (joint.connectedBody is not null && joint.Owner is not null) _ignoredBodyPairs.Remove(Ordered(joint.Owner, joint.connectedBody));
+            if (joint.connectedBody is not null && joint.Owner is not null) IgnoreCollision(joint.Owner, joint.connectedBody, false);
         }
         _structureDirty = true;
     }
@@ -167,11 +167,18 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Keeps two bodies from colliding with each other (a truck and the trailer hitched to it).</summary>
     internal void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore)
     {
-        if (ignore) _ignoredBodyPairs.Add(Ordered(a, b));
-        else _ignoredBodyPairs.Remove(Ordered(a, b));
+        // Both orders are stored, so a lookup needs no ordering of the two.
+        if (ignore)
+        {
+            _ignoredBodyPairs.Add((a, b));
+            _ignoredBodyPairs.Add((b, a));
+        }
+        else
+        {
+            _ignoredBodyPairs.Remove((a, b));
+            _ignoredBodyPairs.Remove((b, a));
+        }
     }
-
-    private static (Rigidbody, Rigidbody) Ordered(Rigidbody a, Rigidbody b) => a.GetHashCode() <= b.GetHashCode() ? (a, b) : (b, a);
 
     internal void SetLayerCollision(int a, int b, bool collide)
     {
@@ -269,6 +276,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 _shapes[s.ShapeId] = new ShapeInfo(c, entry, c.isTrigger);
             }
             _entryOfCollider[c] = entry;
+            c.PhysicsEntry = entry;
         }
 
         bool hasMesh = colliders.Any(c => c is MeshCollider);
@@ -308,11 +316,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
         }
         foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
+        // Overlaps of colliders that stay in the world carry over to their rebuilt body (no repeated enter reports);
+        // colliders that left the world had theirs dropped already.
         foreach (Collider c in e.Colliders)
         {
             if (_entryOfCollider.TryGetValue(c, out Entry? owned) && owned == e) _entryOfCollider.Remove(c);
-            // The collider moves to another body: its overlaps end without reports.
-            _filter.Forget(c);
+            if (c.PhysicsEntry == e) c.PhysicsEntry = null;
         }
         _world.Remove(e.Body);
         _entries.Remove(e.Owner);
@@ -523,7 +532,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
             if (ia is null || ib is null) return true;
             if (!owner.LayersCollide(ia.Collider.gameObject.layer, ib.Collider.gameObject.layer)) return false;
-            if (owner._ignoredBodyPairs.Count > 0 && ia.Entry.Rb is { } ra && ib.Entry.Rb is { } rb2 && owner._ignoredBodyPairs.Contains(Ordered(ra, rb2))) return false;
+            if (owner._ignoredBodyPairs.Count > 0 && ia.Entry.Rb is { } ra && ib.Entry.Rb is { } rb2 && owner._ignoredBodyPairs.Contains((ra, rb2))) return false;
             return true;
         }
     }

@@ -32,6 +32,28 @@ public class TriggerAndContactTests
         Assert.True(crate.transform.position.Z > 12f);
     }
 
+    /// <summary>Hiding one part of a body rebuilds it; the parts still inside are not reported as entering again.</summary>
+    [Fact]
+    public void Hiding_one_collider_of_a_body_inside_a_trigger_leaves_the_others_inside()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject zone = Box("Zone", Vector3.Zero, new Vector3(10, 4, 10), trigger: true);
+        Recorder log = zone.AddComponent<Recorder>();
+        var truck = new GameObject("Truck");
+        truck.AddComponent<Rigidbody>().useGravity = false;
+        GameObject cab = Box("Cab", new Vector3(0, 0, 2), new Vector3(2, 2, 2));
+        GameObject load = Box("Load", new Vector3(0, 0, -2), new Vector3(2, 2, 2));
+        cab.transform.SetParent(truck.transform);
+        load.transform.SetParent(truck.transform);
+        game.RunFrames(5);
+
+        load.SetActive(false);
+        game.RunFrames(5);
+
+        Assert.Equal(new[] { "Enter Cab", "Enter Load" }, log.Log.Where(l => !l.StartsWith("Stay")).ToArray());
+        Assert.Equal("Stay Cab", log.Log[^1]);
+    }
+
     /// <summary>A crate that comes to rest and falls asleep inside a volume is still inside: no exit.</summary>
     [Fact]
     public void Body_asleep_inside_a_trigger_does_not_leave_it()

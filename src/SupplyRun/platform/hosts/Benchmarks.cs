@@ -6,6 +6,7 @@ public static class Benchmarks
     private static readonly Dictionary<string, Func<GameOptions, int>> All = new(StringComparer.Ordinal)
     {
         ["render"] = Content.Demo.RenderBenchmark.Run,
+        ["physics"] = SupplyRun.Content.TestTrack.PhysicsBenchmark.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys.Order();

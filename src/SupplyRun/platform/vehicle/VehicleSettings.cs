@@ -3,8 +3,22 @@ namespace SupplyRun.Platform.Vehicle;
 /// <summary>The vehicle package's global settings.</summary>
 public static class VehicleSettings
 {
-    /// <summary>The vehicle the player drives now, if any.</summary>
-    public static VehicleController? playerVehicle { get; set; }
+    private static VehicleController? _playerVehicle;
+    private static Engine? _playerEngine;
+
+    /// <summary>
+    /// The vehicle the player drives now, if any. A drivable vehicle registers itself on its first frame and whenever
+    /// it is enabled again (the latest wins); it stays registered while hidden, until destroyed.
+    /// </summary>
+    public static VehicleController? playerVehicle
+    {
+        get => _playerVehicle is { IsDestroyed: false } v && Engine.HasCurrent && Engine.Current == _playerEngine ? v : null;
+        set
+        {
+            _playerVehicle = value;
+            _playerEngine = Engine.HasCurrent ? Engine.Current : null;
+        }
+    }
 
     /// <summary>When set, every vehicle uses the package's handling preset instead of its own tuning.</summary>
     public static bool overrideBehaviour { get; set; }

@@ -1,0 +1,93 @@
+using SupplyRun.Platform.Nav;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
+
+namespace SupplyRun.Content.TestTrack;
+
+/// <summary>
+/// A place to tune the truck's feel: flat ground, a ramp, walls (on the camera's wall layer), a trigger volume that
+/// logs who enters it, loose crates to push, and the truck with a trailer under the follow camera.
+/// </summary>
+public static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+    public const int WallLayer = 14;
+
+    private static readonly Color Dirt = new(0.55f, 0.47f, 0.33f, 1f);
+    private static readonly Color Concrete = new(0.62f, 0.62f, 0.6f, 1f);
+    private static readonly Color Crate = new(0.5f, 0.35f, 0.18f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        TestTruck.Show(ground, new Vector3(400f, 1f, 400f), Dirt);
+
+        Solid("Ramp", new Vector3(0f, 1.6f, 60f), new Vector3(12f, 0.6f, 16f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * MathF.PI / 180f), Concrete);
+        Solid("RampTop", new Vector3(0f, 1.6f, 75f), new Vector3(12f, 3.8f, 14f), Quaternion.Identity, Concrete);
+        for (int i = 0; i < 4; i++)
+            Solid("Wall" + i, new Vector3(-40f + i * 26f, 1.5f, 120f + (i % 2) * 20f), new Vector3(14f, 3f, 1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.4f), Concrete, WallLayer);
+        Solid("WallLong", new Vector3(45f, 1.5f, 20f), new Vector3(1f, 3f, 60f), Quaternion.Identity, Concrete, WallLayer);
+
+        var zone = new GameObject("Checkpoint");
+        zone.transform.position = new Vector3(-30f, 2f, 30f);
+        BoxCollider volume = zone.AddComponent<BoxCollider>();
+        volume.size = new Vector3(10f, 4f, 10f);
+        volume.isTrigger = true;
+        zone.AddComponent<TestTrackZone>();
+        TestTruck.Show(zone, new Vector3(10f, 0.1f, 10f), new Color(0.9f, 0.8f, 0.1f, 0.5f));
+
+        for (int i = 0; i < 6; i++)
+        {
+            var crate = new GameObject("Crate" + i);
+            crate.transform.position = new Vector3(20f + (i % 3) * 1.3f, 0.6f + (i / 3) * 1.2f, 30f);
+            crate.AddComponent<BoxCollider>().size = new Vector3(1.2f, 1.2f, 1.2f);
+            crate.AddComponent<Rigidbody>().mass = 60f;
+            TestTruck.Show(crate, new Vector3(1.2f, 1.2f, 1.2f), Crate);
+        }
+
+        VehicleController truck = TestTruck.Build(Vector3.Zero, Quaternion.Identity);
+        TestTruck.AttachTrailer(truck);
+
+        var rig = new GameObject("VehicleCamera");
+        rig.transform.position = new Vector3(0f, 6f, -16f);
+        PlayerCamera camera = rig.AddComponent<PlayerCamera>();
+        camera.distance = 16.5f;
+        camera.height = 5.5f;
+        camera.SetTarget(truck);
+
+        NavGrid.current = new NavGrid(new Vector2(-200f, -200f), new Vector2(400f, 400f), 4f);
+    }
+
+    /// <summary>A static box that can be seen.</summary>
+    private static GameObject Solid(string name, Vector3 position, Vector3 size, Quaternion rotation, Color color, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetPositionAndRotation(position, rotation);
+        go.AddComponent<BoxCollider>().size = size;
+        TestTruck.Show(go, size, color);
+        return go;
+    }
+}
+
+/// <summary>Logs what enters and leaves the test track's trigger volume.</summary>
+public sealed class TestTrackZone : Behaviour
+{
+    public int inside;
+
+    protected override void Start() => NavGrid.current?.BlockColliders(1 << TestTrackScene.WallLayer);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        inside++;
+        Log.Info($"test track: {other.name} ({other.tag}) entered {name}");
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        inside--;
+        Log.Info($"test track: {other.name} ({other.tag}) left {name}");
+    }
+}

@@ -1,0 +1,101 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SupplyRun.Platform.Physics;
+
+/// <summary>World-wide physics settings and queries of the running engine.</summary>
+public static class Physics
+{
+    public const int DefaultRaycastLayers = ~0;
+
+    private static PhysicsWorld World => PhysicsWorld.Of(Engine.Current);
+
+    public static Vector3 gravity
+    {
+        get => World.Gravity;
+        set => World.Gravity = value;
+    }
+
+    /// <summary>Whether queries report trigger volumes when they do not say.</summary>
+    public static bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>Stops (or restores) contacts and trigger reports between two layers.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0..31");
+        World.SetLayerCollision(layer1, layer2, !ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !World.LayersCollide(layer1, layer2);
+
+    /// <summary>Keeps two bodies from touching each other (a truck and its trailer).</summary>
+    public static void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>The nearest collider on the masked layers along the ray, within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => World.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, Triggers(queryTriggerInteraction), null);
+
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>; colliders it already overlaps are not reported.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, Triggers(queryTriggerInteraction));
+
+    private static bool Triggers(QueryTriggerInteraction q) => q switch
+    {
+        QueryTriggerInteraction.Collide => true,
+        QueryTriggerInteraction.Ignore => false,
+        _ => queriesHitTriggers,
+    };
+}
+
+internal sealed partial class PhysicsWorld
+{
+    private bool Accepts(IDynamicTreeProxy proxy, int mask, bool triggers, Rigidbody? ignore)
+    {
+        ShapeInfo? info = InfoOf(proxy);
+        if (info is null) return false;
+        if (info.Trigger && !triggers) return false;
+        if (ignore is not null && info.Entry.Rb == ignore) return false;
+        return (mask & (1 << info.Collider.gameObject.layer)) != 0;
+    }
+
+    /// <summary>A ray query; <paramref name="ignore"/> leaves out one body (a vehicle's own wheels cast from inside it).</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers, Rigidbody? ignore)
+    {
+        hit = default;
+        SyncStructure();
+        if (direction.LengthSquared() < 1e-12f) return false;
+        Vector3 dir = Vector3.Normalize(direction);
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        bool found = _world.DynamicTree.RayCast(origin, dir, max, p => Accepts(p, mask, triggers, ignore), null,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        if (!found || proxy is null || InfoOf(proxy) is not { } info) return false;
+        hit = new RaycastHit { point = origin + dir * lambda, normal = normal, distance = lambda, collider = info.Collider };
+        return true;
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers)
+    {
+        hit = default;
+        SyncStructure();
+        if (direction.LengthSquared() < 1e-12f) return false;
+        Vector3 dir = Vector3.Normalize(direction);
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        JVector from = origin, along = dir;
+        bool found = _world.DynamicTree.SweepCastSphere(radius, from, along, max,
+            p => Accepts(p, mask, triggers, null),
+            r => r.Lambda > 0f,
+            out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda);
+        if (!found || proxy is null || InfoOf(proxy) is not { } info) return false;
+        Vector3 n = normal;
+        if (Vector3.Dot(n, dir) > 0f) n = -n;
+        hit = new RaycastHit { point = pointB, normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : -dir, distance = lambda, collider = info.Collider };
+        return true;
+    }
+}

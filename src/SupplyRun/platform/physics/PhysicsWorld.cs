@@ -1,0 +1,539 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace SupplyRun.Platform.Physics;
+
+/// <summary>
+/// The engine's physics system over one Jitter2 world. It is added to an engine the first time a physics component
+/// or query needs it, so scenes without physics pay nothing. Structure (which colliders belong to which body) is
+/// rebuilt lazily before a step or query; poses are copied transform → body before each step and body → transform
+/// after it; trigger and contact reports follow the step. Stepping is single-threaded, so runs repeat exactly.
+/// </summary>
+internal sealed partial class PhysicsWorld : IEngineSystem
+{
+    private static Engine? _cachedEngine;
+    private static PhysicsWorld? _cached;
+
+    private readonly Engine _engine;
+    private readonly World _world;
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly List<Collider> _liveColliders = new();
+    private readonly HashSet<Collider> _liveColliderSet = new();
+    private readonly List<Rigidbody> _liveBodies = new();
+    private readonly HashSet<Rigidbody> _liveBodySet = new();
+    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _entryList = new();
+    private readonly Dictionary<Collider, Entry> _entryOfCollider = new();
+    private readonly Dictionary<ulong, ShapeInfo> _shapes = new();
+    private readonly List<BallSocketJoint> _joints = new();
+    private readonly HashSet<(Rigidbody, Rigidbody)> _ignoredBodyPairs = new();
+    private readonly ContactFilter _filter;
+    private bool _structureDirty;
+    private int _nextColliderId;
+
+    private PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World
+        {
+            SubstepCount = 2,
+            SolverIterations = (6, 4),
+        };
+        _world.Gravity = new JVector(0, -9.81f, 0);
+        Array.Fill(_layerMasks, uint.MaxValue);
+        _filter = new ContactFilter(this, _world.NarrowPhaseFilter);
+        _world.NarrowPhaseFilter = _filter;
+        _world.BroadPhaseFilter = new LayerFilter(this);
+        // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
+        _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
+    }
+
+    /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
+    public static PhysicsWorld Of(Engine engine)
+    {
+        if (ReferenceEquals(_cachedEngine, engine) && _cached is not null) return _cached;
+        PhysicsWorld? world = engine.GetSystem<PhysicsWorld>();
+        if (world is null)
+        {
+            world = new PhysicsWorld(engine);
+            engine.AddSystem(world);
+        }
+        _cachedEngine = engine;
+        _cached = world;
+        return world;
+    }
+
+    public World Jitter => _world;
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Milliseconds the last <see cref="PhysicsStep"/> took (for the benchmark).</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    public int BodyCount => _entryList.Count;
+
+    /// <summary>Bodies that moved in the last step (not asleep, not static).</summary>
+    public int AwakeBodies => _entryList.Count(e => e.Rb is not null && e.Body.IsActive);
+
+    /// <summary>Raised inside every physics step, after bodies are posed and before the solver runs; vehicles add wheel forces here.</summary>
+    public event Action<float>? BeforeSolve;
+
+    #region Registration
+
+    internal void ColliderChanged(Collider c, bool live)
+    {
+        if (live)
+        {
+            if (_liveColliderSet.Add(c))
+            {
+                _liveColliders.Add(c);
+                if (c.PhysicsId == 0) c.PhysicsId = ++_nextColliderId;
+            }
+        }
+        else if (_liveColliderSet.Remove(c))
+        {
+            _liveColliders.Remove(c);
+            _filter.Forget(c);
+        }
+        _structureDirty = true;
+    }
+
+    internal void BodyChanged(Rigidbody rb, bool live)
+    {
+        if (live)
+        {
+            if (_liveBodySet.Add(rb)) _liveBodies.Add(rb);
+        }
+        else if (_liveBodySet.Remove(rb))
+        {
+            _liveBodies.Remove(rb);
+            rb.RememberVelocity();
+        }
+        _structureDirty = true;
+    }
+
+    internal void JointChanged(BallSocketJoint joint, bool live)
+    {
+        if (live)
+        {
+            if (!_joints.Contains(joint)) _joints.Add(joint);
+        }
+        else if (_joints.Remove(joint))
+        {
+            joint.Detach(_world);
+            if (joint.connectedBody is not null && joint.Owner is not null) IgnoreCollision(joint.Owner, joint.connectedBody, false);
+        }
+        _structureDirty = true;
+    }
+
+    /// <summary>A collider's shape or a body's centre of mass changed: rebuild its body before the next step.</summary>
+    internal void Invalidate(Component c)
+    {
+        Entry? e = c switch
+        {
+            Collider col => _entryOfCollider.GetValueOrDefault(col),
+            Rigidbody rb => _entries.GetValueOrDefault(rb),
+            _ => null,
+        };
+        if (e is null) return;
+        e.NeedsRebuild = true;
+        _structureDirty = true;
+    }
+
+    internal bool IsLive(Collider c) => _liveColliderSet.Contains(c);
+
+    /// <summary>The nearest live body on the collider's object or a parent.</summary>
+    internal static Rigidbody? FindOwnerBody(Collider c)
+    {
+        if (!Engine.HasCurrent) return null;
+        PhysicsWorld w = Of(Engine.Current);
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+        {
+            Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && w._liveBodySet.Contains(rb)) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps two bodies from colliding with each other (a truck and the trailer hitched to it).</summary>
+    internal void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore)
+    {
+        // Both orders are stored, so a lookup needs no ordering of the two.
+        if (ignore)
+        {
+            _ignoredBodyPairs.Add((a, b));
+            _ignoredBodyPairs.Add((b, a));
+        }
+        else
+        {
+            _ignoredBodyPairs.Remove((a, b));
+            _ignoredBodyPairs.Remove((b, a));
+        }
+    }
+
+    internal void SetLayerCollision(int a, int b, bool collide)
+    {
+        if (collide)
+        {
+            _layerMasks[a] |= 1u << b;
+            _layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            _layerMasks[a] &= ~(1u << b);
+            _layerMasks[b] &= ~(1u << a);
+        }
+    }
+
+    internal bool LayersCollide(int a, int b) => (_layerMasks[a] & (1u << b)) != 0;
+
+    #endregion
+
+    #region Structure
+
+    /// <summary>Brings bodies and shapes in line with the live colliders and bodies.</summary>
+    internal void SyncStructure()
+    {
+        if (!_structureDirty) return;
+        _structureDirty = false;
+
+        var desired = new Dictionary<object, List<Collider>>(ReferenceEqualityComparer.Instance);
+        var order = new List<object>();
+        foreach (Rigidbody rb in _liveBodies)
+        {
+            desired[rb] = new List<Collider>();
+            order.Add(rb);
+        }
+        foreach (Collider c in _liveColliders)
+        {
+            Rigidbody? rb = FindOwnerBody(c);
+            if (rb is not null && c is MeshCollider && !rb.isKinematic)
+            {
+                Log.Warn($"mesh collider on '{c.name}' ignored: mesh colliders are static or kinematic only");
+                continue;
+            }
+            object owner = (object?)rb ?? c.gameObject;
+            if (!desired.TryGetValue(owner, out List<Collider>? list))
+            {
+                desired[owner] = list = new List<Collider>();
+                order.Add(owner);
+            }
+            list.Add(c);
+        }
+
+        foreach (Entry e in _entryList.ToArray())
+            if (e.NeedsRebuild || !desired.TryGetValue(e.Owner, out List<Collider>? list) || !list.SequenceEqual(e.Colliders))
+                RemoveEntry(e);
+        foreach (object owner in order)
+            if (!_entries.ContainsKey(owner)) CreateEntry(owner, desired[owner]);
+        // Parents before children, so a body carried under another body's transform is written after its carrier.
+        List<Entry> sorted = _entryList.OrderBy(e => Depth(e.Anchor)).ToList();
+        _entryList.Clear();
+        _entryList.AddRange(sorted);
+
+        foreach (BallSocketJoint j in _joints) j.Attach(this, _world);
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (Transform? p = t.parent; p is not null; p = p.parent) d++;
+        return d;
+    }
+
+    private void CreateEntry(object owner, List<Collider> colliders)
+    {
+        var rb = owner as Rigidbody;
+        Transform anchor = rb?.transform ?? ((GameObject)owner).transform;
+        var entry = new Entry(owner, rb, anchor, colliders);
+        JBody body = _world.CreateRigidBody();
+        entry.Body = body;
+        body.Tag = entry;
+        body.Friction = 0.6f;
+        body.Restitution = 0f;
+
+        (Vector3 pos, Quaternion rot) = BodyPose(entry);
+        body.Position = pos;
+        body.Orientation = rot;
+        Matrix4x4 worldToBody = Inverse(pos, rot);
+
+        var shapes = new List<RigidBodyShape>();
+        foreach (Collider c in colliders)
+        {
+            Matrix4x4 toBody = Matrix4x4.CreateFromQuaternion(c.transform.rotation) * Matrix4x4.CreateTranslation(c.transform.position) * worldToBody;
+            foreach (RigidBodyShape s in c.BuildShapes(toBody, c.transform.lossyScale))
+            {
+                shapes.Add(s);
+                _shapes[s.ShapeId] = new ShapeInfo(c, entry, c.isTrigger);
+            }
+            _entryOfCollider[c] = entry;
+            c.PhysicsEntry = entry;
+        }
+
+        bool hasMesh = colliders.Any(c => c is MeshCollider);
+        if (shapes.Count > 0) body.AddShapes(shapes, rb is null || hasMesh ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
+
+        if (rb is null)
+        {
+            body.MotionType = MotionType.Static;
+        }
+        else
+        {
+            rb.Body = body;
+            ApplyMass(rb);
+            ApplySettings(rb);
+            if (!rb.isKinematic && rb.constraints != RigidbodyConstraints.FreezeAll)
+            {
+                body.Velocity = rb.StoredVelocity;
+                body.AngularVelocity = rb.StoredAngularVelocity;
+            }
+            rb.WrittenPosition = rb.transform.position;
+            rb.WrittenRotation = rb.transform.rotation;
+        }
+        entry.KnownPosition = anchor.position;
+        entry.KnownRotation = anchor.rotation;
+        _entries[owner] = entry;
+        _entryList.Add(entry);
+    }
+
+    private void RemoveEntry(Entry e)
+    {
+        if (e.Rb is not null)
+        {
+            if (ReferenceEquals(e.Rb.Body, e.Body))
+            {
+                e.Rb.RememberVelocity();
+                e.Rb.Body = null;
+            }
+        }
+        foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
+        // Overlaps of colliders that stay in the world carry over to their rebuilt body (no repeated enter reports);
+        // colliders that left the world had theirs dropped already.
+        foreach (Collider c in e.Colliders)
+        {
+            if (_entryOfCollider.TryGetValue(c, out Entry? owned) && owned == e) _entryOfCollider.Remove(c);
+            if (c.PhysicsEntry == e) c.PhysicsEntry = null;
+        }
+        _world.Remove(e.Body);
+        _entries.Remove(e.Owner);
+        _entryList.Remove(e);
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        if (rb.Body is not { IsValid: true } b || b.MotionType == MotionType.Static) return;
+        if (b.Shapes.Count > 0 && rb.GetComponentInChildren<MeshCollider>() is null) b.SetMassInertia(rb.mass);
+        else b.SetMassInertia(JSymmetricMatrix.Identity, rb.mass);
+    }
+
+    internal void ApplySettings(Rigidbody rb)
+    {
+        if (rb.Body is not { IsValid: true } b) return;
+        float dt = Time.fixedDeltaTime;
+        b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.isKinematic)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+        b.AffectedByGravity = rb.useGravity;
+        b.Damping = (Math.Clamp(1f - MathF.Exp(-rb.drag * dt), 0f, 1f), Math.Clamp(1f - MathF.Exp(-rb.angularDrag * dt), 0f, 1f));
+        // Axis locks are applied at the next step, so freezing and releasing within one frame leaves the velocity alone.
+        b.DeactivationTime = rb.neverSleep ? TimeSpan.FromDays(1) : TimeSpan.FromSeconds(1);
+        b.SetActivationState(true);
+    }
+
+    private static MotionAxes Axes(RigidbodyConstraints c)
+    {
+        MotionAxes a = MotionAxes.All;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) a &= ~MotionAxes.LinearX;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) a &= ~MotionAxes.LinearY;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) a &= ~MotionAxes.LinearZ;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) a &= ~MotionAxes.AngularX;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) a &= ~MotionAxes.AngularY;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) a &= ~MotionAxes.AngularZ;
+        return a;
+    }
+
+    /// <summary>The body's frame: the anchor's rotation, origin at the centre of mass.</summary>
+    private static (Vector3, Quaternion) BodyPose(Entry e)
+    {
+        Quaternion rot = e.Anchor.rotation;
+        Vector3 pos = e.Rb is null ? e.Anchor.position : e.Anchor.TransformPoint(e.Rb.centerOfMass);
+        return (pos, rot);
+    }
+
+    private static Matrix4x4 Inverse(Vector3 pos, Quaternion rot)
+    {
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+        Matrix4x4.Invert(m, out Matrix4x4 inv);
+        return inv;
+    }
+
+    #endregion
+
+    #region Stepping
+
+    public void PhysicsStep(float dt)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        SyncStructure();
+        PoseBodies(dt);
+        BeforeSolve?.Invoke(dt);
+        _filter.BeginStep();
+        _world.Step(dt, multiThread: false);
+        ClearPendingForces();
+        WriteBack();
+        _filter.Report();
+        LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Transforms moved by game code since the last step teleport their bodies; kinematic targets become velocities.</summary>
+    private void PoseBodies(float dt)
+    {
+        foreach (Entry e in _entryList)
+        {
+            Vector3 p = e.Anchor.position;
+            Quaternion q = e.Anchor.rotation;
+            JBody b = e.Body;
+            Rigidbody? rb = e.Rb;
+            if (rb is null)
+            {
+                if (p != e.KnownPosition || q != e.KnownRotation)
+                {
+                    b.Position = p;
+                    b.Orientation = q;
+                    e.KnownPosition = p;
+                    e.KnownRotation = q;
+                }
+                continue;
+            }
+            MotionAxes axes = Axes(rb.constraints);
+            if (b.AllowedMotion != axes) b.AllowedMotion = axes;
+            if (p != rb.WrittenPosition || q != rb.WrittenRotation)
+            {
+                (Vector3 bp, Quaternion bq) = BodyPose(e);
+                b.Position = bp;
+                b.Orientation = bq;
+                b.SetActivationState(true);
+            }
+            if (rb.isKinematic)
+            {
+                Vector3 v = Vector3.Zero, w = Vector3.Zero;
+                if (rb.MoveTarget is Vector3 target) v = (target - p) / dt;
+                if (rb.RotateTarget is Quaternion targetRot)
+                {
+                    Quaternion delta = targetRot * Quaternion.Inverse(q);
+                    if (delta.W < 0) delta = -delta;
+                    float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                    if (axis.LengthSquared() > 1e-12f) w = Vector3.Normalize(axis) * angle / dt;
+                }
+                b.Velocity = v;
+                b.AngularVelocity = w;
+                if (v != Vector3.Zero || w != Vector3.Zero) b.SetActivationState(true);
+                rb.MoveTarget = null;
+                rb.RotateTarget = null;
+            }
+        }
+    }
+
+    private void ApplyPendingForces(float dt)
+    {
+        foreach (Rigidbody rb in _liveBodies)
+        {
+            if (rb.Body is not { IsValid: true } b || b.MotionType != MotionType.Dynamic) continue;
+            if (rb.PendingForce != Vector3.Zero) b.ApplyImpulse(rb.PendingForce * dt);
+            if (rb.PendingPointForces is { Count: > 0 } list)
+                foreach ((Vector3 f, Vector3 at) in list)
+                {
+                    JVector impulse = f * dt;
+                    JVector point = at;
+                    b.ApplyImpulse(impulse, point);
+                }
+        }
+    }
+
+    private void ClearPendingForces()
+    {
+        foreach (Rigidbody rb in _liveBodies)
+        {
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingPointForces?.Clear();
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (Entry e in _entryList)
+        {
+            if (e.Rb is not { } rb || e.Body.MotionType == MotionType.Static) continue;
+            if (!e.Body.IsActive && rb.WrittenPosition == e.Anchor.position) continue;
+            Quaternion q = e.Body.Orientation;
+            Vector3 origin = (Vector3)e.Body.Position - Vector3.Transform(rb.centerOfMass * e.Anchor.lossyScale, q);
+            e.Anchor.SetPositionAndRotation(origin, q);
+            rb.WrittenPosition = e.Anchor.position;
+            rb.WrittenRotation = e.Anchor.rotation;
+        }
+    }
+
+    #endregion
+
+    public void ComponentDestroyed(Component component)
+    {
+        switch (component)
+        {
+            case Collider c: ColliderChanged(c, false); break;
+            case Rigidbody rb: BodyChanged(rb, false); break;
+            case BallSocketJoint j: JointChanged(j, false); break;
+        }
+    }
+
+    public void Shutdown()
+    {
+        _world.Dispose();
+        if (_cached == this)
+        {
+            _cached = null;
+            _cachedEngine = null;
+        }
+    }
+
+    internal ShapeInfo? InfoOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && _shapes.TryGetValue(s.ShapeId, out ShapeInfo? i) ? i : null;
+
+    internal sealed class Entry(object owner, Rigidbody? rb, Transform anchor, List<Collider> colliders)
+    {
+        public object Owner { get; } = owner;
+        public Rigidbody? Rb { get; } = rb;
+        public Transform Anchor { get; } = anchor;
+        public List<Collider> Colliders { get; } = colliders;
+        public JBody Body = null!;
+        public bool NeedsRebuild;
+        public Vector3 KnownPosition;
+        public Quaternion KnownRotation;
+    }
+
+    internal sealed record ShapeInfo(Collider Collider, Entry Entry, bool Trigger);
+
+    /// <summary>Drops pairs on layers that do not collide and pairs of bodies told to ignore each other.</summary>
+    private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
+            if (ia is null || ib is null) return true;
+            if (!owner.LayersCollide(ia.Collider.gameObject.layer, ib.Collider.gameObject.layer)) return false;
+            if (owner._ignoredBodyPairs.Count > 0 && ia.Entry.Rb is { } ra && ib.Entry.Rb is { } rb2 && owner._ignoredBodyPairs.Contains((ra, rb2))) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace SupplyRun.Platform.Vehicle;
+
+/// <summary>
+/// The on-screen driving controls of the three controller types, as input for the player vehicle. The UI sets the
+/// button flags from its pointer bindings and <see cref="visible"/> while the controls are shown. Type 1 (tilt)
+/// follows the mouse's horizontal position on the desktop; type 2 is a wheel turned by dragging around its centre.
+/// </summary>
+public static class OnScreenControls
+{
+    private static float _wheelGrabAngle;
+    private static float _wheelAngleAtGrab;
+
+    /// <summary>Set by the UI while the driving controls are on screen.</summary>
+    public static bool visible { get; set; }
+
+    public static bool gasHeld { get; set; }
+    public static bool brakeHeld { get; set; }
+    public static bool leftHeld { get; set; }
+    public static bool rightHeld { get; set; }
+
+    /// <summary>Centre and radius of the steering wheel (type 2), in screen pixels from the bottom-left.</summary>
+    public static Vector2 wheelCentre { get; set; } = new(220, 220);
+
+    public static float wheelRadius { get; set; } = 170f;
+
+    /// <summary>Current wheel turn in degrees (positive to the right); returns to centre when let go.</summary>
+    public static float wheelAngle { get; private set; }
+
+    public const float WheelLock = 135f;
+
+    public static void Reset()
+    {
+        visible = gasHeld = brakeHeld = leftHeld = rightHeld = false;
+        wheelAngle = 0f;
+    }
+
+    /// <summary>The on-screen part of the player's input this frame.</summary>
+    internal static VehicleInput Read(float dt)
+    {
+        var input = new VehicleInput(gasHeld ? 1f : 0f, brakeHeld ? 1f : 0f, 0f);
+        if (!visible) return input;
+        switch (VehicleSettings.mobileControllerType)
+        {
+            case 1:
+                float x = Screen.width > 0 ? Input.mousePosition.X / Screen.width : 0.5f;
+                input.steer = Math.Clamp((x - 0.5f) * 2.5f, -1f, 1f);
+                break;
+            case 2:
+                UpdateWheel(dt);
+                input.steer = wheelAngle / WheelLock;
+                break;
+            default:
+                input.steer = (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
+                break;
+        }
+        return input;
+    }
+
+    private static void UpdateWheel(float dt)
+    {
+        Touch? grab = null;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            Touch t = Input.GetTouch(i);
+            if (t.phase == TouchPhase.Began && Vector2.Distance(t.position, wheelCentre) > wheelRadius) continue;
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            grab = t;
+            break;
+        }
+        if (grab is not { } touch)
+        {
+            // Springs back like a real wheel let go.
+            wheelAngle = MoveTowards(wheelAngle, 0f, 540f * dt);
+            _wheelGrabAngle = float.NaN;
+            return;
+        }
+        Vector2 d = touch.position - wheelCentre;
+        float angle = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        if (touch.phase == TouchPhase.Began || float.IsNaN(_wheelGrabAngle))
+        {
+            _wheelGrabAngle = angle;
+            _wheelAngleAtGrab = wheelAngle;
+        }
+        float delta = angle - _wheelGrabAngle;
+        while (delta > 180f) delta -= 360f;
+        while (delta < -180f) delta += 360f;
+        wheelAngle = Math.Clamp(_wheelAngleAtGrab + delta, -WheelLock, WheelLock);
+    }
+
+    internal static float MoveTowards(float current, float target, float maxDelta)
+        => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>Keyboard, the on-screen controls and any pressed on-screen handbrake, combined.</summary>
+    internal static VehicleInput ReadPlayer(float dt)
+    {
+        VehicleInput screen = Read(dt);
+        float throttle = Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.UpArrow) ? 1f : 0f;
+        float brake = Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow) ? 1f : 0f;
+        float steer = (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
+        return new VehicleInput(
+            MathF.Max(throttle, screen.throttle),
+            MathF.Max(brake, screen.brake),
+            Math.Clamp(steer + screen.steer, -1f, 1f),
+            Input.GetKey(KeyCode.Space) || HandbrakeButton.AnyPressed);
+    }
+}

@@ -143,8 +143,7 @@ public static class MainMenuScene
             Button card = Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
             card.onClick.Bind(menu, nameof(MainMenuManager.SetDiffMode), m);
             Image face = card.GetComponent<Image>()!;
-            GameObject frame = Node("Selected", card.transform, Centre, new Vector2(396f, 496f), Vector2.Zero);
-            Image(frame, AccentColor, "ring", raycast: false);
+            GameObject frame = Frame("Selected", card.transform, AccentColor, 10f);
             frame.SetActive(m == 0);
             Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
             Image(Node("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
@@ -195,13 +194,17 @@ public static class MainMenuScene
         scroll.content = contentRect;
         menu.ScrollLocation = contentRect;
 
-        Button play = Button("Play", panel.transform, "PLAY", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), AccentColor, 48);
+        // The button's own image is a white rim the level buttons tint grey while the level is locked.
+        Button play = Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), Color.White);
+        Image face = Panel("Face", play.transform, Centre, new Vector2(324f, 94f), Vector2.Zero, AccentColor);
+        face.raycastTarget = false;
+        Label("Label", face.transform, "PLAY", Centre, new Vector2(300f, 90f), Vector2.Zero, 48, color: new Color(0.12f, 0.13f, 0.08f));
         play.onClick.Bind(menu, nameof(MainMenuManager.LevelSelectBtn));
         play.interactable = false;
         menu.PlayButton = play;
 
         float spare = GridColumns * GridPitchX + 40f - GridViewWidth;
-        var face = new Sprite("rounded");
+        var levelFace = new Sprite("rounded");
         menu.LevelBtns = new ButtonsManager[30];
         for (int i = 0; i < 30; i++)
         {
@@ -218,8 +221,7 @@ public static class MainMenuScene
             GameObject tick = Node("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
             Image(tick, AccentColor, "tick", raycast: false);
             tick.SetActive(false);
-            GameObject marker = Fill("Marker", go.transform);
-            Image(marker, AccentColor, "ring", raycast: false);
+            GameObject marker = Frame("Marker", go.transform, AccentColor);
             marker.SetActive(false);
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
@@ -231,7 +233,7 @@ public static class MainMenuScene
             b.PlayButton = play;
             b.ButtonImage = image;
             b.DescText = desc;
-            b.NormSprite = b.DiffSprite = b.ExtrSprite = b.ProfeSprite = face;
+            b.NormSprite = b.DiffSprite = b.ExtrSprite = b.ProfeSprite = levelFace;
             b.NormDesc = "Classic";
             b.DiffDesc = "Difficult";
             b.ExtrDesc = "Extreme";
@@ -289,8 +291,7 @@ public static class MainMenuScene
             button.gameObject.tag = ButtonsManager.TruckTag;
             Label("Name", button.transform, spec.Name, Top, new Vector2(200f, 50f), new Vector2(0f, -8f), 28);
             Text selectTxt = Label("SelectTxt", button.transform, "Select", Bottom, new Vector2(200f, 40f), new Vector2(0f, 10f), 24, color: DimText);
-            GameObject selected = Fill("SelectedImg", button.transform);
-            Image(selected, AccentColor, "ring", raycast: false);
+            GameObject selected = Frame("SelectedImg", button.transform, AccentColor, 6f);
             selected.SetActive(false);
             GameObject locked = Node("Lock", button.transform, Centre, new Vector2(56f, 56f), new Vector2(0f, 4f));
             Image(locked, TextColor, "lock", raycast: false);
@@ -340,7 +341,7 @@ public static class MainMenuScene
     private static void BuildDialogs(MainMenuManager menu, Transform canvas, Button rateControl)
     {
         // A small badge, not a blocking layer: without ads there is nothing to wait for.
-        GameObject preloading = Node("PreLoadingAdPanel", canvas, BottomRight, new Vector2(300f, 64f), new Vector2(-30f, 30f));
+        GameObject preloading = Node("PreLoadingAdPanel", canvas, TopRight, new Vector2(330f, 56f), new Vector2(-30f, -118f));
         Image(preloading, CardColor, raycast: false);
         Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
         preloading.SetActive(false);

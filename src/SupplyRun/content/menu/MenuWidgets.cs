@@ -137,6 +137,30 @@ public static class MenuWidgets
         return toggle;
     }
 
+    /// <summary>An outline of four bars just inside the parent's edges, drawn over it (selection marks).</summary>
+    public static GameObject Frame(string name, Transform parent, Color color, float thickness = 8f)
+    {
+        GameObject frame = Fill(name, parent);
+        (string Side, Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            ("Top", new(0f, 1f), new(1f, 1f), new(0f, thickness)),
+            ("Bottom", new(0f, 0f), new(1f, 0f), new(0f, thickness)),
+            ("Left", new(0f, 0f), new(0f, 1f), new(thickness, 0f)),
+            ("Right", new(1f, 0f), new(1f, 1f), new(thickness, 0f)),
+        ];
+        foreach ((string side, Vector2 min, Vector2 max, Vector2 size) in bars)
+        {
+            var bar = new GameObject(side, frame.transform);
+            RectTransform rt = bar.AddComponent<RectTransform>();
+            rt.anchorMin = min;
+            rt.anchorMax = max;
+            rt.pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            rt.sizeDelta = size;
+            Image(bar, color, "white", raycast: false);
+        }
+        return frame;
+    }
+
     /// <summary>Binds a control to show or hide an object, as scene controls do.</summary>
     public static void Shows(EventBinding binding, GameObject target, bool show) => binding.Bind(target, nameof(GameObject.SetActive), show);
 }

@@ -56,11 +56,13 @@ public static class SettingsPanelBuilder
         menu.UnselectedController = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            Button b = Button("Controller" + ControllerNames[i], tab, ControllerNames[i], Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), CardColor, 28);
+            Button b = Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), ButtonColor, 28);
             b.onClick.Bind(menu, nameof(MainMenuManager.SetMobileController), i);
-            menu.ControlTypeButtons[i] = b.GetComponent<Image>()!;
-            menu.SelectedController[i] = new Sprite("ring");
-            menu.UnselectedController[i] = new Sprite("rounded");
+            Label("Label", b.transform, ControllerNames[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
+            // A radio mark: filled for the chosen scheme, hollow for the others.
+            menu.ControlTypeButtons[i] = Image(Node("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
+            menu.SelectedController[i] = new Sprite("circle");
+            menu.UnselectedController[i] = new Sprite("ring");
         }
 
         Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), 0.2f, 2f, 1f, 880f);

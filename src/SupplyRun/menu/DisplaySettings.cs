@@ -30,11 +30,21 @@ public class DisplaySettings : Behaviour
 
     public bool AwaitingConfirmation => _confirmLeft >= 0f;
 
+    /// <summary>The display and quality kept from the last run; only a display once confirmed is stored.</summary>
+    public static DisplayMode.Choice Stored()
+        => new(PlayerPrefs.GetInt(WidthKey, Screen.width), PlayerPrefs.GetInt(HeightKey, Screen.height),
+            PlayerPrefs.GetInt(FullscreenKey) == 1, PlayerPrefs.GetInt(VsyncKey, 1) == 1, PlayerPrefs.GetFloat(UiScaleKey, 1f));
+
+    /// <summary>At start-up: ask for the stored display when one was kept, and apply the stored quality.</summary>
+    public static void RestoreStored()
+    {
+        if (PlayerPrefs.HasKey(WidthKey)) DisplayMode.Request(Stored());
+        ApplyQuality(Math.Clamp(PlayerPrefs.GetInt(QualityKey, 2), 0, QualityNames.Length - 1));
+    }
+
     protected override void Start()
     {
-        var stored = new DisplayMode.Choice(
-            PlayerPrefs.GetInt(WidthKey, Screen.width), PlayerPrefs.GetInt(HeightKey, Screen.height),
-            PlayerPrefs.GetInt(FullscreenKey) == 1, PlayerPrefs.GetInt(VsyncKey, 1) == 1, PlayerPrefs.GetFloat(UiScaleKey, 1f));
+        DisplayMode.Choice stored = Stored();
         sizeIndex = Math.Max(0, Array.FindIndex(Sizes, s => s.W == stored.Width && s.H == stored.Height));
         uiScaleIndex = Math.Max(0, Array.IndexOf(UiScales, stored.UiScale));
         quality = Math.Clamp(PlayerPrefs.GetInt(QualityKey, 2), 0, QualityNames.Length - 1);

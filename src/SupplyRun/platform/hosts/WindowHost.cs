@@ -33,6 +33,7 @@ public sealed class WindowHost : GameHost
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             if (Options.Fullscreen) ToggleFullscreen();
             Engine.AddSystem(new PlaceholderRenderer());
+            Engine.AddSystem(new DisplayApplier());
             LoadFirstScene();
             return Loop();
         }

@@ -9,13 +9,11 @@ namespace SupplyRun.Tests.Menu;
 
 public class JourneyTests
 {
-    [Fact]
-    public void A_new_player_reaches_a_classic_level_and_comes_back_to_the_next_one()
+    /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
+    private static void FromStartToFirstLevel(TestHost game)
     {
-        using TestHost game = Start(GameScenes.Startup);
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
         game.Step();
-
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Classic");
         Press("MainMenu/LevelPanel/Scroll/Content/Level1");
@@ -23,6 +21,13 @@ public class JourneyTests
         game.RunFor(3.2f);
         Press("MainMenu/TruckPanel/Info/Select");
         Press("MainMenu/TruckPanel/Info/Play");
+    }
+
+    [Fact]
+    public void A_new_player_reaches_a_classic_level_and_comes_back_to_the_next_one()
+    {
+        using TestHost game = Start(GameScenes.Startup);
+        FromStartToFirstLevel(game);
         game.Step();
         Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
         Assert.Equal((0, 0), (CrossScene.Levelno, CrossScene.TruckType));
@@ -47,15 +52,7 @@ public class JourneyTests
     public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
     {
         using TestHost game = TestHost.Start(GameScenes.Register);
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
-        game.Step();
-        Press("MainMenu/MainPanel/Play");
-        Press("MainMenu/ModePanel/Classic");
-        Press("MainMenu/LevelPanel/Scroll/Content/Level1");
-        Press("MainMenu/LevelPanel/Play");
-        game.RunFor(3.2f);
-        Press("MainMenu/TruckPanel/Info/Select");
-        Press("MainMenu/TruckPanel/Info/Play");
+        FromStartToFirstLevel(game);
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         // The level's objectives, drive and next controls go here once the level scene is merged.
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 600f);

@@ -248,31 +248,14 @@ public static class MainMenuScene
         panel.SetActive(false);
         menu.TruckPanel = panel;
 
-        Image info = Panel("Info", panel.transform, Right, new Vector2(620f, 760f), new Vector2(-40f, 30f), PanelColor);
-        Text name = Label("TruckName", info.transform, "", Top, new Vector2(560f, 90f), new Vector2(0f, -20f), 52, color: AccentColor);
-        Slider speed = Slider("Speed", info.transform, "Speed", Top, new Vector2(0f, -140f), 0f, 1f, 0f, 560f);
-        Slider handling = Slider("Handling", info.transform, "Handling", Top, new Vector2(0f, -215f), 0f, 1f, 0f, 560f);
-        Slider acceleration = Slider("Acceleration", info.transform, "Acceleration", Top, new Vector2(0f, -290f), 0f, 1f, 0f, 560f);
-        Slider brake = Slider("Brake", info.transform, "Brake", Top, new Vector2(0f, -365f), 0f, 1f, 0f, 560f);
-        foreach (Slider s in new[] { speed, handling, acceleration, brake }) s.interactable = false;
-
-        GameObject price = Node("Price", info.transform, Top, new Vector2(560f, 70f), new Vector2(0f, -450f));
-        Image(Node("CoinIcon", price.transform, Left, new Vector2(50f, 50f), new Vector2(10f, 0f)), AccentColor, "coin", raycast: false);
-        Text priceText = Label("PriceText", price.transform, "", Right, new Vector2(480f, 70f), Vector2.Zero, 34, TextAnchor.MiddleLeft);
-
-        Button buy = Button("Buy", info.transform, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
-        buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
-        Button video = Button("WatchVideo", info.transform, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
-        Button select = Button("Select", info.transform, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
-        select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
-        Button play = Button("Play", info.transform, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
-
-        GameObject cantBuy = Overlay("CantBuy", panel.transform);
-        cantBuy.SetActive(false);
-        Image notice = Panel("Card", cantBuy.transform, Centre, new Vector2(760f, 320f), Vector2.Zero, CardColor);
-        Label("Message", notice.transform, "Not enough coins", Top, new Vector2(700f, 110f), new Vector2(0f, -40f), 44, color: AccentColor);
-        Label("Hint", notice.transform, "Finish missions to earn more.", Centre, new Vector2(700f, 60f), new Vector2(0f, 0f), 30, color: DimText);
-        Shows(Button("Close", notice.transform, "OK", Bottom, new Vector2(240f, 84f), new Vector2(0f, 30f)).onClick, cantBuy, false);
+        TruckCard card = TruckCards.Build(panel.transform, new Vector2(620f, 760f), new Vector2(-40f, 30f));
+        Transform info = card.Info.transform;
+        card.Buy = Button("Buy", info, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
+        card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
+        Button video = Button("WatchVideo", info, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
+        card.Select = Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
+        card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
+        Button play = Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;
@@ -284,42 +267,10 @@ public static class MainMenuScene
         menu.TruckBtns = new ButtonsManager[ShowroomTrucks.Showroom.Length];
         for (int i = 0; i < menu.TruckBtns.Length; i++)
         {
-            TruckSpec spec = ShowroomTrucks.Showroom[i];
-            Button button = Button("Truck" + (i + 1).ToString(CultureInfo.InvariantCulture), strip.transform, "", Left,
-                new Vector2(210f, 140f), new Vector2(20f + i * 228f, 0f), CardColor);
-            button.gameObject.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
-            button.gameObject.tag = ButtonsManager.TruckTag;
-            Label("Name", button.transform, spec.Name, Top, new Vector2(200f, 50f), new Vector2(0f, -8f), 28);
-            Text selectTxt = Label("SelectTxt", button.transform, "Select", Bottom, new Vector2(200f, 40f), new Vector2(0f, 10f), 24, color: DimText);
-            GameObject selected = Frame("SelectedImg", button.transform, AccentColor, 6f);
-            selected.SetActive(false);
-            GameObject locked = Node("Lock", button.transform, Centre, new Vector2(56f, 56f), new Vector2(0f, 4f));
-            Image(locked, TextColor, "lock", raycast: false);
-
-            ButtonsManager b = button.gameObject.AddComponent<ButtonsManager>();
-            b.index = i;
-            b.TruckPrice = spec.Price;
-            b.TruckName = spec.Name;
-            b.Speed = spec.Speed;
-            b.handling = spec.Handling;
-            b.acc = spec.Acceleration;
-            b.brake = spec.Brake;
-            b.SelectedImg = selected;
-            b.LockImage = locked;
-            b.SelectTxt = selectTxt;
-            b.Price = price;
-            b.CantBuy = cantBuy;
+            ButtonsManager b = TruckCards.TruckButton(strip.transform, i, ShowroomTrucks.Showroom[i], card, 210f, withLock: true);
             b.BuyReviveGO = video.gameObject;
-            b.TruckNameTxt = name;
-            b.TruckPriceTxt = priceText;
             b.CoinsText = menu.PlayerCoinsTxt;
             b.MenuCont = menu;
-            b.SpeedSlider = speed;
-            b.HandlingSlider = handling;
-            b.AccSlider = acceleration;
-            b.BrakeSlider = brake;
-            b.SelectButton = select;
-            b.BuyButton = buy;
             menu.TruckBtns[i] = b;
         }
         // The video control rewards the truck button pressed last.

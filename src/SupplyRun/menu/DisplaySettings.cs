@@ -18,13 +18,15 @@ public class DisplaySettings : Behaviour
 
     public static readonly (int W, int H)[] Sizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160)];
     public static readonly string[] QualityNames = ["Low", "Medium", "High"];
-    public static readonly float[] UiScales = [0.75f, 1f, 1.25f, 1.5f, 2f];
+    // The layout is made for the 1920x1080 reference and already grows with the window (twice on 4K), so the
+    // player may only make it smaller; a larger one would push panels off the screen.
+    public static readonly float[] UiScales = [0.75f, 0.85f, 1f];
 
     public Text? SizeText, QualityText, UiScaleText, ConfirmText;
     public Toggle? FullscreenToggle, VsyncToggle;
     public GameObject? ConfirmPanel;
 
-    public int sizeIndex, quality = 2, uiScaleIndex = 1;
+    public int sizeIndex, quality = 2, uiScaleIndex = 2;
     private DisplayMode.Choice _previous;
     private float _confirmLeft = -1f;
 
@@ -38,7 +40,7 @@ public class DisplaySettings : Behaviour
     /// <summary>At start-up: ask for the stored display when one was kept, and apply the stored quality.</summary>
     public static void RestoreStored()
     {
-        if (PlayerPrefs.HasKey(WidthKey)) DisplayMode.Request(Stored());
+        if (PlayerPrefs.HasKey(WidthKey) || PlayerPrefs.HasKey(UiScaleKey)) DisplayMode.Request(Stored());
         ApplyQuality(Math.Clamp(PlayerPrefs.GetInt(QualityKey, 2), 0, QualityNames.Length - 1));
     }
 
@@ -46,7 +48,7 @@ public class DisplaySettings : Behaviour
     {
         DisplayMode.Choice stored = Stored();
         sizeIndex = Math.Max(0, Array.FindIndex(Sizes, s => s.W == stored.Width && s.H == stored.Height));
-        uiScaleIndex = Math.Max(0, Array.IndexOf(UiScales, stored.UiScale));
+        uiScaleIndex = Array.IndexOf(UiScales, stored.UiScale) is int u and >= 0 ? u : UiScales.Length - 1;
         quality = Math.Clamp(PlayerPrefs.GetInt(QualityKey, 2), 0, QualityNames.Length - 1);
         FullscreenToggle?.SetIsOnWithoutNotify(stored.Fullscreen);
         VsyncToggle?.SetIsOnWithoutNotify(stored.Vsync);

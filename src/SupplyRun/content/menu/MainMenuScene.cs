@@ -189,6 +189,7 @@ public static class MainMenuScene
         GameObject view = Node("Scroll", panel.transform, Centre, new Vector2(GridViewWidth, 700f), new Vector2(0f, 10f));
         Image(view, PanelColor);
         ScrollRect scroll = view.AddComponent<ScrollRect>();
+        WidgetOptions.HorizontalOnly(scroll);
         GameObject content = Node("Content", view.transform, TopLeft, new Vector2(GridColumns * GridPitchX + 40f, 680f), Vector2.Zero);
         RectTransform contentRect = content.GetComponent<RectTransform>()!;
         scroll.content = contentRect;

@@ -50,6 +50,7 @@ public static class MenuWidgets
         var go = new GameObject(name);
         Canvas canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        go.AddComponent<InterfaceScaleFromSettings>();
         return canvas;
     }
 

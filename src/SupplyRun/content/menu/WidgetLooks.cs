@@ -28,3 +28,26 @@ public class SliderFill : Behaviour
         fill!.anchorMax = new Vector2(t, 1f);
     }
 }
+
+/// <summary>Applies the player's interface scale to a canvas: a larger reference makes everything smaller.</summary>
+public class InterfaceScaleFromSettings : Behaviour
+{
+    public static readonly Vector2 Reference = new(1920f, 1080f);
+
+    protected override void LateUpdate()
+    {
+        Canvas? canvas = GetComponent<Canvas>();
+        if (canvas) canvas!.referenceResolution = Reference / DisplayMode.Current.UiScale;
+    }
+}
+
+/// <summary>Settings of UI widgets that not every build of the widget set has yet.</summary>
+public static class WidgetOptions
+{
+    /// <summary>Scrolls left and right only (the level grid); ignored where the scroll view has no such switch.</summary>
+    public static void HorizontalOnly(ScrollRect scroll)
+    {
+        typeof(ScrollRect).GetField("horizontal")?.SetValue(scroll, true);
+        typeof(ScrollRect).GetField("vertical")?.SetValue(scroll, false);
+    }
+}

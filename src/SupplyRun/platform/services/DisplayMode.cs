@@ -13,9 +13,12 @@ public static class DisplayMode
     /// <summary>Goes up by one with every request, so the host can tell a new one from the last applied.</summary>
     public static int Version { get; private set; }
 
+    /// <summary>Records what the window already is, without asking for a change.</summary>
+    public static void Adopt(Choice actual) => Current = actual;
+
     public static void Request(Choice choice)
     {
-        Current = choice with { UiScale = Math.Clamp(choice.UiScale, 0.75f, 2f) };
+        Current = choice with { UiScale = Math.Clamp(choice.UiScale, 0.5f, 2f) };
         Version++;
     }
 }

@@ -173,7 +173,8 @@ public static class MainMenuScene
         Image card2 = Panel("Card", popup.transform, Centre, new Vector2(900f, 420f), Vector2.Zero, CardColor);
         Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
         menu.textpopup = Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
-        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(-160f, 40f));
+        // Without an ad orchestrator there is no video offer, and the close control stands alone.
+        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(MenuAds.Exists ? -160f : 0f, 40f));
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
         Button video = Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));

@@ -122,13 +122,13 @@ public static class MenuWidgets
     /// <summary>A check box with its caption to the right.</summary>
     public static Toggle Toggle(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, bool on)
     {
-        GameObject go = Node(name, parent, anchor, new Vector2(220f, 60f), offset);
+        GameObject go = Node(name, parent, anchor, new Vector2(320f, 60f), offset);
         Image(go, new Color(0f, 0f, 0f, 0.001f));
         GameObject box = Node("Box", go.transform, Left, new Vector2(52f, 52f), Vector2.Zero);
         Image(box, new Color(0.05f, 0.06f, 0.05f, 1f), raycast: false);
         GameObject check = Node("Check", box.transform, Centre, new Vector2(40f, 40f), Vector2.Zero);
         Image(check, AccentColor, "tick", raycast: false);
-        Label("Caption", go.transform, caption, Right, new Vector2(150f, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
+        Label("Caption", go.transform, caption, Right, new Vector2(250f, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
         Toggle toggle = go.AddComponent<Toggle>();
         toggle.isOn = on;
         check.SetActive(on);

@@ -45,9 +45,9 @@ public static class SettingsPanelBuilder
         menu.MusicSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnMusicSlider));
 
         Label("VibrationCaption", tab, "Vibration", Top, new Vector2(300f, 60f), new Vector2(-350f, -180f), 30, TextAnchor.MiddleLeft);
-        menu.Yes = Toggle("Yes", tab, "Yes", Top, new Vector2(-40f, -180f), false);
+        menu.Yes = Toggle("Yes", tab, "Yes", Top, new Vector2(0f, -180f), false);
         menu.Yes.onValueChanged.Bind(menu, nameof(MainMenuManager.SetYesToggle));
-        menu.No = Toggle("No", tab, "No", Top, new Vector2(220f, -180f), true);
+        menu.No = Toggle("No", tab, "No", Top, new Vector2(260f, -180f), true);
         menu.No.onValueChanged.Bind(menu, nameof(MainMenuManager.SetNoToggle));
 
         Label("ControllerCaption", tab, "Controller", Top, new Vector2(300f, 60f), new Vector2(-350f, -270f), 30, TextAnchor.MiddleLeft);
@@ -81,8 +81,8 @@ public static class SettingsPanelBuilder
         DisplaySettings d = tab.gameObject.AddComponent<DisplaySettings>();
         Row(tab, "WindowSize", "Window size", -10f, out Button size, out d.SizeText);
         size.onClick.Bind(d, nameof(DisplaySettings.NextSize));
-        d.FullscreenToggle = Toggle("Fullscreen", tab, "Full screen", Top, new Vector2(-250f, -100f), false);
-        d.VsyncToggle = Toggle("Vsync", tab, "Vertical sync", Top, new Vector2(150f, -100f), true);
+        d.FullscreenToggle = Toggle("Fullscreen", tab, "Full screen", Top, new Vector2(-200f, -100f), false);
+        d.VsyncToggle = Toggle("Vsync", tab, "Vertical sync", Top, new Vector2(200f, -100f), true);
         Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
         quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
         Row(tab, "InterfaceScale", "Interface scale", -280f, out Button scale, out d.UiScaleText);
@@ -119,7 +119,7 @@ public static class SettingsPanelBuilder
             float y = -10f - i * 70f;
             string action = ControlBindings.Defaults[i].Action;
             Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
-            Button key = Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), CardColor, 28);
+            Button key = Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
             c.KeyTexts[i] = Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);
             key.onClick.Bind(c, nameof(ControlsSettings.StartRebind), i);
         }

@@ -19,7 +19,11 @@ public static class TruckModels
         if (trailer)
         {
             Part(root, "Hitch", new Vector3(1.2f, 0.3f, 1.6f), new Vector3(0f, 1.25f, -0.5f), Shade(paint, 0.6f));
-            Part(root, "Trailer", new Vector3(2.5f, 1.6f, 6.5f), new Vector3(0f, 2.0f, -5.2f), Canvas);
+            Part(root, "TrailerBed", new Vector3(2.4f, 0.35f, 6.6f), new Vector3(0f, 1.15f, -5.2f), Shade(paint, 0.6f));
+            Part(root, "Trailer", new Vector3(2.5f, 1.6f, 6.4f), new Vector3(0f, 2.15f, -5.2f), Canvas);
+            foreach (float z in new[] { -6.6f, -7.8f })
+                foreach (float x in new[] { -1.15f, 1.15f })
+                    Part(root, "TrailerWheel", new Vector3(0.45f, 1.1f, 1.1f), new Vector3(x, 0.55f, z), Tyre);
         }
         else
         {

@@ -51,7 +51,7 @@ public class JourneyTests
     [Fact(Skip = "Needs the level scene of the level-play branch: objectives, autopilot drive and completion")]
     public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
     {
-        using TestHost game = TestHost.Start(GameScenes.Register);
+        using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
         FromStartToFirstLevel(game);
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         // The level's objectives, drive and next controls go here once the level scene is merged.
@@ -59,5 +59,28 @@ public class JourneyTests
         game.Step();
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
         Assert.Contains(PlayerPrefs.GetInt(PrefKeys.PlayerCoins), new[] { 1000, 1750 });
+    }
+
+    [Fact(Skip = "Needs the level scene of the level-play branch with the vehicle choice panels wired in")]
+    public void At_level_five_the_player_buys_an_officer_truck_and_drives_it()
+    {
+        using TestHost game = Start(GameScenes.MainMenu, () =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 4);
+            PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 5000);
+        }, scenes: GameScenes.Register);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.Step();
+
+        SupplyRun.Level.VehicleChoice choice = SupplyRun.Platform.Core.EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
+        Assert.True(choice.officerSelection!.activeInHierarchy);
+        Press(choice.officerSelection.name + "/Trucks/Truck2");
+        Press(choice.officerSelection.name + "/Info/Buy");
+        Press(choice.officerSelection.name + "/Info/Select");
+        Assert.Equal(9, CrossScene.TruckType);
+        Assert.Equal(5000 - ShowroomTrucks.Officer[1].Price, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
     }
 }

@@ -37,10 +37,10 @@ internal static class MenuFixture
     }
 
     /// <summary>A host started at <paramref name="scene"/> after <paramref name="prefs"/> were stored, with its first frame run.</summary>
-    public static TestHost Start(string scene = GameScenes.MainMenu, Action? prefs = null, int? memoryMb = null)
+    public static TestHost Start(string scene = GameScenes.MainMenu, Action? prefs = null, int? memoryMb = null, Action<SceneRegistry>? scenes = null)
     {
         ResetRun();
-        TestHost game = TestHost.Start(Scenes, scene, memoryMb, loadFirstScene: false);
+        TestHost game = TestHost.Start(scenes ?? Scenes, scene, memoryMb, loadFirstScene: false);
         prefs?.Invoke();
         game.Host.LoadFirstScene();
         game.Step();

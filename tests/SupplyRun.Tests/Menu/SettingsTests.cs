@@ -187,6 +187,16 @@ public class RateTests
     }
 
     [Fact]
+    public void Rate_now_without_a_star_closes_without_the_store()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Rate");
+        Dialog.RateNow();
+        Assert.False(Shown("MainMenu/RatePanel"));
+        Assert.Empty(game.Host.OpenedUrls);
+    }
+
+    [Fact]
     public void The_store_page_is_the_app_details_address_of_the_identifier()
     {
         Assert.Equal("https://store.supplyrun.example/store/apps/details?id=" + Application.identifier, StorePage.Address);

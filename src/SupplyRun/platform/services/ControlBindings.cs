@@ -1,8 +1,11 @@
 using SupplyRun.Platform.Prefs;
 
-namespace SupplyRun.Menu;
+namespace SupplyRun.Platform.Services;
 
-/// <summary>The driving keys, rebindable and kept with the other settings ("Key" + action name).</summary>
+/// <summary>
+/// The driving keys, rebindable in the settings and kept with them ("Key" + action name). The vehicle package
+/// reads the key of an action here.
+/// </summary>
 public static class ControlBindings
 {
     public static readonly (string Action, KeyCode Default)[] Defaults =

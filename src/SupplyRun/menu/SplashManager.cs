@@ -27,11 +27,13 @@ public class SplashManager : Behaviour
             QualitySettings.globalTextureMipmapLimit = 3;
             QualitySettings.pixelLightCount = 0;
             Screen.SetResolution((int)(Screen.width * 0.75f), (int)(Screen.height * 0.75f), true);
+            Log.Info($"graphics: low tier for {megabytes} MB (textures 1/8, no per-pixel lights, 3/4 resolution)");
         }
         else if (megabytes <= 2048)
         {
             QualitySettings.globalTextureMipmapLimit = 2;
             QualitySettings.pixelLightCount = 0;
+            Log.Info($"graphics: middle tier for {megabytes} MB (textures 1/4, no per-pixel lights)");
         }
     }
 

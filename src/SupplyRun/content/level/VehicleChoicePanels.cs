@@ -29,7 +29,7 @@ public static class VehicleChoicePanels
         return choice;
     }
 
-    private static GameObject ChoicePanel(VehicleChoice choice, Transform canvas, Transform spot, string name, string title, TruckSpec[] trucks,
+    private static GameObject ChoicePanel(VehicleChoice choice, Transform canvas, Transform spot, string name, string title, TruckData[] trucks,
         bool isOfficer, out GameObject[] previews, out ButtonsManager[] buttons, out Text coins)
     {
         GameObject panel = Fill(name, canvas);

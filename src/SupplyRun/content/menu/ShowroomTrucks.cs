@@ -1,12 +1,12 @@
 namespace SupplyRun.Content;
 
 /// <summary>Name, price, stats (0..1) and paint of a truck the player can pick.</summary>
-public readonly record struct TruckSpec(string Name, int Price, float Speed, float Handling, float Acceleration, float Brake, Color Paint);
+public readonly record struct TruckData(string Name, int Price, float Speed, float Handling, float Acceleration, float Brake, Color Paint);
 
 /// <summary>The trucks of the menu showroom (0..7) and of the in-level officer and trailer choices.</summary>
 public static class ShowroomTrucks
 {
-    public static readonly TruckSpec[] Showroom =
+    public static readonly TruckData[] Showroom =
     [
         new("Scout", 0, 0.45f, 0.70f, 0.50f, 0.55f, new Color(0.36f, 0.42f, 0.25f)),
         new("Mule", 1500, 0.50f, 0.60f, 0.55f, 0.60f, new Color(0.50f, 0.45f, 0.30f)),
@@ -18,14 +18,14 @@ public static class ShowroomTrucks
         new("Mammoth", 16000, 0.90f, 0.75f, 0.85f, 0.90f, new Color(0.46f, 0.38f, 0.24f)),
     ];
 
-    public static readonly TruckSpec[] Officer =
+    public static readonly TruckData[] Officer =
     [
         new("Command Jeep", 0, 0.70f, 0.80f, 0.70f, 0.60f, new Color(0.33f, 0.40f, 0.24f)),
         new("Staff Car", 2000, 0.80f, 0.75f, 0.75f, 0.70f, new Color(0.30f, 0.30f, 0.28f)),
         new("Field HQ", 3500, 0.60f, 0.60f, 0.65f, 0.80f, new Color(0.52f, 0.47f, 0.33f)),
     ];
 
-    public static readonly TruckSpec[] Trailer =
+    public static readonly TruckData[] Trailer =
     [
         new("Flatbed", 0, 0.55f, 0.50f, 0.55f, 0.60f, new Color(0.40f, 0.44f, 0.28f)),
         new("Tanker", 2500, 0.50f, 0.45f, 0.60f, 0.65f, new Color(0.45f, 0.45f, 0.42f)),

@@ -50,13 +50,13 @@ public static class TruckCards
     }
 
     /// <summary>A truck button in a strip, wired to the card; the caller sets whose controller it answers.</summary>
-    public static ButtonsManager TruckButton(Transform strip, int index, TruckSpec spec, TruckCard card, float width, bool withLock)
+    public static ButtonsManager TruckButton(Transform strip, int index, TruckData truck, TruckCard card, float width, bool withLock)
     {
         Button button = MenuWidgets.Button("Truck" + (index + 1).ToString(CultureInfo.InvariantCulture), strip, "", Left,
             new Vector2(width, 140f), new Vector2(20f + index * (width + 18f), 0f), CardColor);
         button.gameObject.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         button.gameObject.tag = ButtonsManager.TruckTag;
-        Label("Name", button.transform, spec.Name, Top, new Vector2(width - 10f, 50f), new Vector2(0f, -8f), 28);
+        Label("Name", button.transform, truck.Name, Top, new Vector2(width - 10f, 50f), new Vector2(0f, -8f), 28);
         Text selectTxt = Label("SelectTxt", button.transform, "Select", Bottom, new Vector2(width - 10f, 40f), new Vector2(0f, 10f), 24, color: DimText);
         GameObject selected = Frame("SelectedImg", button.transform, AccentColor, 6f);
         selected.SetActive(false);
@@ -68,12 +68,12 @@ public static class TruckCards
             Image(b.LockImage, TextColor, "lock", raycast: false);
         }
         b.index = index;
-        b.TruckPrice = spec.Price;
-        b.TruckName = spec.Name;
-        b.Speed = spec.Speed;
-        b.handling = spec.Handling;
-        b.acc = spec.Acceleration;
-        b.brake = spec.Brake;
+        b.TruckPrice = truck.Price;
+        b.TruckName = truck.Name;
+        b.Speed = truck.Speed;
+        b.handling = truck.Handling;
+        b.acc = truck.Acceleration;
+        b.brake = truck.Brake;
         b.SelectedImg = selected;
         b.SelectTxt = selectTxt;
         b.Price = card.Price;

@@ -13,9 +13,9 @@ public static class GameScenes
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(Startup, 0, _ => new GameObject("StartupRoot"));
-        scenes.Register(Splash, 1, _ => new GameObject("SplashRoot"));
-        scenes.Register(MainMenu, 2, _ => new GameObject("MainMenuRoot"));
+        scenes.Register(Startup, 0, StartupScenes.BuildStartup);
+        scenes.Register(Splash, 1, StartupScenes.BuildSplash);
+        scenes.Register(MainMenu, 2, MainMenuScene.Build);
         scenes.Register(GameScene, 3, Level.GameSceneBuilder.Build);
         scenes.Register(EnvironmentScene, 4, _ => new GameObject("EnvironmentRoot"));
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);

@@ -53,6 +53,7 @@ public sealed class WindowHost : GameHost
                 AudioOutput.Backend = audio;
                 Engine.AddSystem(audio);
             }
+            Engine.AddSystem(new DisplayApplier());
             LoadFirstScene();
             int code = Loop();
             BeforeClose?.Invoke();

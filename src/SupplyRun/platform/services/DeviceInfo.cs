@@ -38,6 +38,19 @@ public static class Screen
 
     public static int height { get; internal set; } = 720;
 
+    public static bool fullScreen { get; private set; }
+
+    /// <summary>
+    /// Asks for a resolution. The 3D view is then rendered at that size scaled to the window; the window itself
+    /// keeps the size the player gave it.
+    /// </summary>
+    public static void SetResolution(int w, int h, bool fullscreen)
+    {
+        if (width > 0) Platform.Render.QualitySettings.renderScale = Math.Clamp((float)Math.Max(1, w) / width, 0.1f, 1f);
+        fullScreen = fullscreen;
+        SetSize(w, h);
+    }
+
     internal static void SetSize(int w, int h)
     {
         width = Math.Max(1, w);

@@ -1,0 +1,319 @@
+using System.Globalization;
+using SupplyRun.Menu;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
+using static SupplyRun.Content.MenuWidgets;
+
+namespace SupplyRun.Content;
+
+/// <summary>
+/// The "MainMenu" scene: the base with the showroom spot and the menu camera, and the menu canvas with every
+/// panel. Controls are bound by name to the menu controller, as a scene editor would set them.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string CanvasName = "MainMenu";
+    public const int GridColumns = 10;
+    public const float GridPitchX = 250f;
+    public const float GridPitchY = 215f;
+    public const float GridViewWidth = 1660f;
+
+    private static readonly string[] ModeNames = ["Classic", "Difficult", "Extreme", "Profession"];
+
+    private static readonly string[] ModeDescriptions =
+    [
+        "30 missions across the base",
+        "30 missions, less time",
+        "5 story missions",
+        "5 missions with a map",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        MainMenuManager menu = BuildCanvas(out Transform canvas);
+        BuildWorld(menu);
+        BuildTopBar(menu, canvas);
+        Button rate = BuildMainPanel(menu, canvas);
+        BuildModePanel(menu, canvas);
+        BuildLevelPanel(menu, canvas);
+        BuildTruckPanel(menu, canvas);
+        SettingsPanelBuilder.Build(menu, canvas);
+        BuildDialogs(menu, canvas, rate);
+    }
+
+    private static MainMenuManager BuildCanvas(out Transform canvas)
+    {
+        Canvas root = Canvas(CanvasName);
+        root.gameObject.AddComponent<RectTransform>();
+        canvas = root.transform;
+        MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
+        menu.BuySound = root.gameObject.AddComponent<AudioSource>();
+        menu.BuySound.clip = "buy";
+        menu.BuySound.mixerGroup = "Ui";
+        return menu;
+    }
+
+    private static void BuildWorld(MainMenuManager menu)
+    {
+        var world = new GameObject("MenuWorld");
+        var ground = new GameObject("Ground", world.transform);
+        ground.transform.localPosition = new Vector3(0f, -0.05f, 10f);
+        ground.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(120f, 0.1f, 120f));
+        ground.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.42f, 0.40f, 0.30f) };
+        var pad = new GameObject("ShowroomPad", world.transform);
+        pad.transform.localPosition = new Vector3(0f, 0.02f, 0f);
+        pad.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(12f, 0.06f, 14f));
+        pad.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.30f, 0.30f, 0.28f) };
+        // Sheds of the base behind the showroom spot.
+        for (int i = 0; i < 4; i++)
+        {
+            var shed = new GameObject("Shed" + i.ToString(CultureInfo.InvariantCulture), world.transform);
+            shed.transform.localPosition = new Vector3(-18f + i * 12f, 2.5f, 24f);
+            shed.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(10f, 5f, 8f));
+            shed.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.33f, 0.37f, 0.26f) };
+        }
+
+        var cameraObject = new GameObject("MenuCamera");
+        cameraObject.AddComponent<Camera>();
+        menu.CameraAnim = cameraObject.AddComponent<MenuCameraRig>();
+
+        var showroom = new GameObject("Showroom");
+        var start = new GameObject("StartPoint", showroom.transform);
+        start.transform.localRotation = Rotation.Euler(0f, 215f, 0f);
+        menu.StartPoint = start.transform;
+        menu.Truck = new GameObject[ShowroomTrucks.Showroom.Length];
+        for (int i = 0; i < menu.Truck.Length; i++)
+        {
+            GameObject model = TruckModels.BoxTruck("Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform, ShowroomTrucks.Showroom[i].Paint);
+            model.SetActive(false);
+            menu.Truck[i] = model;
+        }
+    }
+
+    private static void BuildTopBar(MainMenuManager menu, Transform canvas)
+    {
+        GameObject bar = Node("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
+        menu.MenuTitle = Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
+        Image coins = Panel("Coins", bar.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -20f), CardColor);
+        Image(Node("CoinIcon", coins.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
+        menu.PlayerCoinsTxt = Label("PlayerCoinsTxt", coins.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
+        Button back = Button("Back", bar.transform, "Back", TopLeft, new Vector2(200f, 84f), new Vector2(30f, -20f), CardColor);
+        back.onClick.Bind(menu, nameof(MainMenuManager.OnBackBtn));
+        menu.BackControl = back.gameObject;
+    }
+
+    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas)
+    {
+        GameObject panel = Node("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
+        Image(panel, PanelColor, "white");
+        menu.MainPanel = panel;
+        Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -150f), 76, color: AccentColor);
+        Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -240f), 30, color: DimText);
+
+        Button play = Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
+        play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
+
+        Button daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -480f));
+        daily.gameObject.SetActive(false); // arrives with the daily missions panel
+
+        float y = -480f;
+        Button settings = Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
+        settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
+        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 106f));
+        Button free = Button("FreeCoins", panel.transform, "Free coins", Top, new Vector2(460f, 86f), new Vector2(0f, y - 212f));
+        free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
+        free.interactable = MenuAds.Exists && DeviceInfo.systemMemorySize > 1200;
+        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 318f), DangerColor);
+        quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
+        Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
+        return rate;
+    }
+
+    private static void BuildModePanel(MainMenuManager menu, Transform canvas)
+    {
+        GameObject panel = Fill("ModePanel", canvas);
+        panel.SetActive(false);
+        menu.ModePanel = panel;
+        menu.Mode = new ModeSelectionButton[4];
+        var unselected = new Sprite("rounded");
+        var selected = new Sprite("rounded-selected");
+        for (int m = 0; m < 4; m++)
+        {
+            Button card = Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
+            card.onClick.Bind(menu, nameof(MainMenuManager.SetDiffMode), m);
+            Image face = card.GetComponent<Image>()!;
+            GameObject frame = Frame("Selected", card.transform, AccentColor, 10f);
+            frame.SetActive(m == 0);
+            Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
+            Image(Node("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
+            Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);
+            ModeSelectionButton look = card.gameObject.AddComponent<ModeSelectionButton>();
+            look.MainImage = face;
+            look.SelectedImage = frame;
+            look.SelectedSprite = selected;
+            look.UnselecetedSprite = unselected;
+            menu.Mode[m] = look;
+            if (m is 1 or 2)
+            {
+                GameObject locked = Fill("Lock", card.transform);
+                Image(locked, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+                Image(Node("Icon", locked.transform, Centre, new Vector2(110f, 110f), new Vector2(0f, 30f)), TextColor, "lock", raycast: false);
+                if (m == 1) menu.DiffLock = locked;
+                else menu.ExtrLock = locked;
+            }
+        }
+        menu.DiffNormal = new Sprite("rounded");
+        menu.ExtrSprite = new Sprite("rounded");
+        menu.Scrolbtn = Label("Scrolbtn", panel.transform, "Pick a mode to see its levels", Bottom, new Vector2(900f, 60f), new Vector2(0f, 120f), 30, color: DimText).gameObject;
+
+        GameObject popup = Overlay("Popup", canvas);
+        popup.SetActive(false);
+        menu.Imagepopup = popup;
+        Image card2 = Panel("Card", popup.transform, Centre, new Vector2(900f, 420f), Vector2.Zero, CardColor);
+        Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
+        menu.textpopup = Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
+        // Without an ad orchestrator there is no video offer, and the close control stands alone.
+        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(MenuAds.Exists ? -160f : 0f, 40f));
+        close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
+        Button video = Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
+        video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
+        video.gameObject.SetActive(MenuAds.Exists);
+    }
+
+    private static void BuildLevelPanel(MainMenuManager menu, Transform canvas)
+    {
+        GameObject panel = Fill("LevelPanel", canvas);
+        panel.SetActive(false);
+        menu.LevelPanel = panel;
+
+        GameObject view = Node("Scroll", panel.transform, Centre, new Vector2(GridViewWidth, 700f), new Vector2(0f, 10f));
+        Image(view, PanelColor);
+        ScrollRect scroll = view.AddComponent<ScrollRect>();
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        GameObject content = Node("Content", view.transform, TopLeft, new Vector2(GridColumns * GridPitchX + 40f, 680f), Vector2.Zero);
+        RectTransform contentRect = content.GetComponent<RectTransform>()!;
+        scroll.content = contentRect;
+        menu.ScrollLocation = contentRect;
+
+        // The button's own image is a white rim the level buttons tint grey while the level is locked.
+        Button play = Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), Color.White);
+        Image face = Panel("Face", play.transform, Centre, new Vector2(324f, 94f), Vector2.Zero, AccentColor);
+        face.raycastTarget = false;
+        Label("Label", face.transform, "PLAY", Centre, new Vector2(300f, 90f), Vector2.Zero, 48, color: new Color(0.12f, 0.13f, 0.08f));
+        play.onClick.Bind(menu, nameof(MainMenuManager.LevelSelectBtn));
+        play.interactable = false;
+        menu.PlayButton = play;
+
+        float spare = GridColumns * GridPitchX + 40f - GridViewWidth;
+        var levelFace = new Sprite("rounded");
+        menu.LevelBtns = new ButtonsManager[30];
+        for (int i = 0; i < 30; i++)
+        {
+            int col = i % GridColumns, row = i / GridColumns;
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            GameObject go = Node("Level" + number, content.transform, TopLeft, new Vector2(200f, 190f),
+                new Vector2(40f + col * GridPitchX, -20f - row * GridPitchY));
+            go.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
+            go.tag = ButtonsManager.LevelTag;
+            Image image = Image(go, menu.LevelLockedColor);
+            go.AddComponent<Button>();
+            Label("Number", go.transform, number, Centre, new Vector2(180f, 100f), new Vector2(0f, 16f), 64);
+            Text desc = Label("Desc", go.transform, "", Bottom, new Vector2(190f, 40f), new Vector2(0f, 10f), 22, color: DimText);
+            GameObject tick = Node("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
+            Image(tick, AccentColor, "tick", raycast: false);
+            tick.SetActive(false);
+            GameObject marker = Frame("Marker", go.transform, AccentColor);
+            marker.SetActive(false);
+
+            ButtonsManager b = go.AddComponent<ButtonsManager>();
+            b.index = i;
+            b.RectPos = -Math.Clamp(col * GridPitchX - 600f, 0f, spare);
+            b.TickImage = tick;
+            b.ScrollView = contentRect;
+            b.MenuCont = menu;
+            b.PlayButton = play;
+            b.ButtonImage = image;
+            b.DescText = desc;
+            b.NormSprite = b.DiffSprite = b.ExtrSprite = b.ProfeSprite = levelFace;
+            b.NormDesc = "Classic";
+            b.DiffDesc = "Difficult";
+            b.ExtrDesc = "Extreme";
+            b.ProfeDesc = "Profession";
+            menu.LevelBtns[i] = b;
+        }
+    }
+
+    private static void BuildTruckPanel(MainMenuManager menu, Transform canvas)
+    {
+        GameObject panel = Fill("TruckPanel", canvas);
+        panel.SetActive(false);
+        menu.TruckPanel = panel;
+
+        TruckCard card = TruckCards.Build(panel.transform, new Vector2(620f, 760f), new Vector2(-40f, 30f));
+        Transform info = card.Info.transform;
+        card.Buy = Button("Buy", info, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
+        card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
+        Button video = Button("WatchVideo", info, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
+        card.Select = Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
+        card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
+        Button play = Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
+
+        GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
+        menu.LoadingPanel = loading;
+        Shows(play.onClick, loading, true);
+        play.onClick.Bind(menu, nameof(MainMenuManager.togameplay));
+
+        GameObject strip = Node("Trucks", panel.transform, Bottom, new Vector2(1840f, 170f), new Vector2(0f, 30f));
+        Image(strip, PanelColor);
+        menu.TruckBtns = new ButtonsManager[ShowroomTrucks.Showroom.Length];
+        for (int i = 0; i < menu.TruckBtns.Length; i++)
+        {
+            ButtonsManager b = TruckCards.TruckButton(strip.transform, i, ShowroomTrucks.Showroom[i], card, 210f, withLock: true);
+            b.BuyReviveGO = video.gameObject;
+            b.CoinsText = menu.PlayerCoinsTxt;
+            b.MenuCont = menu;
+            menu.TruckBtns[i] = b;
+        }
+        // The video control rewards the truck button pressed last.
+        video.onClick.Bind(menu.TruckBtns[0], nameof(ButtonsManager.CallTruckAdReward));
+    }
+
+    /// <summary>A full-screen card with a message and a progress strip, shown while a scene loads.</summary>
+    public static GameObject BuildLoading(Transform canvas, string name, string message)
+    {
+        GameObject loading = Overlay(name, canvas, new Color(0.06f, 0.07f, 0.05f, 1f));
+        loading.SetActive(false);
+        Label("Message", loading.transform, message, Centre, new Vector2(1000f, 100f), new Vector2(0f, 40f), 52, color: AccentColor);
+        Image bar = Panel("Bar", loading.transform, Centre, new Vector2(700f, 24f), new Vector2(0f, -60f), CardColor);
+        Image(Node("Fill", bar.transform, Left, new Vector2(420f, 24f), Vector2.Zero), AccentColor, raycast: false)
+            .GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        return loading;
+    }
+
+    private static void BuildDialogs(MainMenuManager menu, Transform canvas, Button rateControl)
+    {
+        // A small badge, not a blocking layer: without ads there is nothing to wait for.
+        GameObject preloading = Node("PreLoadingAdPanel", canvas, TopRight, new Vector2(330f, 56f), new Vector2(-30f, -118f));
+        Image(preloading, CardColor, raycast: false);
+        Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
+        preloading.SetActive(false);
+        menu.PreLoadingAdPanel = preloading;
+
+        GameObject quit = Overlay("QuitPanel", canvas);
+        quit.SetActive(false);
+        menu.QuitPanel = quit;
+        Image card = Panel("Card", quit.transform, Centre, new Vector2(820f, 380f), Vector2.Zero, CardColor);
+        Label("Message", card.transform, "Leave the base?", Top, new Vector2(760f, 120f), new Vector2(0f, -50f), 52, color: AccentColor);
+        Button yes = Button("Yes", card.transform, "Quit", Bottom, new Vector2(280f, 96f), new Vector2(-170f, 50f), DangerColor);
+        yes.onClick.Bind(menu, nameof(MainMenuManager.OnQuitButton));
+        Button no = Button("No", card.transform, "Stay", Bottom, new Vector2(280f, 96f), new Vector2(170f, 50f));
+        no.onClick.Bind(menu, nameof(MainMenuManager.OnExitPanel));
+        Shows(no.onClick, quit, false);
+
+        Rate rate = RateDialog.Build(canvas);
+        menu.RatePanel = rate.gameObject;
+        rateControl.onClick.Bind(rate, nameof(Rate.Ratebtn));
+    }
+}

@@ -1,0 +1,130 @@
+using SupplyRun.Menu;
+using SupplyRun.Platform.UI;
+using static SupplyRun.Content.MenuWidgets;
+
+namespace SupplyRun.Content;
+
+/// <summary>The settings dialog: a general tab (volumes, vibration, controller, steering), display and controls.</summary>
+public static class SettingsPanelBuilder
+{
+    private static readonly string[] ControllerNames = ["Buttons", "Tilt", "Wheel"];
+
+    public static void Build(MainMenuManager menu, Transform canvas)
+    {
+        GameObject panel = Overlay("SettingsPanel", canvas);
+        panel.SetActive(false);
+        menu.SettingsPanel = panel;
+        Image card = Panel("Card", panel.transform, Centre, new Vector2(1200f, 900f), Vector2.Zero, CardColor);
+        Label("Title", card.transform, "SETTINGS", Top, new Vector2(1000f, 90f), new Vector2(0f, -20f), 54, color: AccentColor);
+        Button close = Button("Close", card.transform, "Close", TopRight, new Vector2(180f, 74f), new Vector2(-24f, -24f));
+        close.onClick.Bind(menu, nameof(MainMenuManager.CloseSettings));
+
+        GameObject general = Node("General", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
+        GameObject display = Node("Display", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
+        GameObject controls = Node("Controls", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
+        GameObject[] tabs = [general, display, controls];
+        string[] names = ["General", "Display", "Controls"];
+        for (int t = 0; t < tabs.Length; t++)
+        {
+            Button tab = Button(names[t] + "Tab", card.transform, names[t], Top, new Vector2(300f, 70f), new Vector2(-320f + t * 320f, -120f), ButtonColor, 30);
+            for (int o = 0; o < tabs.Length; o++) Shows(tab.onClick, tabs[o], o == t);
+        }
+        display.SetActive(false);
+        controls.SetActive(false);
+
+        BuildGeneral(menu, general.transform);
+        BuildDisplay(display.transform);
+        BuildControls(controls.transform);
+    }
+
+    private static void BuildGeneral(MainMenuManager menu, Transform tab)
+    {
+        menu.SfxSlider = Slider("Effects", tab, "Effects volume", Top, new Vector2(0f, -10f), -40f, 0f, 0f, 1000f);
+        menu.SfxSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnSfxSlider));
+        menu.MusicSlider = Slider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f);
+        menu.MusicSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnMusicSlider));
+
+        Label("VibrationCaption", tab, "Vibration", Top, new Vector2(300f, 60f), new Vector2(-350f, -180f), 30, TextAnchor.MiddleLeft);
+        menu.Yes = Toggle("Yes", tab, "Yes", Top, new Vector2(0f, -180f), false);
+        menu.Yes.onValueChanged.Bind(menu, nameof(MainMenuManager.SetYesToggle));
+        menu.No = Toggle("No", tab, "No", Top, new Vector2(260f, -180f), true);
+        menu.No.onValueChanged.Bind(menu, nameof(MainMenuManager.SetNoToggle));
+
+        Label("ControllerCaption", tab, "Controller", Top, new Vector2(300f, 60f), new Vector2(-350f, -270f), 30, TextAnchor.MiddleLeft);
+        menu.ControlTypeButtons = new Image[3];
+        menu.SelectedController = new Sprite[3];
+        menu.UnselectedController = new Sprite[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Button b = Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), ButtonColor, 28);
+            b.onClick.Bind(menu, nameof(MainMenuManager.SetMobileController), i);
+            Label("Label", b.transform, ControllerNames[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
+            // A radio mark: filled for the chosen scheme, hollow for the others.
+            menu.ControlTypeButtons[i] = Image(Node("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
+            menu.SelectedController[i] = new Sprite("circle");
+            menu.UnselectedController[i] = new Sprite("ring");
+        }
+
+        Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), 0.2f, 2f, 1f, 880f);
+        Text value = Label("SteeringValue", tab, "1", Top, new Vector2(110f, 60f), new Vector2(490f, -370f), 30);
+        SteeringSensitivityFunction f = steering.gameObject.AddComponent<SteeringSensitivityFunction>();
+        f.sliderBtn = steering;
+        f.sliderText = value;
+        steering.onValueChanged.Bind(f, nameof(SteeringSensitivityFunction.SteeringSetter));
+
+        Button store = Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, 20f), ButtonColor, 28);
+        store.onClick.Bind(menu, nameof(MainMenuManager.rateUs));
+    }
+
+    private static void BuildDisplay(Transform tab)
+    {
+        DisplaySettings d = tab.gameObject.AddComponent<DisplaySettings>();
+        Row(tab, "WindowSize", "Window size", -10f, out Button size, out d.SizeText);
+        size.onClick.Bind(d, nameof(DisplaySettings.NextSize));
+        d.FullscreenToggle = Toggle("Fullscreen", tab, "Full screen", Top, new Vector2(-200f, -100f), false);
+        d.VsyncToggle = Toggle("Vsync", tab, "Vertical sync", Top, new Vector2(200f, -100f), true);
+        Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
+        quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
+        Row(tab, "InterfaceScale", "Interface scale", -280f, out Button scale, out d.UiScaleText);
+        scale.onClick.Bind(d, nameof(DisplaySettings.NextUiScale));
+        Button apply = Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -380f), AccentColor, 30);
+        apply.onClick.Bind(d, nameof(DisplaySettings.ApplyDisplay));
+
+        GameObject confirm = Node("Confirm", tab, Bottom, new Vector2(1000f, 150f), new Vector2(0f, 0f));
+        Image(confirm, PanelColor);
+        d.ConfirmText = Label("Message", confirm.transform, "", Top, new Vector2(960f, 60f), new Vector2(0f, -10f), 30);
+        Button keep = Button("Keep", confirm.transform, "Keep", Bottom, new Vector2(220f, 66f), new Vector2(-130f, 12f), AccentColor, 28);
+        keep.onClick.Bind(d, nameof(DisplaySettings.KeepDisplay));
+        Button revert = Button("Revert", confirm.transform, "Revert", Bottom, new Vector2(220f, 66f), new Vector2(130f, 12f), ButtonColor, 28);
+        revert.onClick.Bind(d, nameof(DisplaySettings.RevertDisplay));
+        confirm.SetActive(false);
+        d.ConfirmPanel = confirm;
+    }
+
+    /// <summary>A caption, a value label and a button that steps the value.</summary>
+    private static void Row(Transform tab, string name, string caption, float y, out Button change, out Text? value)
+    {
+        Label(name + "Caption", tab, caption, Top, new Vector2(360f, 60f), new Vector2(-330f, y), 30, TextAnchor.MiddleLeft);
+        value = Label(name + "Value", tab, "", Top, new Vector2(260f, 60f), new Vector2(40f, y), 30);
+        change = Button(name, tab, "Change", Top, new Vector2(200f, 66f), new Vector2(330f, y), ButtonColor, 28);
+    }
+
+    private static void BuildControls(Transform tab)
+    {
+        ControlsSettings c = tab.gameObject.AddComponent<ControlsSettings>();
+        int rows = ControlBindings.Defaults.Length;
+        c.KeyTexts = new Text[rows];
+        for (int i = 0; i < rows; i++)
+        {
+            float y = -10f - i * 70f;
+            string action = ControlBindings.Defaults[i].Action;
+            Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
+            Button key = Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
+            c.KeyTexts[i] = Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);
+            key.onClick.Bind(c, nameof(ControlsSettings.StartRebind), i);
+        }
+        c.WarningText = Label("Warning", tab, "", Bottom, new Vector2(800f, 50f), new Vector2(-150f, 20f), 28, color: AccentColor);
+        Button reset = Button("ResetKeys", tab, "Reset keys", Bottom, new Vector2(260f, 70f), new Vector2(380f, 10f), ButtonColor, 28);
+        reset.onClick.Bind(c, nameof(ControlsSettings.ResetKeys));
+    }
+}

@@ -1,0 +1,58 @@
+using SupplyRun.Menu;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
+using static SupplyRun.Content.MenuWidgets;
+
+namespace SupplyRun.Content;
+
+/// <summary>The start-up scene (hands over to the splash) and the splash with its title card.</summary>
+public static class StartupScenes
+{
+    public static void BuildStartup(Scene scene)
+    {
+        DisplaySettings.RestoreStored();
+        var root = new GameObject("Startup");
+        root.AddComponent<limitFramerate>();
+        root.AddComponent<preSplashLoader>();
+    }
+
+    public static void BuildSplash(Scene scene)
+    {
+        var root = new GameObject("Splash");
+        root.AddComponent<SplashManager>();
+        root.AddComponent<Camera>();
+
+        Canvas canvas = Canvas("SplashCanvas");
+        canvas.gameObject.AddComponent<RectTransform>();
+        GameObject card = Overlay("TitleCard", canvas.transform, new Color(0.08f, 0.10f, 0.07f, 1f));
+        Label("GameName", card.transform, "SUPPLY RUN", Centre, new Vector2(1400f, 200f), new Vector2(0f, 80f), 140, color: AccentColor);
+        Label("Tagline", card.transform, "Military truck missions", Centre, new Vector2(1000f, 70f), new Vector2(0f, -40f), 40, color: DimText);
+        Image bar = Panel("Loading", card.transform, Centre, new Vector2(640f, 20f), new Vector2(0f, -180f), CardColor);
+        GameObject fill = Node("Fill", bar.transform, Left, new Vector2(0f, 20f), Vector2.Zero);
+        fill.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        Image(fill, AccentColor, raycast: false);
+        LoadingBar progress = bar.gameObject.AddComponent<LoadingBar>();
+        progress.fill = fill.GetComponent<RectTransform>();
+        progress.width = 640f;
+        progress.seconds = SplashManager.MenuDelay;
+        Label("LoadingText", card.transform, "Loading...", Centre, new Vector2(600f, 50f), new Vector2(0f, -230f), 30, color: DimText);
+    }
+}
+
+/// <summary>A loading strip that fills over a given time and then keeps pulsing.</summary>
+public class LoadingBar : Behaviour
+{
+    public RectTransform? fill;
+    public float width = 600f;
+    public float seconds = 22f;
+    private float _elapsed;
+
+    protected override void Update()
+    {
+        if (!fill) return;
+        _elapsed += Time.unscaledDeltaTime;
+        // Quick at first, then easing towards full: the menu may come earlier than the fixed wait.
+        float t = 1f - MathF.Exp(-3f * _elapsed / seconds);
+        fill!.sizeDelta = new Vector2(width * t, fill.sizeDelta.Y);
+    }
+}

@@ -1,0 +1,77 @@
+using SupplyRun.Platform.UI;
+
+namespace SupplyRun.Menu;
+
+/// <summary>The controls tab: press a row, then the new key; a key in use is refused with a warning.</summary>
+public class ControlsSettings : Behaviour
+{
+    public Text[] KeyTexts = [];
+    public Text? WarningText;
+    public string? waitingFor;
+
+    /// <summary>True while a key is awaited or Escape was just taken as a cancel, so the back key leaves it alone.</summary>
+    public static bool HoldsEscape => _capturing || _cancelFrame == Time.frameCount;
+
+    private static bool _capturing;
+    private static int _cancelFrame = -1;
+
+    protected override void OnDisable()
+    {
+        waitingFor = null;
+        _capturing = false;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void StartRebind(int row)
+    {
+        if (row < 0 || row >= ControlBindings.Defaults.Length) return;
+        waitingFor = ControlBindings.Defaults[row].Action;
+        _capturing = true;
+        if (KeyTexts.Length > row && KeyTexts[row]) KeyTexts[row].text = "press a key";
+        if (WarningText) WarningText!.text = "";
+    }
+
+    public void ResetKeys()
+    {
+        ControlBindings.ResetToDefaults();
+        waitingFor = null;
+        if (WarningText) WarningText!.text = "Keys reset to defaults";
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (waitingFor is null) return;
+        foreach (KeyCode key in Enum.GetValues<KeyCode>())
+            if (key != KeyCode.None && Input.GetKeyDown(key))
+            {
+                Assign(key);
+                return;
+            }
+    }
+
+    /// <summary>Gives the waiting action <paramref name="key"/>; Escape cancels.</summary>
+    public void Assign(KeyCode key)
+    {
+        if (waitingFor is null) return;
+        string action = waitingFor;
+        waitingFor = null;
+        _capturing = false;
+        if (key == KeyCode.Escape)
+        {
+            _cancelFrame = Time.frameCount;
+            Refresh();
+            return;
+        }
+        string? conflict = ControlBindings.Rebind(action, key);
+        if (WarningText) WarningText!.text = conflict is null ? "" : key + " is already used by " + conflict;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        for (int i = 0; i < KeyTexts.Length && i < ControlBindings.Defaults.Length; i++)
+            if (KeyTexts[i]) KeyTexts[i].text = ControlBindings.Get(ControlBindings.Defaults[i].Action).ToString();
+    }
+}

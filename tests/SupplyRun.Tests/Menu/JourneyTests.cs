@@ -1,0 +1,86 @@
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Content;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Menu.MenuFixture;
+
+namespace SupplyRun.Tests.Menu;
+
+public class JourneyTests
+{
+    /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
+    private static void FromStartToFirstLevel(TestHost game)
+    {
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
+        game.Step();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Scroll/Content/Level1");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunFor(3.2f);
+        Press("MainMenu/TruckPanel/Info/Select");
+        Press("MainMenu/TruckPanel/Info/Play");
+    }
+
+    [Fact]
+    public void A_new_player_reaches_a_classic_level_and_comes_back_to_the_next_one()
+    {
+        using TestHost game = Start(GameScenes.Startup);
+        FromStartToFirstLevel(game);
+        game.Step();
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        Assert.Equal((0, 0), (CrossScene.Levelno, CrossScene.TruckType));
+        Assert.Equal((0, 0), (PlayerPrefs.GetInt(PrefKeys.isDiff), PlayerPrefs.GetInt(PrefKeys.DailyMission)));
+
+        // What the level leaves behind when it is completed and left by its next control.
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 1750);
+        PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 1);
+        PlayerPrefs.SetInt(PrefKeys.LevelClearedNorm(0), 1);
+        CrossScene.nextBtn = true;
+        SceneManager.LoadScene(GameScenes.MainMenu);
+        game.Step();
+        game.Step();
+
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level1/Tick"));
+        Assert.Equal(1, CrossScene.Levelno);
+        Assert.Equal("1750", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    [Fact(Skip = "Needs the level scene of the level-play branch: objectives, autopilot drive and completion")]
+    public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
+    {
+        using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
+        FromStartToFirstLevel(game);
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        // The level's objectives, drive and next controls go here once the level scene is merged.
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 600f);
+        game.Step();
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
+        Assert.Contains(PlayerPrefs.GetInt(PrefKeys.PlayerCoins), new[] { 1000, 1750 });
+    }
+
+    [Fact(Skip = "Needs the level scene of the level-play branch with the vehicle choice panels wired in")]
+    public void At_level_five_the_player_buys_an_officer_truck_and_drives_it()
+    {
+        using TestHost game = Start(GameScenes.MainMenu, () =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 4);
+            PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 5000);
+        }, scenes: GameScenes.Register);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.Step();
+
+        SupplyRun.Level.VehicleChoice choice = SupplyRun.Platform.Core.EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
+        Assert.True(choice.officerSelection!.activeInHierarchy);
+        Press(choice.officerSelection.name + "/Trucks/Truck2");
+        Press(choice.officerSelection.name + "/Info/Buy");
+        Press(choice.officerSelection.name + "/Info/Select");
+        Assert.Equal(9, CrossScene.TruckType);
+        Assert.Equal(5000 - ShowroomTrucks.Officer[1].Price, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+    }
+}

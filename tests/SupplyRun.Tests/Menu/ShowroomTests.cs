@@ -1,0 +1,172 @@
+using System.Numerics;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
+using SupplyRun.Content;
+using SupplyRun.Level;
+using SupplyRun.Menu;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.UI;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Menu.MenuFixture;
+
+namespace SupplyRun.Tests.Menu;
+
+public class ShowroomTests
+{
+    private const string Showroom = "MainMenu/TruckPanel/";
+
+    /// <summary>Into the showroom by the player's path: Classic, level 1, play, the 3 s overlay.</summary>
+    private static TestHost OpenShowroom(Action? prefs = null)
+    {
+        TestHost game = Start(prefs: prefs);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunFor(3.2f);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(1500, true, 0)]
+    [InlineData(1499, false, 1499)]
+    public void Buying_needs_the_full_price(int coins, bool bought, int coinsAfter)
+    {
+        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins));
+        Press(Showroom + "Trucks/Truck2");
+        Press(Showroom + "Info/Buy");
+
+        Assert.Equal(coinsAfter, Coins);
+        Assert.Equal(bought, ButtonsManager.IsOwned(1));
+        Assert.Equal(!bought, Shown(Showroom + "CantBuy"));
+        Assert.Equal(bought, Get<Button>(Showroom + "Info/Select").interactable);
+        Assert.Equal(!bought, Shown(Showroom + "Info/Price"));
+        Assert.Equal(bought, MenuManager.BuySound!.isPlaying);
+        if (bought) Assert.Equal("0", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    [Fact]
+    public void Pressing_a_locked_truck_shows_it_but_cannot_select_it()
+    {
+        using TestHost game = OpenShowroom();
+        Press(Showroom + "Trucks/Truck2");
+
+        Assert.True(MenuManager.Truck[1].activeSelf);
+        Assert.False(MenuManager.Truck[0].activeSelf);
+        Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+        Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
+        Assert.Equal(ButtonsManager.PriceText(1500), Get<Text>(Showroom + "Info/Price/PriceText").text);
+        Assert.Equal("Unlock for 1500 Coins", ButtonsManager.PriceText(1500));
+        Assert.False(Get<Button>(Showroom + "Info/Select").interactable);
+        Assert.Equal(ShowroomTrucks.Showroom[1].Speed, Get<Slider>(Showroom + "Info/SpeedRow/Speed").value);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedTruck));
+    }
+
+    [Fact]
+    public void Entering_the_showroom_presses_the_stored_truck_and_select_keeps_the_choice()
+    {
+        using TestHost game = OpenShowroom(() =>
+        {
+            PlayerPrefs.SetInt(PrefKeys.SelectedTruck, 2);
+            PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(2), 1);
+        });
+        Assert.Equal(2, CrossScene.TruckType); // taken from the store at menu start
+        Assert.True(MenuManager.Truck[2].activeSelf);
+        Assert.True(Shown(Showroom + "Trucks/Truck3/SelectedImg"));
+        Assert.Equal(ShowroomTrucks.Showroom[2].Name, Get<Text>(Showroom + "Info/TruckName").text);
+
+        Press(Showroom + "Trucks/Truck1");
+        Press(Showroom + "Info/Select");
+        Assert.Equal(0, CrossScene.TruckType);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedTruck));
+    }
+
+    [Fact]
+    public void A_video_unlocks_the_truck_pressed_last_without_coins()
+    {
+        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 100));
+        var ads = new RecordingAds();
+        MenuAds.Instance = ads;
+        Press(Showroom + "Trucks/Truck4");
+        Press(Showroom + "Info/WatchVideo");
+        Assert.Equal(6, ads.Option);
+        MenuManager.TruckBtns[MenuManager.currentTruckBtnIndex].GiveTruckAdReward();
+
+        Assert.True(ButtonsManager.IsOwned(3));
+        Assert.Equal(100, Coins);
+        Assert.True(Get<Button>(Showroom + "Info/Select").interactable);
+    }
+}
+
+public class VehicleChoiceTests
+{
+    private static VehicleChoice? _choice;
+
+    private static void Scenes(SceneRegistry r)
+        => r.Register("Level", 0, _ =>
+        {
+            Canvas canvas = MenuWidgets.Canvas("Hud");
+            canvas.gameObject.AddComponent<RectTransform>();
+            _choice = VehicleChoicePanels.Build(canvas.transform, new GameObject("PreviewSpot").transform);
+        });
+
+    private static TestHost StartLevel(int level, int coins)
+    {
+        MenuFixture.ResetRun();
+        TestHost game = TestHost.Start(Scenes, loadFirstScene: false);
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins);
+        game.Host.LoadFirstScene();
+        Assert.True(_choice!.Open(level));
+        game.Step();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(4, "Hud/officerSelection/", 2, 10)]
+    [InlineData(7, "Hud/TrailerSelection/", 1, 12)]
+    public void The_chosen_button_gives_the_truck_type(int level, string panel, int button, int truckType)
+    {
+        using TestHost game = StartLevel(level, 100000);
+        Assert.Equal("100000", Get<Text>(panel + "Coins/CoinsText").text);
+        Assert.Equal("Selected", Get<Text>(panel + "Trucks/Truck1/SelectTxt").text); // first truck preselected
+        Press(panel + "Trucks/Truck" + (button + 1));
+        Assert.False(Get<Button>(panel + "Info/Select").interactable);
+        Press(panel + "Info/Buy");
+        Press(panel + "Info/Select");
+
+        Assert.Equal(truckType, CrossScene.TruckType);
+        Assert.False(Shown(panel.TrimEnd('/')));
+    }
+
+    [Fact]
+    public void A_truck_bought_in_a_level_must_be_bought_again_next_time()
+    {
+        const string panel = "Hud/TrailerSelection/";
+        int price = ShowroomTrucks.Trailer[1].Price;
+        using (TestHost game = StartLevel(17, price - 1))
+        {
+            Press(panel + "Trucks/Truck2");
+            Press(panel + "Info/Buy");
+            Assert.True(Shown(panel + "CantBuy"));
+            Assert.Equal(price - 1, Coins);
+        }
+        using (TestHost game = StartLevel(17, price + 10))
+        {
+            Press(panel + "Trucks/Truck2");
+            Press(panel + "Info/Buy");
+            Assert.Equal(10, Coins);
+            Assert.Equal("10", Get<Text>(panel + "Coins/CoinsText").text);
+            Assert.True(Get<Button>(panel + "Info/Select").interactable);
+
+            SceneManager.LoadScene("Level");
+            game.Step();
+            _choice!.Open(17);
+            game.Step();
+            Press(panel + "Trucks/Truck2");
+            Assert.False(Get<Button>(panel + "Info/Select").interactable);
+            Assert.True(Shown(panel + "Info/Price"));
+            Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(1)));
+        }
+    }
+}

@@ -126,6 +126,13 @@ internal sealed partial class PhysicsWorld
             private static bool Sleeps(Entry? e) => e is not null && e.Body.MotionType == MotionType.Dynamic && !e.Body.IsActive;
         }
 
+        private sealed class NewPairOrder : IComparer<Pair>
+        {
+            public static readonly NewPairOrder Instance = new();
+
+            public int Compare(Pair? x, Pair? y) => Key(x!.A, x.B).CompareTo(Key(y!.A, y.B));
+        }
+
         private readonly Dictionary<long, Pair> _byKey = new();
         private List<Pair> _items = new();
         private List<Pair> _spare = new();
@@ -154,6 +161,10 @@ internal sealed partial class PhysicsWorld
         /// <summary>Reports each pair's phase this step and drops the ended ones.</summary>
         public void Sweep(int step, Action<Pair, TriggerPhase> report)
         {
+            // Pairs first seen this step form the tail; the narrow phase finds them in no fixed order, so sort them.
+            int firstNew = _items.Count;
+            while (firstNew > 0 && _items[firstNew - 1].New) firstNew--;
+            if (_items.Count - firstNew > 1) _items.Sort(firstNew, _items.Count - firstNew, NewPairOrder.Instance);
             _spare.Clear();
             foreach (Pair p in _items)
             {

@@ -39,10 +39,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private PhysicsWorld(Engine engine)
     {
         _engine = engine;
+        // Regular solving orders contacts in a way that differs between processes (piles of bodies then diverge
+        // from run to run); the deterministic mode repeats exactly, also across processes.
         _world = new World
         {
             SubstepCount = 2,
             SolverIterations = (6, 4),
+            SolveMode = SolveMode.Deterministic,
         };
         _world.Gravity = new JVector(0, -9.81f, 0);
         Array.Fill(_layerMasks, uint.MaxValue);

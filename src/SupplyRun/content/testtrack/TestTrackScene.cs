@@ -51,8 +51,9 @@ public static class TestTrackScene
         VehicleController truck = TestTruck.Build(Vector3.Zero, Quaternion.Identity);
         TestTruck.AttachTrailer(truck);
 
-        var rig = new GameObject("VehicleCamera");
+        var rig = new GameObject("VehicleCamera") { tag = Camera.MainCameraTag };
         rig.transform.position = new Vector3(0f, 6f, -16f);
+        rig.AddComponent<Camera>().farClipPlane = 800f;
         PlayerCamera camera = rig.AddComponent<PlayerCamera>();
         camera.distance = 16.5f;
         camera.height = 5.5f;

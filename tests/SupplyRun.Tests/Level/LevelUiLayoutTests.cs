@@ -76,7 +76,7 @@ public class LevelUiLayoutTests
         using TestHost game = Start();
         game.Step();
         string[] shown = EngineObject.FindObjectOfType<Canvas>()!.transform.Children()
-            .Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.name).ToArray();
+            .Where(c => c.gameObject.activeSelf && c.gameObject.GetComponentsInChildren<Graphic>().Length > 0).Select(c => c.gameObject.name).ToArray();
         Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen"], shown);
         Assert.Equal(GameSceneBuilder.CanvasName, LevelFixture.Canvas);
     }

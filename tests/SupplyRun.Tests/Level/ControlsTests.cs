@@ -29,6 +29,43 @@ public class ControlsTests
         }
     }
 
+    /// <summary>Holds the pointer down on a driving control for a while, as a thumb on the screen would.</summary>
+    private static void Hold(TestHost game, string control, float seconds)
+    {
+        var rt = GameObject.Find(Canvas + "/ControlButtons/" + control)!.GetComponent<SupplyRun.Platform.UI.RectTransform>()!;
+        Input.mousePosition = rt.GetScreenRect().center;
+        Input.SetMouseButtons(true);
+        for (float t = 0f; t < seconds; t += SupplyRun.Platform.Hosts.HeadlessHost.DefaultFrame)
+        {
+            SupplyRun.Platform.UI.UiInput.ProcessPointer();
+            game.Step();
+            Input.SetMouseButtons(true);
+        }
+        Input.SetMouseButtons(false);
+        SupplyRun.Platform.UI.UiInput.ProcessPointer();
+        game.Step();
+    }
+
+    [Fact]
+    public void The_on_screen_pedals_and_steering_drive_the_truck_while_held()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        SupplyRun.Platform.Vehicle.VehicleController truck = Gm.ActiveTruck!;
+        game.RunFor(1f);
+        Assert.InRange(truck.speed, -1f, 1f);
+
+        Hold(game, "Accelerate", 3f);
+        float driven = truck.speed;
+        Assert.True(driven > 10f, $"speed {driven:F1}");
+        System.Numerics.Vector3 before = truck.transform.forward;
+        Hold(game, "SteerRight", 1.5f);
+        // Turning right swings the nose towards +X.
+        Assert.True(truck.transform.forward.X - before.X > 0.05f, $"forward {before} -> {truck.transform.forward}");
+        Hold(game, "Brake", 3f);
+        Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
+    }
+
     [Fact]
     public void Pausing_slows_time_to_a_crawl_and_the_pause_menu_resumes_it()
     {

@@ -66,6 +66,32 @@ public class ControlsTests
         Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
     }
 
+    [Theory]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Escape)]
+    public void The_pause_key_and_the_back_key_pause_and_resume_and_the_camera_key_cycles_views(KeyCode key)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Input.SetKeys([KeyCode.C]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(2, PlayerPrefs.GetInt("CurrentCamera"));
+
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(GameManager.PausedTimeScale, game.Engine.Time.timeScale);
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+        Assert.True(Shown(Gm.HUD));
+    }
+
     [Fact]
     public void Pausing_slows_time_to_a_crawl_and_the_pause_menu_resumes_it()
     {

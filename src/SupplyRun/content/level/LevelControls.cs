@@ -16,8 +16,18 @@ public class LevelControls : Behaviour
     {
         bool focused = Application.isFocused;
         GameManager? gm = GameManager.Instance;
-        if (_hadFocus && !focused && gm && gm!.HUD && gm.HUD!.activeSelf && PausePanel && !PausePanel!.activeSelf) Pause();
+        bool driving = gm && gm!.HUD && gm.HUD!.activeSelf;
+        bool paused = PausePanel && PausePanel!.activeSelf;
+        if (_hadFocus && !focused && driving && !paused) Pause();
         _hadFocus = focused;
+
+        // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
+        if (driving && !paused && Input.GetKeyDown(ControlBindings.Get("Camera"))) gm!.ChangeCamerafun();
+        if (Input.GetKeyDown(ControlBindings.Get("Pause")) || UiInput.BackPressed)
+        {
+            if (paused) Resume();
+            else if (driving) Pause();
+        }
     }
 
     /// <summary>Puts the truck back at the level's reset point.</summary>

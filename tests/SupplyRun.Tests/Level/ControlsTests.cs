@@ -66,6 +66,22 @@ public class ControlsTests
         Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
     }
 
+    [Fact]
+    public void The_keyboard_drives_the_level_truck_once_it_is_handed_over()
+    {
+        using TestHost game = Start();
+        game.RunFor(1f);
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(1f);
+        Assert.InRange(Gm.ActiveTruck!.speed, -1f, 1f);
+        Input.SetKeys([]);
+        ConfirmObjectives(game);
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(3f);
+        Input.SetKeys([]);
+        Assert.True(Gm.ActiveTruck.speed > 10f, $"speed {Gm.ActiveTruck.speed:F1}");
+    }
+
     [Theory]
     [InlineData(KeyCode.P)]
     [InlineData(KeyCode.Escape)]

@@ -1,5 +1,6 @@
 using SupplyRun.Level;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
 using SupplyRun.Route;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
@@ -21,6 +22,9 @@ public class VehicleChoiceFlowTests
         Assert.Equal(0, Gm.NormalMode!.childCount);
         Assert.Equal(3, Gm.PrevTruck);
         Assert.True(Shown(officer ? choice.officerSelection : choice.TrailerSelection));
+        // The officer choice switches the follow camera off: the overview shows the previews instead.
+        Camera overview = SupplyRun.Platform.Core.GameObject.Find("OverviewCamera")!.GetComponent<Camera>()!;
+        Assert.Equal(officer, overview.enabled);
 
         Press((officer ? choice.officerSelection! : choice.TrailerSelection!).name + "/Info/Select");
         game.Step();
@@ -35,6 +39,7 @@ public class VehicleChoiceFlowTests
         ConfirmObjectives(game);
         Assert.True(Gm.ActiveTruck.gameObject.activeInHierarchy);
         Assert.True(GameManager.TimerIsRunning);
+        Assert.False(overview.enabled);
 
         // Leaving for the menu puts back the truck chosen in the showroom.
         Press("HUD/PauseButton");

@@ -71,11 +71,12 @@ public static class GameSceneBuilder
 
         FallbackGround.Field(level.transform);
 
-        // Drawn first and covered by any other view: what shows while no other camera is on (the vehicle choice).
+        // What shows while no other camera is on (the vehicle choice).
         var overview = new GameObject("OverviewCamera");
         overview.transform.position = new Vector3(7f, 5f, 11f);
         overview.transform.LookAt(new Vector3(0f, 1.5f, 0f));
         overview.AddComponent<Camera>().depth = -1f;
+        overview.AddComponent<FallbackView>();
 
         // The follow rig: its first child's first child carries the camera the intros switch off; it is the main camera.
         var rig = new GameObject("VehicleCamera");

@@ -1,4 +1,5 @@
 using SupplyRun.Level;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
@@ -76,5 +77,17 @@ public class DriveButtons : Behaviour
         OnScreenControls.Reset();
         if (_handbrakeHeld && Handbrake) Handbrake!.Release();
         _handbrakeHeld = false;
+    }
+}
+
+/// <summary>A camera that draws only while no other camera covers the whole window, so the view is never empty and never drawn twice.</summary>
+public class FallbackView : Behaviour
+{
+    protected override void LateUpdate()
+    {
+        Camera? own = GetComponent<Camera>();
+        if (!own) return;
+        bool covered = FindObjectsOfType<Camera>().Any(c => c != own && c.isActiveAndEnabled && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
+        own!.enabled = !covered;
     }
 }

@@ -17,6 +17,8 @@ public static class GameSceneBuilder
 {
     public const string CanvasName = "GameCanvas";
 
+    private static readonly Vector3 ChoicePreviewAt = new(0f, 0f, 10f);
+
     public static void Build(Scene scene)
     {
         var controller = new GameObject("GameManager");
@@ -73,8 +75,8 @@ public static class GameSceneBuilder
 
         // What shows while no other camera is on (the vehicle choice).
         var overview = new GameObject("OverviewCamera");
-        overview.transform.position = new Vector3(7f, 5f, 11f);
-        overview.transform.LookAt(new Vector3(0f, 1.5f, 0f));
+        overview.transform.position = new Vector3(0f, 3.5f, -6f);
+        overview.transform.LookAt(ChoicePreviewAt + new Vector3(0f, 1.2f, 0f));
         overview.AddComponent<Camera>().depth = -1f;
         overview.AddComponent<FallbackView>();
 
@@ -214,9 +216,11 @@ public static class GameSceneBuilder
             .onClick.Bind(tow, nameof(GameObject.SetActive), false);
         gm.TowingCanvas_refrence = tow;
 
-        // The choice panels' preview trucks stand on a spot in front of the intro camera.
+        // The choice previews stand side-on ahead of the start, in view of the overview and of the follow camera
+        // (which sits behind the start while the trailer choice is open).
         var spot = new GameObject("ChoicePreviewSpot");
-        spot.transform.position = new Vector3(0f, 0f, 0f);
+        spot.transform.position = ChoicePreviewAt;
+        spot.transform.eulerAngles = new Vector3(0f, 90f, 0f);
         VehicleChoice choice = VehicleChoicePanels.Build(canvas.transform, spot.transform, gm.Skipbtn);
         choice.onOfficerChosen.Bind(gm, nameof(GameManager.OnOfficerChosen));
         choice.onTrailerChosen.Bind(gm, nameof(GameManager.OnTrailerChosen));

@@ -258,7 +258,9 @@ public static class GameSceneBuilder
         UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
 
         gm.TimeUpPanel = UiKit.Hidden(UiKit.Panel("TimeUpPanel", canvas, new(800f, 260f), "TIME UP", UiKit.AlertColor));
+        UiKit.Label("Message", gm.TimeUpPanel.transform.Find("Box")!.gameObject, "The clock ran out before the delivery.", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
         gm.PreCompletePanel = UiKit.Hidden(UiKit.Panel("PreCompletePanel", canvas, new(800f, 260f), "WELL DONE, SOLDIER"));
+        UiKit.Label("Message", gm.PreCompletePanel.transform.Find("Box")!.gameObject, "The delivery is in. Counting your pay...", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
 
         GameObject reward = UiKit.Hidden(UiKit.Panel("DailyRewardPanel", canvas, new(900f, 620f), "DAILY MISSION REWARD"));
         gm.Rewardpnl = reward;
@@ -267,18 +269,18 @@ public static class GameSceneBuilder
         for (int i = 0; i < prizes.Length; i++)
         {
             GameObject picture = UiKit.Element($"Reward{i}", rewardBox, new(0.5f, 0.5f), new(0f, 30f), new(420f, 260f));
-            picture.AddComponent<Image>().sprite = new Sprite($"DailyReward{i}");
+            // Tinted like a card so the caption stays readable until the reward pictures exist.
+            Image art = picture.AddComponent<Image>();
+            art.sprite = new Sprite($"DailyReward{i}");
+            art.color = new Color(0.22f, 0.28f, 0.17f);
             UiKit.Label("Caption", picture, prizes[i], new(0.5f, 0.5f), Vector2.Zero, new(400f, 80f), 48, UiKit.HeaderColor);
             picture.SetActive(false);
             gm.DailyReward.Add(picture);
         }
         gm.RewardBtn = UiKit.Hidden(UiKit.Button("ClaimButton", rewardBox, "CLAIM", new(0.5f, 0f), new(0f, 40f), new(300f, 100f), gm, nameof(GameManager.YesBtn)));
 
-        GameObject rate = UiKit.Hidden(UiKit.Panel("RatePanel", canvas, new(800f, 380f), "ENJOYING SUPPLY RUN?"));
-        GameObject rateBox = rate.transform.Find("Box")!.gameObject;
-        UiKit.Label("Message", rateBox, "Tell us how we are doing.", new(0.5f, 0.5f), new(0f, 20f), new(700f, 80f), 36);
-        UiKit.Button("CloseButton", rateBox, "LATER", new(0.5f, 0f), new(0f, 36f), new(260f, 90f)).onClick.Bind(rate, nameof(GameObject.SetActive), false);
-        gm.rateUsPanel = rate;
+        // The same rate dialog as the menu's: stars, rate now, not now.
+        gm.rateUsPanel = RateDialog.Build(canvas.transform).RatePanel;
 
         gm.LoadingPanel = UiKit.Hidden(UiKit.Full("LoadingPanel", canvas, new Color(0.05f, 0.06f, 0.05f, 1f)));
         UiKit.Label("Text", gm.LoadingPanel, "LOADING...", new(0.5f, 0.5f), Vector2.Zero, new(600f, 120f), 64, UiKit.HeaderColor);

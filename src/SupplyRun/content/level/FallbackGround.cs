@@ -13,9 +13,9 @@ public static class FallbackGround
     private const float Suspension = 0.35f;
 
     /// <summary>A flat field just under the road surface, with a collider so nothing falls off the road into the sky.</summary>
-    public static GameObject Field(Transform? parent = null)
+    public static GameObject Field(Transform parent)
     {
-        GameObject field = Parts.Box("FallbackField", parent!, new Vector3(0f, -0.55f, 200f), new Vector3(1000f, 1f, 1000f), new Color(0.42f, 0.46f, 0.30f));
+        GameObject field = Parts.Box("FallbackField", parent, new Vector3(0f, -0.55f, 200f), new Vector3(1000f, 1f, 1000f), new Color(0.42f, 0.46f, 0.30f));
         field.AddComponent(new BoxCollider { size = new Vector3(1000f, 1f, 1000f) });
         return field;
     }

@@ -31,6 +31,7 @@ public partial class GameManager : Behaviour
     public static bool skipbool { get => CrossScene.skipbool; set => CrossScene.skipbool = value; }
     public static bool nextBtn { get => CrossScene.nextBtn; set => CrossScene.nextBtn = value; }
     public static bool skipBtn { get => CrossScene.skipBtn; set => CrossScene.skipBtn = value; }
+    public static bool check { get => CrossScene.check; set => CrossScene.check = value; }
 
     // Developer switches
     public bool isDebug;
@@ -170,19 +171,17 @@ public partial class GameManager : Behaviour
         if (mode is Modes.Classic or Modes.Difficult && Modes.IsSpecialLevel(Levelno))
         {
             PrevTruck = TruckType;
-            if (Modes.IsOfficerLevel(Levelno))
-            {
-                SetCameraComponent(false);
-                SetShown(officerSelection, true);
-            }
+            if (Modes.IsOfficerLevel(Levelno)) SetCameraComponent(false);
+            else VehicleSettings.overrideBehaviour = false;
+            SetShown(Skipbtn, false);
+            // The choice shows the panel the level asks for with the balance on it.
+            if (vehicleChoice) vehicleChoice!.Open(Levelno);
             else
             {
-                SetShown(TrailerSelection, true);
-                VehicleSettings.overrideBehaviour = false;
+                SetShown(Modes.IsOfficerLevel(Levelno) ? officerSelection : TrailerSelection, true);
+                Text? coins = Modes.IsOfficerLevel(Levelno) ? OfficerCoinsText : TrailerCoinsText;
+                if (coins) coins!.text = Decimal(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
             }
-            SetShown(Skipbtn, false);
-            Text? coins = Modes.IsOfficerLevel(Levelno) ? OfficerCoinsText : TrailerCoinsText;
-            if (coins) coins!.text = Decimal(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
             return;
         }
 

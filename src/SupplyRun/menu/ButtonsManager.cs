@@ -296,7 +296,7 @@ public class ButtonsManager : Behaviour
         Targetpos = Vector2.Zero;
         SelectedIndex = 0;
         PrevSelected = null;
-        LevelHandOver.check = false;
+        CrossScene.check = false;
         SceneManager.UnloadSceneAsync("MainMenu");
         SceneManager.LoadScene("GameScene");
     }

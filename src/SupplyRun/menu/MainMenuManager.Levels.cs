@@ -206,7 +206,7 @@ public partial class MainMenuManager
     public void LoadLevel(int index)
     {
         CrossScene.Levelno = index;
-        LevelHandOver.check = false;
+        CrossScene.check = false;
         SceneManager.LoadScene("GameScene");
     }
 

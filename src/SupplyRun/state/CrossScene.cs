@@ -18,6 +18,9 @@ public static class CrossScene
     public static bool nextBtn;
     public static bool skipBtn;
 
+    /// <summary>The level controller's <c>check</c>, cleared whenever the menu starts a level.</summary>
+    public static bool check;
+
     /// <summary>Back to the values of a fresh start of the application (tests use this between runs).</summary>
     public static void ResetAll()
     {
@@ -32,6 +35,7 @@ public static class CrossScene
         skipbool = false;
         nextBtn = false;
         skipBtn = false;
+        check = false;
     }
 
     /// <summary>What a new level controller clears when it is created.</summary>

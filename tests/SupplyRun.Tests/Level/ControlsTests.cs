@@ -29,6 +29,85 @@ public class ControlsTests
         }
     }
 
+    /// <summary>Holds the pointer down on a driving control for a while, as a thumb on the screen would.</summary>
+    private static void Hold(TestHost game, string control, float seconds)
+    {
+        var rt = GameObject.Find(Canvas + "/ControlButtons/" + control)!.GetComponent<SupplyRun.Platform.UI.RectTransform>()!;
+        Input.mousePosition = rt.GetScreenRect().center;
+        Input.SetMouseButtons(true);
+        for (float t = 0f; t < seconds; t += SupplyRun.Platform.Hosts.HeadlessHost.DefaultFrame)
+        {
+            SupplyRun.Platform.UI.UiInput.ProcessPointer();
+            game.Step();
+            Input.SetMouseButtons(true);
+        }
+        Input.SetMouseButtons(false);
+        SupplyRun.Platform.UI.UiInput.ProcessPointer();
+        game.Step();
+    }
+
+    [Fact]
+    public void The_on_screen_pedals_and_steering_drive_the_truck_while_held()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        SupplyRun.Platform.Vehicle.VehicleController truck = Gm.ActiveTruck!;
+        game.RunFor(1f);
+        Assert.InRange(truck.speed, -1f, 1f);
+
+        Hold(game, "Accelerate", 3f);
+        float driven = truck.speed;
+        Assert.True(driven > 10f, $"speed {driven:F1}");
+        System.Numerics.Vector3 before = truck.transform.forward;
+        Hold(game, "SteerRight", 1.5f);
+        // Turning right swings the nose towards +X.
+        Assert.True(truck.transform.forward.X - before.X > 0.05f, $"forward {before} -> {truck.transform.forward}");
+        Hold(game, "Brake", 3f);
+        Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
+    }
+
+    [Fact]
+    public void The_keyboard_drives_the_level_truck_once_it_is_handed_over()
+    {
+        using TestHost game = Start();
+        game.RunFor(1f);
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(1f);
+        Assert.InRange(Gm.ActiveTruck!.speed, -1f, 1f);
+        Input.SetKeys([]);
+        ConfirmObjectives(game);
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(3f);
+        Input.SetKeys([]);
+        Assert.True(Gm.ActiveTruck.speed > 10f, $"speed {Gm.ActiveTruck.speed:F1}");
+    }
+
+    [Theory]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Escape)]
+    public void The_pause_key_and_the_back_key_pause_and_resume_and_the_camera_key_cycles_views(KeyCode key)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Input.SetKeys([KeyCode.C]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(2, PlayerPrefs.GetInt("CurrentCamera"));
+
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(GameManager.PausedTimeScale, game.Engine.Time.timeScale);
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+        Assert.Equal(1f, game.Engine.Time.timeScale);
+        Assert.True(Shown(Gm.HUD));
+    }
+
     [Fact]
     public void Pausing_slows_time_to_a_crawl_and_the_pause_menu_resumes_it()
     {

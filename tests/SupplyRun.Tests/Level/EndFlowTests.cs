@@ -139,7 +139,7 @@ public class EndFlowTests
         Assert.True(Shown(Gm.LvlCompPanel));
         Assert.False(Gm.Thud!.isPlaying);
         Assert.False(Shown(Gm.CompleteButtons));
-        Press("RatePanel/Box/CloseButton");
+        Press("RatePanel/Card/Content/NotNow");
         game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
         Assert.True(Gm.Thud.isPlaying);
     }

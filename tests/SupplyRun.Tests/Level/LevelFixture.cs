@@ -80,9 +80,16 @@ internal static class LevelFixture
     /// <summary>Runs the intro until the objectives are up and confirms them.</summary>
     public static void ConfirmObjectives(TestHost game)
     {
+        PressObjectivesOk(game);
+        game.RunFor(1.1f);
+    }
+
+    /// <summary>Runs the intro until the objectives are up and presses OK: the hand-over happens in that press,
+    /// before the freed truck settles under gravity.</summary>
+    public static void PressObjectivesOk(TestHost game)
+    {
         game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
         Press("ObjectivesPanel/OkButton");
-        game.RunFor(1.1f);
     }
 
     /// <summary>The player's truck collider, as a trigger volume would see it.</summary>

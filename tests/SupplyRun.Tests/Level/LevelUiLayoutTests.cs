@@ -1,6 +1,7 @@
 using System.Numerics;
 using SupplyRun.Content.Level;
 using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -61,6 +62,64 @@ public class LevelUiLayoutTests
         }
     }
 
+    /// <summary>
+    /// Every control shown is reachable by a click on its centre, unless a full-window dimmer of a dialog covers it on
+    /// purpose: no panel shown at the same time hides another's control.
+    /// </summary>
+    private static void AssertNothingCoversAControl(string stage)
+    {
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        foreach (Button b in EngineObject.FindObjectOfType<Canvas>()!.GetComponentsInChildren<Button>())
+        {
+            if (!b.IsInteractable()) continue;
+            Rect r = b.GetComponent<RectTransform>()!.GetScreenRect();
+            // The centre and points near the four corners: a control half hidden is as much a fault.
+            foreach (Vector2 at in new[] { new Vector2(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.1f), new(0.1f, 0.9f), new(0.9f, 0.9f) })
+            {
+                Graphic? top = UiInput.Raycast(new Vector2(r.x + r.width * at.X, r.y + r.height * at.Y));
+                if (top?.GetComponentInParent<Selectable>() == b) continue;
+                Rect cover = top?.GetComponent<RectTransform>()?.GetScreenRect() ?? default;
+                bool dimmer = top is not null && cover.width >= screen.width - 1f && cover.height >= screen.height - 1f;
+                Assert.True(dimmer, $"{stage}: {b.name} is covered by {top?.name ?? "nothing clickable"}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_panel_covers_the_controls_shown_with_it_through_a_level(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            using TestHost game = Start();
+            game.Step();
+            AssertNothingCoversAControl("intro");
+            game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+            AssertNothingCoversAControl("objectives");
+            Press("ObjectivesPanel/OkButton");
+            game.RunFor(1.1f);
+            AssertNothingCoversAControl("driving");
+            Enter(LevelTemplates.Names.Stop1);
+            game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+            Enter(LevelTemplates.Names.FuelStation);
+            game.RunFor(0.5f);
+            AssertNothingCoversAControl("refuelling");
+            Press("HUD/PauseButton");
+            AssertNothingCoversAControl("paused");
+            Press("PausePanel/Box/ResumeButton");
+            game.RunFor(2f);
+            Enter(LevelTemplates.Names.Destination);
+            game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+            AssertNothingCoversAControl("complete");
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
     [Fact]
     public void Labels_stay_readable_on_a_720p_window()
     {
@@ -76,7 +135,7 @@ public class LevelUiLayoutTests
         using TestHost game = Start();
         game.Step();
         string[] shown = EngineObject.FindObjectOfType<Canvas>()!.transform.Children()
-            .Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.name).ToArray();
+            .Where(c => c.gameObject.activeSelf && c.gameObject.GetComponentsInChildren<Graphic>().Length > 0).Select(c => c.gameObject.name).ToArray();
         Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen"], shown);
         Assert.Equal(GameSceneBuilder.CanvasName, LevelFixture.Canvas);
     }

@@ -1,3 +1,4 @@
+using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Content;
 using SupplyRun.Platform.Prefs;
@@ -9,6 +10,8 @@ namespace SupplyRun.Tests.Menu;
 
 public class JourneyTests
 {
+    private const string Level = SupplyRun.Content.Level.GameSceneBuilder.CanvasName + "/";
+
     /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
     private static void FromStartToFirstLevel(TestHost game)
     {
@@ -48,22 +51,31 @@ public class JourneyTests
         Assert.Equal("1750", MenuManager.PlayerCoinsTxt!.text);
     }
 
-    [Fact(Skip = "Needs the level scene of the level-play branch: objectives, autopilot drive and completion")]
+    [Fact]
     public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
     {
+        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
         FromStartToFirstLevel(game);
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
-        // The level's objectives, drive and next controls go here once the level scene is merged.
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 600f);
+        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        Press(Level + "ObjectivesPanel/OkButton");
+        TargetDriver.DriveUntilFinished(game, 200f);
+
+        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.Step();
         game.Step();
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
         Assert.Contains(PlayerPrefs.GetInt(PrefKeys.PlayerCoins), new[] { 1000, 1750 });
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelClearedNorm(0)));
     }
 
-    [Fact(Skip = "Needs the level scene of the level-play branch with the vehicle choice panels wired in")]
+    [Fact]
     public void At_level_five_the_player_buys_an_officer_truck_and_drives_it()
     {
+        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.MainMenu, () =>
         {
             PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 4);
@@ -75,12 +87,25 @@ public class JourneyTests
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         game.Step();
 
-        SupplyRun.Level.VehicleChoice choice = SupplyRun.Platform.Core.EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
+        SupplyRun.Level.VehicleChoice choice = EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
         Assert.True(choice.officerSelection!.activeInHierarchy);
-        Press(choice.officerSelection.name + "/Trucks/Truck2");
-        Press(choice.officerSelection.name + "/Info/Buy");
-        Press(choice.officerSelection.name + "/Info/Select");
+        Assert.Equal("5000", choice.OfficerCoinsText!.text);
+        string panel = Level + choice.officerSelection.name + "/";
+        Press(panel + "Trucks/Truck2");
+        Press(panel + "Info/Buy");
+        Press(panel + "Info/Select");
         Assert.Equal(9, CrossScene.TruckType);
         Assert.Equal(5000 - ShowroomTrucks.Officer[1].Price, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        Assert.False(choice.officerSelection.activeInHierarchy);
+
+        // The chosen truck is the one the level hands over after its intro, and it drives the level to its end.
+        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        Press(Level + "ObjectivesPanel/OkButton");
+        Assert.Equal("Truck9", SupplyRun.Level.GameManager.Instance!.ActiveTruck!.name);
+        TargetDriver.DriveUntilFinished(game, 200f);
+        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
+        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        Assert.Equal(0, CrossScene.TruckType);
     }
 }

@@ -33,7 +33,6 @@ internal static class MenuFixture
         SplashManager.instance = null;
         MenuAds.Instance = null;
         QualitySettings.Reset();
-        LevelHandOver.check = false;
     }
 
     /// <summary>A host started at <paramref name="scene"/> after <paramref name="prefs"/> were stored, with its first frame run.</summary>
@@ -58,29 +57,26 @@ internal static class MenuFixture
 
     public static bool Shown(string path) => GameObject.Find(path) is not null;
 
-    /// <summary>
-    /// Presses the control at <paramref name="path"/> as a click would: it must be shown, enabled and interactable.
-    /// Switch to the UI's own routing (UiInput.Press) once it is in this branch.
-    /// </summary>
+    /// <summary>Presses the control at <paramref name="path"/> through the UI's own routing, as a click on its centre
+    /// would: it must be shown, interactable and not covered.</summary>
     public static void Press(string path)
     {
         // A click lands in a frame of its own, after what the previous one showed has started.
         if (_game is not null && Engine.HasCurrent && Engine.Current == _game.Engine) _game.Step();
-        GameObject go = GameObject.Find(path) ?? throw new InvalidOperationException($"'{path}' is hidden or does not exist");
-        Selectable control = go.GetComponent<Selectable>() ?? throw new InvalidOperationException($"'{path}' is not a control");
-        if (!control.isActiveAndEnabled || !control.interactable) throw new InvalidOperationException($"'{path}' is not interactable");
-        switch (control)
-        {
-            case Button b:
-                b.onClick.Invoke();
-                break;
-            case Toggle t:
-                t.isOn = !t.isOn;
-                t.onValueChanged.Invoke(t.isOn);
-                break;
-            default:
-                throw new InvalidOperationException($"'{path}' cannot be pressed");
-        }
+        ScrollIntoView(path);
+        UiInput.Press(path);
+    }
+
+    /// <summary>Drags the scroll view holding the control until its centre is in view, as a player would.</summary>
+    private static void ScrollIntoView(string path)
+    {
+        GameObject? go = GameObject.Find(path);
+        ScrollRect? view = go?.GetComponentInParent<ScrollRect>();
+        RectTransform? rt = go?.GetComponent<RectTransform>(), viewRect = view?.GetComponent<RectTransform>();
+        if (view is null || rt is null || viewRect is null) return;
+        float scale = view.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        for (int i = 0; i < 8 && !viewRect.GetScreenRect().Contains(rt.GetScreenRect().center); i++)
+            view.ScrollBy((viewRect.GetScreenRect().center - rt.GetScreenRect().center) / scale);
     }
 
     public static int Coins => PlayerPrefs.GetInt(PrefKeys.PlayerCoins);

@@ -11,10 +11,12 @@ namespace SupplyRun.Tests.Mission;
 
 public class CollisonDetectionTests
 {
-    /// <summary>A delivery point placed in the running level, with its own animation controller.</summary>
+    /// <summary>A delivery point placed in the running level, with its own animation controller; it stands off
+    /// the road so only the handler calls of a test reach it, never the truck's real overlap.</summary>
     private static CollisonDetection Point(string tag, out RecordingAnimator anim)
     {
         var go = new GameObject("Point") { tag = tag };
+        go.transform.position = new System.Numerics.Vector3(-500f, 0f, -500f);
         go.AddComponent(new BoxCollider { isTrigger = true });
         anim = go.AddComponent<RecordingAnimator>();
         return go.AddComponent<CollisonDetection>();
@@ -22,8 +24,10 @@ public class CollisonDetectionTests
 
     private static Collider Tagged(string tag)
     {
+        // Held in place away from the point and the truck: it only stands for the entering collider.
         var go = new GameObject("Other") { tag = tag };
-        go.AddComponent<Rigidbody>();
+        go.transform.position = new System.Numerics.Vector3(500f, 0f, -500f);
+        go.AddComponent<Rigidbody>().isKinematic = true;
         return go.Add(new BoxCollider());
     }
 
@@ -201,11 +205,12 @@ public class CollisonDetectionTests
         point.isCargoTrailer = true;
         Transform truck = Gm.ActiveTruck!.transform;
         point.CallTriggerEnter(TruckCollider());
+        TruckCargoManager cargo = truck.gameObject.GetComponent<TruckCargoManager>()!;
         game.RunFor(1.4f);
         Assert.NotEqual(dock.transform.position, truck.position);
-        game.RunFor(0.2f);
+        // Checked in the frame of the coupling: after it the freed truck settles onto the road under gravity.
+        game.RunUntil(() => cargo.Trailer!.activeSelf, 0.2f);
         Assert.Equal(dock.transform.position, truck.position);
-        TruckCargoManager cargo = truck.gameObject.GetComponent<TruckCargoManager>()!;
         Assert.True(cargo.Trailer!.activeSelf);
         Assert.False(cargo.TankTrailer!.activeSelf);
     }

@@ -40,9 +40,11 @@ public class StopsManagerTests
     public void The_hand_over_shows_the_truck_with_its_load_frees_it_and_starts_the_clock()
     {
         using TestHost game = Start();
-        ConfirmObjectives(game);
+        PressObjectivesOk(game);
         StopsManager root = Gm.CurrentScript()!;
         GameObject truck = Gm.ActiveTruck!.gameObject;
+        Assert.Equal(root.StartPoint!.position, truck.transform.position);
+        game.RunFor(1.1f);
         Assert.True(truck.activeSelf && TruckDrawn());
         Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
         Assert.True(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf);
@@ -50,7 +52,6 @@ public class StopsManagerTests
         Assert.True(Shown(Gm.VehicleCamera));
         Assert.True(Gm.VehicleCamera!.transform.GetChild(0).GetChild(0).GetComponent<Camera>()!.enabled);
         Assert.False(root.TruckType[0]!.activeSelf);
-        Assert.Equal(root.StartPoint!.position, truck.transform.position);
     }
 
     [Fact]
@@ -129,9 +130,10 @@ public class StopsManagerTests
         Assert.Equal($"Truck{truckType}", Gm.ActiveTruck!.name);
         Assert.Null(game.Engine.Scenes.GetLoaded("EnvironmentScene"));
         Assert.False(Shown(Gm.VehicleCamera));
-        ConfirmObjectives(game);
-        Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
+        PressObjectivesOk(game);
         Assert.Equal(Gm.CurrentScript()!.StartPoint!.position + new System.Numerics.Vector3(0f, 2f, 0f), Gm.ActiveTruck.transform.position);
+        game.RunFor(1.1f);
+        Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
         Assert.True(Shown(Gm.minimapPanel));
         Assert.False(Shown(Gm.StopWatchPanel));
     }
@@ -195,7 +197,7 @@ public class StopsManagerTests
         Assert.Equal(Modes.DailyMission2Truck, GameManager.TruckType);
         Assert.Equal("3", Gm.LevelDisplayText!.text);
         Gm.ActiveTruck!.transform.position = new System.Numerics.Vector3(50f, 0f, 50f);
-        ConfirmObjectives(game);
+        PressObjectivesOk(game);
         Assert.Equal(Gm.CurrentScript()!.StartPoint!.position, Gm.ActiveTruck.transform.position);
     }
 }

@@ -17,6 +17,8 @@ public static class GameSceneBuilder
 {
     public const string CanvasName = "GameCanvas";
 
+    private static readonly Vector3 ChoicePreviewAt = new(0f, 0f, 10f);
+
     public static void Build(Scene scene)
     {
         var controller = new GameObject("GameManager");
@@ -53,6 +55,8 @@ public static class GameSceneBuilder
         }
         var trucks = new GameObject("Trucks", holder.transform);
         (gm.Truck, gm.TruckTypelevel) = TruckTemplates.All(trucks.transform);
+        foreach (GameObject? truck in gm.Truck)
+            if (truck?.GetComponent<VehicleController>() is { } vehicle) FallbackGround.FitWheels(vehicle);
     }
 
     private static void BuildWorld(GameManager gm)
@@ -67,17 +71,22 @@ public static class GameSceneBuilder
         gm.PlayerVehicle = Child("PlayerVehicle");
         gm.AnimationTruck_parent = Child("AnimationTrucks");
 
-        var main = new GameObject("MainCamera");
-        main.transform.position = new Vector3(0f, 12f, -25f);
-        main.transform.LookAt(new Vector3(0f, 0f, 10f));
-        gm.MainCamera = main.AddComponent<Camera>();
+        FallbackGround.Field(level.transform);
 
-        // The follow rig: its first child's first child carries the camera the intros switch off.
+        // What shows while no other camera is on (the vehicle choice).
+        var overview = new GameObject("OverviewCamera");
+        overview.transform.position = new Vector3(0f, 3.5f, -6f);
+        overview.transform.LookAt(ChoicePreviewAt + new Vector3(0f, 1.2f, 0f));
+        overview.AddComponent<Camera>().depth = -1f;
+        overview.AddComponent<FallbackView>();
+
+        // The follow rig: its first child's first child carries the camera the intros switch off; it is the main camera.
         var rig = new GameObject("VehicleCamera");
         rig.AddComponent<PlayerCamera>();
         var pivot = new GameObject("Pivot", rig.transform);
-        var cam = new GameObject("Camera", pivot.transform);
-        cam.AddComponent<Camera>();
+        var cam = new GameObject("Camera", pivot.transform) { tag = Camera.MainCameraTag };
+        gm.MainCamera = cam.AddComponent<Camera>();
+        gm.MainCamera.depth = 1f;
         pivot.AddComponent<WallClipDetect>().vehCamera = cam;
         gm.VehicleCamera = rig;
 
@@ -147,13 +156,15 @@ public static class GameSceneBuilder
 
         GameObject drive = UiKit.Hidden(UiKit.Full("ControlButtons", canvas));
         gm.ControlButtons = drive;
-        UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(40f, 40f), new(200f, 200f), fontSize: 90);
-        UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(270f, 40f), new(200f, 200f), fontSize: 90);
+        DriveButtons pedals = drive.AddComponent<DriveButtons>();
+        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(40f, 40f), new(200f, 200f), fontSize: 90);
+        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(270f, 40f), new(200f, 200f), fontSize: 90);
         Button brake = UiKit.Button("Brake", drive, "BRAKE", new(1f, 0f), new(-290f, 40f), new(200f, 170f), gm, nameof(GameManager.AppliedDragOnBrake), UiKit.AlertColor);
         brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
-        UiKit.Button("Accelerate", drive, "GAS", new(1f, 0f), new(-40f, 40f), new(220f, 200f));
+        pedals.Brake = brake;
+        pedals.Gas = UiKit.Button("Accelerate", drive, "GAS", new(1f, 0f), new(-40f, 40f), new(220f, 200f));
         Button handbrake = UiKit.Button("Handbrake", drive, "P", new(1f, 0f), new(-540f, 40f), new(150f, 150f), color: UiKit.AlertColor, fontSize: 60);
-        handbrake.gameObject.AddComponent<HandbrakeButton>();
+        pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();
     }
 
     private static void BuildIntroControls(GameManager gm, GameObject canvas)
@@ -164,8 +175,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 150f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 150f), new(250f, 90f));
+        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 40f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 40f), new(250f, 90f));
         UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
         UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;
@@ -174,11 +185,13 @@ public static class GameSceneBuilder
     private static void BuildObjectives(GameManager gm, GameObject canvas)
     {
         gm.blackPanel = UiKit.Hidden(UiKit.Full("BlackPanel", canvas, UiKit.DimColor));
-        GameObject panel = UiKit.Hidden(UiKit.Panel("ObjectivesPanel", canvas, new(1100f, 700f), "OBJECTIVES", dimBehind: false));
+        GameObject panel = UiKit.Hidden(UiKit.Panel("ObjectivesPanel", canvas, new(1100f, 620f), "OBJECTIVES", dimBehind: false));
+        // Kept above the intro's skip and fast-forward controls along the bottom edge.
+        panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 60f);
         gm.objectivePnl = panel;
-        gm.ObjectivesTextLevel = UiKit.Label("ObjectiveText", panel, "", new(0.5f, 1f), new(0f, -130f), new(980f, 230f), 38, null, TextAnchor.UpperLeft);
-        gm.TimeBonusTxtLEvel = UiKit.Label("TimeBonusText", panel, "", new(0.5f, 1f), new(0f, -380f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        gm.SpeedBonusTxt = UiKit.Label("SpeedBonusText", panel, "", new(0.5f, 1f), new(0f, -450f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        gm.ObjectivesTextLevel = UiKit.Label("ObjectiveText", panel, "", new(0.5f, 1f), new(0f, -130f), new(980f, 180f), 38, null, TextAnchor.UpperLeft);
+        gm.TimeBonusTxtLEvel = UiKit.Label("TimeBonusText", panel, "", new(0.5f, 1f), new(0f, -320f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        gm.SpeedBonusTxt = UiKit.Label("SpeedBonusText", panel, "", new(0.5f, 1f), new(0f, -390f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
         UiKit.Button("OkButton", panel, "OK", new(0.5f, 0f), new(0f, 40f), new(300f, 100f), gm, nameof(GameManager.OnObjectivesOk), fontSize: 48);
     }
 
@@ -203,16 +216,21 @@ public static class GameSceneBuilder
             .onClick.Bind(tow, nameof(GameObject.SetActive), false);
         gm.TowingCanvas_refrence = tow;
 
-        gm.officerSelection = UiKit.Hidden(ChoicePanel("OfficerSelection", canvas, "CHOOSE AN OFFICER TRUCK", out gm.OfficerCoinsText));
-        gm.TrailerSelection = UiKit.Hidden(ChoicePanel("TrailerSelection", canvas, "CHOOSE A TRAILER TRUCK", out gm.TrailerCoinsText));
-    }
-
-    private static GameObject ChoicePanel(string name, GameObject canvas, string title, out Text? coins)
-    {
-        GameObject panel = UiKit.Panel(name, canvas, new(1500f, 300f), title, dimBehind: false);
-        panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, -330f);
-        coins = UiKit.Label("CoinsText", panel, "0", new(1f, 1f), new(-30f, -40f), new(300f, 60f), 40, UiKit.HeaderColor, TextAnchor.MiddleRight);
-        return panel;
+        // The choice previews stand side-on ahead of the start, in view of the overview and of the follow camera
+        // (which sits behind the start while the trailer choice is open).
+        var spot = new GameObject("ChoicePreviewSpot");
+        spot.transform.position = ChoicePreviewAt;
+        spot.transform.eulerAngles = new Vector3(0f, 90f, 0f);
+        VehicleChoice choice = VehicleChoicePanels.Build(canvas.transform, spot.transform, gm.Skipbtn);
+        choice.onOfficerChosen.Bind(gm, nameof(GameManager.OnOfficerChosen));
+        choice.onTrailerChosen.Bind(gm, nameof(GameManager.OnTrailerChosen));
+        gm.vehicleChoice = choice;
+        gm.officerSelection = choice.officerSelection;
+        gm.TrailerSelection = choice.TrailerSelection;
+        gm.OfficerCoinsText = choice.OfficerCoinsText;
+        gm.TrailerCoinsText = choice.TrailerCoinsText;
+        gm.OfficerTruck = [.. choice.OfficerTruck];
+        gm.TrailerTruck = [.. choice.TrailerTruck];
     }
 
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
@@ -240,7 +258,9 @@ public static class GameSceneBuilder
         UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
 
         gm.TimeUpPanel = UiKit.Hidden(UiKit.Panel("TimeUpPanel", canvas, new(800f, 260f), "TIME UP", UiKit.AlertColor));
+        UiKit.Label("Message", gm.TimeUpPanel.transform.Find("Box")!.gameObject, "The clock ran out before the delivery.", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
         gm.PreCompletePanel = UiKit.Hidden(UiKit.Panel("PreCompletePanel", canvas, new(800f, 260f), "WELL DONE, SOLDIER"));
+        UiKit.Label("Message", gm.PreCompletePanel.transform.Find("Box")!.gameObject, "The delivery is in. Counting your pay...", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
 
         GameObject reward = UiKit.Hidden(UiKit.Panel("DailyRewardPanel", canvas, new(900f, 620f), "DAILY MISSION REWARD"));
         gm.Rewardpnl = reward;
@@ -249,18 +269,18 @@ public static class GameSceneBuilder
         for (int i = 0; i < prizes.Length; i++)
         {
             GameObject picture = UiKit.Element($"Reward{i}", rewardBox, new(0.5f, 0.5f), new(0f, 30f), new(420f, 260f));
-            picture.AddComponent<Image>().sprite = new Sprite($"DailyReward{i}");
+            // Tinted like a card so the caption stays readable until the reward pictures exist.
+            Image art = picture.AddComponent<Image>();
+            art.sprite = new Sprite($"DailyReward{i}");
+            art.color = new Color(0.22f, 0.28f, 0.17f);
             UiKit.Label("Caption", picture, prizes[i], new(0.5f, 0.5f), Vector2.Zero, new(400f, 80f), 48, UiKit.HeaderColor);
             picture.SetActive(false);
             gm.DailyReward.Add(picture);
         }
         gm.RewardBtn = UiKit.Hidden(UiKit.Button("ClaimButton", rewardBox, "CLAIM", new(0.5f, 0f), new(0f, 40f), new(300f, 100f), gm, nameof(GameManager.YesBtn)));
 
-        GameObject rate = UiKit.Hidden(UiKit.Panel("RatePanel", canvas, new(800f, 380f), "ENJOYING SUPPLY RUN?"));
-        GameObject rateBox = rate.transform.Find("Box")!.gameObject;
-        UiKit.Label("Message", rateBox, "Tell us how we are doing.", new(0.5f, 0.5f), new(0f, 20f), new(700f, 80f), 36);
-        UiKit.Button("CloseButton", rateBox, "LATER", new(0.5f, 0f), new(0f, 36f), new(260f, 90f)).onClick.Bind(rate, nameof(GameObject.SetActive), false);
-        gm.rateUsPanel = rate;
+        // The same rate dialog as the menu's: stars, rate now, not now.
+        gm.rateUsPanel = RateDialog.Build(canvas.transform).RatePanel;
 
         gm.LoadingPanel = UiKit.Hidden(UiKit.Full("LoadingPanel", canvas, new Color(0.05f, 0.06f, 0.05f, 1f)));
         UiKit.Label("Text", gm.LoadingPanel, "LOADING...", new(0.5f, 0.5f), Vector2.Zero, new(600f, 120f), 64, UiKit.HeaderColor);

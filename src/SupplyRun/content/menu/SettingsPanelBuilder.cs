@@ -14,14 +14,15 @@ public static class SettingsPanelBuilder
         GameObject panel = Overlay("SettingsPanel", canvas);
         panel.SetActive(false);
         menu.SettingsPanel = panel;
-        Image card = Panel("Card", panel.transform, Centre, new Vector2(1200f, 900f), Vector2.Zero, CardColor);
+        // Opaque: the main panel's title must not show through the settings rows.
+        Image card = Panel("Card", panel.transform, Centre, new Vector2(1200f, 900f), Vector2.Zero, CardColor with { a = 1f });
         Label("Title", card.transform, "SETTINGS", Top, new Vector2(1000f, 90f), new Vector2(0f, -20f), 54, color: AccentColor);
         Button close = Button("Close", card.transform, "Close", TopRight, new Vector2(180f, 74f), new Vector2(-24f, -24f));
         close.onClick.Bind(menu, nameof(MainMenuManager.CloseSettings));
 
-        GameObject general = Node("General", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
-        GameObject display = Node("Display", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
-        GameObject controls = Node("Controls", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -60f));
+        GameObject general = Node("General", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -90f));
+        GameObject display = Node("Display", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -90f));
+        GameObject controls = Node("Controls", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -90f));
         GameObject[] tabs = [general, display, controls];
         string[] names = ["General", "Display", "Controls"];
         for (int t = 0; t < tabs.Length; t++)

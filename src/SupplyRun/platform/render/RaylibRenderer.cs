@@ -107,10 +107,27 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _frame++;
         SceneContents scene = Gather();
         Camera? main = scene.Cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag)) ?? scene.Cameras.FirstOrDefault();
-        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null)).ToList();
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        var (vw, vh) = QualitySettings.ViewSize(sw, sh);
+        bool scaled = vw != sw || vh != sh;
+        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh)).ToList();
         DrawCalls = 0;
-        ClearBackground(ToRl(RenderSettings.fogColor));
-        foreach (CameraPass pass in passes) Execute(pass);
+        if (scaled)
+        {
+            // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
+            // the interface stays sharp at the window's own size.
+            RenderTexture2D target = ViewTarget(vw, vh);
+            BeginTextureMode(target);
+            ClearBackground(ToRl(RenderSettings.fogColor));
+            foreach (CameraPass pass in passes) Execute(pass, vw, vh);
+            EndTextureMode();
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        }
+        else
+        {
+            ClearBackground(ToRl(RenderSettings.fogColor));
+            foreach (CameraPass pass in passes) Execute(pass, sw, sh);
+        }
         _ui.Draw();
         LastFrame = new FrameDrawList(passes, _ui.LastCommands);
         if (_frame % 300 == 0) ForgetUnused();
@@ -121,25 +138,38 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         DrawCalls = 0;
         ClearBackground(ToRl(RenderSettings.fogColor));
-        foreach (CameraPass pass in frame.Passes) Execute(pass);
+        foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
         frame.Ui.Execute();
     }
 
     /// <summary>Binds the shader's per-frame values.</summary>
     private void SetFrameUniforms(Vector3 viewPos)
     {
+        var (sun, sky, ground) = QualitySettings.Lighting(RenderSettings.sunColor, RenderSettings.ambientSky, RenderSettings.ambientGround);
         SetShaderValue(_shader, _locSun, Vector3.Normalize(RenderSettings.sunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSunColor, Rgb(RenderSettings.sunColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSkyAmb, Rgb(RenderSettings.ambientSky), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locGroundAmb, Rgb(RenderSettings.ambientGround), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locSunColor, Rgb(sun), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locSkyAmb, Rgb(sky), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _locGroundAmb, Rgb(ground), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locFogColor, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _locFogDensity, RenderSettings.fog ? RenderSettings.fogDensity : 0f, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
     }
 
-    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live)
+    private RenderTexture2D? _viewTarget;
+
+    /// <summary>The reduced-scale target, remade when its size changes; point-sampled so the lower detail shows honestly.</summary>
+    private RenderTexture2D ViewTarget(int w, int h)
     {
-        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        if (_viewTarget is { } t && t.Texture.Width == w && t.Texture.Height == h) return t;
+        if (_viewTarget is { } old) UnloadRenderTexture(old);
+        RenderTexture2D made = LoadRenderTexture(w, h);
+        SetTextureFilter(made.Texture, TextureFilter.Point);
+        _viewTarget = made;
+        return made;
+    }
+
+    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh)
+    {
         Vector4 r = cam.EffectiveRect();
         int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
         int yTop = sh - (int)((r.Y + r.W) * sh);
@@ -157,12 +187,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
                               Matrix4x4.Transpose(view), Matrix4x4.Transpose(proj), eye, opaque, transparent, Particles(scene, cam));
     }
 
-    private void Execute(CameraPass p)
+    private void Execute(CameraPass p, int sw, int sh)
     {
-        int sh = GetScreenHeight();
         if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
         if (p.Clear is { } c) ClearBackground(c);
-        else if (p.Sky) DrawSky(GetScreenWidth(), sh);
+        else if (p.Sky) DrawSky(sw, sh);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
         Rlgl.SetMatrixProjection(p.Projection);
@@ -177,7 +206,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
-        Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        if (sw == GetScreenWidth() && sh == GetScreenHeight()) Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        else Rlgl.Viewport(0, 0, sw, sh);
         if (!p.Full) EndScissorMode();
     }
 
@@ -283,8 +313,18 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         }
     }
 
+    private int _textureLimit;
+
     private Texture2D Texture(string name)
     {
+        if (_textureLimit != QualitySettings.globalTextureMipmapLimit)
+        {
+            // Textures are rebuilt at the new detail the next time they are drawn.
+            foreach (Texture2D old in _textures.Values)
+                if (old.Id != _white.Id) UnloadTexture(old);
+            _textures.Clear();
+            _textureLimit = QualitySettings.globalTextureMipmapLimit;
+        }
         if (_textures.TryGetValue(name, out Texture2D t)) return t;
         if (!ProceduralTextures.Has(name))
         {
@@ -292,7 +332,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             _textures[name] = _white;
             return _white;
         }
-        var (size, pixels) = ProceduralTextures.Build(name);
+        var (fullSize, fullPixels) = ProceduralTextures.Build(name);
+        var (size, pixels) = QualitySettings.LimitTexture(fullSize, fullPixels);
         RlColor* data = (RlColor*)MemAlloc((uint)(size * size * 4));
         for (int i = 0; i < pixels.Length; i++) data[i] = ToRl(pixels[i]);
         var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -315,6 +356,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         foreach (Texture2D t in _textures.Values.Distinct())
             if (t.Id != _white.Id) UnloadTexture(t);
         _textures.Clear();
+        if (_viewTarget is { } target) UnloadRenderTexture(target);
+        _viewTarget = null;
         _ui.Unload();
         UnloadShader(_shader);
     }

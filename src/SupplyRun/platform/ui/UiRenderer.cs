@@ -177,13 +177,16 @@ public sealed class UiRenderer
                 foreach (string word in SplitKeepingSpaces(paragraphs[p]))
                 {
                     float w = MeasureTextEx(font, word, px, Spacing).X;
+                    string placed = word;
                     if (lineWidths[^1] > 0f && lineWidths[^1] + w > rect.width + 0.5f && word.Trim().Length > 0)
                     {
                         lines.Add(new());
                         lineWidths.Add(0f);
-                        if (word.StartsWith(' ')) continue;
+                        // The space that separated the word moves off the line; the word itself starts the next one.
+                        placed = word.TrimStart(' ');
+                        w = MeasureTextEx(font, placed, px, Spacing).X;
                     }
-                    lines[^1].Add((word, px, c, w));
+                    lines[^1].Add((placed, px, c, w));
                     lineWidths[^1] += w;
                 }
             }

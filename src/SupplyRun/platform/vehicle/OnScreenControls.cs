@@ -94,13 +94,16 @@ public static class OnScreenControls
     internal static VehicleInput ReadPlayer(float dt)
     {
         VehicleInput screen = Read(dt);
-        float throttle = Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.UpArrow) ? 1f : 0f;
-        float brake = Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow) ? 1f : 0f;
-        float steer = (Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
+        // The rebindable keys from the settings, with the arrow keys always as well.
+        float throttle = Held("Accelerate", KeyCode.UpArrow) ? 1f : 0f;
+        float brake = Held("Brake", KeyCode.DownArrow) ? 1f : 0f;
+        float steer = (Held("Right", KeyCode.RightArrow) ? 1f : 0f) - (Held("Left", KeyCode.LeftArrow) ? 1f : 0f);
         return new VehicleInput(
             MathF.Max(throttle, screen.throttle),
             MathF.Max(brake, screen.brake),
             Math.Clamp(steer + screen.steer, -1f, 1f),
-            Input.GetKey(KeyCode.Space) || HandbrakeButton.AnyPressed);
+            Input.GetKey(ControlBindings.Get("Handbrake")) || HandbrakeButton.AnyPressed);
     }
+
+    private static bool Held(string action, KeyCode arrow) => Input.GetKey(ControlBindings.Get(action)) || Input.GetKey(arrow);
 }

@@ -50,7 +50,8 @@ public class TriggerAndContactTests
         load.SetActive(false);
         game.RunFrames(5);
 
-        Assert.Equal(new[] { "Enter Cab", "Enter Load" }, log.Log.Where(l => !l.StartsWith("Stay")).ToArray());
+        // Both colliders enter in the same step; which is reported first is not defined.
+        Assert.Equal(new[] { "Enter Cab", "Enter Load" }, log.Log.Where(l => !l.StartsWith("Stay")).Order().ToArray());
         Assert.Equal("Stay Cab", log.Log[^1]);
     }
 

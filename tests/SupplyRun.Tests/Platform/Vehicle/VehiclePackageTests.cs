@@ -33,6 +33,23 @@ public class VehiclePackageTests
     }
 
     [Fact]
+    public void A_rebound_accelerate_key_drives_and_the_old_one_no_longer_does()
+    {
+        using TestHost game = TestHost.Start(GameScenes.Register, startScene: TestTrackScene.Name);
+        game.RunFor(2f);
+        VehicleController truck = VehicleSettings.playerVehicle!;
+        Assert.Null(ControlBindings.Rebind("Accelerate", KeyCode.I));
+
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(2f);
+        Assert.InRange(truck.speed, -2f, 2f);
+        Input.SetKeys([KeyCode.I]);
+        game.RunFor(3f);
+        Input.SetKeys([]);
+        Assert.True(truck.speed > 10f, $"speed {truck.speed:F1}");
+    }
+
+    [Fact]
     public void Camera_focus_looks_at_the_target_for_its_time_then_back_at_the_truck()
     {
         using TestHost game = TestHost.Start(GameScenes.Register, startScene: TestTrackScene.Name);

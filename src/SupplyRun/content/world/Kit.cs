@@ -24,6 +24,12 @@ public sealed class Kit
 
     public readonly List<(Vector3 Centre, Vector3 Size, Quaternion Rotation)> Solids = new();
 
+    /// <summary>
+    /// Trunks and boulders share one collider holder: each static object is its own body, and a few thousand
+    /// of them cost more per physics step than the shapes themselves.
+    /// </summary>
+    public GameObject? Nature;
+
     public GameObject Frame(string name, Transform parent, Vector2 at, float yaw, float? y = null)
     {
         var go = new GameObject(name, parent);
@@ -168,7 +174,7 @@ public sealed class Kit
     {
         Color[] leaves = [new(0.25f, 0.45f, 0.2f), new(0.32f, 0.5f, 0.22f), new(0.2f, 0.38f, 0.22f), new(0.4f, 0.5f, 0.22f)];
         GameObject trunk = Show("Trunk", parent, Mesh.Cylinder(0.25f * scale, 2.6f * scale, 6), at + new Vector3(0f, 1.1f * scale, 0f), Wood);
-        trunk.AddComponent<BoxCollider>().size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale);
+        if (Nature is not null) Nature.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
         Color leaf = leaves[variant % leaves.Length];
         if (variant % 3 == 2)
             Show("Crown", parent, Mesh.Sphere(2f * scale, 7, 5), at + new Vector3(0f, 3.8f * scale, 0f), leaf);
@@ -184,7 +190,7 @@ public sealed class Kit
         GameObject b = Show("Rock", parent, Mesh.Sphere(size, 6, 4), at + new Vector3(0f, size * 0.3f, 0f), new Color(0.55f, 0.54f, 0.5f));
         b.transform.localRotation = Rotation.Euler(12f, yaw, 8f);
         b.transform.localScale = new Vector3(1.2f, 0.7f, 1f);
-        if (size > 1.2f) b.AddComponent<SphereCollider>().radius = size * 0.8f;
+        if (size > 1.2f && Nature is not null) Nature.AddComponent(new SphereCollider { center = b.transform.position, radius = size * 0.7f });
     }
 
     /// <summary>A post-and-rail fence from a to b (world x, z), following the ground.</summary>

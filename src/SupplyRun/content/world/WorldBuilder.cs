@@ -29,7 +29,7 @@ public static class WorldBuilder
     {
         Weather.Apply(Weather.Current);
         var root = new GameObject(RootName);
-        var kit = new Kit();
+        var kit = new Kit { Nature = new GameObject("NatureColliders", root.transform) };
         var scenery = new GameObject("Scenery", root.transform);
         Terrain(root.transform, scenery.transform);
         Roads(scenery.transform);
@@ -38,6 +38,9 @@ public static class WorldBuilder
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
         StaticBatch.Combine(scenery, 250f).ForEach(b => b.transform.SetParent(root.transform, false));
+        // The merged copies draw the scenery; the thousands of original renderers would only cost time every frame.
+        foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.isBatched) EngineObject.Destroy(r);
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);
         marker.SetActive(true);
@@ -56,8 +59,7 @@ public static class WorldBuilder
                 var tile = new GameObject("Ground", scenery);
                 tile.AddComponent<MeshFilter>().mesh = look;
                 tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
-                var solid = new GameObject("GroundCollider", holder.transform);
-                solid.AddComponent<MeshCollider>().sharedMesh = collision;
+                holder.AddComponent(new MeshCollider { sharedMesh = collision });
             }
     }
 
@@ -285,7 +287,7 @@ public static class WorldBuilder
     }
 
     /// <summary>Road checkpoints with guard booths and barriers; levels put their barrier stops at these.</summary>
-    public static readonly (string Road, float At)[] CheckpointSpots = [("ring", 0.12f), ("ring", 0.52f), ("cross", 0.55f), ("ring", 0.8f), ("west", 0.6f)];
+    public static readonly (string Road, float At)[] CheckpointSpots = [("ring", 0.13f), ("ring", 0.55f), ("cross", 0.45f), ("ring", 0.83f), ("west", 0.5f)];
 
     private static void Checkpoints(Transform scenery, Kit kit)
     {

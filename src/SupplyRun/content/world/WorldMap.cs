@@ -59,15 +59,15 @@ public static class WorldMap
     [
         new("ring", true, true, [new(-700, -450), new(-300, -420), new(100, -380), new(420, -470), new(700, -330), new(820, 0), new(720, 380),
                                  new(380, 560), new(0, 520), new(-380, 620), new(-720, 430), new(-820, 0)]),
-        new("cross", true, false, [new(-300, -424), new(-180, -200), new(-20, -40), new(0, 60), new(10, 300), new(0, 518)]),
-        new("east", false, false, [new(0, 60), new(250, 95), new(500, 60), new(660, 20), new(818, 0)]),
-        new("west", false, false, [new(0, 60), new(-300, 85), new(-560, 40), new(-818, 0)]),
-        new("south", false, false, [new(420, -472), new(470, -680), new(380, -880)]),
-        new("north", false, false, [new(-380, 622), new(-430, 790), new(-300, 900)]),
-        new("basegate", true, false, [new(-620, -446), new(-620, -520), new(-620, -610)]),
-        new("depotgate", false, false, [new(705, -335), new(705, -450), new(700, -560)]),
-        new("hospitalgate", false, false, [new(560, 472), new(600, 560), new(640, 650)]),
-        new("ammogate", false, false, [new(-600, 532), new(-630, 620), new(-650, 720)]),
+        new("cross", true, false, [new(-300, -420), new(-180, -200), new(-20, -40), new(0, 60), new(10, 300), new(-2, 520)]),
+        new("east", false, false, [new(0, 60), new(250, 95), new(500, 60), new(660, 20), new(820, -2)]),
+        new("west", false, false, [new(0, 60), new(-300, 85), new(-560, 40), new(-820, 2)]),
+        new("south", false, false, [new(420, -470), new(470, -680), new(380, -880)]),
+        new("north", false, false, [new(-378, 620), new(-430, 790), new(-300, 900)]),
+        new("basegate", true, false, [new(-622, -476), new(-620, -530), new(-620, -610)]),
+        new("depotgate", false, false, [new(701, -329), new(705, -450), new(700, -560)]),
+        new("hospitalgate", false, false, [new(573, 493), new(605, 570), new(640, 650)]),
+        new("ammogate", false, false, [new(-604, 536), new(-630, 620), new(-650, 720)]),
     ];
 
     public static readonly Site[] Sites =

@@ -33,7 +33,6 @@ public sealed class Autopilot : Behaviour
     private float _recoverSteer;
     private GameManager? _hazardsBlockedFor;
     private int _confirmedFrame = -100;
-    private float _debugT;
 
     /// <summary>Seconds the level ran from the hand-over until it ended.</summary>
     public float drivenSeconds;
@@ -63,8 +62,18 @@ public sealed class Autopilot : Behaviour
         ExitCode = result == "complete" ? 0 : 1;
         VehicleController? truck = GameManager.Instance?.ActiveTruck;
         if (truck) truck!.inputOverride = null;
-        Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving");
+        Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "failed" ? Where(truck) : "")}");
         if (quitAtEnd) Application.Quit();
+    }
+
+    /// <summary>Where a failed run ended: the truck's position and the nearest hazard, for whoever fixes the level.</summary>
+    private static string Where(VehicleController? truck)
+    {
+        if (!truck) return "";
+        Vector3 p = truck!.transform.position;
+        GameObject? nearest = GameObject.FindGameObjectsWithTag("Mine").Concat(GameObject.FindGameObjectsWithTag("LevelFail"))
+            .OrderBy(h => Vector3.Distance(h.transform.position, p)).FirstOrDefault();
+        return $" at {p:0}" + (nearest is null ? "" : $", {Vector3.Distance(nearest.transform.position, p):0} m from {nearest.name}");
     }
 
     /// <summary>Presses the button a player would press on whichever dialog is up.</summary>
@@ -112,7 +121,6 @@ public sealed class Autopilot : Behaviour
         }
 
         Vector3 goal = target.transform.position;
-        if ((_debugT += dt) > 3f) { _debugT = 0f; Log.Info($"AP pos {pos} kmh {kmh:0.0} target {target.name} {goal} corners {_path.corners.Length} step {SupplyRun.Platform.Physics.PhysicsWorld.Of(Engine.Current).LastStepMilliseconds:0.00}ms wall {System.Diagnostics.Stopwatch.GetTimestamp() / 1e9:0.00}"); }
         float toGoal = Flat(goal - pos).Length();
         // A fuel station fills only while the truck stands inside it.
         if (target.CompareTag("FuelStation") && Inside(target, pos)) return new VehicleInput(0f, 1f, 0f, handbrake: true);
@@ -123,11 +131,13 @@ public sealed class Autopilot : Behaviour
             return new VehicleInput(0f, 1f, _recoverSteer);
         }
         (Vector3 look, float turn) = LookAhead(pos, MathF.Max(8f, 5f + MathF.Abs(kmh) * 0.35f));
+        look = AvoidMines(truck, pos, look, ref kmh, out bool nearMine);
         float angle = SignedAngle(truck.transform.forward, look - pos);
         float steer = Math.Clamp(angle / 28f, -1f, 1f);
         float wanted = CruiseKmh - (CruiseKmh - CornerKmh) * Math.Clamp(turn / 80f, 0f, 1f);
         wanted = MathF.Min(wanted, 10f + toGoal * 0.6f);
         if (MathF.Abs(angle) > 60f) wanted = MathF.Min(wanted, 10f);
+        if (nearMine) wanted = MathF.Min(wanted, 22f);
 
         // Stuck against something, or facing away from a target right behind: back up, steering the other way.
         _stuck = MathF.Abs(kmh) < 2f ? _stuck + dt : 0f;
@@ -183,11 +193,32 @@ public sealed class Autopilot : Behaviour
         return (look, turn);
     }
 
+    /// <summary>A mine close ahead of the truck's line pushes the aim point to the side away from it.</summary>
+    private Vector3 AvoidMines(VehicleController truck, Vector3 pos, Vector3 look, ref float kmh, out bool near)
+    {
+        near = false;
+        Vector3 fwd = Flat(truck.transform.forward), right = Flat(truck.transform.right);
+        foreach (GameObject mine in _mines)
+        {
+            if (!mine || !mine.activeInHierarchy) continue;
+            Vector3 r = Flat(mine.transform.position - pos);
+            float ahead = Vector3.Dot(r, fwd), lateral = Vector3.Dot(r, right);
+            if (ahead is < 0f or > 24f || MathF.Abs(lateral) > 3.6f) continue;
+            near = true;
+            look += right * (-MathF.Sign(lateral == 0f ? 1f : lateral) * (3.8f - MathF.Abs(lateral)));
+        }
+        return look;
+    }
+
+    private readonly List<GameObject> _mines = new();
+
     /// <summary>Mines and fail zones are plain to see: routes keep clear of them.</summary>
     private void BlockHazards(GameManager gm)
     {
         if (_hazardsBlockedFor == gm || NavGrid.current is not { } grid) return;
         _hazardsBlockedFor = gm;
+        _mines.Clear();
+        _mines.AddRange(GameObject.FindGameObjectsWithTag("Mine"));
         foreach (string tag in new[] { "Mine", "LevelFail" })
             foreach (GameObject hazard in GameObject.FindGameObjectsWithTag(tag))
             {

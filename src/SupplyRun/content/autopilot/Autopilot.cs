@@ -62,7 +62,7 @@ public sealed class Autopilot : Behaviour
         ExitCode = result == "complete" ? 0 : 1;
         VehicleController? truck = GameManager.Instance?.ActiveTruck;
         if (truck) truck!.inputOverride = null;
-        Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "failed" ? Where(truck) : "")}");
+        Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "complete" ? "" : Where(truck))}");
         if (quitAtEnd) Application.Quit();
     }
 
@@ -203,9 +203,9 @@ public sealed class Autopilot : Behaviour
             if (!mine || !mine.activeInHierarchy) continue;
             Vector3 r = Flat(mine.transform.position - pos);
             float ahead = Vector3.Dot(r, fwd), lateral = Vector3.Dot(r, right);
-            if (ahead is < 0f or > 24f || MathF.Abs(lateral) > 3.6f) continue;
+            if (ahead is < -2f or > 26f || MathF.Abs(lateral) > 4.4f) continue;
             near = true;
-            look += right * (-MathF.Sign(lateral == 0f ? 1f : lateral) * (3.8f - MathF.Abs(lateral)));
+            look += right * (-MathF.Sign(lateral == 0f ? 1f : lateral) * (4.8f - MathF.Abs(lateral)));
         }
         return look;
     }

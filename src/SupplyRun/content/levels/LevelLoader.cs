@@ -152,7 +152,7 @@ public static class LevelLoader
         }
         if (s.at is not null && (s.at.Length != 2 || s.at.Any(v => MathF.Abs(v) > WorldMap.Half)))
             error(field + ".at", $"at is two numbers, x and z, inside the world (±{WorldMap.Half} m)");
-        if (MathF.Abs(s.side) > 40f) error(field + ".side", "side must be within 40 m of the road");
+        if (MathF.Abs(s.side) > 60f) error(field + ".side", "side must be within 60 m of the road");
     }
 
     private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,5 @@
 using SupplyRun.Content.Autopilot;
 using SupplyRun.Content.Levels;
-using SupplyRun.Level;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
@@ -32,6 +31,5 @@ public class AutopilotTests
         game.RunUntil(() => pilot.outcome is not null, limit, Frame);
         string name = $"{LevelLibrary.ModeFolder(mode)} level {number}";
         Assert.True(pilot.outcome == "complete", $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s");
-        game.RunUntil(() => LevelFixture.Shown(GameManager.Instance!.CompleteButtons), 20f, Frame);
     }
 }

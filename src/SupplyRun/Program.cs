@@ -20,13 +20,20 @@ public static class Program
         Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
-        var bench = new Option<string?>("--bench") { Description = "Run a benchmark, print its figures and exit", HelpName = "NAME" };
+        var bench = new Option<string[]>("--bench")
+        {
+            Description = "Run a benchmark, print its figures and exit (level takes MODE:N)",
+            HelpName = "NAME [ARG]",
+            Arity = new ArgumentArity(1, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
         var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -62,9 +69,11 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene) ?? (choice is null ? null : GameScenes.GameScene),
         };
-        string? benchName = parsed.GetValue(bench);
+        string[]? benchArgs = parsed.GetValue(bench);
+        string? benchName = benchArgs is { Length: > 0 } ? benchArgs[0] : null;
         if (benchName is not null)
         {
+            Benchmarks.Argument = benchArgs!.Length > 1 ? benchArgs[1] : null;
             if (!Benchmarks.Exists(benchName))
             {
                 Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
@@ -72,10 +81,13 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options);
         }
-        return Run(options, choice);
+        bool pilot = parsed.GetValue(autopilot);
+        // A level the autopilot cannot finish still ends: its clock runs out well within this.
+        if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
+        return Run(options, choice, pilot);
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice)
+    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false)
     {
         try
         {
@@ -106,10 +118,13 @@ public static class Program
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
                 choice?.Apply();
-                return host.Run();
+                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true) : null;
+                int code = host.Run();
+                return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
             choice?.Apply();
+            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
             return window.Run();
         }
         catch (Exception e)

@@ -9,6 +9,7 @@ public static class GameScenes
     public const string GameScene = "GameScene";
     public const string EnvironmentScene = "EnvironmentScene";
     public const int RenderDemoIndex = 11;
+    public const int WorldViewIndex = 12;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
@@ -17,7 +18,8 @@ public static class GameScenes
         scenes.Register(Splash, 1, StartupScenes.BuildSplash);
         scenes.Register(MainMenu, 2, MainMenuScene.Build);
         scenes.Register(GameScene, 3, Level.GameSceneBuilder.Build);
-        scenes.Register(EnvironmentScene, 4, _ => new GameObject("EnvironmentRoot"));
+        scenes.Register(EnvironmentScene, 4, World.WorldBuilder.Build);
+        scenes.Register(World.WorldView.SceneName, WorldViewIndex, World.WorldView.Build);
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);
         scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }

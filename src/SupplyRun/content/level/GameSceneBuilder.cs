@@ -38,7 +38,7 @@ public static class GameSceneBuilder
         for (int i = 0; i < Modes.LevelCount(Modes.Classic); i++)
         {
             gm.LevelObjects.Add(LevelTemplates.Classic(i, levels.transform));
-            gm.LevelObjectsDifficult.Add(LevelTemplates.Classic(i, levels.transform));
+            gm.LevelObjectsDifficult.Add(LevelTemplates.Difficult(i, levels.transform));
         }
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {

@@ -7,7 +7,11 @@ public static class Benchmarks
     {
         ["render"] = Content.Demo.RenderBenchmark.Run,
         ["physics"] = SupplyRun.Content.TestTrack.PhysicsBenchmark.Run,
+        ["level"] = SupplyRun.Content.Levels.LevelBenchmark.Run,
     };
+
+    /// <summary>What follows the benchmark's name on the command line ("--bench level classic:3").</summary>
+    public static string? Argument { get; set; }
 
     public static IEnumerable<string> Names => All.Keys.Order();
 

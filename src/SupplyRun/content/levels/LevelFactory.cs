@@ -1,0 +1,286 @@
+using SupplyRun.Content.Level;
+using SupplyRun.Content.World;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+
+namespace SupplyRun.Content.Levels;
+
+/// <summary>Sets the level's weather as soon as the level is spawned, before the world scene is built and lit.</summary>
+public sealed class LevelWeather : Behaviour
+{
+    public string weather = "clear";
+
+    protected override void Awake() => Weather.Apply(weather);
+}
+
+/// <summary>Turns a checked level file into a level template: the mission script, its stops, checkpoints and hazards.</summary>
+public static class LevelFactory
+{
+    public static readonly Vector3 StopSize = new(12f, 4f, 10f);
+    private static readonly Color StopMarker = new(0.2f, 0.8f, 0.3f, 0.35f);
+    private static readonly Color FuelMarker = new(0.95f, 0.7f, 0.1f, 0.35f);
+    private static readonly Color TrailerMarker = new(0.3f, 0.6f, 0.95f, 0.35f);
+    private static readonly Color FailMarker = new(0.9f, 0.15f, 0.1f, 0.3f);
+    private static readonly Color CheckMarker = new(0.95f, 0.95f, 0.3f, 0.3f);
+
+    public static GameObject Build(LevelFile l, string name, Transform holder)
+    {
+        var root = new GameObject(name, holder);
+        root.AddComponent<LevelWeather>().weather = l.weather;
+        StopsManager main = root.AddComponent<StopsManager>();
+        main.PlayOnAwake = true;
+        main.LevelTime = l.time;
+        main.TimeBonus = l.timeBonus;
+        main.SpeedBonus = l.speedBonus;
+        main.AnimDelay = l.intro.seconds;
+        main.CameraPos = l.intro.camera;
+        main.Trigger1 = l.intro.trigger1;
+        main.Trigger2 = l.intro.trigger2;
+        main.Objectives = l.objective;
+        ApplyCargo(main, l.cargo);
+
+        // Where each stop is, so a spot with no heading can face the next one.
+        var places = new List<Vector3>();
+        foreach (Stop s in l.stops) places.Add(Resolve(s, null).Position);
+        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null);
+        var start = new GameObject(LevelTemplates.Names.StartPoint, root.transform);
+        start.transform.SetPositionAndRotation(startAt + new Vector3(0f, 0.4f, 0f), Rotation.Euler(0f, startHeading, 0f));
+        main.StartPoint = start.transform;
+        var reset = new GameObject(LevelTemplates.Names.ResetPoint, root.transform);
+        reset.transform.SetPositionAndRotation(start.transform.position, start.transform.rotation);
+        reset.AddComponent<SpawnCar>();
+
+        var stops = new List<GameObject>();
+        var targets = new List<GameObject?>();
+        var scripts = new List<StopsManager> { main };
+        for (int i = 0; i < l.stops.Count; i++)
+        {
+            Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next));
+            stops.Add(obj);
+            targets.Add(target);
+            if (script is not null) scripts.Add(script);
+        }
+        // Each stop switches on the next one.
+        for (int i = 0; i < stops.Count; i++)
+        {
+            if (i > 0) stops[i].SetActive(false);
+            if (i + 1 >= stops.Count) continue;
+            foreach (CollisonDetection point in stops[i].GetComponentsInChildren<CollisonDetection>(true))
+            {
+                if (point.CompareTag("FuelStation")) point.NextObj = stops[i + 1];
+                else if (!point.CompareTag("Tow")) point.EnableThis.Add(stops[i + 1]);
+            }
+        }
+
+        for (int i = 0; i < l.checkpoints.Count; i++)
+        {
+            (Vector3 p, float h) = Resolve(l.checkpoints[i], null);
+            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f), CheckMarker);
+            cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
+            cp.AddComponent<CheckPointScript>().stopsManager = main;
+            if (i > 0) cp.SetActive(false);
+            main.checkPoints.Add(cp);
+        }
+
+        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i);
+
+        foreach (Soldier s in l.soldiers)
+        {
+            (Vector3 p, float h) = Resolve(s, null);
+            var soldier = new GameObject("Soldier", root.transform);
+            soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
+            Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
+            main.Soldier.Add(soldier.AddComponent<Animator>());
+            main.deathDelay.Add(s.deathDelay);
+        }
+
+        foreach (StopsManager s in scripts) s.Minimap_targetList = new List<GameObject?>(targets);
+        return root;
+    }
+
+    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at)
+    {
+        string name = s.name ?? (s.kind switch
+        {
+            "complete" => LevelTemplates.Names.Destination,
+            "fuel" => LevelTemplates.Names.FuelStation,
+            _ => $"Stop{index + 1}",
+        });
+        Vector3 centre = at.Position + new Vector3(0f, StopSize.Y / 2f, 0f);
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        switch (s.kind)
+        {
+            case "fuel":
+            {
+                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize, FuelMarker);
+                fuel.transform.localRotation = facing;
+                fuel.AddComponent<CollisonDetection>();
+                return (fuel, fuel, null);
+            }
+            case "trailer":
+            {
+                // The truck is put at the dock, then the trailer is hitched on.
+                var dock = new GameObject(name, root);
+                dock.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.4f, 0f), facing);
+                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize, TrailerMarker);
+                Parts.Box("TrailerModel", dock.transform, new Vector3(0f, 1.6f, -11f), new Vector3(2.5f, 2.6f, 8f), s.trailer == "tank" ? new Color(0.7f, 0.7f, 0.66f) : new Color(0.36f, 0.4f, 0.26f));
+                var point = hook.AddComponent<CollisonDetection>();
+                point.isCargoTrailer = s.trailer == "cargo";
+                point.DisableThis.Add(dock.transform.Find("TrailerModel")!.gameObject);
+                point.DisableThis.Add(hook);
+                return (dock, hook, null);
+            }
+            case "tow":
+            {
+                // The tow panel pauses the game; the stop beside it hands the truck back once it is closed.
+                var group = new GameObject(name, root);
+                GameObject tow = Parts.Trigger("TowPoint", group.transform, "Tow", centre, StopSize);
+                tow.transform.localRotation = facing;
+                tow.AddComponent<CollisonDetection>();
+                Parts.Box("Wreck", group.transform, at.Position + new Vector3(0f, 1.1f, 0f) - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), new Vector3(2.4f, 2.2f, 6f), new Color(0.3f, 0.28f, 0.24f));
+                (GameObject hand, StopsManager script) = Scripted(group.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
+                return (group, hand, script);
+            }
+            default:
+            {
+                bool complete = s.kind == "complete";
+                (GameObject stop, StopsManager script) = Scripted(root, name, s, centre, facing, complete ? "LevelComp" : "LevelCont", complete);
+                return (stop, stop, script);
+            }
+        }
+    }
+
+    private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)
+    {
+        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize, StopMarker);
+        stop.transform.localRotation = facing;
+        StopsManager script = stop.AddComponent<StopsManager>();
+        script.AnimDelay = s.seconds;
+        script.CompleteHere = complete;
+        script.Trigger1 = "Stop";
+        script.Trigger2 = s.action ?? (complete ? "Unload" : "Load");
+        script.DeliverCargo = s.deliver;
+        script.Collider = stop;
+        if (s.cargo is not null) ApplyCargo(script, s.cargo);
+        var point = new GameObject("StopPoint", stop.transform);
+        point.transform.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, 0f);
+        script.StartPoint = point.transform;
+        stop.AddComponent<CollisonDetection>().AnimManager = script;
+        return (stop, script);
+    }
+
+    private static void ApplyCargo(StopsManager m, Cargo c)
+    {
+        m.EnableSoldier = c.soldiers;
+        m.EnableSoldierSitting = c.soldiers;
+        m.EnableSoldierWounded = c.wounded;
+        m.EnableAmmo = c.ammo;
+        m.EnableCargoAmmo = c.ammo;
+        m.EnableFuel = c.fuel;
+        m.EnableCargoFuel = c.fuel;
+        m.EnableCrane = c.crane;
+        m.EnableAmmoGround = c.ammoGround;
+        m.EnableFuelGround = c.fuelGround;
+    }
+
+    private static void BuildHazard(Transform root, Hazard h, int index)
+    {
+        (Vector3 p, float heading) = Resolve(h, null);
+        Quaternion facing = Rotation.Euler(0f, heading, 0f);
+        switch (h.kind)
+        {
+            case "mine":
+            {
+                GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f));
+                var look = new GameObject("Look", mine.transform);
+                look.transform.localPosition = new Vector3(0f, -0.95f, 0f);
+                look.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.6f, 0.2f, 10);
+                look.AddComponent<MeshRenderer>().material = new Material(new Color(0.22f, 0.22f, 0.18f));
+                Parts.Box("Flag", mine.transform, new Vector3(1.3f, -0.2f, 0f), new Vector3(0.05f, 1.6f, 0.05f), new Color(0.9f, 0.1f, 0.1f));
+                var point = mine.AddComponent<CollisonDetection>();
+                point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
+                point.BlastEffect.AddComponent<ParticleSystem>();
+                point.BlastEffect.SetActive(false);
+                mine.AddComponent<AudioSource>().clip = "Explosion";
+                break;
+            }
+            case "failZone":
+            {
+                var size = new Vector3(h.size![0], 4f, h.size[1]);
+                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size, FailMarker);
+                zone.transform.localRotation = facing;
+                zone.AddComponent<CollisonDetection>();
+                break;
+            }
+            case "barrier":
+            {
+                GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
+                barrier.transform.localRotation = facing;
+                barrier.AddComponent<Animator>();
+                Parts.Box("Boom", barrier.transform, new Vector3(0f, -0.8f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
+                GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
+                barrier.AddComponent<CollisonDetection>().SoldierWave = guards.AddComponent<Animator>();
+                break;
+            }
+            default:
+            {
+                // A helicopter or a convoy that comes in when the truck passes.
+                string tag = h.kind == "heli" ? "Heli" : "Convoy";
+                GameObject pass = Parts.Trigger($"{tag}{index + 1}", root, tag, p + new Vector3(0f, 2f, 0f), new Vector3(20f, 4f, 8f));
+                pass.transform.localRotation = facing;
+                pass.AddComponent<Animator>();
+                pass.AddComponent<CollisonDetection>();
+                Color olive = new(0.3f, 0.34f, 0.22f);
+                if (tag == "Heli")
+                {
+                    Parts.Box("Heli", pass.transform, new Vector3(14f, 14f, 0f), new Vector3(2.4f, 2.4f, 9f), olive);
+                    Parts.Box("Rotor", pass.transform, new Vector3(14f, 15.5f, 0f), new Vector3(11f, 0.1f, 0.4f), new Color(0.15f, 0.15f, 0.15f));
+                }
+                else
+                    for (int i = 0; i < 3; i++) Parts.Box($"ConvoyTruck{i}", pass.transform, new Vector3(16f, -0.8f, -10f + i * 10f), new Vector3(2.4f, 2.6f, 7f), olive);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A spot's ground position and heading; with no heading given it faces <paramref name="next"/> (along the road when on one).</summary>
+    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next)
+    {
+        Vector2 p;
+        float heading;
+        if (s.place is not null)
+        {
+            Site site = WorldMap.SiteNamed(s.place)!;
+            Vector2 off = s.offset is { Length: 2 } o ? new Vector2(o[0], o[1]) : Vector2.Zero;
+            float yaw = site.Heading * MathF.PI / 180f;
+            p = site.Centre + new Vector2(off.X * MathF.Cos(yaw) + off.Y * MathF.Sin(yaw), -off.X * MathF.Sin(yaw) + off.Y * MathF.Cos(yaw));
+            heading = site.Heading;
+            if (next is { } n) heading = Bearing(p, new Vector2(n.X, n.Z));
+        }
+        else if (s.road is not null)
+        {
+            Road road = WorldMap.RoadNamed(s.road);
+            (Vector2 c, float h) = road.At(s.along ?? 0f);
+            float r = h * MathF.PI / 180f;
+            p = c + new Vector2(MathF.Cos(r), -MathF.Sin(r)) * s.side;
+            heading = h;
+            if (next is { } n && MathF.Abs(Delta(h, Bearing(p, new Vector2(n.X, n.Z)))) > 90f) heading = h + 180f;
+        }
+        else
+        {
+            p = new Vector2(s.at![0], s.at[1]);
+            heading = next is { } n ? Bearing(p, new Vector2(n.X, n.Z)) : 0f;
+        }
+        if (s.heading is { } given) heading = given;
+        return (WorldMap.Ground(p), heading);
+    }
+
+    private static float Bearing(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;
+
+    private static float Delta(float a, float b) => ((b - a) % 360f + 540f) % 360f - 180f;
+}

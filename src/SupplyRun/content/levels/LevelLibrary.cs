@@ -1,0 +1,60 @@
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Levels;
+
+/// <summary>
+/// The shipped level files, read once per run: classic/01.json ... difficult/30.json next to the executable.
+/// A file that is missing or broken is logged with its errors and replaced by a plain built-in level, so one bad
+/// file never stops the game.
+/// </summary>
+public static class LevelLibrary
+{
+    public const int LevelsPerMode = 30;
+
+    private static readonly Dictionary<string, (LevelFile? Level, List<LevelError> Errors)> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The folder holding "classic" and "difficult".</summary>
+    public static string DataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
+
+    public static string ModeFolder(int mode) => mode == Modes.Difficult ? "difficult" : "classic";
+
+    public static string PathOf(int mode, int index) => Path.Combine(DataFolder, ModeFolder(mode), $"{index + 1:00}.json");
+
+    /// <summary>The checked level, or null (with the errors logged once) when its file is missing or broken.</summary>
+    public static LevelFile? Get(int mode, int index) => Load(PathOf(mode, index)).Level;
+
+    public static (LevelFile? Level, List<LevelError> Errors) Load(string path)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(path, out var known)) return known;
+            var result = LevelLoader.LoadFile(path);
+            foreach (LevelError e in result.Errors) Log.Error($"level refused: {e}");
+            Cache[path] = result;
+            return result;
+        }
+    }
+
+    /// <summary>Forgets what was read, so edited files are read again.</summary>
+    public static void Reload()
+    {
+        lock (Cache) Cache.Clear();
+    }
+
+    /// <summary>The level played in place of a broken one: the soldiers from the village to the base.</summary>
+    public static LevelFile Fallback(int index) => new()
+    {
+        objective = $"Level {index + 1}: pick up the soldiers in the village, refuel at the fuel station and bring them to the army base.",
+        time = Level.LevelTemplates.LevelTime,
+        timeBonus = Level.LevelTemplates.TimeBonus,
+        speedBonus = Level.LevelTemplates.SpeedBonus,
+        start = new Spot { road = "cross", along = 0.62f },
+        cargo = new Cargo { soldiers = true },
+        stops =
+        [
+            new Stop { kind = "continue", road = "cross", along = 0.7f, cargo = new Cargo { soldiers = true } },
+            new Stop { kind = "fuel", road = "cross", along = 0.82f },
+            new Stop { kind = "complete", road = "cross", along = 0.95f },
+        ],
+    };
+}

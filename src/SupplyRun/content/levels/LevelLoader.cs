@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using SupplyRun.Content.World;
+
+namespace SupplyRun.Content.Levels;
+
+/// <summary>One problem in a level file, with where it is.</summary>
+public sealed record LevelError(string File, int Line, string Field, string Message)
+{
+    public override string ToString() => $"{File}:{Line}: {Field}: {Message}";
+}
+
+/// <summary>Reads and checks level files. A file with any error is refused as a whole.</summary>
+public static class LevelLoader
+{
+    public static readonly string[] StopKinds = ["continue", "complete", "fuel", "trailer", "tow"];
+    public static readonly string[] HazardKinds = ["mine", "failZone", "barrier", "heli", "convoy"];
+
+    /// <summary>The animation triggers the intro trucks react to.</summary>
+    public static readonly string[] Triggers = ["Intro", "Drive", "Stop", "Load", "Unload", "Refuel", "Crane", "Tow", "Couple"];
+
+    public const float MaxLevelTime = 1800f;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static (LevelFile? Level, List<LevelError> Errors) LoadFile(string path)
+    {
+        string name = Path.GetFileName(Path.GetDirectoryName(path) ?? "") + "/" + Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, [new LevelError(name, 0, "", "cannot read the file: " + e.Message)]);
+        }
+        return Parse(name, text);
+    }
+
+    public static (LevelFile? Level, List<LevelError> Errors) Parse(string file, string json)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelFile>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            string field = FieldOf(e.Path);
+            string message = e.Message;
+            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+            if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field";
+            return (null, [new LevelError(file, (int)(e.LineNumber ?? 0) + 1, field, message)]);
+        }
+        if (level is null) return (null, [new LevelError(file, 1, "", "the file holds no level")]);
+        var errors = new List<LevelError>();
+        var lines = LineMap(json);
+        void Error(string field, string message)
+        {
+            string probe = field;
+            int line = 0;
+            while (!lines.TryGetValue(probe, out line) && probe.Length > 0)
+            {
+                int cut = Math.Max(probe.LastIndexOf('.'), probe.LastIndexOf('['));
+                probe = cut > 0 ? probe[..cut] : "";
+            }
+            errors.Add(new LevelError(file, Math.Max(1, line), field, message));
+        }
+        Validate(level, Error);
+        return (errors.Count == 0 ? level : null, errors);
+    }
+
+    private static string FieldOf(string? jsonPath) => (jsonPath ?? "").TrimStart('$').TrimStart('.');
+
+    private static void Validate(LevelFile l, Action<string, string> error)
+    {
+        if (string.IsNullOrWhiteSpace(l.objective)) error("objective", "the objective text is missing");
+        if (l.time is <= 10f or > MaxLevelTime) error("time", $"must be more than 10 and at most {MaxLevelTime} seconds, got {Num(l.time)}");
+        if (l.timeBonus < 0 || l.timeBonus > l.time) error("timeBonus", $"must be between 0 and the level time, got {l.timeBonus}");
+        if (l.speedBonus is < 0 or > 200) error("speedBonus", $"must be between 0 and 200, got {l.speedBonus}");
+        if (!Weather.IsKnown(l.weather)) error("weather", $"unknown weather '{l.weather}' (one of {string.Join(", ", Weather.Names)})");
+        if (l.start is null) error("start", "the start point is missing");
+        else CheckSpot(l.start, "start", error);
+        if (l.intro.seconds is < 0.5f or > 30f) error("intro.seconds", $"must be between 0.5 and 30, got {Num(l.intro.seconds)}");
+        if (l.intro.camera is < 0 or > 2) error("intro.camera", $"must be 0, 1 or 2, got {l.intro.camera}");
+        CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
+        CheckTrigger(l.intro.trigger2, "intro.trigger2", error);
+
+        if (l.stops.Count == 0) error("stops", "a level needs at least one stop");
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < l.stops.Count; i++)
+        {
+            Stop s = l.stops[i];
+            string at = $"stops[{i}]";
+            if (!StopKinds.Contains(s.kind)) error(at + ".kind", $"unknown stop kind '{s.kind}' (one of {string.Join(", ", StopKinds)})");
+            bool last = i == l.stops.Count - 1;
+            if (s.kind == "complete" && !last) error(at + ".kind", "only the last stop can complete the level");
+            if (last && s.kind is not ("complete" or "fuel")) error(at + ".kind", "the last stop must complete the level (complete or fuel)");
+            if (s.seconds is < 0.5f or > 30f) error(at + ".seconds", $"must be between 0.5 and 30, got {Num(s.seconds)}");
+            if (s.action is not null) CheckTrigger(s.action, at + ".action", error);
+            if (s.kind == "trailer" && s.trailer is not ("cargo" or "tank")) error(at + ".trailer", "a trailer stop needs trailer \"cargo\" or \"tank\"");
+            if (s.kind != "trailer" && s.trailer is not null) error(at + ".trailer", "only a trailer stop takes a trailer");
+            if (s.name is not null && !names.Add(s.name)) error(at + ".name", $"the name '{s.name}' is used twice");
+            CheckSpot(s, at, error);
+        }
+        for (int i = 0; i < l.checkpoints.Count; i++) CheckSpot(l.checkpoints[i], $"checkpoints[{i}]", error);
+        for (int i = 0; i < l.hazards.Count; i++)
+        {
+            Hazard h = l.hazards[i];
+            string at = $"hazards[{i}]";
+            if (!HazardKinds.Contains(h.kind)) error(at + ".kind", $"unknown hazard kind '{h.kind}' (one of {string.Join(", ", HazardKinds)})");
+            if (h.kind == "failZone" && (h.size is not { Length: 2 } || h.size.Any(v => v is <= 0f or > 500f)))
+                error(at + ".size", "a fail zone needs a size of two numbers, width and length (0 to 500 m)");
+            CheckSpot(h, at, error);
+        }
+        for (int i = 0; i < l.soldiers.Count; i++)
+        {
+            if (l.soldiers[i].deathDelay is < 0f or > 600f) error($"soldiers[{i}].deathDelay", $"must be between 0 and 600 seconds, got {Num(l.soldiers[i].deathDelay)}");
+            CheckSpot(l.soldiers[i], $"soldiers[{i}]", error);
+        }
+    }
+
+    private static void CheckTrigger(string trigger, string field, Action<string, string> error)
+    {
+        if (!Triggers.Contains(trigger)) error(field, $"unknown animation trigger '{trigger}' (one of {string.Join(", ", Triggers)})");
+    }
+
+    private static void CheckSpot(Spot s, string field, Action<string, string> error)
+    {
+        int ways = (s.place is null ? 0 : 1) + (s.road is null ? 0 : 1) + (s.at is null ? 0 : 1);
+        if (ways != 1)
+        {
+            error(field, "give exactly one of place, road or at");
+            return;
+        }
+        if (s.place is not null && WorldMap.SiteNamed(s.place) is null)
+            error(field + ".place", $"unknown place '{s.place}' (one of {string.Join(", ", WorldMap.Sites.Select(x => x.Name))})");
+        if (s.offset is not null && s.offset.Length != 2) error(field + ".offset", "an offset is two numbers, right and ahead");
+        if (s.road is not null)
+        {
+            if (!WorldMap.Roads.Any(r => r.Name == s.road)) error(field + ".road", $"unknown road '{s.road}' (one of {string.Join(", ", WorldMap.Roads.Select(x => x.Name))})");
+            if (s.along is not (>= 0f and <= 1f)) error(field + ".along", "a point on a road needs along, from 0 to 1");
+        }
+        if (s.at is not null && (s.at.Length != 2 || s.at.Any(v => MathF.Abs(v) > WorldMap.Half)))
+            error(field + ".at", $"at is two numbers, x and z, inside the world (±{WorldMap.Half} m)");
+        if (MathF.Abs(s.side) > 60f) error(field + ".side", "side must be within 60 m of the road");
+    }
+
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The line each field of the document starts on, by its path ("stops[2].kind").</summary>
+    private static Dictionary<string, int> LineMap(string json)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(json);
+        var lines = new Dictionary<string, int>(StringComparer.Ordinal);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var path = new List<(string Prefix, bool IsArray, int Index)>();
+        string? pending = null;
+        int line = 1;
+        long scanned = 0;
+        int LineAt(long index)
+        {
+            for (; scanned < index && scanned < bytes.Length; scanned++)
+                if (bytes[scanned] == (byte)'\n') line++;
+            return line;
+        }
+        string Here()
+        {
+            if (path.Count == 0) return "";
+            var (prefix, isArray, index) = path[^1];
+            return isArray ? $"{prefix}[{index}]" : pending is null ? prefix : prefix.Length == 0 ? pending : prefix + "." + pending;
+        }
+        void ValueDone()
+        {
+            if (path.Count > 0 && path[^1].IsArray) path[^1] = path[^1] with { Index = path[^1].Index + 1 };
+            pending = null;
+        }
+        try
+        {
+            while (reader.Read())
+            {
+                int at = LineAt(reader.TokenStartIndex);
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        pending = reader.GetString();
+                        lines.TryAdd(Here(), at);
+                        break;
+                    case JsonTokenType.StartObject:
+                    case JsonTokenType.StartArray:
+                        string here = Here();
+                        lines.TryAdd(here, at);
+                        path.Add((here, reader.TokenType == JsonTokenType.StartArray, 0));
+                        pending = null;
+                        break;
+                    case JsonTokenType.EndObject:
+                    case JsonTokenType.EndArray:
+                        path.RemoveAt(path.Count - 1);
+                        ValueDone();
+                        break;
+                    default:
+                        lines.TryAdd(Here(), at);
+                        ValueDone();
+                        break;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Already reported by the deserializer.
+        }
+        return lines;
+    }
+}

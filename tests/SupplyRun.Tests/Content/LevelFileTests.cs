@@ -1,0 +1,140 @@
+using System.Numerics;
+using SupplyRun.Platform.Core;
+using SupplyRun.Content.Level;
+using SupplyRun.Content.Levels;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Physics;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+
+namespace SupplyRun.Tests.GameContent;
+
+public class LevelFileTests
+{
+    public static TheoryData<string, int> ShippedLevels()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string mode in new[] { "classic", "difficult" })
+            for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++) data.Add(mode, n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_file_loads_and_passes_its_checks(string mode, int number)
+    {
+        string path = Path.Combine(LevelLibrary.DataFolder, mode, $"{number:00}.json");
+        (LevelFile? level, List<LevelError> errors) = LevelLoader.LoadFile(path);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        Assert.NotNull(level);
+        Assert.InRange(level!.timeBonus, 1, (int)level.time);
+    }
+
+    private const string Good = """
+        {
+          "objective": "Drive to the base.",
+          "time": 200,
+          "timeBonus": 100,
+          "speedBonus": 60,
+          "start": { "place": "village.central" },
+          "stops": [
+            { "kind": "continue", "road": "cross", "along": 0.7 },
+            { "kind": "complete", "place": "base" }
+          ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("\"time\": 200,", "\"time\": 200, \"colour\": 3,", 3, "colour", "unknown field")]
+    [InlineData("\"kind\": \"continue\", \"road\"", "\"kind\": \"parking\", \"road\"", 8, "stops[0].kind", "unknown stop kind 'parking'")]
+    [InlineData("\"time\": 200,", "\"time\": 5000,", 3, "time", "at most 1800")]
+    [InlineData("\"along\": 0.7", "\"along\": 1.7", 8, "stops[0].along", "from 0 to 1")]
+    [InlineData("\"place\": \"base\"", "\"place\": \"moon\"", 9, "stops[1].place", "unknown place 'moon'")]
+    [InlineData("{ \"kind\": \"complete\", \"place\": \"base\" }", "{ \"kind\": \"continue\", \"place\": \"base\" }", 9, "stops[1].kind", "the last stop must complete")]
+    [InlineData("\"start\": { \"place\": \"village.central\" },", "", 1, "start", "the start point is missing")]
+    [InlineData("\"speedBonus\": 60,", "\"speedBonus\": 60, \"weather\": \"snowstorm\",", 5, "weather", "unknown weather")]
+    [InlineData("\"time\": 200,", "\"time\": \"long\",", 3, "time", "could not be converted")]
+    public void A_broken_level_file_is_refused_with_its_file_line_and_field(string find, string replace, int line, string field, string message)
+    {
+        string json = Good.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(Good, json);
+        (LevelFile? level, List<LevelError> errors) = LevelLoader.Parse("classic/07.json", json);
+        Assert.Null(level);
+        LevelError e = Assert.Single(errors);
+        Assert.Equal(("classic/07.json", line, field), (e.File, e.Line, e.Field));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_level_without_stops_names_the_stops_field()
+    {
+        string json = Good[..Good.IndexOf("\"stops\"", StringComparison.Ordinal)].TrimEnd().TrimEnd(',') + "\n}";
+        (_, List<LevelError> errors) = LevelLoader.Parse("difficult/02.json", json);
+        Assert.Contains(errors, e => e.Field == "stops" && e.Message.Contains("at least one stop"));
+    }
+
+    [Fact]
+    public void A_broken_file_is_skipped_for_a_plain_level_and_the_game_goes_on()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "supplyrun-levels", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "classic"));
+        File.WriteAllText(Path.Combine(folder, "classic", "01.json"), Good.Replace("\"time\": 200,", "\"time\": 200, \"oops\": 1,"));
+        string shipped = LevelLibrary.DataFolder;
+        using TestHost game = TestHost.Start();
+        try
+        {
+            LevelLibrary.DataFolder = folder;
+            LevelLibrary.Reload();
+            GameObject level = LevelTemplates.ForMode(Modes.Classic, 0, new GameObject("Holder").transform);
+            GameObject missing = LevelTemplates.ForMode(Modes.Classic, 1, new GameObject("Holder2").transform);
+            foreach (GameObject l in new[] { level, missing })
+            {
+                StopsManager main = l.GetComponent<StopsManager>()!;
+                Assert.Equal(LevelTemplates.LevelTime, main.LevelTime);
+                Assert.NotNull(l.transform.Find(LevelTemplates.Names.Destination));
+            }
+            Assert.Contains(LevelLibrary.Load(LevelLibrary.PathOf(Modes.Classic, 0)).Errors, e => e.Line == 3 && e.Field == "oops");
+        }
+        finally
+        {
+            LevelLibrary.DataFolder = shipped;
+            LevelLibrary.Reload();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_factory_chains_the_stops_and_tags_them_for_the_delivery_points()
+    {
+        using TestHost game = TestHost.Start();
+        string json = Good.Replace("\"stops\": [", """
+            "stops": [
+              { "kind": "fuel", "road": "cross", "along": 0.6 },
+              { "kind": "trailer", "road": "cross", "along": 0.65, "trailer": "tank" },
+              { "kind": "tow", "road": "cross", "along": 0.68 },
+            """, StringComparison.Ordinal)
+            .Replace("\"stops\"", "\"hazards\": [ { \"kind\": \"mine\", \"road\": \"cross\", \"along\": 0.5, \"side\": 3 }, { \"kind\": \"failZone\", \"road\": \"cross\", \"along\": 0.5, \"side\": 30, \"size\": [20, 30] }, { \"kind\": \"barrier\", \"road\": \"cross\", \"along\": 0.55 } ],\n  \"stops\"", StringComparison.Ordinal);
+        (LevelFile? file, List<LevelError> errors) = LevelLoader.Parse("t.json", json);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        GameObject level = LevelFactory.Build(file!, "L", new GameObject("Holder").transform);
+        StopsManager main = level.GetComponent<StopsManager>()!;
+
+        string[] tags = main.Minimap_targetList.Select(t => t!.tag).ToArray();
+        Assert.Equal(["FuelStation", "Trailer", "LevelCont", "LevelCont", "LevelComp"], tags);
+        // Only the first stop is out; each one brings out the next.
+        Assert.True(main.Minimap_targetList[0]!.activeSelf);
+        Assert.All(main.Minimap_targetList.Skip(1), t => Assert.False(t!.activeInHierarchy));
+        Assert.Equal("Stop2", main.Minimap_targetList[1]!.transform.parent!.name);
+        Assert.Same(main.Minimap_targetList[1]!.transform.parent!.gameObject, main.Minimap_targetList[0]!.GetComponent<CollisonDetection>()!.NextObj);
+        // The tow stop pauses; the stop beside it hands the truck back and brings out the next stop.
+        Transform tow = main.Minimap_targetList[2]!.transform.parent!;
+        Assert.Equal("Tow", tow.Find("TowPoint")!.tag);
+        Assert.Contains(main.Minimap_targetList[3], main.Minimap_targetList[2]!.GetComponent<CollisonDetection>()!.EnableThis);
+        Assert.True(main.Minimap_targetList[4]!.GetComponent<StopsManager>()!.CompleteHere);
+        Assert.Equal(["Mine", "LevelFail", "Barrier"], new[] { "Mine1", "FailZone2", "Barrier3" }.Select(n => level.transform.Find(n)!.tag));
+        Assert.All(level.GetComponentsInChildren<BoxCollider>(true), b => Assert.True(b.isTrigger));
+        // Stops stand on the ground.
+        Vector3 stop = main.Minimap_targetList[4]!.transform.position;
+        Assert.InRange(stop.Y - SupplyRun.Content.World.WorldMap.HeightAt(stop.X, stop.Z), LevelFactory.StopSize.Y / 2f - 0.01f, LevelFactory.StopSize.Y / 2f + 0.01f);
+    }
+}

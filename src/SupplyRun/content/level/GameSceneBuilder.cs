@@ -55,8 +55,6 @@ public static class GameSceneBuilder
         }
         var trucks = new GameObject("Trucks", holder.transform);
         (gm.Truck, gm.TruckTypelevel) = TruckTemplates.All(trucks.transform);
-        foreach (GameObject? truck in gm.Truck)
-            if (truck?.GetComponent<VehicleController>() is { } vehicle) FallbackGround.FitWheels(vehicle);
     }
 
     private static void BuildWorld(GameManager gm)
@@ -70,8 +68,6 @@ public static class GameSceneBuilder
         gm.DailyMissionMode = Child("DailyMissionMode");
         gm.PlayerVehicle = Child("PlayerVehicle");
         gm.AnimationTruck_parent = Child("AnimationTrucks");
-
-        FallbackGround.Field(level.transform);
 
         // What shows while no other camera is on (the vehicle choice).
         var overview = new GameObject("OverviewCamera");

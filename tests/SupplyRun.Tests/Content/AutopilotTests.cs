@@ -17,7 +17,7 @@ public class AutopilotTests
         var data = new TheoryData<int, int>();
         foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
             for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
-                if (!Modes.IsSpecialLevel(n - 1)) data.Add(mode, n);
+                data.Add(mode, n);
         return data;
     }
 

@@ -60,7 +60,7 @@ public class JourneyTests
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
-        TargetDriver.DriveUntilFinished(game, 200f);
+        DriveToTheEnd(game);
 
         game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
@@ -102,10 +102,18 @@ public class JourneyTests
         game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
         Assert.Equal("Truck9", SupplyRun.Level.GameManager.Instance!.ActiveTruck!.name);
-        TargetDriver.DriveUntilFinished(game, 200f);
+        DriveToTheEnd(game);
         game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         Assert.Equal(0, CrossScene.TruckType);
+    }
+
+    /// <summary>Drives the handed-over truck through the level with the player's own inputs.</summary>
+    private static void DriveToTheEnd(TestHost game)
+    {
+        SupplyRun.Content.Autopilot.Autopilot pilot = SupplyRun.Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
+        game.RunUntil(() => pilot.outcome is not null, 400f, 1f / 20f);
+        Assert.Equal("complete", pilot.outcome);
     }
 }

@@ -14,8 +14,8 @@ public static class WorldView
     public static void Build(Scene scene)
     {
         WorldBuilder.BuildWorld();
-        string spec = Environment.GetEnvironmentVariable("SUPPLYRUN_VIEW") ?? "ring:0.05";
-        string[] parts = spec.Split(':');
+        string view = Environment.GetEnvironmentVariable("SUPPLYRUN_VIEW") ?? "ring:0.05";
+        string[] parts = view.Split(':');
         (Vector2 at, float heading) = Spot(parts);
         float distance = parts.Length > 2 && float.TryParse(parts[2], System.Globalization.CultureInfo.InvariantCulture, out float d) ? d : 16f;
         float height = parts.Length > 3 && float.TryParse(parts[3], System.Globalization.CultureInfo.InvariantCulture, out float h) ? h : 6f;

@@ -12,7 +12,7 @@ public sealed class MainModule
     public float gravityModifier;
     public int maxParticles = 500;
 
-    /// <summary>Multipliers as the spec's scripts set them (the constant values scaled).</summary>
+    /// <summary>Multipliers as the game's scripts set them (the constant values scaled).</summary>
     public float startLifetimeMultiplier
     {
         get => startLifetime;

@@ -36,6 +36,25 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.Equal(steer, OnScreenControls.Read(0.02f).steer, 3);
     }
 
+    /// <summary>A resting stick or trigger does nothing; past the dead zone the pad drives, brakes, steers and holds the handbrake.</summary>
+    [Theory]
+    [InlineData(0.1f, 0f, 0.05f, 0f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 1f, -1f, 0f, 1f, -1f)]
+    [InlineData(0.575f, 0f, 0.575f, 0.5f, 0f, 0.5f)]
+    public void The_gamepad_drives_with_a_dead_zone(float rightTrigger, float leftTrigger, float stick, float throttle, float brake, float steer)
+    {
+        Input.SetGamepad(new Dictionary<GamepadAxis, float>
+        {
+            [GamepadAxis.RightTrigger] = rightTrigger,
+            [GamepadAxis.LeftTrigger] = leftTrigger,
+            [GamepadAxis.LeftX] = stick,
+        }, [GamepadButton.West]);
+        VehicleInput input = OnScreenControls.ReadPlayer(0.02f);
+        Assert.Equal((throttle, brake, steer), (MathF.Round(input.throttle, 3), MathF.Round(input.brake, 3), MathF.Round(input.steer, 3)));
+        Assert.True(input.handbrake);
+    }
+
     [Fact]
     public void Buttons_steer_and_pedal_and_count_only_while_shown()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
@@ -51,7 +52,8 @@ public static class VehicleChoicePanels
         buttons = new ButtonsManager[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)
         {
-            previews[i] = TruckModels.BoxTruck(name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, trucks[i].Paint, trailer: !isOfficer);
+            TruckSpec spec = TruckCatalog.Of((isOfficer ? 8 : 11) + i);
+            previews[i] = TruckShowpiece.Build(spec, name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, withTrailer: !isOfficer);
             previews[i].SetActive(false);
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, trucks[i], card, 230f, withLock: false);
             b.unlocked = trucks[i].Price == 0;

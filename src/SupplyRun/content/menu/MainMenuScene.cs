@@ -1,4 +1,5 @@
 using System.Globalization;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
@@ -85,7 +86,7 @@ public static class MainMenuScene
         menu.Truck = new GameObject[ShowroomTrucks.Showroom.Length];
         for (int i = 0; i < menu.Truck.Length; i++)
         {
-            GameObject model = TruckModels.BoxTruck("Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform, ShowroomTrucks.Showroom[i].Paint);
+            GameObject model = TruckShowpiece.Build(TruckCatalog.Of(i), "Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform);
             model.SetActive(false);
             menu.Truck[i] = model;
         }

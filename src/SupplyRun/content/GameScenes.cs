@@ -11,6 +11,7 @@ public static class GameScenes
     public const int RenderDemoIndex = 11;
     public const int WorldViewIndex = 12;
     public const int LineupIndex = 13;
+    public const int PlacesIndex = 14;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
@@ -23,6 +24,7 @@ public static class GameScenes
         scenes.Register(World.WorldView.SceneName, WorldViewIndex, World.WorldView.Build);
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);
         scenes.Register(Gallery.LineupScene.SceneName, LineupIndex, Gallery.LineupScene.Build);
+        scenes.Register(Gallery.PlacesScene.SceneName, PlacesIndex, Gallery.PlacesScene.Build);
         scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }
 }

@@ -1,4 +1,7 @@
+using SupplyRun.Content.Effects;
 using SupplyRun.Content.Level;
+using SupplyRun.Content.People;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -21,11 +24,6 @@ public sealed class LevelWeather : Behaviour
 public static class LevelFactory
 {
     public static readonly Vector3 StopSize = new(12f, 4f, 10f);
-    private static readonly Color StopMarker = new(0.2f, 0.8f, 0.3f, 0.35f);
-    private static readonly Color FuelMarker = new(0.95f, 0.7f, 0.1f, 0.35f);
-    private static readonly Color TrailerMarker = new(0.3f, 0.6f, 0.95f, 0.35f);
-    private static readonly Color FailMarker = new(0.9f, 0.15f, 0.1f, 0.3f);
-    private static readonly Color CheckMarker = new(0.95f, 0.95f, 0.3f, 0.3f);
 
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
@@ -57,13 +55,17 @@ public static class LevelFactory
         var stops = new List<GameObject>();
         var targets = new List<GameObject?>();
         var scripts = new List<StopsManager> { main };
+        var scenery = new GameObject("Places", root.transform);
+        Cargo aboard = l.cargo;
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next));
+            (Vector3 Position, float Heading) at = Resolve(l.stops[i], next);
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at);
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
+            aboard = Dress(scenery.transform, l.stops[i], i, at, aboard);
         }
         // Each stop switches on the next one.
         for (int i = 0; i < stops.Count; i++)
@@ -80,8 +82,9 @@ public static class LevelFactory
         for (int i = 0; i < l.checkpoints.Count; i++)
         {
             (Vector3 p, float h) = Resolve(l.checkpoints[i], null);
-            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f), CheckMarker);
+            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f));
             cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
+            StopPlaces.CheckpointGate(cp.transform, 7.6f, p);
             cp.AddComponent<CheckPointScript>().stopsManager = main;
             if (i > 0) cp.SetActive(false);
             main.checkPoints.Add(cp);
@@ -92,10 +95,8 @@ public static class LevelFactory
         foreach (Soldier s in l.soldiers)
         {
             (Vector3 p, float h) = Resolve(s, null);
-            var soldier = new GameObject("Soldier", root.transform);
-            soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
-            Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
-            main.Soldier.Add(soldier.AddComponent<Animator>());
+            GameObject soldier = Person.Build("Soldier", root.transform, Role.Soldier, p, h);
+            main.Soldier.Add(soldier.GetComponent<Animator>());
             main.deathDelay.Add(s.deathDelay);
         }
 
@@ -117,7 +118,7 @@ public static class LevelFactory
         {
             case "fuel":
             {
-                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize, FuelMarker);
+                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize);
                 fuel.transform.localRotation = facing;
                 fuel.AddComponent<CollisonDetection>();
                 return (fuel, fuel, null);
@@ -127,8 +128,11 @@ public static class LevelFactory
                 // The truck is put at the dock, then the trailer is hitched on.
                 var dock = new GameObject(name, root);
                 dock.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.4f, 0f), facing);
-                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize, TrailerMarker);
-                Parts.Box("TrailerModel", dock.transform, new Vector3(0f, 1.6f, -11f), new Vector3(2.5f, 2.6f, 8f), s.trailer == "tank" ? new Color(0.7f, 0.7f, 0.66f) : new Color(0.36f, 0.4f, 0.26f));
+                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize);
+                bool tank = s.trailer == "tank";
+                GameObject parked = TruckBuilder.Shown("TrailerModel", dock.transform, TruckModel.Trailer(TruckCatalog.Of(tank ? 12 : 11), tank));
+                parked.transform.localPosition = new Vector3(0f, -0.4f, -11f);
+                BlobShadow.Under(parked.transform, new Vector2(3.2f, 9f));
                 var point = hook.AddComponent<CollisonDetection>();
                 point.isCargoTrailer = s.trailer == "cargo";
                 point.DisableThis.Add(dock.transform.Find("TrailerModel")!.gameObject);
@@ -142,7 +146,7 @@ public static class LevelFactory
                 GameObject tow = Parts.Trigger("TowPoint", group.transform, "Tow", centre, StopSize);
                 tow.transform.localRotation = facing;
                 tow.AddComponent<CollisonDetection>();
-                Parts.Box("Wreck", group.transform, at.Position + new Vector3(0f, 1.1f, 0f) - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), new Vector3(2.4f, 2.2f, 6f), new Color(0.3f, 0.28f, 0.24f));
+                Wreck(group.transform, at.Position - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), facing);
                 (GameObject hand, StopsManager script) = Scripted(group.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
                 return (group, hand, script);
             }
@@ -157,7 +161,7 @@ public static class LevelFactory
 
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)
     {
-        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize, StopMarker);
+        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize);
         stop.transform.localRotation = facing;
         StopsManager script = stop.AddComponent<StopsManager>();
         script.AnimDelay = s.seconds;
@@ -172,6 +176,56 @@ public static class LevelFactory
         script.StartPoint = point.transform;
         stop.AddComponent<CollisonDetection>().AnimManager = script;
         return (stop, script);
+    }
+
+    /// <summary>
+    /// Lays out the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
+    /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
+    /// </summary>
+    private static Cargo Dress(Transform scenery, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
+    {
+        if (s.kind is "trailer" or "tow") return aboard;
+        Cargo pick = s.cargo ?? new Cargo();
+        bool drop = s.kind == "complete" || s.deliver;
+        PlaceKind kind = s.kind == "fuel" ? PlaceKind.Fuel
+            : pick.ammo || pick.ammoGround || s.place == "ammo" ? PlaceKind.Ammo
+            : pick.wounded || s.place == "hospital" || (drop && aboard.wounded) ? PlaceKind.Hospital
+            : PlaceKind.Bay;
+        GameObject place = StopPlaces.Build($"Place{index + 1}", scenery, kind, at.Position, Rotation.Euler(0f, at.Heading, 0f));
+        if (pick.soldiers) StopPlaces.Crew(place, Role.Soldier, CrewJob.Board, 4);
+        if (pick.wounded) StopPlaces.Crew(place, Role.Wounded, CrewJob.Board, 2);
+        if (pick.ammo || pick.fuel || s.kind == "fuel") StopPlaces.Crew(place, Role.Soldier, CrewJob.Attend, pick.ammo ? 2 : 1);
+        if (drop && aboard.soldiers) StopPlaces.Crew(place, Role.Soldier, CrewJob.Unload, 4);
+        if (drop && aboard.wounded) StopPlaces.Crew(place, Role.Wounded, CrewJob.Unload, 2);
+        if (drop && (aboard.ammo || aboard.fuel)) StopPlaces.Crew(place, Role.Soldier, CrewJob.Attend, 2);
+        if (drop) return new Cargo();
+        return new Cargo
+        {
+            soldiers = aboard.soldiers || pick.soldiers,
+            wounded = aboard.wounded || pick.wounded,
+            ammo = aboard.ammo || pick.ammo,
+            fuel = aboard.fuel || pick.fuel,
+        };
+    }
+
+    /// <summary>A broken-down truck waiting for the tow: dark, dusty, nose down on a flat front tyre.</summary>
+    private static void Wreck(Transform parent, Vector3 ground, Quaternion facing)
+    {
+        TruckSpec s = TruckCatalog.Of(1);
+        GameObject wreck = TruckBuilder.Shown("Wreck", parent, TruckModel.BodyMesh(s, withWheels: true));
+        wreck.transform.SetPositionAndRotation(ground + new Vector3(0f, -0.1f, 0f), facing * Rotation.Euler(3f, 0f, -4f));
+        wreck.GetComponent<MeshRenderer>()!.material.color = new Color(0.55f, 0.5f, 0.45f);
+        BlobShadow.Under(wreck.transform, new Vector2(3.4f, s.Length + 1.2f));
+    }
+
+    private static bool NearWorldCheckpoint(Vector3 p)
+    {
+        foreach (var (road, along) in WorldBuilder.CheckpointSpots)
+        {
+            (Vector2 c, _) = WorldMap.RoadNamed(road).At(along);
+            if (Vector2.Distance(c, new Vector2(p.X, p.Z)) < 20f) return true;
+        }
+        return false;
     }
 
     private static void ApplyCargo(StopsManager m, Cargo c)
@@ -197,14 +251,10 @@ public static class LevelFactory
             case "mine":
             {
                 GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f));
-                var look = new GameObject("Look", mine.transform);
-                look.transform.localPosition = new Vector3(0f, -0.95f, 0f);
-                look.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.6f, 0.2f, 10);
-                look.AddComponent<MeshRenderer>().material = new Material(new Color(0.22f, 0.22f, 0.18f));
-                Parts.Box("Flag", mine.transform, new Vector3(1.3f, -0.2f, 0f), new Vector3(0.05f, 1.6f, 0.05f), new Color(0.9f, 0.1f, 0.1f));
+                mine.transform.localRotation = facing;
+                StopPlaces.Mine(mine.transform, p);
                 var point = mine.AddComponent<CollisonDetection>();
-                point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
-                point.BlastEffect.AddComponent<ParticleSystem>();
+                point.BlastEffect = Explosion.Build("Blast", mine.transform, new Vector3(0f, -0.6f, 0f), 1.3f);
                 point.BlastEffect.SetActive(false);
                 mine.AddComponent<AudioSource>().clip = "Explosion";
                 break;
@@ -212,8 +262,9 @@ public static class LevelFactory
             case "failZone":
             {
                 var size = new Vector3(h.size![0], 4f, h.size[1]);
-                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size, FailMarker);
+                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size);
                 zone.transform.localRotation = facing;
+                StopPlaces.FailZone(zone.transform, new Vector2(size.X, size.Z), p);
                 zone.AddComponent<CollisonDetection>();
                 break;
             }
@@ -222,9 +273,10 @@ public static class LevelFactory
                 GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
                 barrier.transform.localRotation = facing;
                 barrier.AddComponent<Animator>();
-                Parts.Box("Boom", barrier.transform, new Vector3(0f, -0.8f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
-                GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
-                barrier.AddComponent<CollisonDetection>().SoldierWave = guards.AddComponent<Animator>();
+                StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);
+                GameObject guard = Person.Build("Guards", barrier.transform, Role.Soldier, new Vector3(-7.6f, -2f, -1.6f), 90f);
+                guard.transform.position = WorldMap.Ground(new Vector2(guard.transform.position.X, guard.transform.position.Z));
+                barrier.AddComponent<CollisonDetection>().SoldierWave = guard.GetComponent<Animator>();
                 break;
             }
             default:

@@ -1,3 +1,5 @@
+using SupplyRun.Platform.UI;
+
 namespace SupplyRun.Content;
 
 /// <summary>The game's scenes in build order. Each builder creates the scene's objects; later content fills them in.</summary>
@@ -14,6 +16,10 @@ public static class GameScenes
 
     public static void Register(SceneRegistry scenes)
     {
+        // The sounds go in first: the audio device renders the whole bank when it opens.
+        Sounds.GameSounds.Register();
+        UiSounds.click = Sounds.GameSounds.Click;
+        UiSounds.hover = Sounds.GameSounds.Hover;
         scenes.Register(Startup, 0, StartupScenes.BuildStartup);
         scenes.Register(Splash, 1, StartupScenes.BuildSplash);
         scenes.Register(MainMenu, 2, MainMenuScene.Build);

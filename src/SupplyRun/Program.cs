@@ -130,7 +130,7 @@ public static class Program
         catch (Exception e)
         {
             // The player gets one line; the details go to the log file.
-            Log.Error($"the game stopped: {e}");
+            Log.Details($"the game stopped: {e}");
             Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {e.Message} (details in {Log.FilePath})");
             return 1;
         }

@@ -15,9 +15,10 @@ public abstract class GameHost : IDisposable
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
         DeviceInfo.OverrideMemory(options.MemoryMb);
         Screen.SetSize(options.Width, options.Height);
-        Prefs = new PreferenceStore(DataDir);
+        Prefs = new PreferenceStore(DataDir, options.StoreFiles);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
+        Engine.AddSystem(new SaveFailureNotice(Prefs));
         registerScenes(Engine.Scenes);
     }
 

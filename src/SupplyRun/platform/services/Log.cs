@@ -21,7 +21,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            CloseQuietly();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
@@ -32,10 +32,15 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
             FilePath = null;
         }
+    }
+
+    /// <summary>Writes to the log file only: details such as stack traces, which the player never needs on the console.</summary>
+    public static void Details(string message)
+    {
+        lock (Gate) WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} details: {message}");
     }
 
     public static void Info(string message) => Write("info", message);
@@ -62,15 +67,36 @@ public static class Log
         {
             Recent.Enqueue(line);
             while (Recent.Count > KeptLines) Recent.Dequeue();
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the line still reaches standard error.
-            }
+            WriteToFile(line);
             if (EchoToStandardError) Console.Error.WriteLine(line);
         }
+    }
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game: the file is given up, the lines still reach standard error.
+            CloseQuietly();
+            if (EchoToStandardError) Console.Error.WriteLine($"supplyrun: the log file stopped: {e.Message}");
+        }
+    }
+
+    private static void CloseQuietly()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be flushed is lost; closing must still succeed so the game exits cleanly.
+        }
+        _file = null;
     }
 }

@@ -62,7 +62,7 @@ public static class Log
 
     private static void Write(string level, string message)
     {
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {message}";
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {OneLine(message)}";
         lock (Gate)
         {
             Recent.Enqueue(line);
@@ -70,6 +70,23 @@ public static class Log
             WriteToFile(line);
             if (EchoToStandardError) Console.Error.WriteLine(line);
         }
+    }
+
+    /// <summary>Control characters written out as escapes, so text from outside (an address, a file) cannot split or forge a line.</summary>
+    public static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl)) return message;
+        var b = new System.Text.StringBuilder(message.Length + 8);
+        foreach (char c in message)
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        return b.ToString();
     }
 
     private static void WriteToFile(string line)

@@ -18,7 +18,7 @@ public abstract class GameHost : IDisposable
         // otherwise leave the next one's steering buttons dead.
         Vehicle.VehicleSettings.ResetToDefaults();
         Vehicle.OnScreenControls.Reset();
-        Screen.SetSize(options.Width, options.Height);
+        Screen.Reset(options.Width, options.Height);
         Prefs = new PreferenceStore(DataDir, options.StoreFiles);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);

@@ -2,6 +2,7 @@ using SupplyRun.Level;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
 
 namespace SupplyRun.Content.Level;
 
@@ -23,8 +24,8 @@ public class LevelControls : Behaviour
         _hadFocus = focused;
 
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
-        if (driving && !paused && Input.GetKeyDown(ControlBindings.Get("Camera"))) gm!.ChangeCamerafun();
-        if (Input.GetKeyDown(ControlBindings.Get("Pause")) || UiInput.BackPressed)
+        if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
+        if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
         {
             if (paused) Resume();
             else if (driving) Pause();

@@ -1,4 +1,5 @@
 using SupplyRun.Content.Effects;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Level;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
@@ -256,7 +257,7 @@ public static class LevelFactory
                 var point = mine.AddComponent<CollisonDetection>();
                 point.BlastEffect = Explosion.Build("Blast", mine.transform, new Vector3(0f, -0.6f, 0f), 1.3f);
                 point.BlastEffect.SetActive(false);
-                mine.AddComponent<AudioSource>().clip = "Explosion";
+                mine.AddComponent<AudioSource>().clip = GameSounds.Explosion;
                 break;
             }
             case "failZone":
@@ -272,7 +273,7 @@ public static class LevelFactory
             {
                 GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
                 barrier.transform.localRotation = facing;
-                barrier.AddComponent<Animator>();
+                barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
                 StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);
                 GameObject guard = Person.Build("Guards", barrier.transform, Role.Soldier, new Vector3(-7.6f, -2f, -1.6f), 90f);
                 guard.transform.position = WorldMap.Ground(new Vector2(guard.transform.position.X, guard.transform.position.Z));
@@ -285,16 +286,20 @@ public static class LevelFactory
                 string tag = h.kind == "heli" ? "Heli" : "Convoy";
                 GameObject pass = Parts.Trigger($"{tag}{index + 1}", root, tag, p + new Vector3(0f, 2f, 0f), new Vector3(20f, 4f, 8f));
                 pass.transform.localRotation = facing;
-                pass.AddComponent<Animator>();
+                pass.AddComponent<Animator>().controller = tag == "Heli" ? PropAnimations.Heli : PropAnimations.Convoy;
                 pass.AddComponent<CollisonDetection>();
-                Color olive = new(0.3f, 0.34f, 0.22f);
                 if (tag == "Heli")
                 {
-                    Parts.Box("Heli", pass.transform, new Vector3(14f, 14f, 0f), new Vector3(2.4f, 2.4f, 9f), olive);
-                    Parts.Box("Rotor", pass.transform, new Vector3(14f, 15.5f, 0f), new Vector3(11f, 0.1f, 0.4f), new Color(0.15f, 0.15f, 0.15f));
+                    var spot = new GameObject("HeliSpot", pass.transform);
+                    spot.transform.localPosition = new Vector3(14f, 14f, 0f);
+                    StoryModels.Helicopter(spot.transform);
                 }
                 else
-                    for (int i = 0; i < 3; i++) Parts.Box($"ConvoyTruck{i}", pass.transform, new Vector3(16f, -0.8f, -10f + i * 10f), new Vector3(2.4f, 2.6f, 7f), olive);
+                {
+                    var column = new GameObject(PropAnimations.ConvoyGroup, pass.transform);
+                    column.transform.localPosition = PropAnimations.ConvoyLane;
+                    for (int i = 0; i < 3; i++) StoryModels.ConvoyTruck($"ConvoyTruck{i}", column.transform, new Vector3(0f, 0f, -10f + i * 10f));
+                }
                 break;
             }
         }

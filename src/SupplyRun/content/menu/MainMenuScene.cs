@@ -69,7 +69,6 @@ public static class MainMenuScene
     {
         var world = new GameObject("MenuWorld");
         MenuBackdrop.Build(world.transform);
-        world.AddComponent<MenuShowcase>().menu = menu;
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();
@@ -95,6 +94,16 @@ public static class MainMenuScene
             GameObject model = TruckShowpiece.Build(TruckCatalog.Of(i), "Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform);
             model.SetActive(false);
             menu.Truck[i] = model;
+        }
+        MenuShowcase showcase = world.AddComponent<MenuShowcase>();
+        showcase.menu = menu;
+        showcase.models = new GameObject[menu.Truck.Length];
+        for (int i = 0; i < showcase.models.Length; i++)
+        {
+            GameObject model = TruckShowpiece.Build(TruckCatalog.Of(i), "Backdrop" + i.ToString(CultureInfo.InvariantCulture), world.transform);
+            model.transform.localRotation = start.transform.localRotation;
+            model.SetActive(false);
+            showcase.models[i] = model;
         }
     }
 

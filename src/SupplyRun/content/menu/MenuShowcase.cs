@@ -3,17 +3,25 @@ using SupplyRun.State;
 
 namespace SupplyRun.Content;
 
-/// <summary>Puts the player's chosen truck on the pad behind the main menu, so the backdrop is never an empty yard.</summary>
+/// <summary>
+/// Keeps the player's chosen truck on the pad behind the menu, so the backdrop is never an empty yard. The showroom
+/// has models of its own, which come and go with it; while one of those is out, this one stands aside.
+/// </summary>
 public class MenuShowcase : Behaviour
 {
     public MainMenuManager? menu;
 
-    protected override void Start()
+    /// <summary>One backdrop model per showroom truck, on the pad, all hidden at first.</summary>
+    public GameObject[] models = [];
+
+    protected override void LateUpdate()
     {
-        if (menu?.Truck is not { Length: > 0 } trucks || trucks.Any(t => t is not null && t.activeSelf)) return;
-        // Shown directly, not through the showroom's selection, which only the showroom's buttons change.
-        GameObject chosen = trucks[Math.Clamp(Modes.SelectedTruck, 0, trucks.Length - 1)];
-        if (menu.StartPoint) chosen.transform.SetPositionAndRotation(menu.StartPoint!.position, menu.StartPoint.rotation);
-        chosen.SetActive(true);
+        bool showroomOut = menu?.Truck is { } trucks && trucks.Any(t => t is not null && t.activeSelf);
+        int chosen = Math.Clamp(Modes.SelectedTruck, 0, Math.Max(0, models.Length - 1));
+        for (int i = 0; i < models.Length; i++)
+        {
+            bool shown = !showroomOut && i == chosen;
+            if (models[i].activeSelf != shown) models[i].SetActive(shown);
+        }
     }
 }

@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GameRunState.Register();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and screenshots", HelpName = "DIR" };
         Option<int?> memory = WholeNumber("--memory-mb", "Pretend the machine has this much memory (MB)", "N", 1);
         var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
@@ -73,13 +74,12 @@ public static class Program
         string? benchName = benchArgs is { Length: > 0 } ? benchArgs[0] : null;
         if (benchName is not null)
         {
-            Benchmarks.Argument = benchArgs!.Length > 1 ? benchArgs[1] : null;
             if (!Benchmarks.Exists(benchName))
             {
                 Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
                 return UsageError;
             }
-            return Benchmarks.Run(benchName, options);
+            return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.

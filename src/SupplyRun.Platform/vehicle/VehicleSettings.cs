@@ -25,4 +25,11 @@ public static class VehicleSettings
 
     /// <summary>On-screen controls: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
     public static int mobileControllerType { get; set; }
+
+    internal static void Reset()
+    {
+        playerVehicle = null;
+        overrideBehaviour = false;
+        mobileControllerType = 0;
+    }
 }

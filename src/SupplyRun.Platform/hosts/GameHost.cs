@@ -15,7 +15,7 @@ public abstract class GameHost : IDisposable
         RunState.Reset();
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
-        Prefs = new PreferenceStore(DataDir);
+        Prefs = new PreferenceStore(DataDir, options.StoreFiles);
         InstallServices();
         registerScenes(Engine.Scenes);
     }
@@ -36,6 +36,7 @@ public abstract class GameHost : IDisposable
         Screen.Reset(Options.Width, Options.Height);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
+        Engine.AddSystem(new SaveFailureNotice(Prefs));
         PhysicsWorld.Of(Engine);
         Application.UrlOpener = OpenUrl;
     }

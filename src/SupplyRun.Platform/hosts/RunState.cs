@@ -36,8 +36,7 @@ public static class RunState
         Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
         NavGrid.current = null;
-        PreferenceStore.BeforeReplace = null;
-        VehicleSettings.Reset();
+        VehicleSettings.ResetToDefaults();
         OnScreenControls.Reset();
         foreach (Action reset in GameResets) reset();
     }

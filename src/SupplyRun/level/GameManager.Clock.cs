@@ -72,6 +72,6 @@ public partial class GameManager
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
         if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
         TotalLevelCoins += LevelCoins;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + TotalLevelCoins);
+        Wallet.Add(TotalLevelCoins);
     }
 }

@@ -67,6 +67,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_new_game_starts_the_driving_controls_from_their_defaults_whatever_an_earlier_game_chose()
+    {
+        // What a settings test (or an earlier run in the same process) can leave behind: with the wheel chosen,
+        // the steering buttons do nothing and the pedals test above fails in whichever order puts it later.
+        SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType = 2;
+        SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour = true;
+        SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld = true;
+        using TestHost game = TestHost.Start();
+        Assert.Equal(0, SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType);
+        Assert.False(SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour);
+        Assert.False(SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld);
+    }
+
+    [Fact]
     public void The_keyboard_drives_the_level_truck_once_it_is_handed_over()
     {
         using TestHost game = Start();

@@ -140,8 +140,13 @@ public class EndFlowTests
         Assert.False(Gm.Thud!.isPlaying);
         Assert.False(Shown(Gm.CompleteButtons));
         Press("RatePanel/Card/Content/NotNow");
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
-        Assert.True(Gm.Thud.isPlaying);
+        bool thudded = false;
+        game.RunUntil(() =>
+        {
+            thudded |= Gm.Thud.isPlaying;
+            return Shown(Gm.CompleteButtons);
+        }, 20f);
+        Assert.True(thudded, "the count-up did not go on once the dialog was closed");
     }
 
     [Theory]

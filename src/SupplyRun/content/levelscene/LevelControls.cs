@@ -88,7 +88,7 @@ public class FallbackView : Behaviour
     {
         Camera? own = GetComponent<Camera>();
         if (!own) return;
-        bool covered = FindObjectsOfType<Camera>().Any(c => c != own && c.isActiveAndEnabled && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
+        bool covered = Camera.allCameras.Any(c => c != own && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
         own!.enabled = !covered;
     }
 }

@@ -350,6 +350,14 @@ public static class WorldBuilder
     /// </summary>
     public static NavGrid DrivableArea(Kit kit)
     {
+        NavGrid grid = OpenGround();
+        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
+        return grid;
+    }
+
+    /// <summary>Roads and yards open, everything else closed: the drivable area before any building stands in it.</summary>
+    public static NavGrid OpenGround()
+    {
         var grid = new NavGrid(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half * 2f, WorldMap.Half * 2f), NavCell);
         grid.BlockRect(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half, WorldMap.Half));
         foreach (Road r in WorldMap.Roads)
@@ -363,7 +371,6 @@ public static class WorldBuilder
             float w = s.Radius * 0.7f;
             grid.BlockRect(s.Centre - new Vector2(w), s.Centre + new Vector2(w), blocked: false);
         }
-        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
         return grid;
     }
 }

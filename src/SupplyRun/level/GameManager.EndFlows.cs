@@ -60,12 +60,17 @@ public partial class GameManager
         }
         yield return new WaitForSeconds(0.5f);
         SetShown(RewardBtn?.gameObject, true);
+        // With no prize shown the claim control would be out of sight: go straight on to the complete panel.
+        if (!Shown(Rewardpnl)) YesBtn();
     }
 
-    /// <summary>Pays a daily mission's prize and shows its picture; an index outside 0..4 pays nothing.</summary>
+    private static bool Shown(GameObject? go) => go && go!.activeInHierarchy;
+
+    /// <summary>Pays a daily mission's prize once and shows its picture; a replay or an index outside 0..4 pays nothing.</summary>
     private void GiveDailyReward(int mission)
     {
         if (mission is < 0 or >= Modes.DailyMissionCount) return;
+        if (PlayerPrefs.GetInt(PrefKeys.DailyMissionComplete(mission)) == 1) return;
         PlayerPrefs.SetInt(PrefKeys.DailyMissionComplete(mission), 1);
         int picture = mission;
         switch (mission)

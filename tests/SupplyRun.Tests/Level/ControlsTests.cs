@@ -4,6 +4,7 @@ using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;
+using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -152,10 +153,12 @@ public class ControlsTests
         Assert.Equal(1f, game.Engine.Time.timeScale);
     }
 
-    [Fact]
-    public void Skipping_the_intro_shows_the_objectives_and_the_scheduled_step_then_does_nothing()
+    [Theory]
+    [InlineData(Modes.Classic)]
+    [InlineData(Modes.Profession)]
+    public void Skipping_the_intro_shows_the_objectives_and_the_scheduled_step_then_does_nothing(int mode)
     {
-        using TestHost game = Start();
+        using TestHost game = Start(mode: mode);
         game.Step();
         Press("SkipButton");
         Assert.True(GameManager.skipbool);
@@ -163,6 +166,11 @@ public class ControlsTests
         Assert.False(Shown(Gm.Skipbtn));
         game.RunFor(Content.Level.LevelTemplates.IntroSeconds + 0.5f);
         Assert.Equal(1f, AudioListener.volume);
+        // The skipped level still hands the truck over.
+        Press("ObjectivesPanel/OkButton");
+        Assert.True(Shown(Gm.HUD));
+        Assert.True(Shown(Gm.ControlButtons));
+        Assert.True(Gm.ActiveTruck!.canControl);
     }
 
     [Fact]

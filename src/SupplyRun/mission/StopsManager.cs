@@ -375,6 +375,8 @@ public class StopsManager : Behaviour
         }
         SetShown(VehicleCam, true);
         if (tt <= 7) SlotCargo(tt)?.ResetCam();
+        // A reset from here on brings the truck back to where it was handed over.
+        if (TruckMain) SpawnCar.Instance?.Reached(TruckMain!.transform.position);
         // Story sequencer loads (forklift, excavator, back trailer) are added with the story cutscenes.
 
         GameManager.TimerIsRunning = true;

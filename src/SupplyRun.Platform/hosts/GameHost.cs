@@ -14,10 +14,15 @@ public abstract class GameHost : IDisposable
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
         DeviceInfo.OverrideMemory(options.MemoryMb);
+        // The vehicle package's globals outlive an engine: a steering wheel chosen in an earlier run would
+        // otherwise leave the next one's steering buttons dead.
+        Vehicle.VehicleSettings.ResetToDefaults();
+        Vehicle.OnScreenControls.Reset();
         Screen.Reset(options.Width, options.Height);
-        Prefs = new PreferenceStore(DataDir);
+        Prefs = new PreferenceStore(DataDir, options.StoreFiles);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
+        Engine.AddSystem(new SaveFailureNotice(Prefs));
         registerScenes(Engine.Scenes);
     }
 

@@ -56,8 +56,13 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// An http or https address with a host, written exactly: no spaces or control characters anywhere, which the
+    /// parser would quietly trim or keep and the desktop would then receive as they are.
+    /// </summary>
     public static bool IsWebAddress(string url)
-        => Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
+        => !url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))
+           && Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(uri.Host);
 

@@ -241,6 +241,7 @@ public static class GameSceneBuilder
         gm.LvlCompPanel = complete;
         GameObject box = complete.transform.Find("Box")!.gameObject;
         gm.levelCompAnim = box.AddComponent<Animator>();
+        gm.levelCompAnim.controller = PropAnimations.CompletePanel("LevelCoinsRow", "TimeBonusRow", "TotalRow");
         gm.LevelCoinsTxt = UiKit.Row("LevelCoinsRow", box, "Level coins", -140f);
         gm.TimeBonusTxt = UiKit.Row("TimeBonusRow", box, "Time bonus", -230f);
         gm.TotalCoinsTxt = UiKit.Row("TotalRow", box, "Total", -340f);
@@ -310,5 +311,6 @@ public static class GameSceneBuilder
         screenImage.color = Color.Black.WithAlpha(0f);
         screenImage.raycastTarget = false;
         gm.Fade = screen.AddComponent<Animator>();
+        gm.Fade.controller = PropAnimations.Fade;
     }
 }

@@ -54,14 +54,15 @@ public static class StopPlaces
         var f = new Frame(place.transform.position, place.transform.rotation);
         for (int i = 0; i < count; i++)
         {
-            int k = crew.crew.Count;
+            int k = crew.walkers.Count;
             // Waiting in a loose group on the right, clear of the bay.
             var local = new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
             GameObject who = role == Role.Wounded ? StretcherTeam($"Stretcher{k}", place.transform, local) : Person.Build($"{role}{k}", place.transform, role, local, -90f);
             who.transform.position = f.Ground(local);
             PersonWalker walker = who.AddComponent<PersonWalker>();
             if (role == Role.Wounded) walker.speed = 1.4f;
-            crew.crew.Add((walker, job));
+            crew.walkers.Add(walker);
+            crew.jobs.Add(job);
             if (job == CrewJob.Unload) who.SetActive(false);
         }
         return crew;

@@ -24,7 +24,10 @@ public enum CrewJob
 public class StopCrew : Behaviour
 {
     public float reach = 10f;
-    public List<(PersonWalker Walker, CrewJob Job)> crew = new();
+
+    /// <summary>The figures, and beside them (same order) what each does; two lists so copies of a level remap the figures.</summary>
+    public List<PersonWalker?> walkers = new();
+    public List<CrewJob> jobs = new();
 
     private bool _done;
 
@@ -45,9 +48,10 @@ public class StopCrew : Behaviour
         Vector3 fwd = truck.forward, right = truck.right;
         Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
         Vector3 tail = Ground(truck.position - fwd * (half + 1.1f));
-        for (int i = 0; i < crew.Count; i++)
+        for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
         {
-            (PersonWalker walker, CrewJob job) = crew[i];
+            PersonWalker? walker = walkers[i];
+            CrewJob job = jobs[i];
             if (walker is null) continue;
             Vector3 spot = walker.transform.position;
             float side = Vector3.Dot(spot - truck.position, right) >= 0f ? 1f : -1f;

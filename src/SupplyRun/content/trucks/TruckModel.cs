@@ -260,7 +260,7 @@ public static class TruckModel
         }
         p.Box(new Vector3(2.38f, 0.07f, 1.7f), new Vector3(0f, 3.02f, cz), dark);
         if (armour) p.CylinderY(0.35f, 0.12f, new Vector3(0.3f, 3.1f, cz - 0.2f), dark, 10);
-        Mirrors(p, s, new Vector3(1.17f, 2.3f, cz + 0.8f));
+        Mirrors(p, new Vector3(1.17f, 2.3f, cz + 0.8f));
         Stacks(p, s, style, cz - 0.9f);
         RoofKit(p, s, style, 3.06f, cz + 0.5f, cz - 0.6f);
     }
@@ -282,12 +282,12 @@ public static class TruckModel
             p.Box(new Vector3(0.03f, 1.3f, 0.03f), new Vector3(x * 1.005f, 1.9f, half - 1.15f), dark);
             p.Box(new Vector3(0.4f, 0.06f, 0.3f), new Vector3(x * 0.95f, 0.88f, half - 0.35f), Steel);
         }
-        Mirrors(p, s, new Vector3(1.22f, 2.55f, half - 0.1f));
+        Mirrors(p, new Vector3(1.22f, 2.55f, half - 0.1f));
         Stacks(p, s, style, half - 1.96f);
         RoofKit(p, s, style, 3.1f, half - 0.3f, half - 1.5f);
     }
 
-    private static void Mirrors(MeshParts p, TruckSpec s, Vector3 root)
+    private static void Mirrors(MeshParts p, Vector3 root)
     {
         Color arm = new(0.15f, 0.15f, 0.14f);
         foreach (float side in new[] { -1f, 1f })
@@ -298,7 +298,6 @@ public static class TruckModel
             p.Box(new Vector3(0.06f, 0.42f, 0.22f), b + new Vector3(0.03f * side, -0.12f, 0f), arm);
             p.Box(new Vector3(0.02f, 0.36f, 0.17f), b + new Vector3(0.03f * side, -0.12f, -0.11f), Chrome);
         }
-        _ = s;
     }
 
     private static void Stacks(MeshParts p, TruckSpec s, TruckStyle style, float z)
@@ -530,7 +529,7 @@ public static class TruckModel
         p.Box(new Vector3(0.3f, 0.45f, 0.15f), new Vector3(-0.5f, 1.3f, -half - 0.08f), new Color(0.3f, 0.35f, 0.2f));
         foreach (Vector3 at in LampSpots(s, front: false)) p.Box(new Vector3(0.3f, 0.2f, 0.05f), at + new Vector3(0f, 0f, 0.04f), black);
         if (style.Antenna) p.Bar(new Vector3(-0.85f, 1.5f, -half + 0.3f), new Vector3(-0.9f, 3.4f, -half + 0.15f), 0.03f, black);
-        Mirrors(p, s, new Vector3(0.95f, 1.75f, 0.9f));
+        Mirrors(p, new Vector3(0.95f, 1.75f, 0.9f));
     }
 
     private static Mesh Cached<TKey>(Dictionary<TKey, Mesh> cache, TKey key, Func<Mesh> build) where TKey : notnull

@@ -28,7 +28,7 @@ public class AutopilotTests
         using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0);
         Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
         float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
-        game.RunUntil(() => pilot.outcome is not null, limit, Frame);
+        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame);
         string name = $"{LevelLibrary.ModeFolder(mode)} level {number}";
         Assert.True(pilot.outcome == "complete", $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s");
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace SupplyRun.Tests.Support;
 
@@ -14,14 +15,21 @@ public static class GameProcess
         start.ArgumentList.Add(dll);
         foreach (string a in args) start.ArgumentList.Add(a);
         using Process p = Process.Start(start)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        var errors = new StringBuilder();
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) lock (errors) errors.Append(e.Data).Append('\n');
+        };
+        // Standard output is drained too, so a chatty child never blocks on a full pipe.
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not exit within 120 s");
         }
-        stdout.Wait();
-        return new Result(p.ExitCode, stderr.Result);
+        p.WaitForExit(); // returns once both streams have delivered their last line
+        lock (errors) return new Result(p.ExitCode, errors.ToString());
     }
 }

@@ -1,13 +1,15 @@
+using SupplyRun.State;
+
 namespace SupplyRun.Content;
 
 /// <summary>The game's scenes in build order. Each builder creates the scene's objects; later content fills them in.</summary>
 public static class GameScenes
 {
-    public const string Startup = "Startup";
-    public const string Splash = "Splash";
-    public const string MainMenu = "MainMenu";
-    public const string GameScene = "GameScene";
-    public const string EnvironmentScene = "EnvironmentScene";
+    public const string Startup = SceneNames.Startup;
+    public const string Splash = SceneNames.Splash;
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string GameScene = SceneNames.GameScene;
+    public const string EnvironmentScene = SceneNames.EnvironmentScene;
     public const int RenderDemoIndex = 11;
     public const int WorldViewIndex = 12;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;

@@ -253,14 +253,14 @@ public partial class GameManager
         int mode = Mode;
         bool last = (mode is Modes.Extreme or Modes.Profession && Levelno == 4) || Levelno > 28;
         if (!last) nextBtn = true;
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void RestartGame()
     {
         HideAds();
         Time.timeScale = 1f;
-        SceneManager.LoadScene("GameScene");
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 
     public void MainMenu()

@@ -149,7 +149,7 @@ public partial class GameManager : Behaviour
         int mode = Mode;
         PickTruckType(mode);
 
-        if (mode != Modes.Profession) SceneManager.LoadSceneAsync("EnvironmentScene", LoadSceneMode.Additive);
+        if (mode != Modes.Profession) SceneManager.LoadSceneAsync(SceneNames.EnvironmentScene, LoadSceneMode.Additive);
 
         CargoLossReset();
         isFinished = false;

@@ -93,7 +93,7 @@ public class ButtonsManager : Behaviour
 
     public void OnButtonDown()
     {
-        if (MainMenuManager.instance && SceneManager.GetSceneByName("MainMenu") is not null)
+        if (MainMenuManager.instance && SceneManager.GetSceneByName(SceneNames.MainMenu) is not null)
             MainMenuManager.instance!.currentTruckBtnIndex = index;
 
         if (CompareTag(LevelTag)) LevelDown();
@@ -297,7 +297,7 @@ public class ButtonsManager : Behaviour
         SelectedIndex = 0;
         PrevSelected = null;
         CrossScene.check = false;
-        SceneManager.UnloadSceneAsync("MainMenu");
-        SceneManager.LoadScene("GameScene");
+        SceneManager.UnloadSceneAsync(SceneNames.MainMenu);
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 }

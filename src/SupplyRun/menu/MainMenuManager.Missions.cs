@@ -180,10 +180,10 @@ public partial class MainMenuManager
     {
         PlayerPrefs.SetInt(PrefKeys.DailyMission, 1);
         PlayerPrefs.SetInt(PrefKeys.isDiff, Modes.Daily);
-        SceneManager.LoadScene("GameScene");
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 
-    public void Loadlevel() => SceneManager.LoadScene("GameScene");
+    public void Loadlevel() => SceneManager.LoadScene(SceneNames.GameScene);
 
     public void OnGetFreeCoinsButton()
     {

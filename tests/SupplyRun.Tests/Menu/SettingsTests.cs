@@ -130,18 +130,18 @@ public class SettingsTests
         Input.SetKeys([KeyCode.W]);
         game.Step();
         Input.SetKeys([]);
-        Assert.Equal(KeyCode.S, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.S, KeyBindings.All.Get("Brake"));
         Assert.Equal("W is already used by Accelerate", Get<Text>(controls + "Warning").text);
 
         Press(controls + "Brake");
         Input.SetKeys([KeyCode.DownArrow]);
         game.Step();
         Input.SetKeys([]);
-        Assert.Equal(KeyCode.DownArrow, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.DownArrow, KeyBindings.All.Get("Brake"));
         Assert.Equal("DownArrow", Get<Text>(controls + "Brake/Key").text);
 
         Press(controls + "ResetKeys");
-        Assert.Equal(KeyCode.S, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.S, KeyBindings.All.Get("Brake"));
     }
 }
 

@@ -1,5 +1,6 @@
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
+using SupplyRun.State;
 using static SupplyRun.Content.MenuWidgets;
 
 namespace SupplyRun.Content;
@@ -113,12 +114,12 @@ public static class SettingsPanelBuilder
     private static void BuildControls(Transform tab)
     {
         ControlsSettings c = tab.gameObject.AddComponent<ControlsSettings>();
-        int rows = ControlBindings.Defaults.Length;
+        int rows = KeyBindings.All.Defaults.Count;
         c.KeyTexts = new Text[rows];
         for (int i = 0; i < rows; i++)
         {
             float y = -10f - i * 70f;
-            string action = ControlBindings.Defaults[i].Action;
+            string action = KeyBindings.All.Defaults[i].Action;
             Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
             Button key = Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
             c.KeyTexts[i] = Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);

@@ -71,10 +71,10 @@ public sealed class Engine
 
         Lifecycle.RunStarts();
         RunFixedSteps();
-        Lifecycle.ForEachRunning("Update", b => b.CallUpdate());
+        Lifecycle.Run(FramePhase.Update, b => b.CallUpdate());
         Coroutines.ResumeFrameWaits();
         Invokes.RunDue();
-        Lifecycle.ForEachRunning("LateUpdate", b => b.CallLateUpdate());
+        Lifecycle.Run(FramePhase.LateUpdate, b => b.CallLateUpdate());
         foreach (IEngineSystem s in _systems) s.Render();
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();
@@ -103,7 +103,7 @@ public sealed class Engine
         while (Time.FixedAccumulator >= step - 1e-6f)
         {
             Time.FixedAccumulator -= step;
-            Lifecycle.ForEachRunning("FixedUpdate", b => b.CallFixedUpdate());
+            Lifecycle.Run(FramePhase.FixedUpdate, b => b.CallFixedUpdate());
             foreach (IEngineSystem s in _systems) s.PhysicsStep(step);
             FixedStepCount++;
             Time.fixedTime += step;

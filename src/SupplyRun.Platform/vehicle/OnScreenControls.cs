@@ -106,12 +106,12 @@ public static class OnScreenControls
             MathF.Max(MathF.Max(throttle, padThrottle), screen.throttle),
             MathF.Max(MathF.Max(brake, padBrake), screen.brake),
             Math.Clamp(steer + padSteer + screen.steer, -1f, 1f),
-            Input.GetKey(ControlBindings.Get("Handbrake")) || Input.GetGamepadButton(GamepadButton.West) || HandbrakeButton.AnyPressed);
+            Input.GetKey(DrivingKeys.Bindings.Get("Handbrake")) || Input.GetGamepadButton(GamepadButton.West) || HandbrakeButton.AnyPressed);
     }
 
     /// <summary>Sticks and triggers rest a little off zero; ignore that, and rescale the rest to the full range.</summary>
     internal static float DeadZone(float value, float zone = 0.15f)
         => MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);
 
-    private static bool Held(string action, KeyCode arrow) => Input.GetKey(ControlBindings.Get(action)) || Input.GetKey(arrow);
+    private static bool Held(string action, KeyCode arrow) => Input.GetKey(DrivingKeys.Bindings.Get(action)) || Input.GetKey(arrow);
 }

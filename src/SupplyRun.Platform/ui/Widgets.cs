@@ -37,23 +37,11 @@ public static class Sprites
 /// <summary>The root of a UI tree, scaled from a 1920×1080 reference to the window.</summary>
 public class Canvas : Behaviour
 {
-    // Enabled canvases in the order they came on, so the UI is found without walking the whole scene every frame.
-    private static readonly List<(Canvas Canvas, Engine Engine)> On = new();
-
     public Vector2 referenceResolution = new(1920f, 1080f);
     public int sortingOrder;
 
-    protected override void OnEnable() => On.Add((this, Engine.Current));
-
-    protected override void OnDisable() => On.RemoveAll(e => e.Canvas == this);
-
-    /// <summary>The enabled canvases of the running engine, in the order they were enabled.</summary>
-    internal static List<Canvas> Enabled()
-    {
-        Engine now = Engine.Current;
-        On.RemoveAll(e => e.Engine != now || e.Canvas.IsDestroyed);
-        return On.Where(e => e.Canvas.isActiveAndEnabled).Select(e => e.Canvas).ToList();
-    }
+    /// <summary>The enabled canvases of the running engine, in creation order.</summary>
+    internal static IEnumerable<Canvas> Enabled() => Engine.Current.Lifecycle.Enabled<Canvas>();
 
     /// <summary>Window pixels per reference pixel at the current window size.</summary>
     public float scaleFactor => UiLayout.ScaleFactor(referenceResolution, Screen.width, Screen.height);

@@ -1,13 +1,15 @@
-namespace SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Hosts;
+
+namespace SupplyRun.Content;
 
 /// <summary>The --bench NAME commands: each prints its figures and returns an exit code.</summary>
 public static class Benchmarks
 {
     private static readonly Dictionary<string, Func<GameOptions, int>> All = new(StringComparer.Ordinal)
     {
-        ["render"] = Content.Demo.RenderBenchmark.Run,
-        ["physics"] = SupplyRun.Content.TestTrack.PhysicsBenchmark.Run,
-        ["level"] = SupplyRun.Content.Levels.LevelBenchmark.Run,
+        ["render"] = Demo.RenderBenchmark.Run,
+        ["physics"] = TestTrack.PhysicsBenchmark.Run,
+        ["level"] = Levels.LevelBenchmark.Run,
     };
 
     /// <summary>What follows the benchmark's name on the command line ("--bench level classic:3").</summary>

@@ -15,10 +15,13 @@ public static class QualitySettings
     /// <summary>Fraction of the window's size the 3D view is rendered at, then scaled up (1 = native).</summary>
     public static float renderScale { get; set; } = 1f;
 
-    /// <summary>The size the 3D view is drawn at for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    /// <summary>
+    /// The size the 3D view is drawn at for a window of <paramref name="width"/> × <paramref name="height"/>: the render
+    /// scale times the resolution the game asked the screen for.
+    /// </summary>
     public static (int Width, int Height) ViewSize(int width, int height)
     {
-        float s = Math.Clamp(renderScale, 0.1f, 1f);
+        float s = Math.Clamp(renderScale * Screen.resolutionScale, 0.1f, 1f);
         return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 

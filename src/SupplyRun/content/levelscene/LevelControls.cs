@@ -2,6 +2,7 @@ using SupplyRun.Level;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
 
 namespace SupplyRun.Content.Level;
 
@@ -23,8 +24,8 @@ public class LevelControls : Behaviour
         _hadFocus = focused;
 
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
-        if (driving && !paused && Input.GetKeyDown(ControlBindings.Get("Camera"))) gm!.ChangeCamerafun();
-        if (Input.GetKeyDown(ControlBindings.Get("Pause")) || UiInput.BackPressed)
+        if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
+        if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
         {
             if (paused) Resume();
             else if (driving) Pause();
@@ -87,7 +88,7 @@ public class FallbackView : Behaviour
     {
         Camera? own = GetComponent<Camera>();
         if (!own) return;
-        bool covered = FindObjectsOfType<Camera>().Any(c => c != own && c.isActiveAndEnabled && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
+        bool covered = Camera.allCameras.Any(c => c != own && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
         own!.enabled = !covered;
     }
 }

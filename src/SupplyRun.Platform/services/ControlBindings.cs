@@ -3,25 +3,17 @@ using SupplyRun.Platform.Prefs;
 namespace SupplyRun.Platform.Services;
 
 /// <summary>
-/// The driving keys, rebindable in the settings and kept with them ("Key" + action name). The vehicle package
-/// reads the key of an action here.
+/// A set of rebindable keys, each kept in the preference store under "Key" + its action's name. Two sets that share
+/// an action read the same stored key.
 /// </summary>
-public static class ControlBindings
+public sealed class ControlBindings(IReadOnlyList<(string Action, KeyCode Default)> defaults)
 {
-    public static readonly (string Action, KeyCode Default)[] Defaults =
-    [
-        ("Accelerate", KeyCode.W),
-        ("Brake", KeyCode.S),
-        ("Left", KeyCode.A),
-        ("Right", KeyCode.D),
-        ("Handbrake", KeyCode.Space),
-        ("Camera", KeyCode.C),
-        ("Pause", KeyCode.P),
-    ];
+    /// <summary>The actions in the order the settings list them, with their default keys.</summary>
+    public IReadOnlyList<(string Action, KeyCode Default)> Defaults { get; } = defaults;
 
     private static string Key(string action) => "Key" + action;
 
-    public static KeyCode Get(string action)
+    public KeyCode Get(string action)
     {
         KeyCode fallback = Defaults.First(d => d.Action == action).Default;
         int stored = PlayerPrefs.GetInt(Key(action), (int)fallback);
@@ -30,11 +22,11 @@ public static class ControlBindings
     }
 
     /// <summary>The action already on <paramref name="key"/>, other than <paramref name="action"/>; null when free.</summary>
-    public static string? ConflictFor(string action, KeyCode key)
+    public string? ConflictFor(string action, KeyCode key)
         => Defaults.Select(d => d.Action).FirstOrDefault(a => a != action && Get(a) == key);
 
     /// <summary>Binds a key; refused (returns the conflicting action) when another action uses it. Escape stays the back key.</summary>
-    public static string? Rebind(string action, KeyCode key)
+    public string? Rebind(string action, KeyCode key)
     {
         if (key is KeyCode.Escape or KeyCode.None) return "Back";
         string? conflict = ConflictFor(action, key);
@@ -42,7 +34,7 @@ public static class ControlBindings
         return conflict;
     }
 
-    public static void ResetToDefaults()
+    public void ResetToDefaults()
     {
         foreach ((string action, KeyCode key) in Defaults) PlayerPrefs.SetInt(Key(action), (int)key);
     }

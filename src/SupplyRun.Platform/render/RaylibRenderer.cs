@@ -86,19 +86,16 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         public Anim.VirtualCamera? Live;
     }
 
-    private SceneContents Gather()
+    private static SceneContents Gather()
     {
         var found = new SceneContents();
-        foreach (GameObject go in Engine.Current.Scenes.AllObjects(false))
-            foreach (Component c in go.LocalComponents)
-                switch (c)
-                {
-                    case MeshRenderer { enabled: true, isBatched: false } mr when go.GetComponent<MeshFilter>()?.mesh is { } mesh: found.Meshes.Add((go, mr, mesh)); break;
-                    case LineRenderer { enabled: true } lr: found.Lines.Add(lr); break;
-                    case ParticleSystem { enabled: true } ps: found.Particles.Add(ps); break;
-                    case Camera { enabled: true } cam: found.Cameras.Add(cam); break;
-                    case Anim.VirtualCamera { enabled: true } v when found.Live is null || v.priority >= found.Live.priority: found.Live = v; break;
-                }
+        Lifecycle on = Engine.Current.Lifecycle;
+        foreach (MeshRenderer mr in on.Enabled<MeshRenderer>())
+            if (!mr.isBatched && mr.GetComponent<MeshFilter>()?.mesh is { } mesh) found.Meshes.Add((mr.gameObject, mr, mesh));
+        found.Lines.AddRange(on.Enabled<LineRenderer>());
+        found.Particles.AddRange(on.Enabled<ParticleSystem>());
+        found.Cameras.AddRange(Camera.allCameras);
+        found.Live = Anim.VirtualCamera.Live;
         return found;
     }
 
@@ -106,7 +103,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         _frame++;
         SceneContents scene = Gather();
-        Camera? main = scene.Cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag)) ?? scene.Cameras.FirstOrDefault();
+        Camera? main = Camera.main;
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;

@@ -71,8 +71,8 @@ public class Camera : Behaviour
         {
             if (!Engine.HasCurrent) return null;
             if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
-            Camera[] all = allCameras;
-            return all.FirstOrDefault(c => c.CompareTag(MainCameraTag)) ?? all.FirstOrDefault();
+            IEnumerable<Camera> on = Engine.Current.Lifecycle.Enabled<Camera>();
+            return First(on.Where(c => c.CompareTag(MainCameraTag))) ?? First(on);
         }
         internal set
         {
@@ -82,8 +82,14 @@ public class Camera : Behaviour
     }
 
     /// <summary>Every enabled camera on an active object, in scene order.</summary>
-    public static Camera[] allCameras
-        => Engine.Current.Scenes.AllObjects(false).SelectMany(go => go.GetComponents<Camera>()).Where(c => c.enabled).ToArray();
+    public static Camera[] allCameras => SceneOrder.Sorted(Engine.Current.Lifecycle.Enabled<Camera>()).ToArray();
+
+    /// <summary>The first of the cameras in scene order; most frames see one, so sorting is left for when there are more.</summary>
+    internal static Camera? First(IEnumerable<Camera> cameras)
+    {
+        List<Camera> found = cameras.ToList();
+        return found.Count <= 1 ? found.FirstOrDefault() : SceneOrder.Sorted(found)[0];
+    }
 
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;

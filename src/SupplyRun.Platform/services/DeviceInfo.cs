@@ -40,14 +40,25 @@ public static class Screen
 
     public static bool fullScreen { get; private set; }
 
+    /// <summary>The asked-for resolution as a fraction of the window (1 = native); the renderer draws the 3D view at it.</summary>
+    public static float resolutionScale { get; private set; } = 1f;
+
     /// <summary>
     /// Asks for a resolution. The 3D view is then rendered at that size scaled to the window; the window itself
     /// keeps the size the player gave it.
     /// </summary>
     public static void SetResolution(int w, int h, bool fullscreen)
     {
-        if (width > 0) Platform.Render.QualitySettings.renderScale = Math.Clamp((float)Math.Max(1, w) / width, 0.1f, 1f);
+        if (width > 0) resolutionScale = Math.Clamp((float)Math.Max(1, w) / width, 0.1f, 1f);
         fullScreen = fullscreen;
+        SetSize(w, h);
+    }
+
+    /// <summary>A new run: the window's size, nothing asked for yet.</summary>
+    internal static void Reset(int w, int h)
+    {
+        resolutionScale = 1f;
+        fullScreen = false;
         SetSize(w, h);
     }
 

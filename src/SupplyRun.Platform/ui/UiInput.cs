@@ -11,30 +11,12 @@ public static class UiTree
         var result = new List<UiElement>();
         var canvases = Canvas.Enabled()
             .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
-            .Select(c => (Canvas: c, Order: HierarchyOrder(c.transform)))
-            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, OrderComparer);
+            .Select(c => (Canvas: c, Order: SceneOrder.Key(c.transform)))
+            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, SceneOrder.Comparer);
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);
         foreach (var (canvas, _) in canvases)
             Walk(canvas.gameObject, new UiLayout.Placement(screen, Vector2.One), screen, result);
         return result;
-    }
-
-    private static readonly Comparer<List<int>> OrderComparer = Comparer<List<int>>.Create((a, b) =>
-    {
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
-    });
-
-    /// <summary>Where an object sits in scene order: its scene, then sibling indices from the root down.</summary>
-    private static List<int> HierarchyOrder(Transform t)
-    {
-        var path = new List<int>();
-        for (Transform? x = t; x is not null; x = x.parent) path.Insert(0, x.GetSiblingIndex());
-        Scene? scene = t.root.gameObject.OwnerScene;
-        int sceneIndex = scene is null ? int.MaxValue : Engine.Current.Scenes.Loaded.ToList().IndexOf(scene);
-        path.Insert(0, sceneIndex < 0 ? int.MaxValue : sceneIndex);
-        return path;
     }
 
     private static void Walk(GameObject go, UiLayout.Placement outer, Rect clip, List<UiElement> into)

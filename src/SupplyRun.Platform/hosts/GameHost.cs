@@ -14,7 +14,7 @@ public abstract class GameHost : IDisposable
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
         DeviceInfo.OverrideMemory(options.MemoryMb);
-        Screen.SetSize(options.Width, options.Height);
+        Screen.Reset(options.Width, options.Height);
         Prefs = new PreferenceStore(DataDir);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);

@@ -1,5 +1,6 @@
 using SupplyRun.Content.Autopilot;
 using SupplyRun.Content.Levels;
+using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
@@ -18,6 +19,7 @@ public class AutopilotTests
         foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
             for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
                 data.Add(mode, n);
+        for (int n = 1; n <= Modes.DailyMissionCount; n++) data.Add(Modes.Daily, n);
         return data;
     }
 
@@ -25,7 +27,8 @@ public class AutopilotTests
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_in_time(int mode, int number)
     {
-        using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0);
+        using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0,
+            prefs: () => PlayerPrefs.SetInt(PrefKeys.DailyMissionCounter, number - 1));
         Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
         float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
         game.RunUntil(() => pilot.outcome is not null, limit, Frame);

@@ -60,6 +60,12 @@ public class VehicleController : Behaviour
 
     public float engineRpm { get; private set; }
 
+    /// <summary>How hard the engine pulls, 0..1: the throttle after the gearbox logic (in reverse the brake pedal drives).</summary>
+    public float engineLoad { get; private set; }
+
+    /// <summary>How hard the foot brake holds, 0..1, after the gearbox logic.</summary>
+    public float brakeLoad { get; private set; }
+
     /// <summary>The input applied in the last physics step.</summary>
     public VehicleInput lastInput { get; private set; }
 
@@ -151,6 +157,8 @@ public class VehicleController : Behaviour
 
         UpdateSteering(input.steer, kmh, t, dt);
         (float throttle, float brake) = GearLogic(input, kmh, dt);
+        engineLoad = throttle;
+        brakeLoad = brake;
         float driveForce = DriveForce(throttle, forwardSpeed, t);
         int drivenGrounded = 0;
         if (_hits.Length != wheels.Length)

@@ -30,7 +30,7 @@ public sealed class DailyRewardsManager : Behaviour
         if (!calendar) return;
         CalendarReward prize = calendar!.GetReward(day);
         enableCoinsAnimation(day);
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + prize.reward);
+        Wallet.Add(prize.reward);
         MainMenuManager.instance?.ShowCoins();
         PlayerPrefs.Save();
     }

@@ -20,7 +20,7 @@ public class DailyRewardsTests
     private static void Win(TestHost game)
     {
         Gm.OnLevelComplete();
-        game.RunUntil(() => Shown(Gm.RewardBtn?.gameObject), 5f);
+        game.RunUntil(() => Shown(Gm.RewardBtn?.gameObject) || Shown(Gm.LvlCompPanel), 5f);
     }
 
     [Theory]
@@ -57,7 +57,9 @@ public class DailyRewardsTests
         });
         ConfirmObjectives(game);
         Win(game);
-        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
-        Assert.Equal("0", Owned());
+        game.RunFor(6f);
+        // Only the ordinary pay of a completion: 1000 and the 750 time bonus.
+        Assert.Equal(1750, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        Assert.Equal("", Owned());
     }
 }

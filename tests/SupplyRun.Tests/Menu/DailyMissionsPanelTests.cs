@@ -135,8 +135,10 @@ public class DailyMissionsPanelTests
         for (int play = 0; play < 2; play++)
         {
             GameManager.Instance!.OnLevelComplete();
-            game.RunUntil(() => GameManager.Instance!.RewardBtn!.gameObject.activeInHierarchy, 5f);
-            GameManager.Instance!.RewardBtn!.onClick.Invoke();
+            // The prize panel comes the first time only; a replay goes straight to the complete panel.
+            game.RunUntil(() => GameManager.Instance!.RewardBtn!.gameObject.activeInHierarchy || GameManager.Instance.LvlCompPanel!.activeInHierarchy, 5f);
+            Assert.Equal(play == 0, GameManager.Instance!.Rewardpnl!.activeInHierarchy);
+            if (play == 0) GameManager.Instance!.RewardBtn!.onClick.Invoke();
             game.RunUntil(() => GameManager.Instance!.LvlCompPanel!.activeInHierarchy, 10f);
             if (play == 0) GameManager.Instance!.RestartGame();
             game.RunFor(2f);

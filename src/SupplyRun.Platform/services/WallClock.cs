@@ -6,7 +6,9 @@ namespace SupplyRun.Platform.Services;
 /// </summary>
 public static class WallClock
 {
+#pragma warning disable RS0030 // the one place game rules get the player's calendar from
     private static Func<DateTime> _source = () => DateTime.Now;
+#pragma warning restore RS0030
 
     public static DateTime Now => _source();
 

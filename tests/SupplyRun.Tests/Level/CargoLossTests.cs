@@ -83,7 +83,7 @@ public class CargoLossTests
             if (i == 0) body.velocity = new Vector3(0f, -14f, 0f);
             crates.Add(crate.AddComponent<CargoCollision>());
         }
-        game.RunUntil(() => crates[1].once, 5f);
+        game.RunUntil("the second crate lands", () => crates[1].once, 5f);
         Assert.Equal(2, CargoCollision.collisionCount);
         game.RunFor(5f);
         Assert.Equal(4, CargoCollision.collisionCount);

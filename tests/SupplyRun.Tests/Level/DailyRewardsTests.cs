@@ -20,7 +20,7 @@ public class DailyRewardsTests
     private static void Win(TestHost game)
     {
         Gm.OnLevelComplete();
-        game.RunUntil(() => Shown(Gm.RewardBtn?.gameObject) || Shown(Gm.LvlCompPanel), 5f);
+        game.RunUntil("the prize or the complete panel shows", () => Shown(Gm.RewardBtn?.gameObject) || Shown(Gm.LvlCompPanel), 5f);
     }
 
     [Theory]

@@ -136,17 +136,17 @@ public class DailyMissionsPanelTests
         {
             GameManager.Instance!.OnLevelComplete();
             // The prize panel comes the first time only; a replay goes straight to the complete panel.
-            game.RunUntil(() => GameManager.Instance!.RewardBtn!.gameObject.activeInHierarchy || GameManager.Instance.LvlCompPanel!.activeInHierarchy, 5f);
+            game.RunUntil("the prize or the complete panel shows", () => GameManager.Instance!.RewardBtn!.gameObject.activeInHierarchy || GameManager.Instance.LvlCompPanel!.activeInHierarchy, 5f);
             Assert.Equal(play == 0, GameManager.Instance!.Rewardpnl!.activeInHierarchy);
             if (play == 0) GameManager.Instance!.RewardBtn!.onClick.Invoke();
-            game.RunUntil(() => GameManager.Instance!.LvlCompPanel!.activeInHierarchy, 10f);
+            game.RunUntil("the complete panel shows", () => GameManager.Instance!.LvlCompPanel!.activeInHierarchy, 10f);
             if (play == 0) GameManager.Instance!.RestartGame();
             game.RunFor(2f);
         }
         int coins = Coins;
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.DailyMissionComplete(0)));
         GameManager.Instance!.MainMenu();
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.RunUntil("the menu is back", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();
         Press("MainMenu/MainPanel/DailyMissions");
         game.Step();

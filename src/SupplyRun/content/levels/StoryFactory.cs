@@ -120,8 +120,11 @@ public static class StoryFactory
     {
         GameObject canvas = UiKit.Full("Caption", shot);
         canvas.AddComponent<Canvas>().sortingOrder = 1;
-        Text label = UiKit.Label("Text", canvas, text, new(0.5f, 0f), new(-60f, 18f), new(1300f, 84f), 40, UiKit.TextColor);
+        Text label = UiKit.Label("Text", canvas, text, new(0.5f, 0f), new(-250f, 18f), new(1150f, 84f), 38, UiKit.TextColor);
         label.gameObject.AddComponent<typewritter>().txt = label;
+        ShotCaption own = canvas.AddComponent<ShotCaption>();
+        own.shot = shot.GetComponentInChildren<VirtualCamera>(true);
+        own.label = label;
     }
 
     /// <summary>Story level 1: a helicopter drops its slung load onto the truck at a landing pad.</summary>

@@ -12,6 +12,9 @@ public sealed record GameOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The file operations of the preference store: the disk, unless a test stands in a failing one.</summary>
+    public Prefs.StoreFiles? StoreFiles { get; init; }
+
     /// <summary>Scene to start at; null means the start-up scene (build index 0).</summary>
     public string? Scene { get; init; }
 }

@@ -83,6 +83,7 @@ public static class UiInput
         if (s is null) return null;
         s.OnPointerDown(point);
         s.OnClick(point);
+        UiSounds.Clicked();
         return s;
     }
 
@@ -115,7 +116,9 @@ public static class UiInput
         Vector2 p = Input.mousePosition;
         Graphic? top = Raycast(p);
         Selectable? under = top?.GetComponentInParent<Selectable>();
-        HoveredControl = under is not null && under.IsInteractable() ? under : null;
+        Selectable? hovered = under is not null && under.IsInteractable() ? under : null;
+        if (hovered is not null && hovered != HoveredControl) UiSounds.Hovered();
+        HoveredControl = hovered;
 
         if (Input.GetMouseButtonDown(0))
         {
@@ -141,7 +144,11 @@ public static class UiInput
         {
             Selectable? pressed = PressedControl;
             PressedControl = null;
-            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider) pressed.OnClick(p);
+            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider)
+            {
+                pressed.OnClick(p);
+                UiSounds.Clicked();
+            }
             _scroll = null;
             _dragging = false;
         }

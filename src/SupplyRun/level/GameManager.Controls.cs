@@ -15,8 +15,8 @@ public partial class GameManager
 
     public void Skip()
     {
-        int mode = Mode;
-        if (mode != Modes.Profession) CurrentScript()?.LevelObjectives();
+        // Every mode shows its objectives here: without them a skipped intro would leave no way to drive.
+        CurrentScript()?.LevelObjectives();
         Fade?.SetInteger("FadeINT", 2);
         SetShown(Skipbtn, false);
         skipbool = true;
@@ -65,6 +65,7 @@ public partial class GameManager
         {
             ActiveTruck!.gameObject.SetActive(true);
             ActiveTruck.canControl = true;
+            ActiveTruck.steeringSensitivity = SteeringPreference.Stored;
         }
         SetShown(HUD, true);
         SetShown(FastForwardPanel, false);

@@ -180,7 +180,7 @@ public partial class GameManager : Behaviour
             {
                 SetShown(Modes.IsOfficerLevel(Levelno) ? officerSelection : TrailerSelection, true);
                 Text? coins = Modes.IsOfficerLevel(Levelno) ? OfficerCoinsText : TrailerCoinsText;
-                if (coins) coins!.text = Decimal(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+                if (coins) coins!.text = Wallet.Label;
             }
             return;
         }

@@ -182,21 +182,19 @@ public class ButtonsManager : Behaviour
     /// <summary>Buys this truck with coins: for good in the showroom, for the current level scene inside a level.</summary>
     public void UnlockTruck(AudioSource? BuySound)
     {
-        int coins = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
-        if (coins < TruckPrice)
+        if (!Wallet.TrySpend(TruckPrice))
         {
             CantBuy?.SetActive(true);
             return;
         }
         if (IsShowroom) PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(index), 1);
         else unlocked = true;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins - TruckPrice);
         ShowLocked(false);
         if (IsShowroom)
         {
             BuyReviveGO?.SetActive(false);
             LockImage?.SetActive(false);
-            if (CoinsText) CoinsText!.text = (coins - TruckPrice).ToString(CultureInfo.InvariantCulture);
+            if (CoinsText) CoinsText!.text = Wallet.Label;
         }
         if (BuySound) BuySound!.Play();
     }

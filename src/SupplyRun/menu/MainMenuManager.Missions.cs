@@ -43,7 +43,7 @@ public partial class MainMenuManager
 
     public void getCoins(int coins)
     {
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins);
+        if (coins > 0) Wallet.Add(coins);
         ShowCoins();
     }
 

@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Level;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -208,7 +209,7 @@ public static class LevelFactory
                 point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
                 point.BlastEffect.AddComponent<ParticleSystem>();
                 point.BlastEffect.SetActive(false);
-                mine.AddComponent<AudioSource>().clip = "Explosion";
+                mine.AddComponent<AudioSource>().clip = GameSounds.Explosion;
                 break;
             }
             case "failZone":

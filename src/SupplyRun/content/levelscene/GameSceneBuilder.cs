@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
@@ -102,18 +103,23 @@ public static class GameSceneBuilder
         beacon.AddComponent<TargetBeacon>().Beam = beam;
 
         var sounds = new GameObject("Sounds");
-        AudioSource Sound(string name, string group)
+        AudioSource Sound(string clip, string group)
         {
-            AudioSource s = new GameObject(name, sounds.transform).AddComponent<AudioSource>();
-            s.clip = name;
+            AudioSource s = new GameObject(clip, sounds.transform).AddComponent<AudioSource>();
+            s.clip = clip;
             s.mixerGroup = group;
             return s;
         }
-        gm.Woosh = Sound("Woosh", "Ui");
-        gm.Numeric = Sound("Numeric", "Ui");
+        gm.Woosh = Sound(GameSounds.Woosh, "Ui");
+        gm.Numeric = Sound(GameSounds.Numeric, "Ui");
         gm.Numeric.loop = true;
-        gm.Thud = Sound("Thud", "Ui");
-        gm.BuySound = Sound("Buy", "Ui");
+        gm.Thud = Sound(GameSounds.Thud, "Ui");
+        gm.BuySound = Sound(GameSounds.Buy, "Ui");
+        AudioSource music = Sound(GameSounds.LevelMusic, "Music");
+        // Under the engine, not over it.
+        music.volume = 0.45f;
+        music.loop = true;
+        music.playOnAwake = true;
     }
 
     private static void BuildUi(GameManager gm, LevelControls controls)

@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using System.Globalization;
 using SupplyRun.Behaviours;
 using SupplyRun.Menu;
@@ -53,8 +54,13 @@ public static class MainMenuScene
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
-        menu.BuySound.clip = "buy";
+        menu.BuySound.clip = GameSounds.Buy;
         menu.BuySound.mixerGroup = "Ui";
+        AudioSource music = new GameObject("MenuMusic").AddComponent<AudioSource>();
+        music.clip = GameSounds.MenuMusic;
+        music.mixerGroup = "Music";
+        music.loop = true;
+        music.playOnAwake = true;
         return menu;
     }
 

@@ -67,7 +67,7 @@ public static class SettingsPanelBuilder
             menu.UnselectedController[i] = new Sprite("ring");
         }
 
-        Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), 0.2f, 2f, 1f, 880f);
+        Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);
         Text value = Label("SteeringValue", tab, "1", Top, new Vector2(110f, 60f), new Vector2(490f, -370f), 30);
         SteeringSensitivityFunction f = steering.gameObject.AddComponent<SteeringSensitivityFunction>();
         f.sliderBtn = steering;

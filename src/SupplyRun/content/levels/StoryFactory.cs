@@ -1,5 +1,6 @@
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Level;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -49,7 +50,7 @@ public static class StoryFactory
         main.Mode3level4 = story.level == 4;
         main.Mode3level5 = story.level == 5;
         AudioSource crane = root.AddComponent<AudioSource>();
-        crane.clip = SoundBank.Crane;
+        crane.clip = GameSounds.Crane;
         main.CraneSound = crane;
 
         var sequencer = new GameObject("Cutscenes", root.transform);

@@ -92,12 +92,30 @@ public static class StoryFactory
         cm.First = Shot(opening.transform, "FirstShot", story.opening[0], FirstShotPriority);
         cm.Second = Shot(opening.transform, "SecondShot", story.opening[1], SecondShotPriority);
         cm.Second.SetActive(false);
-        main.CutsceneCamera.Add(cm.First);
-        main.CutsceneCamera.Add(cm.Second);
+        StandIn(cm.First.transform, main.StartPoint!, story.level);
+        foreach (GameObject shot in new[] { cm.First, cm.Second })
+            main.CutsceneCamera.Add(shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject);
         if (story.level is not (1 or 2)) return;
         // These two cut on their own timeline: the sequencer's StartMission at the cut.
         var cut = new AnimationClip("Opening", OwnCutSeconds + 1f).Event(OwnCutSeconds, nameof(Cutscene_Manager.StartMission));
         cm.gameObject.AddComponent<Animator>().controller = new AnimatorController().State("Opening", cut);
+    }
+
+    /// <summary>
+    /// The story truck as the opening shows it, parked at the start with its load (the real one waits hidden until the
+    /// hand-over); in the airlift the helicopter crosses the sky above.
+    /// </summary>
+    private static void StandIn(Transform shot, Transform start, int level)
+    {
+        GameObject truck = TruckModels.BoxTruck("StoryTruck", shot, TruckTemplates.PaintOf(level == 5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck));
+        truck.transform.SetPositionAndRotation(start.position - new Vector3(0f, 0.4f, 0f), start.rotation);
+        if (level == 3) StoryModels.Forklift("Forklift", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        if (level == 4) StoryModels.Excavator("Excavator", truck.transform, new Vector3(0f, 1.6f, -1.2f)).transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        if (level != 1) return;
+        var sky = new GameObject("FlyOver", shot);
+        sky.transform.SetPositionAndRotation(start.position, start.rotation);
+        StoryModels.Helicopter(new GameObject("HeliSpot", sky.transform).transform);
+        sky.AddComponent<Animator>().controller = StoryAnimations.FlyOver;
     }
 
     /// <summary>A cutscene shot: a scripted camera placed and aimed from the file, and its caption typed out along the bottom bar.</summary>

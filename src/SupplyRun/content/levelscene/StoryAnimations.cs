@@ -36,6 +36,12 @@ public static class StoryAnimations
         .Transition("Hover", "Drop", null, Check)
         .Transition("Drop", "Gone", 1f);
 
+    /// <summary>A helicopter crossing the sky ahead of the start, over and over.</summary>
+    public static readonly AnimatorController FlyOver = new AnimatorController()
+        .State("Fly", new AnimationClip("Fly", 14f, loop: true)
+            .Curve("HeliSpot", AnimatedProperty.LocalPosition, K(0f, -70f, 28f, 40f), K(7f, 10f, 22f, 120f), K(14f, 90f, 30f, 200f))
+            .Curve("HeliSpot", AnimatedProperty.LocalEulerAngles, K(0f, 8f, 45f, 0f), K(14f, 8f, 45f, 0f)));
+
     /// <summary>The crane picks the tank off the ground, swings it over the truck and sets it on the bed.</summary>
     public static readonly AnimatorController CraneLift = Lift("Lift", 12f,
         new AnimationClip("Lift", 12f)

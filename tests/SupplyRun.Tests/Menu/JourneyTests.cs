@@ -115,7 +115,7 @@ public class JourneyTests
         Press("MainMenu/ModePanel/Extreme");
         Press("MainMenu/LevelPanel/Scroll/Content/Level1");
         Press("MainMenu/LevelPanel/Play");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
         game.Step();
 
         // The opening plays in full, behind its bars, before the objectives come up over its second shot.
@@ -123,9 +123,9 @@ public class JourneyTests
         SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
         Assert.True(story.level1);
         Assert.True(gm.BlackCinematicLines!.activeSelf);
-        game.RunUntil(() => story.Second!.activeSelf, 10f);
+        game.RunUntil("the opening cuts to its second shot", () => story.Second!.activeSelf, 10f);
         Assert.True(gm.BlackCinematicLines.activeSelf);
-        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 10f);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 10f);
         Assert.True(story.Second!.activeSelf);
         Press(Level + "ObjectivesPanel/OkButton");
         Assert.Equal("Truck15", gm.ActiveTruck!.name);

@@ -21,7 +21,7 @@ public class StoryLevelTests
     /// <summary>Waits out the whole opening (the longest runs 13 s) and confirms the objectives.</summary>
     private static void Confirm(TestHost game)
     {
-        game.RunUntil(() => Shown(Gm.objectivePnl), 20f);
+        game.RunUntil("the objectives show after the opening", () => Shown(Gm.objectivePnl), 20f);
         Press("ObjectivesPanel/OkButton");
         game.RunFor(1.1f);
     }

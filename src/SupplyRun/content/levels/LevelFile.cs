@@ -19,6 +19,9 @@ public sealed class LevelFile
     public List<Hazard> hazards { get; set; } = new();
     public List<Soldier> soldiers { get; set; } = new();
 
+    /// <summary>The ammunition rides loose on the flatbed: rough driving shakes crates off, and three lost fail the level.</summary>
+    public bool looseCargo { get; set; }
+
     /// <summary>Only in the Extreme mode's files: the story's shots, its scene and its props.</summary>
     public Story? story { get; set; }
 }

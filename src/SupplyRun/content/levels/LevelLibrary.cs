@@ -24,6 +24,7 @@ public static class LevelLibrary
     {
         Modes.Difficult => "difficult",
         Modes.Extreme => "extreme",
+        Modes.Daily => "daily",
         _ => "classic",
     };
 

@@ -61,5 +61,13 @@ public sealed class MeshParts
         return mesh;
     }
 
+    /// <summary>A mesh made in one go from the parts <paramref name="parts"/> adds.</summary>
+    public static Mesh Merge(string name, Action<MeshParts> parts)
+    {
+        var p = new MeshParts();
+        parts(p);
+        return p.Build(name);
+    }
+
     public static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
 }

@@ -25,10 +25,28 @@ public static class GameSceneBuilder
         var controller = new GameObject("GameManager");
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();
+        controller.AddComponent<CutsceneFrame>();
 
         BuildTemplates(gm);
         BuildWorld(gm);
         BuildUi(gm, controls);
+        BuildHealthPanel(gm);
+    }
+
+    /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
+    private static void BuildHealthPanel(GameManager gm)
+    {
+        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(150f, -136f), new(260f, 84f)));
+        panel.AddComponent<Image>().color = UiKit.PanelColor;
+        UiKit.Label("Caption", panel, "LIVES", new(0f, 0.5f), new(16f, 0f), new(120f, 70f), 32, null, TextAnchor.MiddleLeft);
+        Text lives = UiKit.Label("HealthText", panel, "5", new(1f, 0.5f), new(-16f, 0f), new(110f, 70f), 50, UiKit.AlertColor, TextAnchor.MiddleRight);
+        foreach (GameObject? truck in gm.Truck)
+        {
+            CollisionScript? counter = truck?.GetComponent<CollisionScript>();
+            if (counter is null) continue;
+            counter.healthpanel = panel;
+            counter.healthText = lives;
+        }
     }
 
     private static void BuildTemplates(GameManager gm)
@@ -43,14 +61,14 @@ public static class GameSceneBuilder
         }
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
-            gm.Level3Object.Add(LevelTemplates.Classic(i, levels.transform));
+            gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
             GameObject profession = LevelTemplates.Classic(i, levels.transform);
             profession.GetComponent<StopsManager>()!.Mode4TruckNumber = 1 + i % 2;
             gm.Mode4Levels.Add(profession);
         }
         for (int i = 0; i < Modes.DailyMissionCount; i++)
         {
-            GameObject daily = LevelTemplates.Classic(i, levels.transform);
+            GameObject daily = LevelTemplates.ForMode(Modes.Daily, i, levels.transform);
             daily.GetComponent<StopsManager>()!.DailyMissionCheck = true;
             gm.DailyMissions.Add(daily);
         }
@@ -186,8 +204,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 40f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 40f), new(250f, 90f));
+        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP (ENTER) >>", new(1f, 0f), new(-40f, 40f), new(330f, 90f), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-390f, 40f), new(250f, 90f));
         UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
         UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;

@@ -77,19 +77,12 @@ public static class CargoLoads
             {
                 CargoKind.Soldiers => PersonModel.Seated(Role.Soldier),
                 CargoKind.Wounded => PersonModel.Stretcher(),
-                CargoKind.Ammo => Build("AmmoCrate", p => TruckModel.Crate(p, Vector3.Zero, AmmoWood)),
-                _ => Build("FuelDrum", Drum),
+                CargoKind.Ammo => MeshParts.Merge("AmmoCrate", p => TruckModel.Crate(p, Vector3.Zero, AmmoWood)),
+                _ => MeshParts.Merge("FuelDrum", Drum),
             };
             Meshes[kind] = m;
             return m;
         }
-    }
-
-    private static Mesh Build(string name, Action<MeshParts> parts)
-    {
-        var p = new MeshParts();
-        parts(p);
-        return p.Build(name);
     }
 
     /// <summary>A 200-litre drum standing upright: ribs, a lid with bung, a painted band.</summary>

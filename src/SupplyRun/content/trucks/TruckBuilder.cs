@@ -79,8 +79,11 @@ public static class TruckBuilder
         cargo.playerViewCam = Hidden(CameraAt(root, "PlayerViewCam", new Vector3(-0.5f, height + 0.5f, cabZ + 0.3f)));
         cargo.BackTrailer = Hidden(Parts.Box("BackTrailer", root.transform, new Vector3(0f, 1.2f, -s.Length / 2f - 2.5f), new Vector3(2.3f, 1.1f, 4f), s.Paint));
         cargo.BackTrailer.AddComponent<Animator>();
-        cargo.TruckHeliChildRefrence = new GameObject("HeliHook", root.transform);
-        cargo.TankHeliChildRefrence = new GameObject("TankHeliHook", root.transform);
+        // The loads the helicopter and the crane put on the bed in the story levels.
+        cargo.TruckHeliChildRefrence = Hidden(Shown("HeliCrate", root.transform, SlungCrates));
+        cargo.TruckHeliChildRefrence.transform.localPosition = bedCentre;
+        cargo.TankHeliChildRefrence = Hidden(Shown("CraneTank", root.transform, CraneTank));
+        cargo.TankHeliChildRefrence.transform.localPosition = bedCentre + new Vector3(0f, 1f, 0f);
         cargo.FolkLift = Hidden(Parts.Box("Forklift", root.transform, bedCentre + new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1.6f, 2.2f), new Color(0.85f, 0.65f, 0.1f)));
         cargo.Excavator = Hidden(Parts.Box("Excavator", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 3f), new Color(0.85f, 0.65f, 0.1f)));
 
@@ -201,6 +204,21 @@ public static class TruckBuilder
         BlobShadow.Under(trailer.transform, new Vector2(3.2f, 9f));
         return trailer;
     }
+
+    /// <summary>The crates the helicopter lowers onto the bed: two layers, strapped.</summary>
+    private static readonly Mesh SlungCrates = MeshParts.Merge("SlungCrates", p =>
+    {
+        TruckModel.Crates(p, Vector3.Zero, 2, 2, new Color(0.32f, 0.36f, 0.18f), 2);
+        foreach (float x in new[] { -0.5f, 0.5f }) p.Box(new Vector3(0.06f, 1.3f, 2.2f), new Vector3(x, 0.62f, 0f), new Color(0.2f, 0.2f, 0.18f));
+    });
+
+    /// <summary>The fuel tank the crane sets on the bed: banded, with a filler on top.</summary>
+    private static readonly Mesh CraneTank = MeshParts.Merge("CraneTank", p =>
+    {
+        p.CylinderZ(1f, 4f, Vector3.Zero, TruckModel.TankGrey, 14);
+        foreach (float z in new[] { -1.4f, 0f, 1.4f }) p.CylinderZ(1.04f, 0.12f, new Vector3(0f, 0f, z), new Color(0.58f, 0.14f, 0.1f), 14);
+        p.CylinderY(0.25f, 0.2f, new Vector3(0f, 1f, 0f), TruckModel.Steel, 10);
+    });
 
     /// <summary>A part drawn with its own vertex colours.</summary>
     public static GameObject Shown(string name, Transform parent, Mesh mesh)

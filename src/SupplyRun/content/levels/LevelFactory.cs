@@ -48,7 +48,7 @@ public static class LevelFactory
         var stops = new List<GameObject>();
         var targets = new List<GameObject?>();
         var scripts = new List<StopsManager> { main };
-        var scenery = new GameObject("Places", root.transform);
+        LevelDressing dressing = root.AddComponent<LevelDressing>();
         Cargo aboard = l.cargo;
         for (int i = 0; i < l.stops.Count; i++)
         {
@@ -58,7 +58,7 @@ public static class LevelFactory
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
-            aboard = Dress(scenery.transform, l.stops[i], i, at, aboard);
+            aboard = Dress(dressing, l.stops[i], i, at, aboard);
         }
         // Each stop switches on the next one.
         for (int i = 0; i < stops.Count; i++)
@@ -172,10 +172,10 @@ public static class LevelFactory
     }
 
     /// <summary>
-    /// Lays out the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
+    /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
     /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
     /// </summary>
-    private static Cargo Dress(Transform scenery, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
+    private static Cargo Dress(LevelDressing dressing, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
     {
         if (s.kind is "trailer" or "tow") return aboard;
         Cargo pick = s.cargo ?? new Cargo();
@@ -184,13 +184,14 @@ public static class LevelFactory
             : pick.ammo || pick.ammoGround || s.place == "ammo" ? PlaceKind.Ammo
             : pick.wounded || s.place == "hospital" || (drop && aboard.wounded) ? PlaceKind.Hospital
             : PlaceKind.Bay;
-        GameObject place = StopPlaces.Build($"Place{index + 1}", scenery, kind, at.Position, Rotation.Euler(0f, at.Heading, 0f));
-        if (pick.soldiers) StopPlaces.Crew(place, Role.Soldier, CrewJob.Board, 4);
-        if (pick.wounded) StopPlaces.Crew(place, Role.Wounded, CrewJob.Board, 2);
-        if (pick.ammo || pick.fuel || s.kind == "fuel") StopPlaces.Crew(place, Role.Soldier, CrewJob.Attend, pick.ammo ? 2 : 1);
-        if (drop && aboard.soldiers) StopPlaces.Crew(place, Role.Soldier, CrewJob.Unload, 4);
-        if (drop && aboard.wounded) StopPlaces.Crew(place, Role.Wounded, CrewJob.Unload, 2);
-        if (drop && (aboard.ammo || aboard.fuel)) StopPlaces.Crew(place, Role.Soldier, CrewJob.Attend, 2);
+        var crews = new List<(Role, CrewJob, int)>();
+        if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
+        if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
+        if (pick.ammo || pick.fuel || s.kind == "fuel") crews.Add((Role.Soldier, CrewJob.Attend, pick.ammo ? 2 : 1));
+        if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
+        if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
+        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 2));
+        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews));
         if (drop) return new Cargo();
         return new Cargo
         {

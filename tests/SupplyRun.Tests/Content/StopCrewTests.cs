@@ -46,7 +46,7 @@ public class StopCrewTests
         truck.transform.position = crew.transform.position + new Vector3(0f, 0.3f, 0f);
         game.RunFor(0.5f);
         Assert.All(crew.walkers, w => Assert.True(w!.walking, $"{w.name} should be on the way"));
-        game.RunUntil(() => crew.walkers.All(w => !w!.gameObject.activeSelf), 20f);
+        game.RunUntil("every boarder has climbed aboard", () => crew.walkers.All(w => !w!.gameObject.activeSelf), 20f);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class StopCrewTests
             Vector3 fromTruck = w.transform.position - truck.transform.position;
             Assert.True(Vector3.Dot(fromTruck, truck.transform.forward) < -3f, $"{w.name} should start at the tailboard, not at {fromTruck}");
         });
-        game.RunUntil(() => crew.walkers.All(w => !w!.walking), 20f);
+        game.RunUntil("every passenger has reached his place", () => crew.walkers.All(w => !w!.walking), 20f);
         Assert.All(crew.walkers, w => Assert.True(Vector2.Distance(new(w!.transform.position.X, w.transform.position.Z), Spot) > 6f, $"{w.name} stopped in the bay"));
     }
 }

@@ -17,20 +17,37 @@ public static class Explosion
         var burst = root.AddComponent<ExplosionBurst>();
 
         var flash = new GameObject("Flash", root.transform);
-        flash.AddComponent<MeshFilter>().mesh = Mesh.Sphere(1f, 10, 6);
+        flash.AddComponent<MeshFilter>().mesh = Mesh.Sphere(1f, 18, 12);
         burst.flash = flash.AddComponent<MeshRenderer>();
-        burst.flash.material = new Material(new Color(1f, 0.78f, 0.35f, 0.9f)) { unlit = true };
-        burst.size = 5f * scale;
+        burst.flash.material = new Material(new Color(1f, 0.93f, 0.65f, 0.85f)) { unlit = true };
+        burst.size = 3.6f * scale;
 
+        // Smoke first: sprites draw in the order of their emitters, and the fire must glow over the smoke.
+        Emitter(root.transform, "Smoke", ps =>
+        {
+            ps.main.startColor = new Color(0.12f, 0.11f, 0.1f, 0.7f);
+            ps.main.endColor = new Color(0.35f, 0.34f, 0.33f, 0.15f);
+            ps.main.startSize = 1.8f * scale;
+            ps.main.endSizeMultiplier = 3.5f;
+            ps.main.sizeVariation = 0.3f;
+            ps.main.startLifetime = 3.2f;
+            ps.main.startSpeed = 3f;
+            ps.main.drag = 0.6f;
+            ps.main.gravityModifier = -0.06f;
+            ps.main.maxParticles = 60;
+            ps.shape.angle = 18f;
+            ps.shape.radius = 0.8f * scale;
+            ps.emission.rateOverTime = 12f;
+        });
         burst.fire = Emitter(root.transform, "Fire", ps =>
         {
-            ps.main.startColor = new Color(1f, 0.85f, 0.4f, 0.95f);
-            ps.main.endColor = new Color(0.55f, 0.12f, 0.04f, 0.4f);
-            ps.main.startSize = 1.6f * scale;
-            ps.main.endSizeMultiplier = 2.6f;
+            ps.main.startColor = new Color(1f, 0.92f, 0.55f, 1f);
+            ps.main.endColor = new Color(0.85f, 0.25f, 0.05f, 0.55f);
+            ps.main.startSize = 2.4f * scale;
+            ps.main.endSizeMultiplier = 2.2f;
             ps.main.sizeVariation = 0.35f;
-            ps.main.startLifetime = 0.9f;
-            ps.main.startSpeed = 7f * scale;
+            ps.main.startLifetime = 1.2f;
+            ps.main.startSpeed = 6f * scale;
             ps.main.drag = 3f;
             ps.main.gravityModifier = -0.15f;
             ps.shape.angle = 70f;
@@ -47,22 +64,6 @@ public static class Explosion
             ps.main.gravityModifier = 1.2f;
             ps.shape.angle = 55f;
             ps.shape.radius = 0.5f;
-        });
-        Emitter(root.transform, "Smoke", ps =>
-        {
-            ps.main.startColor = new Color(0.12f, 0.11f, 0.1f, 0.7f);
-            ps.main.endColor = new Color(0.35f, 0.34f, 0.33f, 0.15f);
-            ps.main.startSize = 1.8f * scale;
-            ps.main.endSizeMultiplier = 3.5f;
-            ps.main.sizeVariation = 0.3f;
-            ps.main.startLifetime = 3.2f;
-            ps.main.startSpeed = 3f;
-            ps.main.drag = 0.6f;
-            ps.main.gravityModifier = -0.06f;
-            ps.main.maxParticles = 60;
-            ps.shape.angle = 18f;
-            ps.shape.radius = 0.8f * scale;
-            ps.emission.rateOverTime = 12f;
         });
         return root;
     }

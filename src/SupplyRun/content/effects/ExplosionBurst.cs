@@ -5,7 +5,7 @@ namespace SupplyRun.Content.Effects;
 /// <summary>Sets the blast off each time its object is shown: the fireball swells and fades, fire and debris burst out.</summary>
 public class ExplosionBurst : Behaviour
 {
-    private const float FlashSeconds = 0.55f;
+    private const float FlashSeconds = 0.35f;
 
     public MeshRenderer? flash;
     public ParticleSystem? fire;
@@ -17,7 +17,7 @@ public class ExplosionBurst : Behaviour
     protected override void OnEnable()
     {
         _age = 0f;
-        fire?.Emit(26);
+        fire?.Emit(40);
         debris?.Emit(30);
         Update();
     }

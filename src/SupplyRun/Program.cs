@@ -30,10 +30,11 @@ public static class Program
         var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -81,6 +82,7 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options);
         }
+        if (parsed.GetValue(offline)) Application.reachabilityOverride = NetworkReachability.NotReachable;
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };

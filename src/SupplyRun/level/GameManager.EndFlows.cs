@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Ads;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
@@ -94,7 +95,13 @@ public partial class GameManager
         if (picture < DailyReward.Count) SetShown(DailyReward[picture], true);
     }
 
-    private static void AddCoins(int coins) => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins);
+    /// <summary>Adds coins to the stored balance and returns it.</summary>
+    internal static int AddCoins(int coins)
+    {
+        int balance = PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins;
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, balance);
+        return balance;
+    }
 
     /// <summary>The daily reward panel's confirm control.</summary>
     public void YesBtn()
@@ -279,13 +286,13 @@ public partial class GameManager
     }
 
     // The ad orchestrator is optional: without it a level runs with no ads at all.
-    private static bool AdsAvailable => false;
+    private static bool AdsAvailable => AdsManager.Instance;
 
-    private void ShowInterAd() { }
+    private void ShowInterAd() => AdsManager.Instance?.ShowInterstitialAd();
 
-    private void ShowRectBannerAds() { }
+    private void ShowRectBannerAds() => AdsManager.Instance?.ShowRectBannerAd();
 
-    private void HideAds() { }
+    private void HideAds() => AdsManager.Instance?.HideRectBannerAd();
 
     private static void Play(AudioSource? source)
     {

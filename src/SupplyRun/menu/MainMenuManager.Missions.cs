@@ -1,4 +1,5 @@
 using System.Globalization;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
 
@@ -38,7 +39,10 @@ public partial class MainMenuManager
 
     public void OnGetFreeCoinsButton()
     {
-        if (MenuAds.Exists && DeviceInfo.systemMemorySize > 1200) MenuAds.ShowRewardedVideo(1);
+        AdsManager? ads = AdsManager.Instance;
+        if (ads is null) return;
+        if (DeviceInfo.systemMemorySize > AdsManager.OffersMemory) AdsManager.AskRewardedVideo(RewardOption.FreeCoins);
+        else ads.SayNoVideo("No video is available on this machine.");
     }
 
     public void getCoins(int coins)

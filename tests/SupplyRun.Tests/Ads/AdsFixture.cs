@@ -5,6 +5,7 @@ using SupplyRun.Content.Ads;
 using SupplyRun.Platform.AdNetworks;
 using SupplyRun.Platform.UI;
 using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Menu.MenuFixture;
 
 namespace SupplyRun.Tests.Ads;
 
@@ -26,14 +27,12 @@ internal static class AdsFixture
         return AdsSetup.Create();
     }
 
-    public static AdsManager Ads => AdsManager.Instance ?? throw new InvalidOperationException("no ad orchestrator");
+    public static AdsManager Manager => AdsManager.Instance ?? throw new InvalidOperationException("no ad orchestrator");
 
     /// <summary>How the primary network answers; change it to script failures and late answers.</summary>
-    public static HouseAdSettings Primary => ((HouseAdNetwork)Ads.primaryNetwork!).Core.Settings;
+    public static HouseAdSettings Primary => ((HouseAdNetwork)Manager.primaryNetwork!).Core.Settings;
 
-    public static HouseAdSettings Video => ((HouseVideoNetwork)Ads.videoNetwork!).Core.Settings;
-
-    public static bool Shown(string path) => GameObject.Find(path) is not null;
+    public static HouseAdSettings Video => ((HouseVideoNetwork)Manager.videoNetwork!).Core.Settings;
 
     /// <summary>Waits for the sponsor card and lets its countdown run out.</summary>
     public static void WatchSponsorCard(TestHost game)

@@ -87,16 +87,16 @@ public class NavigationTests
         game.RunFor(0.5f);
         MenuManager.OnBackBtn();
         game.Step();
-        Assert.True(AdsFixture.Shown(AdsFixture.InterstitialCard));
-        Assert.True(AdsFixture.Ads._isBannerShowing);
-        Assert.True(AdsFixture.Shown("HouseAds/HouseRectangle"));
+        Assert.True(Shown(AdsFixture.InterstitialCard));
+        Assert.True(AdsFixture.Manager._isBannerShowing);
+        Assert.True(Shown("HouseAds/HouseRectangle"));
         Assert.True(Shown("MainMenu/QuitPanel"));
 
         game.RunFor(2.1f);
         UiInput.Press(AdsFixture.InterstitialCard + "/Close");
         Press("MainMenu/QuitPanel/Card/No");
-        Assert.False(AdsFixture.Ads._isBannerShowing);
-        Assert.False(AdsFixture.Shown("HouseAds/HouseRectangle"));
+        Assert.False(AdsFixture.Manager._isBannerShowing);
+        Assert.False(Shown("HouseAds/HouseRectangle"));
         Assert.False(Shown("MainMenu/QuitPanel"));
         Assert.Contains("\"event\":\"Exit\"", File.ReadAllText(Path.Combine(game.DataDir, "analytics.jsonl")));
     }

@@ -105,6 +105,6 @@ public class ShowroomTests
     private static void CloseInterstitials(TestHost game)
     {
         game.RunFor(2.1f);
-        if (AdsFixture.Shown(AdsFixture.InterstitialCard)) UiInput.Press(AdsFixture.InterstitialCard + "/Close");
+        if (Shown(AdsFixture.InterstitialCard)) UiInput.Press(AdsFixture.InterstitialCard + "/Close");
     }
 }

@@ -2,7 +2,6 @@ using SupplyRun.Ads;
 using SupplyRun.Platform.AdNetworks;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
-using SupplyRun.State;
 
 namespace SupplyRun.Content.Ads;
 
@@ -18,7 +17,9 @@ public static class AdsSetup
     public static AdsManager Create()
     {
         var cards = new HouseCards();
+        // Built asleep, so it wakes with its slots and networks in place wherever it is made.
         var root = new GameObject("AdsManager");
+        root.SetActive(false);
         AdsManager ads = root.AddComponent<AdsManager>();
         ads.adNetworkAppID = ApplicationId;
         ads.videoNetworkId = "house-video-supplyrun";
@@ -37,8 +38,9 @@ public static class AdsSetup
         ];
         ads.primaryNetwork = new HouseAdNetwork(new HouseAdSettings(), cards);
         ads.videoNetwork = new HouseVideoNetwork(new HouseAdSettings(), cards);
-        ads.analytics = new LocalAnalytics(AnalyticsFile(), () => PlayerPrefs.GetInt(PrefKeys.AnalyticsCollection, 1) == 1);
+        ads.analytics = new LocalAnalytics(AnalyticsFile(), () => AnalyticsSwitch.Allowed);
         BuildOverlays(ads);
+        root.SetActive(true);
         return ads;
     }
 

@@ -73,10 +73,22 @@ public sealed class HouseAdStage : Behaviour
         if (_full is not null) UiInput.ModalOpen = false;
     }
 
-    /// <summary>A card in a screen spot: a panel with a kicker, a title and a body.</summary>
-    public GameObject Card(string name, HouseCard card, Vector2 anchor, Vector2 size, Vector2 offset, float scale)
+    /// <summary>A strip along the bottom edge: the kicker on the left, then the title and the body on one line.</summary>
+    public GameObject Strip(string name, HouseCard card, float width, float height)
     {
-        Image panel = UiFactory.Panel(name, Root, anchor, size, offset, CardColor);
+        Image panel = UiFactory.Panel(name, Root, new Vector2(0.5f, 0f), new Vector2(width, height), Vector2.Zero, CardColor, sprite: null);
+        panel.raycastTarget = false;
+        Image stripe = UiFactory.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, height - 16f), new Vector2(12f, 0f), AccentColor);
+        stripe.raycastTarget = false;
+        UiFactory.Label("Kicker", panel.transform, card.Kicker, 20, new Vector2(0f, 0.5f), new Vector2(300f, height), new Vector2(36f, 0f), TextAnchor.MiddleLeft, AccentColor);
+        UiFactory.Label("Text", panel.transform, card.Title + "  -  " + card.Body, 24, new Vector2(0f, 0.5f), new Vector2(width - 380f, height), new Vector2(340f, 0f), TextAnchor.MiddleLeft);
+        return panel.gameObject;
+    }
+
+    /// <summary>A card in a screen spot: a panel with a kicker, a title and a body.</summary>
+    public GameObject Card(string name, HouseCard card, Vector2 anchor, Vector2 size, Vector2 offset, float scale, Transform? parent = null)
+    {
+        Image panel = UiFactory.Panel(name, parent ?? Root, anchor, size, offset, CardColor);
         panel.raycastTarget = false;
         Image stripe = UiFactory.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(10f * scale, size.Y - 16f * scale), new Vector2(8f * scale, 0f), AccentColor);
         stripe.raycastTarget = false;

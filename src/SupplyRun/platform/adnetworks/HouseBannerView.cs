@@ -3,8 +3,8 @@ namespace SupplyRun.Platform.AdNetworks;
 /// <summary>A house banner: a strip along the bottom or a corner card. It draws nothing until a load filled it.</summary>
 public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPosition position) : IBannerView
 {
-    // Our reference pixels are smaller than a phone's points: the cards are drawn larger to read the same.
-    private const float Density = 1.4f;
+    // A thin strip: it sits over the bottom of every screen, so it must not hide much.
+    private const float StripHeight = 44f;
     private GameObject? _view;
     private bool _shown;
     private bool _destroyed;
@@ -18,13 +18,10 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
     {
         if (_destroyed) return;
         if (_view) EngineObject.Destroy(_view);
-        bool bottom = position == AdPosition.Bottom;
-        HouseCard card = core.Cards.Next(bottom ? HouseAdKind.Banner : HouseAdKind.MediumRectangle);
-        Vector2 anchor = bottom ? new Vector2(0.5f, 0f) : new Vector2(1f, 1f);
-        Vector2 drawn = bottom ? new Vector2(size.Width, 64f) : new Vector2(size.Width, size.Height) * Density;
-        Vector2 offset = bottom ? Vector2.Zero : new Vector2(-24f, -120f);
-        _view = core.Stage.Card(bottom ? "HouseBanner" : "HouseRectangle", card, anchor, drawn, offset, bottom ? 0.9f : 1.1f);
-        if (bottom) _view.transform.Find("Body")!.gameObject.SetActive(false);
+        _view = position == AdPosition.Bottom
+            ? core.Stage.Strip("HouseBanner", core.Cards.Next(HouseAdKind.Banner), size.Width, StripHeight)
+            : core.Stage.Card("HouseRectangle", core.Cards.Next(HouseAdKind.MediumRectangle), new Vector2(1f, 1f),
+                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 0.9f);
         _view.SetActive(_shown);
         Loaded?.Invoke();
     }

@@ -9,15 +9,35 @@ public static class Program
 {
     public const int UsageError = 2;
 
+    // Larger windows than an 8K screen fail inside the display server with no message of ours.
+    private const int MaxWidth = 7680;
+    private const int MaxHeight = 4320;
+
     public static int Main(string[] args)
+    {
+        GameRunState.Register();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the details go to the log file when it is open.
+            Log.Details($"the game stopped: {e}");
+            Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {Log.OneLine(e.Message)}");
+            return 1;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and screenshots", HelpName = "DIR" };
         Option<int?> memory = WholeNumber("--memory-mb", "Pretend the machine has this much memory (MB)", "N", 1);
         var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
         Option<int?> frames = WholeNumber("--frames", "Quit after N frames", "N", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
-        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320);
-        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240);
+        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320, MaxWidth);
+        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240, MaxHeight);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
         var bench = new Option<string[]>("--bench")
@@ -47,6 +67,13 @@ public static class Program
         if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke();
 
+        string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless);
+        if (misuse is not null)
+        {
+            Console.Error.WriteLine($"supplyrun: {misuse}");
+            return UsageError;
+        }
+
         LaunchChoice? choice = null;
         string? levelText = parsed.GetValue(level);
         if (levelText is not null)
@@ -75,13 +102,12 @@ public static class Program
         string? benchName = benchArgs is { Length: > 0 } ? benchArgs[0] : null;
         if (benchName is not null)
         {
-            Benchmarks.Argument = benchArgs!.Length > 1 ? benchArgs[1] : null;
             if (!Benchmarks.Exists(benchName))
             {
                 Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
                 return UsageError;
             }
-            return Benchmarks.Run(benchName, options);
+            return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
         if (parsed.GetValue(offline)) Application.reachabilityOverride = NetworkReachability.NotReachable;
         bool pilot = parsed.GetValue(autopilot);
@@ -135,7 +161,7 @@ public static class Program
         catch (Exception e)
         {
             // The player gets one line; the details go to the log file.
-            Log.Error($"the game stopped: {e}");
+            Log.Details($"the game stopped: {e}");
             Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {e.Message} (details in {Log.FilePath})");
             return 1;
         }
@@ -145,8 +171,24 @@ public static class Program
         }
     }
 
-    /// <summary>An option taking a whole number of at least <paramref name="min"/>, with a plain message otherwise.</summary>
-    private static Option<int?> WholeNumber(string name, string description, string helpName, int min) => new(name)
+    /// <summary>Options that parse but make no sense together or are empty; null when the command line is sound.</summary>
+    private static string? Misuse(ParseResult parsed, Option<string?> dataDir, Option<string?> screenshot, Option<string?> level,
+                                  Option<int?> truck, Option<bool> autopilot, Option<string[]> bench, Option<bool> headless)
+    {
+        if (parsed.GetValue(dataDir) is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder, got an empty name";
+        if (parsed.GetValue(screenshot) is { } shot && string.IsNullOrWhiteSpace(shot)) return "--screenshot needs a file name, got an empty one";
+        bool hasLevel = parsed.GetValue(level) is not null;
+        if (!hasLevel && parsed.GetValue(truck) is not null) return "--truck needs --level MODE:N (the truck drives that level)";
+        if (!hasLevel && parsed.GetValue(autopilot)) return "--autopilot needs --level MODE:N (the level it plays)";
+        if (parsed.GetValue(bench) is not { Length: > 0 } benchArgs) return null;
+        string name = benchArgs[0];
+        if (name != "level" && benchArgs.Length > 1) return $"--bench {name} takes no argument, got '{benchArgs[1]}'";
+        if (name == "render" && parsed.GetValue(headless)) return "--bench render draws in a window; it cannot run with --headless";
+        return null;
+    }
+
+    /// <summary>An option taking a whole number from <paramref name="min"/> to <paramref name="max"/>, with a plain message otherwise.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string helpName, int min, int max = int.MaxValue) => new(name)
     {
         Description = description,
         HelpName = helpName,
@@ -157,6 +199,8 @@ public static class Program
                 r.AddError($"{name} expects a whole number, got '{text}'");
             else if (v < min)
                 r.AddError($"{name} must be at least {min}, got {v}");
+            else if (v > max)
+                r.AddError($"{name} must be at most {max}, got {v}");
             return v;
         },
     };

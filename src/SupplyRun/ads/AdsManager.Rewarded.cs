@@ -3,6 +3,7 @@ using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.AdNetworks;
 using SupplyRun.Platform.UI;
+using SupplyRun.State;
 
 namespace SupplyRun.Ads;
 
@@ -212,7 +213,7 @@ public partial class AdsManager
                 level!.On2xRewardGranted();
                 break;
             case RewardOption.FreeCoins:
-                int balance = GameManager.AddCoins(FreeCoinsReward);
+                int balance = Wallet.Add(FreeCoinsReward);
                 Text? label = GameObject.Find("PlayerCoinsTxt")?.GetComponent<Text>();
                 if (label) label!.text = MainMenuManager.Coins(balance);
                 break;

@@ -1,19 +1,26 @@
+using SupplyRun.Platform.UI;
+using SupplyRun.State;
+
 namespace SupplyRun.Content;
 
 /// <summary>The game's scenes in build order. Each builder creates the scene's objects; later content fills them in.</summary>
 public static class GameScenes
 {
-    public const string Startup = "Startup";
-    public const string Splash = "Splash";
-    public const string MainMenu = "MainMenu";
-    public const string GameScene = "GameScene";
-    public const string EnvironmentScene = "EnvironmentScene";
+    public const string Startup = SceneNames.Startup;
+    public const string Splash = SceneNames.Splash;
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string GameScene = SceneNames.GameScene;
+    public const string EnvironmentScene = SceneNames.EnvironmentScene;
     public const int RenderDemoIndex = 11;
     public const int WorldViewIndex = 12;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
     {
+        // The sounds go in first: the audio device renders the whole bank when it opens.
+        Sounds.GameSounds.Register();
+        UiSounds.click = Sounds.GameSounds.Click;
+        UiSounds.hover = Sounds.GameSounds.Hover;
         scenes.Register(Startup, 0, StartupScenes.BuildStartup);
         scenes.Register(Splash, 1, StartupScenes.BuildSplash);
         scenes.Register(MainMenu, 2, MainMenuScene.Build);

@@ -27,6 +27,8 @@ public class FuelManager : Behaviour
         SetHandbrake(true);
         if (once) return;
         once = true;
+        // A new station starts from an empty gauge; coming back to the same one resumes where it was left.
+        if (ThisObj != Main && FuelSlider) FuelSlider!.fillAmount = 0f;
         Next = NextObj;
         Main = ThisObj;
         isComplete = CompleteHere;

@@ -52,7 +52,7 @@ public partial class GameManager
 
     /// <summary>The speed label: a whole number and the unit in a smaller size.</summary>
     public static string SpeedLabel(float speed)
-        => MathF.Round(speed).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " <size=25>KM/H</size>";
+        => ((int)MathF.Round(MathF.Abs(speed))).ToString(System.Globalization.CultureInfo.InvariantCulture) + " <size=25>KM/H</size>";
 
     private void DisplayTime(float timeToDisplay)
     {
@@ -73,6 +73,6 @@ public partial class GameManager
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
         if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
         TotalLevelCoins += LevelCoins;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + TotalLevelCoins);
+        Wallet.Add(TotalLevelCoins);
     }
 }

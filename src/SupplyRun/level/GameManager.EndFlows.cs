@@ -61,21 +61,26 @@ public partial class GameManager
         }
         yield return new WaitForSeconds(0.5f);
         SetShown(RewardBtn?.gameObject, true);
+        // With no prize shown the claim control would be out of sight: go straight on to the complete panel.
+        if (!Shown(Rewardpnl)) YesBtn();
     }
 
-    /// <summary>Pays a daily mission's prize and shows its picture; an index outside 0..4 pays nothing.</summary>
+    private static bool Shown(GameObject? go) => go && go!.activeInHierarchy;
+
+    /// <summary>Pays a daily mission's prize once and shows its picture; a replay or an index outside 0..4 pays nothing.</summary>
     private void GiveDailyReward(int mission)
     {
         if (mission is < 0 or >= Modes.DailyMissionCount) return;
+        if (PlayerPrefs.GetInt(PrefKeys.DailyMissionComplete(mission)) == 1) return;
         PlayerPrefs.SetInt(PrefKeys.DailyMissionComplete(mission), 1);
         int picture = mission;
         switch (mission)
         {
             case 0:
-                AddCoins(RewardMission0Coins);
+                Wallet.Add(RewardMission0Coins);
                 break;
             case 1:
-                AddCoins(RewardMission1Coins);
+                Wallet.Add(RewardMission1Coins);
                 break;
             case 2 or 3:
                 for (int i = 0; i < Modes.ShowroomTrucks; i++)
@@ -93,14 +98,6 @@ public partial class GameManager
         }
         SetShown(Rewardpnl, true);
         if (picture < DailyReward.Count) SetShown(DailyReward[picture], true);
-    }
-
-    /// <summary>Adds coins to the stored balance and returns it.</summary>
-    internal static int AddCoins(int coins)
-    {
-        int balance = PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, balance);
-        return balance;
     }
 
     /// <summary>The daily reward panel's confirm control.</summary>
@@ -139,9 +136,10 @@ public partial class GameManager
         if (Modes.IsSpecialLevel(Levelno)) TruckType = PrevTruck;
         TimerIsRunning = false;
         CoinsCalculation();
-        yield return null;
-
+        // In the same frame as the coins: the store writes at the frame's end, and a kill in between must not
+        // keep the coins and lose the completion.
         if (!IsDaily) RecordProgress(Mode, Levelno);
+        yield return null;
 
         SetShown(NextBtn?.gameObject, !IsDaily);
         SetShown(LvlCompPanel, true);
@@ -260,14 +258,14 @@ public partial class GameManager
         int mode = Mode;
         bool last = (mode is Modes.Extreme or Modes.Profession && Levelno == 4) || Levelno > 28;
         if (!last) nextBtn = true;
-        SceneManager.LoadScene("MainMenu");
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void RestartGame()
     {
         HideAds();
         Time.timeScale = 1f;
-        SceneManager.LoadScene("GameScene");
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 
     public void MainMenu()

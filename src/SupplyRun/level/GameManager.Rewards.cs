@@ -43,7 +43,7 @@ public partial class GameManager
         int old = TotalLevelCoins;
         TotalLevelCoins = old * 2;
         if (TotalCoinsTxt) TotalCoinsTxt!.text = TotalLevelCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        AddCoins(old);
+        Wallet.Add(old);
         Button? button = Reward2xButton?.GetComponent<Button>();
         if (button) button!.interactable = false;
     }

@@ -149,7 +149,7 @@ public partial class GameManager : Behaviour
         int mode = Mode;
         PickTruckType(mode);
 
-        if (mode != Modes.Profession) SceneManager.LoadSceneAsync("EnvironmentScene", LoadSceneMode.Additive);
+        if (mode != Modes.Profession) SceneManager.LoadSceneAsync(SceneNames.EnvironmentScene, LoadSceneMode.Additive);
 
         CargoLossReset();
         isFinished = false;
@@ -180,7 +180,7 @@ public partial class GameManager : Behaviour
             {
                 SetShown(Modes.IsOfficerLevel(Levelno) ? officerSelection : TrailerSelection, true);
                 Text? coins = Modes.IsOfficerLevel(Levelno) ? OfficerCoinsText : TrailerCoinsText;
-                if (coins) coins!.text = Decimal(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+                if (coins) coins!.text = Wallet.Label;
             }
             return;
         }

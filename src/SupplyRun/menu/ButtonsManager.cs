@@ -94,7 +94,7 @@ public class ButtonsManager : Behaviour
 
     public void OnButtonDown()
     {
-        if (MainMenuManager.instance && SceneManager.GetSceneByName("MainMenu") is not null)
+        if (MainMenuManager.instance && SceneManager.GetSceneByName(SceneNames.MainMenu) is not null)
             MainMenuManager.instance!.currentTruckBtnIndex = index;
 
         if (CompareTag(LevelTag)) LevelDown();
@@ -183,21 +183,19 @@ public class ButtonsManager : Behaviour
     /// <summary>Buys this truck with coins: for good in the showroom, for the current level scene inside a level.</summary>
     public void UnlockTruck(AudioSource? BuySound)
     {
-        int coins = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
-        if (coins < TruckPrice)
+        if (!Wallet.TrySpend(TruckPrice))
         {
             CantBuy?.SetActive(true);
             return;
         }
         if (IsShowroom) PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(index), 1);
         else unlocked = true;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins - TruckPrice);
         ShowLocked(false);
         if (IsShowroom)
         {
             BuyReviveGO?.SetActive(false);
             LockImage?.SetActive(false);
-            if (CoinsText) CoinsText!.text = (coins - TruckPrice).ToString(CultureInfo.InvariantCulture);
+            if (CoinsText) CoinsText!.text = Wallet.Label;
         }
         if (BuySound) BuySound!.Play();
     }
@@ -298,7 +296,7 @@ public class ButtonsManager : Behaviour
         SelectedIndex = 0;
         PrevSelected = null;
         CrossScene.check = false;
-        SceneManager.UnloadSceneAsync("MainMenu");
-        SceneManager.LoadScene("GameScene");
+        SceneManager.UnloadSceneAsync(SceneNames.MainMenu);
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 }

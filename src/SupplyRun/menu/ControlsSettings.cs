@@ -1,4 +1,5 @@
 using SupplyRun.Platform.UI;
+using SupplyRun.State;
 
 namespace SupplyRun.Menu;
 
@@ -25,8 +26,8 @@ public class ControlsSettings : Behaviour
 
     public void StartRebind(int row)
     {
-        if (row < 0 || row >= ControlBindings.Defaults.Length) return;
-        waitingFor = ControlBindings.Defaults[row].Action;
+        if (row < 0 || row >= KeyBindings.All.Defaults.Count) return;
+        waitingFor = KeyBindings.All.Defaults[row].Action;
         _capturing = true;
         if (KeyTexts.Length > row && KeyTexts[row]) KeyTexts[row].text = "press a key";
         if (WarningText) WarningText!.text = "";
@@ -34,7 +35,7 @@ public class ControlsSettings : Behaviour
 
     public void ResetKeys()
     {
-        ControlBindings.ResetToDefaults();
+        KeyBindings.All.ResetToDefaults();
         waitingFor = null;
         if (WarningText) WarningText!.text = "Keys reset to defaults";
         Refresh();
@@ -64,14 +65,14 @@ public class ControlsSettings : Behaviour
             Refresh();
             return;
         }
-        string? conflict = ControlBindings.Rebind(action, key);
+        string? conflict = KeyBindings.All.Rebind(action, key);
         if (WarningText) WarningText!.text = conflict is null ? "" : key + " is already used by " + conflict;
         Refresh();
     }
 
     private void Refresh()
     {
-        for (int i = 0; i < KeyTexts.Length && i < ControlBindings.Defaults.Length; i++)
-            if (KeyTexts[i]) KeyTexts[i].text = ControlBindings.Get(ControlBindings.Defaults[i].Action).ToString();
+        for (int i = 0; i < KeyTexts.Length && i < KeyBindings.All.Defaults.Count; i++)
+            if (KeyTexts[i]) KeyTexts[i].text = KeyBindings.All.Get(KeyBindings.All.Defaults[i].Action).ToString();
     }
 }

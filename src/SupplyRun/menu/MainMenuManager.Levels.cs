@@ -208,7 +208,7 @@ public partial class MainMenuManager
     {
         CrossScene.Levelno = index;
         CrossScene.check = false;
-        SceneManager.LoadScene("GameScene");
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 
     /// <summary>A level left by its next or skip control reopens the grid with the new level selected.</summary>

@@ -32,10 +32,10 @@ public partial class MainMenuManager
     {
         PlayerPrefs.SetInt(PrefKeys.DailyMission, 1);
         PlayerPrefs.SetInt(PrefKeys.isDiff, Modes.Daily);
-        SceneManager.LoadScene("GameScene");
+        SceneManager.LoadScene(SceneNames.GameScene);
     }
 
-    public void Loadlevel() => SceneManager.LoadScene("GameScene");
+    public void Loadlevel() => SceneManager.LoadScene(SceneNames.GameScene);
 
     public void OnGetFreeCoinsButton()
     {
@@ -47,7 +47,7 @@ public partial class MainMenuManager
 
     public void getCoins(int coins)
     {
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins);
+        if (coins > 0) Wallet.Add(coins);
         ShowCoins();
     }
 

@@ -61,34 +61,22 @@ public partial class MainMenuManager
         AudioMixer.SetFloat("MusicVolume", MusicSlider.value);
     }
 
+    // The pair behaves as one switch: whichever toggle the player sets decides, and the other shows the opposite.
     public void SetYesToggle()
     {
-        if (!Yes) return;
-        if (Yes!.isOn)
-        {
-            PlayerPrefs.SetInt(PrefKeys.Vibrate, 0);
-            No?.SetIsOnWithoutNotify(true);
-        }
-        else
-        {
-            PlayerPrefs.SetInt(PrefKeys.Vibrate, 1);
-            No?.SetIsOnWithoutNotify(false);
-        }
+        if (Yes) SetVibration(Yes!.isOn);
     }
 
     public void SetNoToggle()
     {
-        if (!No) return;
-        if (No!.isOn)
-        {
-            PlayerPrefs.SetInt(PrefKeys.Vibrate, 1);
-            Yes?.SetIsOnWithoutNotify(true);
-        }
-        else
-        {
-            PlayerPrefs.SetInt(PrefKeys.Vibrate, 0);
-            Yes?.SetIsOnWithoutNotify(false);
-        }
+        if (No) SetVibration(!No!.isOn);
+    }
+
+    private void SetVibration(bool vibrate)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Vibrate, vibrate ? 1 : 0);
+        Yes?.SetIsOnWithoutNotify(vibrate);
+        No?.SetIsOnWithoutNotify(!vibrate);
     }
 
     public void SetMobileController(int index)

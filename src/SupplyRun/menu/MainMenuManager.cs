@@ -89,7 +89,7 @@ public partial class MainMenuManager : Behaviour
 
     public void ShowCoins()
     {
-        if (PlayerCoinsTxt) PlayerCoinsTxt!.text = PlayerPrefs.GetInt(PrefKeys.PlayerCoins).ToString(CultureInfo.InvariantCulture);
+        if (PlayerCoinsTxt) PlayerCoinsTxt!.text = Wallet.Label;
     }
 
     private void SetTitle(string title)

@@ -1,3 +1,5 @@
+using SupplyRun.State;
+
 namespace SupplyRun.Menu;
 
 /// <summary>The start-up scene's only job: hand over to the splash.</summary>
@@ -6,6 +8,6 @@ public class preSplashLoader : Behaviour
     protected override void Start()
     {
         SceneManager.UnloadSceneAsync(0);
-        SceneManager.LoadSceneAsync("Splash");
+        SceneManager.LoadSceneAsync(SceneNames.Splash);
     }
 }

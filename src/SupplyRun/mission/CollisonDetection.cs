@@ -33,6 +33,7 @@ public class CollisonDetection : Behaviour
     private bool Fadeonce = true;
     private ImageFade? myTween;
     private GameObject? playertemp;
+    private Image? couplingFade;
     public GameObject? labour;
 
     private static GameManager? Gm => GameManager.Instance;
@@ -181,13 +182,20 @@ public class CollisonDetection : Behaviour
 
     private void CoupleTrailer(Collider other)
     {
-        Image? fadeImage = Gm?.Fade ? Gm!.Fade!.GetComponent<Image>() : null;
-        myTween = ImageFade.Start(fadeImage, 1f, 1.5f);
+        couplingFade = Gm?.Fade ? Gm!.Fade!.GetComponent<Image>() : null;
+        myTween = ImageFade.Start(couplingFade, 1f, 1.5f);
         playertemp = other.gameObject;
         Rigidbody? body = playertemp.GetComponentInParent<Rigidbody>();
         if (body) body!.velocity = Vector3.Zero;
         Invoke(nameof(TrailerTowWait), 1.5f);
-        Invoke(nameof(Fadeout), 2f);
+        Invoke(nameof(ClearCouplingFade), 2f);
+    }
+
+    // The coupling darkens the fade screen, not the tween image that Fadeout clears: clear the one it darkened.
+    private void ClearCouplingFade()
+    {
+        Fadeout();
+        myTween = ImageFade.Start(couplingFade, 0f, 0.5f);
     }
 
     private void CoupleOfficerTrailer(Collider other)

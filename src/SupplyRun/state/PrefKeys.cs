@@ -37,6 +37,7 @@ public static class PrefKeys
     public const string MusicVolume = "MusicVolume";
     public const string Vibrate = "Vibrate";
     public const string Controller = "Controller";
+    public const string SteeringSensitivity = "SteeringSensitivity";
     public const string CurrentCamera = "CurrentCamera";
 
     // Dialogs and daily rewards

@@ -53,7 +53,21 @@ public class LevelFileTests
     [InlineData("{ \"kind\": \"complete\", \"place\": \"base\" }", "{ \"kind\": \"continue\", \"place\": \"base\" }", 9, "stops[1].kind", "the last stop must complete")]
     [InlineData("\"start\": { \"place\": \"village.central\" },", "", 1, "start", "the start point is missing")]
     [InlineData("\"speedBonus\": 60,", "\"speedBonus\": 60, \"weather\": \"snowstorm\",", 5, "weather", "unknown weather")]
-    [InlineData("\"time\": 200,", "\"time\": \"long\",", 3, "time", "could not be converted")]
+    [InlineData("\"time\": 200,", "\"time\": \"long\",", 3, "time", "expected a number")]
+    [InlineData("\"timeBonus\": 100,", "\"timeBonus\": 1.5,", 4, "timeBonus", "expected a whole number")]
+    [InlineData("\"objective\": \"Drive to the base.\",", "\"objective\": 12,", 2, "objective", "expected text in quotes")]
+    [InlineData("\"stops\": [", "\"intro\": null, \"stops\": [", 7, "intro", "must not be null")]
+    [InlineData("\"stops\": [", "\"cargo\": null, \"stops\": [", 7, "cargo", "must not be null")]
+    [InlineData("\"stops\": [", "\"checkpoints\": null, \"stops\": [", 7, "checkpoints", "must not be null")]
+    [InlineData("\"stops\": [", "\"hazards\": null, \"stops\": [", 7, "hazards", "must not be null")]
+    [InlineData("\"stops\": [", "\"soldiers\": null, \"stops\": [", 7, "soldiers", "must not be null")]
+    [InlineData("\"stops\": [", "\"hazards\": [ null ], \"stops\": [", 7, "hazards[0]", "an entry is null")]
+    [InlineData("\"stops\": [", "\"stops\": [ null,", 7, "stops[0]", "an entry is null")]
+    [InlineData("\"stops\": [", "\"cargo\": { \"ammo\": 1 }, \"stops\": [", 7, "cargo.ammo", "expected true or false")]
+    [InlineData("\"place\": \"base\"", "\"place\": \"base\", \"offset\": [1000000, 0]", 9, "stops[1]", "outside the world")]
+    [InlineData("\"place\": \"base\"", "\"place\": \"base\", \"offset\": [70, 0]", 9, "stops[1]", "not on open ground")]  // in the wall
+    [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"place\": \"base\", \"offset\": [0, -70] }", 6, "start", "not on open ground")]
+    [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"at\": [400, 400] }", 6, "start", "not on open ground")] // a field
     public void A_broken_level_file_is_refused_with_its_file_line_and_field(string find, string replace, int line, string field, string message)
     {
         string json = Good.Replace(find, replace, StringComparison.Ordinal);
@@ -63,6 +77,25 @@ public class LevelFileTests
         LevelError e = Assert.Single(errors);
         Assert.Equal(("classic/07.json", line, field), (e.File, e.Line, e.Field));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_named_in_the_error()
+    {
+        (LevelFile? level, List<LevelError> errors) = LevelLoader.LoadFile(Path.Combine(Path.GetTempPath(), "no-such-folder", "classic", "07.json"));
+        Assert.Null(level);
+        Assert.Equal("classic/07.json: the file is missing", Assert.Single(errors).ToString());
+    }
+
+    [Theory]
+    [InlineData("\"stops\": null")]
+    [InlineData("\"stops\": [ null ]")]
+    [InlineData("\"intro\": null, \"stops\": []")]
+    public void A_level_file_with_nulls_plays_as_the_built_in_delivery(string stops)
+    {
+        string broken = Good[..Good.IndexOf("\"stops\"", StringComparison.Ordinal)] + stops + "\n}";
+        Assert.Null(LevelLoader.Parse("classic/01.json", broken).Level);
+        PlayWithLevelFile(broken, level => Assert.NotNull(level.transform.Find(LevelTemplates.Names.Destination)));
     }
 
     [Fact]
@@ -94,6 +127,28 @@ public class LevelFileTests
                 Assert.NotNull(l.transform.Find(LevelTemplates.Names.Destination));
             }
             Assert.Contains(LevelLibrary.Load(LevelLibrary.PathOf(Modes.Classic, 0)).Errors, e => e.Line == 3 && e.Field == "oops");
+        }
+        finally
+        {
+            LevelLibrary.DataFolder = shipped;
+            LevelLibrary.Reload();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>
+    private static void PlayWithLevelFile(string json, Action<GameObject> check)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "supplyrun-levels", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "classic"));
+        File.WriteAllText(Path.Combine(folder, "classic", "01.json"), json);
+        string shipped = LevelLibrary.DataFolder;
+        using TestHost game = TestHost.Start();
+        try
+        {
+            LevelLibrary.DataFolder = folder;
+            LevelLibrary.Reload();
+            check(LevelTemplates.ForMode(Modes.Classic, 0, new GameObject("Holder").transform));
         }
         finally
         {

@@ -17,6 +17,14 @@ public class ClockAndCoinsTests
     public void The_clock_label_adds_a_second_and_floors(float left, string label)
         => Assert.Equal(label, GameManager.ClockLabel(left));
 
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(-0.3f, "0")]
+    [InlineData(-12.6f, "13")]
+    [InlineData(41.5f, "42")]
+    public void The_speed_label_shows_the_speed_without_a_sign(float speed, string number)
+        => Assert.Equal(number + " <size=25>KM/H</size>", GameManager.SpeedLabel(speed));
+
     [Fact]
     public void The_clock_label_is_refreshed_only_on_every_sixtieth_frame()
     {

@@ -4,6 +4,7 @@ using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;
+using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -64,6 +65,20 @@ public class ControlsTests
         Assert.True(truck.transform.forward.X - before.X > 0.05f, $"forward {before} -> {truck.transform.forward}");
         Hold(game, "Brake", 3f);
         Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
+    }
+
+    [Fact]
+    public void A_new_game_starts_the_driving_controls_from_their_defaults_whatever_an_earlier_game_chose()
+    {
+        // What a settings test (or an earlier run in the same process) can leave behind: with the wheel chosen,
+        // the steering buttons do nothing and the pedals test above fails in whichever order puts it later.
+        SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType = 2;
+        SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour = true;
+        SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld = true;
+        using TestHost game = TestHost.Start();
+        Assert.Equal(0, SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType);
+        Assert.False(SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour);
+        Assert.False(SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld);
     }
 
     [Fact]
@@ -138,10 +153,12 @@ public class ControlsTests
         Assert.Equal(1f, game.Engine.Time.timeScale);
     }
 
-    [Fact]
-    public void Skipping_the_intro_shows_the_objectives_and_the_scheduled_step_then_does_nothing()
+    [Theory]
+    [InlineData(Modes.Classic)]
+    [InlineData(Modes.Profession)]
+    public void Skipping_the_intro_shows_the_objectives_and_the_scheduled_step_then_does_nothing(int mode)
     {
-        using TestHost game = Start();
+        using TestHost game = Start(mode: mode);
         game.Step();
         Press("SkipButton");
         Assert.True(GameManager.skipbool);
@@ -149,6 +166,11 @@ public class ControlsTests
         Assert.False(Shown(Gm.Skipbtn));
         game.RunFor(Content.Level.LevelTemplates.IntroSeconds + 0.5f);
         Assert.Equal(1f, AudioListener.volume);
+        // The skipped level still hands the truck over.
+        Press("ObjectivesPanel/OkButton");
+        Assert.True(Shown(Gm.HUD));
+        Assert.True(Shown(Gm.ControlButtons));
+        Assert.True(Gm.ActiveTruck!.canControl);
     }
 
     [Fact]

@@ -129,6 +129,23 @@ public class EndFlowTests
     }
 
     [Fact]
+    public void A_daily_mission_replayed_pays_its_prize_only_the_first_time()
+    {
+        using TestHost game = Start(mode: Modes.Daily, prefs: () => PlayerPrefs.SetInt("DailyMissionCounter", 1));
+        for (int run = 0; run < 2; run++)
+        {
+            ConfirmObjectives(game);
+            Gm.OnLevelComplete();
+            game.RunFor(1f);
+            if (Shown(Gm.RewardBtn!.gameObject)) Press("DailyRewardPanel/Box/ClaimButton");
+            game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+            if (run == 0) Press("LevelCompletePanel/Box/CompleteButtons/RestartButton");
+            game.Step();
+        }
+        Assert.Equal(5000 + 2 * 1750, PlayerPrefs.GetInt("PlayerCoins"));
+    }
+
+    [Fact]
     public void The_rate_dialog_after_level_index_1_holds_the_count_up_until_closed()
     {
         using TestHost game = Start(level: 1);
@@ -140,8 +157,13 @@ public class EndFlowTests
         Assert.False(Gm.Thud!.isPlaying);
         Assert.False(Shown(Gm.CompleteButtons));
         Press("RatePanel/Card/Content/NotNow");
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
-        Assert.True(Gm.Thud.isPlaying);
+        bool thudded = false;
+        game.RunUntil(() =>
+        {
+            thudded |= Gm.Thud.isPlaying;
+            return Shown(Gm.CompleteButtons);
+        }, 20f);
+        Assert.True(thudded, "the count-up did not go on once the dialog was closed");
     }
 
     [Theory]

@@ -68,6 +68,22 @@ public class FuelManagerTests
     }
 
     [Fact]
+    public void A_second_station_fills_from_empty_and_moves_the_mission_on()
+    {
+        using TestHost game = Bare();
+        var first = new Station();
+        first.Fuel.Refuel(first.Next, first.Main, false);
+        game.RunFor(2.1f);
+        first.Fuel.StopRefuel();
+        var secondNext = UiKit.Hidden(new GameObject("SecondNext"));
+        first.Fuel.Refuel(secondNext, new GameObject("SecondStation"), false);
+        Assert.True(first.Fuel.FuelSlider!.fillAmount < 0.1f);
+        game.RunFor(2.1f);
+        Assert.True(secondNext.activeSelf);
+        Assert.False(first.Fuel.Handbrake!.pressing);
+    }
+
+    [Fact]
     public void A_second_entry_report_only_presses_the_handbrake_again()
     {
         using TestHost game = Bare();

@@ -54,8 +54,11 @@ public class SettingsTests
     [InlineData(3, 2, 3)] // out of range: setting, stored value and looks stay as they were
     public void The_stored_controller_is_applied_and_an_unknown_one_ignored(int stored, int packageSetting, int storedAfter)
     {
-        VehicleSettings.mobileControllerType = 2;
-        using TestHost game = Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.Controller, stored));
+        using TestHost game = Start(prefs: () =>
+        {
+            VehicleSettings.mobileControllerType = 2;
+            PlayerPrefs.SetInt(PrefKeys.Controller, stored);
+        });
         Assert.Equal(packageSetting, VehicleSettings.mobileControllerType);
         Assert.Equal(storedAfter, PlayerPrefs.GetInt(PrefKeys.Controller));
         if (stored <= 2)
@@ -75,6 +78,46 @@ public class SettingsTests
     {
         using TestHost game = Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.Vibrate, stored));
         Assert.Equal((yes, no), (MenuManager.Yes!.isOn, MenuManager.No!.isOn));
+    }
+
+    [Theory]
+    [InlineData("Yes", 1, true)]
+    [InlineData("No", 0, false)]
+    public void Choosing_a_vibration_toggle_stores_that_choice_and_the_next_start_shows_it(string pressed, int stored, bool yesOn)
+    {
+        using TestHost game = Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.Vibrate, 1 - stored));
+        Press("MainMenu/MainPanel/Settings");
+        Toggle toggle = pressed == "Yes" ? MenuManager.Yes! : MenuManager.No!;
+        toggle.isOn = true;
+        Assert.Equal(stored, PlayerPrefs.GetInt(PrefKeys.Vibrate));
+        Assert.Equal((yesOn, !yesOn), (MenuManager.Yes!.isOn, MenuManager.No!.isOn));
+        game.Engine.Scenes.LoadNow(SupplyRun.Content.GameScenes.MainMenu);
+        game.Step();
+        Assert.Equal((yesOn, !yesOn), (MenuManager.Yes!.isOn, MenuManager.No!.isOn));
+    }
+
+    [Fact]
+    public void The_steering_sensitivity_is_kept_and_reaches_the_truck_in_a_level()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Settings");
+        Slider slider = Get<Slider>(General + "SteeringRow/Steering");
+        slider.value = 1.6f;
+        game.Engine.Scenes.LoadNow(SupplyRun.Content.GameScenes.MainMenu);
+        game.Step();
+        Press("MainMenu/MainPanel/Settings");
+        game.Step();
+        Assert.Equal(1.6f, Get<Slider>(General + "SteeringRow/Steering").value, 0.001f);
+        Assert.Equal("1.6", Get<Text>(General + "SteeringValue").text);
+        Assert.Equal(1.6f, PlayerPrefs.GetFloat(PrefKeys.SteeringSensitivity), 0.001f);
+    }
+
+    [Fact]
+    public void The_stored_steering_sensitivity_reaches_the_truck_in_a_level()
+    {
+        using TestHost game = SupplyRun.Tests.Level.LevelFixture.Start(prefs: () => PlayerPrefs.SetFloat(PrefKeys.SteeringSensitivity, 1.6f));
+        SupplyRun.Tests.Level.LevelFixture.ConfirmObjectives(game);
+        Assert.Equal(1.6f, SupplyRun.Level.GameManager.Instance!.ActiveTruck!.steeringSensitivity, 0.001f);
     }
 
     [Fact]
@@ -130,18 +173,18 @@ public class SettingsTests
         Input.SetKeys([KeyCode.W]);
         game.Step();
         Input.SetKeys([]);
-        Assert.Equal(KeyCode.S, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.S, KeyBindings.All.Get("Brake"));
         Assert.Equal("W is already used by Accelerate", Get<Text>(controls + "Warning").text);
 
         Press(controls + "Brake");
         Input.SetKeys([KeyCode.DownArrow]);
         game.Step();
         Input.SetKeys([]);
-        Assert.Equal(KeyCode.DownArrow, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.DownArrow, KeyBindings.All.Get("Brake"));
         Assert.Equal("DownArrow", Get<Text>(controls + "Brake/Key").text);
 
         Press(controls + "ResetKeys");
-        Assert.Equal(KeyCode.S, ControlBindings.Get("Brake"));
+        Assert.Equal(KeyCode.S, KeyBindings.All.Get("Brake"));
     }
 }
 

@@ -108,3 +108,74 @@ public class ShowroomTests
         if (Shown(AdsFixture.InterstitialCard)) UiInput.Press(AdsFixture.InterstitialCard + "/Close");
     }
 }
+
+public class VehicleChoiceTests
+{
+    private static VehicleChoice? _choice;
+
+    private static void Scenes(SceneRegistry r)
+        => r.Register("Level", 0, _ =>
+        {
+            Canvas canvas = MenuWidgets.Canvas("Hud");
+            canvas.gameObject.AddComponent<RectTransform>();
+            _choice = VehicleChoicePanels.Build(canvas.transform, new GameObject("PreviewSpot").transform);
+        });
+
+    private static TestHost StartLevel(int level, int coins)
+    {
+        TestHost game = TestHost.Start(Scenes, loadFirstScene: false);
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins);
+        game.Host.LoadFirstScene();
+        Assert.True(_choice!.Open(level));
+        game.Step();
+        return game;
+    }
+
+    [Theory]
+    [InlineData(4, "Hud/officerSelection/", 2, 10)]
+    [InlineData(7, "Hud/TrailerSelection/", 1, 12)]
+    public void The_chosen_button_gives_the_truck_type(int level, string panel, int button, int truckType)
+    {
+        using TestHost game = StartLevel(level, 100000);
+        Assert.Equal("100000", Get<Text>(panel + "Coins/CoinsText").text);
+        Assert.Equal("Selected", Get<Text>(panel + "Trucks/Truck1/SelectTxt").text); // first truck preselected
+        Press(panel + "Trucks/Truck" + (button + 1));
+        Assert.False(Get<Button>(panel + "Info/Select").interactable);
+        Press(panel + "Info/Buy");
+        Press(panel + "Info/Select");
+
+        Assert.Equal(truckType, CrossScene.TruckType);
+        Assert.False(Shown(panel.TrimEnd('/')));
+    }
+
+    [Fact]
+    public void A_truck_bought_in_a_level_must_be_bought_again_next_time()
+    {
+        const string panel = "Hud/TrailerSelection/";
+        int price = ShowroomTrucks.Trailer[1].Price;
+        using (TestHost game = StartLevel(17, price - 1))
+        {
+            Press(panel + "Trucks/Truck2");
+            Press(panel + "Info/Buy");
+            Assert.True(Shown(panel + "CantBuy"));
+            Assert.Equal(price - 1, Coins);
+        }
+        using (TestHost game = StartLevel(17, price + 10))
+        {
+            Press(panel + "Trucks/Truck2");
+            Press(panel + "Info/Buy");
+            Assert.Equal(10, Coins);
+            Assert.Equal("10", Get<Text>(panel + "Coins/CoinsText").text);
+            Assert.True(Get<Button>(panel + "Info/Select").interactable);
+
+            SceneManager.LoadScene("Level");
+            game.Step();
+            _choice!.Open(17);
+            game.Step();
+            Press(panel + "Trucks/Truck2");
+            Assert.False(Get<Button>(panel + "Info/Select").interactable);
+            Assert.True(Shown(panel + "Info/Price"));
+            Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(1)));
+        }
+    }
+}

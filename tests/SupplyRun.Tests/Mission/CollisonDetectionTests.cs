@@ -4,6 +4,7 @@ using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.UI;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -213,6 +214,21 @@ public class CollisonDetectionTests
         Assert.Equal(dock.transform.position, truck.position);
         Assert.True(cargo.Trailer!.activeSelf);
         Assert.False(cargo.TankTrailer!.activeSelf);
+    }
+
+    [Fact]
+    public void The_screen_clears_again_after_a_trailer_is_coupled()
+    {
+        using TestHost game = Driving();
+        CollisonDetection point = Point("Trailer", out _);
+        point.transform.SetParent(new GameObject("Dock").transform, false);
+        point.CallTriggerEnter(TruckCollider());
+        Image screen = Gm.Fade!.GetComponent<Image>()!;
+        game.RunFor(1.5f);
+        Assert.True(screen.color.a > 0.9f);
+        game.RunFor(1.1f);
+        Assert.True(screen.color.a < 0.01f, $"fade screen alpha {screen.color.a}");
+        Assert.True(Gm.TweenFade_refrence!.color.a < 0.01f);
     }
 
     [Fact]

@@ -100,35 +100,40 @@ public class SmallTriggerTests
         using TestHost game = Bare();
         var rig = new GameObject("Rig");
         var cam = new GameObject("Camera", rig.transform);
-        var guard = rig.AddComponent<WallClipDetect>();
-        guard.vehCamera = cam;
-        float? wall = 3f;
-        int mask = 0;
-        WallClipDetect.SphereCast = (_, _, _, _, m) =>
-        {
-            mask = m;
-            return wall is null ? null : wall + cam.transform.localPosition.Z;
-        };
-        try
-        {
-            cam.transform.localPosition = new System.Numerics.Vector3(1f, 1f, 0f);
-            game.Step();
-            float t = 10f / 60f;
-            Assert.Equal(0x4000, mask);
-            Assert.Equal(1f - t, cam.transform.localPosition.X, 0.001f);
-            Assert.Equal(t * 1.5f, cam.transform.localPosition.Z, 0.001f);
-            game.RunFrames(200);
-            // Settled with the wall 4.5 behind the camera.
-            Assert.Equal(1.5f, cam.transform.localPosition.Z, 0.01f);
-            Assert.Equal(0f, cam.transform.localPosition.X, 0.001f);
-            wall = null;
-            game.Step();
-            Assert.Equal(System.Numerics.Vector3.Zero, cam.transform.localPosition);
-        }
-        finally
-        {
-            WallClipDetect.SphereCast = (_, _, _, _, _) => null;
-        }
+        rig.AddComponent<WallClipDetect>().vehCamera = cam;
+        // The sphere (radius 0.5) meets the wall's face 3.5 m behind the camera after travelling 3 m.
+        GameObject wall = WallBehind(layer: 14, faceAt: -3.5f);
+        cam.transform.localPosition = new System.Numerics.Vector3(1f, 1f, 0f);
+        game.Step();
+        float t = 10f / 60f;
+        Assert.Equal(1f - t, cam.transform.localPosition.X, 0.001f);
+        Assert.Equal(t * 1.5f, cam.transform.localPosition.Z, 0.01f);
+        game.RunFrames(200);
+        // Settled with the wall 4.5 behind the camera.
+        Assert.Equal(1.5f, cam.transform.localPosition.Z, 0.02f);
+        Assert.Equal(0f, cam.transform.localPosition.X, 0.001f);
+        wall.SetActive(false);
+        game.Step();
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.transform.localPosition);
+    }
+
+    [Fact]
+    public void Only_walls_on_the_wall_layer_push_the_vehicle_camera()
+    {
+        using TestHost game = Bare();
+        var cam = new GameObject("Camera", new GameObject("Rig").transform);
+        cam.transform.parent!.gameObject.AddComponent<WallClipDetect>().vehCamera = cam;
+        WallBehind(layer: 0, faceAt: -2f);
+        game.RunFrames(30);
+        Assert.Equal(System.Numerics.Vector3.Zero, cam.transform.localPosition);
+    }
+
+    private static GameObject WallBehind(int layer, float faceAt)
+    {
+        var wall = new GameObject("Wall") { layer = layer };
+        wall.transform.position = new System.Numerics.Vector3(0f, 0f, faceAt - 0.5f);
+        wall.AddComponent<BoxCollider>().size = new System.Numerics.Vector3(10f, 10f, 1f);
+        return wall;
     }
 
     [Fact]

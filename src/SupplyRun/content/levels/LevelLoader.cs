@@ -9,7 +9,8 @@ namespace SupplyRun.Content.Levels;
 /// <summary>One problem in a level file, with where it is.</summary>
 public sealed record LevelError(string File, int Line, string Field, string Message)
 {
-    public override string ToString() => $"{File}:{Line}: {Field}: {Message}";
+    public override string ToString()
+        => Line <= 0 ? $"{File}: {Message}" : Field.Length == 0 ? $"{File}:{Line}: {Message}" : $"{File}:{Line}: {Field}: {Message}";
 }
 
 /// <summary>Reads and checks level files. A file with any error is refused as a whole.</summary>
@@ -26,6 +27,7 @@ public static class LevelLoader
     private static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
@@ -37,6 +39,10 @@ public static class LevelLoader
         try
         {
             text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (null, [new LevelError(name, 0, "", "the file is missing")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -55,11 +61,9 @@ public static class LevelLoader
         catch (JsonException e)
         {
             string field = FieldOf(e.Path);
-            string message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
-            if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field";
-            return (null, [new LevelError(file, (int)(e.LineNumber ?? 0) + 1, field, message)]);
+            var lines0 = LineMap(json);
+            int line = e.LineNumber is long n ? (int)n + 1 : lines0.GetValueOrDefault(field, 1);
+            return (null, [new LevelError(file, line, field, InGameWords(e.Message))]);
         }
         if (level is null) return (null, [new LevelError(file, 1, "", "the file holds no level")]);
         var errors = new List<LevelError>();
@@ -75,8 +79,53 @@ public static class LevelLoader
             }
             errors.Add(new LevelError(file, Math.Max(1, line), field, message));
         }
-        Validate(level, Error);
+        if (!EmptyEntries(level, Error)) Validate(level, Error);
+        if (errors.Count == 0) LevelGround.Check(level, Error);
         return (errors.Count == 0 ? level : null, errors);
+    }
+
+    /// <summary>The deserializer's complaint in the words of a level file: what was expected, not which runtime type.</summary>
+    private static string InGameWords(string message)
+    {
+        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
+        if (message.Contains("doesn't allow setting null", StringComparison.Ordinal)) return "must not be null";
+        int at = message.IndexOf("could not be converted to ", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            return cut > 0 ? message[..cut] : message;
+        }
+        string type = message[(at + "could not be converted to ".Length)..].Split(' ', 2)[0].TrimEnd('.');
+        return type switch
+        {
+            _ when type.EndsWith("[]", StringComparison.Ordinal) => "expected a list of numbers [ ... ]",
+            _ when type.Contains("List`1", StringComparison.Ordinal) => "expected a list [ ... ]",
+            _ when type.Contains("System.Single", StringComparison.Ordinal) => "expected a number",
+            _ when type.Contains("System.Int32", StringComparison.Ordinal) => "expected a whole number",
+            _ when type.Contains("System.Boolean", StringComparison.Ordinal) => "expected true or false",
+            _ when type.Contains("System.String", StringComparison.Ordinal) => "expected text in quotes",
+            _ => "expected an object { ... }",
+        };
+    }
+
+    /// <summary>Reports lists with an empty (null) entry; true when there was one, so the checks that walk the lists are skipped.</summary>
+    private static bool EmptyEntries(LevelFile l, Action<string, string> error)
+    {
+        bool any = false;
+        void In<T>(IReadOnlyList<T?> list, string field) where T : class
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is null)
+                {
+                    error($"{field}[{i}]", "an entry is null; remove it or fill it in");
+                    any = true;
+                }
+        }
+        In(l.stops, "stops");
+        In(l.checkpoints, "checkpoints");
+        In(l.hazards, "hazards");
+        In(l.soldiers, "soldiers");
+        return any;
     }
 
     private static string FieldOf(string? jsonPath) => (jsonPath ?? "").TrimStart('$').TrimStart('.');

@@ -1,4 +1,6 @@
+using SupplyRun.Content.Sounds;
 using System.Globalization;
+using SupplyRun.Behaviours;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
@@ -16,6 +18,9 @@ public static class MainMenuScene
 {
     public const string CanvasName = "MainMenu";
     public const int GridColumns = 10;
+    public const float TurntableDegreesPerPixel = 0.35f;
+    public const float ZoomMetresPerPixel = 0.02f;
+    public const float TurntableZoomMetres = 3.5f;
     public const float GridPitchX = 250f;
     public const float GridPitchY = 215f;
     public const float GridViewWidth = 1660f;
@@ -50,8 +55,13 @@ public static class MainMenuScene
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
-        menu.BuySound.clip = "buy";
+        menu.BuySound.clip = GameSounds.Buy;
         menu.BuySound.mixerGroup = "Ui";
+        AudioSource music = new GameObject("MenuMusic").AddComponent<AudioSource>();
+        music.clip = GameSounds.MenuMusic;
+        music.mixerGroup = "Music";
+        music.loop = true;
+        music.playOnAwake = true;
         return menu;
     }
 
@@ -77,9 +87,19 @@ public static class MainMenuScene
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();
-        menu.CameraAnim = cameraObject.AddComponent<MenuCameraRig>();
+        MenuCameraRig rig = cameraObject.AddComponent<MenuCameraRig>();
+        menu.CameraAnim = rig;
 
         var showroom = new GameObject("Showroom");
+        // The turntable: a sideways drag turns the truck, the wheel brings it closer to the camera within a short range.
+        showroom.AddComponent<TouchRotate>().sensitivityY = TurntableDegreesPerPixel;
+        PinchMove2 zoom = showroom.AddComponent<PinchMove2>();
+        Vector3 towardsCamera = Vector3.Normalize(rig.TruckPosition);
+        (zoom.sensitivityX, zoom.sensitivityY, zoom.sensitivityZ) = (-towardsCamera.X * ZoomMetresPerPixel, -towardsCamera.Y * ZoomMetresPerPixel, -towardsCamera.Z * ZoomMetresPerPixel);
+        moveLimit reach = showroom.AddComponent<moveLimit>();
+        Vector3 closest = towardsCamera * TurntableZoomMetres;
+        reach.MinRange = Vector3.Min(Vector3.Zero, closest);
+        reach.MaxRange = Vector3.Max(Vector3.Zero, closest);
         var start = new GameObject("StartPoint", showroom.transform);
         start.transform.localRotation = Rotation.Euler(0f, 215f, 0f);
         menu.StartPoint = start.transform;

@@ -1,6 +1,7 @@
 using SupplyRun.Ads;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
+using SupplyRun.State;
 using static SupplyRun.Content.MenuWidgets;
 
 namespace SupplyRun.Content;
@@ -67,7 +68,7 @@ public static class SettingsPanelBuilder
             menu.UnselectedController[i] = new Sprite("ring");
         }
 
-        Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), 0.2f, 2f, 1f, 880f);
+        Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);
         Text value = Label("SteeringValue", tab, "1", Top, new Vector2(110f, 60f), new Vector2(490f, -370f), 30);
         SteeringSensitivityFunction f = steering.gameObject.AddComponent<SteeringSensitivityFunction>();
         f.sliderBtn = steering;
@@ -120,12 +121,12 @@ public static class SettingsPanelBuilder
     private static void BuildControls(Transform tab)
     {
         ControlsSettings c = tab.gameObject.AddComponent<ControlsSettings>();
-        int rows = ControlBindings.Defaults.Length;
+        int rows = KeyBindings.All.Defaults.Count;
         c.KeyTexts = new Text[rows];
         for (int i = 0; i < rows; i++)
         {
             float y = -10f - i * 70f;
-            string action = ControlBindings.Defaults[i].Action;
+            string action = KeyBindings.All.Defaults[i].Action;
             Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
             Button key = Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
             c.KeyTexts[i] = Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);

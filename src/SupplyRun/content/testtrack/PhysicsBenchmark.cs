@@ -70,7 +70,7 @@ public static class PhysicsBenchmark
     private static void Measure(GameOptions options, out double[] landingMs, out double[] physicsMs, out double[] stepMs, out int triangles)
     {
         using HeadlessHost host = Start(options, out VehicleController truck, out triangles);
-        PhysicsWorld physics = PhysicsWorld.Of(host.Engine);
+        PhysicsStats physics = PhysicsStats.Of(host.Engine);
         truck.inputOverride = new VehicleInput(1f, 0f, 0.35f);
         // Loose bodies land and fall asleep first, as cargo and props do in a level.
         var landing = new List<double>();

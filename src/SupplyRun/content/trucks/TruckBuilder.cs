@@ -1,4 +1,6 @@
 using SupplyRun.Content.Level;
+using SupplyRun.Content.Sounds;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Physics;
@@ -50,6 +52,7 @@ public static class TruckBuilder
         VehicleController vc = Wheels(root, s);
         vc.tuning = s.Tuning;
         vc.rb = body;
+        Sound(root, vc);
 
         var cargo = root.AddComponent<TruckCargoManager>();
         (float front, float back, float floor) = Bed(s);
@@ -65,6 +68,13 @@ public static class TruckBuilder
         smoke.emission.rateOverTime = 30f;
         cargo.Trailer = Hidden(TrailerModel("Trailer", root.transform, s, tank: false));
         cargo.TankTrailer = Hidden(TrailerModel("TankTrailer", root.transform, s, tank: true));
+        // Each load and trailer sounds as it comes on: boots up the tailboard, crates set down, the hitch closing.
+        SoundOnShow(cargo.TruckSoldiers, GameSounds.Boarding);
+        SoundOnShow(cargo.WoundedSoldiers, GameSounds.Boarding);
+        SoundOnShow(cargo.CargoAmmo, GameSounds.Crates);
+        SoundOnShow(cargo.CargoFuel, GameSounds.Crates);
+        SoundOnShow(cargo.Trailer, GameSounds.Coupling);
+        SoundOnShow(cargo.TankTrailer, GameSounds.Coupling);
         cargo.TrailerRefrence = cargo.Trailer;
         float cabZ = s.Length / 2f - (s.Bonnet ? 2.3f : 1.0f);
         cargo.interiorCam = Hidden(CameraAt(root, "InteriorCam", new Vector3(0.45f, height + 0.3f, cabZ)));
@@ -318,6 +328,40 @@ public static class TruckBuilder
         }
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>The engine loops, gear clunk, brake hiss and reverse beeper, all in the truck's mixer group.</summary>
+    private static void Sound(GameObject root, VehicleController vc)
+    {
+        var sounds = new GameObject("Sound", root.transform);
+        AudioSource Source(string clip, bool loop)
+        {
+            AudioSource a = sounds.AddComponent<AudioSource>();
+            a.clip = clip;
+            a.loop = loop;
+            a.playOnAwake = loop;
+            a.mixerGroup = TruckGroup;
+            return a;
+        }
+        VehicleAudio audio = sounds.AddComponent<VehicleAudio>();
+        audio.vehicle = vc;
+        audio.clipRpm = GameSounds.EngineClipRpm;
+        audio.engineIdle = Source(GameSounds.EngineIdle, loop: true);
+        audio.engineLoad = Source(GameSounds.EngineLoad, loop: true);
+        audio.gearChange = Source(GameSounds.GearChange, loop: false);
+        audio.brakeRelease = Source(GameSounds.BrakeHiss, loop: false);
+        audio.reverseBeeper = Source(GameSounds.ReverseBeep, loop: false);
+    }
+
+    private const string TruckGroup = "Truck";
+
+    private static void SoundOnShow(GameObject? group, string clip)
+    {
+        if (group is null) return;
+        AudioSource a = group.AddComponent<AudioSource>();
+        a.clip = clip;
+        a.playOnAwake = true;
+        a.mixerGroup = "Sfx";
     }
 
     private static GameObject CameraAt(GameObject parent, string name, Vector3 p)

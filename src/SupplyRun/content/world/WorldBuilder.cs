@@ -37,7 +37,7 @@ public static class WorldBuilder
         Sites(scenery.transform, kit);
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
-        StaticBatch.Combine(scenery, 250f).ForEach(b => b.transform.SetParent(root.transform, false));
+        StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
         // The merged copies draw the scenery; the thousands of original renderers would only cost time every frame.
         foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
             if (r.isBatched) EngineObject.Destroy(r);
@@ -350,6 +350,14 @@ public static class WorldBuilder
     /// </summary>
     public static NavGrid DrivableArea(Kit kit)
     {
+        NavGrid grid = OpenGround();
+        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
+        return grid;
+    }
+
+    /// <summary>Roads and yards open, everything else closed: the drivable area before any building stands in it.</summary>
+    public static NavGrid OpenGround()
+    {
         var grid = new NavGrid(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half * 2f, WorldMap.Half * 2f), NavCell);
         grid.BlockRect(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half, WorldMap.Half));
         foreach (Road r in WorldMap.Roads)
@@ -363,7 +371,6 @@ public static class WorldBuilder
             float w = s.Radius * 0.7f;
             grid.BlockRect(s.Centre - new Vector2(w), s.Centre + new Vector2(w), blocked: false);
         }
-        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
         return grid;
     }
 }

@@ -38,7 +38,7 @@ public class VehiclePackageTests
         using TestHost game = TestHost.Start(GameScenes.Register, startScene: TestTrackScene.Name);
         game.RunFor(2f);
         VehicleController truck = VehicleSettings.playerVehicle!;
-        Assert.Null(ControlBindings.Rebind("Accelerate", KeyCode.I));
+        Assert.Null(DrivingKeys.Bindings.Rebind("Accelerate", KeyCode.I));
 
         Input.SetKeys([KeyCode.W]);
         game.RunFor(2f);

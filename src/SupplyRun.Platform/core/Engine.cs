@@ -1,0 +1,194 @@
+using SupplyRun.Platform.Scenes;
+
+namespace SupplyRun.Platform.Core;
+
+/// <summary>
+/// One running game world: its clock, scenes, lifecycle, sequences and scheduled calls, and the systems the
+/// frame loop drives. The frame runs in a fixed order: Start; fixed steps (FixedUpdate, physics, reports,
+/// physics-step waits); Update; frame, time and custom waits and due scheduled calls; LateUpdate; render;
+/// end-of-frame waits; deferred destroys; scene loads; end-of-frame systems.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? _current;
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
+    private readonly List<EngineObject> _frameDestroys = new();
+    private bool _shutDown;
+
+    public Engine()
+    {
+        Time = new TimeState();
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    /// <summary>The engine components talk to. Set by <see cref="MakeCurrent"/> (hosts do this).</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("no engine is running");
+
+    public static bool HasCurrent => _current is not null;
+
+    public TimeState Time { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    internal InvokeScheduler Invokes { get; }
+
+    /// <summary>Physics steps run so far; physics-step waits resume after the next one.</summary>
+    internal long FixedStepCount { get; private set; }
+
+    /// <summary>When set (tests), an exception in a component stops the frame instead of being logged.</summary>
+    public bool ThrowOnComponentError { get; set; }
+
+    /// <summary>Errors reported by components since start, as log lines.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public Engine MakeCurrent()
+    {
+        _current = this;
+        return this;
+    }
+
+    public void AddSystem(IEngineSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Frame(float realDeltaSeconds)
+    {
+        if (_current != this) MakeCurrent();
+        AdvanceClock(realDeltaSeconds);
+
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        Lifecycle.Run(FramePhase.Update, b => b.CallUpdate());
+        Coroutines.ResumeFrameWaits();
+        Invokes.RunDue();
+        Lifecycle.Run(FramePhase.LateUpdate, b => b.CallLateUpdate());
+        foreach (IEngineSystem s in _systems) s.Render();
+        Coroutines.ResumeEndOfFrameWaits();
+        RunDestroys();
+        Scenes.ApplyPendingLoads();
+        foreach (IEngineSystem s in _systems.ToArray()) s.EndOfFrame();
+    }
+
+    private void AdvanceClock(float realDt)
+    {
+        realDt = Math.Max(0f, realDt);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = realDt;
+        Time.RealClock += realDt;
+        Time.deltaTime = Math.Min(realDt, Time.maximumDeltaTime) * Time.timeScale;
+        Time.GameClock += Time.deltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        float frameDelta = Time.deltaTime;
+        float step = Time.fixedDeltaTime;
+        Time.FixedAccumulator += frameDelta;
+        Time.inFixedTimeStep = true;
+        Time.deltaTime = step;
+        // A tiny tolerance so that 0.02 + 0.02 + ... lands on whole steps despite float rounding.
+        while (Time.FixedAccumulator >= step - 1e-6f)
+        {
+            Time.FixedAccumulator -= step;
+            Lifecycle.Run(FramePhase.FixedUpdate, b => b.CallFixedUpdate());
+            foreach (IEngineSystem s in _systems) s.PhysicsStep(step);
+            FixedStepCount++;
+            Time.fixedTime += step;
+            Coroutines.ResumeFixedWaits();
+        }
+        if (Time.FixedAccumulator < 0f) Time.FixedAccumulator = 0f;
+        Time.inFixedTimeStep = false;
+        Time.deltaTime = frameDelta;
+    }
+
+    internal void ScheduleDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f) _timedDestroys.Add((target, Time.GameClock + delay));
+        else if (!_frameDestroys.Contains(target)) _frameDestroys.Add(target);
+    }
+
+    private void RunDestroys()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            if (Time.GameTimeReached(_timedDestroys[i].At))
+            {
+                _frameDestroys.Add(_timedDestroys[i].Target);
+                _timedDestroys.RemoveAt(i);
+            }
+        while (_frameDestroys.Count > 0)
+        {
+            EngineObject[] batch = _frameDestroys.ToArray();
+            _frameDestroys.Clear();
+            foreach (EngineObject o in batch) DestroyNow(o);
+        }
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed) return;
+        switch (target)
+        {
+            case GameObject go:
+                DestroyTree(go);
+                break;
+            case Transform t:
+                DestroyTree(t.gameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                c.gameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyTree(GameObject root)
+    {
+        GameObject[] tree = root.SelfAndDescendants(includeInactive: true).ToArray();
+        foreach (GameObject go in tree)
+            foreach (Component c in go.LocalComponents.ToArray()) DestroyComponent(c);
+        foreach (GameObject go in tree) go.IsDestroyed = true;
+        Scenes.RemoveTree(root);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b) Lifecycle.Destroyed(b);
+        c.IsDestroyed = true;
+        foreach (IEngineSystem s in _systems) s.ComponentDestroyed(c);
+    }
+
+    /// <summary>Logs a component's failure; in tests it is rethrown so the fault is not hidden.</summary>
+    internal void ReportError(string where, Exception e)
+    {
+        string line = $"error in {where}: {e.GetType().Name}: {e.Message}";
+        Errors.Add(line);
+        Log.Error(line);
+        if (ThrowOnComponentError) throw new ComponentException(line, e);
+    }
+
+    /// <summary>Ends the run once: tells every system, then forgets this engine if it is current.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        foreach (IEngineSystem s in _systems) s.Shutdown();
+        if (_current == this) _current = null;
+    }
+}
+
+/// <summary>A component threw while the engine ran it (only raised when <see cref="Engine.ThrowOnComponentError"/> is set).</summary>
+public sealed class ComponentException(string message, Exception inner) : Exception(message, inner);

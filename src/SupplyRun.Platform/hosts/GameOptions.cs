@@ -1,0 +1,20 @@
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>What the command line (or a test) asks of a run.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+    public int? MemoryMb { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The file operations of the preference store: the disk, unless a test stands in a failing one.</summary>
+    public Prefs.StoreFiles? StoreFiles { get; init; }
+
+    /// <summary>Scene to start at; null means the start-up scene (build index 0).</summary>
+    public string? Scene { get; init; }
+}

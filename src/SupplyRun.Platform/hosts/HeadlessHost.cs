@@ -1,0 +1,53 @@
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>
+/// Runs the game on a virtual clock with no window and no raylib calls: deterministic and as fast as the
+/// machine allows. Tests and the --headless option use it.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public HeadlessHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options with { Headless = true }, registerScenes) { }
+
+    /// <summary>Addresses the game asked to open; headless runs open nothing.</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    protected override void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <summary>Runs one frame that lasted <paramref name="dt"/> seconds of real time.</summary>
+    public void Step(float dt = DefaultFrame) => Engine.Frame(dt);
+
+    public void RunFrames(int frames, float dt = DefaultFrame)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float dt = DefaultFrame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        RunFrames(frames, dt);
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time.</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
+    {
+        float elapsed = 0f;
+        while (!condition())
+        {
+            if (elapsed >= timeoutSeconds) throw new TimeoutException($"condition not met within {timeoutSeconds} s");
+            Step(dt);
+            elapsed += dt;
+        }
+    }
+
+    /// <summary>The command-line run: the first scene, then frames until --frames or a quit.</summary>
+    public int Run()
+    {
+        LoadFirstScene();
+        int limit = Options.Frames ?? int.MaxValue;
+        for (int i = 0; i < limit && !Engine.QuitRequested; i++) Step();
+        return 0;
+    }
+}

@@ -1,0 +1,116 @@
+using Raylib_cs;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Render;
+using static Raylib_cs.Raylib;
+
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>
+/// Runs the game in a native window: the real clock, raylib input and drawing. F12 saves a timestamped
+/// screenshot into the data folder; --screenshot saves the last frame before quitting.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    public const int DefaultFrameRate = 60;
+
+    public WindowHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options, registerScenes) { }
+
+    /// <summary>True when a window can be opened here (a display is set); raylib crashes without one.</summary>
+    public static bool DisplayAvailable()
+        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The scene renderer, once the window is open.</summary>
+    public RaylibRenderer? Renderer { get; private set; }
+
+    /// <summary>Runs once per frame before the engine's frame (the benchmark times with it).</summary>
+    public Action<int>? BeforeFrame { get; set; }
+
+    /// <summary>Runs after the last frame while the window is still open (the benchmark's bare loop).</summary>
+    public Action? BeforeClose { get; set; }
+
+    /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
+    public int? FrameCap { get; init; }
+
+    public int Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(Options.Width, Options.Height, Application.productName);
+        if (!IsWindowReady())
+        {
+            Log.Error("the window could not be opened");
+            return 1;
+        }
+        try
+        {
+            SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+            if (Options.Fullscreen) ToggleFullscreen();
+            InstallDevices();
+            LoadFirstScene();
+            int code = Loop();
+            BeforeClose?.Invoke();
+            return code;
+        }
+        finally
+        {
+            Engine.Shutdown();
+            CloseWindow();
+        }
+    }
+
+    /// <summary>The window's own services, once it is open: the renderer, audio (when a device answers) and display changes.</summary>
+    private void InstallDevices()
+    {
+        Renderer = new RaylibRenderer();
+        Engine.AddSystem(Renderer);
+        if (RaylibAudio.TryStart() is { } audio)
+        {
+            AudioOutput.Backend = audio;
+            Engine.AddSystem(audio);
+        }
+        Engine.AddSystem(new DisplayApplier());
+    }
+
+    private int Loop()
+    {
+        int frames = 0;
+        int? limit = Options.Frames;
+        while (!WindowShouldClose() && !Engine.QuitRequested)
+        {
+            SetTargetFPS(FrameCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate));
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            Application.isFocused = IsWindowFocused();
+            float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
+            BeforeFrame?.Invoke(frames);
+            RaylibInput.Poll();
+            BeginDrawing();
+            Engine.Frame(dt);
+            frames++;
+            bool last = limit is not null && frames >= limit;
+            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(TimestampedScreenshotPath());
+            if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
+            EndDrawing();
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private string TimestampedScreenshotPath()
+    {
+        string folder = Path.Combine(DataDir ?? DataFolder.Default(), "screenshots");
+        return Path.Combine(folder, $"supplyrun-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Rlgl.DrawRenderBatchActive(); // 2D draws still batched would be missing otherwise
+        Image image = LoadImageFromScreen();
+        bool ok = ExportImage(image, path);
+        UnloadImage(image);
+        if (ok) Log.Info($"screenshot saved: {path}");
+        else Log.Error($"screenshot could not be written to {path}");
+    }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace SupplyRun.Platform.Prefs;
+
+/// <summary>
+/// The persistent key-value store: integer and float values under case-sensitive string keys, kept in one
+/// human-readable file (prefs.json). Written atomically (a new temporary file, flush, rename) at the end of every
+/// frame that changed it and on quit, so progress survives a crash. A file that cannot be read is moved aside
+/// with a timestamped name and the store starts empty; one that cannot even be moved aside is left alone and
+/// nothing is written over it. A failed write keeps the changes in memory, says why in <see cref="SaveError"/>
+/// and is tried again a little later.
+/// </summary>
+public sealed class PreferenceStore : IEngineSystem
+{
+    public const string FileName = "prefs.json";
+    private const int FormatVersion = 1;
+
+    /// <summary>Frames to wait after a failed write before the next try: a full disk must not cost a write per frame.</summary>
+    public const int RetryFrames = 60;
+
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly StoreFiles _files;
+    private bool _dirty;
+    private bool _keepOffDisk;
+    private int _retryIn;
+
+    /// <summary>A store backed by <paramref name="folder"/>/prefs.json, or only in memory when the folder is null.</summary>
+    public PreferenceStore(string? folder, StoreFiles? files = null)
+    {
+        _files = files ?? StoreFiles.Disk;
+        FilePath = folder is null ? null : Path.Combine(folder, FileName);
+        if (FilePath is not null) Load(FilePath);
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Where the last unreadable file was moved, if one was.</summary>
+    public string? QuarantinedFile { get; private set; }
+
+    /// <summary>Why progress is not reaching the disk, in words for the player; null while saving works.</summary>
+    public string? SaveError { get; private set; }
+
+    public bool HasUnsavedChanges => _dirty;
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool changed = _floats.Remove(key) | !_ints.TryGetValue(key, out int old) || old != value;
+        _ints[key] = value;
+        _dirty |= changed;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!float.IsFinite(value)) throw new ArgumentException($"'{key}' must be a finite number", nameof(value));
+        bool changed = _ints.Remove(key) | !_floats.TryGetValue(key, out float old) || old != value;
+        _floats[key] = value;
+        _dirty |= changed;
+    }
+
+    public void DeleteKey(string key) => _dirty |= _ints.Remove(key) | _floats.Remove(key);
+
+    public void DeleteAll()
+    {
+        _dirty |= _ints.Count + _floats.Count > 0;
+        _ints.Clear();
+        _floats.Clear();
+    }
+
+    /// <summary>Writes the file now if anything changed since the last write, even while waiting to retry.</summary>
+    public void Save()
+    {
+        if (!_dirty || FilePath is null || _keepOffDisk) return;
+        try
+        {
+            WriteAtomically(FilePath, Serialize());
+            _dirty = false;
+            if (SaveError is not null) Log.Info($"preferences saved again to {FilePath}");
+            SaveError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The changes stay in memory. One line per new reason: a full disk must not fill the log too.
+            string reason = $"could not write {FilePath}: {e.Message}";
+            if (reason != SaveError) Log.Error($"could not save preferences: {reason}; trying again every {RetryFrames} frames");
+            SaveError = reason;
+            _retryIn = RetryFrames;
+        }
+    }
+
+    /// <summary>The canonical file contents of the store as it is now (what a save writes).</summary>
+    public string Serialize()
+    {
+        var ints = new JsonObject();
+        foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) ints[k] = v;
+        var floats = new JsonObject();
+        foreach (var (k, v) in _floats.OrderBy(p => p.Key, StringComparer.Ordinal)) floats[k] = v;
+        var root = new JsonObject { ["version"] = FormatVersion, ["ints"] = ints, ["floats"] = floats };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+
+    void IEngineSystem.EndOfFrame()
+    {
+        if (_retryIn > 0) _retryIn--;
+        else Save();
+    }
+
+    void IEngineSystem.Shutdown() => Save();
+
+    private void WriteAtomically(string path, string contents)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        // An unguessable name, created new: a link planted beside the save cannot redirect the write.
+        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
+        try
+        {
+            _files.WriteNew(temp, contents);
+            _files.Replace(temp, path);
+        }
+        catch
+        {
+            _files.Delete(temp);
+            throw;
+        }
+    }
+
+    private void Load(string path)
+    {
+        string problem;
+        try
+        {
+            switch (_files.Inspect(path))
+            {
+                case StoreEntry.Missing:
+                    return;
+                case StoreEntry.Other:
+                    problem = "it is not a plain file";
+                    break;
+                default:
+                    Parse(_files.Read(path));
+                    return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it could not be opened: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            // Anything wrong inside the file (bad JSON, a repeated key, a wrong type) means it is damaged.
+            problem = e.Message;
+        }
+        _ints.Clear();
+        _floats.Clear();
+        try
+        {
+            QuarantinedFile = Quarantine(path);
+            Log.Warn($"preferences file {path} could not be read ({problem}); moved to {QuarantinedFile}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing a fresh file over it would destroy whatever of the player's it still holds.
+            _keepOffDisk = true;
+            SaveError = $"{path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run";
+            Log.Error($"preferences: {SaveError}");
+        }
+    }
+
+    private void Parse(string text)
+    {
+        var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+        JsonNode root = JsonNode.Parse(text, documentOptions: options) ?? throw new InvalidDataException("empty file");
+        if (root is not JsonObject obj) throw new InvalidDataException("not an object");
+        if (obj["ints"] is JsonObject ints)
+            foreach (var (k, v) in ints)
+                _ints[k] = v?.GetValue<int>() ?? throw new InvalidDataException($"'{k}' has no value");
+        if (obj["floats"] is JsonObject floats)
+            foreach (var (k, v) in floats)
+            {
+                float f = v?.GetValue<float>() ?? throw new InvalidDataException($"'{k}' has no value");
+                if (!float.IsFinite(f)) throw new InvalidDataException($"'{k}' is not a finite number");
+                _floats[k] = f;
+            }
+    }
+
+    private string Quarantine(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.damaged-{stamp}";
+        for (int n = 2; _files.Inspect(target) != StoreEntry.Missing; n++) target = $"{path}.damaged-{stamp}-{n}";
+        _files.MoveAside(path, target);
+        return target;
+    }
+}

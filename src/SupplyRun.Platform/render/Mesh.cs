@@ -1,0 +1,392 @@
+namespace SupplyRun.Platform.Render;
+
+/// <summary>
+/// Triangle mesh data built in code: positions, normals, optional vertex colours and texture coordinates, and indices
+/// (three per triangle). Front faces wind so that (b - a) × (c - a) points out of the surface.
+/// </summary>
+public sealed class Mesh
+{
+    public Vector3[] vertices = [];
+    public Vector3[] normals = [];
+    public Color[]? colors;
+    public Vector2[]? uv;
+    public int[] triangles = [];
+
+    /// <summary>Bumped by <see cref="MarkChanged"/> so the renderer re-uploads a mesh edited in place.</summary>
+    public int version { get; private set; }
+
+    public string name = "";
+
+    public int vertexCount => vertices.Length;
+
+    public void MarkChanged() => version++;
+
+    public static Mesh FromArrays(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null)
+    {
+        var m = new Mesh { vertices = vertices, triangles = triangles, normals = normals ?? [], colors = colors };
+        if (m.normals.Length != vertices.Length) m.RecalculateNormals();
+        return m;
+    }
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted average of its triangles' normals.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            Vector3 fn = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            n[a] += fn;
+            n[b] += fn;
+            n[c] += fn;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        normals = n;
+        MarkChanged();
+    }
+
+    /// <summary>Axis-aligned bounds (min, max) of the vertices.</summary>
+    public (Vector3 Min, Vector3 Max) bounds
+    {
+        get
+        {
+            if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+            Vector3 lo = vertices[0], hi = vertices[0];
+            foreach (Vector3 v in vertices)
+            {
+                lo = Vector3.Min(lo, v);
+                hi = Vector3.Max(hi, v);
+            }
+            return (lo, hi);
+        }
+    }
+
+    /// <summary>Every vertex coloured alike (the builders below take a colour so scenery can be merged into one batch).</summary>
+    public Mesh Tint(Color c)
+    {
+        colors = Enumerable.Repeat(c, vertices.Length).ToArray();
+        MarkChanged();
+        return this;
+    }
+
+    /// <summary>An axis-aligned box centred on the origin, flat-shaded (24 vertices).</summary>
+    public static Mesh Box(Vector3 size)
+    {
+        Vector3 h = size / 2f;
+        var b = new MeshBuilder();
+        void Face(Vector3 n, Vector3 u, Vector3 v)
+        {
+            Vector3 c = n * h;
+            Vector3 du = u * h, dv = v * h;
+            b.Quad(c - du - dv, c - du + dv, c + du + dv, c + du - dv, n);
+        }
+        Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(-Vector3.UnitY, -Vector3.UnitX, Vector3.UnitZ);
+        Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        return b.ToMesh();
+    }
+
+    /// <summary>An upright cylinder (along +Y) centred on the origin, flat-shaded sides and caps.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 12)
+        => Frustum(radius, radius, height, segments);
+
+    /// <summary>A cylinder whose top radius differs (a cone when it is 0).</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments = 12)
+    {
+        segments = Math.Max(3, segments);
+        var b = new MeshBuilder();
+        float y0 = -height / 2f, y1 = height / 2f;
+        for (int i = 0; i < segments; i++)
+        {
+            Vector2 d0 = Dir(i, segments), d1 = Dir(i + 1, segments);
+            var a0 = new Vector3(d0.X * bottomRadius, y0, d0.Y * bottomRadius);
+            var a1 = new Vector3(d1.X * bottomRadius, y0, d1.Y * bottomRadius);
+            var c0 = new Vector3(d0.X * topRadius, y1, d0.Y * topRadius);
+            var c1 = new Vector3(d1.X * topRadius, y1, d1.Y * topRadius);
+            b.Quad(a0, a1, c1, c0);
+            b.Triangle(new Vector3(0, y1, 0), c0, c1);
+            b.Triangle(new Vector3(0, y0, 0), a1, a0);
+        }
+        return b.ToMesh();
+    }
+
+    /// <summary>A low-poly sphere (latitude and longitude bands), flat-shaded.</summary>
+    public static Mesh Sphere(float radius, int segments = 12, int rings = 8)
+    {
+        segments = Math.Max(3, segments);
+        rings = Math.Max(2, rings);
+        var b = new MeshBuilder();
+        Vector3 P(int s, int r)
+        {
+            float lat = MathF.PI * r / rings - MathF.PI / 2f;
+            Vector2 d = Dir(s, segments);
+            return new Vector3(d.X * MathF.Cos(lat), MathF.Sin(lat), d.Y * MathF.Cos(lat)) * radius;
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = P(s, r), c = P(s + 1, r), d = P(s + 1, r + 1), e = P(s, r + 1);
+                if (r > 0) b.Triangle(a, c, d);
+                if (r < rings - 1) b.Triangle(a, d, e);
+            }
+        return b.ToMesh();
+    }
+
+    /// <summary>
+    /// A prism: a simple polygon in the X-Y plane (counter-clockwise, seen from -Z) extruded along +Z by
+    /// <paramref name="depth"/>, centred on z = 0. Truck cabs, ramps and wedges are built this way.
+    /// </summary>
+    public static Mesh Prism(IReadOnlyList<Vector2> outline, float depth)
+    {
+        var b = new MeshBuilder();
+        float z0 = -depth / 2f, z1 = depth / 2f;
+        int n = outline.Count;
+        if (SignedArea(outline) < 0f) outline = outline.Reverse().ToArray();
+        foreach (var (i, j, k) in Triangulate(outline))
+        {
+            Vector2 a = outline[i], c = outline[j], d = outline[k];
+            b.Triangle(new(a.X, a.Y, z0), new(d.X, d.Y, z0), new(c.X, c.Y, z0));
+            b.Triangle(new(a.X, a.Y, z1), new(c.X, c.Y, z1), new(d.X, d.Y, z1));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 p = outline[i], q = outline[(i + 1) % n];
+            b.Quad(new(p.X, p.Y, z0), new(q.X, q.Y, z0), new(q.X, q.Y, z1), new(p.X, p.Y, z1));
+        }
+        return b.ToMesh();
+    }
+
+    /// <summary>
+    /// A terrain grid of <paramref name="cellsX"/>×<paramref name="cellsZ"/> cells over a rectangle centred on the origin,
+    /// heights from a function of world x and z, flat-shaded (each triangle its own facet), coloured by a function of
+    /// position and facet normal (or white).
+    /// </summary>
+    public static Mesh Terrain(Vector2 size, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? color = null)
+    {
+        var b = new MeshBuilder();
+        float dx = size.X / cellsX, dz = size.Y / cellsZ;
+        Vector3 P(int i, int j)
+        {
+            float x = -size.X / 2f + i * dx, z = -size.Y / 2f + j * dz;
+            return new Vector3(x, height(x, z), z);
+        }
+        for (int j = 0; j < cellsZ; j++)
+            for (int i = 0; i < cellsX; i++)
+            {
+                Vector3 a = P(i, j), c = P(i + 1, j), d = P(i + 1, j + 1), e = P(i, j + 1);
+                b.Triangle(a, e, d, color);
+                b.Triangle(a, d, c, color);
+            }
+        Mesh m = b.ToMesh();
+        m.uv = m.vertices.Select(v => new Vector2(v.X, v.Z) / 8f).ToArray();
+        return m;
+    }
+
+    /// <summary>A flat ribbon along a polyline (for roads and route lines), lying on the points with its face up.</summary>
+    public static Mesh Ribbon(IReadOnlyList<Vector3> points, float width, float lift = 0f, float uvPerMetre = 0.1f)
+    {
+        var b = new MeshBuilder();
+        float along = 0f;
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            Vector3 p = points[i], q = points[i + 1];
+            Vector3 sideP = Side(points, i) * (width / 2f), sideQ = Side(points, i + 1) * (width / 2f);
+            Vector3 up = Vector3.UnitY * lift;
+            float len = Vector3.Distance(p, q);
+            b.Quad(p + sideP + up, p - sideP + up, q - sideQ + up, q + sideQ + up, Vector3.UnitY,
+                   [new(1, along * uvPerMetre), new(0, along * uvPerMetre), new(0, (along + len) * uvPerMetre), new(1, (along + len) * uvPerMetre)]);
+            along += len;
+        }
+        return b.ToMesh();
+    }
+
+    /// <summary>Merges meshes into one (Unity's CombineMeshes): each entry's matrix applied, sub-meshes merged.</summary>
+    public void CombineMeshes(IReadOnlyList<CombineInstance> combine, bool mergeSubMeshes = true, bool useMatrices = true)
+    {
+        var b = new MeshBuilder();
+        foreach (CombineInstance ci in combine)
+            if (ci.mesh is not null) b.Append(ci.mesh, useMatrices ? ci.transform : Matrix4x4.Identity, ci.color);
+        Mesh merged = b.ToMesh();
+        vertices = merged.vertices;
+        normals = merged.normals;
+        colors = merged.colors;
+        uv = merged.uv;
+        triangles = merged.triangles;
+        MarkChanged();
+    }
+
+    private static Vector3 Side(IReadOnlyList<Vector3> pts, int i)
+    {
+        Vector3 dir = pts[Math.Min(i + 1, pts.Count - 1)] - pts[Math.Max(i - 1, 0)];
+        dir.Y = 0f;
+        if (dir.LengthSquared() < 1e-10f) return Vector3.UnitX;
+        dir = Vector3.Normalize(dir);
+        // Right of the direction of travel in our frame (+Z forward, +X right).
+        return new Vector3(dir.Z, 0f, -dir.X);
+    }
+
+    private static Vector2 Dir(int i, int n)
+    {
+        float a = 2f * MathF.PI * (i % n) / n;
+        // Clockwise seen from above in our frame, so side faces point outwards with the winding rule.
+        return new Vector2(MathF.Sin(a), MathF.Cos(a));
+    }
+
+    private static float SignedArea(IReadOnlyList<Vector2> poly)
+    {
+        float a = 0f;
+        for (int i = 0; i < poly.Count; i++)
+        {
+            Vector2 p = poly[i], q = poly[(i + 1) % poly.Count];
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return a / 2f;
+    }
+
+    /// <summary>Ear clipping of a counter-clockwise simple polygon.</summary>
+    private static IEnumerable<(int, int, int)> Triangulate(IReadOnlyList<Vector2> poly)
+    {
+        var idx = Enumerable.Range(0, poly.Count).ToList();
+        int guard = poly.Count * poly.Count;
+        while (idx.Count > 3 && guard-- > 0)
+        {
+            for (int k = 0; k < idx.Count; k++)
+            {
+                int i0 = idx[(k + idx.Count - 1) % idx.Count], i1 = idx[k], i2 = idx[(k + 1) % idx.Count];
+                Vector2 a = poly[i0], b = poly[i1], c = poly[i2];
+                if (Cross(b - a, c - b) <= 0f) continue;
+                bool inside = idx.Any(o => o != i0 && o != i1 && o != i2 && InTriangle(poly[o], a, b, c));
+                if (inside) continue;
+                yield return (i0, i1, i2);
+                idx.RemoveAt(k);
+                break;
+            }
+        }
+        if (idx.Count == 3) yield return (idx[0], idx[1], idx[2]);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+        => Cross(b - a, p - a) >= 0f && Cross(c - b, p - b) >= 0f && Cross(a - c, p - c) >= 0f;
+}
+
+/// <summary>One entry for <see cref="Mesh.CombineMeshes"/>: a mesh, where it goes, and (for batches) the colour baked in.</summary>
+public struct CombineInstance
+{
+    public Mesh? mesh;
+    public Matrix4x4 transform;
+    public Color? color;
+}
+
+/// <summary>Collects flat-shaded triangles and quads into a mesh.</summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _v = new();
+    private readonly List<Vector3> _n = new();
+    private readonly List<Color> _c = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<int> _t = new();
+    private bool _hasColors, _hasUv;
+
+    public int VertexCount => _v.Count;
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Func<Vector3, Vector3, Color>? color = null)
+    {
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        // A triangle with no area (a cone's tip, a closed ribbon) draws nothing and has no normal.
+        if (n.LengthSquared() <= 1e-20f) return;
+        n = Vector3.Normalize(n);
+        int s = _v.Count;
+        _v.AddRange([a, b, c]);
+        _n.AddRange([n, n, n]);
+        Color col = color?.Invoke((a + b + c) / 3f, n) ?? Color.White;
+        _hasColors |= color is not null;
+        _c.AddRange([col, col, col]);
+        _uv.AddRange([Vector2.Zero, Vector2.Zero, Vector2.Zero]);
+        _t.AddRange([s, s + 1, s + 2]);
+    }
+
+    /// <summary>A quad a-b-c-d (in winding order); the normal is worked out when not given.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3? normal = null, Vector2[]? uv = null)
+    {
+        bool first = Vector3.Cross(b - a, c - a).LengthSquared() > 1e-20f, second = Vector3.Cross(c - a, d - a).LengthSquared() > 1e-20f;
+        if (!first && !second) return;
+        Vector3 n = normal ?? (first ? Vector3.Cross(b - a, c - a) : Vector3.Cross(c - a, d - a));
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        int s = _v.Count;
+        _v.AddRange([a, b, c, d]);
+        _n.AddRange([n, n, n, n]);
+        _c.AddRange([Color.White, Color.White, Color.White, Color.White]);
+        if (uv is not null) _hasUv = true;
+        _uv.AddRange(uv ?? [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero]);
+        if (first) _t.AddRange([s, s + 1, s + 2]);
+        if (second) _t.AddRange([s, s + 2, s + 3]);
+    }
+
+    /// <summary>
+    /// Appends a mesh moved by a matrix: the whole of it, or only the triangles starting at the given index offsets.
+    /// A colour, when given, is multiplied into its vertex colours.
+    /// </summary>
+    public void Append(Mesh m, Matrix4x4 transform, Color? tint = null, IReadOnlyList<int>? triangleStarts = null)
+    {
+        bool hasNormals = m.normals.Length == m.vertices.Length;
+        Matrix4x4.Invert(transform, out Matrix4x4 inv);
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
+        int[] added = new int[m.vertices.Length];
+        Array.Fill(added, -1);
+        int Vertex(int i)
+        {
+            if (added[i] >= 0) return added[i];
+            added[i] = _v.Count;
+            _v.Add(Vector3.Transform(m.vertices[i], transform));
+            Vector3 n = hasNormals ? Vector3.TransformNormal(m.normals[i], normalMatrix) : Vector3.UnitY;
+            _n.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
+            Color c = m.colors is { } cs && i < cs.Length ? cs[i] : Color.White;
+            if (tint is { } t) c = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
+            _c.Add(c);
+            _uv.Add(m.uv is { } u && i < u.Length ? u[i] : Vector2.Zero);
+            return added[i];
+        }
+        if (triangleStarts is null)
+            for (int i = 0; i < m.vertices.Length; i++) Vertex(i);
+        _hasColors |= m.colors is not null || tint is not null;
+        _hasUv |= m.uv is not null;
+        // A mirroring matrix turns the winding inside out; swap two corners to keep faces pointing out.
+        bool mirrored = transform.GetDeterminant() < 0f;
+        void Add(int t)
+        {
+            int a = Vertex(m.triangles[t]), b = Vertex(m.triangles[t + 1]), c = Vertex(m.triangles[t + 2]);
+            if (mirrored) (b, c) = (c, b);
+            _t.AddRange([a, b, c]);
+        }
+        if (triangleStarts is null)
+            for (int t = 0; t + 2 < m.triangles.Length; t += 3) Add(t);
+        else
+            foreach (int t in triangleStarts) Add(t);
+    }
+
+    public Mesh ToMesh() => new()
+    {
+        vertices = _v.ToArray(),
+        normals = _n.ToArray(),
+        colors = _hasColors ? _c.ToArray() : null,
+        uv = _hasUv ? _uv.ToArray() : null,
+        triangles = _t.ToArray(),
+    };
+}
+
+/// <summary>Holds the mesh its object's renderer draws.</summary>
+public class MeshFilter : Component
+{
+    public Mesh? mesh;
+
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set => mesh = value;
+    }
+}

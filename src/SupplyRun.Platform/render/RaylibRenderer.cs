@@ -1,0 +1,455 @@
+using Raylib_cs;
+using SupplyRun.Platform.UI;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace SupplyRun.Platform.Render;
+
+/// <summary>One camera's share of a frame: viewport, clear, matrices (raylib layout) and what to draw.</summary>
+public sealed record CameraPass(int X, int YTop, int Width, int Height, bool Full, RlColor? Clear, bool Sky, Matrix4x4 View, Matrix4x4 Projection,
+                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles);
+
+/// <summary>A whole frame as raylib work.</summary>
+public sealed record FrameDrawList(List<CameraPass> Passes, UiCommandList Ui)
+{
+    public int MeshDraws => Passes.Sum(p => p.Opaque.Count + p.Transparent.Count);
+}
+
+/// <summary>One mesh draw with its look, in raylib's terms; the benchmark replays these without the engine.</summary>
+public readonly record struct DrawItem(RlMesh Mesh, Matrix4x4 Model, RlColor Color, Texture2D Texture, Vector2 TexOffset, Vector2 TexScale, bool Unlit);
+
+/// <summary>
+/// Draws every camera's view of the scene (lowest depth first, each into its viewport), then the UI. Window host only:
+/// it makes GL calls from its constructor on. Our frame is left-handed (+Z forward); the projection flips depth, so
+/// the winding seen by GL is reversed and front faces are culled instead of back faces.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IEngineSystem
+{
+    private const int CullFront = 0, CullBack = 1;
+
+    private sealed class GpuMesh
+    {
+        public RlMesh[] Chunks = [];
+        public int Version;
+        public int LastUsed;
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly List<(float Distance, DrawItem Item)> _opaque = new(), _transparent = new();
+    private readonly LitProgram _textured, _plain;
+    private RlMaterial _material;
+    private readonly Texture2D _white;
+    private readonly UiRenderer _ui = new();
+    private int _frame;
+    private bool _shut;
+
+    public RaylibRenderer()
+    {
+        _textured = new LitProgram(LitShader.Fragment);
+        // Most of the world is vertex colour only: sampling a white texture for it is pure cost under software GL.
+        _plain = new LitProgram(LitShader.UntexturedFragment);
+        _material = LoadMaterialDefault();
+        _white = _material.Maps[0].Texture;
+    }
+
+    /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles and vertices those draw calls sent (all cameras).</summary>
+    public (int Triangles, int Vertices) Drawn { get; private set; }
+
+    /// <summary>Everything the last frame drew, as raw raylib work (the benchmark's bare loop replays it).</summary>
+    public FrameDrawList LastFrame { get; private set; } = new([], new UiCommandList());
+
+    public UiRenderer Ui => _ui;
+
+    /// <summary>What one walk over the scene found to draw this frame.</summary>
+    private sealed class SceneContents
+    {
+        public readonly List<(GameObject Go, MeshRenderer Renderer, Mesh Mesh)> Meshes = new();
+        public readonly List<LineRenderer> Lines = new();
+        public readonly List<ParticleSystem> Particles = new();
+        public readonly List<Camera> Cameras = new();
+        public Anim.VirtualCamera? Live;
+    }
+
+    private static SceneContents Gather()
+    {
+        var found = new SceneContents();
+        Lifecycle on = Engine.Current.Lifecycle;
+        foreach (MeshRenderer mr in on.Enabled<MeshRenderer>())
+            if (!mr.isBatched && mr.GetComponent<MeshFilter>()?.mesh is { } mesh) found.Meshes.Add((mr.gameObject, mr, mesh));
+        found.Lines.AddRange(on.Enabled<LineRenderer>());
+        found.Particles.AddRange(on.Enabled<ParticleSystem>());
+        found.Cameras.AddRange(Camera.allCameras);
+        found.Live = Anim.VirtualCamera.Live;
+        return found;
+    }
+
+    public void Render()
+    {
+        _frame++;
+        SceneContents scene = Gather();
+        Camera? main = Camera.main;
+        int sw = GetScreenWidth(), sh = GetScreenHeight();
+        var (vw, vh) = QualitySettings.ViewSize(sw, sh);
+        bool scaled = vw != sw || vh != sh;
+        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh)).ToList();
+        DrawCalls = 0;
+        Drawn = (0, 0);
+        if (scaled)
+        {
+            // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
+            // the interface stays sharp at the window's own size.
+            RenderTexture2D target = ViewTarget(vw, vh);
+            BeginTextureMode(target);
+            ClearBackground(ToRl(RenderSettings.fogColor));
+            foreach (CameraPass pass in passes) Execute(pass, vw, vh);
+            EndTextureMode();
+            DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+        }
+        else
+        {
+            ClearBackground(ToRl(RenderSettings.fogColor));
+            foreach (CameraPass pass in passes) Execute(pass, sw, sh);
+        }
+        _ui.Draw();
+        LastFrame = new FrameDrawList(passes, _ui.LastCommands);
+        if (_frame % 300 == 0) ForgetUnused();
+    }
+
+    /// <summary>Issues a recorded frame again without looking at the scene: the floor the benchmark compares with.</summary>
+    public void Replay(FrameDrawList frame)
+    {
+        DrawCalls = 0;
+        Drawn = (0, 0);
+        ClearBackground(ToRl(RenderSettings.fogColor));
+        foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
+        frame.Ui.Execute();
+    }
+
+    private RenderTexture2D? _viewTarget;
+
+    /// <summary>The reduced-scale target, remade when its size changes; point-sampled so the lower detail shows honestly.</summary>
+    private RenderTexture2D ViewTarget(int w, int h)
+    {
+        if (_viewTarget is { } t && t.Texture.Width == w && t.Texture.Height == h) return t;
+        if (_viewTarget is { } old) UnloadRenderTexture(old);
+        RenderTexture2D made = LoadRenderTexture(w, h);
+        SetTextureFilter(made.Texture, TextureFilter.Point);
+        _viewTarget = made;
+        return made;
+    }
+
+    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh)
+    {
+        Vector4 r = cam.EffectiveRect();
+        int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
+        int yTop = sh - (int)((r.Y + r.W) * sh);
+        bool full = x == 0 && yTop == 0 && w == sw && h == sh;
+        Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
+            : cam.clearFlags == CameraClearFlags.Skybox && !full ? RenderSettings.fogColor : null;
+        var lens = cam.LensWith(live);
+        Matrix4x4 view = Camera.ViewMatrix(lens);
+        Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h, lens);
+        Vector3 eye = lens.Position;
+        var opaque = new List<DrawItem>();
+        var transparent = new List<DrawItem>();
+        Collect(cam, scene, view * proj, eye, opaque, transparent);
+        return new CameraPass(x, yTop, w, h, full, clear.HasValue ? ToRl(clear.Value) : null, full && cam.clearFlags == CameraClearFlags.Skybox,
+                              Matrix4x4.Transpose(view), Matrix4x4.Transpose(proj), eye, opaque, transparent, Particles(scene, cam));
+    }
+
+    private void Execute(CameraPass p, int sw, int sh)
+    {
+        if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
+        if (p.Clear is { } c) ClearBackground(c);
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
+        Rlgl.SetMatrixProjection(p.Projection);
+        Rlgl.SetMatrixModelView(p.View);
+        Rlgl.SetCullFace(CullFront);
+        _textured.SetFrame(p.Eye);
+        _plain.SetFrame(p.Eye);
+        foreach (DrawItem item in p.Opaque) Draw(item);
+        if (p.Sky) DrawSkyBehind(p);
+        Rlgl.DisableDepthMask();
+        foreach (DrawItem item in p.Transparent) Draw(item);
+        foreach (var (pos, size, col) in p.Particles) DrawCubeV(pos, new Vector3(size), col);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+        if (sw == GetScreenWidth() && sh == GetScreenHeight()) Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+        else Rlgl.Viewport(0, 0, sw, sh);
+        if (!p.Full) EndScissorMode();
+    }
+
+    /// <summary>
+    /// The sky gradient over the top half of the view, drawn after the opaque world at the far depth so only pixels
+    /// nothing covers are filled (the bottom half is the fog colour the frame was cleared to).
+    /// </summary>
+    private static void DrawSkyBehind(CameraPass p)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Core.Color fog = RenderSettings.fogColor;
+        RlColor low = ToRl(fog), high = ToRl(new Core.Color(fog.r * 0.62f, fog.g * 0.78f, MathF.Min(1f, fog.b * 1.05f)));
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(low, -1f, 0f);
+        Corner(low, 1f, 0f);
+        Corner(high, 1f, 1f);
+        Corner(high, -1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(p.Projection);
+        Rlgl.SetMatrixModelView(p.View);
+    }
+
+    private static void Corner(RlColor c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, 1f);
+    }
+
+    private void Draw(in DrawItem item)
+    {
+        LitProgram program = item.Texture.Id == _white.Id ? _plain : _textured;
+        _material.Shader = program.Shader;
+        _material.Maps[0].Color = item.Color;
+        _material.Maps[0].Texture = item.Texture;
+        program.SetDraw(item);
+        DrawMesh(item.Mesh, _material, item.Model);
+        DrawCalls++;
+        Drawn = (Drawn.Triangles + item.Mesh.TriangleCount, Drawn.Vertices + item.Mesh.VertexCount);
+    }
+
+    private void Collect(Camera cam, SceneContents scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var frustum = new Frustum(viewProj);
+        foreach (var (go, mr, mesh) in scene.Meshes)
+            if (Sees(cam, go)) Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, mr.drawDistance);
+        foreach (LineRenderer lr in scene.Lines)
+        {
+            if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon) continue;
+            Material m = lr.material.Clone();
+            m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
+            Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix, m, frustum, eye);
+        }
+        // Near to far, so the depth test throws away hidden pixels before they are shaded (software GL pays per pixel).
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, item) in _opaque) opaque.Add(item);
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, item) in _transparent) transparent.Add(item);
+    }
+
+    private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
+
+    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, float drawDistance = 0f)
+    {
+        if (mat.color.a <= 0.001f || mesh.vertexCount == 0) return;
+        GpuMesh gpu = Upload(mesh);
+        Vector3 centre = Vector3.Transform(gpu.Centre, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        float radius = gpu.Radius * scale;
+        if (!frustum.Sphere(centre, radius)) return;
+        float distance = Vector3.Distance(centre, eye);
+        if (drawDistance > 0f && distance - radius > drawDistance) return;
+        Texture2D tex = mat.mainTexture is { } name ? Texture(name) : _white;
+        Matrix4x4 rl = Matrix4x4.Transpose(model);
+        foreach (RlMesh chunk in gpu.Chunks)
+        {
+            var item = new DrawItem(chunk, rl, ToRl(mat.color), tex, mat.mainTextureOffset, mat.mainTextureScale, mat.unlit);
+            if (mat.isTransparent) _transparent.Add((distance, item));
+            else _opaque.Add((MathF.Max(0f, distance - radius), item));
+        }
+    }
+
+    private static List<(Vector3, float, RlColor)> Particles(SceneContents scene, Camera cam)
+    {
+        var cubes = new List<(Vector3, float, RlColor)>();
+        foreach (ParticleSystem ps in scene.Particles)
+        {
+            if (!Sees(cam, ps.gameObject)) continue;
+            {
+                Core.Color c = ps.main.startColor;
+                foreach (ParticleSystem.Particle p in ps.particles)
+                {
+                    float life = 1f - p.age / p.lifetime;
+                    cubes.Add((p.position, p.size * (0.5f + 0.5f * life), ToRl(c.WithAlpha(c.a * MathF.Min(1f, life * 2f)))));
+                }
+            }
+        }
+        return cubes;
+    }
+
+    private GpuMesh Upload(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out GpuMesh? gpu) && gpu.Version == mesh.version)
+        {
+            gpu.LastUsed = _frame;
+            return gpu;
+        }
+        if (gpu is not null) foreach (RlMesh m in gpu.Chunks) UnloadMesh(m);
+        gpu ??= new GpuMesh();
+        gpu.Chunks = MeshUpload.Chunks(mesh).ToArray();
+        gpu.Version = mesh.version;
+        gpu.LastUsed = _frame;
+        var (lo, hi) = mesh.bounds;
+        gpu.Centre = (lo + hi) / 2f;
+        gpu.Radius = (hi - lo).Length() / 2f;
+        _meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    private void ForgetUnused()
+    {
+        foreach (var (mesh, gpu) in _meshes.ToArray())
+        {
+            if (_frame - gpu.LastUsed < 300) continue;
+            foreach (RlMesh m in gpu.Chunks) UnloadMesh(m);
+            _meshes.Remove(mesh);
+        }
+    }
+
+    private int _textureLimit;
+
+    private Texture2D Texture(string name)
+    {
+        if (_textureLimit != QualitySettings.globalTextureMipmapLimit)
+        {
+            // Textures are rebuilt at the new detail the next time they are drawn.
+            foreach (Texture2D old in _textures.Values)
+                if (old.Id != _white.Id) UnloadTexture(old);
+            _textures.Clear();
+            _textureLimit = QualitySettings.globalTextureMipmapLimit;
+        }
+        if (_textures.TryGetValue(name, out Texture2D t)) return t;
+        if (!ProceduralTextures.Has(name))
+        {
+            Log.Warn($"unknown texture '{name}'; drawing plain");
+            _textures[name] = _white;
+            return _white;
+        }
+        var (fullSize, fullPixels) = ProceduralTextures.Build(name);
+        var (size, pixels) = QualitySettings.LimitTexture(fullSize, fullPixels);
+        RlColor* data = (RlColor*)MemAlloc((uint)(size * size * 4));
+        for (int i = 0; i < pixels.Length; i++) data[i] = ToRl(pixels[i]);
+        var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        t = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref t);
+        SetTextureFilter(t, TextureFilter.Trilinear);
+        SetTextureWrap(t, TextureWrap.Repeat);
+        _textures[name] = t;
+        return t;
+    }
+
+    public void Shutdown()
+    {
+        if (_shut) return;
+        _shut = true;
+        foreach (GpuMesh g in _meshes.Values)
+            foreach (RlMesh m in g.Chunks) UnloadMesh(m);
+        _meshes.Clear();
+        foreach (Texture2D t in _textures.Values.Distinct())
+            if (t.Id != _white.Id) UnloadTexture(t);
+        _textures.Clear();
+        if (_viewTarget is { } target) UnloadRenderTexture(target);
+        _viewTarget = null;
+        _ui.Unload();
+        _textured.Unload();
+        _plain.Unload();
+    }
+
+    internal static RlColor ToRl(Core.Color c)
+        => new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+               (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    /// <summary>The six planes of a view-projection (row-vector convention), for sphere tests.</summary>
+    private readonly struct Frustum
+    {
+        private readonly Vector4[] _planes;
+
+        public Frustum(Matrix4x4 m)
+        {
+            var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+            var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+            _planes = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+            for (int i = 0; i < 6; i++) _planes[i] /= new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+        }
+
+        public bool Sphere(Vector3 c, float r)
+        {
+            foreach (Vector4 p in _planes)
+                if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
+            return true;
+        }
+    }
+}
+
+/// <summary>Turns our meshes into raylib meshes: 16-bit indices, so big meshes are split into pieces of at most 65,535 vertices.</summary>
+internal static class MeshUpload
+{
+    public static IEnumerable<RlMesh> Chunks(Mesh mesh)
+    {
+        int[] tris = mesh.triangles;
+        int start = 0;
+        while (start < tris.Length)
+        {
+            var map = new Dictionary<int, int>();
+            var local = new List<int>();
+            int t = start;
+            for (; t + 2 < tris.Length; t += 3)
+            {
+                int fresh = (map.ContainsKey(tris[t]) ? 0 : 1) + (map.ContainsKey(tris[t + 1]) ? 0 : 1) + (map.ContainsKey(tris[t + 2]) ? 0 : 1);
+                if (map.Count + fresh > ushort.MaxValue) break;
+                for (int k = 0; k < 3; k++)
+                {
+                    if (!map.TryGetValue(tris[t + k], out int idx)) map[tris[t + k]] = idx = map.Count;
+                    local.Add(idx);
+                }
+            }
+            yield return Build(mesh, map, local);
+            start = t;
+        }
+    }
+
+    private static RlMesh Build(Mesh src, Dictionary<int, int> map, List<int> indices)
+    {
+        var m = new RlMesh(map.Count, indices.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        Span<Vector3> v = m.VerticesAs<Vector3>();
+        Span<Vector3> n = m.NormalsAs<Vector3>();
+        Span<RlColor> c = m.ColorsAs<RlColor>();
+        Span<Vector2> uv = m.TexCoordsAs<Vector2>();
+        Span<ushort> idx = m.IndicesAs<ushort>();
+        bool hasNormals = src.normals.Length == src.vertices.Length;
+        foreach (var (from, to) in map)
+        {
+            v[to] = src.vertices[from];
+            n[to] = hasNormals ? src.normals[from] : Vector3.UnitY;
+            c[to] = src.colors is { } cs && from < cs.Length ? RaylibRenderer.ToRl(cs[from]) : new RlColor(255, 255, 255, 255);
+            uv[to] = src.uv is { } u && from < u.Length ? u[from] : Vector2.Zero;
+        }
+        for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
+        UploadMesh(ref m, false);
+        return m;
+    }
+}

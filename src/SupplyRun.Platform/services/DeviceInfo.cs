@@ -1,0 +1,70 @@
+namespace SupplyRun.Platform.Services;
+
+/// <summary>Facts about the machine the game runs on: memory size (which picks graphics and offers) and the screen.</summary>
+public static class DeviceInfo
+{
+    private static int? _memoryOverride;
+    private static readonly Lazy<int> MachineMemory = new(ReadMachineMemoryMb);
+
+    /// <summary>Memory in MB: the override when one is set (--memory-mb), else what the machine reports.</summary>
+    public static int systemMemorySize => _memoryOverride ?? MachineMemory.Value;
+
+    public static void OverrideMemory(int? megabytes) => _memoryOverride = megabytes;
+
+    private static int ReadMachineMemoryMb()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/meminfo"))
+                if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
+                {
+                    string kb = line["MemTotal:".Length..].Trim().Split(' ')[0];
+                    return (int)(long.Parse(kb, System.Globalization.CultureInfo.InvariantCulture) / 1024);
+                }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Log.Warn($"memory size unknown ({e.Message}); assuming 4096 MB");
+        }
+        long total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return total > 0 ? (int)(total / (1024 * 1024)) : 4096;
+    }
+}
+
+/// <summary>The size of the window (or of the virtual screen when headless), in pixels.</summary>
+public static class Screen
+{
+    public static int width { get; internal set; } = 1280;
+
+    public static int height { get; internal set; } = 720;
+
+    public static bool fullScreen { get; private set; }
+
+    /// <summary>The asked-for resolution as a fraction of the window (1 = native); the renderer draws the 3D view at it.</summary>
+    public static float resolutionScale { get; private set; } = 1f;
+
+    /// <summary>
+    /// Asks for a resolution. The 3D view is then rendered at that size scaled to the window; the window itself
+    /// keeps the size the player gave it.
+    /// </summary>
+    public static void SetResolution(int w, int h, bool fullscreen)
+    {
+        if (width > 0) resolutionScale = Math.Clamp((float)Math.Max(1, w) / width, 0.1f, 1f);
+        fullScreen = fullscreen;
+        SetSize(w, h);
+    }
+
+    /// <summary>A new run: the window's size, nothing asked for yet.</summary>
+    internal static void Reset(int w, int h)
+    {
+        resolutionScale = 1f;
+        fullScreen = false;
+        SetSize(w, h);
+    }
+
+    internal static void SetSize(int w, int h)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+    }
+}

@@ -1,0 +1,176 @@
+namespace SupplyRun.Platform.UI;
+
+/// <summary>One graphic to draw this frame: where it sits and what clips it (window pixels, bottom-left origin).</summary>
+public readonly record struct UiElement(Graphic Graphic, Rect Rect, Rect Clip, float PixelsPerUnit);
+
+/// <summary>The visible UI in draw order: canvases by sorting order, then hierarchy order inside each (later on top).</summary>
+public static class UiTree
+{
+    public static List<UiElement> Collect()
+    {
+        var result = new List<UiElement>();
+        var canvases = Canvas.Enabled()
+            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
+            .Select(c => (Canvas: c, Order: SceneOrder.Key(c.transform)))
+            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, SceneOrder.Comparer);
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        foreach (var (canvas, _) in canvases)
+            Walk(canvas.gameObject, new UiLayout.Placement(screen, Vector2.One), screen, result);
+        return result;
+    }
+
+    private static void Walk(GameObject go, UiLayout.Placement outer, Rect clip, List<UiElement> into)
+    {
+        UiLayout.Placement here = UiLayout.Place(outer, go);
+        foreach (Graphic g in go.GetComponents<Graphic>())
+            if (g.isActiveAndEnabled) into.Add(new UiElement(g, here.Rect, clip, here.PixelsPerUnit.Y));
+        if (go.GetComponent<ScrollRect>() is { } sr && sr.isActiveAndEnabled) clip = clip.Intersect(here.Rect);
+        Transform t = go.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            GameObject child = t.GetChild(i).gameObject;
+            if (child.activeSelf && !child.IsDestroyed) Walk(child, here, clip, into);
+        }
+    }
+}
+
+/// <summary>
+/// Routes the pointer to the UI: the topmost visible graphic under it decides, and the control it belongs to gets the
+/// press, drag and click; a graphic that belongs to no usable control swallows the click. Escape is the back key.
+/// Tests press controls by scene path through the same routing.
+/// </summary>
+public static class UiInput
+{
+    private const float DragThreshold = 10f;
+    private static Vector2 _pressPoint, _lastPoint;
+    private static ScrollRect? _scroll;
+    private static bool _dragging;
+    private static Engine? _engine;
+
+    public static Selectable? PressedControl { get; private set; }
+
+    public static Selectable? HoveredControl { get; private set; }
+
+    /// <summary>The device back key went down this frame, and no full-window overlay took it.</summary>
+    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) && !ModalOpen && BackTakenFrame != Time.frameCount;
+
+    /// <summary>A full-window overlay (an ad card) is up and handles the back key itself.</summary>
+    public static bool ModalOpen { get; set; }
+
+    /// <summary>The frame in which an overlay used the back key to close, so nothing under it also goes back.</summary>
+    public static int BackTakenFrame { get; set; } = -1;
+
+    /// <summary>The pointer is over a UI graphic (so the world should not take the press).</summary>
+    public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
+
+    /// <summary>The topmost raycast-target graphic containing the point, or null.</summary>
+    public static Graphic? Raycast(Vector2 point)
+    {
+        List<UiElement> all = UiTree.Collect();
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            UiElement e = all[i];
+            if (e.Graphic.raycastTarget && e.Rect.Contains(point) && e.Clip.Contains(point)) return e.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The control a press at this point reaches: usable, or null when the top graphic is not part of one.</summary>
+    public static Selectable? ControlAt(Vector2 point)
+    {
+        Selectable? s = Raycast(point)?.GetComponentInParent<Selectable>();
+        return s is not null && s.IsInteractable() ? s : null;
+    }
+
+    /// <summary>A full click (down and up) at a window point; returns the control that got it.</summary>
+    public static Selectable? Click(Vector2 point)
+    {
+        Selectable? s = ControlAt(point);
+        if (s is null) return null;
+        s.OnPointerDown(point);
+        s.OnClick(point);
+        UiSounds.Clicked();
+        return s;
+    }
+
+    /// <summary>
+    /// Presses the control at a scene path ("MainMenu/ModePanel/Classic") by clicking its centre. Throws when it is
+    /// missing or hidden, not interactable, or covered by something else.
+    /// </summary>
+    public static Selectable Press(string path)
+    {
+        GameObject go = GameObject.Find(path) ?? throw new InvalidOperationException($"'{path}' is hidden or does not exist");
+        Selectable control = go.GetComponent<Selectable>() ?? throw new InvalidOperationException($"'{path}' is not a control");
+        if (!control.IsInteractable()) throw new InvalidOperationException($"'{path}' is not interactable");
+        RectTransform rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{path}' has no rect");
+        Vector2 centre = rt.GetScreenRect().center;
+        Graphic? top = Raycast(centre);
+        Selectable? reached = top?.GetComponentInParent<Selectable>();
+        if (reached != control)
+            throw new InvalidOperationException($"'{path}' is covered by '{top?.name ?? "nothing it can be clicked through"}'");
+        return Click(centre)!;
+    }
+
+    /// <summary>The window host's per-frame step: hover, press, drag, release and wheel from <see cref="Input"/>.</summary>
+    public static void ProcessPointer()
+    {
+        if (_engine != Engine.Current)
+        {
+            Reset();
+            _engine = Engine.Current;
+        }
+        Vector2 p = Input.mousePosition;
+        Graphic? top = Raycast(p);
+        Selectable? under = top?.GetComponentInParent<Selectable>();
+        Selectable? hovered = under is not null && under.IsInteractable() ? under : null;
+        if (hovered is not null && hovered != HoveredControl) UiSounds.Hovered();
+        HoveredControl = hovered;
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            PressedControl = HoveredControl;
+            _scroll = top?.GetComponentInParent<ScrollRect>();
+            _pressPoint = _lastPoint = p;
+            _dragging = false;
+            PressedControl?.OnPointerDown(p);
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            if (PressedControl is Slider slider) slider.OnDrag(p);
+            else if (_scroll is not null && (_dragging || Vector2.Distance(p, _pressPoint) > DragThreshold))
+            {
+                // A drag on a scroll view scrolls it and is no longer a click.
+                _dragging = true;
+                PressedControl = null;
+                _scroll.ScrollBy((p - _lastPoint) / ScaleOf(_scroll));
+            }
+            _lastPoint = p;
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            Selectable? pressed = PressedControl;
+            PressedControl = null;
+            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider)
+            {
+                pressed.OnClick(p);
+                UiSounds.Clicked();
+            }
+            _scroll = null;
+            _dragging = false;
+        }
+
+        if (Input.mouseScrollDelta.Y != 0f && top?.GetComponentInParent<ScrollRect>() is { } view)
+            view.ScrollBy(new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity));
+    }
+
+    public static void Reset()
+    {
+        ModalOpen = false;
+        BackTakenFrame = -1;
+        PressedControl = HoveredControl = null;
+        _scroll = null;
+        _dragging = false;
+    }
+
+    private static float ScaleOf(Component c) => c.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+}

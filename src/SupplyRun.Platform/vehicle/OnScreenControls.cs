@@ -1,0 +1,117 @@
+namespace SupplyRun.Platform.Vehicle;
+
+/// <summary>
+/// The on-screen driving controls of the three controller types, as input for the player vehicle. The UI sets the
+/// button flags from its pointer bindings and <see cref="visible"/> while the controls are shown. Type 1 (tilt)
+/// follows the mouse's horizontal position on the desktop; type 2 is a wheel turned by dragging around its centre.
+/// </summary>
+public static class OnScreenControls
+{
+    private static float _wheelGrabAngle;
+    private static float _wheelAngleAtGrab;
+
+    /// <summary>Set by the UI while the driving controls are on screen.</summary>
+    public static bool visible { get; set; }
+
+    public static bool gasHeld { get; set; }
+    public static bool brakeHeld { get; set; }
+    public static bool leftHeld { get; set; }
+    public static bool rightHeld { get; set; }
+
+    /// <summary>Centre and radius of the steering wheel (type 2), in screen pixels from the bottom-left.</summary>
+    public static Vector2 wheelCentre { get; set; } = new(220, 220);
+
+    public static float wheelRadius { get; set; } = 170f;
+
+    /// <summary>Current wheel turn in degrees (positive to the right); returns to centre when let go.</summary>
+    public static float wheelAngle { get; private set; }
+
+    public const float WheelLock = 135f;
+
+    public static void Reset()
+    {
+        visible = gasHeld = brakeHeld = leftHeld = rightHeld = false;
+        wheelAngle = 0f;
+    }
+
+    /// <summary>The on-screen part of the player's input this frame.</summary>
+    internal static VehicleInput Read(float dt)
+    {
+        var input = new VehicleInput(gasHeld ? 1f : 0f, brakeHeld ? 1f : 0f, 0f);
+        if (!visible) return input;
+        switch (VehicleSettings.mobileControllerType)
+        {
+            case 1:
+                float x = Screen.width > 0 ? Input.mousePosition.X / Screen.width : 0.5f;
+                input.steer = Math.Clamp((x - 0.5f) * 2.5f, -1f, 1f);
+                break;
+            case 2:
+                UpdateWheel(dt);
+                input.steer = wheelAngle / WheelLock;
+                break;
+            default:
+                input.steer = (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);
+                break;
+        }
+        return input;
+    }
+
+    private static void UpdateWheel(float dt)
+    {
+        Touch? grab = null;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            Touch t = Input.GetTouch(i);
+            if (t.phase == TouchPhase.Began && Vector2.Distance(t.position, wheelCentre) > wheelRadius) continue;
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            grab = t;
+            break;
+        }
+        if (grab is not { } touch)
+        {
+            // Springs back like a real wheel let go.
+            wheelAngle = MoveTowards(wheelAngle, 0f, 540f * dt);
+            _wheelGrabAngle = float.NaN;
+            return;
+        }
+        Vector2 d = touch.position - wheelCentre;
+        float angle = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        if (touch.phase == TouchPhase.Began || float.IsNaN(_wheelGrabAngle))
+        {
+            _wheelGrabAngle = angle;
+            _wheelAngleAtGrab = wheelAngle;
+        }
+        float delta = angle - _wheelGrabAngle;
+        while (delta > 180f) delta -= 360f;
+        while (delta < -180f) delta += 360f;
+        wheelAngle = Math.Clamp(_wheelAngleAtGrab + delta, -WheelLock, WheelLock);
+    }
+
+    internal static float MoveTowards(float current, float target, float maxDelta)
+        => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>Keyboard, the on-screen controls and any pressed on-screen handbrake, combined.</summary>
+    internal static VehicleInput ReadPlayer(float dt)
+    {
+        VehicleInput screen = Read(dt);
+        // The rebindable keys from the settings, with the arrow keys always as well.
+        float throttle = Held("Accelerate", KeyCode.UpArrow) ? 1f : 0f;
+        float brake = Held("Brake", KeyCode.DownArrow) ? 1f : 0f;
+        float steer = (Held("Right", KeyCode.RightArrow) ? 1f : 0f) - (Held("Left", KeyCode.LeftArrow) ? 1f : 0f);
+        // Gamepad: left stick steers, right trigger (or south button) drives, left trigger brakes, west button is the handbrake.
+        float padThrottle = MathF.Max(DeadZone(Input.GetGamepadAxis(GamepadAxis.RightTrigger)), Input.GetGamepadButton(GamepadButton.South) ? 1f : 0f);
+        float padBrake = DeadZone(Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+        float padSteer = DeadZone(Input.GetGamepadAxis(GamepadAxis.LeftX));
+        return new VehicleInput(
+            MathF.Max(MathF.Max(throttle, padThrottle), screen.throttle),
+            MathF.Max(MathF.Max(brake, padBrake), screen.brake),
+            Math.Clamp(steer + padSteer + screen.steer, -1f, 1f),
+            Input.GetKey(DrivingKeys.Bindings.Get("Handbrake")) || Input.GetGamepadButton(GamepadButton.West) || HandbrakeButton.AnyPressed);
+    }
+
+    /// <summary>Sticks and triggers rest a little off zero; ignore that, and rescale the rest to the full range.</summary>
+    internal static float DeadZone(float value, float zone = 0.15f)
+        => MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);
+
+    private static bool Held(string action, KeyCode arrow) => Input.GetKey(DrivingKeys.Bindings.Get(action)) || Input.GetKey(arrow);
+}

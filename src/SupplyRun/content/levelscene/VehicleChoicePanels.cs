@@ -1,0 +1,67 @@
+using SupplyRun.Content.Sounds;
+using System.Globalization;
+using SupplyRun.Level;
+using SupplyRun.Menu;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.UI;
+using static SupplyRun.Content.MenuWidgets;
+
+namespace SupplyRun.Content;
+
+/// <summary>
+/// The officer and trailer choice panels of the special levels, with their preview models on a spot of the level
+/// scene. Both start hidden; <see cref="VehicleChoice.Open"/> shows the one the level asks for.
+/// </summary>
+public static class VehicleChoicePanels
+{
+    public static VehicleChoice Build(Transform canvas, Transform previewSpot, GameObject? skipButton = null)
+    {
+        GameObject host = Node("VehicleChoice", canvas, Centre, Vector2.Zero, Vector2.Zero);
+        VehicleChoice choice = host.AddComponent<VehicleChoice>();
+        choice.BuySound = host.AddComponent<AudioSource>();
+        choice.BuySound.clip = GameSounds.Buy;
+        choice.BuySound.mixerGroup = "Ui";
+        choice.Skipbtn = skipButton;
+
+        choice.officerSelection = ChoicePanel(choice, canvas, previewSpot, "officerSelection", "CHOOSE AN OFFICER TRUCK", ShowroomTrucks.Officer,
+            isOfficer: true, out choice.OfficerTruck, out choice.OfficerVehicleButton, out choice.OfficerCoinsText);
+        choice.TrailerSelection = ChoicePanel(choice, canvas, previewSpot, "TrailerSelection", "CHOOSE A TRAILER TRUCK", ShowroomTrucks.Trailer,
+            isOfficer: false, out choice.TrailerTruck, out choice.TrailerButton, out choice.TrailerCoinsText);
+        return choice;
+    }
+
+    private static GameObject ChoicePanel(VehicleChoice choice, Transform canvas, Transform spot, string name, string title, TruckData[] trucks,
+        bool isOfficer, out GameObject[] previews, out ButtonsManager[] buttons, out Text coins)
+    {
+        GameObject panel = Fill(name, canvas);
+        Label("Title", panel.transform, title, Top, new Vector2(1200f, 100f), new Vector2(0f, -30f), 56, color: AccentColor);
+        Image coinBox = Panel("Coins", panel.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -30f), CardColor);
+        Image(Node("CoinIcon", coinBox.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
+        coins = Label("CoinsText", coinBox.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
+
+        TruckCard card = TruckCards.Build(panel.transform, new Vector2(600f, 640f), new Vector2(-40f, 0f));
+        Transform info = card.Info.transform;
+        card.Buy = Button("Buy", info, "Buy", Bottom, new Vector2(250f, 90f), new Vector2(-140f, 40f), AccentColor);
+        card.Buy.onClick.Bind(choice, isOfficer ? nameof(VehicleChoice.BuyOfficertruck) : nameof(VehicleChoice.BuyLeveltruck));
+        card.Select = Button("Select", info, "Drive", Bottom, new Vector2(250f, 90f), new Vector2(140f, 40f));
+        card.Select.onClick.Bind(choice, isOfficer ? nameof(VehicleChoice.SelectOfficerTruck) : nameof(VehicleChoice.SelectTrailerTruck));
+
+        GameObject strip = Node("Trucks", panel.transform, Bottom, new Vector2(760f, 170f), new Vector2(-200f, 40f));
+        Image(strip, PanelColor);
+        previews = new GameObject[trucks.Length];
+        buttons = new ButtonsManager[trucks.Length];
+        for (int i = 0; i < trucks.Length; i++)
+        {
+            previews[i] = TruckModels.BoxTruck(name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, trucks[i].Paint, trailer: !isOfficer);
+            previews[i].SetActive(false);
+            ButtonsManager b = TruckCards.TruckButton(strip.transform, i, trucks[i], card, 230f, withLock: false);
+            b.unlocked = trucks[i].Price == 0;
+            b.GameCont = choice;
+            b.isOfficerSelect = isOfficer;
+            b.isTrailerSelect = !isOfficer;
+            buttons[i] = b;
+        }
+        panel.SetActive(false);
+        return panel;
+    }
+}

@@ -12,7 +12,9 @@ public sealed class HouseNetworkCore(HouseAdSettings settings, IHouseCardSource 
 
     public bool Initialized { get; private set; }
 
-    public HouseAdStage Stage => HouseAdStage.Get();
+    private HouseAdStage? _stage;
+
+    public HouseAdStage Stage => _stage ? _stage! : _stage = HouseAdStage.Get();
 
     /// <summary>Starts the network after the scripted delay; a silent script never finishes.</summary>
     public void Start(Action ready)

@@ -240,13 +240,15 @@ public partial class AdsManager : Behaviour, IVideoAdListener
 
     private void AnalyticsInitialization()
     {
-        IAnalyticsClient? client = analytics;
-        client?.CheckDependenciesAsync().ContinueWith(t =>
-        {
-            if (t.Status != TaskStatus.RanToCompletion || t.Result != AnalyticsDependency.Available) return;
-            client.SetCollectionEnabled(true);
-            _analyticsInitialized = true;
-        }, TaskContinuationOptions.ExecuteSynchronously);
+        if (analytics is not null) _ = CollectWhenAvailable(analytics);
+    }
+
+    // The check may finish on a worker thread; it only sets the ready flag, which a stale read merely delays.
+    private async Task CollectWhenAvailable(IAnalyticsClient client)
+    {
+        if (await client.CheckDependenciesAsync().ConfigureAwait(false) != AnalyticsDependency.Available) return;
+        client.SetCollectionEnabled(true);
+        _analyticsInitialized = true;
     }
 
     /// <summary>Logs an analytics event by name; before the client is ready the event is dropped and the client started.</summary>

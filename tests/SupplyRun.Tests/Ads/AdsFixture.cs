@@ -37,7 +37,7 @@ internal static class AdsFixture
     /// <summary>Waits for the sponsor card and lets its countdown run out.</summary>
     public static void WatchSponsorCard(TestHost game)
     {
-        game.RunUntil(() => Shown(SponsorCard), 3f);
+        game.RunUntil("the sponsor card shows", () => Shown(SponsorCard), 3f);
         game.RunFor(Primary.RewardedSeconds + 0.2f);
         Assert.False(Shown(SponsorCard));
     }
@@ -45,7 +45,7 @@ internal static class AdsFixture
     /// <summary>Waits for the sponsor card and closes it before the end.</summary>
     public static void CloseSponsorCard(TestHost game)
     {
-        game.RunUntil(() => Shown(SponsorCard), 3f);
+        game.RunUntil("the sponsor card shows", () => Shown(SponsorCard), 3f);
         game.RunFor(1f);
         UiInput.Press(SponsorCard + "/Close");
         game.Step();

@@ -40,7 +40,7 @@ public class LevelOfferTests
             GameManager.TimeRemaining = secondsLeft;
             Gm.OnLevelFail();
         }
-        game.RunUntil(() => Shown(Gm.LvlFailPanel), 10f);
+        game.RunUntil("the fail panel shows", () => Shown(Gm.LvlFailPanel), 10f);
         game.RunFor(0.6f);
         CloseInterstitial(game);
     }
@@ -141,7 +141,7 @@ public class LevelOfferTests
         Enter(LevelTemplates.Names.FuelStation);
         game.RunFor(2.2f);
         Enter(LevelTemplates.Names.Destination);
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
         CloseInterstitial(game);
     }
 

@@ -125,7 +125,7 @@ public class RewardedVideoTests
     {
         using TestHost game = AtMenu();
         Press(FreeCoins);
-        game.RunUntil(() => Shown(SponsorCard), 3f);
+        game.RunUntil("the sponsor card shows", () => Shown(SponsorCard), 3f);
         AdsManager.AskRewardedVideo(RewardOption.FreeCoins);
         WatchSponsorCard(game);
         game.RunFor(6f);

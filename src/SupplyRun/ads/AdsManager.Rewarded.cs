@@ -218,8 +218,7 @@ public partial class AdsManager
                 if (label) label!.text = MainMenuManager.Coins(balance);
                 break;
             case RewardOption.DailyMission when menu:
-                // The daily missions panel takes this reward when the menu has it.
-                menu!.SendMessage("RewardAd");
+                menu!.RewardAd();
                 break;
             case RewardOption.ModeUnlock when menu:
                 menu!.GiveModeReward();

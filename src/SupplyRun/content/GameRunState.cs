@@ -5,6 +5,7 @@ using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Rewards;
 using SupplyRun.Route;
 using SupplyRun.State;
 
@@ -26,6 +27,9 @@ public static class GameRunState
         SpawnCar.Instance = null;
         stickWithBus.instance = null;
         CollisonDetection.Exploded = false;
+        CargoCollision.ResetLevel();
+        RewardCalendar.instance = null;
+        dailyReward.instance = null;
         PathManager.target = null;
         LineDrawNavMesh.instance = null;
         MainMenuManager.instance = null;

@@ -43,6 +43,7 @@ public static class LevelFactory
         main.Trigger2 = l.intro.trigger2;
         main.Objectives = l.objective;
         ApplyCargo(main, l.cargo);
+        if (l.looseCargo) root.AddComponent<LooseCargo>();
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();

@@ -19,7 +19,12 @@ public static class LevelLibrary
     /// <summary>The folder holding "classic" and "difficult".</summary>
     public static string DataFolder { get; set; } = ShippedFolder;
 
-    public static string ModeFolder(int mode) => mode == Modes.Difficult ? "difficult" : "classic";
+    public static string ModeFolder(int mode) => mode switch
+    {
+        Modes.Difficult => "difficult",
+        Modes.Daily => "daily",
+        _ => "classic",
+    };
 
     public static string PathOf(int mode, int index) => Path.Combine(DataFolder, ModeFolder(mode), $"{index + 1:00}.json");
 

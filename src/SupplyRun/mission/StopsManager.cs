@@ -81,6 +81,12 @@ public class StopsManager : Behaviour
     /// <summary>The truck's child that holds a coupled body, frozen and freed with the truck by the crane.</summary>
     public const int HeldChildIndex = 5;
 
+    /// <summary>
+    /// How far above the start the story truck is let go. A drop from 2 m wedges the truck's wheels in the ground at
+    /// the full frame rate and it cannot move off; a short settle does not.
+    /// </summary>
+    public const float StoryHandOverRaise = 0.3f;
+
     public const float StoryCameraDistance = 16.5f;
     public const float StoryCameraHeight = 5.5f;
     public const float Level5CameraDistance = 8.7f;
@@ -373,7 +379,7 @@ public class StopsManager : Behaviour
 
         if (m is Modes.Extreme or Modes.Profession && TruckMain)
         {
-            PlaceAt(TruckMain!, StartPoint, 2f);
+            PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
             if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
 

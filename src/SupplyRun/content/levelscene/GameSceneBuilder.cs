@@ -26,6 +26,7 @@ public static class GameSceneBuilder
         var controller = new GameObject("GameManager");
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();
+        controller.AddComponent<CutsceneFrame>();
 
         BuildTemplates(gm);
         BuildWorld(gm);
@@ -61,7 +62,7 @@ public static class GameSceneBuilder
         }
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
-            gm.Level3Object.Add(LevelTemplates.Classic(i, levels.transform));
+            gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
             GameObject profession = LevelTemplates.Classic(i, levels.transform);
             profession.GetComponent<StopsManager>()!.Mode4TruckNumber = 1 + i % 2;
             gm.Mode4Levels.Add(profession);
@@ -195,8 +196,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 40f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 40f), new(250f, 90f));
+        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP (ENTER) >>", new(1f, 0f), new(-40f, 40f), new(330f, 90f), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-390f, 40f), new(250f, 90f));
         UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
         UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;

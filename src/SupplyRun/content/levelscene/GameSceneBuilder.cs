@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -253,6 +254,14 @@ public static class GameSceneBuilder
         gm.TrailerTruck = [.. choice.TrailerTruck];
     }
 
+    /// <summary>A rewarded-video offer; with ads switched off there is no video, so no offer either.</summary>
+    private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op)
+    {
+        GameObject offer = UiKit.Button(name, parent, caption, anchor, offset, new(560f, 90f), gm, op, new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        offer.SetActive(AdsManager.Instance is not null);
+        return offer;
+    }
+
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
     {
         GameObject complete = UiKit.Hidden(UiKit.Panel("LevelCompletePanel", canvas, new(900f, 760f), "MISSION COMPLETE"));
@@ -265,7 +274,7 @@ public static class GameSceneBuilder
         gm.TotalCoinsTxt = UiKit.Row("TotalRow", box, "Total", -340f);
         GameObject buttons = UiKit.Hidden(UiKit.Element("CompleteButtons", box, new(0.5f, 0f), new(0f, 30f), new(840f, 280f)));
         gm.CompleteButtons = buttons;
-        gm.Reward2xButton = UiKit.Button("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));
         gm.NextBtn = UiKit.Button("NextButton", buttons, "NEXT", new(1f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.NextLevel));
         UiKit.Button("RestartButton", buttons, "RESTART", new(0.5f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", buttons, "MENU", new(0f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.MainMenu));
@@ -273,8 +282,8 @@ public static class GameSceneBuilder
         GameObject fail = UiKit.Hidden(UiKit.Panel("LevelFailPanel", canvas, new(900f, 640f), "MISSION FAILED", UiKit.AlertColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
-        UiKit.Button("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f));
-        gm.skipLevel = UiKit.Button("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        VideoOffer("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
+        gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
         UiKit.Button("RestartButton", failBox, "RESTART", new(0.5f, 0f), new(150f, 40f), new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
 

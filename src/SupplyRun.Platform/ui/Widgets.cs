@@ -64,7 +64,7 @@ public abstract class Graphic : Behaviour
             Color t = s.CurrentTint();
             c = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
         }
-        return c;
+        return c with { a = c.a * CanvasGroup.Above(transform).Alpha };
     }
 }
 
@@ -103,6 +103,9 @@ public class Image : Graphic
     public float fillAmount = 1f;
 
     public FillMethod fillMethod = FillMethod.Horizontal;
+
+    /// <summary>Degrees clockwise the picture is turned on screen (the arrow sprite points right at 0).</summary>
+    public float spriteRotation;
 }
 
 public enum SelectionState

@@ -25,6 +25,7 @@ public class LevelControls : Behaviour
 
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
         if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
+        if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
         if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
         {
             if (paused) Resume();

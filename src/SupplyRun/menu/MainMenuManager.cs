@@ -4,6 +4,7 @@ using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
+using SupplyRun.Rewards;
 using SupplyRun.State;
 
 namespace SupplyRun.Menu;
@@ -55,12 +56,13 @@ public partial class MainMenuManager : Behaviour
     public int counter;
     public Image[] DailyMissionImages = [];
     public int currentMissionIndex;
-    public Behaviour? _timeReward;
+    public TimedReward? _timeReward;
 
     // Desktop overlays: closed by the back key before the panel table applies.
     public GameObject? SettingsPanel;
     public GameObject? RatePanel;
     public GameObject? BackControl;
+    public GameObject? RewardPanel, CongratsPanel;
 
     protected override void Awake() => instance = this;
 
@@ -84,6 +86,7 @@ public partial class MainMenuManager : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.Escape) && !ControlsSettings.HoldsEscape) OnBackBtn();
         BackControl?.SetActive(PanelIndex != 0);
+        UpdateMissionCountdown();
     }
 
     public void ShowCoins()
@@ -223,7 +226,7 @@ public partial class MainMenuManager : Behaviour
     /// <summary>The settings, rate and quit dialogs sit over the panels; back closes the top one first.</summary>
     private bool CloseOverlay()
     {
-        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel })
+        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel })
             if (overlay && overlay!.activeSelf)
             {
                 if (overlay == QuitPanel) OnExitPanel();

@@ -24,7 +24,7 @@ public class CameraTests
         using TestHost game = Start(mode: mode, level: level);
         Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
         int looks = 0;
-        game.RunUntil(() =>
+        game.RunUntil("the autopilot ends the level", () =>
         {
             PlayerCamera? rig = PlayerCamera.active;
             VehicleController? truck = VehicleSettings.playerVehicle;

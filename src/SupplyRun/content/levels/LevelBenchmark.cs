@@ -14,9 +14,10 @@ public static class LevelBenchmark
 {
     private const int Loads = 5, Warmup = 120, Frames = 900;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, string? level)
     {
-        LaunchChoice? choice = LaunchChoice.Parse(Benchmarks.Argument ?? "classic:1", 0, out string? error);
+        level ??= "classic:1";
+        LaunchChoice? choice = LaunchChoice.Parse(level, 0, out string? error);
         if (choice is null)
         {
             Console.Error.WriteLine($"supplyrun: {error}");
@@ -31,11 +32,11 @@ public static class LevelBenchmark
             choice.Apply();
             long start = Stopwatch.GetTimestamp();
             host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-            host.RunUntil(() => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
+            host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
             loads.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             NavGrid.current = null;
         }
-        Console.WriteLine($"level benchmark: {Benchmarks.Argument ?? "classic:1"}");
+        Console.WriteLine($"level benchmark: {level}");
         Console.WriteLine($"  load GameScene + EnvironmentScene: median {Median(loads):0} ms (first {loads[0]:0} ms, {Loads} loads)");
 
         if (!WindowHost.DisplayAvailable())

@@ -18,6 +18,9 @@ public sealed class LevelFile
     public List<Spot> checkpoints { get; set; } = new();
     public List<Hazard> hazards { get; set; } = new();
     public List<Soldier> soldiers { get; set; } = new();
+
+    /// <summary>The ammunition rides loose on the flatbed: rough driving shakes crates off, and three lost fail the level.</summary>
+    public bool looseCargo { get; set; }
 }
 
 /// <summary>

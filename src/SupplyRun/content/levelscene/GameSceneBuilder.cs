@@ -29,6 +29,23 @@ public static class GameSceneBuilder
         BuildTemplates(gm);
         BuildWorld(gm);
         BuildUi(gm, controls);
+        BuildHealthPanel(gm);
+    }
+
+    /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
+    private static void BuildHealthPanel(GameManager gm)
+    {
+        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(150f, -136f), new(260f, 84f)));
+        panel.AddComponent<Image>().color = UiKit.PanelColor;
+        UiKit.Label("Caption", panel, "LIVES", new(0f, 0.5f), new(16f, 0f), new(120f, 70f), 32, null, TextAnchor.MiddleLeft);
+        Text lives = UiKit.Label("HealthText", panel, "5", new(1f, 0.5f), new(-16f, 0f), new(110f, 70f), 50, UiKit.AlertColor, TextAnchor.MiddleRight);
+        foreach (GameObject? truck in gm.Truck)
+        {
+            CollisionScript? counter = truck?.GetComponent<CollisionScript>();
+            if (counter is null) continue;
+            counter.healthpanel = panel;
+            counter.healthText = lives;
+        }
     }
 
     private static void BuildTemplates(GameManager gm)
@@ -50,7 +67,7 @@ public static class GameSceneBuilder
         }
         for (int i = 0; i < Modes.DailyMissionCount; i++)
         {
-            GameObject daily = LevelTemplates.Classic(i, levels.transform);
+            GameObject daily = LevelTemplates.ForMode(Modes.Daily, i, levels.transform);
             daily.GetComponent<StopsManager>()!.DailyMissionCheck = true;
             gm.DailyMissions.Add(daily);
         }

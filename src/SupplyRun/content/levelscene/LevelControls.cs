@@ -1,8 +1,8 @@
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Render;
-using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
 namespace SupplyRun.Content.Level;
@@ -67,50 +67,5 @@ public class LevelControls : Behaviour
     {
         if (PausePanel) PausePanel!.SetActive(false);
         GameManager.Instance?.OnGameUnpause();
-    }
-}
-
-/// <summary>Holds the on-screen driving buttons' state for the vehicle while the pointer is down on them.</summary>
-public class DriveButtons : Behaviour
-{
-    public Selectable? Gas, Brake, Left, Right;
-    public HandbrakeButton? Handbrake;
-    private bool _handbrakeHeld;
-
-    protected override void Update()
-    {
-        OnScreenControls.visible = true;
-        Selectable? down = UiInput.PressedControl;
-        OnScreenControls.gasHeld = down is not null && down == Gas;
-        OnScreenControls.brakeHeld = down is not null && down == Brake;
-        OnScreenControls.leftHeld = down is not null && down == Left;
-        OnScreenControls.rightHeld = down is not null && down == Right;
-        // Only the pointer's own press and release move the handbrake: code may hold it too (refuelling).
-        bool held = down is not null && Handbrake && down.gameObject == Handbrake!.gameObject;
-        if (held != _handbrakeHeld && Handbrake)
-        {
-            if (held) Handbrake!.Press();
-            else Handbrake!.Release();
-        }
-        _handbrakeHeld = held;
-    }
-
-    protected override void OnDisable()
-    {
-        OnScreenControls.Reset();
-        if (_handbrakeHeld && Handbrake) Handbrake!.Release();
-        _handbrakeHeld = false;
-    }
-}
-
-/// <summary>A camera that draws only while no other camera covers the whole window, so the view is never empty and never drawn twice.</summary>
-public class FallbackView : Behaviour
-{
-    protected override void LateUpdate()
-    {
-        Camera? own = GetComponent<Camera>();
-        if (!own) return;
-        bool covered = Camera.allCameras.Any(c => c != own && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
-        own!.enabled = !covered;
     }
 }

@@ -31,7 +31,12 @@ public static class LevelTemplates
 
     public static GameObject ForMode(int mode, int index, Transform holder)
     {
-        string label = mode == Modes.Difficult ? "Difficult" : "Classic";
+        string label = mode switch
+        {
+            Modes.Difficult => "Difficult",
+            Modes.Daily => "DailyMission",
+            _ => "Classic",
+        };
         LevelFile level = LevelLibrary.Get(mode, index) ?? LevelLibrary.Fallback(index);
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
     }

@@ -38,13 +38,15 @@ public static class MainMenuScene
     {
         MainMenuManager menu = BuildCanvas(out Transform canvas);
         BuildWorld(menu);
-        BuildTopBar(menu, canvas);
-        Button rate = BuildMainPanel(menu, canvas);
+        Button rewards = BuildTopBar(menu, canvas);
+        Button rate = BuildMainPanel(menu, canvas, out Button daily);
+        DailyMissionsPanel.Build(menu, canvas, daily);
         BuildModePanel(menu, canvas);
         BuildLevelPanel(menu, canvas);
         BuildTruckPanel(menu, canvas);
         SettingsPanelBuilder.Build(menu, canvas);
         BuildDialogs(menu, canvas, rate);
+        DailyRewardPanel.Build(menu, canvas, rewards, menu.PlayerCoinsTxt!.transform);
     }
 
     private static MainMenuManager BuildCanvas(out Transform canvas)
@@ -111,7 +113,7 @@ public static class MainMenuScene
         }
     }
 
-    private static void BuildTopBar(MainMenuManager menu, Transform canvas)
+    private static Button BuildTopBar(MainMenuManager menu, Transform canvas)
     {
         GameObject bar = Node("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
         menu.MenuTitle = Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
@@ -121,9 +123,10 @@ public static class MainMenuScene
         Button back = Button("Back", bar.transform, "Back", TopLeft, new Vector2(200f, 84f), new Vector2(30f, -20f), CardColor);
         back.onClick.Bind(menu, nameof(MainMenuManager.OnBackBtn));
         menu.BackControl = back.gameObject;
+        return Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
     }
 
-    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas)
+    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily)
     {
         GameObject panel = Node("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
         Image(panel, PanelColor, "white");
@@ -134,17 +137,16 @@ public static class MainMenuScene
         Button play = Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        Button daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -480f));
-        daily.gameObject.SetActive(false); // arrives with the daily missions panel
+        daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -470f));
 
-        float y = -480f;
+        float y = -570f;
         Button settings = Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 106f));
-        Button free = Button("FreeCoins", panel.transform, "Free coins", Top, new Vector2(460f, 86f), new Vector2(0f, y - 212f));
+        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
+        Button free = Button("FreeCoins", panel.transform, "Free coins", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         free.interactable = MenuAds.Exists && DeviceInfo.systemMemorySize > 1200;
-        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 318f), DangerColor);
+        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
         Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
         return rate;

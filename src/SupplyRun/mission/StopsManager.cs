@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -323,7 +324,7 @@ public class StopsManager : Behaviour
         GetRefrences();
         if (ObjectivesText) ObjectivesText!.text = Objectives;
         SetShown(ObjectivesPanel, true);
-        // The medium-rectangle ad joins here once the ad orchestrator exists.
+        AdsManager.Instance?.ShowRectBannerAd();
     }
 
     public void EnableTruck()

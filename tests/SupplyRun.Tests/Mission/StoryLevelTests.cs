@@ -187,6 +187,7 @@ public class StoryLevelTests
         game.RunFor(0.1f, Frame);
         Assert.True(Gm.BlackCinematicLines.activeSelf);
         Assert.False(Shown(Gm.HUD));
+        Assert.False(Shown(Gm.minimapPanel));
         Assert.False(Gm.ActiveTruck!.canControl);
         game.RunFor(10f, Frame);
         Assert.False(Gm.BlackCinematicLines.activeSelf);

@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -36,7 +37,7 @@ public static class GameRunState
         LineDrawNavMesh.instance = null;
         MainMenuManager.instance = null;
         SplashManager.instance = null;
-        MenuAds.Instance = null;
+        AdsManager.Instance = null;
         ButtonsManager.ResetStatics();
         Weather.Reset();
         LevelLibrary.DataFolder = LevelLibrary.ShippedFolder;

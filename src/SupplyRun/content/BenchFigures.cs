@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SupplyRun.Platform.Render;
+using SupplyRun.State;
 using static Raylib_cs.Raylib;
 
 namespace SupplyRun.Content;
@@ -7,6 +8,18 @@ namespace SupplyRun.Content;
 /// <summary>What the benchmarks share: percentiles, frame intervals and the bare replay of a recorded frame.</summary>
 public static class BenchFigures
 {
+    /// <summary>The level a benchmark plays (classic:1 when none is given), or null after saying why it cannot.</summary>
+    public static LaunchChoice? LevelChoice(string? level)
+    {
+        LaunchChoice? choice = LaunchChoice.Parse(level ?? "classic:1", 0, out string? error);
+        if (choice is null) Console.Error.WriteLine($"supplyrun: {error}");
+        Log.EchoToStandardError = false;
+        return choice;
+    }
+
+    /// <summary>A data folder of the benchmark's own, so it never touches the player's saves.</summary>
+    public static string ScratchData() => Path.Combine(Path.GetTempPath(), "supplyrun-bench", Guid.NewGuid().ToString("N"));
+
     public static double Percentile(IReadOnlyCollection<double> values, double q)
     {
         if (values.Count == 0) return double.NaN;

@@ -46,7 +46,7 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
             using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0);
             Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
             float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
-            game.RunUntil(() => pilot.outcome is not null, limit, Frame);
+            game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame);
             return pilot.outcome == Completed ? Completed : $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s";
         }
         catch (Exception e)

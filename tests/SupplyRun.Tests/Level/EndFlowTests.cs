@@ -123,7 +123,7 @@ public class EndFlowTests
 
         Press("DailyRewardPanel/Box/ClaimButton");
         Assert.False(Shown(Gm.Rewardpnl));
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
         Assert.False(Shown(Gm.NextBtn!.gameObject));
         Assert.Equal(coins + 1750, PlayerPrefs.GetInt("PlayerCoins"));
     }
@@ -138,7 +138,7 @@ public class EndFlowTests
             Gm.OnLevelComplete();
             game.RunFor(1f);
             if (Shown(Gm.RewardBtn!.gameObject)) Press("DailyRewardPanel/Box/ClaimButton");
-            game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+            game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
             if (run == 0) Press("LevelCompletePanel/Box/CompleteButtons/RestartButton");
             game.Step();
         }
@@ -158,7 +158,7 @@ public class EndFlowTests
         Assert.False(Shown(Gm.CompleteButtons));
         Press("RatePanel/Card/Content/NotNow");
         bool thudded = false;
-        game.RunUntil(() =>
+        game.RunUntil("the count-up ends with the complete buttons", () =>
         {
             thudded |= Gm.Thud.isPlaying;
             return Shown(Gm.CompleteButtons);

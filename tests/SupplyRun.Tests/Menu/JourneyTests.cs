@@ -15,7 +15,7 @@ public class JourneyTests
     /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
     private static void FromStartToFirstLevel(TestHost game)
     {
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
         game.Step();
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Classic");
@@ -56,14 +56,14 @@ public class JourneyTests
     {
         using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
         FromStartToFirstLevel(game);
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
-        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
         DriveToTheEnd(game);
 
-        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();
         game.Step();
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
@@ -82,7 +82,7 @@ public class JourneyTests
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Classic");
         Press("MainMenu/LevelPanel/Play");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         game.Step();
 
         SupplyRun.Level.VehicleChoice choice = EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
@@ -97,13 +97,13 @@ public class JourneyTests
         Assert.False(choice.officerSelection.activeInHierarchy);
 
         // The chosen truck is the one the level hands over after its intro, and it drives the level to its end.
-        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
         Assert.Equal("Truck9", SupplyRun.Level.GameManager.Instance!.ActiveTruck!.name);
         DriveToTheEnd(game);
-        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         Assert.Equal(0, CrossScene.TruckType);
     }
 
@@ -111,7 +111,7 @@ public class JourneyTests
     private static void DriveToTheEnd(TestHost game)
     {
         SupplyRun.Content.Autopilot.Autopilot pilot = SupplyRun.Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
-        game.RunUntil(() => pilot.outcome is not null, 400f, 1f / 20f);
+        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f);
         Assert.Equal("complete", pilot.outcome);
     }
 }

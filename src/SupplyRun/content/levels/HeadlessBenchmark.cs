@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SupplyRun.Content.Autopilot;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
+using static SupplyRun.Content.BenchFigures;
 
 namespace SupplyRun.Content.Levels;
 
@@ -16,15 +17,9 @@ public static class HeadlessBenchmark
 
     public static int Run(GameOptions options, string? level)
     {
+        if (LevelChoice(level) is not { } choice) return 2;
         level ??= "classic:1";
-        LaunchChoice? choice = LaunchChoice.Parse(level, 0, out string? error);
-        if (choice is null)
-        {
-            Console.Error.WriteLine($"supplyrun: {error}");
-            return 2;
-        }
-        Log.EchoToStandardError = false;
-        string data = Path.Combine(Path.GetTempPath(), "supplyrun-bench", Guid.NewGuid().ToString("N"));
+        string data = ScratchData();
         using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
         choice.Apply();
         host.Engine.Scenes.LoadNow(GameScenes.GameScene);
@@ -34,7 +29,10 @@ public static class HeadlessBenchmark
         while (pilot.outcome is null && host.Engine.Time.unscaledTime - simulatedAtStart < MaxSimulated) host.Step();
         double loop = Stopwatch.GetElapsedTime(loopStart).TotalSeconds;
         double simulated = host.Engine.Time.unscaledTime - simulatedAtStart;
+        // Wall time since the process started, runtime start-up included: what a caller of the whole run waits for.
+#pragma warning disable RS0030
         double whole = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+#pragma warning restore RS0030
         Console.WriteLine($"headless benchmark: {level}, autopilot {pilot.outcome ?? "not finished"} after {simulated:0.0} s simulated");
         Console.WriteLine($"  whole process: {whole:0.00} s wall = {simulated / whole:0}x real time (start-up, load and play)");
         Console.WriteLine($"  loop alone:    {loop:0.00} s wall = {simulated / loop:0}x real time");

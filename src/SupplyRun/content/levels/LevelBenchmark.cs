@@ -22,15 +22,9 @@ public static class LevelBenchmark
 
     public static int Run(GameOptions options, string? level)
     {
+        if (LevelChoice(level) is not { } choice) return 2;
         level ??= "classic:1";
-        LaunchChoice? choice = LaunchChoice.Parse(level, 0, out string? error);
-        if (choice is null)
-        {
-            Console.Error.WriteLine($"supplyrun: {error}");
-            return 2;
-        }
-        Log.EchoToStandardError = false;
-        string data = Path.Combine(Path.GetTempPath(), "supplyrun-bench", Guid.NewGuid().ToString("N"));
+        string data = ScratchData();
         if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
 
         Console.WriteLine($"level benchmark: {level}");
@@ -51,7 +45,7 @@ public static class LevelBenchmark
         choice.Apply();
         long start = Stopwatch.GetTimestamp();
         host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-        host.RunUntil(() => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
+        host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
         // The first physics step builds every collision shape of the world: the player waits for it too.
         host.RunFor(Time.fixedDeltaTime);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

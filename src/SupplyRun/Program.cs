@@ -50,10 +50,12 @@ public static class Program
         var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
+        var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -107,13 +109,14 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
+        if (parsed.GetValue(offline)) Application.reachabilityOverride = NetworkReachability.NotReachable;
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, choice, pilot);
+        return Run(options, choice, pilot, parsed.GetValue(ads));
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false)
+    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false, bool ads = false)
     {
         try
         {
@@ -144,12 +147,14 @@ public static class Program
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
                 choice?.Apply();
+                if (ads) Content.Ads.AdsSetup.Create();
                 Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true) : null;
                 int code = host.Run();
                 return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
             choice?.Apply();
+            if (ads) Content.Ads.AdsSetup.Create();
             if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
             return window.Run();
         }

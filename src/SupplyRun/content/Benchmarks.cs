@@ -12,6 +12,7 @@ public static class Benchmarks
         ["physics"] = (options, _) => TestTrack.PhysicsBenchmark.Run(options),
         ["level"] = Levels.LevelBenchmark.Run,
         ["headless"] = Levels.HeadlessBenchmark.Run,
+        ["startup"] = (options, _) => StartupBenchmark.Run(options),
     };
 
     public static IEnumerable<string> Names => All.Keys.Order();

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using SupplyRun.Content;
+using SupplyRun.Content.Replay;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 
@@ -49,10 +50,12 @@ public static class Program
         var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
+        var record = new Option<string?>("--record") { Description = "Write the run's input, frame by frame, to FILE when the game ends", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, record, replay,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -64,7 +67,8 @@ public static class Program
         if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke();
 
-        string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless);
+        string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
+                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot], bench);
         if (misuse is not null)
         {
             Console.Error.WriteLine($"supplyrun: {misuse}");
@@ -107,13 +111,28 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options);
         }
+        Recording? recording = null;
+        if (parsed.GetValue(replay) is { } replayFile)
+        {
+            try
+            {
+                recording = Recording.Read(replayFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"supplyrun: --replay cannot play '{replayFile}': {Log.OneLine(e.Message)}");
+                return UsageError;
+            }
+            options = RunRecording.OptionsFor(recording, options, parsed.GetValue(dataDir) is not null);
+            choice = recording.Start.Level is { } recorded ? LaunchChoice.Parse(recorded, recording.Start.Truck, out _) : null;
+        }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, choice, pilot);
+        return Run(options, choice, pilot, parsed.GetValue(record), recording);
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false)
+    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot, string? recordPath, Recording? replay)
     {
         try
         {
@@ -140,18 +159,26 @@ public static class Program
 
         try
         {
+            // Headless, the autopilot plays through the devices, so the run's recording (and a best run) holds all of it;
+            // in a window the devices are the player's.
+            bool throughDevices = options.Headless;
+            bool playersRun = !autopilot || throughDevices;
             if (options.Headless)
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
+                RunRecording.Begin(host, choice, recordPath, replay, playersRun);
                 choice?.Apply();
-                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true) : null;
+                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
                 int code = host.Run();
+                if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
+            RunRecording.Begin(window, choice, recordPath, replay, playersRun);
             choice?.Apply();
-            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
-            return window.Run();
+            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
+            int shown = window.Run();
+            return replay is null ? shown : RunRecording.Report(window, replay);
         }
         catch (Exception e)
         {
@@ -164,6 +191,22 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    /// <summary>A replay brings its own level, scene and input: nothing may choose them again, nor record over it.</summary>
+    private static string? ReplayMisuse(ParseResult parsed, Option<string?> record, Option<string?> replay, Option<string?>[] choices,
+                                        Option<bool>[] drivers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(record) is { } r && string.IsNullOrWhiteSpace(r)) return "--record needs a file name, got an empty one";
+        if (parsed.GetValue(replay) is not { } file) return null;
+        if (string.IsNullOrWhiteSpace(file)) return "--replay needs a file name, got an empty one";
+        if (parsed.GetValue(record) is not null) return "--replay plays a recording; it cannot also --record";
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--replay cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--replay starts where the recording started; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--replay drives with the recorded input; drop {o.Name}";
+        return null;
     }
 
     /// <summary>Options that parse but make no sense together or are empty; null when the command line is sound.</summary>

@@ -19,7 +19,7 @@ public abstract class GameHost : IDisposable
         Vehicle.VehicleSettings.ResetToDefaults();
         Vehicle.OnScreenControls.Reset();
         Screen.Reset(options.Width, options.Height);
-        Prefs = new PreferenceStore(DataDir, options.StoreFiles);
+        Prefs = new PreferenceStore(options.KeepSaves ? DataDir : null, options.StoreFiles);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
         Engine.AddSystem(new SaveFailureNotice(Prefs));
@@ -27,6 +27,9 @@ public abstract class GameHost : IDisposable
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>Where frames and their input come from instead of the clock and the devices (a replay); null for a live run.</summary>
+    public IFrameSource? FrameSource { get; set; }
 
     public Engine Engine { get; }
 

@@ -98,6 +98,15 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
+    /// <summary>Replaces every value with those of a saved file's contents (a replay starts from the save it recorded).</summary>
+    public void ReplaceWith(string fileContents)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        Parse(fileContents);
+        _dirty = true;
+    }
+
     /// <summary>The canonical file contents of the store as it is now (what a save writes).</summary>
     public string Serialize()
     {

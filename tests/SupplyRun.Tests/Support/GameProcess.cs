@@ -5,7 +5,7 @@ namespace SupplyRun.Tests.Support;
 /// <summary>Runs the built game as a child process (window runs must never load raylib into the test process).</summary>
 public static class GameProcess
 {
-    public sealed record Result(int ExitCode, string StandardError);
+    public sealed record Result(int ExitCode, string StandardError, string StandardOutput);
 
     public static Result Run(params string[] args)
     {
@@ -21,7 +21,6 @@ public static class GameProcess
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("the game did not exit within 120 s");
         }
-        stdout.Wait();
-        return new Result(p.ExitCode, stderr.Result);
+        return new Result(p.ExitCode, stderr.Result, stdout.Result);
     }
 }

@@ -51,11 +51,13 @@ public static class Program
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
         var record = new Option<string?>("--record") { Description = "Write the run's input, frame by frame, to FILE when the game ends", HelpName = "FILE" };
+        Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
+        Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, record, replay,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, record, replay, soak, seed,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -68,7 +70,8 @@ public static class Program
             return parsed.Invoke();
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
-                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot], bench);
+                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot], bench)
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot], [frames, truck], bench);
         if (misuse is not null)
         {
             Console.Error.WriteLine($"supplyrun: {misuse}");
@@ -111,6 +114,13 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options);
         }
+        if (parsed.GetValue(soak) is int minutes)
+        {
+            // Never the player's own save: a soak plays with a folder of its own unless one is given.
+            string soakDir = parsed.GetValue(dataDir) ?? Path.Combine(Path.GetTempPath(), $"supplyrun-soak-{Environment.ProcessId}");
+            return RunSoak(minutes, parsed.GetValue(seed) ?? 1, soakDir, options.MemoryMb);
+        }
+
         Recording? recording = null;
         if (parsed.GetValue(replay) is { } replayFile)
         {
@@ -191,6 +201,45 @@ public static class Program
         {
             Log.CloseFile();
         }
+    }
+
+    private static int RunSoak(int minutes, int seed, string dataDir, int? memoryMb)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            Log.OpenFile(Path.Combine(Path.GetFullPath(dataDir), "supplyrun.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"supplyrun: cannot use data folder '{dataDir}': {e.Message}");
+            return UsageError;
+        }
+        Log.EchoToStandardError = false;
+        Console.WriteLine($"soak: {minutes} simulated minutes, seed {seed}, data folder {Path.GetFullPath(dataDir)}");
+        try
+        {
+            return new Content.Soak.Soak(minutes, seed, dataDir, memoryMb).Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>A soak plays by itself, headless: nothing may choose its level, scene or input.</summary>
+    private static string? SoakMisuse(ParseResult parsed, Option<int?> soak, Option<int?> seed, Option<string?>[] choices,
+                                      Option<bool>[] drivers, Option<int?>[] numbers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(soak) is null) return parsed.GetValue(seed) is null ? null : "--seed goes with --soak MINUTES";
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--soak cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--soak plays by itself; drop {o.Name}";
+        foreach (Option<int?> o in numbers)
+            if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        return null;
     }
 
     /// <summary>A replay brings its own level, scene and input: nothing may choose them again, nor record over it.</summary>

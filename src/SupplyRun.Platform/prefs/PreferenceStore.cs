@@ -45,6 +45,9 @@ public sealed class PreferenceStore : IEngineSystem
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>Every integer value by its key (checks that watch the whole record read it).</summary>
+    public IReadOnlyDictionary<string, int> Ints => _ints;
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;

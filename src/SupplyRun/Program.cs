@@ -16,6 +16,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GameRunState.Register();
         try
         {
             return Start(args);
@@ -106,13 +107,12 @@ public static class Program
         string? benchName = benchArgs is { Length: > 0 } ? benchArgs[0] : null;
         if (benchName is not null)
         {
-            Benchmarks.Argument = benchArgs!.Length > 1 ? benchArgs[1] : null;
             if (!Benchmarks.Exists(benchName))
             {
                 Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
                 return UsageError;
             }
-            return Benchmarks.Run(benchName, options);
+            return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
         if (parsed.GetValue(soak) is int minutes)
         {

@@ -8,13 +8,12 @@ public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public HeadlessHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options with { Headless = true }, registerScenes)
-    {
-        Application.UrlOpener = url => OpenedUrls.Add(url);
-    }
+    public HeadlessHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options with { Headless = true }, registerScenes) { }
 
     /// <summary>Addresses the game asked to open; headless runs open nothing.</summary>
     public List<string> OpenedUrls { get; } = new();
+
+    protected override void OpenUrl(string url) => OpenedUrls.Add(url);
 
     /// <summary>Runs one frame that lasted <paramref name="dt"/> seconds of real time.</summary>
     public void Step(float dt = DefaultFrame) => Engine.Frame(dt);

@@ -46,14 +46,7 @@ public sealed class WindowHost : GameHost
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             if (Options.Fullscreen) ToggleFullscreen();
-            Renderer = new RaylibRenderer();
-            Engine.AddSystem(Renderer);
-            if (RaylibAudio.TryStart() is { } audio)
-            {
-                AudioOutput.Backend = audio;
-                Engine.AddSystem(audio);
-            }
-            Engine.AddSystem(new DisplayApplier());
+            InstallDevices();
             LoadFirstScene();
             int code = Loop();
             BeforeClose?.Invoke();
@@ -64,6 +57,19 @@ public sealed class WindowHost : GameHost
             Engine.Shutdown();
             CloseWindow();
         }
+    }
+
+    /// <summary>The window's own services, once it is open: the renderer, audio (when a device answers) and display changes.</summary>
+    private void InstallDevices()
+    {
+        Renderer = new RaylibRenderer();
+        Engine.AddSystem(Renderer);
+        if (RaylibAudio.TryStart() is { } audio)
+        {
+            AudioOutput.Backend = audio;
+            Engine.AddSystem(audio);
+        }
+        Engine.AddSystem(new DisplayApplier());
     }
 
     private int Loop()

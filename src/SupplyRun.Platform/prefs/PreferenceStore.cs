@@ -94,8 +94,8 @@ public sealed class PreferenceStore : IEngineSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The changes stay in memory. One line per new reason: a full disk must not fill the log too.
-            string reason = $"could not write {FilePath}: {e.Message}";
-            if (reason != SaveError) Log.Error($"could not save preferences: {reason}; trying again every {RetryFrames} frames");
+            string reason = Reason(e) + "; the game keeps trying";
+            if (reason != SaveError) Log.Error($"could not save preferences to {FilePath}: {reason} ({e.Message}); trying again every {RetryFrames} frames");
             SaveError = reason;
             _retryIn = RetryFrames;
         }
@@ -109,6 +109,18 @@ public sealed class PreferenceStore : IEngineSystem
         Parse(fileContents);
         _dirty = true;
     }
+
+    /// <summary>Why a write failed, in the player's words and the same each time for the same cause.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder cannot be written to",
+        _ when e.HResult == DiskFull || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        DirectoryNotFoundException => "the data folder has gone",
+        _ => "the save file could not be written",
+    };
+
+    // ENOSPC as .NET reports it on Unix, and ERROR_DISK_FULL on Windows.
+    private const int DiskFull = 28;
 
     /// <summary>The canonical file contents of the store as it is now (what a save writes).</summary>
     public string Serialize()
@@ -184,8 +196,8 @@ public sealed class PreferenceStore : IEngineSystem
         {
             // Writing a fresh file over it would destroy whatever of the player's it still holds.
             _keepOffDisk = true;
-            SaveError = $"{path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run";
-            Log.Error($"preferences: {SaveError}");
+            SaveError = "the save file cannot be read and is left untouched";
+            Log.Error($"preferences file {path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run");
         }
     }
 

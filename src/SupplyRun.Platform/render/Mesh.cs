@@ -327,15 +327,21 @@ public sealed class MeshBuilder
         if (second) _t.AddRange([s, s + 2, s + 3]);
     }
 
-    /// <summary>Appends a whole mesh moved by a matrix; a colour, when given, is multiplied into its vertex colours.</summary>
-    public void Append(Mesh m, Matrix4x4 transform, Color? tint = null)
+    /// <summary>
+    /// Appends a mesh moved by a matrix: the whole of it, or only the triangles starting at the given index offsets.
+    /// A colour, when given, is multiplied into its vertex colours.
+    /// </summary>
+    public void Append(Mesh m, Matrix4x4 transform, Color? tint = null, IReadOnlyList<int>? triangleStarts = null)
     {
-        int s = _v.Count;
         bool hasNormals = m.normals.Length == m.vertices.Length;
         Matrix4x4.Invert(transform, out Matrix4x4 inv);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
-        for (int i = 0; i < m.vertices.Length; i++)
+        int[] added = new int[m.vertices.Length];
+        Array.Fill(added, -1);
+        int Vertex(int i)
         {
+            if (added[i] >= 0) return added[i];
+            added[i] = _v.Count;
             _v.Add(Vector3.Transform(m.vertices[i], transform));
             Vector3 n = hasNormals ? Vector3.TransformNormal(m.normals[i], normalMatrix) : Vector3.UnitY;
             _n.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
@@ -343,17 +349,24 @@ public sealed class MeshBuilder
             if (tint is { } t) c = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
             _c.Add(c);
             _uv.Add(m.uv is { } u && i < u.Length ? u[i] : Vector2.Zero);
+            return added[i];
         }
+        if (triangleStarts is null)
+            for (int i = 0; i < m.vertices.Length; i++) Vertex(i);
         _hasColors |= m.colors is not null || tint is not null;
         _hasUv |= m.uv is not null;
         // A mirroring matrix turns the winding inside out; swap two corners to keep faces pointing out.
         bool mirrored = transform.GetDeterminant() < 0f;
-        for (int t = 0; t + 2 < m.triangles.Length; t += 3)
+        void Add(int t)
         {
-            int a = m.triangles[t], b = m.triangles[t + 1], c = m.triangles[t + 2];
+            int a = Vertex(m.triangles[t]), b = Vertex(m.triangles[t + 1]), c = Vertex(m.triangles[t + 2]);
             if (mirrored) (b, c) = (c, b);
-            _t.AddRange([s + a, s + b, s + c]);
+            _t.AddRange([a, b, c]);
         }
+        if (triangleStarts is null)
+            for (int t = 0; t + 2 < m.triangles.Length; t += 3) Add(t);
+        else
+            foreach (int t in triangleStarts) Add(t);
     }
 
     public Mesh ToMesh() => new()

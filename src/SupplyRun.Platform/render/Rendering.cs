@@ -188,6 +188,9 @@ public class MeshRenderer : Behaviour
     /// <summary>Folded into a static batch; the batch draws it instead.</summary>
     public bool isBatched { get; internal set; }
 
+    /// <summary>Not drawn when the eye is farther than this (metres) from the nearest point of its bounds; 0 draws at any range.</summary>
+    public float drawDistance;
+
     internal override void ResetAfterClone()
     {
         base.ResetAfterClone();

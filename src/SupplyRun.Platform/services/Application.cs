@@ -25,6 +25,13 @@ public static class Application
     /// <summary>How web addresses are handed to the desktop. Headless runs replace it so nothing is opened.</summary>
     public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
 
+    internal static void Reset()
+    {
+        isFocused = true;
+        targetFrameRate = -1;
+        UrlOpener = OpenWithDesktop;
+    }
+
     public static NetworkReachability internetReachability
         => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
             ? NetworkReachability.ReachableViaLocalAreaNetwork
@@ -66,7 +73,7 @@ public static class Application
            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(uri.Host);
 
-    private static void OpenWithDesktop(string url)
+    internal static void OpenWithDesktop(string url)
     {
         // One argument, no shell: the address cannot turn into a command.
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };

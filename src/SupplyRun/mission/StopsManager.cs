@@ -386,6 +386,8 @@ public class StopsManager : Behaviour
         SetShown(VehicleCam, true);
         if (tt <= 7) SlotCargo(tt)?.ResetCam();
         if (cutscene_Manager) LoadStoryTruck(cutscene_Manager!, cargo, gm);
+        // A reset from here on brings the truck back to where it was handed over.
+        if (TruckMain) SpawnCar.Instance?.Reached(TruckMain!.transform.position);
 
         GameManager.TimerIsRunning = true;
         Time.timeScale = 1f;

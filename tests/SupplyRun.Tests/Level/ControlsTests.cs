@@ -232,4 +232,25 @@ public class RespawnTests
         Assert.Equal(90f, Gm.ActiveTruck.transform.eulerAngles.Y, 0.01f);
         Assert.Equal(SupplyRun.Platform.Physics.RigidbodyConstraints.None, Gm.ActiveTruck.GetComponent<SupplyRun.Platform.Physics.Rigidbody>()!.constraints);
     }
+
+    /// <summary>Past a checkpoint, RESET brings the truck back to it on the road, facing on towards the next stop.</summary>
+    [Fact]
+    public void After_a_checkpoint_the_respawn_control_brings_the_truck_back_there_facing_the_route()
+    {
+        using TestHost game = Start(level: 9);
+        ConfirmObjectives(game);
+        Transform checkpoint = Gm.CurrentScript()!.gameObject.transform.Find("CheckPoint1")!;
+        Enter("CheckPoint1");
+        Gm.ActiveTruck!.transform.position = checkpoint.position + new System.Numerics.Vector3(60f, 10f, 60f);
+        Gm.ActiveTruck.transform.eulerAngles = new System.Numerics.Vector3(0f, 0f, 170f);
+
+        Press("HUD/RespawnButton");
+        game.RunFor(1f);
+
+        System.Numerics.Vector3 at = Gm.ActiveTruck.transform.position, cp = checkpoint.position;
+        Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Z), new(cp.X, cp.Z)) < 1.5f, $"put back at {at}, the checkpoint is at {cp}");
+        Assert.True(Gm.ActiveTruck.transform.up.Y > 0.95f, "put back on its side");
+        System.Numerics.Vector3 toTarget = SupplyRun.Route.LineDrawNavMesh.instance!.target!.position - at;
+        Assert.True(System.Numerics.Vector3.Dot(Gm.ActiveTruck.transform.forward, System.Numerics.Vector3.Normalize(toTarget with { Y = 0f })) > 0.3f, "put back facing away from the route");
+    }
 }

@@ -54,7 +54,6 @@ public class JourneyTests
     [Fact]
     public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
     {
-        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
         FromStartToFirstLevel(game);
         game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
@@ -75,7 +74,6 @@ public class JourneyTests
     [Fact]
     public void At_level_five_the_player_buys_an_officer_truck_and_drives_it()
     {
-        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.MainMenu, () =>
         {
             PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 4);

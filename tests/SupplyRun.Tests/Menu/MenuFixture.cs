@@ -24,21 +24,9 @@ internal static class MenuFixture
         r.Register(GameScenes.GameScene, 3, _ => new GameObject("LevelStandIn"));
     }
 
-    /// <summary>Fresh class-level values, as at the start of the application.</summary>
-    public static void ResetRun()
-    {
-        CrossScene.ResetAll();
-        ButtonsManager.ResetStatics();
-        MainMenuManager.instance = null;
-        SplashManager.instance = null;
-        MenuAds.Instance = null;
-        QualitySettings.Reset();
-    }
-
     /// <summary>A host started at <paramref name="scene"/> after <paramref name="prefs"/> were stored, with its first frame run.</summary>
     public static TestHost Start(string scene = GameScenes.MainMenu, Action? prefs = null, int? memoryMb = null, Action<SceneRegistry>? scenes = null)
     {
-        ResetRun();
         TestHost game = TestHost.Start(scenes ?? Scenes, scene, memoryMb, loadFirstScene: false);
         prefs?.Invoke();
         game.Host.LoadFirstScene();

@@ -113,7 +113,6 @@ public class VehicleChoiceTests
 
     private static TestHost StartLevel(int level, int coins)
     {
-        MenuFixture.ResetRun();
         TestHost game = TestHost.Start(Scenes, loadFirstScene: false);
         PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins);
         game.Host.LoadFirstScene();

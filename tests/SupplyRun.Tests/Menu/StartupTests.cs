@@ -18,7 +18,6 @@ public class StartupTests
     [InlineData(2049, 0, 4, 1080, 2340)] // nothing is changed
     public void The_splash_scales_graphics_to_the_memory_size(int memory, int textureLimit, int pixelLights, int width, int height)
     {
-        MenuFixture.ResetRun();
         using TestHost game = TestHost.Start(MenuFixture.Scenes, GameScenes.Splash, memory, loadFirstScene: false);
         Screen.SetSize(1080, 2340);
         game.Host.LoadFirstScene();

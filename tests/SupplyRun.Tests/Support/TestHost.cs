@@ -1,3 +1,4 @@
+using SupplyRun.Content;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Prefs;
@@ -12,6 +13,9 @@ namespace SupplyRun.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    // The game's run-wide values are reset by every host, as in the game itself.
+    static TestHost() => GameRunState.Register();
+
     private TestHost(HeadlessHost host, string dataDir)
     {
         Host = host;
@@ -29,7 +33,6 @@ public sealed class TestHost : IDisposable
                                  StoreFiles? files = null)
     {
         Log.EchoToStandardError = false;
-        Input.Reset();
         string folder = dataDir ?? Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var options = new GameOptions { DataDir = folder, MemoryMb = memoryMb, Scene = startScene, StoreFiles = files };
@@ -50,8 +53,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Input.Reset();
-        DeviceInfo.OverrideMemory(null);
         try
         {
             Directory.Delete(DataDir, recursive: true);

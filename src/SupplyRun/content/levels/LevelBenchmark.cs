@@ -14,9 +14,10 @@ public static class LevelBenchmark
 {
     private const int Loads = 5, Warmup = 120, Frames = 900;
 
-    public static int Run(GameOptions options)
+    public static int Run(GameOptions options, string? level)
     {
-        LaunchChoice? choice = LaunchChoice.Parse(Benchmarks.Argument ?? "classic:1", 0, out string? error);
+        level ??= "classic:1";
+        LaunchChoice? choice = LaunchChoice.Parse(level, 0, out string? error);
         if (choice is null)
         {
             Console.Error.WriteLine($"supplyrun: {error}");
@@ -35,7 +36,7 @@ public static class LevelBenchmark
             loads.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             NavGrid.current = null;
         }
-        Console.WriteLine($"level benchmark: {Benchmarks.Argument ?? "classic:1"}");
+        Console.WriteLine($"level benchmark: {level}");
         Console.WriteLine($"  load GameScene + EnvironmentScene: median {Median(loads):0} ms (first {loads[0]:0} ms, {Loads} loads)");
 
         if (!WindowHost.DisplayAvailable())
@@ -45,6 +46,7 @@ public static class LevelBenchmark
         }
         var stamps = new List<long>();
         var draws = new List<int>();
+        var drawn = new List<(int Triangles, int Vertices)>();
         long memory = 0;
         using (var window = new WindowHost(options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false }, GameScenes.Register) { FrameCap = 0 })
         {
@@ -53,7 +55,11 @@ public static class LevelBenchmark
             window.BeforeFrame = i =>
             {
                 stamps.Add(Stopwatch.GetTimestamp());
-                if (i > Warmup && window.Renderer is { } r) draws.Add(r.DrawCalls);
+                if (i > Warmup && window.Renderer is { } r)
+                {
+                    draws.Add(r.DrawCalls);
+                    drawn.Add(r.Drawn);
+                }
             };
             window.BeforeClose = () => memory = Process.GetCurrentProcess().WorkingSet64;
             int code = window.Run();
@@ -61,6 +67,7 @@ public static class LevelBenchmark
         }
         double[] frames = Enumerable.Range(1, stamps.Count - 1).Select(i => (stamps[i] - stamps[i - 1]) * 1000.0 / Stopwatch.Frequency).Skip(Warmup).ToArray();
         Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {Median(frames):0.00} ms ({1000 / Median(frames):0} fps), p99 {Percentile(frames, 0.99):0.00} ms");
+        Console.WriteLine($"  drawn per frame: median {Median(drawn.Select(d => (double)d.Triangles).ToList()):0} triangles, {Median(drawn.Select(d => (double)d.Vertices).ToList()):0} vertices");
         Console.WriteLine($"  draw calls/frame: {draws.DefaultIfEmpty(0).Average():0}; memory in use: {memory / (1024 * 1024)} MB (managed {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
         return 0;
     }

@@ -13,8 +13,11 @@ public static class LevelLibrary
 
     private static readonly Dictionary<string, (LevelFile? Level, List<LevelError> Errors)> Cache = new(StringComparer.Ordinal);
 
+    /// <summary>Where the build puts the level files, next to the executable.</summary>
+    public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
+
     /// <summary>The folder holding "classic" and "difficult".</summary>
-    public static string DataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
+    public static string DataFolder { get; set; } = ShippedFolder;
 
     public static string ModeFolder(int mode) => mode == Modes.Difficult ? "difficult" : "classic";
 

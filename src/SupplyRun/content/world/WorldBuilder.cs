@@ -37,7 +37,7 @@ public static class WorldBuilder
         Sites(scenery.transform, kit);
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
-        StaticBatch.Combine(scenery, 250f).ForEach(b => b.transform.SetParent(root.transform, false));
+        StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
         // The merged copies draw the scenery; the thousands of original renderers would only cost time every frame.
         foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
             if (r.isBatched) EngineObject.Destroy(r);

@@ -22,6 +22,13 @@ public sealed record RecordingStart
     public int Width { get; init; }
     public int Height { get; init; }
 
+    /// <summary>Which build of the game made it: another build may simulate differently, so its runs need not repeat.</summary>
+    public string Build { get; init; } = "";
+
+    /// <summary>The identity of the game's and the engine's compiled code.</summary>
+    public static string ThisBuild { get; } =
+        $"{typeof(Recording).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+
     /// <summary>The save file as it was when the run started.</summary>
     public string Prefs { get; init; } = "";
 

@@ -23,6 +23,7 @@ public static class RunRecording
         }
         var start = new RecordingStart
         {
+            Build = RecordingStart.ThisBuild,
             Seed = seed,
             Scene = host.Options.Scene,
             Level = choice?.Text,
@@ -58,9 +59,13 @@ public static class RunRecording
             Transform t = gm.ActiveTruck!.transform;
             pose = $"; truck at {R(t.position.X)} {R(t.position.Y)} {R(t.position.Z)} turned {R(t.rotation.X)} {R(t.rotation.Y)} {R(t.rotation.Z)} {R(t.rotation.W)}";
         }
-        Console.WriteLine($"replay: {replay.Frames.Count} frames, {outcome}{pose}");
-        if (replay.Start.Completed is null || completed) return 0;
-        Console.Error.WriteLine($"supplyrun: the recorded run completed {replay.Start.Completed}, the replay did not: the run did not repeat");
+        int played = (host.FrameSource as ReplayPlayer)?.FramesPlayed ?? 0;
+        string frames = played < replay.Frames.Count ? $"stopped after {played} of {replay.Frames.Count} frames" : $"{played} frames";
+        Console.WriteLine($"replay: {frames}, {outcome}{pose}");
+        // Cut short (--frames, a closed window), it has not had the chance to repeat the run.
+        if (replay.Start.Completed is null || completed || played < replay.Frames.Count) return 0;
+        string why = replay.Start.Build == RecordingStart.ThisBuild ? "the run did not repeat" : "it was recorded with another build of the game";
+        Console.Error.WriteLine($"supplyrun: the recorded run completed {replay.Start.Completed}, the replay did not: {why}");
         return 1;
     }
 

@@ -55,10 +55,13 @@ public static class Program
         Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
         Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
+        var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, record, replay, soak, seed,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
+            record, replay, soak, seed,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -71,8 +74,8 @@ public static class Program
             return parsed.Invoke();
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
-                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot], bench)
-                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot], [frames, truck], bench);
+                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot, ads, offline], [frames, truck], bench);
         if (misuse is not null)
         {
             Console.Error.WriteLine($"supplyrun: {misuse}");
@@ -121,6 +124,7 @@ public static class Program
             return RunSoak(minutes, parsed.GetValue(seed) ?? 1, soakDir, options.MemoryMb);
         }
 
+        var launch = new Launch(choice, parsed.GetValue(ads), parsed.GetValue(offline));
         Recording? recording = null;
         if (parsed.GetValue(replay) is { } replayFile)
         {
@@ -134,15 +138,15 @@ public static class Program
                 return UsageError;
             }
             options = RunRecording.OptionsFor(recording, options, parsed.GetValue(dataDir) is not null);
-            choice = recording.Start.Level is { } recorded ? LaunchChoice.Parse(recorded, recording.Start.Truck, out _) : null;
+            launch = RunRecording.LaunchOf(recording);
         }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, choice, pilot, parsed.GetValue(record), recording);
+        return Run(options, launch, pilot, parsed.GetValue(record), recording);
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot, string? recordPath, Recording? replay)
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay)
     {
         try
         {
@@ -176,16 +180,16 @@ public static class Program
             if (options.Headless)
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
-                RunRecording.Begin(host, choice, recordPath, replay, playersRun);
-                choice?.Apply();
+                RunRecording.Begin(host, launch, recordPath, replay, playersRun);
+                launch.Apply();
                 Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
                 int code = host.Run();
                 if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
-            RunRecording.Begin(window, choice, recordPath, replay, playersRun);
-            choice?.Apply();
+            RunRecording.Begin(window, launch, recordPath, replay, playersRun);
+            launch.Apply();
             if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
             int shown = window.Run();
             return replay is null ? shown : RunRecording.Report(window, replay);

@@ -30,13 +30,16 @@ public sealed class HeadlessHost : GameHost
         RunFrames(frames, dt);
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time.</summary>
-    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
+    /// <summary>
+    /// Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time
+    /// with <paramref name="description"/> (what was awaited, "the main menu loads") in its message.
+    /// </summary>
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
     {
         float elapsed = 0f;
         while (!condition())
         {
-            if (elapsed >= timeoutSeconds) throw new TimeoutException($"condition not met within {timeoutSeconds} s");
+            if (elapsed >= timeoutSeconds) throw new TimeoutException($"'{description}' did not happen within {timeoutSeconds} s");
             Step(dt);
             elapsed += dt;
         }

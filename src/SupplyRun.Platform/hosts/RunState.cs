@@ -24,6 +24,7 @@ public static class RunState
     internal static void Reset()
     {
         Input.Reset();
+        UI.UiInput.Reset();
         DeviceInfo.OverrideMemory(null);
         Application.Reset();
         DisplayMode.Reset();

@@ -101,7 +101,9 @@ public sealed class WindowHost : GameHost
     private string TimestampedScreenshotPath()
     {
         string folder = Path.Combine(DataDir ?? DataFolder.Default(), "screenshots");
+#pragma warning disable RS0030 // the player finds a screenshot by when it was taken
         return Path.Combine(folder, $"supplyrun-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+#pragma warning restore RS0030
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>

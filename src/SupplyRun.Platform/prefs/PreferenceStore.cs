@@ -220,7 +220,9 @@ public sealed class PreferenceStore : IEngineSystem
 
     private string Quarantine(string path)
     {
+#pragma warning disable RS0030 // the player finds a damaged save by when it was set aside
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = $"{path}.damaged-{stamp}";
         for (int n = 2; _files.Inspect(target) != StoreEntry.Missing; n++) target = $"{path}.damaged-{stamp}-{n}";
         _files.MoveAside(path, target);

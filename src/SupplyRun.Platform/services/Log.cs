@@ -40,7 +40,9 @@ public static class Log
     /// <summary>Writes to the log file only: details such as stack traces, which the player never needs on the console.</summary>
     public static void Details(string message)
     {
+#pragma warning disable RS0030 // log lines carry the wall-clock time
         lock (Gate) WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} details: {message}");
+#pragma warning restore RS0030
     }
 
     public static void Info(string message) => Write("info", message);
@@ -62,7 +64,9 @@ public static class Log
 
     private static void Write(string level, string message)
     {
+#pragma warning disable RS0030 // log lines carry the wall-clock time
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {OneLine(message)}";
+#pragma warning restore RS0030
         lock (Gate)
         {
             Recent.Enqueue(line);

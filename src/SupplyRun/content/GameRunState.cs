@@ -1,9 +1,11 @@
+using SupplyRun.Ads;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Rewards;
 using SupplyRun.Route;
 using SupplyRun.State;
 
@@ -25,11 +27,14 @@ public static class GameRunState
         SpawnCar.Instance = null;
         stickWithBus.instance = null;
         CollisonDetection.Exploded = false;
+        CargoCollision.ResetLevel();
+        RewardCalendar.instance = null;
+        dailyReward.instance = null;
         PathManager.target = null;
         LineDrawNavMesh.instance = null;
         MainMenuManager.instance = null;
         SplashManager.instance = null;
-        MenuAds.Instance = null;
+        AdsManager.Instance = null;
         ButtonsManager.ResetStatics();
         Weather.Reset();
         LevelLibrary.DataFolder = LevelLibrary.ShippedFolder;

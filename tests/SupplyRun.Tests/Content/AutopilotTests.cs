@@ -1,5 +1,6 @@
 using SupplyRun.Content.Autopilot;
 using SupplyRun.Content.Levels;
+using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
@@ -23,6 +24,8 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
         foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
             for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
                 data.Add(mode, n);
+        for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add(Modes.Extreme, n);
+        for (int n = 1; n <= Modes.DailyMissionCount; n++) data.Add(Modes.Daily, n);
         return data;
     }
 
@@ -43,10 +46,11 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
         string name = $"{LevelLibrary.ModeFolder(mode)} level {number}";
         try
         {
-            using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0);
+            using TestHost game = LevelFixture.Start(mode: mode, level: number - 1, truck: 0,
+                prefs: () => PlayerPrefs.SetInt(PrefKeys.DailyMissionCounter, number - 1));
             Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
             float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
-            game.RunUntil(() => pilot.outcome is not null, limit, Frame);
+            game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame);
             return pilot.outcome == Completed ? Completed : $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s";
         }
         catch (Exception e)

@@ -177,7 +177,7 @@ public class ControlsTests
     public void The_objectives_mute_the_sound_until_a_second_after_they_are_confirmed()
     {
         using TestHost game = Start();
-        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
         Assert.Equal(0f, AudioListener.volume);
         Assert.Contains("120 seconds To recieve bonus", Gm.TimeBonusTxtLEvel!.text);
         Assert.Equal("Achieve a speed higher than 60MP/H To recieve bonus", Gm.SpeedBonusTxt!.text);

@@ -67,7 +67,7 @@ internal static class LevelFixture
     /// before the freed truck settles under gravity.</summary>
     public static void PressObjectivesOk(TestHost game)
     {
-        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
         Press("ObjectivesPanel/OkButton");
     }
 

@@ -8,6 +8,7 @@ using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -85,17 +86,26 @@ public class ShowroomTests
     [Fact]
     public void A_video_unlocks_the_truck_pressed_last_without_coins()
     {
-        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 100));
-        var ads = new RecordingAds();
-        MenuAds.Instance = ads;
+        using TestHost game = OpenShowroom(() =>
+        {
+            AdsFixture.Install();
+            PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 100);
+        });
+        CloseInterstitials(game);
         Press(Showroom + "Trucks/Truck4");
         Press(Showroom + "Info/WatchVideo");
-        Assert.Equal(6, ads.Option);
-        MenuManager.TruckBtns[MenuManager.currentTruckBtnIndex].GiveTruckAdReward();
+        AdsFixture.WatchSponsorCard(game);
 
         Assert.True(ButtonsManager.IsOwned(3));
         Assert.Equal(100, Coins);
         Assert.True(Get<Button>(Showroom + "Info/Select").interactable);
+        Assert.False(Shown(Showroom + "Info/WatchVideo"));
+    }
+
+    private static void CloseInterstitials(TestHost game)
+    {
+        game.RunFor(2.1f);
+        if (Shown(AdsFixture.InterstitialCard)) UiInput.Press(AdsFixture.InterstitialCard + "/Close");
     }
 }
 

@@ -53,7 +53,7 @@ public class WalletTests
         Gm.OnLevelComplete();
         string file = Path.Combine(game.DataDir, PreferenceStore.FileName);
         // The frame whose save first holds the coins is the moment a kill would hit.
-        game.RunUntil(() => new PreferenceStore(game.DataDir).GetInt(PrefKeys.PlayerCoins) > 0, 5f);
+        game.RunUntil("the coins are written to the save file", () => new PreferenceStore(game.DataDir).GetInt(PrefKeys.PlayerCoins) > 0, 5f);
         var saved = new PreferenceStore(game.DataDir);
         Assert.Equal(1, saved.GetInt(PrefKeys.LevelClearedNorm(3)));
         Assert.Equal(4, saved.GetInt(PrefKeys.LevelunlockedNorm));

@@ -48,7 +48,8 @@ public sealed class TestHost : IDisposable
 
     public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Host.RunFor(seconds, dt);
 
-    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame) => Host.RunUntil(condition, timeoutSeconds, dt);
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame)
+        => Host.RunUntil(description, condition, timeoutSeconds, dt);
 
     public void Dispose()
     {

@@ -118,7 +118,8 @@ public sealed class Autopilot : Behaviour
     {
         if (Time.frameCount - _confirmedFrame < 10) return;
         if (Press(gm.objectivePnl, "OkButton") || Press(gm.TowingCanvas_refrence, "OkButton")
-            || Press(gm.officerSelection, "Select") || Press(gm.TrailerSelection, "Select") || Press(gm.Rewardpnl, "ClaimButton"))
+            || Press(gm.officerSelection, "Select") || Press(gm.TrailerSelection, "Select")
+            || Press(gm.Rewardpnl, "ClaimButton"))
             _confirmedFrame = Time.frameCount;
     }
 

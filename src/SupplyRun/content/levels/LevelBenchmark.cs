@@ -32,7 +32,7 @@ public static class LevelBenchmark
             choice.Apply();
             long start = Stopwatch.GetTimestamp();
             host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-            host.RunUntil(() => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
+            host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
             loads.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             NavGrid.current = null;
         }

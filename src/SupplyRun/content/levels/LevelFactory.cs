@@ -5,18 +5,9 @@ using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
-using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.Levels;
-
-/// <summary>Sets the level's weather as soon as the level is spawned, before the world scene is built and lit.</summary>
-public sealed class LevelWeather : Behaviour
-{
-    public string weather = "clear";
-
-    protected override void Awake() => Weather.Apply(weather);
-}
 
 /// <summary>Turns a checked level file into a level template: the mission script, its stops, checkpoints and hazards.</summary>
 public static class LevelFactory
@@ -43,6 +34,7 @@ public static class LevelFactory
         main.Trigger2 = l.intro.trigger2;
         main.Objectives = l.objective;
         ApplyCargo(main, l.cargo);
+        if (l.looseCargo) root.AddComponent<LooseCargo>();
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();

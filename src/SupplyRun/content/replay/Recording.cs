@@ -18,6 +18,11 @@ public sealed record RecordingStart
     public string? Level { get; init; }
 
     public int? Truck { get; init; }
+
+    /// <summary>House ads ran (--ads) and the network was away (--offline): both change what the run shows.</summary>
+    public bool Ads { get; init; }
+
+    public bool Offline { get; init; }
     public int MemoryMb { get; init; }
     public int Width { get; init; }
     public int Height { get; init; }

@@ -13,7 +13,7 @@ public static class RunRecording
     /// before the launch choice is written, so the recorded save is the one the run started from. Best runs are kept
     /// only when <paramref name="keepBestRuns"/>: a run whose input does not pass through the devices would not replay.
     /// </summary>
-    public static void Begin(GameHost host, LaunchChoice? choice, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0)
+    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0)
     {
         if (replay is not null)
         {
@@ -26,8 +26,10 @@ public static class RunRecording
             Build = RecordingStart.ThisBuild,
             Seed = seed,
             Scene = host.Options.Scene,
-            Level = choice?.Text,
-            Truck = choice?.Truck,
+            Level = launch.Choice?.Text,
+            Truck = launch.Choice?.Truck,
+            Ads = launch.Ads,
+            Offline = launch.Offline,
             MemoryMb = DeviceInfo.systemMemorySize,
             Width = host.Options.Width,
             Height = host.Options.Height,
@@ -46,6 +48,10 @@ public static class RunRecording
         Height = replay.Start.Height,
         KeepSaves = dataDirGiven,
     };
+
+    /// <summary>The level, ads and network of the recorded run.</summary>
+    public static Launch LaunchOf(Recording replay)
+        => new(replay.Start.Level is { } level ? LaunchChoice.Parse(level, replay.Start.Truck, out _) : null, replay.Start.Ads, replay.Start.Offline);
 
     /// <summary>Prints how the replay ended and where the truck stood; 1 when the recorded run completed a level and this one did not.</summary>
     public static int Report(GameHost host, Recording replay)

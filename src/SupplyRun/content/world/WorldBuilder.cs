@@ -1,3 +1,4 @@
+using SupplyRun.Level;
 using SupplyRun.Content.Demo;
 using SupplyRun.Content.TestTrack;
 using SupplyRun.Platform.Nav;
@@ -49,7 +50,8 @@ public static class WorldBuilder
 
     private static void Terrain(Transform root, Transform scenery)
     {
-        var holder = new GameObject("Terrain", root);
+        // Cargo that falls off a truck lands here and counts as lost.
+        var holder = new GameObject("Terrain", root) { tag = CargoCollision.GroundTag };
         int cells = (int)(Tile / WorldMap.Cell);
         for (float x0 = -WorldMap.Half; x0 < WorldMap.Half; x0 += Tile)
             for (float z0 = -WorldMap.Half; z0 < WorldMap.Half; z0 += Tile)

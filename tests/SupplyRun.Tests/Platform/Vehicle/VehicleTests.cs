@@ -50,11 +50,11 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil(() => truck.speed >= 60f, 30f);
+        game.RunUntil("the truck reaches 60 km/h", () => truck.speed >= 60f, 30f);
 
         Vector3 from = truck.transform.position;
         truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-        game.RunUntil(() => truck.speed < 1f, 10f);
+        game.RunUntil("the truck stops", () => truck.speed < 1f, 10f);
 
         float distance = Vector3.Distance(from, truck.transform.position);
         Assert.InRange(distance, 10f, 35f);
@@ -122,7 +122,7 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil(() => truck.speed >= kmh, 40f);
+        game.RunUntil("the truck reaches the speed", () => truck.speed >= kmh, 40f);
         truck.inputOverride = new VehicleInput(0.3f, 0f, 1f);
         float lowestUp = 1f;
 
@@ -206,7 +206,7 @@ public class VehicleTests
         BallSocketJoint hitch = trailer.GetComponent<BallSocketJoint>()!;
         float turned = 0f, previous = Yaw(truck.transform), worstGap = 0f;
 
-        game.RunUntil(() =>
+        game.RunUntil("the truck turns a full circle", () =>
         {
             float yaw = Yaw(truck.transform);
             float d = yaw - previous;

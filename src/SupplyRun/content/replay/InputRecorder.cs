@@ -11,8 +11,16 @@ namespace SupplyRun.Content.Replay;
 public sealed class InputRecorder(Recording recording, string? recordPath, string? bestRunsFolder) : IEngineSystem
 {
     public const string BestRunsFolderName = "replays";
+
+    /// <summary>
+    /// A best run replays from the start of the game, so it holds the whole session before the level. Past two hours
+    /// of frames (at 60 a second) a session stops keeping them rather than grow without end; --record keeps going.
+    /// </summary>
+    public const int MaxFramesForBestRuns = 60 * 60 * 60 * 2;
+
     private InputFrame? _last;
     private GameManager? _completedBy;
+    private bool _stopped;
 
     public Recording Recording => recording;
 
@@ -22,6 +30,14 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     void IEngineSystem.BeginFrame()
     {
+        if (_stopped) return;
+        if (recordPath is null && recording.Frames.Count >= MaxFramesForBestRuns)
+        {
+            _stopped = true;
+            recording.Frames.Clear();
+            Log.Info("this session is too long to keep best runs from; a new start keeps them again");
+            return;
+        }
         InputFrame now = InputFrame.Capture();
         // Unchanged input shares one object: a long run costs little memory.
         if (now.SameAs(_last)) now = _last!;
@@ -32,7 +48,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
     void IEngineSystem.EndOfFrame()
     {
         GameManager? gm = GameManager.Instance;
-        if (!gm || gm == _completedBy || !gm!.LvlCompPanel || !gm.LvlCompPanel!.activeInHierarchy) return;
+        if (_stopped || !gm || gm == _completedBy || !gm!.LvlCompPanel || !gm.LvlCompPanel!.activeInHierarchy) return;
         _completedBy = gm;
         int mode = Modes.Current;
         int level = mode == Modes.Daily ? Modes.DailyMissionIndex : GameManager.Levelno;

@@ -3,6 +3,7 @@ using SupplyRun.Platform.Scenes;
 using SupplyRun.Content;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -24,6 +25,9 @@ public class JourneyTests
         game.RunFor(3.2f);
         Press("MainMenu/TruckPanel/Info/Select");
         Press("MainMenu/TruckPanel/Info/Play");
+        // The level loads behind the interstitial card, which the player closes.
+        game.RunFor(2.1f);
+        AdsFixture.CloseInterstitial(game);
     }
 
     [Fact]
@@ -62,6 +66,7 @@ public class JourneyTests
         DriveToTheEnd(game);
 
         game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        AdsFixture.CloseInterstitial(game);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
         game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();

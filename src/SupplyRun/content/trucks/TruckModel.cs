@@ -248,12 +248,13 @@ public static class TruckModel
             p.Profile([new(-0.8f, 0f), new(0.8f, 0f), new(0.8f, 0.9f), new(0.42f, 1.78f), new(-0.8f, 1.82f)], 2.36f, new Vector3(0f, 1.2f, cz), paint);
         else
             p.Profile([new(-0.8f, 0f), new(0.8f, 0f), new(0.8f, 1.0f), new(0.62f, 1.8f), new(-0.8f, 1.8f)], 2.3f, new Vector3(0f, 1.2f, cz), paint);
-        float rake = armour ? -23f : -12.7f;
-        float paneY = armour ? 2.5f : 2.6f, paneZ = armour ? cz + 0.64f : cz + 0.73f, paneH = armour ? 0.32f : 0.7f;
-        foreach (float x in new[] { -0.49f, 0.49f }) p.Box(new Vector3(0.9f, paneH, 0.04f), new Vector3(x, paneY, paneZ), Glass, Rotation.Euler(rake, 0f, 0f));
+        // Windows are one-sided panes, so the cab views see out through them.
+        (float paneZ, float paneY, float paneHalf) = TruckBuilder.Windscreen(s);
+        Quaternion rake = Rotation.Euler(armour ? -23f : -12.7f, 0f, 0f);
+        foreach (float x in new[] { -0.49f, 0.49f }) p.Add(TruckBuilder.WindscreenPane(0.9f, paneHalf * 2f), new Vector3(x, paneY, paneZ), Glass, rake);
         foreach (float x in new[] { -1.165f, 1.165f })
         {
-            p.Box(new Vector3(0.04f, armour ? 0.3f : 0.56f, 0.7f), new Vector3(x * (armour ? 1.01f : 1f), armour ? 2.55f : 2.5f, cz + 0.1f), Glass);
+            p.Add(TruckBuilder.WindscreenPane(0.7f, armour ? 0.3f : 0.56f), new Vector3(x * (armour ? 1.01f : 1f), armour ? 2.55f : 2.5f, cz + 0.1f), Glass, Side(x));
             p.Box(new Vector3(0.03f, 1.2f, 0.03f), new Vector3(x * 1.005f, 1.85f, cz - 0.55f), dark);
             p.Box(new Vector3(0.03f, 0.05f, 0.18f), new Vector3(x * 1.01f, 1.9f, cz - 0.3f), Steel);
             p.Box(new Vector3(0.4f, 0.06f, 0.3f), new Vector3(x * 0.96f, 0.95f, cz + 0.1f), Steel);
@@ -270,7 +271,8 @@ public static class TruckModel
         float half = s.Length / 2f, cz = half - 0.95f;
         Color paint = s.Paint, dark = MeshParts.Shade(paint, 0.6f);
         p.Profile([new(-0.95f, 0f), new(0.95f, 0f), new(0.95f, 0.55f), new(0.9f, 1.55f), new(0.72f, 1.9f), new(-0.95f, 1.9f)], 2.4f, new Vector3(0f, 1.2f, cz), paint);
-        p.Box(new Vector3(2.1f, 0.82f, 0.04f), new Vector3(0f, 2.25f, half - 0.02f), Glass, Rotation.Euler(-3f, 0f, 0f));
+        (float paneZ, float paneY, float paneHalf) = TruckBuilder.Windscreen(s);
+        p.Add(TruckBuilder.WindscreenPane(2.1f, paneHalf * 2f), new Vector3(0f, paneY, paneZ), Glass, Rotation.Euler(-3f, 0f, 0f));
         p.Box(new Vector3(0.06f, 0.82f, 0.05f), new Vector3(0f, 2.25f, half), dark);
         p.Box(new Vector3(1.6f, 0.4f, 0.05f), new Vector3(0f, 1.5f, half + 0.01f), new Color(0.12f, 0.12f, 0.11f));
         for (int i = 0; i < 3; i++) p.Box(new Vector3(1.5f, 0.05f, 0.04f), new Vector3(0f, 1.38f + i * 0.12f, half + 0.04f), Steel);
@@ -278,7 +280,7 @@ public static class TruckModel
         foreach (Vector3 at in LampSpots(s, front: true)) p.Box(new Vector3(0.36f, 0.24f, 0.06f), at - new Vector3(0f, 0f, 0.04f), new Color(0.14f, 0.14f, 0.13f));
         foreach (float x in new[] { -1.21f, 1.21f })
         {
-            p.Box(new Vector3(0.04f, 0.6f, 0.8f), new Vector3(x, 2.3f, half - 0.6f), Glass);
+            p.Add(TruckBuilder.WindscreenPane(0.8f, 0.6f), new Vector3(x, 2.3f, half - 0.6f), Glass, Side(x));
             p.Box(new Vector3(0.03f, 1.3f, 0.03f), new Vector3(x * 1.005f, 1.9f, half - 1.15f), dark);
             p.Box(new Vector3(0.4f, 0.06f, 0.3f), new Vector3(x * 0.95f, 0.88f, half - 0.35f), Steel);
         }
@@ -498,7 +500,8 @@ public static class TruckModel
         // Fold-down windscreen frame.
         p.Box(new Vector3(1.8f, 0.06f, 0.06f), new Vector3(0f, 2.15f, 0.86f), dark);
         foreach (float x in new[] { -0.88f, 0.88f }) p.Box(new Vector3(0.06f, 0.58f, 0.06f), new Vector3(x, 1.87f, 0.86f), dark);
-        p.Box(new Vector3(1.7f, 0.5f, 0.03f), new Vector3(0f, 1.87f, 0.86f), Glass);
+        (float paneZ, float paneY, float paneHalf) = TruckBuilder.Windscreen(s);
+        p.Add(TruckBuilder.WindscreenPane(1.7f, paneHalf * 2f), new Vector3(0f, paneY, paneZ), Glass);
         // Seats and the steering wheel, seen from above and from the chase camera.
         foreach (float x in new[] { -0.45f, 0.45f })
         {
@@ -515,7 +518,7 @@ public static class TruckModel
             foreach (float x in new[] { -0.97f, 0.97f })
             {
                 p.Box(new Vector3(0.04f, 0.56f, 2.95f), new Vector3(x, 1.88f, -0.62f), canvas);
-                p.Box(new Vector3(0.05f, 0.32f, 0.9f), new Vector3(x * 1.01f, 1.9f, -0.3f), Glass);
+                p.Add(TruckBuilder.WindscreenPane(0.9f, 0.32f), new Vector3(x * 1.01f, 1.9f, -0.3f), Glass, Side(x));
             }
             p.Box(new Vector3(1.96f, 0.56f, 0.04f), new Vector3(0f, 1.88f, -2.1f), canvas);
             p.Box(new Vector3(0.9f, 0.28f, 0.05f), new Vector3(0f, 1.92f, -2.12f), Glass);
@@ -531,6 +534,9 @@ public static class TruckModel
         if (style.Antenna) p.Bar(new Vector3(-0.85f, 1.5f, -half + 0.3f), new Vector3(-0.9f, 3.4f, -half + 0.15f), 0.03f, black);
         Mirrors(p, new Vector3(0.95f, 1.75f, 0.9f));
     }
+
+    /// <summary>Turns a pane facing +Z to face out of the side at <paramref name="x"/>.</summary>
+    private static Quaternion Side(float x) => Rotation.Euler(0f, x > 0f ? 90f : -90f, 0f);
 
     private static Mesh Cached<TKey>(Dictionary<TKey, Mesh> cache, TKey key, Func<Mesh> build) where TKey : notnull
     {

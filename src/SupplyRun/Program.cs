@@ -109,14 +109,13 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
-        if (parsed.GetValue(offline)) Application.reachabilityOverride = NetworkReachability.NotReachable;
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, choice, pilot, parsed.GetValue(ads));
+        return Run(options, choice, pilot, new RunExtras(parsed.GetValue(ads), parsed.GetValue(offline)));
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false, bool ads = false)
+    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot, RunExtras extras)
     {
         try
         {
@@ -147,14 +146,14 @@ public static class Program
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
                 choice?.Apply();
-                if (ads) Content.Ads.AdsSetup.Create();
+                extras.Apply();
                 Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true) : null;
                 int code = host.Run();
                 return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
             choice?.Apply();
-            if (ads) Content.Ads.AdsSetup.Create();
+            extras.Apply();
             if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
             return window.Run();
         }

@@ -17,13 +17,18 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
     private void Filled()
     {
         if (_destroyed) return;
+        Draw();
+        Loaded?.Invoke();
+    }
+
+    private void Draw()
+    {
         if (_view) EngineObject.Destroy(_view);
         _view = position == AdPosition.Bottom
             ? core.Stage.Strip("HouseBanner", core.Cards.Next(HouseAdKind.Banner), size.Width, StripHeight)
             : core.Stage.Card("HouseRectangle", core.Cards.Next(HouseAdKind.MediumRectangle), new Vector2(1f, 1f),
-                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 0.9f);
+                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 1.05f);
         _view.SetActive(_shown);
-        Loaded?.Invoke();
     }
 
     public void Show() => SetShown(true);
@@ -32,8 +37,12 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
 
     private void SetShown(bool shown)
     {
+        bool comesBack = shown && !_shown;
         _shown = shown;
-        if (_view) _view!.SetActive(shown);
+        if (!_view) return;
+        // A filled view shows the next card each time it comes back, as a network rotates its creatives.
+        if (comesBack) Draw();
+        else _view!.SetActive(shown);
     }
 
     public void Destroy()

@@ -181,7 +181,7 @@ public static class Program
         if (!hasLevel && parsed.GetValue(autopilot)) return "--autopilot needs --level MODE:N (the level it plays)";
         if (parsed.GetValue(bench) is not { Length: > 0 } benchArgs) return null;
         string name = benchArgs[0];
-        if (name != "level" && benchArgs.Length > 1) return $"--bench {name} takes no argument, got '{benchArgs[1]}'";
+        if (name is not ("level" or "headless") && benchArgs.Length > 1) return $"--bench {name} takes no argument, got '{benchArgs[1]}'";
         if (name == "render" && parsed.GetValue(headless)) return "--bench render draws in a window; it cannot run with --headless";
         return null;
     }

@@ -17,6 +17,6 @@ public abstract class Graphic : Behaviour
             Color t = s.CurrentTint();
             c = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a);
         }
-        return c;
+        return c with { a = c.a * CanvasGroup.Above(transform).Alpha };
     }
 }

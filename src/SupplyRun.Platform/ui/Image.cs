@@ -22,4 +22,7 @@ public class Image : Graphic
     public float fillAmount = 1f;
 
     public FillMethod fillMethod = FillMethod.Horizontal;
+
+    /// <summary>Degrees clockwise the picture is turned on screen (the arrow sprite points right at 0).</summary>
+    public float spriteRotation;
 }

@@ -70,7 +70,7 @@ public static class UiInput
         for (int i = all.Count - 1; i >= 0; i--)
         {
             UiElement e = all[i];
-            if (e.Graphic.raycastTarget && e.Rect.Contains(point) && e.Clip.Contains(point)) return e.Graphic;
+            if (e.Graphic.raycastTarget && e.Rect.Contains(point) && e.Clip.Contains(point) && CanvasGroup.Above(e.Graphic.transform).Blocks) return e.Graphic;
         }
         return null;
     }

@@ -40,6 +40,12 @@ public static class PrefKeys
     public const string SteeringSensitivity = "SteeringSensitivity";
     public const string CurrentCamera = "CurrentCamera";
 
+    /// <summary>On-screen driving controls: 0 follow the input in use, 1 always shown, 2 never shown.</summary>
+    public const string DriveControls = "DriveControls";
+
+    /// <summary>1 (the default) shows the minimap while driving; M toggles it.</summary>
+    public const string Minimap = "Minimap";
+
     // Dialogs and daily rewards
     public const string rating = "rating";
     public const string RewardDay = "Reward Day";

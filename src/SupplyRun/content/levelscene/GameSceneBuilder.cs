@@ -110,7 +110,11 @@ public static class GameSceneBuilder
         minimap.transform.position = new Vector3(0f, 140f, 0f);
         minimap.transform.eulerAngles = new Vector3(90f, 0f, 0f);
         Camera mapCam = minimap.AddComponent<Camera>();
-        mapCam.rect = new Vector4(0.76f, 0.56f, 0.22f, 0.3f);
+        mapCam.orthographic = true;
+        mapCam.orthographicSize = 80f;
+        mapCam.farClipPlane = 400f;
+        mapCam.clearFlags = CameraClearFlags.SolidColor;
+        mapCam.backgroundColor = new Color(0.3f, 0.4f, 0.3f);
         mapCam.depth = 2f;
         minimap.AddComponent<stickWithBus>();
         minimap.SetActive(false);
@@ -156,36 +160,75 @@ public static class GameSceneBuilder
     {
         GameObject hud = UiKit.Hidden(UiKit.Full("HUD", canvas));
         gm.HUD = hud;
+        LevelHud readouts = hud.AddComponent<LevelHud>();
 
-        GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(300f, 96f));
+        // Top left: pause, then the level and what it asks for.
+        UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(96f, 96f), controls, nameof(LevelControls.Pause), fontSize: 44);
+        GameObject mission = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(136f, -24f), new(640f, 150f));
+        mission.AddComponent<Image>().color = UiKit.PanelColor;
+        UiKit.Label("Caption", mission, "LEVEL", new(0f, 1f), new(20f, -10f), new(130f, 56f), 34, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        gm.LevelDisplayText = UiKit.Label("LevelText", mission, "1", new(0f, 1f), new(150f, -10f), new(120f, 56f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        readouts.objectiveText = UiKit.Label("Objective", mission, "", new(0f, 0f), new(20f, 8f), new(600f, 80f), 24, null, TextAnchor.UpperLeft);
+
+        GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(260f, 96f));
         watch.AddComponent<Image>().color = UiKit.PanelColor;
-        gm.TimeTxt = UiKit.Label("TimeText", watch, "00:00", new(0.5f, 0.5f), Vector2.Zero, new(280f, 90f), 64, UiKit.HeaderColor);
+        gm.TimeTxt = UiKit.Label("TimeText", watch, "00:00", new(0.5f, 0.5f), Vector2.Zero, new(240f, 90f), 60, UiKit.HeaderColor);
         gm.StopWatchPanel = watch;
-
-        GameObject levelBox = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(150f, -24f), new(260f, 96f));
-        levelBox.AddComponent<Image>().color = UiKit.PanelColor;
-        UiKit.Label("Caption", levelBox, "LEVEL", new(0f, 0.5f), new(16f, 0f), new(120f, 80f), 34, null, TextAnchor.MiddleLeft);
-        gm.LevelDisplayText = UiKit.Label("LevelText", levelBox, "1", new(1f, 0.5f), new(-16f, 0f), new(110f, 80f), 54, UiKit.HeaderColor, TextAnchor.MiddleRight);
-
-        UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(104f, 96f), controls, nameof(LevelControls.Pause), fontSize: 48);
-        gm.ChangeCameraBtn = UiKit.Button("CameraButton", hud, "CAM", new(1f, 1f), new(-24f, -24f), new(130f, 96f), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
-        gm.Respawn_btn = UiKit.Button("RespawnButton", hud, "RESET", new(1f, 1f), new(-170f, -24f), new(150f, 96f), controls, nameof(LevelControls.Respawn)).gameObject;
-
-        gm.SpeedText = UiKit.Label("SpeedText", hud, "0 <size=25>KM/H</size>", new(1f, 0f), new(-40f, 250f), new(360f, 90f), 60, UiKit.TextColor, TextAnchor.MiddleRight);
-        gm.ParkSlider_refrences = UiKit.Gauge("ParkingGauge", hud, new(0.5f, 1f), new(0f, -140f), new(520f, 28f), new Color(0.3f, 0.8f, 0.3f));
+        gm.ParkSlider_refrences = UiKit.Gauge("ParkingGauge", hud, new(0.5f, 1f), new(0f, -136f), new(520f, 28f), new Color(0.3f, 0.8f, 0.3f));
         gm.ParkSlider_refrences.transform.parent!.gameObject.SetActive(false);
+
+
+        // Right: coins and the next stop, under the minimap.
+        GameObject coins = UiKit.Element("CoinsPanel", hud, new(1f, 1f), new(-24f, -400f), new(360f, 76f));
+        coins.AddComponent<Image>().color = UiKit.PanelColor;
+        Image coin = UiKit.Element("CoinIcon", coins, new(0f, 0.5f), new(20f, 0f), new(48f, 48f)).AddComponent<Image>();
+        coin.sprite = Sprites.Get(Sprites.Coin);
+        coin.color = new Color(0.98f, 0.78f, 0.2f);
+        readouts.coinsText = UiKit.Label("Coins", coins, "0", new(1f, 0.5f), new(-20f, 0f), new(260f, 70f), 40, UiKit.TextColor, TextAnchor.MiddleRight);
+        GameObject next = UiKit.Element("NextStopPanel", hud, new(1f, 1f), new(-24f, -490f), new(360f, 120f));
+        next.AddComponent<Image>().color = UiKit.PanelColor;
+        readouts.nextStopPanel = next;
+        readouts.nextStopArrow = UiKit.Element("Arrow", next, new(0f, 0.5f), new(16f, 0f), new(90f, 90f)).AddComponent<Image>();
+        readouts.nextStopArrow.sprite = Sprites.Get(Sprites.Arrow);
+        readouts.nextStopArrow.color = new Color(0.3f, 0.9f, 1f);
+        readouts.nextStopArrow.raycastTarget = false;
+        readouts.nextStopText = UiKit.Label("Distance", next, "", new(1f, 0.5f), new(-16f, 0f), new(230f, 110f), 44, UiKit.TextColor, TextAnchor.MiddleRight);
+
+        // Under the next stop: the view and reset controls with their keys, clear of the end panels.
+        gm.ChangeCameraBtn = UiKit.Button("CameraButton", hud, "VIEW  <size=24>C</size>", new(1f, 1f), new(-209f, -630f), new(175f, 80f), gm, nameof(GameManager.ChangeCamerafun), fontSize: 30).gameObject;
+        gm.Respawn_btn = UiKit.Button("RespawnButton", hud, "RESET  <size=24>R</size>", new(1f, 1f), new(-24f, -630f), new(175f, 80f), controls, nameof(LevelControls.Respawn), fontSize: 30).gameObject;
+
+        // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
+        GameObject dial = UiKit.Element("Speedometer", hud, new(0f, 0f), new(30f, 30f), new(300f, 300f));
+        Image face = dial.AddComponent<Image>();
+        face.sprite = Sprites.Get(Sprites.Circle);
+        face.color = new Color(0.06f, 0.08f, 0.06f, 0.8f);
+        Image ring = UiKit.Element("Ring", dial, new(0.5f, 0.5f), Vector2.Zero, new(280f, 280f)).AddComponent<Image>();
+        ring.color = new Color(0.35f, 0.85f, 0.4f, 0.95f);
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0f;
+        readouts.speedRing = ring;
+        Image hole = UiKit.Element("Hole", dial, new(0.5f, 0.5f), Vector2.Zero, new(230f, 230f)).AddComponent<Image>();
+        hole.sprite = Sprites.Get(Sprites.Circle);
+        hole.color = new Color(0.08f, 0.1f, 0.08f, 1f);
+        gm.SpeedText = UiKit.Label("SpeedText", dial, "0 <size=25>KM/H</size>", new(0.5f, 0.5f), new(0f, 18f), new(220f, 90f), 64, UiKit.TextColor);
+        UiKit.Label("GearCaption", dial, "GEAR", new(0.5f, 0.5f), new(-42f, -52f), new(90f, 40f), 24, UiKit.HeaderColor, TextAnchor.MiddleRight);
+        readouts.gearText = UiKit.Label("Gear", dial, "N", new(0.5f, 0.5f), new(42f, -52f), new(70f, 48f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
 
         GameObject drive = UiKit.Hidden(UiKit.Full("ControlButtons", canvas));
         gm.ControlButtons = drive;
         DriveButtons pedals = drive.AddComponent<DriveButtons>();
-        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(40f, 40f), new(200f, 200f), fontSize: 90);
-        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(270f, 40f), new(200f, 200f), fontSize: 90);
+        // Beside the speedometer, not over it.
+        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(360f, 40f), new(190f, 190f), fontSize: 90);
+        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(580f, 40f), new(190f, 190f), fontSize: 90);
         Button brake = UiKit.Button("Brake", drive, "BRAKE", new(1f, 0f), new(-290f, 40f), new(200f, 170f), gm, nameof(GameManager.AppliedDragOnBrake), UiKit.AlertColor);
         brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
         pedals.Brake = brake;
         pedals.Gas = UiKit.Button("Accelerate", drive, "GAS", new(1f, 0f), new(-40f, 40f), new(220f, 200f));
         Button handbrake = UiKit.Button("Handbrake", drive, "P", new(1f, 0f), new(-540f, 40f), new(150f, 150f), color: UiKit.AlertColor, fontSize: 60);
         pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();
+        drive.AddComponent<DriveControlsVisibility>().pad = drive.AddComponent<CanvasGroup>();
     }
 
     private static void BuildIntroControls(GameManager gm, GameObject canvas)
@@ -218,10 +261,18 @@ public static class GameSceneBuilder
 
     private static void BuildMissionPanels(GameManager gm, GameObject canvas)
     {
-        GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-36f, -150f), new(440f, 340f)));
-        map.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.25f);
-        UiKit.Label("Caption", map, "MAP", new(0.5f, 0f), new(0f, 8f), new(200f, 40f), 28);
+        // The minimap camera draws into the frame; the truck sits at its centre, pointing up.
+        GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-24f, -24f), new(360f, 360f)));
+        map.AddComponent<Image>().color = UiKit.PanelColor;
+        GameObject frame = UiKit.Element("Frame", map, new(0.5f, 0.5f), Vector2.Zero, new(340f, 340f));
+        Image you = UiKit.Element("Truck", map, new(0.5f, 0.5f), Vector2.Zero, new(34f, 34f)).AddComponent<Image>();
+        you.sprite = Sprites.Get(Sprites.Arrow);
+        you.spriteRotation = -90f;
+        you.color = new Color(1f, 0.85f, 0.25f);
+        you.raycastTarget = false;
+        UiKit.Label("Caption", map, "MAP  <size=24>M</size>", new(0.5f, 0f), new(0f, 6f), new(200f, 36f), 24);
         gm.minimapPanel = map;
+        if (gm.minimapCamera && gm.minimapCamera!.GetComponent<Camera>() is { } mapCam) mapCam.viewportRect = frame.GetComponent<RectTransform>();
 
         GameObject refuel = UiKit.Hidden(UiKit.Panel("RefuelingPanel", canvas, new(700f, 230f), "REFUELLING", dimBehind: false));
         refuel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 260f);

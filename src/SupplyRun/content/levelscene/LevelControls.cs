@@ -1,4 +1,7 @@
 using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
@@ -10,6 +13,19 @@ public class LevelControls : Behaviour
     public GameObject? PausePanel;
 
     private bool _hadFocus = true;
+    private int _startView = int.TryParse(Environment.GetEnvironmentVariable("SUPPLYRUN_CAMERA"), out int v) ? v : 0;
+
+    /// <summary>Held, the follow camera looks back over the truck.</summary>
+    public const KeyCode LookBackKey = KeyCode.B;
+
+    /// <summary>Backing a trailer up, the driver needs to see where it goes: the follow camera turns to look back.</summary>
+    private static bool ReversingWithTrailer()
+    {
+        VehicleController? truck = VehicleSettings.playerVehicle;
+        if (!truck || truck!.currentGear != 0 || truck.speed > -1f) return false;
+        TruckCargoManager? cargo = truck.GetComponent<TruckCargoManager>();
+        return cargo && (cargo!.Trailer && cargo.Trailer!.activeSelf || cargo.TankTrailer && cargo.TankTrailer!.activeSelf);
+    }
 
     /// <summary>Losing the window's focus while driving pauses the level, so nothing happens unseen.</summary>
     protected override void Update()
@@ -23,6 +39,14 @@ public class LevelControls : Behaviour
 
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
         if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
+        if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
+        if (PlayerCamera.active is { } rig) rig.lookBack = driving && !paused && (Input.GetKey(LookBackKey) || ReversingWithTrailer());
+        if (driving && _startView > 1)
+        {
+            // SUPPLYRUN_CAMERA picks the view the level starts in (for screenshots of each view).
+            for (int i = 1; i < _startView; i++) gm!.ChangeCamerafun();
+            _startView = 0;
+        }
         if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
         {
             if (paused) Resume();

@@ -24,12 +24,16 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
     private void Draw()
     {
         if (_view) EngineObject.Destroy(_view);
-        _view = position == AdPosition.Bottom
-            ? core.Stage.Strip("HouseBanner", core.Cards.Next(HouseAdKind.Banner), size.Width, StripHeight)
-            : core.Stage.Card("HouseRectangle", core.Cards.Next(HouseAdKind.MediumRectangle), new Vector2(1f, 1f),
+        _view = Bottom
+            ? core.Stage.Strip("HouseBanner", NextCard(), size.Width, StripHeight)
+            : core.Stage.Card("HouseRectangle", NextCard(), new Vector2(1f, 1f),
                 new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 1.05f);
         _view.SetActive(_shown);
     }
+
+    private bool Bottom => position == AdPosition.Bottom;
+
+    private HouseCard NextCard() => core.Cards.Next(Bottom ? HouseAdKind.Banner : HouseAdKind.MediumRectangle);
 
     public void Show() => SetShown(true);
 
@@ -41,8 +45,8 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
         _shown = shown;
         if (!_view) return;
         // A filled view shows the next card each time it comes back, as a network rotates its creatives.
-        if (comesBack) Draw();
-        else _view!.SetActive(shown);
+        if (comesBack) HouseAdStage.Refill(_view!, NextCard());
+        _view!.SetActive(shown);
     }
 
     public void Destroy()

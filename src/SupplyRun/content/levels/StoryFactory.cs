@@ -421,7 +421,8 @@ public static class StoryFactory
             case "radar": StoryModels.Radar(holder.transform, Vector3.Zero); break;
             case "flag": StoryModels.Flag(holder.transform, Vector3.Zero); break;
             case "figures":
-                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive);
+                // They turn to watch the truck come in.
+                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive).AddComponent<FollowPlayer>();
                 break;
             case "tents": Variety(holder, 5, i => Parts.Box($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 1.2f, 0f), new Vector3(4f, 2.4f, 5f), new Color(0.36f, 0.4f, 0.26f))); break;
             default:

@@ -1,7 +1,8 @@
+using SupplyRun.Behaviours;
 using SupplyRun.Content.Effects;
-using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Level;
 using SupplyRun.Content.People;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -268,6 +269,15 @@ public static class LevelFactory
                 barrier.transform.localRotation = facing;
                 barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
                 StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);
+                // A warning board beside the boom's post that blinks until the level is over.
+                Parts.Box("WarningPole", barrier.transform, new Vector3(-6.8f, -1.2f, 0.5f), new Vector3(0.1f, 1.6f, 0.1f), new Color(0.55f, 0.56f, 0.55f));
+                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.8f, -0.1f, 0.5f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
+                Material warning = board.GetComponent<MeshRenderer>()!.material;
+                warning.unlit = true;
+                BarrierToon blink = board.AddComponent<BarrierToon>();
+                blink.Arrow = warning;
+                blink.Arrow1 = ProceduralTextures.Stripes;
+                blink.Arrow2 = ProceduralTextures.Checker;
                 GameObject guard = Person.Build("Guards", barrier.transform, Role.Soldier, new Vector3(-7.6f, -2f, -1.6f), 90f);
                 guard.transform.position = WorldMap.Ground(new Vector2(guard.transform.position.X, guard.transform.position.Z));
                 barrier.AddComponent<CollisonDetection>().SoldierWave = guard.GetComponent<Animator>();

@@ -52,7 +52,7 @@ public static class UiInput
     public static Selectable? HoveredControl { get; private set; }
 
     /// <summary>The device back key went down this frame.</summary>
-    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape);
+    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
 
     /// <summary>The pointer is over a UI graphic (so the world should not take the press).</summary>
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;

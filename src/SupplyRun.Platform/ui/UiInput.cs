@@ -154,7 +154,10 @@ public static class UiInput
         }
 
         if (Input.mouseScrollDelta.Y != 0f && top?.GetComponentInParent<ScrollRect>() is { } view)
-            view.ScrollBy(new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity));
+            // A view that only scrolls sideways takes the wheel sideways: wheel down moves on to the right.
+            view.ScrollBy(view.vertical
+                ? new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity)
+                : new Vector2(Input.mouseScrollDelta.Y * view.scrollSensitivity, 0f));
     }
 
     public static void Reset()

@@ -291,7 +291,7 @@ public static class MainMenuScene
         ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
         lockNote.menu = menu;
         lockNote.play = play;
-        lockNote.note = Label("LockNote", info, "", Bottom, new Vector2(560f, 60f), new Vector2(0f, 250f), 26, color: AccentColor);
+        lockNote.note = Label("LockNote", info, "", Bottom, new Vector2(560f, 46f), new Vector2(0f, 244f), 26, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
@@ -29,7 +28,7 @@ public class ShowroomLockNote : Behaviour
         if (note is null) return;
         string chosen = ShowroomTrucks.Showroom[Math.Clamp(PlayerPrefs.GetInt(PrefKeys.SelectedTruck), 0, ShowroomTrucks.Showroom.Length - 1)].Name;
         note.text = !owned
-            ? "Locked: buy it for " + button.TruckPrice.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' ') + " coins to drive it."
+            ? "Locked: buy it or watch a video to drive it."
             : PlayerPrefs.GetInt(PrefKeys.SelectedTruck) == shown ? "" : "Press Select to drive the " + ShowroomTrucks.Showroom[shown].Name + " (now: the " + chosen + ").";
     }
 }

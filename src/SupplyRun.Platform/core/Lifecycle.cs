@@ -174,7 +174,6 @@ internal sealed class Lifecycle(Engine engine)
         if (b.Awoken) Guard(b, "OnDestroy", x => x.CallOnDestroy());
         engine.Coroutines.StopAll(b);
         engine.Invokes.ForgetOwner(b);
-        if (_pendingAwake.Count > 0) _pendingAwake.Remove(b);
     }
 
     /// <summary>Start for every enabled, active behaviour that has not started; repeats for ones created by those Starts.</summary>

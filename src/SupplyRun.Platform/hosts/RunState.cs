@@ -1,8 +1,8 @@
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
-using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Platform.Hosts;
@@ -24,6 +24,7 @@ public static class RunState
     internal static void Reset()
     {
         Input.Reset();
+        UI.UiInput.Reset();
         DeviceInfo.OverrideMemory(null);
         Application.Reset();
         DisplayMode.Reset();
@@ -38,6 +39,8 @@ public static class RunState
         NavGrid.current = null;
         VehicleSettings.ResetToDefaults();
         OnScreenControls.Reset();
+        UiSounds.click = null;
+        UiSounds.hover = null;
         foreach (Action reset in GameResets) reset();
     }
 }

@@ -48,35 +48,49 @@ public static class StaticBatch
             foreach (var (cell, triangles) in TrianglesByCell(mesh, toWorld, cellSize))
                 Add(new GroupKey(r.material.BatchKey, false, cell), new Piece(r, mesh, toWorld, triangles));
         }
+        // Each group's meshes are merged on its own core; objects are then made in group order, so runs repeat exactly.
+        var looks = groups.ToList();
+        var merged = new List<Mesh>[looks.Count];
+        Parallel.For(0, looks.Count, g => merged[g] = Merge(looks[g].Value));
         var holder = new GameObject("StaticBatches");
         var made = new List<GameObject>();
-        foreach (var (key, members) in groups)
+        for (int g = 0; g < looks.Count; g++)
         {
+            var (key, members) = looks[g];
             Material look = members[0].Renderer.material.Clone();
             look.color = look.color.WithAlpha(look.isTransparent ? look.color.a : 1f) with { r = 1f, g = 1f, b = 1f };
-            var builder = new MeshBuilder();
-            void Flush()
+            foreach (Mesh mesh in merged[g])
             {
-                if (builder.VertexCount == 0) return;
                 var go = new GameObject($"Batch{made.Count}", holder.transform);
-                go.AddComponent<MeshFilter>().mesh = builder.ToMesh();
+                go.AddComponent<MeshFilter>().mesh = mesh;
                 MeshRenderer drawn = go.AddComponent<MeshRenderer>();
                 drawn.material = look.Clone();
                 if (key.Small) drawn.drawDistance = SmallPropRange;
                 made.Add(go);
-                builder = new MeshBuilder();
             }
-            foreach (Piece p in members)
-            {
-                int count = p.Triangles is null ? p.Mesh.vertexCount : p.Triangles.Count * 3;
-                if (builder.VertexCount + count > MaxVerticesPerBatch) Flush();
-                Color c = p.Renderer.material.color;
-                builder.Append(p.Mesh, p.ToWorld, new Color(c.r, c.g, c.b, 1f), p.Triangles);
-                p.Renderer.isBatched = true;
-            }
-            Flush();
+            foreach (Piece p in members) p.Renderer.isBatched = true;
         }
         return made;
+    }
+
+    /// <summary>The pieces as world-space meshes of at most <see cref="MaxVerticesPerBatch"/> vertices, colours baked in.</summary>
+    private static List<Mesh> Merge(List<Piece> pieces)
+    {
+        var meshes = new List<Mesh>();
+        var builder = new MeshBuilder();
+        foreach (Piece p in pieces)
+        {
+            int count = p.Triangles is null ? p.Mesh.vertexCount : p.Triangles.Count * 3;
+            if (builder.VertexCount > 0 && builder.VertexCount + count > MaxVerticesPerBatch)
+            {
+                meshes.Add(builder.ToMesh());
+                builder = new MeshBuilder();
+            }
+            Color c = p.Renderer.material.color;
+            builder.Append(p.Mesh, p.ToWorld, new Color(c.r, c.g, c.b, 1f), p.Triangles);
+        }
+        if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
+        return meshes;
     }
 
     private static (int X, int Z) CellOf(Vector3 p, float cellSize) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));

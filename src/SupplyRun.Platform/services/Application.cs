@@ -25,17 +25,21 @@ public static class Application
     /// <summary>How web addresses are handed to the desktop. Headless runs replace it so nothing is opened.</summary>
     public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
 
+    /// <summary>Replaces what the machine reports (--offline, tests); null asks the machine.</summary>
+    public static NetworkReachability? reachabilityOverride { get; set; }
+
     internal static void Reset()
     {
         isFocused = true;
         targetFrameRate = -1;
         UrlOpener = OpenWithDesktop;
+        reachabilityOverride = null;
     }
 
     public static NetworkReachability internetReachability
-        => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+        => reachabilityOverride ?? (System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
             ? NetworkReachability.ReachableViaLocalAreaNetwork
-            : NetworkReachability.NotReachable;
+            : NetworkReachability.NotReachable);
 
     public static void Quit()
     {

@@ -51,8 +51,14 @@ public static class UiInput
 
     public static Selectable? HoveredControl { get; private set; }
 
-    /// <summary>The device back key went down this frame.</summary>
-    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East);
+    /// <summary>The device back key went down this frame, and no full-window overlay took it.</summary>
+    public static bool BackPressed => (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) && !ModalOpen && BackTakenFrame != Time.frameCount;
+
+    /// <summary>A full-window overlay (an ad card) is up and handles the back key itself.</summary>
+    public static bool ModalOpen { get; set; }
+
+    /// <summary>The frame in which an overlay used the back key to close, so nothing under it also goes back.</summary>
+    public static int BackTakenFrame { get; set; } = -1;
 
     /// <summary>The pointer is over a UI graphic (so the world should not take the press).</summary>
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
@@ -162,6 +168,8 @@ public static class UiInput
 
     public static void Reset()
     {
+        ModalOpen = false;
+        BackTakenFrame = -1;
         PressedControl = HoveredControl = null;
         _scroll = null;
         _dragging = false;

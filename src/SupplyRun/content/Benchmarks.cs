@@ -11,6 +11,8 @@ public static class Benchmarks
         ["render"] = (options, _) => Demo.RenderBenchmark.Run(options),
         ["physics"] = (options, _) => TestTrack.PhysicsBenchmark.Run(options),
         ["level"] = Levels.LevelBenchmark.Run,
+        ["headless"] = Levels.HeadlessBenchmark.Run,
+        ["startup"] = (options, _) => StartupBenchmark.Run(options),
     };
 
     public static IEnumerable<string> Names => All.Keys.Order();

@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -26,6 +27,9 @@ public static class GameRunState
         SpawnCar.Instance = null;
         stickWithBus.instance = null;
         CollisonDetection.Exploded = false;
+        HeliColliision.check = false;
+        HeliColliision.Instance = null;
+        CraneAnimEnter.trigger = false;
         CargoCollision.ResetLevel();
         RewardCalendar.instance = null;
         dailyReward.instance = null;
@@ -33,7 +37,7 @@ public static class GameRunState
         LineDrawNavMesh.instance = null;
         MainMenuManager.instance = null;
         SplashManager.instance = null;
-        MenuAds.Instance = null;
+        AdsManager.Instance = null;
         ButtonsManager.ResetStatics();
         Weather.Reset();
         LevelLibrary.DataFolder = LevelLibrary.ShippedFolder;

@@ -19,7 +19,8 @@ public partial class GameManager
         }
 
         int mode = Mode;
-        if (mode != Modes.Profession && TimerIsRunning)
+        // An ended level holds its clock, so a revive resumes from the time that was left.
+        if (mode != Modes.Profession && TimerIsRunning && !isFinished)
         {
             if (TimeRemaining > 0f)
             {

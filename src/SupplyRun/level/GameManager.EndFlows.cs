@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Ads;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
@@ -283,13 +284,13 @@ public partial class GameManager
     }
 
     // The ad orchestrator is optional: without it a level runs with no ads at all.
-    private static bool AdsAvailable => false;
+    private static bool AdsAvailable => AdsManager.Instance;
 
-    private void ShowInterAd() { }
+    private void ShowInterAd() => AdsManager.Instance?.ShowInterstitialAd();
 
-    private void ShowRectBannerAds() { }
+    private void ShowRectBannerAds() => AdsManager.Instance?.ShowRectBannerAd();
 
-    private void HideAds() { }
+    private void HideAds() => AdsManager.Instance?.HideRectBannerAd();
 
     private static void Play(AudioSource? source)
     {

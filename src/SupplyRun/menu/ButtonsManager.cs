@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
@@ -199,9 +200,9 @@ public class ButtonsManager : Behaviour
         if (BuySound) BuySound!.Play();
     }
 
-    public void CallTruckAdReward() => MenuAds.ShowRewardedVideo(6);
+    public void CallTruckAdReward() => AdsManager.AskRewardedVideo(RewardOption.TruckUnlock);
 
-    public void CallLevelAdReward() => MenuAds.ShowRewardedVideo(7);
+    public void CallLevelAdReward() => AdsManager.AskRewardedVideo(RewardOption.LevelButton);
 
     /// <summary>A completed rewarded video unlocks this truck without coins.</summary>
     public void GiveTruckAdReward()

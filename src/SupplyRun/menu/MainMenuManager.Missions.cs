@@ -1,6 +1,7 @@
 using System.Globalization;
-using SupplyRun.Platform.UI;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
 namespace SupplyRun.Menu;
@@ -12,7 +13,6 @@ public partial class MainMenuManager
     // A card's children, by position.
     public const int CardGo = 1, CardOffer = 2, CardLock = 5;
     public const int VideosToUnlock = 3;
-    public const int DailyMissionsOption = 2;
 
     /// <summary>Shown on a card's offer when no video can be played.</summary>
     public const string NoVideoMessage = "No video available right now. The mission opens when the countdown ends.";
@@ -110,8 +110,7 @@ public partial class MainMenuManager
     public void WatchMissionVideo(int AdIndex)
     {
         CallAd(AdIndex);
-        if (MenuAds.Exists) MenuAds.ShowRewardedVideo(DailyMissionsOption);
-        else ShowOfferMessage(AdIndex, NoVideoMessage);
+        if (!AdsManager.AskRewardedVideo(RewardOption.DailyMission)) ShowOfferMessage(AdIndex, NoVideoMessage);
     }
 
     private void ShowOfferMessage(int card, string message)
@@ -187,7 +186,10 @@ public partial class MainMenuManager
 
     public void OnGetFreeCoinsButton()
     {
-        if (MenuAds.Exists && DeviceInfo.systemMemorySize > 1200) MenuAds.ShowRewardedVideo(1);
+        AdsManager? ads = AdsManager.Instance;
+        if (ads is null) return;
+        if (DeviceInfo.systemMemorySize > AdsManager.OffersMemory) AdsManager.AskRewardedVideo(RewardOption.FreeCoins);
+        else ads.SayNoVideo("No video is available on this machine.");
     }
 
     public void getCoins(int coins)

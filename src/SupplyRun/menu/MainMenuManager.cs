@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
@@ -68,7 +69,7 @@ public partial class MainMenuManager : Behaviour
 
     protected override void Start()
     {
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         if (DailyMissionbtn && !DailyMissionbtn!.gameObject.activeSelf) DailyMissionbtn.gameObject.SetActive(true);
         PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(0), 1);
         ModeLocksByProgress(withRewards: true);
@@ -84,7 +85,7 @@ public partial class MainMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !ControlsSettings.HoldsEscape) OnBackBtn();
+        if (UiInput.BackPressed && !ControlsSettings.HoldsEscape) OnBackBtn();
         BackControl?.SetActive(PanelIndex != 0);
         UpdateMissionCountdown();
     }
@@ -154,10 +155,10 @@ public partial class MainMenuManager : Behaviour
         {
             case 0:
                 QuitPanel?.SetActive(true);
-                if (MenuAds.Exists)
+                if (AdsManager.Instance is not null)
                 {
-                    MenuAds.ShowInterstitialAd();
-                    MenuAds.ShowRectBannerAd();
+                    AdsManager.Instance?.ShowInterstitialAd();
+                    AdsManager.Instance?.ShowRectBannerAd();
                 }
                 break;
             case 1:
@@ -275,22 +276,22 @@ public partial class MainMenuManager : Behaviour
     {
         PreLoadingAdPanel?.SetActive(true);
         yield return null;
-        MenuAds.ShowRectBannerAd();
+        AdsManager.Instance?.ShowRectBannerAd();
     }
 
     public IEnumerator HidePreloadingFunction()
     {
         yield return new WaitForSeconds(3f);
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         yield return null;
         PreLoadingAdPanel?.SetActive(false);
     }
 
     public void OnExitPanel()
     {
-        if (!MenuAds.Exists) return;
-        MenuAds.HideRectBannerAd();
-        MenuAds.LogEvent("Exit");
+        if (AdsManager.Instance is null) return;
+        AdsManager.Instance?.HideRectBannerAd();
+        AdsManager.Instance?.LogEvent("Exit");
     }
 
     public void OnQuitButton() => Application.Quit();

@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -79,6 +80,12 @@ public class StopsManager : Behaviour
 
     /// <summary>The truck's child that holds a coupled body, frozen and freed with the truck by the crane.</summary>
     public const int HeldChildIndex = 5;
+
+    /// <summary>
+    /// How far above the start the story truck is let go. A drop from 2 m wedges the truck's wheels in the ground at
+    /// the full frame rate and it cannot move off; a short settle does not.
+    /// </summary>
+    public const float StoryHandOverRaise = 0.3f;
 
     public const float StoryCameraDistance = 16.5f;
     public const float StoryCameraHeight = 5.5f;
@@ -318,7 +325,7 @@ public class StopsManager : Behaviour
         GetRefrences();
         if (ObjectivesText) ObjectivesText!.text = Objectives;
         SetShown(ObjectivesPanel, true);
-        // The medium-rectangle ad joins here once the ad orchestrator exists.
+        AdsManager.Instance?.ShowRectBannerAd();
     }
 
     public void EnableTruck()
@@ -373,7 +380,7 @@ public class StopsManager : Behaviour
 
         if (m is Modes.Extreme or Modes.Profession && TruckMain)
         {
-            PlaceAt(TruckMain!, StartPoint, 2f);
+            PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
             if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
 
@@ -409,10 +416,13 @@ public class StopsManager : Behaviour
         }
     }
 
-    /// <summary>The crane has the truck: hold it under the hook while the pickup scene plays.</summary>
+    /// <summary>
+    /// The crane has the truck: hold it under the hook while the pickup scene plays. Only the script that has a
+    /// pickup scene takes the request; a stop's script seeing it first would swallow the pickup.
+    /// </summary>
     protected override void Update()
     {
-        if (!CraneAnimEnter.trigger) return;
+        if (!CraneAnimEnter.trigger || !pickupScene) return;
         CraneAnimEnter.trigger = false;
         pickupScene?.SetBool("Check", true);
         CraneSound?.Play();

@@ -18,6 +18,9 @@ public static class PrefKeys
     public const string UnlockedMode2 = "UnlockedMode2";
     public const string UnlockedMode3 = "UnlockedMode3";
 
+    /// <summary>1 (the default) while the player lets analytics events be written to the local file.</summary>
+    public const string AnalyticsCollection = "AnalyticsCollection";
+
     // Daily missions
     public const string DailyMissionCompletePrefix = "DailyMissionComplete";
     public const string UnlockMissions = "UnlockMissions";

@@ -24,6 +24,7 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
         foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
             for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
                 data.Add(mode, n);
+        for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add(Modes.Extreme, n);
         for (int n = 1; n <= Modes.DailyMissionCount; n++) data.Add(Modes.Daily, n);
         return data;
     }

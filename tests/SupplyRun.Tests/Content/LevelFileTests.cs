@@ -16,6 +16,7 @@ public class LevelFileTests
         var data = new TheoryData<string, int>();
         foreach (string mode in new[] { "classic", "difficult" })
             for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++) data.Add(mode, n);
+        for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add("extreme", n);
         return data;
     }
 
@@ -136,6 +137,24 @@ public class LevelFileTests
         }
     }
 
+    [Fact]
+    public void A_stop_on_open_ground_that_no_road_joins_to_the_start_cannot_be_reached()
+    {
+        // Two strips of road with nothing between them.
+        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
+        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
+        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
+        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
+        var level = new LevelFile
+        {
+            start = new Spot { at = [0f, 4f] },
+            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
+        };
+        var errors = new List<string>();
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
+    }
+
     /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>
     private static void PlayWithLevelFile(string json, Action<GameObject> check)
     {
@@ -191,5 +210,48 @@ public class LevelFileTests
         // Stops stand on the ground.
         Vector3 stop = main.Minimap_targetList[4]!.transform.position;
         Assert.InRange(stop.Y - SupplyRun.Content.World.WorldMap.HeightAt(stop.X, stop.Z), LevelFactory.StopSize.Y / 2f - 0.01f, LevelFactory.StopSize.Y / 2f + 0.01f);
+    }
+
+    private const string GoodStory = """
+        {
+          "objective": "Take the forklift to the quarry.",
+          "time": 200,
+          "timeBonus": 100,
+          "speedBonus": 60,
+          "start": { "road": "south", "along": 0.3 },
+          "intro": { "seconds": 13 },
+          "stops": [],
+          "story": {
+            "level": 3,
+            "opening": [
+              { "camera": { "road": "south", "along": 0.35 }, "look": { "road": "south", "along": 0.3 }, "text": "One." },
+              { "camera": { "place": "quarry" }, "look": { "place": "quarry" }, "text": "Two." }
+            ],
+            "scene": { "place": "quarry" },
+            "sceneText": "Loading.",
+            "endText": "Done.",
+            "props": [ { "kind": "radar", "place": "quarry" } ]
+          }
+        }
+        """;
+
+    [Theory]
+    [InlineData("\"level\": 3,", "\"level\": 7,", 10, "story.level", "must be 1 to 5")]
+    [InlineData("\"stops\": [],", "\"stops\": [ { \"kind\": \"complete\", \"place\": \"quarry\" } ],", 8, "stops", "ends at its scene")]
+    [InlineData("\"seconds\": 13", "\"seconds\": 6", 7, "intro.seconds", "must wait for the second shot")]
+    [InlineData(", \"text\": \"Two.\" }", ", \"text\": \" \" }", 13, "story.opening[1].text", "caption is missing")]
+    [InlineData("\"kind\": \"radar\"", "\"kind\": \"windmill\"", 18, "story.props[0].kind", "unknown prop kind 'windmill'")]
+    [InlineData("\"place\": \"quarry\" }, \"look\"", "\"place\": \"mars\" }, \"look\"", 13, "story.opening[1].camera.place", "unknown place 'mars'")]
+    [InlineData("\"sceneText\": \"Loading.\",", "", 9, "story.sceneText", "caption is missing")]
+    public void A_broken_story_is_refused_with_the_line_and_field(string find, string replace, int line, string field, string message)
+    {
+        Assert.Empty(LevelLoader.Parse("extreme/03.json", GoodStory).Errors);
+        string broken = GoodStory.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(GoodStory, broken);
+        List<LevelError> errors = LevelLoader.Parse("extreme/03.json", broken).Errors;
+        LevelError error = Assert.Single(errors, e => e.Field == field);
+        Assert.Equal(line, error.Line);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"extreme/03.json:{line}: {field}: ", error.ToString(), StringComparison.Ordinal);
     }
 }

@@ -194,7 +194,8 @@ public class EndFlowTests
     [InlineData(Modes.Daily, 0, false)]
     public void The_skip_offer_is_hidden_on_the_last_level_and_in_daily_missions(int mode, int level, bool offered)
     {
-        using TestHost game = Start(mode: mode, level: level);
+        // The offer is a video, so it needs the ads a normal start runs.
+        using TestHost game = Start(mode: mode, level: level, prefs: () => SupplyRun.Tests.Ads.AdsFixture.Install());
         game.Step();
         Gm.OnLevelFail();
         game.RunFor(1.6f);

@@ -7,6 +7,7 @@ using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -35,12 +36,13 @@ public class DailyMissionsPanelTests
         return string.Join(" ", cards);
     }
 
-    private static TestHost OpenPanel(int unlocked, params int[] completed)
+    private static TestHost OpenPanel(int unlocked, int[]? completed = null, bool withAds = false)
     {
         TestHost game = Start(prefs: () =>
         {
+            if (withAds) AdsFixture.Install();
             PlayerPrefs.SetInt(PrefKeys.UnlockMissions, unlocked);
-            foreach (int c in completed) PlayerPrefs.SetInt(PrefKeys.DailyMissionComplete(c), 1);
+            foreach (int c in completed ?? []) PlayerPrefs.SetInt(PrefKeys.DailyMissionComplete(c), 1);
         });
         Press("MainMenu/MainPanel/DailyMissions");
         game.Step();
@@ -65,13 +67,12 @@ public class DailyMissionsPanelTests
     public void Three_videos_open_the_next_mission_and_the_count_restarts_on_a_new_visit()
     {
         using var clock = WallClock.Use(() => Morning);
-        var ads = new RecordingAds();
-        using TestHost game = OpenPanel(0);
-        MenuAds.Instance = ads;
-        Press(Card(1) + "/Offer/Watch");
-        Assert.Equal("rewarded:2", ads.Calls[^1]);
-        MenuManager.RewardAd();
-        MenuManager.RewardAd();
+        using TestHost game = OpenPanel(0, withAds: true);
+        for (int v = 0; v < 2; v++)
+        {
+            Press(Card(1) + "/Offer/Watch");
+            AdsFixture.WatchSponsorCard(game);
+        }
         Assert.Equal(MainMenuManager.VideoCountText(2), GameObject.Find(Card(1) + "/Offer/VideoCount")!.GetComponent<Text>()!.text);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.UnlockMissions));
 
@@ -79,9 +80,11 @@ public class DailyMissionsPanelTests
         game.Engine.Scenes.LoadNow(GameScenes.MainMenu);
         game.Step();
         Press("MainMenu/MainPanel/DailyMissions");
-        MenuAds.Instance = ads;
-        Press(Card(1) + "/Offer/Watch");
-        for (int v = 0; v < 3; v++) MenuManager.RewardAd();
+        for (int v = 0; v < 3; v++)
+        {
+            Press(Card(1) + "/Offer/Watch");
+            AdsFixture.WatchSponsorCard(game);
+        }
         game.Step();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.UnlockMissions));
         Assert.Equal((1, 0), (PlayerPrefs.GetInt(PrefKeys.currentMissionIndex), PlayerPrefs.GetInt(PrefKeys.TotalAdCount(1))));

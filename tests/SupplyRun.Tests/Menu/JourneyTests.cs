@@ -3,6 +3,7 @@ using SupplyRun.Platform.Scenes;
 using SupplyRun.Content;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -24,6 +25,9 @@ public class JourneyTests
         game.RunFor(3.2f);
         Press("MainMenu/TruckPanel/Info/Select");
         Press("MainMenu/TruckPanel/Info/Play");
+        // The level loads behind the interstitial card, which the player closes.
+        game.RunFor(2.1f);
+        AdsFixture.CloseInterstitial(game);
     }
 
     [Fact]
@@ -62,6 +66,7 @@ public class JourneyTests
         DriveToTheEnd(game);
 
         game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        AdsFixture.CloseInterstitial(game);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
         game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();
@@ -105,6 +110,37 @@ public class JourneyTests
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
         game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         Assert.Equal(0, CrossScene.TruckType);
+    }
+
+    [Fact]
+    public void With_ten_classic_levels_open_the_player_watches_the_first_story_and_drives_it_to_the_end()
+    {
+        using TestHost game = Start(GameScenes.MainMenu, () => PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 9), scenes: GameScenes.Register);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Extreme");
+        Press("MainMenu/LevelPanel/Scroll/Content/Level1");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
+        game.Step();
+
+        // The opening plays in full, behind its bars, before the objectives come up over its second shot.
+        var story = EngineObject.FindObjectOfType<SupplyRun.Mission.Cutscene_Manager>()!;
+        SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
+        Assert.True(story.level1);
+        Assert.True(gm.BlackCinematicLines!.activeSelf);
+        game.RunUntil("the opening cuts to its second shot", () => story.Second!.activeSelf, 10f);
+        Assert.True(gm.BlackCinematicLines.activeSelf);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 10f);
+        Assert.True(story.Second!.activeSelf);
+        Press(Level + "ObjectivesPanel/OkButton");
+        Assert.Equal("Truck15", gm.ActiveTruck!.name);
+        game.Step();
+        Assert.False(gm.BlackCinematicLines.activeSelf);
+        DriveToTheEnd(game);
+
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Extr", 0)));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Levelunlocked("Extr")));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Norm", 0)));
     }
 
     /// <summary>Drives the handed-over truck through the level with the player's own inputs.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
+using SupplyRun.Ads;
 using SupplyRun.Content;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
@@ -68,24 +69,4 @@ internal static class MenuFixture
     }
 
     public static int Coins => PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
-}
-
-/// <summary>An ad orchestrator that only records what the menu asked of it.</summary>
-internal sealed class RecordingAds : IMenuAds
-{
-    public List<string> Calls { get; } = new();
-
-    public int Option { get; set; }
-
-    public bool _isBannerShowing { get; set; }
-
-    public void ShowInterstitialAd() => Calls.Add("interstitial");
-
-    public void ShowRectBannerAd() => Calls.Add("rect");
-
-    public void HideRectBannerAd() => Calls.Add("hide-rect");
-
-    public void ShowRewardedVideoAd() => Calls.Add("rewarded:" + Option);
-
-    public void LogEvent(string message) => Calls.Add("event:" + message);
 }

@@ -3,7 +3,8 @@ using SupplyRun.State;
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
-/// The shipped level files, read once per run: classic/01.json ... difficult/30.json next to the executable.
+/// The shipped level files, read once per run: classic/01.json ... difficult/30.json and the
+/// story levels extreme/01.json ... extreme/05.json next to the executable.
 /// A file that is missing or broken is logged with its errors and replaced by a plain built-in level, so one bad
 /// file never stops the game.
 /// </summary>
@@ -22,6 +23,7 @@ public static class LevelLibrary
     public static string ModeFolder(int mode) => mode switch
     {
         Modes.Difficult => "difficult",
+        Modes.Extreme => "extreme",
         Modes.Daily => "daily",
         _ => "classic",
     };

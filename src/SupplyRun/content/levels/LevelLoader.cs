@@ -24,6 +24,11 @@ public static class LevelLoader
 
     public const float MaxLevelTime = 1800f;
 
+    public static readonly string[] PropKinds = ["radar", "flag", "tents", "crates", "figures"];
+
+    /// <summary>Story levels whose ending is the story scene itself (no destination stop).</summary>
+    public static bool EndsAtScene(int storyLevel) => storyLevel is 3 or 4;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -144,7 +149,8 @@ public static class LevelLoader
         CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
         CheckTrigger(l.intro.trigger2, "intro.trigger2", error);
 
-        if (l.stops.Count == 0) error("stops", "a level needs at least one stop");
+        if (l.story is not null) CheckStory(l, error);
+        if (l.stops.Count == 0 && !(l.story is { } st && EndsAtScene(st.level))) error("stops", "a level needs at least one stop");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < l.stops.Count; i++)
         {
@@ -176,6 +182,38 @@ public static class LevelLoader
             if (l.soldiers[i].deathDelay is < 0f or > 600f) error($"soldiers[{i}].deathDelay", $"must be between 0 and 600 seconds, got {Num(l.soldiers[i].deathDelay)}");
             CheckSpot(l.soldiers[i], $"soldiers[{i}]", error);
         }
+    }
+
+    private static void CheckStory(LevelFile l, Action<string, string> error)
+    {
+        Story st = l.story!;
+        if (st.level is < 1 or > 5) error("story.level", $"must be 1 to 5, got {st.level}");
+        if (EndsAtScene(st.level) && l.stops.Count > 0) error("stops", $"story level {st.level} ends at its scene and takes no stops");
+        if (st.opening.Count != 2) error("story.opening", $"the opening has two shots, got {st.opening.Count}");
+        float cut = StoryFactory.CutSeconds(st.level);
+        if (l.intro.seconds < cut + 2f) error("intro.seconds", $"the objectives must wait for the second shot: at least {Num(cut + 2f)} seconds in story level {st.level}");
+        for (int i = 0; i < st.opening.Count; i++) CheckShot(st.opening[i], $"story.opening[{i}]", error);
+        if (st.scene is null) error("story.scene", "the place of the story scene is missing");
+        else CheckSpot(st.scene, "story.scene", error);
+        if (string.IsNullOrWhiteSpace(st.sceneText)) error("story.sceneText", "the story scene's caption is missing");
+        if (string.IsNullOrWhiteSpace(st.endText)) error("story.endText", "the final shot's caption is missing");
+        for (int i = 0; i < st.props.Count; i++)
+        {
+            string at = $"story.props[{i}]";
+            if (!PropKinds.Contains(st.props[i].kind)) error(at + ".kind", $"unknown prop kind '{st.props[i].kind}' (one of {string.Join(", ", PropKinds)})");
+            CheckSpot(st.props[i], at, error);
+        }
+    }
+
+    private static void CheckShot(Shot shot, string field, Action<string, string> error)
+    {
+        if (shot.camera is null) error(field + ".camera", "the camera's place is missing");
+        else CheckSpot(shot.camera, field + ".camera", error);
+        if (shot.look is null) error(field + ".look", "the place the camera looks at is missing");
+        else CheckSpot(shot.look, field + ".look", error);
+        if (shot.height is < 0.5f or > 120f) error(field + ".height", $"must be between 0.5 and 120 m, got {Num(shot.height)}");
+        if (shot.lookHeight is < 0f or > 120f) error(field + ".lookHeight", $"must be between 0 and 120 m, got {Num(shot.lookHeight)}");
+        if (string.IsNullOrWhiteSpace(shot.text)) error(field + ".text", "the shot's caption is missing");
     }
 
     private static void CheckTrigger(string trigger, string field, Action<string, string> error)

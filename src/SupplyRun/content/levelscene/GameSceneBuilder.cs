@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -25,6 +26,7 @@ public static class GameSceneBuilder
         var controller = new GameObject("GameManager");
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();
+        controller.AddComponent<CutsceneFrame>();
 
         BuildTemplates(gm);
         BuildWorld(gm);
@@ -60,7 +62,7 @@ public static class GameSceneBuilder
         }
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
-            gm.Level3Object.Add(LevelTemplates.Classic(i, levels.transform));
+            gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
             GameObject profession = LevelTemplates.Classic(i, levels.transform);
             profession.GetComponent<StopsManager>()!.Mode4TruckNumber = 1 + i % 2;
             gm.Mode4Levels.Add(profession);
@@ -237,8 +239,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 40f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 40f), new(250f, 90f));
+        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP (ENTER) >>", new(1f, 0f), new(-40f, 40f), new(330f, 90f), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-390f, 40f), new(250f, 90f));
         UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
         UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;
@@ -305,6 +307,14 @@ public static class GameSceneBuilder
         gm.TrailerTruck = [.. choice.TrailerTruck];
     }
 
+    /// <summary>A rewarded-video offer; with ads switched off there is no video, so no offer either.</summary>
+    private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op)
+    {
+        GameObject offer = UiKit.Button(name, parent, caption, anchor, offset, new(560f, 90f), gm, op, new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        offer.SetActive(AdsManager.Instance is not null);
+        return offer;
+    }
+
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
     {
         GameObject complete = UiKit.Hidden(UiKit.Panel("LevelCompletePanel", canvas, new(900f, 760f), "MISSION COMPLETE"));
@@ -317,7 +327,7 @@ public static class GameSceneBuilder
         gm.TotalCoinsTxt = UiKit.Row("TotalRow", box, "Total", -340f);
         GameObject buttons = UiKit.Hidden(UiKit.Element("CompleteButtons", box, new(0.5f, 0f), new(0f, 30f), new(840f, 280f)));
         gm.CompleteButtons = buttons;
-        gm.Reward2xButton = UiKit.Button("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));
         gm.NextBtn = UiKit.Button("NextButton", buttons, "NEXT", new(1f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.NextLevel));
         UiKit.Button("RestartButton", buttons, "RESTART", new(0.5f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", buttons, "MENU", new(0f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.MainMenu));
@@ -325,8 +335,8 @@ public static class GameSceneBuilder
         GameObject fail = UiKit.Hidden(UiKit.Panel("LevelFailPanel", canvas, new(900f, 640f), "MISSION FAILED", UiKit.AlertColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
-        UiKit.Button("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f));
-        gm.skipLevel = UiKit.Button("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        VideoOffer("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
+        gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
         UiKit.Button("RestartButton", failBox, "RESTART", new(0.5f, 0f), new(150f, 40f), new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
 

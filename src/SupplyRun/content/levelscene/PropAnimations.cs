@@ -54,6 +54,11 @@ public static class PropAnimations
             .Curve(ConvoyGroup, AnimatedProperty.LocalPosition, new Keyframe(0f, ConvoyLane + new Vector3(0f, 0f, -70f)), new Keyframe(12f, ConvoyLane + new Vector3(0f, 0f, 90f))),
         null);
 
+    /// <summary>A flag's cloth swings back and forth in the wind.</summary>
+    public static readonly AnimatorController FlagSway = new AnimatorController()
+        .State("Sway", new AnimationClip("Sway", 3f, loop: true).Curve("Cloth", AnimatedProperty.LocalEulerAngles,
+            new Keyframe(0f, Vector3.Zero), new Keyframe(1.5f, new Vector3(0f, 35f, 0f)), new Keyframe(3f, Vector3.Zero)));
+
     /// <summary>A soldier of the death sequence falls where he stands.</summary>
     public static readonly AnimatorController Fall = new AnimatorController()
         .Parameter("Die", ParameterType.Trigger)
@@ -75,7 +80,7 @@ public static class PropAnimations
         return c;
     }
 
-    public const float FadeOutSeconds = 1.5f;
+    public const float FadeOutSeconds = 1f;
     public const float FadeInSeconds = 1f;
 
     /// <summary>

@@ -6,6 +6,7 @@ using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using static SupplyRun.Content.MenuWidgets;
+using SupplyRun.Ads;
 
 namespace SupplyRun.Content;
 
@@ -143,9 +144,10 @@ public static class MainMenuScene
         Button settings = Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
         Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
-        Button free = Button("FreeCoins", panel.transform, "Free coins", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
+        Button free = Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
-        free.interactable = MenuAds.Exists && DeviceInfo.systemMemorySize > 1200;
+        // The offer is a video: with ads switched off there is none to watch.
+        free.gameObject.SetActive(AdsManager.Instance is not null);
         Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
         Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
@@ -196,11 +198,11 @@ public static class MainMenuScene
         Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
         menu.textpopup = Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
         // Without an ad orchestrator there is no video offer, and the close control stands alone.
-        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(MenuAds.Exists ? -160f : 0f, 40f));
+        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(AdsManager.Instance is not null ? -160f : 0f, 40f));
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
         Button video = Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
-        video.gameObject.SetActive(MenuAds.Exists);
+        video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
     private static void BuildLevelPanel(MainMenuManager menu, Transform canvas)
@@ -304,13 +306,14 @@ public static class MainMenuScene
         for (int i = 0; i < menu.TruckBtns.Length; i++)
         {
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, ShowroomTrucks.Showroom[i], card, 210f, withLock: true);
-            b.BuyReviveGO = video.gameObject;
+            b.BuyReviveGO = AdsManager.Instance is not null ? video.gameObject : null;
             b.CoinsText = menu.PlayerCoinsTxt;
             b.MenuCont = menu;
             menu.TruckBtns[i] = b;
         }
         // The video control rewards the truck button pressed last.
         video.onClick.Bind(menu.TruckBtns[0], nameof(ButtonsManager.CallTruckAdReward));
+        video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
     /// <summary>A full-screen card with a message and a progress strip, shown while a scene loads.</summary>

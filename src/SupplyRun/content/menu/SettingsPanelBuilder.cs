@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
@@ -92,6 +93,12 @@ public static class SettingsPanelBuilder
         f.sliderBtn = steering;
         f.sliderText = value;
         steering.onValueChanged.Bind(f, nameof(SteeringSensitivityFunction.SteeringSetter));
+
+        Label("AnalyticsCaption", tab, "Usage log", Top, new Vector2(300f, 60f), new Vector2(-350f, -460f), 30, TextAnchor.MiddleLeft);
+        Toggle analytics = Toggle("Analytics", tab, "Kept on this PC", Top, new Vector2(0f, -460f), AnalyticsSwitch.Allowed);
+        AnalyticsSwitch keeper = analytics.gameObject.AddComponent<AnalyticsSwitch>();
+        keeper.toggle = analytics;
+        analytics.onValueChanged.Bind(keeper, nameof(AnalyticsSwitch.OnToggle));
 
         Button store = Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, 20f), ButtonColor, 28);
         store.onClick.Bind(menu, nameof(MainMenuManager.rateUs));

@@ -85,8 +85,9 @@ public static class TruckBuilder
         _ = screenHalf;
         cargo.BackTrailer = Hidden(Parts.Box("BackTrailer", root.transform, new Vector3(0f, 1.2f, -s.Length / 2f - 2.5f), new Vector3(2.3f, 1.1f, 4f), s.Paint));
         cargo.BackTrailer.AddComponent<Animator>();
-        cargo.TruckHeliChildRefrence = new GameObject("HeliHook", root.transform);
-        cargo.TankHeliChildRefrence = new GameObject("TankHeliHook", root.transform);
+        // The loads the helicopter and the crane put on the bed in the story levels.
+        cargo.TruckHeliChildRefrence = Hidden(Parts.Box("HeliCrate", root.transform, bedCentre + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), AmmoGreen));
+        cargo.TankHeliChildRefrence = Hidden(Parts.Box("CraneTank", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 4f), FuelRed));
         cargo.FolkLift = Hidden(Parts.Box("Forklift", root.transform, bedCentre + new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1.6f, 2.2f), new Color(0.85f, 0.65f, 0.1f)));
         cargo.Excavator = Hidden(Parts.Box("Excavator", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 3f), new Color(0.85f, 0.65f, 0.1f)));
 

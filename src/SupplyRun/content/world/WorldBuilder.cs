@@ -39,9 +39,9 @@ public static class WorldBuilder
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
         StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
-        // The merged copies draw the scenery; the thousands of original renderers would only cost time every frame.
+        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake.
         foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.isBatched) EngineObject.Destroy(r);
+            if (r.isBatched) EngineObject.DestroyImmediate(r);
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);
         marker.SetActive(true);
@@ -53,16 +53,20 @@ public static class WorldBuilder
         // Cargo that falls off a truck lands here and counts as lost.
         var holder = new GameObject("Terrain", root) { tag = CargoCollision.GroundTag };
         int cells = (int)(Tile / WorldMap.Cell);
+        var origins = new List<(int I, int J)>();
         for (float x0 = -WorldMap.Half; x0 < WorldMap.Half; x0 += Tile)
             for (float z0 = -WorldMap.Half; z0 < WorldMap.Half; z0 += Tile)
-            {
-                int i0 = (int)((x0 + WorldMap.Half) / WorldMap.Cell), j0 = (int)((z0 + WorldMap.Half) / WorldMap.Cell);
-                (Mesh look, Mesh collision) = TerrainTile(i0, j0, cells);
-                var tile = new GameObject("Ground", scenery);
-                tile.AddComponent<MeshFilter>().mesh = look;
-                tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
-                holder.AddComponent(new MeshCollider { sharedMesh = collision });
-            }
+                origins.Add(((int)((x0 + WorldMap.Half) / WorldMap.Cell), (int)((z0 + WorldMap.Half) / WorldMap.Cell)));
+        // Tiles do not depend on each other: they are worked out on every core, then placed in order.
+        Parallel.ForEach(origins, o => TerrainTile(o.I, o.J, cells));
+        foreach ((int i0, int j0) in origins)
+        {
+            (Mesh look, Mesh collision) = TerrainTile(i0, j0, cells);
+            var tile = new GameObject("Ground", scenery);
+            tile.AddComponent<MeshFilter>().mesh = look;
+            tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
+            holder.AddComponent(new MeshCollider { sharedMesh = collision });
+        }
     }
 
     private static readonly Dictionary<(int, int), (Mesh, Mesh)> TileCache = new();

@@ -69,6 +69,7 @@ public sealed class Engine
     {
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
+        foreach (IEngineSystem s in _systems.ToArray()) s.BeginFrame();
 
         Lifecycle.RunStarts();
         RunFixedSteps();

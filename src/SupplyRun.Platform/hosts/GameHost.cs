@@ -15,12 +15,15 @@ public abstract class GameHost : IDisposable
         RunState.Reset();
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
-        Prefs = new PreferenceStore(DataDir, options.StoreFiles);
+        Prefs = new PreferenceStore(options.KeepSaves ? DataDir : null, options.StoreFiles);
         InstallServices();
         registerScenes(Engine.Scenes);
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>Where frames and their input come from instead of the clock and the devices (a replay); null for a live run.</summary>
+    public IFrameSource? FrameSource { get; set; }
 
     public Engine Engine { get; }
 

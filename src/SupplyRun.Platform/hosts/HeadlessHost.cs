@@ -50,7 +50,13 @@ public sealed class HeadlessHost : GameHost
     {
         LoadFirstScene();
         int limit = Options.Frames ?? int.MaxValue;
-        for (int i = 0; i < limit && !Engine.QuitRequested; i++) Step();
+        for (int i = 0; i < limit && !Engine.QuitRequested; i++)
+        {
+            float dt = DefaultFrame;
+            if (FrameSource is not null && !FrameSource.Next(out dt)) break;
+            UI.UiInput.ProcessPointer();
+            Step(dt);
+        }
         return 0;
     }
 }

@@ -1,8 +1,8 @@
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
-using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Platform.Hosts;
@@ -39,6 +39,8 @@ public static class RunState
         NavGrid.current = null;
         VehicleSettings.ResetToDefaults();
         OnScreenControls.Reset();
+        UiSounds.click = null;
+        UiSounds.hover = null;
         foreach (Action reset in GameResets) reset();
     }
 }

@@ -83,7 +83,9 @@ public sealed class WindowHost : GameHost
             Application.isFocused = IsWindowFocused();
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeforeFrame?.Invoke(frames);
-            RaylibInput.Poll();
+            if (FrameSource is null) RaylibInput.Poll();
+            else if (FrameSource.Next(out dt)) UI.UiInput.ProcessPointer();
+            else break;
             BeginDrawing();
             Engine.Frame(dt);
             frames++;

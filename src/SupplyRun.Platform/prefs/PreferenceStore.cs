@@ -45,6 +45,9 @@ public sealed class PreferenceStore : IEngineSystem
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>Every integer value by its key (checks that watch the whole record read it).</summary>
+    public IReadOnlyDictionary<string, int> Ints => _ints;
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out float v) ? v : defaultValue;
@@ -91,12 +94,33 @@ public sealed class PreferenceStore : IEngineSystem
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The changes stay in memory. One line per new reason: a full disk must not fill the log too.
-            string reason = $"could not write {FilePath}: {e.Message}";
-            if (reason != SaveError) Log.Error($"could not save preferences: {reason}; trying again every {RetryFrames} frames");
+            string reason = Reason(e) + "; the game keeps trying";
+            if (reason != SaveError) Log.Error($"could not save preferences to {FilePath}: {reason} ({e.Message}); trying again every {RetryFrames} frames");
             SaveError = reason;
             _retryIn = RetryFrames;
         }
     }
+
+    /// <summary>Replaces every value with those of a saved file's contents (a replay starts from the save it recorded).</summary>
+    public void ReplaceWith(string fileContents)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        Parse(fileContents);
+        _dirty = true;
+    }
+
+    /// <summary>Why a write failed, in the player's words and the same each time for the same cause.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder cannot be written to",
+        _ when e.HResult == DiskFull || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        DirectoryNotFoundException => "the data folder has gone",
+        _ => "the save file could not be written",
+    };
+
+    // ENOSPC as .NET reports it on Unix, and ERROR_DISK_FULL on Windows.
+    private const int DiskFull = 28;
 
     /// <summary>The canonical file contents of the store as it is now (what a save writes).</summary>
     public string Serialize()
@@ -172,8 +196,8 @@ public sealed class PreferenceStore : IEngineSystem
         {
             // Writing a fresh file over it would destroy whatever of the player's it still holds.
             _keepOffDisk = true;
-            SaveError = $"{path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run";
-            Log.Error($"preferences: {SaveError}");
+            SaveError = "the save file cannot be read and is left untouched";
+            Log.Error($"preferences file {path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run");
         }
     }
 

@@ -21,17 +21,18 @@ public sealed class SaveFailureNotice(PreferenceStore store) : IEngineSystem
         if (error is null && _root is null) return;
         if (_root is null || _root.IsDestroyed) Build();
         _root!.SetActive(error is not null);
-        if (error is not null) _label!.text = $"Progress is not being saved: {error}";
+        if (error is not null) _label!.text = $"Progress cannot be saved: {error}.";
     }
 
     private void Build()
     {
         Canvas canvas = UiFactory.Canvas(ObjectName, sortingOrder: 10_000);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
-        Image strip = UiFactory.Panel("Strip", canvas.transform, new Vector2(0.5f, 1f), new Vector2(1800f, 96f), new Vector2(0f, -60f),
+        // Under the top row of the menu and the level's HUD (coins, clock, camera); it never takes a click.
+        Image strip = UiFactory.Panel("Strip", canvas.transform, new Vector2(0.5f, 1f), new Vector2(880f, 48f), new Vector2(0f, -123f),
                                       new Color(0.55f, 0.08f, 0.06f, 0.92f));
         strip.raycastTarget = false;
-        _label = UiFactory.Label("Text", strip.transform, "", 28, Vector2.One / 2f, new Vector2(1760f, 88f));
+        _label = UiFactory.Label("Text", strip.transform, "", 22, Vector2.One / 2f, new Vector2(860f, 44f));
         _root = canvas.gameObject;
     }
 }

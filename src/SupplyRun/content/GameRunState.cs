@@ -27,6 +27,9 @@ public static class GameRunState
         SpawnCar.Instance = null;
         stickWithBus.instance = null;
         CollisonDetection.Exploded = false;
+        HeliColliision.check = false;
+        HeliColliision.Instance = null;
+        CraneAnimEnter.trigger = false;
         CargoCollision.ResetLevel();
         RewardCalendar.instance = null;
         dailyReward.instance = null;

@@ -415,10 +415,13 @@ public class StopsManager : Behaviour
         }
     }
 
-    /// <summary>The crane has the truck: hold it under the hook while the pickup scene plays.</summary>
+    /// <summary>
+    /// The crane has the truck: hold it under the hook while the pickup scene plays. Only the script that has a
+    /// pickup scene takes the request; a stop's script seeing it first would swallow the pickup.
+    /// </summary>
     protected override void Update()
     {
-        if (!CraneAnimEnter.trigger) return;
+        if (!CraneAnimEnter.trigger || !pickupScene) return;
         CraneAnimEnter.trigger = false;
         pickupScene?.SetBool("Check", true);
         CraneSound?.Play();

@@ -187,11 +187,35 @@ public class StoryLevelTests
         game.RunFor(0.1f, Frame);
         Assert.True(Gm.BlackCinematicLines.activeSelf);
         Assert.False(Shown(Gm.HUD));
+        Assert.False(Shown(Gm.minimapPanel));
         Assert.False(Gm.ActiveTruck!.canControl);
         game.RunFor(10f, Frame);
         Assert.False(Gm.BlackCinematicLines.activeSelf);
         Assert.True(Shown(Gm.HUD));
         Assert.True(Gm.ActiveTruck.canControl);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TruckHeliChildRefrence!.activeSelf);
+    }
+
+    [Fact]
+    public void The_crane_request_goes_to_the_script_with_the_pickup_scene_whichever_script_looks_first()
+    {
+        using TestHost game = Bare();
+        var stop = new GameObject("Stop").AddComponent<StopsManager>();
+        var root = new GameObject("Level").AddComponent<StopsManager>();
+        var crane = new GameObject("CraneScene").AddComponent<RecordingAnimator>();
+        root.pickupScene = crane;
+        var truck = new GameObject("Truck");
+        truck.AddComponent<Rigidbody>();
+        root.TruckMain = truck;
+        root.TruckPos = new GameObject("TruckPos").transform;
+        root.TruckPos.position = new Vector3(5f, 1f, 7f);
+        game.Step();
+        CraneAnimEnter.trigger = true;
+        game.Step();
+        Assert.False(CraneAnimEnter.trigger);
+        Assert.True(crane.Bools["Check"]);
+        Assert.Equal(new Vector3(5f, 1f, 7f), truck.transform.position);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
+        Assert.Null(stop.pickupScene);
     }
 }

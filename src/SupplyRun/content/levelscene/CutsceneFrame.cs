@@ -30,6 +30,9 @@ public class CutsceneFrame : Behaviour
         if (shot && gm.HUD && gm.HUD!.activeSelf)
         {
             gm.HUD.SetActive(false);
+            // The map lives beside the HUD; the HUD's own read-outs bring it back with the HUD.
+            if (gm.minimapPanel) gm.minimapPanel!.SetActive(false);
+            if (gm.minimapCamera) gm.minimapCamera!.SetActive(false);
             _hidHud = true;
         }
         else if (!shot && _hidHud)

@@ -80,7 +80,7 @@ public static class PropAnimations
         return c;
     }
 
-    public const float FadeOutSeconds = 1.5f;
+    public const float FadeOutSeconds = 1f;
     public const float FadeInSeconds = 1f;
 
     /// <summary>

@@ -73,7 +73,7 @@ public class SaveFailureTests : IDisposable
 
         Assert.Equal(original, File.ReadAllText(SavePath));
         Assert.Equal(0, disk.Writes);
-        Assert.Contains("not saved", game.Host.Prefs.SaveError);
+        Assert.Contains("left untouched", game.Host.Prefs.SaveError);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class SaveFailureTests : IDisposable
 
         Assert.Single(Log.RecentLines(), l => l.Contains("could not save"));
         Assert.InRange(disk.Writes, 2, 600 / PreferenceStore.RetryFrames + 1);
-        Assert.Contains("No space left on device", notice.ShownText);
+        Assert.Contains("the disk is full", notice.ShownText);
         Assert.True(GameObjectShown(SaveFailureNotice.ObjectName));
 
         disk.WriteFault = null;

@@ -137,6 +137,24 @@ public class LevelFileTests
         }
     }
 
+    [Fact]
+    public void A_stop_on_open_ground_that_no_road_joins_to_the_start_cannot_be_reached()
+    {
+        // Two strips of road with nothing between them.
+        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
+        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
+        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
+        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
+        var level = new LevelFile
+        {
+            start = new Spot { at = [0f, 4f] },
+            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
+        };
+        var errors = new List<string>();
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
+    }
+
     /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>
     private static void PlayWithLevelFile(string json, Action<GameObject> check)
     {

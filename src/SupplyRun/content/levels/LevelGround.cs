@@ -9,11 +9,14 @@ namespace SupplyRun.Content.Levels;
 /// </summary>
 public static class LevelGround
 {
-    private static readonly Lazy<(NavGrid Grid, int[] Region)> Ground = new(Build);
+    private static readonly Lazy<(NavGrid Grid, int[] Region)> Ground = new(() => Regions(WorldBuilder.OpenGround()));
 
-    public static void Check(LevelFile l, Action<string, string> error)
+    public static void Check(LevelFile l, Action<string, string> error) => Check(l, error, Ground.Value);
+
+    /// <summary>The same checks on other ground (a small made-up grid in a test).</summary>
+    internal static void Check(LevelFile l, Action<string, string> error, (NavGrid Grid, int[] Region) ground)
     {
-        (NavGrid grid, int[] region) = Ground.Value;
+        (NavGrid grid, int[] region) = ground;
         int? Region(Spot s, string field)
         {
             Vector3 p = LevelFactory.Resolve(s, null).Position;
@@ -41,10 +44,9 @@ public static class LevelGround
 
     private static string Num(float v) => MathF.Round(v).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>The open ground and, for every open cell, the number of the connected region it belongs to.</summary>
-    private static (NavGrid, int[]) Build()
+    /// <summary>The ground and, for every open cell, the number of the connected region it belongs to.</summary>
+    internal static (NavGrid, int[]) Regions(NavGrid grid)
     {
-        NavGrid grid = WorldBuilder.OpenGround();
         var region = new int[grid.CellCount];
         Array.Fill(region, -1);
         var queue = new Queue<int>();

@@ -6,7 +6,10 @@ using SupplyRun.Tests.Support;
 
 namespace SupplyRun.Tests.GameContent;
 
-/// <summary>The autopilot plays each shipped level headless, from the objectives to the complete panel.</summary>
+/// <summary>
+/// The autopilot plays each shipped level headless, from the objectives to the complete panel, and what a player
+/// would have seen on the way is checked as it drives.
+/// </summary>
 public class AutopilotTests
 {
     // Coarse frames keep the run quick; the truck and the physics still step at the fixed rate.
@@ -15,8 +18,8 @@ public class AutopilotTests
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
-            for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
+        foreach (int mode in new[] { Modes.Classic, Modes.Difficult, Modes.Profession })
+            for (int n = 1; n <= Modes.LevelCount(mode); n++)
                 data.Add(mode, n);
         return data;
     }
@@ -31,5 +34,6 @@ public class AutopilotTests
         game.RunUntil(() => pilot.outcome is not null, limit, Frame);
         string name = $"{LevelLibrary.ModeFolder(mode)} level {number}";
         Assert.True(pilot.outcome == "complete", $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s");
+        Assert.True(pilot.view!.fault is null, $"{name}: {pilot.view.fault}");
     }
 }

@@ -23,6 +23,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Quit the game when the level ends (the command-line run).</summary>
     public bool quitAtEnd;
 
+    /// <summary>What the player would have seen during the run.</summary>
+    public PlayerViewWatch? view;
+
     public static int? ExitCode { get; private set; }
 
     private readonly NavMeshPath _path = new();

@@ -1,11 +1,13 @@
 using SupplyRun.Content.Level;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
 
@@ -29,9 +31,16 @@ public static class LevelFactory
 
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
+        bool yard = l.yard is not null;
         var root = new GameObject(name, holder);
         root.AddComponent<LevelWeather>().weather = l.weather;
+        if (l.yard is not null)
+        {
+            root.AddComponent<YardGround>().yard = l.yard;
+            root.AddComponent<YardLimits>();
+        }
         StopsManager main = root.AddComponent<StopsManager>();
+        main.Mode4TruckNumber = l.truck;
         main.PlayOnAwake = true;
         main.LevelTime = l.time;
         main.TimeBonus = l.timeBonus;
@@ -45,8 +54,8 @@ public static class LevelFactory
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();
-        foreach (Stop s in l.stops) places.Add(Resolve(s, null).Position);
-        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null);
+        foreach (Stop s in l.stops) places.Add(Resolve(s, null, yard).Position);
+        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null, yard);
         var start = new GameObject(LevelTemplates.Names.StartPoint, root.transform);
         start.transform.SetPositionAndRotation(startAt + new Vector3(0f, 0.4f, 0f), Rotation.Euler(0f, startHeading, 0f));
         main.StartPoint = start.transform;
@@ -60,7 +69,7 @@ public static class LevelFactory
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next));
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next, yard));
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
@@ -79,7 +88,7 @@ public static class LevelFactory
 
         for (int i = 0; i < l.checkpoints.Count; i++)
         {
-            (Vector3 p, float h) = Resolve(l.checkpoints[i], null);
+            (Vector3 p, float h) = Resolve(l.checkpoints[i], null, yard);
             GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f), CheckMarker);
             cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
             cp.AddComponent<CheckPointScript>().stopsManager = main;
@@ -87,11 +96,11 @@ public static class LevelFactory
             main.checkPoints.Add(cp);
         }
 
-        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i);
+        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i, yard);
 
         foreach (Soldier s in l.soldiers)
         {
-            (Vector3 p, float h) = Resolve(s, null);
+            (Vector3 p, float h) = Resolve(s, null, yard);
             var soldier = new GameObject("Soldier", root.transform);
             soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
             Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
@@ -99,7 +108,12 @@ public static class LevelFactory
             main.deathDelay.Add(s.deathDelay);
         }
 
-        foreach (StopsManager s in scripts) s.Minimap_targetList = new List<GameObject?>(targets);
+        foreach (StopsManager s in scripts)
+        {
+            s.Minimap_targetList = new List<GameObject?>(targets);
+            // A yard level's intro and stops are played by the animation copy of its own vehicle.
+            if (l.truck != 0) s.animationTruckNo = l.truck == 1 ? Modes.ProfessionTruck1 : Modes.ProfessionTruck2;
+        }
         return root;
     }
 
@@ -188,9 +202,9 @@ public static class LevelFactory
         m.EnableFuelGround = c.fuelGround;
     }
 
-    private static void BuildHazard(Transform root, Hazard h, int index)
+    private static void BuildHazard(Transform root, Hazard h, int index, bool yard)
     {
-        (Vector3 p, float heading) = Resolve(h, null);
+        (Vector3 p, float heading) = Resolve(h, null, yard);
         Quaternion facing = Rotation.Euler(0f, heading, 0f);
         switch (h.kind)
         {
@@ -249,7 +263,7 @@ public static class LevelFactory
     }
 
     /// <summary>A spot's ground position and heading; with no heading given it faces <paramref name="next"/> (along the road when on one).</summary>
-    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next)
+    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next, bool yard = false)
     {
         Vector2 p;
         float heading;
@@ -277,7 +291,8 @@ public static class LevelFactory
             heading = next is { } n ? Bearing(p, new Vector2(n.X, n.Z)) : 0f;
         }
         if (s.heading is { } given) heading = given;
-        return (WorldMap.Ground(p), heading);
+        // Inside a yard (flat, at y = 0) the world's terrain is not there.
+        return (yard ? new Vector3(p.X, 0f, p.Y) : WorldMap.Ground(p), heading);
     }
 
     private static float Bearing(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;

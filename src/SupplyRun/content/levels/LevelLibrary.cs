@@ -3,7 +3,8 @@ using SupplyRun.State;
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
-/// The shipped level files, read once per run: classic/01.json ... difficult/30.json next to the executable.
+/// The shipped level files, read once per run: classic/01.json ... difficult/30.json and profession/01.json ...
+/// profession/05.json next to the executable.
 /// A file that is missing or broken is logged with its errors and replaced by a plain built-in level, so one bad
 /// file never stops the game.
 /// </summary>
@@ -13,10 +14,15 @@ public static class LevelLibrary
 
     private static readonly Dictionary<string, (LevelFile? Level, List<LevelError> Errors)> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The folder holding "classic" and "difficult".</summary>
+    /// <summary>The folder holding "classic", "difficult" and "profession".</summary>
     public static string DataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
 
-    public static string ModeFolder(int mode) => mode == Modes.Difficult ? "difficult" : "classic";
+    public static string ModeFolder(int mode) => mode switch
+    {
+        Modes.Difficult => "difficult",
+        Modes.Profession => "profession",
+        _ => "classic",
+    };
 
     public static string PathOf(int mode, int index) => Path.Combine(DataFolder, ModeFolder(mode), $"{index + 1:00}.json");
 
@@ -56,5 +62,18 @@ public static class LevelLibrary
             new Stop { kind = "fuel", road = "cross", along = 0.82f },
             new Stop { kind = "complete", road = "cross", along = 0.95f },
         ],
+    };
+
+    /// <summary>The Profession level played in place of a broken one: across the training ground and back.</summary>
+    public static LevelFile YardFallback(int index) => new()
+    {
+        objective = $"Profession {index + 1}: drive across the training ground to the far bay.",
+        time = Level.LevelTemplates.LevelTime,
+        timeBonus = Level.LevelTemplates.TimeBonus,
+        speedBonus = Level.LevelTemplates.SpeedBonus,
+        yard = Yards.YardBuilder.Training,
+        truck = 1 + index % 2,
+        start = new Spot { at = [0f, -80f], heading = 0f },
+        stops = [new Stop { kind = "complete", at = [0f, 80f] }],
     };
 }

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
 
 namespace SupplyRun.Content.Levels;
 
@@ -88,8 +89,13 @@ public static class LevelLoader
         if (l.timeBonus < 0 || l.timeBonus > l.time) error("timeBonus", $"must be between 0 and the level time, got {l.timeBonus}");
         if (l.speedBonus is < 0 or > 200) error("speedBonus", $"must be between 0 and 200, got {l.speedBonus}");
         if (!Weather.IsKnown(l.weather)) error("weather", $"unknown weather '{l.weather}' (one of {string.Join(", ", Weather.Names)})");
+        if (l.yard is not null && !YardBuilder.Names.Contains(l.yard))
+            error("yard", $"unknown yard '{l.yard}' (one of {string.Join(", ", YardBuilder.Names)})");
+        if (l.truck is < 0 or > 2) error("truck", $"must be 1 (crane truck) or 2 (tow truck), got {l.truck}");
+        if (l.truck != 0 && l.yard is null) error("truck", "only a level with its own yard picks its vehicle");
+        bool yard = l.yard is not null;
         if (l.start is null) error("start", "the start point is missing");
-        else CheckSpot(l.start, "start", error);
+        else CheckSpot(l.start, "start", error, yard);
         if (l.intro.seconds is < 0.5f or > 30f) error("intro.seconds", $"must be between 0.5 and 30, got {Num(l.intro.seconds)}");
         if (l.intro.camera is < 0 or > 2) error("intro.camera", $"must be 0, 1 or 2, got {l.intro.camera}");
         CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
@@ -110,9 +116,9 @@ public static class LevelLoader
             if (s.kind == "trailer" && s.trailer is not ("cargo" or "tank")) error(at + ".trailer", "a trailer stop needs trailer \"cargo\" or \"tank\"");
             if (s.kind != "trailer" && s.trailer is not null) error(at + ".trailer", "only a trailer stop takes a trailer");
             if (s.name is not null && !names.Add(s.name)) error(at + ".name", $"the name '{s.name}' is used twice");
-            CheckSpot(s, at, error);
+            CheckSpot(s, at, error, yard);
         }
-        for (int i = 0; i < l.checkpoints.Count; i++) CheckSpot(l.checkpoints[i], $"checkpoints[{i}]", error);
+        for (int i = 0; i < l.checkpoints.Count; i++) CheckSpot(l.checkpoints[i], $"checkpoints[{i}]", error, yard);
         for (int i = 0; i < l.hazards.Count; i++)
         {
             Hazard h = l.hazards[i];
@@ -120,12 +126,12 @@ public static class LevelLoader
             if (!HazardKinds.Contains(h.kind)) error(at + ".kind", $"unknown hazard kind '{h.kind}' (one of {string.Join(", ", HazardKinds)})");
             if (h.kind == "failZone" && (h.size is not { Length: 2 } || h.size.Any(v => v is <= 0f or > 500f)))
                 error(at + ".size", "a fail zone needs a size of two numbers, width and length (0 to 500 m)");
-            CheckSpot(h, at, error);
+            CheckSpot(h, at, error, yard);
         }
         for (int i = 0; i < l.soldiers.Count; i++)
         {
             if (l.soldiers[i].deathDelay is < 0f or > 600f) error($"soldiers[{i}].deathDelay", $"must be between 0 and 600 seconds, got {Num(l.soldiers[i].deathDelay)}");
-            CheckSpot(l.soldiers[i], $"soldiers[{i}]", error);
+            CheckSpot(l.soldiers[i], $"soldiers[{i}]", error, yard);
         }
     }
 
@@ -134,8 +140,15 @@ public static class LevelLoader
         if (!Triggers.Contains(trigger)) error(field, $"unknown animation trigger '{trigger}' (one of {string.Join(", ", Triggers)})");
     }
 
-    private static void CheckSpot(Spot s, string field, Action<string, string> error)
+    private static void CheckSpot(Spot s, string field, Action<string, string> error, bool yard)
     {
+        if (yard)
+        {
+            if (s.place is not null || s.road is not null) error(field, "a level with its own yard places everything with at");
+            else if (s.at is not { Length: 2 } || s.at.Any(v => MathF.Abs(v) > YardBuilder.Half - 4f))
+                error(field + ".at", $"at is two numbers, x and z, inside the yard (±{YardBuilder.Half - 4f} m)");
+            return;
+        }
         int ways = (s.place is null ? 0 : 1) + (s.road is null ? 0 : 1) + (s.at is null ? 0 : 1);
         if (ways != 1)
         {

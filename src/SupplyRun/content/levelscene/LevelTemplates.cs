@@ -29,10 +29,12 @@ public static class LevelTemplates
 
     public static GameObject Difficult(int index, Transform holder) => ForMode(Modes.Difficult, index, holder);
 
+    public static GameObject Profession(int index, Transform holder) => ForMode(Modes.Profession, index, holder);
+
     public static GameObject ForMode(int mode, int index, Transform holder)
     {
-        string label = mode == Modes.Difficult ? "Difficult" : "Classic";
-        LevelFile level = LevelLibrary.Get(mode, index) ?? LevelLibrary.Fallback(index);
+        string label = mode switch { Modes.Difficult => "Difficult", Modes.Profession => "Profession", _ => "Classic" };
+        LevelFile level = LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
     }
 }

@@ -69,7 +69,21 @@ public static class LevelFactory
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next, yard));
+            (Vector3, float) at = Resolve(l.stops[i], next, yard);
+            if (l.stops[i].kind == "tow")
+            {
+                // A tow ending at the last stop completes the level at the drop-off itself.
+                bool final = i + 2 == l.stops.Count && l.stops[i + 1].kind == "complete";
+                (GameObject job, GameObject wreck, GameObject? dropOff, StopsManager hand) = BuildTow(root.transform, l.stops[i], i, at, places[i + 1], final);
+                stops.Add(job);
+                targets.Add(wreck);
+                scripts.Add(hand);
+                if (!final) continue;
+                stops.Add(dropOff!);
+                targets.Add(dropOff);
+                break;
+            }
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at);
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
@@ -149,17 +163,6 @@ public static class LevelFactory
                 point.DisableThis.Add(hook);
                 return (dock, hook, null);
             }
-            case "tow":
-            {
-                // The tow panel pauses the game; the stop beside it hands the truck back once it is closed.
-                var group = new GameObject(name, root);
-                GameObject tow = Parts.Trigger("TowPoint", group.transform, "Tow", centre, StopSize);
-                tow.transform.localRotation = facing;
-                tow.AddComponent<CollisonDetection>();
-                Parts.Box("Wreck", group.transform, at.Position + new Vector3(0f, 1.1f, 0f) - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), new Vector3(2.4f, 2.2f, 6f), new Color(0.3f, 0.28f, 0.24f));
-                (GameObject hand, StopsManager script) = Scripted(group.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
-                return (group, hand, script);
-            }
             default:
             {
                 bool complete = s.kind == "complete";
@@ -167,6 +170,56 @@ public static class LevelFactory
                 return (stop, stop, script);
             }
         }
+    }
+
+    private static readonly Vector3 WreckSize = new(2.4f, 2.2f, 6f);
+
+    /// <summary>Around the broken-down vehicle, so the truck arrives in it from whichever side it comes.</summary>
+    private static readonly Vector3 TowAreaSize = new(22f, 4f, 24f);
+
+    /// <summary>
+    /// A tow job: the tow panel and the stop round the broken-down vehicle hold the truck on arrival, then the truck
+    /// noses into the vehicle to hook it on and drives it to the next stop's place.
+    /// </summary>
+    private static (GameObject Job, GameObject Wreck, GameObject? DropOff, StopsManager Hand) BuildTow(Transform root, Stop s, int index,
+        (Vector3 Position, float Heading) at, Vector3 dropAt, bool final)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 centre = at.Position + new Vector3(0f, StopSize.Y / 2f, 0f);
+        var job = new GameObject(s.name ?? $"Stop{index + 1}", root);
+        GameObject tow = Parts.Trigger("TowPoint", job.transform, "Tow", centre, TowAreaSize);
+        tow.transform.localRotation = facing;
+        tow.AddComponent<CollisonDetection>();
+        (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
+        hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        // The stop hands the truck back just short of the vehicle's tail, nose to it.
+        script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
+
+        Vector3 wreckAt = at.Position;
+        var wreck = new GameObject("BrokenDownTruck", job.transform);
+        wreck.transform.SetPositionAndRotation(wreckAt, facing);
+        Parts.Box("Body", wreck.transform, new Vector3(0f, 1.3f, 0f), WreckSize, new Color(0.3f, 0.28f, 0.24f));
+        Parts.Box("Cab", wreck.transform, new Vector3(0f, 2.9f, WreckSize.Z / 2f - 1f), new Vector3(2.2f, 1.2f, 1.8f), new Color(0.26f, 0.24f, 0.2f));
+        foreach (float z in new[] { -1.8f, 1.8f })
+            foreach (float x in new[] { -1.25f, 1.25f })
+                Parts.Box("Wheel", wreck.transform, new Vector3(x, 0.5f, z), new Vector3(0.4f, 1f, 1f), new Color(0.1f, 0.1f, 0.1f));
+
+        var trigger = new GameObject("TowJob", job.transform);
+        trigger.transform.position = wreckAt;
+        trigger.AddComponent(new BoxCollider { center = new Vector3(0f, 1.3f, 0f), size = WreckSize });
+        trigger.AddComponent(new BoxCollider { isTrigger = true, center = dropAt - wreckAt + new Vector3(0f, StopSize.Y / 2f, 0f), size = StopSize });
+        TowTruckTrigger towing = trigger.AddComponent<TowTruckTrigger>();
+        towing.EnvironmentJeep = wreck;
+        towing.CompleteOnDrop = final;
+
+        GameObject? dropOff = null;
+        if (final)
+        {
+            // The drop-off is the level's destination: a marker the route leads to once the vehicle is on.
+            dropOff = Parts.Box(LevelTemplates.Names.Destination, root, dropAt + new Vector3(0f, StopSize.Y / 2f, 0f), StopSize, StopMarker);
+            towing.EnableOnHook.Add(dropOff);
+        }
+        return (job, wreck, dropOff, script);
     }
 
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)

@@ -7,6 +7,7 @@ using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
@@ -83,7 +84,7 @@ public static class LevelFactory
                 targets.Add(dropOff);
                 break;
             }
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at);
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at, yard);
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
@@ -98,6 +99,7 @@ public static class LevelFactory
                 if (point.CompareTag("FuelStation")) point.NextObj = stops[i + 1];
                 else if (!point.CompareTag("Tow")) point.EnableThis.Add(stops[i + 1]);
             }
+            foreach (OnTrigger bay in stops[i].GetComponentsInChildren<OnTrigger>(true)) bay.afterParking = stops[i + 1];
         }
 
         for (int i = 0; i < l.checkpoints.Count; i++)
@@ -131,7 +133,7 @@ public static class LevelFactory
         return root;
     }
 
-    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at)
+    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at, bool yard)
     {
         string name = s.name ?? (s.kind switch
         {
@@ -163,6 +165,8 @@ public static class LevelFactory
                 point.DisableThis.Add(hook);
                 return (dock, hook, null);
             }
+            case "parking":
+                return BuildParking(root, s, name, at, yard);
             default:
             {
                 bool complete = s.kind == "complete";
@@ -220,6 +224,70 @@ public static class LevelFactory
             towing.EnableOnHook.Add(dropOff);
         }
         return (job, wreck, dropOff, script);
+    }
+
+    private static readonly Vector3 BaySize = new(5f, 4f, 12f);
+    private static readonly Color BayMarker = new(0.3f, 0.55f, 0.95f, 0.3f);
+    private const int TrailerVehicleType = 11;
+
+    /// <summary>
+    /// A parking bay: the countdown and the park gauge run while the truck stands in it, then the truck is folded
+    /// away and the trailer vehicle parked beside the bay drives on to the next stop.
+    /// </summary>
+    private static (GameObject, GameObject, StopsManager?) BuildParking(Transform root, Stop s, string name, (Vector3 Position, float Heading) at, bool yard)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 Local(float x, float y, float z) => at.Position + Vector3.Transform(new Vector3(x, y, z), facing);
+
+        var group = new GameObject(name, root);
+        var lines = new GameObject("Lines", group.transform);
+        foreach (float x in new[] { -BaySize.X / 2f, BaySize.X / 2f })
+        {
+            Parts.Box("SideLine", lines.transform, Local(x, 0.05f, 0f), new Vector3(0.25f, 0.04f, BaySize.Z), Color.White).transform.localRotation = facing;
+            foreach (float z in new[] { -BaySize.Z / 2f, BaySize.Z / 2f })
+                Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+        }
+        Parts.Box("EndLine", lines.transform, Local(0f, 0.05f, BaySize.Z / 2f), new Vector3(BaySize.X, 0.04f, 0.25f), Color.White).transform.localRotation = facing;
+
+        GameObject bay = Parts.Trigger("Bay", group.transform, GameObject.Untagged, at.Position + new Vector3(0f, BaySize.Y / 2f, 0f), BaySize, BayMarker);
+        bay.transform.localRotation = facing;
+        var sign = new GameObject("ParkSign", lines.transform);
+        sign.transform.SetPositionAndRotation(Local(0f, 0f, BaySize.Z / 2f + 1.2f), facing);
+        Parts.Box("Post", sign.transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), new Color(0.5f, 0.52f, 0.52f));
+        Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
+        Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
+
+        GameObject folded = Parts.Box("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f), new Vector3(2.4f, 1.6f, 5f), new Color(0.36f, 0.4f, 0.26f));
+        folded.AddComponent<Transformation_Reverse>();
+        GameObject fold = Parts.Box("Fold", folded.transform, new Vector3(0f, 1.1f, -1.2f), new Vector3(2.2f, 0.6f, 2.4f), new Color(0.3f, 0.34f, 0.22f));
+        fold.AddComponent<Animator>();
+        folded.SetActive(false);
+
+        GameObject trailer = TruckTemplates.Drivable(TrailerVehicleType, group.transform);
+        trailer.name = "TrailerVehicle";
+        Vector3 beside = Local(BaySize.X / 2f + 6f, 0f, 0f);
+        float ground = yard ? 0f : WorldMap.HeightAt(beside.X, beside.Z);
+        trailer.transform.SetPositionAndRotation(beside with { Y = ground + 0.4f }, facing);
+        // Parked until the bay hands it over; its route line would take the level's from the truck.
+        trailer.GetComponent<VehicleController>()!.enabled = false;
+        trailer.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        EngineObject.DestroyImmediate(trailer.transform.Find("RouteLine")!.gameObject);
+
+        Transformation_Script park = bay.AddComponent<Transformation_Script>();
+        park.Vehicle_Trailer = trailer;
+        park.Dummy_car = folded;
+        park.fold_slide = fold;
+
+        // The countdown lives beside the bay, which is put away when the truck folds: it must outlast it.
+        GameObject area = Parts.Trigger("Countdown", group.transform, GameObject.Untagged, bay.transform.localPosition, BaySize);
+        area.transform.localRotation = facing;
+        OnTrigger countdown = area.AddComponent<OnTrigger>();
+        countdown.counterTime = (int)MathF.Ceiling(s.seconds);
+        countdown.beforeParking = sign;
+        GameObject canvas = UiKit.Canvas("ParkingCountdown");
+        canvas.transform.SetParent(area.transform, false);
+        countdown.counterText = UiKit.Hidden(UiKit.Label("Count", canvas, "", new(0.5f, 0.5f), new(0f, 220f), new(300f, 220f), 180, UiKit.HeaderColor));
+        return (group, bay, null);
     }
 
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)

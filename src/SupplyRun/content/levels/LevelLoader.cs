@@ -16,7 +16,7 @@ public sealed record LevelError(string File, int Line, string Field, string Mess
 /// <summary>Reads and checks level files. A file with any error is refused as a whole.</summary>
 public static class LevelLoader
 {
-    public static readonly string[] StopKinds = ["continue", "complete", "fuel", "trailer", "tow"];
+    public static readonly string[] StopKinds = ["continue", "complete", "fuel", "trailer", "tow", "parking"];
     public static readonly string[] HazardKinds = ["mine", "failZone", "barrier", "heli", "convoy"];
 
     /// <summary>The animation triggers the intro trucks react to.</summary>

@@ -19,7 +19,11 @@ public sealed class PlayerViewWatch : Behaviour
 
     public string? fault;
 
+    /// <summary>The canvas is looked over this often (unscaled seconds), not every frame: it is a long walk.</summary>
+    private const float LookEvery = 0.2f;
+
     private float _blackout;
+    private float _sinceLook = LookEvery;
     private bool _handedOver;
     private bool _endChecked;
 
@@ -39,12 +43,17 @@ public sealed class PlayerViewWatch : Behaviour
         _handedOver |= driving;
         if (!_handedOver) return;
 
-        string? opaque = OpaqueOverlays().FirstOrDefault()?.name;
-        _blackout = opaque is null ? 0f : _blackout + Time.unscaledDeltaTime;
-        if (_blackout > LongestBlackout)
+        _sinceLook += Time.unscaledDeltaTime;
+        if (_sinceLook >= LookEvery)
         {
-            fault = $"'{opaque}' has covered the screen for {_blackout:0.0} s";
-            return;
+            string? opaque = OpaqueOverlays().FirstOrDefault()?.name;
+            _blackout = opaque is null ? 0f : _blackout + _sinceLook;
+            _sinceLook = 0f;
+            if (_blackout > LongestBlackout)
+            {
+                fault = $"'{opaque}' has covered the screen for {_blackout:0.0} s";
+                return;
+            }
         }
         if (!driving) return;
         if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";

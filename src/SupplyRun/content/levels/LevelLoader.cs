@@ -93,7 +93,7 @@ public static class LevelLoader
             error("yard", $"unknown yard '{l.yard}' (one of {string.Join(", ", YardBuilder.Names)})");
         if (l.truck is < 0 or > 2) error("truck", $"must be 1 (crane truck) or 2 (tow truck), got {l.truck}");
         if (l.truck != 0 && l.yard is null) error("truck", "only a level with its own yard picks its vehicle");
-        bool yard = l.yard is not null;
+        bool yard = l.yard is not null && YardBuilder.Names.Contains(l.yard);
         if (l.start is null) error("start", "the start point is missing");
         else CheckSpot(l.start, "start", error, yard);
         if (l.intro.seconds is < 0.5f or > 30f) error("intro.seconds", $"must be between 0.5 and 30, got {Num(l.intro.seconds)}");

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using SupplyRun.Content;
+using SupplyRun.Content.Replay;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 
@@ -9,15 +10,35 @@ public static class Program
 {
     public const int UsageError = 2;
 
+    // Larger windows than an 8K screen fail inside the display server with no message of ours.
+    private const int MaxWidth = 7680;
+    private const int MaxHeight = 4320;
+
     public static int Main(string[] args)
+    {
+        GameRunState.Register();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            // The player gets one line; the details go to the log file when it is open.
+            Log.Details($"the game stopped: {e}");
+            Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {Log.OneLine(e.Message)}");
+            return 1;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, logs and screenshots", HelpName = "DIR" };
         Option<int?> memory = WholeNumber("--memory-mb", "Pretend the machine has this much memory (MB)", "N", 1);
         var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
         Option<int?> frames = WholeNumber("--frames", "Quit after N frames", "N", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
-        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320);
-        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240);
+        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320, MaxWidth);
+        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240, MaxHeight);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
         var bench = new Option<string[]>("--bench")
@@ -30,10 +51,17 @@ public static class Program
         var level = new Option<string?>("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1", HelpName = "MODE:N" };
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
         Option<int?> truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
+        var record = new Option<string?>("--record") { Description = "Write the run's input, frame by frame, to FILE when the game ends", HelpName = "FILE" };
+        Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
+        Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
+        var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
+        var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
+        var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
-            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot,
+            dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
+            record, replay, soak, seed,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -44,6 +72,15 @@ public static class Program
         }
         if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
             return parsed.Invoke();
+
+        string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
+                         ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot, ads, offline], [frames, truck], bench);
+        if (misuse is not null)
+        {
+            Console.Error.WriteLine($"supplyrun: {misuse}");
+            return UsageError;
+        }
 
         LaunchChoice? choice = null;
         string? levelText = parsed.GetValue(level);
@@ -73,21 +110,43 @@ public static class Program
         string? benchName = benchArgs is { Length: > 0 } ? benchArgs[0] : null;
         if (benchName is not null)
         {
-            Benchmarks.Argument = benchArgs!.Length > 1 ? benchArgs[1] : null;
             if (!Benchmarks.Exists(benchName))
             {
                 Console.Error.WriteLine($"supplyrun: unknown benchmark '{benchName}' (benchmarks: {string.Join(", ", Benchmarks.Names)})");
                 return UsageError;
             }
-            return Benchmarks.Run(benchName, options);
+            return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
+        }
+        if (parsed.GetValue(soak) is int minutes)
+        {
+            // Never the player's own save: a soak plays with a folder of its own unless one is given.
+            string soakDir = parsed.GetValue(dataDir) ?? Path.Combine(Path.GetTempPath(), $"supplyrun-soak-{Environment.ProcessId}");
+            return RunSoak(minutes, parsed.GetValue(seed) ?? 1, soakDir, options.MemoryMb);
+        }
+
+        var launch = new Launch(choice, parsed.GetValue(ads), parsed.GetValue(offline));
+        Recording? recording = null;
+        if (parsed.GetValue(replay) is { } replayFile)
+        {
+            try
+            {
+                recording = Recording.Read(replayFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"supplyrun: --replay cannot play '{replayFile}': {Log.OneLine(e.Message)}");
+                return UsageError;
+            }
+            options = RunRecording.OptionsFor(recording, options, parsed.GetValue(dataDir) is not null);
+            launch = RunRecording.LaunchOf(recording);
         }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, choice, pilot);
+        return Run(options, launch, pilot, parsed.GetValue(record), recording);
     }
 
-    private static int Run(GameOptions options, LaunchChoice? choice, bool autopilot = false)
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay)
     {
         try
         {
@@ -114,23 +173,31 @@ public static class Program
 
         try
         {
+            // Headless, the autopilot plays through the devices, so the run's recording (and a best run) holds all of it;
+            // in a window the devices are the player's.
+            bool throughDevices = options.Headless;
+            bool playersRun = !autopilot || throughDevices;
             if (options.Headless)
             {
                 using var host = new HeadlessHost(options, GameScenes.Register);
-                choice?.Apply();
-                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true) : null;
+                RunRecording.Begin(host, launch, recordPath, replay, playersRun);
+                launch.Apply();
+                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
                 int code = host.Run();
+                if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register);
-            choice?.Apply();
-            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
-            return window.Run();
+            RunRecording.Begin(window, launch, recordPath, replay, playersRun);
+            launch.Apply();
+            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
+            int shown = window.Run();
+            return replay is null ? shown : RunRecording.Report(window, replay);
         }
         catch (Exception e)
         {
             // The player gets one line; the details go to the log file.
-            Log.Error($"the game stopped: {e}");
+            Log.Details($"the game stopped: {e}");
             Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {e.Message} (details in {Log.FilePath})");
             return 1;
         }
@@ -140,8 +207,79 @@ public static class Program
         }
     }
 
-    /// <summary>An option taking a whole number of at least <paramref name="min"/>, with a plain message otherwise.</summary>
-    private static Option<int?> WholeNumber(string name, string description, string helpName, int min) => new(name)
+    private static int RunSoak(int minutes, int seed, string dataDir, int? memoryMb)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            Log.OpenFile(Path.Combine(Path.GetFullPath(dataDir), "supplyrun.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"supplyrun: cannot use data folder '{dataDir}': {e.Message}");
+            return UsageError;
+        }
+        Log.EchoToStandardError = false;
+        Console.WriteLine($"soak: {minutes} simulated minutes, seed {seed}, data folder {Path.GetFullPath(dataDir)}");
+        try
+        {
+            return new Content.Soak.Soak(minutes, seed, dataDir, memoryMb).Run();
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>A soak plays by itself, headless: nothing may choose its level, scene or input.</summary>
+    private static string? SoakMisuse(ParseResult parsed, Option<int?> soak, Option<int?> seed, Option<string?>[] choices,
+                                      Option<bool>[] drivers, Option<int?>[] numbers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(soak) is null) return parsed.GetValue(seed) is null ? null : "--seed goes with --soak MINUTES";
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--soak cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--soak plays by itself; drop {o.Name}";
+        foreach (Option<int?> o in numbers)
+            if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        return null;
+    }
+
+    /// <summary>A replay brings its own level, scene and input: nothing may choose them again, nor record over it.</summary>
+    private static string? ReplayMisuse(ParseResult parsed, Option<string?> record, Option<string?> replay, Option<string?>[] choices,
+                                        Option<bool>[] drivers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(record) is { } r && string.IsNullOrWhiteSpace(r)) return "--record needs a file name, got an empty one";
+        if (parsed.GetValue(replay) is not { } file) return null;
+        if (string.IsNullOrWhiteSpace(file)) return "--replay needs a file name, got an empty one";
+        if (parsed.GetValue(record) is not null) return "--replay plays a recording; it cannot also --record";
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--replay cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--replay starts where the recording started; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--replay drives with the recorded input; drop {o.Name}";
+        return null;
+    }
+
+    /// <summary>Options that parse but make no sense together or are empty; null when the command line is sound.</summary>
+    private static string? Misuse(ParseResult parsed, Option<string?> dataDir, Option<string?> screenshot, Option<string?> level,
+                                  Option<int?> truck, Option<bool> autopilot, Option<string[]> bench, Option<bool> headless)
+    {
+        if (parsed.GetValue(dataDir) is { } dir && string.IsNullOrWhiteSpace(dir)) return "--data-dir needs a folder, got an empty name";
+        if (parsed.GetValue(screenshot) is { } shot && string.IsNullOrWhiteSpace(shot)) return "--screenshot needs a file name, got an empty one";
+        bool hasLevel = parsed.GetValue(level) is not null;
+        if (!hasLevel && parsed.GetValue(truck) is not null) return "--truck needs --level MODE:N (the truck drives that level)";
+        if (!hasLevel && parsed.GetValue(autopilot)) return "--autopilot needs --level MODE:N (the level it plays)";
+        if (parsed.GetValue(bench) is not { Length: > 0 } benchArgs) return null;
+        string name = benchArgs[0];
+        if (name is not ("level" or "headless") && benchArgs.Length > 1) return $"--bench {name} takes no argument, got '{benchArgs[1]}'";
+        if (name == "render" && parsed.GetValue(headless)) return "--bench render draws in a window; it cannot run with --headless";
+        return null;
+    }
+
+    /// <summary>An option taking a whole number from <paramref name="min"/> to <paramref name="max"/>, with a plain message otherwise.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string helpName, int min, int max = int.MaxValue) => new(name)
     {
         Description = description,
         HelpName = helpName,
@@ -152,6 +290,8 @@ public static class Program
                 r.AddError($"{name} expects a whole number, got '{text}'");
             else if (v < min)
                 r.AddError($"{name} must be at least {min}, got {v}");
+            else if (v > max)
+                r.AddError($"{name} must be at most {max}, got {v}");
             return v;
         },
     };

@@ -26,11 +26,11 @@ public class VirtualCamera : Behaviour
         get
         {
             if (!Engine.HasCurrent) return null;
-            VirtualCamera? best = null;
-            foreach (GameObject go in Engine.Current.Scenes.AllObjects(false))
-                foreach (VirtualCamera v in go.GetComponents<VirtualCamera>())
-                    if (v.enabled && (best is null || v.priority >= best.priority)) best = v;
-            return best;
+            List<VirtualCamera> on = Engine.Current.Lifecycle.Enabled<VirtualCamera>().ToList();
+            if (on.Count == 0) return null;
+            int top = on.Max(v => v.priority);
+            List<VirtualCamera> best = on.Where(v => v.priority == top).ToList();
+            return best.Count == 1 ? best[0] : SceneOrder.Sorted(best)[^1];
         }
     }
 

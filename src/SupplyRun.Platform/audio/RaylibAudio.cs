@@ -25,7 +25,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
             return null;
         }
         var audio = new RaylibAudio();
-        foreach (string name in SoundBank.Names) audio._bank[name] = Load(SoundBank.Synthesise(name));
+        // Rendering is pure arithmetic per clip, so the clips are made side by side; raylib takes them one at a time.
+        string[] names = SoundBank.Names.ToArray();
+        var samples = new short[names.Length][];
+        Parallel.For(0, names.Length, i => samples[i] = SoundBank.Synthesise(names[i]));
+        for (int i = 0; i < names.Length; i++) audio._bank[names[i]] = Load(samples[i]);
         return audio;
     }
 

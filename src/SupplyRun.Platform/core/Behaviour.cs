@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnableCalled;
 
+    /// <summary>When the engine first saw this behaviour: the order of every per-frame call.</summary>
+    internal long Order;
+
     public bool enabled
     {
         get => _enabled;

@@ -14,6 +14,7 @@ public sealed class Engine
     private readonly List<IEngineSystem> _systems = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
     private readonly List<EngineObject> _frameDestroys = new();
+    private readonly HashSet<EngineObject> _frameDestroySet = new(ReferenceEqualityComparer.Instance);
     private bool _shutDown;
 
     public Engine()
@@ -68,13 +69,14 @@ public sealed class Engine
     {
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
+        foreach (IEngineSystem s in _systems.ToArray()) s.BeginFrame();
 
         Lifecycle.RunStarts();
         RunFixedSteps();
-        Lifecycle.ForEachRunning("Update", b => b.CallUpdate());
+        Lifecycle.Run(FramePhase.Update, b => b.CallUpdate());
         Coroutines.ResumeFrameWaits();
         Invokes.RunDue();
-        Lifecycle.ForEachRunning("LateUpdate", b => b.CallLateUpdate());
+        Lifecycle.Run(FramePhase.LateUpdate, b => b.CallLateUpdate());
         foreach (IEngineSystem s in _systems) s.Render();
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();
@@ -103,7 +105,7 @@ public sealed class Engine
         while (Time.FixedAccumulator >= step - 1e-6f)
         {
             Time.FixedAccumulator -= step;
-            Lifecycle.ForEachRunning("FixedUpdate", b => b.CallFixedUpdate());
+            Lifecycle.Run(FramePhase.FixedUpdate, b => b.CallFixedUpdate());
             foreach (IEngineSystem s in _systems) s.PhysicsStep(step);
             FixedStepCount++;
             Time.fixedTime += step;
@@ -117,7 +119,7 @@ public sealed class Engine
     internal void ScheduleDestroy(EngineObject target, float delay)
     {
         if (delay > 0f) _timedDestroys.Add((target, Time.GameClock + delay));
-        else if (!_frameDestroys.Contains(target)) _frameDestroys.Add(target);
+        else if (_frameDestroySet.Add(target)) _frameDestroys.Add(target);
     }
 
     private void RunDestroys()
@@ -125,13 +127,14 @@ public sealed class Engine
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
             if (Time.GameTimeReached(_timedDestroys[i].At))
             {
-                _frameDestroys.Add(_timedDestroys[i].Target);
+                if (_frameDestroySet.Add(_timedDestroys[i].Target)) _frameDestroys.Add(_timedDestroys[i].Target);
                 _timedDestroys.RemoveAt(i);
             }
         while (_frameDestroys.Count > 0)
         {
             EngineObject[] batch = _frameDestroys.ToArray();
             _frameDestroys.Clear();
+            _frameDestroySet.Clear();
             foreach (EngineObject o in batch) DestroyNow(o);
         }
     }

@@ -19,7 +19,10 @@ internal sealed class InvokeScheduler(Engine engine)
         if (owner.IsDestroyed) return;
         if (!MessageDispatch.Has(owner, method))
         {
-            Log.Warn($"scheduled call '{method}' not found on {owner.GetType().Name}");
+            string problem = $"scheduled call '{method}' not found on {owner.GetType().Name}";
+            // Under test a misspelt name stops the run; a player's game carries on without the call.
+            if (engine.ThrowOnComponentError) throw new MissingMethodException(problem);
+            Log.Warn(problem);
             return;
         }
         _pending.Add(new Pending(owner, method, engine.Time.GameClock + Math.Max(0f, delay), repeat));

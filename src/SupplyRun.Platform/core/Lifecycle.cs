@@ -1,20 +1,27 @@
 namespace SupplyRun.Platform.Core;
 
 /// <summary>
-/// Keeps every live behaviour in creation order and calls its lifecycle: Awake on first activation (deferred to
-/// the end of a construction batch, so a whole scene or template copy exists first), OnEnable/OnDisable with
-/// activity, Start before the first Update, and the per-frame calls.
+/// Calls the lifecycle of every live behaviour: Awake on first activation (deferred to the end of a construction batch,
+/// so a whole scene or template copy exists first), OnEnable/OnDisable with activity, Start before the first Update,
+/// and the per-frame calls in creation order. Behaviours join run lists as they are enabled and leave them as they are
+/// disabled, one list per frame call they override and one per kind asked for (cameras, renderers, canvases), so a
+/// frame never walks the whole scene.
 /// </summary>
 internal sealed class Lifecycle(Engine engine)
 {
-    private readonly List<Behaviour> _behaviours = new();
-    private Behaviour[] _snapshot = [];
-    private bool _dirty;
+    private readonly Dictionary<FramePhase, RunList> _phases = new()
+    {
+        [FramePhase.Update] = new RunList(),
+        [FramePhase.FixedUpdate] = new RunList(),
+        [FramePhase.LateUpdate] = new RunList(),
+    };
+    private readonly RunList _waitingForStart = new();
+    private readonly Dictionary<Type, RunList> _kinds = new();
+    private readonly Dictionary<Type, RunList[]> _listsOfType = new();
+    private readonly HashSet<Behaviour> _enabled = new(ReferenceEqualityComparer.Instance);
+    private long _created;
     private int _batchDepth;
     private readonly List<Behaviour> _pendingAwake = new();
-
-    public int Count => _behaviours.Count;
-
     /// <summary>Opens a construction batch: Awake and OnEnable of components added inside it run when the outermost batch closes.</summary>
     public IDisposable Batch()
     {
@@ -61,10 +68,43 @@ internal sealed class Lifecycle(Engine engine)
         _pendingAwake.Add(b);
     }
 
-    private void Register(Behaviour b)
+    private void Register(Behaviour b) => b.Order = ++_created;
+
+    /// <summary>Enabled behaviours of <paramref name="kind"/> (or derived from it) on active objects, in creation order.</summary>
+    public RunList Enabled(Type kind)
     {
-        _behaviours.Add(b);
-        _dirty = true;
+        if (_kinds.TryGetValue(kind, out RunList? list)) return list;
+        _kinds[kind] = list = new RunList();
+        foreach (Behaviour b in _enabled.Where(kind.IsInstanceOfType).OrderBy(b => b.Order)) list.Add(b);
+        _listsOfType.Clear();
+        return list;
+    }
+
+    public IEnumerable<T> Enabled<T>() where T : Behaviour => Enabled(typeof(T)).As<T>();
+
+    private RunList[] ListsOf(Behaviour b)
+    {
+        Type type = b.GetType();
+        if (_listsOfType.TryGetValue(type, out RunList[]? lists)) return lists;
+        FramePhase overrides = FramePhases.Of(type);
+        lists = _phases.Where(p => overrides.HasFlag(p.Key)).Select(p => p.Value)
+            .Concat(_kinds.Where(k => k.Key.IsAssignableFrom(type)).Select(k => k.Value)).ToArray();
+        _listsOfType[type] = lists;
+        return lists;
+    }
+
+    private void Join(Behaviour b)
+    {
+        _enabled.Add(b);
+        foreach (RunList list in ListsOf(b)) list.Add(b);
+        if (!b.Started) _waitingForStart.Add(b);
+    }
+
+    private void Leave(Behaviour b)
+    {
+        _enabled.Remove(b);
+        foreach (RunList list in ListsOf(b)) list.Remove(b);
+        _waitingForStart.Remove(b);
     }
 
     /// <summary>Wakes and enables a behaviour whose object is active.</summary>
@@ -74,12 +114,13 @@ internal sealed class Lifecycle(Engine engine)
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, "Awake", b.CallAwake);
+            Guard(b, "Awake", x => x.CallAwake());
         }
         if (b.enabled && !b.EnableCalled && !b.IsDestroyed && b.gameObject.activeInHierarchy)
         {
             b.EnableCalled = true;
-            Guard(b, "OnEnable", b.CallOnEnable);
+            Join(b);
+            Guard(b, "OnEnable", x => x.CallOnEnable());
         }
     }
 
@@ -88,7 +129,8 @@ internal sealed class Lifecycle(Engine engine)
         if (b.EnableCalled)
         {
             b.EnableCalled = false;
-            Guard(b, "OnDisable", b.CallOnDisable);
+            Leave(b);
+            Guard(b, "OnDisable", x => x.CallOnDisable());
         }
     }
 
@@ -129,52 +171,45 @@ internal sealed class Lifecycle(Engine engine)
     public void Destroyed(Behaviour b)
     {
         Deactivate(b);
-        if (b.Awoken) Guard(b, "OnDestroy", b.CallOnDestroy);
+        if (b.Awoken) Guard(b, "OnDestroy", x => x.CallOnDestroy());
         engine.Coroutines.StopAll(b);
         engine.Invokes.ForgetOwner(b);
-        _behaviours.Remove(b);
-        _pendingAwake.Remove(b);
-        _dirty = true;
     }
 
     /// <summary>Start for every enabled, active behaviour that has not started; repeats for ones created by those Starts.</summary>
     public void RunStarts()
     {
-        for (int round = 0; round < 8; round++)
+        for (int round = 0; round < 8 && _waitingForStart.Count > 0; round++)
         {
             bool any = false;
-            foreach (Behaviour b in Snapshot())
+            // Behaviours created by these Starts wait for the next round, as they would in a walk over a snapshot.
+            _waitingForStart.Walk(b =>
             {
-                if (b.Started || !b.Awoken || !b.isActiveAndEnabled) continue;
+                if (b.Started || !b.EnableCalled) return;
                 b.Started = true;
                 any = true;
-                Guard(b, "Start", b.CallStart);
-            }
+                if (FramePhases.Of(b.GetType()).HasFlag(FramePhase.Start)) Guard(b, "Start", x => x.CallStart());
+            }, createdBefore: _created + 1);
+            _waitingForStart.RemoveAll(b => b.Started);
             if (!any) return;
         }
     }
 
-    public void ForEachRunning(string phase, Action<Behaviour> call)
+    /// <summary>Calls one per-frame phase on every started, enabled behaviour that overrides it, in creation order.</summary>
+    public void Run(FramePhase phase, Action<Behaviour> call)
     {
-        foreach (Behaviour b in Snapshot())
-            if (b.Started && b.isActiveAndEnabled) Guard(b, phase, () => call(b));
-    }
-
-    private Behaviour[] Snapshot()
-    {
-        if (_dirty)
+        string name = phase.ToString();
+        _phases[phase].Walk(b =>
         {
-            _snapshot = _behaviours.ToArray();
-            _dirty = false;
-        }
-        return _snapshot;
+            if (b.Started && b.EnableCalled) Guard(b, name, call);
+        });
     }
 
-    private void Guard(Behaviour b, string phase, Action call)
+    private void Guard(Behaviour b, string phase, Action<Behaviour> call)
     {
         try
         {
-            call();
+            call(b);
         }
         catch (Exception e)
         {

@@ -1,27 +1,29 @@
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 
 namespace SupplyRun.Platform.Hosts;
 
 /// <summary>
-/// What both hosts share: sets up the engine, the data folder, the log and the preference store, registers the
-/// game's scenes and loads the first one. Hosts differ only in where time and input come from and whether they draw.
+/// What both hosts share: puts the run-wide state back to its start, sets up the engine and its services, registers
+/// the game's scenes and loads the first one. Hosts differ only in where time and input come from and whether they draw.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
     protected GameHost(GameOptions options, Action<SceneRegistry> registerScenes)
     {
         Options = options;
+        RunState.Reset();
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
-        DeviceInfo.OverrideMemory(options.MemoryMb);
-        Screen.Reset(options.Width, options.Height);
-        Prefs = new PreferenceStore(DataDir);
-        PlayerPrefs.Store = Prefs;
-        Engine.AddSystem(Prefs);
+        Prefs = new PreferenceStore(options.KeepSaves ? DataDir : null, options.StoreFiles);
+        InstallServices();
         registerScenes(Engine.Scenes);
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>Where frames and their input come from instead of the clock and the devices (a replay); null for a live run.</summary>
+    public IFrameSource? FrameSource { get; set; }
 
     public Engine Engine { get; }
 
@@ -29,6 +31,21 @@ public abstract class GameHost : IDisposable
 
     /// <summary>The folder for saves, logs and screenshots; null for a run that keeps nothing (tests without one).</summary>
     public string? DataDir { get; }
+
+    /// <summary>The run's services, installed in one place (the window host adds its devices once the window is open).</summary>
+    private void InstallServices()
+    {
+        DeviceInfo.OverrideMemory(Options.MemoryMb);
+        Screen.Reset(Options.Width, Options.Height);
+        PlayerPrefs.Store = Prefs;
+        Engine.AddSystem(Prefs);
+        Engine.AddSystem(new SaveFailureNotice(Prefs));
+        PhysicsWorld.Of(Engine);
+        Application.UrlOpener = OpenUrl;
+    }
+
+    /// <summary>Hands a checked web address to the desktop; a headless host only records it.</summary>
+    protected virtual void OpenUrl(string url) => Application.OpenWithDesktop(url);
 
     /// <summary>Loads the first scene: the one asked for, or the start-up scene.</summary>
     public void LoadFirstScene()
@@ -40,6 +57,7 @@ public abstract class GameHost : IDisposable
     public virtual void Dispose()
     {
         Engine.Shutdown();
+        RunState.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -8,13 +8,12 @@ public sealed class HeadlessHost : GameHost
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public HeadlessHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options with { Headless = true }, registerScenes)
-    {
-        Application.UrlOpener = url => OpenedUrls.Add(url);
-    }
+    public HeadlessHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options with { Headless = true }, registerScenes) { }
 
     /// <summary>Addresses the game asked to open; headless runs open nothing.</summary>
     public List<string> OpenedUrls { get; } = new();
+
+    protected override void OpenUrl(string url) => OpenedUrls.Add(url);
 
     /// <summary>Runs one frame that lasted <paramref name="dt"/> seconds of real time.</summary>
     public void Step(float dt = DefaultFrame) => Engine.Frame(dt);
@@ -31,13 +30,16 @@ public sealed class HeadlessHost : GameHost
         RunFrames(frames, dt);
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time.</summary>
-    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
+    /// <summary>
+    /// Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time
+    /// with <paramref name="description"/> (what was awaited, "the main menu loads") in its message.
+    /// </summary>
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
     {
         float elapsed = 0f;
         while (!condition())
         {
-            if (elapsed >= timeoutSeconds) throw new TimeoutException($"condition not met within {timeoutSeconds} s");
+            if (elapsed >= timeoutSeconds) throw new TimeoutException($"'{description}' did not happen within {timeoutSeconds} s");
             Step(dt);
             elapsed += dt;
         }
@@ -48,7 +50,13 @@ public sealed class HeadlessHost : GameHost
     {
         LoadFirstScene();
         int limit = Options.Frames ?? int.MaxValue;
-        for (int i = 0; i < limit && !Engine.QuitRequested; i++) Step();
+        for (int i = 0; i < limit && !Engine.QuitRequested; i++)
+        {
+            float dt = DefaultFrame;
+            if (FrameSource is not null && !FrameSource.Next(out dt)) break;
+            UI.UiInput.ProcessPointer();
+            Step(dt);
+        }
         return 0;
     }
 }

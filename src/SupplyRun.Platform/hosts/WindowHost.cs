@@ -46,14 +46,7 @@ public sealed class WindowHost : GameHost
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             if (Options.Fullscreen) ToggleFullscreen();
-            Renderer = new RaylibRenderer();
-            Engine.AddSystem(Renderer);
-            if (RaylibAudio.TryStart() is { } audio)
-            {
-                AudioOutput.Backend = audio;
-                Engine.AddSystem(audio);
-            }
-            Engine.AddSystem(new DisplayApplier());
+            InstallDevices();
             LoadFirstScene();
             int code = Loop();
             BeforeClose?.Invoke();
@@ -64,6 +57,19 @@ public sealed class WindowHost : GameHost
             Engine.Shutdown();
             CloseWindow();
         }
+    }
+
+    /// <summary>The window's own services, once it is open: the renderer, audio (when a device answers) and display changes.</summary>
+    private void InstallDevices()
+    {
+        Renderer = new RaylibRenderer();
+        Engine.AddSystem(Renderer);
+        if (RaylibAudio.TryStart() is { } audio)
+        {
+            AudioOutput.Backend = audio;
+            Engine.AddSystem(audio);
+        }
+        Engine.AddSystem(new DisplayApplier());
     }
 
     private int Loop()
@@ -77,7 +83,9 @@ public sealed class WindowHost : GameHost
             Application.isFocused = IsWindowFocused();
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeforeFrame?.Invoke(frames);
-            RaylibInput.Poll();
+            if (FrameSource is null) RaylibInput.Poll();
+            else if (FrameSource.Next(out dt)) UI.UiInput.ProcessPointer();
+            else break;
             BeginDrawing();
             Engine.Frame(dt);
             frames++;
@@ -93,7 +101,9 @@ public sealed class WindowHost : GameHost
     private string TimestampedScreenshotPath()
     {
         string folder = Path.Combine(DataDir ?? DataFolder.Default(), "screenshots");
+#pragma warning disable RS0030 // the player finds a screenshot by when it was taken
         return Path.Combine(folder, $"supplyrun-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+#pragma warning restore RS0030
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>

@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 using SupplyRun.Platform.Render;
 
@@ -70,14 +71,26 @@ public class MeshCollider : Collider
 
     public Mesh? sharedMesh { get => _sharedMesh; set { _sharedMesh = value; ShapeChanged(); } }
 
+    // The world's ground is the same mesh at the same place on every load: its triangle data (neighbours included) is
+    // worked out once and shared; each body still gets shapes of its own. Keyed weakly, so a dropped mesh takes it along.
+    private static readonly ConditionalWeakTable<Mesh, Prepared> PreparedMeshes = new();
+
+    private sealed record Prepared(int Version, Matrix4x4 Placement, TriangleMesh Triangles);
+
     internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
     {
         Mesh? mesh = _sharedMesh ?? GetComponent<MeshFilter>()?.mesh;
         if (mesh is null || mesh.triangles.Length < 3) return [];
-        var vertices = new JVector[mesh.vertices.Length];
         Matrix4x4 m = Matrix4x4.CreateScale(scale) * toBody;
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
-        var triangles = new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true);
-        return TriangleShape.CreateAllShapes(triangles);
+        Prepared? prepared;
+        lock (PreparedMeshes)
+            if (!PreparedMeshes.TryGetValue(mesh, out prepared) || prepared.Version != mesh.version || prepared.Placement != m)
+            {
+                var vertices = new JVector[mesh.vertices.Length];
+                for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
+                prepared = new Prepared(mesh.version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
+                PreparedMeshes.AddOrUpdate(mesh, prepared);
+            }
+        return TriangleShape.CreateAllShapes(prepared.Triangles);
     }
 }

@@ -44,7 +44,11 @@ public static class Physics
     /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>; colliders it already overlaps are not reported.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, Triggers(queryTriggerInteraction));
+        => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, Triggers(queryTriggerInteraction), null);
+
+    /// <summary>A sphere sweep that passes through one body's colliders (a camera looking past its own vehicle); triggers are ignored.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance, Rigidbody? ignore, int layerMask = DefaultRaycastLayers)
+        => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, false, ignore);
 
     private static bool Triggers(QueryTriggerInteraction q) => q switch
     {
@@ -80,7 +84,7 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
-    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers)
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers, Rigidbody? ignore)
     {
         hit = default;
         SyncStructure();
@@ -89,7 +93,7 @@ internal sealed partial class PhysicsWorld
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
         JVector from = origin, along = dir;
         bool found = _world.DynamicTree.SweepCastSphere(radius, from, along, max,
-            p => Accepts(p, mask, triggers, null),
+            p => Accepts(p, mask, triggers, ignore),
             r => r.Lambda > 0f,
             out IDynamicTreeProxy? proxy, out JVector _, out JVector pointB, out JVector normal, out float lambda);
         if (!found || proxy is null || InfoOf(proxy) is not { } info) return false;

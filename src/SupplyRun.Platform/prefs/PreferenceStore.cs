@@ -6,24 +6,33 @@ namespace SupplyRun.Platform.Prefs;
 
 /// <summary>
 /// The persistent key-value store: integer and float values under case-sensitive string keys, kept in one
-/// human-readable file (prefs.json). Written atomically (temporary file, flush, rename) at the end of every
+/// human-readable file (prefs.json). Written atomically (a new temporary file, flush, rename) at the end of every
 /// frame that changed it and on quit, so progress survives a crash. A file that cannot be read is moved aside
-/// with a timestamped name and the store starts empty.
+/// with a timestamped name and the store starts empty; one that cannot even be moved aside is left alone and
+/// nothing is written over it. A failed write keeps the changes in memory, says why in <see cref="SaveError"/>
+/// and is tried again a little later.
 /// </summary>
 public sealed class PreferenceStore : IEngineSystem
 {
     public const string FileName = "prefs.json";
     private const int FormatVersion = 1;
 
+    /// <summary>Frames to wait after a failed write before the next try: a full disk must not cost a write per frame.</summary>
+    public const int RetryFrames = 60;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly StoreFiles _files;
     private bool _dirty;
+    private bool _keepOffDisk;
+    private int _retryIn;
 
     /// <summary>A store backed by <paramref name="folder"/>/prefs.json, or only in memory when the folder is null.</summary>
-    public PreferenceStore(string? folder)
+    public PreferenceStore(string? folder, StoreFiles? files = null)
     {
+        _files = files ?? StoreFiles.Disk;
         FilePath = folder is null ? null : Path.Combine(folder, FileName);
-        if (FilePath is not null) Load();
+        if (FilePath is not null) Load(FilePath);
     }
 
     public string? FilePath { get; }
@@ -31,7 +40,13 @@ public sealed class PreferenceStore : IEngineSystem
     /// <summary>Where the last unreadable file was moved, if one was.</summary>
     public string? QuarantinedFile { get; private set; }
 
+    /// <summary>Why progress is not reaching the disk, in words for the player; null while saving works.</summary>
+    public string? SaveError { get; private set; }
+
     public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>Every integer value by its key (checks that watch the whole record read it).</summary>
+    public IReadOnlyDictionary<string, int> Ints => _ints;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;
 
@@ -65,27 +80,50 @@ public sealed class PreferenceStore : IEngineSystem
         _floats.Clear();
     }
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    /// <summary>Writes the file now if anything changed since the last write, even while waiting to retry.</summary>
     public void Save()
     {
-        if (!_dirty || FilePath is null) return;
+        if (!_dirty || FilePath is null || _keepOffDisk) return;
         try
         {
             WriteAtomically(FilePath, Serialize());
             _dirty = false;
+            if (SaveError is not null) Log.Info($"preferences saved again to {FilePath}");
+            SaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the changes in memory and try again at the next frame's end.
-            Log.Error($"could not save preferences to {FilePath}: {e.Message}");
+            // The changes stay in memory. One line per new reason: a full disk must not fill the log too.
+            string reason = Reason(e) + "; the game keeps trying";
+            if (reason != SaveError) Log.Error($"could not save preferences to {FilePath}: {reason} ({e.Message}); trying again every {RetryFrames} frames");
+            SaveError = reason;
+            _retryIn = RetryFrames;
         }
     }
 
-    void IEngineSystem.EndOfFrame() => Save();
+    /// <summary>Replaces every value with those of a saved file's contents (a replay starts from the save it recorded).</summary>
+    public void ReplaceWith(string fileContents)
+    {
+        _ints.Clear();
+        _floats.Clear();
+        Parse(fileContents);
+        _dirty = true;
+    }
 
-    void IEngineSystem.Shutdown() => Save();
+    /// <summary>Why a write failed, in the player's words and the same each time for the same cause.</summary>
+    private static string Reason(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the data folder cannot be written to",
+        _ when e.HResult == DiskFull || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
+        DirectoryNotFoundException => "the data folder has gone",
+        _ => "the save file could not be written",
+    };
 
-    private string Serialize()
+    // ENOSPC as .NET reports it on Unix, and ERROR_DISK_FULL on Windows.
+    private const int DiskFull = 28;
+
+    /// <summary>The canonical file contents of the store as it is now (what a save writes).</summary>
+    public string Serialize()
     {
         var ints = new JsonObject();
         foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) ints[k] = v;
@@ -95,48 +133,78 @@ public sealed class PreferenceStore : IEngineSystem
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
-    internal static void WriteAtomically(string path, string contents)
+    void IEngineSystem.EndOfFrame()
+    {
+        if (_retryIn > 0) _retryIn--;
+        else Save();
+    }
+
+    void IEngineSystem.Shutdown() => Save();
+
+    private void WriteAtomically(string path, string contents)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(contents);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeReplace?.Invoke(temp);
-        File.Move(temp, path, overwrite: true);
-    }
-
-    /// <summary>Test seam: runs between writing the temporary file and moving it over the real one.</summary>
-    internal static Action<string>? BeforeReplace;
-
-    private void Load()
-    {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        // An unguessable name, created new: a link planted beside the save cannot redirect the write.
+        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
         try
         {
-            Parse(File.ReadAllText(FilePath));
+            _files.WriteNew(temp, contents);
+            _files.Replace(temp, path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+        catch
         {
-            _ints.Clear();
-            _floats.Clear();
-            QuarantinedFile = Quarantine(FilePath);
-            Log.Warn($"preferences file {FilePath} could not be read ({e.Message}); moved to {QuarantinedFile}, starting from defaults");
+            _files.Delete(temp);
+            throw;
         }
-        catch (IOException e)
+    }
+
+    private void Load(string path)
+    {
+        string problem;
+        try
         {
-            Log.Error($"preferences file {FilePath} could not be opened ({e.Message}); starting from defaults, the file is left as it is");
+            switch (_files.Inspect(path))
+            {
+                case StoreEntry.Missing:
+                    return;
+                case StoreEntry.Other:
+                    problem = "it is not a plain file";
+                    break;
+                default:
+                    Parse(_files.Read(path));
+                    return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it could not be opened: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            // Anything wrong inside the file (bad JSON, a repeated key, a wrong type) means it is damaged.
+            problem = e.Message;
+        }
+        _ints.Clear();
+        _floats.Clear();
+        try
+        {
+            QuarantinedFile = Quarantine(path);
+            Log.Warn($"preferences file {path} could not be read ({problem}); moved to {QuarantinedFile}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing a fresh file over it would destroy whatever of the player's it still holds.
+            _keepOffDisk = true;
+            SaveError = "the save file cannot be read and is left untouched";
+            Log.Error($"preferences file {path} could not be read ({problem}) nor moved aside ({e.Message}); progress is not saved in this run");
         }
     }
 
     private void Parse(string text)
     {
-        JsonNode root = JsonNode.Parse(text) ?? throw new InvalidDataException("empty file");
+        var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+        JsonNode root = JsonNode.Parse(text, documentOptions: options) ?? throw new InvalidDataException("empty file");
         if (root is not JsonObject obj) throw new InvalidDataException("not an object");
         if (obj["ints"] is JsonObject ints)
             foreach (var (k, v) in ints)
@@ -150,12 +218,14 @@ public sealed class PreferenceStore : IEngineSystem
             }
     }
 
-    private static string Quarantine(string path)
+    private string Quarantine(string path)
     {
+#pragma warning disable RS0030 // the player finds a damaged save by when it was set aside
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        File.Move(path, target);
+        for (int n = 2; _files.Inspect(target) != StoreEntry.Missing; n++) target = $"{path}.damaged-{stamp}-{n}";
+        _files.MoveAside(path, target);
         return target;
     }
 }

@@ -3,7 +3,7 @@ namespace SupplyRun.Platform.Render;
 /// <summary>
 /// The one lit shader: a sun, sky/ground ambient, exponential fog, vertex colours and a scrolling texture. GLSL 330
 /// (runs on llvmpipe). Light and fog are worked out per vertex: our meshes are flat-shaded, so a face's light is the
-/// same at every corner, and the fragment stage (the cost under software GL) stays a texture fetch and a blend.
+/// same at every corner, and the fragment stage (the cost under software GL) stays a texture fetch and a blend, or just the blend for untextured meshes.
 /// </summary>
 internal static class LitShader
 {
@@ -56,6 +56,20 @@ internal static class LitShader
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
             finalColor = vec4(mix(fogColor, c.rgb, fragFog), c.a);
+        }
+        """;
+
+    /// <summary>The fragment stage for meshes with no texture: vertex colour and fog only.</summary>
+    public const string UntexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fogColor, fragColor.rgb, fragFog), fragColor.a);
         }
         """;
 }

@@ -40,36 +40,28 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly List<(float Distance, DrawItem Item)> _sorted = new();
-    private readonly Shader _shader;
+    private readonly List<(float Distance, DrawItem Item)> _opaque = new(), _transparent = new();
+    private readonly LitProgram _textured, _plain;
     private RlMaterial _material;
     private readonly Texture2D _white;
-    private readonly int _locSun, _locSunColor, _locSkyAmb, _locGroundAmb, _locView, _locFogColor, _locFogDensity, _locTexOffset, _locTexScale, _locUnlit;
     private readonly UiRenderer _ui = new();
     private int _frame;
     private bool _shut;
 
     public RaylibRenderer()
     {
-        _shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!IsShaderValid(_shader)) throw new InvalidOperationException("the lit shader did not compile");
+        _textured = new LitProgram(LitShader.Fragment);
+        // Most of the world is vertex colour only: sampling a white texture for it is pure cost under software GL.
+        _plain = new LitProgram(LitShader.UntexturedFragment);
         _material = LoadMaterialDefault();
-        _material.Shader = _shader;
         _white = _material.Maps[0].Texture;
-        _locSun = GetShaderLocation(_shader, "sunDir");
-        _locSunColor = GetShaderLocation(_shader, "sunColor");
-        _locSkyAmb = GetShaderLocation(_shader, "ambientSky");
-        _locGroundAmb = GetShaderLocation(_shader, "ambientGround");
-        _locView = GetShaderLocation(_shader, "viewPos");
-        _locFogColor = GetShaderLocation(_shader, "fogColor");
-        _locFogDensity = GetShaderLocation(_shader, "fogDensity");
-        _locTexOffset = GetShaderLocation(_shader, "texOffset");
-        _locTexScale = GetShaderLocation(_shader, "texScale");
-        _locUnlit = GetShaderLocation(_shader, "unlit");
     }
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles and vertices those draw calls sent (all cameras).</summary>
+    public (int Triangles, int Vertices) Drawn { get; private set; }
 
     /// <summary>Everything the last frame drew, as raw raylib work (the benchmark's bare loop replays it).</summary>
     public FrameDrawList LastFrame { get; private set; } = new([], new UiCommandList());
@@ -86,19 +78,16 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         public Anim.VirtualCamera? Live;
     }
 
-    private SceneContents Gather()
+    private static SceneContents Gather()
     {
         var found = new SceneContents();
-        foreach (GameObject go in Engine.Current.Scenes.AllObjects(false))
-            foreach (Component c in go.LocalComponents)
-                switch (c)
-                {
-                    case MeshRenderer { enabled: true, isBatched: false } mr when go.GetComponent<MeshFilter>()?.mesh is { } mesh: found.Meshes.Add((go, mr, mesh)); break;
-                    case LineRenderer { enabled: true } lr: found.Lines.Add(lr); break;
-                    case ParticleSystem { enabled: true } ps: found.Particles.Add(ps); break;
-                    case Camera { enabled: true } cam: found.Cameras.Add(cam); break;
-                    case Anim.VirtualCamera { enabled: true } v when found.Live is null || v.priority >= found.Live.priority: found.Live = v; break;
-                }
+        Lifecycle on = Engine.Current.Lifecycle;
+        foreach (MeshRenderer mr in on.Enabled<MeshRenderer>())
+            if (!mr.isBatched && mr.GetComponent<MeshFilter>()?.mesh is { } mesh) found.Meshes.Add((mr.gameObject, mr, mesh));
+        found.Lines.AddRange(on.Enabled<LineRenderer>());
+        found.Particles.AddRange(on.Enabled<ParticleSystem>());
+        found.Cameras.AddRange(Camera.allCameras);
+        found.Live = Anim.VirtualCamera.Live;
         return found;
     }
 
@@ -106,12 +95,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         _frame++;
         SceneContents scene = Gather();
-        Camera? main = scene.Cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag)) ?? scene.Cameras.FirstOrDefault();
+        Camera? main = Camera.main;
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;
         var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh)).ToList();
         DrawCalls = 0;
+        Drawn = (0, 0);
         if (scaled)
         {
             // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
@@ -137,22 +127,10 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     public void Replay(FrameDrawList frame)
     {
         DrawCalls = 0;
+        Drawn = (0, 0);
         ClearBackground(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
         frame.Ui.Execute();
-    }
-
-    /// <summary>Binds the shader's per-frame values.</summary>
-    private void SetFrameUniforms(Vector3 viewPos)
-    {
-        var (sun, sky, ground) = QualitySettings.Lighting(RenderSettings.sunColor, RenderSettings.ambientSky, RenderSettings.ambientGround);
-        SetShaderValue(_shader, _locSun, Vector3.Normalize(RenderSettings.sunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSunColor, Rgb(sun), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locSkyAmb, Rgb(sky), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locGroundAmb, Rgb(ground), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogColor, Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogDensity, RenderSettings.fog ? RenderSettings.fogDensity : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(_shader, _locView, viewPos, ShaderUniformDataType.Vec3);
     }
 
     private RenderTexture2D? _viewTarget;
@@ -191,14 +169,15 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
         if (p.Clear is { } c) ClearBackground(c);
-        else if (p.Sky) DrawSky(sw, sh);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
         Rlgl.SetMatrixProjection(p.Projection);
         Rlgl.SetMatrixModelView(p.View);
         Rlgl.SetCullFace(CullFront);
-        SetFrameUniforms(p.Eye);
+        _textured.SetFrame(p.Eye);
+        _plain.SetFrame(p.Eye);
         foreach (DrawItem item in p.Opaque) Draw(item);
+        if (p.Sky) DrawSkyBehind(p);
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in p.Transparent) Draw(item);
         foreach (var (pos, size, col) in p.Particles) DrawCubeV(pos, new Vector3(size), col);
@@ -211,58 +190,88 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (!p.Full) EndScissorMode();
     }
 
-    private static void DrawSky(int w, int h)
+    /// <summary>
+    /// The sky gradient over the top half of the view, drawn after the opaque world at the far depth so only pixels
+    /// nothing covers are filled (the bottom half is the fog colour the frame was cleared to).
+    /// </summary>
+    private static void DrawSkyBehind(CameraPass p)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
         Core.Color fog = RenderSettings.fogColor;
-        var top = new Core.Color(fog.r * 0.62f, fog.g * 0.78f, MathF.Min(1f, fog.b * 1.05f));
-        DrawRectangleGradientV(0, 0, w, h / 2 + 1, ToRl(top), ToRl(fog));
-        DrawRectangle(0, h / 2, w, h - h / 2, ToRl(fog));
+        RlColor low = ToRl(fog), high = ToRl(new Core.Color(fog.r * 0.62f, fog.g * 0.78f, MathF.Min(1f, fog.b * 1.05f)));
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(low, -1f, 0f);
+        Corner(low, 1f, 0f);
+        Corner(high, 1f, 1f);
+        Corner(high, -1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(p.Projection);
+        Rlgl.SetMatrixModelView(p.View);
+    }
+
+    private static void Corner(RlColor c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, 1f);
     }
 
     private void Draw(in DrawItem item)
     {
+        LitProgram program = item.Texture.Id == _white.Id ? _plain : _textured;
+        _material.Shader = program.Shader;
         _material.Maps[0].Color = item.Color;
         _material.Maps[0].Texture = item.Texture;
-        SetShaderValue(_shader, _locTexOffset, item.TexOffset, ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _locTexScale, item.TexScale, ShaderUniformDataType.Vec2);
-        SetShaderValue(_shader, _locUnlit, item.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        program.SetDraw(item);
         DrawMesh(item.Mesh, _material, item.Model);
         DrawCalls++;
+        Drawn = (Drawn.Triangles + item.Mesh.TriangleCount, Drawn.Vertices + item.Mesh.VertexCount);
     }
 
     private void Collect(Camera cam, SceneContents scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)
     {
-        _sorted.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
         var frustum = new Frustum(viewProj);
         foreach (var (go, mr, mesh) in scene.Meshes)
-            if (Sees(cam, go)) Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, opaque);
+            if (Sees(cam, go)) Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, mr.drawDistance);
         foreach (LineRenderer lr in scene.Lines)
         {
             if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon) continue;
             Material m = lr.material.Clone();
             m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
-            Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix, m, frustum, eye, opaque);
+            Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix, m, frustum, eye);
         }
-        _sorted.Sort((a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, item) in _sorted) transparent.Add(item);
+        // Near to far, so the depth test throws away hidden pixels before they are shaded (software GL pays per pixel).
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, item) in _opaque) opaque.Add(item);
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, item) in _transparent) transparent.Add(item);
     }
 
     private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
 
-    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, List<DrawItem> opaque)
+    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, float drawDistance = 0f)
     {
         if (mat.color.a <= 0.001f || mesh.vertexCount == 0) return;
         GpuMesh gpu = Upload(mesh);
         Vector3 centre = Vector3.Transform(gpu.Centre, model);
         float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        if (!frustum.Sphere(centre, gpu.Radius * scale)) return;
+        float radius = gpu.Radius * scale;
+        if (!frustum.Sphere(centre, radius)) return;
+        float distance = Vector3.Distance(centre, eye);
+        if (drawDistance > 0f && distance - radius > drawDistance) return;
         Texture2D tex = mat.mainTexture is { } name ? Texture(name) : _white;
         Matrix4x4 rl = Matrix4x4.Transpose(model);
         foreach (RlMesh chunk in gpu.Chunks)
         {
             var item = new DrawItem(chunk, rl, ToRl(mat.color), tex, mat.mainTextureOffset, mat.mainTextureScale, mat.unlit);
-            if (mat.isTransparent) _sorted.Add((Vector3.DistanceSquared(centre, eye), item));
-            else opaque.Add(item);
+            if (mat.isTransparent) _transparent.Add((distance, item));
+            else _opaque.Add((MathF.Max(0f, distance - radius), item));
         }
     }
 
@@ -359,14 +368,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (_viewTarget is { } target) UnloadRenderTexture(target);
         _viewTarget = null;
         _ui.Unload();
-        UnloadShader(_shader);
+        _textured.Unload();
+        _plain.Unload();
     }
 
     internal static RlColor ToRl(Core.Color c)
         => new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
                (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
-
-    private static Vector3 Rgb(Core.Color c) => new(c.r, c.g, c.b);
 
     /// <summary>The six planes of a view-projection (row-vector convention), for sphere tests.</summary>
     private readonly struct Frustum

@@ -25,10 +25,21 @@ public static class Application
     /// <summary>How web addresses are handed to the desktop. Headless runs replace it so nothing is opened.</summary>
     public static Action<string> UrlOpener { get; set; } = OpenWithDesktop;
 
+    /// <summary>Replaces what the machine reports (--offline, tests); null asks the machine.</summary>
+    public static NetworkReachability? reachabilityOverride { get; set; }
+
+    internal static void Reset()
+    {
+        isFocused = true;
+        targetFrameRate = -1;
+        UrlOpener = OpenWithDesktop;
+        reachabilityOverride = null;
+    }
+
     public static NetworkReachability internetReachability
-        => System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+        => reachabilityOverride ?? (System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
             ? NetworkReachability.ReachableViaLocalAreaNetwork
-            : NetworkReachability.NotReachable;
+            : NetworkReachability.NotReachable);
 
     public static void Quit()
     {
@@ -56,12 +67,17 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// An http or https address with a host, written exactly: no spaces or control characters anywhere, which the
+    /// parser would quietly trim or keep and the desktop would then receive as they are.
+    /// </summary>
     public static bool IsWebAddress(string url)
-        => Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
+        => !url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))
+           && Uri.TryCreate(url, UriKind.Absolute, out Uri? uri)
            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(uri.Host);
 
-    private static void OpenWithDesktop(string url)
+    internal static void OpenWithDesktop(string url)
     {
         // One argument, no shell: the address cannot turn into a command.
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };

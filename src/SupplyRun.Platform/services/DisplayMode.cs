@@ -8,13 +8,21 @@ public static class DisplayMode
 {
     public readonly record struct Choice(int Width, int Height, bool Fullscreen, bool Vsync, float UiScale);
 
-    public static Choice Current { get; private set; } = new(1280, 720, false, true, 1f);
+    private static readonly Choice Default = new(1280, 720, false, true, 1f);
+
+    public static Choice Current { get; private set; } = Default;
 
     /// <summary>Goes up by one with every request, so the host can tell a new one from the last applied.</summary>
     public static int Version { get; private set; }
 
     /// <summary>Records what the window already is, without asking for a change.</summary>
     public static void Adopt(Choice actual) => Current = actual;
+
+    internal static void Reset()
+    {
+        Current = Default;
+        Version = 0;
+    }
 
     public static void Request(Choice choice)
     {

@@ -21,7 +21,7 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            CloseQuietly();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
@@ -32,10 +32,17 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
             FilePath = null;
         }
+    }
+
+    /// <summary>Writes to the log file only: details such as stack traces, which the player never needs on the console.</summary>
+    public static void Details(string message)
+    {
+#pragma warning disable RS0030 // log lines carry the wall-clock time
+        lock (Gate) WriteToFile($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} details: {message}");
+#pragma warning restore RS0030
     }
 
     public static void Info(string message) => Write("info", message);
@@ -57,20 +64,60 @@ public static class Log
 
     private static void Write(string level, string message)
     {
-        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {message}";
+#pragma warning disable RS0030 // log lines carry the wall-clock time
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level}: {OneLine(message)}";
+#pragma warning restore RS0030
         lock (Gate)
         {
             Recent.Enqueue(line);
             while (Recent.Count > KeptLines) Recent.Dequeue();
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not stop the game; the line still reaches standard error.
-            }
+            WriteToFile(line);
             if (EchoToStandardError) Console.Error.WriteLine(line);
         }
+    }
+
+    /// <summary>Control characters written out as escapes, so text from outside (an address, a file) cannot split or forge a line.</summary>
+    public static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl)) return message;
+        var b = new System.Text.StringBuilder(message.Length + 8);
+        foreach (char c in message)
+            b.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        return b.ToString();
+    }
+
+    private static void WriteToFile(string line)
+    {
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            // A full disk must not stop the game: the file is given up, the lines still reach standard error.
+            CloseQuietly();
+            if (EchoToStandardError) Console.Error.WriteLine($"supplyrun: the log file stopped: {e.Message}");
+        }
+    }
+
+    private static void CloseQuietly()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What could not be flushed is lost; closing must still succeed so the game exits cleanly.
+        }
+        _file = null;
     }
 }

@@ -11,30 +11,12 @@ public static class UiTree
         var result = new List<UiElement>();
         var canvases = Canvas.Enabled()
             .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
-            .Select(c => (Canvas: c, Order: HierarchyOrder(c.transform)))
-            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, OrderComparer);
+            .Select(c => (Canvas: c, Order: SceneOrder.Key(c.transform)))
+            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, SceneOrder.Comparer);
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);
         foreach (var (canvas, _) in canvases)
             Walk(canvas.gameObject, new UiLayout.Placement(screen, Vector2.One), screen, result);
         return result;
-    }
-
-    private static readonly Comparer<List<int>> OrderComparer = Comparer<List<int>>.Create((a, b) =>
-    {
-        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
-            if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Count.CompareTo(b.Count);
-    });
-
-    /// <summary>Where an object sits in scene order: its scene, then sibling indices from the root down.</summary>
-    private static List<int> HierarchyOrder(Transform t)
-    {
-        var path = new List<int>();
-        for (Transform? x = t; x is not null; x = x.parent) path.Insert(0, x.GetSiblingIndex());
-        Scene? scene = t.root.gameObject.OwnerScene;
-        int sceneIndex = scene is null ? int.MaxValue : Engine.Current.Scenes.Loaded.ToList().IndexOf(scene);
-        path.Insert(0, sceneIndex < 0 ? int.MaxValue : sceneIndex);
-        return path;
     }
 
     private static void Walk(GameObject go, UiLayout.Placement outer, Rect clip, List<UiElement> into)
@@ -69,8 +51,14 @@ public static class UiInput
 
     public static Selectable? HoveredControl { get; private set; }
 
-    /// <summary>The device back key went down this frame.</summary>
-    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape);
+    /// <summary>The device back key went down this frame, and no full-window overlay took it.</summary>
+    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) && !ModalOpen && BackTakenFrame != Time.frameCount;
+
+    /// <summary>A full-window overlay (an ad card) is up and handles the back key itself.</summary>
+    public static bool ModalOpen { get; set; }
+
+    /// <summary>The frame in which an overlay used the back key to close, so nothing under it also goes back.</summary>
+    public static int BackTakenFrame { get; set; } = -1;
 
     /// <summary>The pointer is over a UI graphic (so the world should not take the press).</summary>
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
@@ -82,7 +70,7 @@ public static class UiInput
         for (int i = all.Count - 1; i >= 0; i--)
         {
             UiElement e = all[i];
-            if (e.Graphic.raycastTarget && e.Rect.Contains(point) && e.Clip.Contains(point)) return e.Graphic;
+            if (e.Graphic.raycastTarget && e.Rect.Contains(point) && e.Clip.Contains(point) && CanvasGroup.Above(e.Graphic.transform).Blocks) return e.Graphic;
         }
         return null;
     }
@@ -101,6 +89,7 @@ public static class UiInput
         if (s is null) return null;
         s.OnPointerDown(point);
         s.OnClick(point);
+        UiSounds.Clicked();
         return s;
     }
 
@@ -133,7 +122,9 @@ public static class UiInput
         Vector2 p = Input.mousePosition;
         Graphic? top = Raycast(p);
         Selectable? under = top?.GetComponentInParent<Selectable>();
-        HoveredControl = under is not null && under.IsInteractable() ? under : null;
+        Selectable? hovered = under is not null && under.IsInteractable() ? under : null;
+        if (hovered is not null && hovered != HoveredControl) UiSounds.Hovered();
+        HoveredControl = hovered;
 
         if (Input.GetMouseButtonDown(0))
         {
@@ -159,7 +150,11 @@ public static class UiInput
         {
             Selectable? pressed = PressedControl;
             PressedControl = null;
-            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider) pressed.OnClick(p);
+            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider)
+            {
+                pressed.OnClick(p);
+                UiSounds.Clicked();
+            }
             _scroll = null;
             _dragging = false;
         }
@@ -170,6 +165,8 @@ public static class UiInput
 
     public static void Reset()
     {
+        ModalOpen = false;
+        BackTakenFrame = -1;
         PressedControl = HoveredControl = null;
         _scroll = null;
         _dragging = false;

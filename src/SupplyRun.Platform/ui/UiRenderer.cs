@@ -131,8 +131,13 @@ public sealed class UiRenderer
                 _out.Rounded(new Rectangle(mid.X - 0.3f * s, mid.Y - 0.1f * s, 0.6f * s, 0.48f * s), 0.25f, 6, col);
                 break;
             case Sprites.Arrow:
-                _out.Triangle(mid + new Vector2(0.35f, 0f) * s, mid + new Vector2(-0.25f, -0.35f) * s, mid + new Vector2(-0.25f, 0.35f) * s, col);
+            {
+                // Screen y runs down, so this turn is clockwise as the player sees it.
+                float turn = img.spriteRotation * MathF.PI / 180f;
+                Vector2 Turned(float x, float y) => mid + new Vector2(x * MathF.Cos(turn) - y * MathF.Sin(turn), x * MathF.Sin(turn) + y * MathF.Cos(turn)) * s;
+                _out.Triangle(Turned(0.35f, 0f), Turned(-0.25f, -0.35f), Turned(-0.25f, 0.35f), col);
                 break;
+            }
             case Sprites.Star:
                 _out.Poly(mid, 5, s * 0.22f, -90f, col);
                 for (int i = 0; i < 5; i++)

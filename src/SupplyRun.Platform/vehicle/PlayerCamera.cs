@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Platform.Physics;
 
 namespace SupplyRun.Platform.Vehicle;
 
@@ -22,9 +23,19 @@ public class PlayerCamera : Behaviour
         }
     }
 
-    public float distance = 8.7f;
+    /// <summary>Behind and above the vehicle (metres): high enough to see the road ahead over a truck's cab.</summary>
+    public float distance = 11f;
 
-    public float height = 2.16f;
+    public float height = 4.5f;
+
+    /// <summary>How far ahead of the vehicle the camera aims, metres: the road it is about to take, not its tailboard.</summary>
+    public float lookAhead = 6f;
+
+    /// <summary>The camera stays this far (metres) from anything solid between it and the vehicle.</summary>
+    public float clearance = 0.45f;
+
+    /// <summary>Set by the game each frame while the view should face backwards (a look-back key, reversing a trailer).</summary>
+    public bool lookBack { get; set; }
 
     /// <summary>The vehicle followed; the registered player vehicle when unset.</summary>
     public VehicleController? playerCar;
@@ -96,7 +107,7 @@ public class PlayerCamera : Behaviour
         if (follow is null) return;
         float dt = Time.deltaTime;
         Vector3 fwd = follow.forward;
-        float targetYaw = MathF.Atan2(fwd.X, fwd.Z);
+        float targetYaw = MathF.Atan2(fwd.X, fwd.Z) + (lookBack ? MathF.PI : 0f);
         if (!_placed)
         {
             _yaw = targetYaw;
@@ -107,15 +118,32 @@ public class PlayerCamera : Behaviour
             float delta = targetYaw - _yaw;
             while (delta > MathF.PI) delta -= 2f * MathF.PI;
             while (delta < -MathF.PI) delta += 2f * MathF.PI;
-            _yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
+            // Swinging round to look back is quick; following a turn is gentle.
+            float rate = MathF.Abs(delta) > MathF.PI / 2f ? turnSpeed * 3f : turnSpeed;
+            _yaw += delta * (1f - MathF.Exp(-rate * dt));
         }
 
-        Vector3 look = follow.position + Vector3.UnitY * (height * 0.35f);
-        Vector3 back = new(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
-        Vector3 desired = follow.position - back * distance + Vector3.UnitY * height;
+        Vector3 heading = new(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
+        Vector3 pivot = follow.position + Vector3.UnitY * MathF.Min(height, 2.8f);
+        Vector3 desired = follow.position - heading * distance + Vector3.UnitY * height;
         bool snap = Vector3.Distance(transform.position, desired) > distance * 4f;
-        transform.position = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
-        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : look;
+        Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
+        transform.position = Unblocked(pivot, next, follow);
+        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
+    }
+
+    /// <summary>
+    /// Where the camera may stand on the line from the vehicle to <paramref name="wanted"/>: a sphere swept out from
+    /// above the vehicle stops at the first terrain, wall or prop, so the view is never inside one or behind one.
+    /// </summary>
+    private Vector3 Unblocked(Vector3 pivot, Vector3 wanted, Transform vehicle)
+    {
+        Vector3 d = wanted - pivot;
+        float length = d.Length();
+        if (length < 1e-3f) return wanted;
+        Rigidbody? own = vehicle.gameObject.GetComponent<Rigidbody>();
+        if (!Physics.Physics.SphereCast(pivot, clearance, d / length, out RaycastHit hit, length, own)) return wanted;
+        return pivot + d / length * MathF.Max(0f, hit.distance - 0.05f);
     }
 }

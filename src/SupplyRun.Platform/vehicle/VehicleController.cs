@@ -42,6 +42,7 @@ public class VehicleController : Behaviour
     private int _gear;
     private bool _reversing;
     private float _stillTime;
+    private float _shiftLeft;
     private PhysicsWorld? _physics;
     private RaycastHit[] _hits = [];
     private float[] _newCompression = [];
@@ -59,6 +60,12 @@ public class VehicleController : Behaviour
     public int currentGear => _reversing ? 0 : _gear + 1;
 
     public float engineRpm { get; private set; }
+
+    /// <summary>How hard the engine pulls, 0..1: the throttle after the gearbox logic (in reverse the brake pedal drives).</summary>
+    public float engineLoad { get; private set; }
+
+    /// <summary>How hard the foot brake holds, 0..1, after the gearbox logic.</summary>
+    public float brakeLoad { get; private set; }
 
     /// <summary>The input applied in the last physics step.</summary>
     public VehicleInput lastInput { get; private set; }
@@ -151,7 +158,9 @@ public class VehicleController : Behaviour
 
         UpdateSteering(input.steer, kmh, t, dt);
         (float throttle, float brake) = GearLogic(input, kmh, dt);
-        float driveForce = DriveForce(throttle, forwardSpeed, t);
+        engineLoad = throttle;
+        brakeLoad = brake;
+        float driveForce = DriveForce(throttle, forwardSpeed, t, dt);
         int drivenGrounded = 0;
         if (_hits.Length != wheels.Length)
         {
@@ -190,8 +199,9 @@ public class VehicleController : Behaviour
                 antiRoll[j] -= f;
             }
 
-        float holdBelow = 0.6f;
-        bool footHold = brake > 0f && MathF.Abs(forwardSpeed) < holdBelow && throttle <= 0f;
+        // Standing still, a pressed brake holds the truck; so does the hill hold with no pedal at all.
+        bool still = MathF.Abs(forwardSpeed) < t.hillHoldBelow && throttle <= 0f;
+        bool footHold = still && (brake > 0f || engineDriven);
         int grounded = 0, lockedGrounded = 0;
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -243,7 +253,7 @@ public class VehicleController : Behaviour
                     fLong -= MathF.Sign(vLong) * MathF.Min(brakeForce, MathF.Abs(vLong) * massPerWheel / dt);
                 }
                 // Rolling resistance and engine braking.
-                float resist = (throttle > 0f ? 0.012f : 0.05f) * massPerWheel * 9.81f;
+                float resist = (throttle > 0f ? t.rollingResistance : t.engineBraking) * massPerWheel * 9.81f;
                 fLong -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * massPerWheel / dt);
             }
 
@@ -263,16 +273,19 @@ public class VehicleController : Behaviour
 
         // Air drag grows with the square of speed and settles the top speed.
         Vector3 v = body.velocity;
-        body.AddForce(-v * v.Length() * 2.6f);
+        body.AddForce(-v * v.Length() * t.airDrag);
         _stillTime = MathF.Abs(kmh) < 1f ? _stillTime + dt : 0f;
     }
 
     private void UpdateSteering(float steerInput, float kmh, VehicleTuning t, float dt)
     {
-        float narrowing = Math.Clamp(MathF.Abs(kmh) / MathF.Max(20f, t.topSpeed * 0.85f), 0f, 1f);
-        float lockNow = t.maxSteerAngle * t.handling * (1f - 0.7f * narrowing);
+        float narrowing = Math.Clamp(MathF.Abs(kmh) / MathF.Max(1f, t.softSteerSpeed), 0f, 1f);
+        float lockNow = t.maxSteerAngle * t.handling * (1f - (1f - t.lockAtSoftSteerSpeed) * narrowing);
         float target = Math.Clamp(steerInput, -1f, 1f) * lockNow;
-        float rate = 110f * t.handling * MathF.Max(0.1f, steeringSensitivity);
+        // Turning in takes longer than letting the wheel come back, and both take longer at speed.
+        bool returning = MathF.Abs(target) < MathF.Abs(_steerAngle) || MathF.Sign(target) != MathF.Sign(_steerAngle);
+        float seconds = (returning ? t.steerReturnSeconds : t.steerRampSeconds) * (1f + t.steerSlowdownAtSpeed * narrowing);
+        float rate = t.maxSteerAngle * t.handling / MathF.Max(0.05f, seconds) * MathF.Max(0.1f, steeringSensitivity);
         _steerAngle = OnScreenControls.MoveTowards(_steerAngle, target, rate * dt);
     }
 
@@ -288,27 +301,42 @@ public class VehicleController : Behaviour
         return (throttle, brake);
     }
 
-    private float DriveForce(float throttle, float forwardSpeed, VehicleTuning t)
+    private float DriveForce(float throttle, float forwardSpeed, VehicleTuning t, float dt)
     {
-        if (!engineDriven || throttle <= 0f) return 0f;
+        if (!engineDriven) return 0f;
         float radius = wheels.Length > 0 ? wheels[0].radius : 0.5f;
         float wheelRpm = MathF.Abs(forwardSpeed) / (2f * MathF.PI * radius) * 60f;
         float topWheelRpm = t.topSpeed / 3.6f / (2f * MathF.PI * radius) * 60f;
         float finalDrive = RedlineRpm / (topWheelRpm * GearRatios[^1]);
         float peakTorque = t.power * 1000f / (1800f * 2f * MathF.PI / 60f);
+        // What the engine can put through the wheels at this speed: its power, slipping the clutch below the launch speed.
+        float powerLimit = t.power * 1000f * t.drivelineEfficiency / MathF.Max(MathF.Abs(forwardSpeed), t.launchSpeed);
+        _shiftLeft = MathF.Max(0f, _shiftLeft - dt);
 
         if (_reversing)
         {
             engineRpm = Math.Max(IdleRpm, wheelRpm * ReverseRatio * finalDrive);
-            if (-forwardSpeed * 3.6f >= t.reverseSpeed) return 0f;
-            return -throttle * peakTorque * TorqueCurve(engineRpm) * ReverseRatio * finalDrive * 0.85f / radius;
+            float reverseKmh = -forwardSpeed * 3.6f;
+            if (throttle <= 0f || reverseKmh >= t.reverseSpeed) return 0f;
+            // Eases off over the last quarter of the reverse speed instead of cutting in and out at it.
+            float ease = Math.Clamp((t.reverseSpeed - reverseKmh) / (t.reverseSpeed * 0.25f), 0f, 1f);
+            float pull = MathF.Min(peakTorque * TorqueCurve(engineRpm) * ReverseRatio * finalDrive * t.drivelineEfficiency / radius, powerLimit);
+            return -throttle * t.reversePull * ease * pull;
         }
         float rpm = wheelRpm * GearRatios[_gear] * finalDrive;
-        if (rpm > 2250f && _gear < GearRatios.Length - 1) _gear++;
-        else if (_gear > 0 && wheelRpm * GearRatios[_gear - 1] * finalDrive < 1900f) _gear--;
+        if (rpm > 2250f && _gear < GearRatios.Length - 1)
+        {
+            _gear++;
+            _shiftLeft = t.shiftSeconds;
+        }
+        else if (_gear > 0 && wheelRpm * GearRatios[_gear - 1] * finalDrive < 1900f)
+        {
+            _gear--;
+        }
         engineRpm = Math.Clamp(wheelRpm * GearRatios[_gear] * finalDrive, IdleRpm, RedlineRpm);
-        if (forwardSpeed * 3.6f >= t.topSpeed) return 0f;
-        return throttle * peakTorque * TorqueCurve(engineRpm) * GearRatios[_gear] * finalDrive * 0.85f / radius;
+        if (throttle <= 0f || _shiftLeft > 0f || forwardSpeed * 3.6f >= t.topSpeed) return 0f;
+        float torqueForce = peakTorque * TorqueCurve(engineRpm) * GearRatios[_gear] * finalDrive * t.drivelineEfficiency / radius;
+        return throttle * MathF.Min(torqueForce, powerLimit);
     }
 
     /// <summary>Share of peak torque at an engine speed: a diesel's broad, early plateau.</summary>

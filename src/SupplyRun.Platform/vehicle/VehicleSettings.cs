@@ -25,4 +25,12 @@ public static class VehicleSettings
 
     /// <summary>On-screen controls: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
     public static int mobileControllerType { get; set; }
+
+    /// <summary>Back to the package's defaults; a new run starts here, whatever an earlier run in the process chose.</summary>
+    public static void ResetToDefaults()
+    {
+        playerVehicle = null;
+        overrideBehaviour = false;
+        mobileControllerType = 0;
+    }
 }

@@ -27,7 +27,53 @@ public sealed record VehicleTuning
     /// <summary>Full steering lock at walking pace, degrees; it narrows with speed.</summary>
     public float maxSteerAngle { get; init; } = 34f;
 
-    public float reverseSpeed { get; init; } = 22f;
+    /// <summary>Reverse is a crawl, km/h: a loaded truck backs up at walking to jogging pace.</summary>
+    public float reverseSpeed { get; init; } = 12f;
+
+    /// <summary>Share of the engine's pull available in reverse (the low reverse gear is not for hurrying).</summary>
+    public float reversePull { get; init; } = 0.5f;
+
+    /// <summary>
+    /// Below this speed (m/s) the engine's pull is held to what its power gives at this speed: the clutch slips in,
+    /// so a truck pulls away firmly but not like a car.
+    /// </summary>
+    public float launchSpeed { get; init; } = 5f;
+
+    /// <summary>Share of the engine's power that reaches the wheels.</summary>
+    public float drivelineEfficiency { get; init; } = 0.85f;
+
+    /// <summary>Seconds the drive is off while a gear changes.</summary>
+    public float shiftSeconds { get; init; } = 0.35f;
+
+    /// <summary>
+    /// Seconds the front wheels take from straight ahead to full lock with a steering key held; they come back in
+    /// <see cref="steerReturnSeconds"/>. Both lengthen with speed (see <see cref="steerSlowdownAtSpeed"/>).
+    /// </summary>
+    public float steerRampSeconds { get; init; } = 0.8f;
+
+    public float steerReturnSeconds { get; init; } = 0.45f;
+
+    /// <summary>How much longer the steering takes at <see cref="softSteerSpeed"/> than at a standstill (1 = twice as long).</summary>
+    public float steerSlowdownAtSpeed { get; init; } = 1f;
+
+    /// <summary>
+    /// Steering softens as the truck goes faster: by this speed (km/h) only <see cref="lockAtSoftSteerSpeed"/> of
+    /// the full lock is left, whatever the truck's top speed.
+    /// </summary>
+    public float softSteerSpeed { get; init; } = 80f;
+
+    public float lockAtSoftSteerSpeed { get; init; } = 0.3f;
+
+    /// <summary>At a standstill with no pedal pressed the brakes hold the truck, on a slope too (m/s below which it holds).</summary>
+    public float hillHoldBelow { get; init; } = 0.6f;
+
+    /// <summary>Air drag, newtons per (m/s)²; with the power it settles the top speed.</summary>
+    public float airDrag { get; init; } = 2.6f;
+
+    /// <summary>Rolling resistance as a share of the weight while the engine pulls, and engine braking plus rolling off it.</summary>
+    public float rollingResistance { get; init; } = 0.012f;
+
+    public float engineBraking { get; init; } = 0.05f;
 
     /// <summary>Suspension natural frequency (Hz) and damping ratio: a heavy truck sits softly and stops bouncing quickly.</summary>
     public float suspensionFrequency { get; init; } = 1.6f;
@@ -46,10 +92,24 @@ public sealed record VehicleTuning
     /// <summary>The package's own handling preset, used by every vehicle while the behaviour override is on.</summary>
     public static VehicleTuning Preset { get; } = new() { grip = 1.15f, handling = 1.1f, brake = 1.1f, antiRoll = 0.4f };
 
-    /// <summary>Showroom bars in 0..1.</summary>
-    public float SpeedRating => Math.Clamp(topSpeed / 140f, 0f, 1f);
+    /// <summary>Top speed (km/h) of a truck whose speed bar is full.</summary>
+    public const float FullBarTopSpeed = 140f;
 
-    public float AccelerationRating => Math.Clamp(power / mass * 1000f / 50f, 0f, 1f);
+    /// <summary>
+    /// Power per tonne (kW/t) of a truck with an empty acceleration bar, and what a full bar adds: the slowest
+    /// showroom truck takes about 14 s to 50 km/h, the quickest about 8.
+    /// </summary>
+    public const float EmptyBarPowerPerTonne = 5f;
+
+    public const float FullBarExtraPowerPerTonne = 20f;
+
+    /// <summary>The engine power (kW) that gives an acceleration bar for a truck of this mass.</summary>
+    public static float PowerFor(float accelerationBar, float mass) => (EmptyBarPowerPerTonne + accelerationBar * FullBarExtraPowerPerTonne) * mass / 1000f;
+
+    /// <summary>Showroom bars in 0..1.</summary>
+    public float SpeedRating => Math.Clamp(topSpeed / FullBarTopSpeed, 0f, 1f);
+
+    public float AccelerationRating => Math.Clamp((power / mass * 1000f - EmptyBarPowerPerTonne) / FullBarExtraPowerPerTonne, 0f, 1f);
 
     public float HandlingRating => Math.Clamp(handling * grip / 1.5f, 0f, 1f);
 

@@ -1,3 +1,4 @@
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
 namespace SupplyRun.Content;
@@ -16,6 +17,10 @@ public static class GameScenes
 
     public static void Register(SceneRegistry scenes)
     {
+        // The sounds go in first: the audio device renders the whole bank when it opens.
+        Sounds.GameSounds.Register();
+        UiSounds.click = Sounds.GameSounds.Click;
+        UiSounds.hover = Sounds.GameSounds.Hover;
         scenes.Register(Startup, 0, StartupScenes.BuildStartup);
         scenes.Register(Splash, 1, StartupScenes.BuildSplash);
         scenes.Register(MainMenu, 2, MainMenuScene.Build);

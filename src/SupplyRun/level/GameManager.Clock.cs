@@ -19,7 +19,8 @@ public partial class GameManager
         }
 
         int mode = Mode;
-        if (mode != Modes.Profession && TimerIsRunning)
+        // An ended level holds its clock, so a revive resumes from the time that was left.
+        if (mode != Modes.Profession && TimerIsRunning && !isFinished)
         {
             if (TimeRemaining > 0f)
             {
@@ -72,6 +73,6 @@ public partial class GameManager
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
         if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
         TotalLevelCoins += LevelCoins;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + TotalLevelCoins);
+        Wallet.Add(TotalLevelCoins);
     }
 }

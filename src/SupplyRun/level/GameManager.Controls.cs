@@ -40,12 +40,11 @@ public partial class GameManager
                 s?.EnableTruck();
                 break;
             case Modes.Extreme when s:
-                if (s!.Mode3level1)
-                {
-                    s.level1mode3PickupGOonOKObjective();
-                    SetShown(s.cutscneoff, false);
-                }
+                if (s!.Mode3level1) s.level1mode3PickupGOonOKObjective();
                 if (stopsManager && stopsManager!.Mode3level5) SetShown(s.CutSceneCar_refrence, false);
+                if (s.Mode3level3) SetShown(s.cutscene_Manager?.Second, false);
+                // Every story opening ends here: a shot left on would keep its camera over the driving view.
+                SetShown(s.cutscneoff, false);
                 s.EnableTruck();
                 break;
             case Modes.Profession when s:

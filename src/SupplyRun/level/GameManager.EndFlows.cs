@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Ads;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
@@ -76,10 +77,10 @@ public partial class GameManager
         switch (mission)
         {
             case 0:
-                AddCoins(RewardMission0Coins);
+                Wallet.Add(RewardMission0Coins);
                 break;
             case 1:
-                AddCoins(RewardMission1Coins);
+                Wallet.Add(RewardMission1Coins);
                 break;
             case 2 or 3:
                 for (int i = 0; i < Modes.ShowroomTrucks; i++)
@@ -98,8 +99,6 @@ public partial class GameManager
         SetShown(Rewardpnl, true);
         if (picture < DailyReward.Count) SetShown(DailyReward[picture], true);
     }
-
-    private static void AddCoins(int coins) => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins) + coins);
 
     /// <summary>The daily reward panel's confirm control.</summary>
     public void YesBtn()
@@ -137,9 +136,10 @@ public partial class GameManager
         if (Modes.IsSpecialLevel(Levelno)) TruckType = PrevTruck;
         TimerIsRunning = false;
         CoinsCalculation();
-        yield return null;
-
+        // In the same frame as the coins: the store writes at the frame's end, and a kill in between must not
+        // keep the coins and lose the completion.
         if (!IsDaily) RecordProgress(Mode, Levelno);
+        yield return null;
 
         SetShown(NextBtn?.gameObject, !IsDaily);
         SetShown(LvlCompPanel, true);
@@ -284,13 +284,13 @@ public partial class GameManager
     }
 
     // The ad orchestrator is optional: without it a level runs with no ads at all.
-    private static bool AdsAvailable => false;
+    private static bool AdsAvailable => AdsManager.Instance;
 
-    private void ShowInterAd() { }
+    private void ShowInterAd() => AdsManager.Instance?.ShowInterstitialAd();
 
-    private void ShowRectBannerAds() { }
+    private void ShowRectBannerAds() => AdsManager.Instance?.ShowRectBannerAd();
 
-    private void HideAds() { }
+    private void HideAds() => AdsManager.Instance?.HideRectBannerAd();
 
     private static void Play(AudioSource? source)
     {

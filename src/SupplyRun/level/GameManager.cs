@@ -151,7 +151,7 @@ public partial class GameManager : Behaviour
 
         if (mode != Modes.Profession) SceneManager.LoadSceneAsync(SceneNames.EnvironmentScene, LoadSceneMode.Additive);
 
-        CargoLossReset();
+        CargoCollision.ResetLevel();
         isFinished = false;
         // A level left within 3 s of a blast must not leave the next level's mines inert.
         CollisonDetection.Exploded = false;
@@ -180,7 +180,7 @@ public partial class GameManager : Behaviour
             {
                 SetShown(Modes.IsOfficerLevel(Levelno) ? officerSelection : TrailerSelection, true);
                 Text? coins = Modes.IsOfficerLevel(Levelno) ? OfficerCoinsText : TrailerCoinsText;
-                if (coins) coins!.text = Decimal(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+                if (coins) coins!.text = Wallet.Label;
             }
             return;
         }
@@ -332,8 +332,6 @@ public partial class GameManager : Behaviour
     }
 
     // The cargo-loss counters are reset here once that component joins the game.
-    private static void CargoLossReset() { }
-
     private static void SetShown(GameObject? go, bool shown)
     {
         if (go) go!.SetActive(shown);

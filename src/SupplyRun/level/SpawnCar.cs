@@ -1,12 +1,20 @@
+using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Vehicle;
+using SupplyRun.Route;
 
 namespace SupplyRun.Level;
 
-/// <summary>The level's reset point: puts the player's truck back on the road here (respawn control, revive).</summary>
+/// <summary>
+/// The level's reset point: puts the player's truck back on the road here (respawn control, revive). It starts at
+/// the level's start and moves on to every checkpoint passed and stop reached, facing on along the route.
+/// </summary>
 public class SpawnCar : Behaviour
 {
     public static SpawnCar? Instance;
+
+    /// <summary>How far along the route the heading is taken from, metres: far enough to follow the road, not cut its bends.</summary>
+    public const float HeadingLookAhead = 12f;
 
     protected override void Start() => Instance = this;
 
@@ -18,6 +26,38 @@ public class SpawnCar : Behaviour
         if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
         vehicle.transform.eulerAngles = transform.eulerAngles;
         vehicle.transform.position = transform.position + new Vector3(0f, 0.5f, 0f);
-        if (body) body!.constraints = RigidbodyConstraints.None;
+        if (body)
+        {
+            body!.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.constraints = RigidbodyConstraints.None;
+        }
+    }
+
+    /// <summary>The truck got this far: a reset now brings it back here, on the ground, facing the current target's way.</summary>
+    public void Reached(Vector3 ground)
+    {
+        float yaw = transform.eulerAngles.Y;
+        if (LineDrawNavMesh.instance?.target is { } target && RouteHeading(ground, target.position) is { } heading) yaw = heading;
+        transform.SetPositionAndRotation(ground, Rotation.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>The heading of the route from a point towards a target (the straight line when no path is found).</summary>
+    private static float? RouteHeading(Vector3 from, Vector3 to)
+    {
+        Vector3 aim = to;
+        var path = new NavMeshPath();
+        if (NavMesh.CalculatePath(from, to, path))
+        {
+            foreach (Vector3 corner in path.corners)
+            {
+                aim = corner;
+                if (Vector3.Distance(new Vector3(corner.X, 0f, corner.Z), new Vector3(from.X, 0f, from.Z)) >= HeadingLookAhead) break;
+            }
+        }
+        Vector3 d = aim - from;
+        d.Y = 0f;
+        if (d.LengthSquared() < 0.25f) return null;
+        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
     }
 }

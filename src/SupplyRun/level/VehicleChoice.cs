@@ -38,14 +38,13 @@ public class VehicleChoice : Behaviour
     {
         GameObject? panel = Modes.IsOfficerLevel(level) ? officerSelection : Modes.IsTrailerLevel(level) ? TrailerSelection : null;
         if (!panel) return false;
-        string coins = Balance();
+        string coins = Wallet.Label;
         if (OfficerCoinsText) OfficerCoinsText!.text = coins;
         if (TrailerCoinsText) TrailerCoinsText!.text = coins;
         panel!.SetActive(true);
         return true;
     }
 
-    private static string Balance() => PlayerPrefs.GetInt(PrefKeys.PlayerCoins).ToString(CultureInfo.InvariantCulture);
 
     private static void Preview(GameObject[] models, int index)
     {
@@ -67,13 +66,13 @@ public class VehicleChoice : Behaviour
     public void BuyOfficertruck()
     {
         if (officerVehicleIndex < OfficerVehicleButton.Length) OfficerVehicleButton[officerVehicleIndex].UnlockTruck(BuySound);
-        if (OfficerCoinsText) OfficerCoinsText!.text = Balance();
+        if (OfficerCoinsText) OfficerCoinsText!.text = Wallet.Label;
     }
 
     public void BuyLeveltruck()
     {
         if (TrailerTruckIndex < TrailerButton.Length) TrailerButton[TrailerTruckIndex].UnlockTruck(BuySound);
-        if (TrailerCoinsText) TrailerCoinsText!.text = Balance();
+        if (TrailerCoinsText) TrailerCoinsText!.text = Wallet.Label;
     }
 
     public void SelectOfficerTruck()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
@@ -182,28 +183,26 @@ public class ButtonsManager : Behaviour
     /// <summary>Buys this truck with coins: for good in the showroom, for the current level scene inside a level.</summary>
     public void UnlockTruck(AudioSource? BuySound)
     {
-        int coins = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
-        if (coins < TruckPrice)
+        if (!Wallet.TrySpend(TruckPrice))
         {
             CantBuy?.SetActive(true);
             return;
         }
         if (IsShowroom) PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(index), 1);
         else unlocked = true;
-        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins - TruckPrice);
         ShowLocked(false);
         if (IsShowroom)
         {
             BuyReviveGO?.SetActive(false);
             LockImage?.SetActive(false);
-            if (CoinsText) CoinsText!.text = (coins - TruckPrice).ToString(CultureInfo.InvariantCulture);
+            if (CoinsText) CoinsText!.text = Wallet.Label;
         }
         if (BuySound) BuySound!.Play();
     }
 
-    public void CallTruckAdReward() => MenuAds.ShowRewardedVideo(6);
+    public void CallTruckAdReward() => AdsManager.AskRewardedVideo(RewardOption.TruckUnlock);
 
-    public void CallLevelAdReward() => MenuAds.ShowRewardedVideo(7);
+    public void CallLevelAdReward() => AdsManager.AskRewardedVideo(RewardOption.LevelButton);
 
     /// <summary>A completed rewarded video unlocks this truck without coins.</summary>
     public void GiveTruckAdReward()

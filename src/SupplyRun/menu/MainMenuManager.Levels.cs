@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
@@ -96,7 +97,7 @@ public partial class MainMenuManager
         textpopup?.gameObject.SetActive(false);
     }
 
-    public void CallModeReward() => MenuAds.ShowRewardedVideo(3);
+    public void CallModeReward() => AdsManager.AskRewardedVideo(RewardOption.ModeUnlock);
 
     public void GiveModeReward()
     {
@@ -131,7 +132,7 @@ public partial class MainMenuManager
 
     public void MainSelection()
     {
-        MenuAds.ShowInterstitialAd();
+        AdsManager.Instance?.ShowInterstitialAd();
         string? key = PlayerPrefs.GetInt(PrefKeys.isDiff) switch
         {
             Modes.Classic when Unlocked(PrefKeys.LevelunlockedNorm) <= 29 => PrefKeys.LevelunlockedNorm,
@@ -150,9 +151,9 @@ public partial class MainMenuManager
     {
         PreLoadingAdPanel?.SetActive(true);
         yield return null;
-        MenuAds.ShowRectBannerAd();
+        AdsManager.Instance?.ShowRectBannerAd();
         yield return new WaitForSeconds(3f);
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         yield return null;
         PreLoadingAdPanel?.SetActive(false);
 
@@ -170,9 +171,9 @@ public partial class MainMenuManager
                 yield break;
             }
         }
-        else if (MenuAds.Instance is { _isBannerShowing: true })
+        else if (AdsManager.Instance is { _isBannerShowing: true })
         {
-            MenuAds.HideRectBannerAd();
+            AdsManager.Instance?.HideRectBannerAd();
         }
         LevelPanel?.SetActive(false);
         MainPanel?.SetActive(false);
@@ -184,9 +185,9 @@ public partial class MainMenuManager
     {
         try
         {
-            if (MenuAds.Exists)
+            if (AdsManager.Instance is not null)
             {
-                MenuAds.ShowInterstitialAd();
+                AdsManager.Instance?.ShowInterstitialAd();
                 Invoke(nameof(PlayLevel), 2f);
             }
             else

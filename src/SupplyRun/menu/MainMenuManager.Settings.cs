@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
@@ -98,9 +99,9 @@ public partial class MainMenuManager
 
     public void OnSettingsButton()
     {
-        if (!MenuAds.Exists) return;
-        MenuAds.ShowInterstitialAd();
-        MenuAds.ShowRectBannerAd();
-        MenuAds.LogEvent("Setting");
+        if (AdsManager.Instance is null) return;
+        AdsManager.Instance?.ShowInterstitialAd();
+        AdsManager.Instance?.ShowRectBannerAd();
+        AdsManager.Instance?.LogEvent("Setting");
     }
 }

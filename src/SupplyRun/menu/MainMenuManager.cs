@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
+using SupplyRun.Rewards;
 using SupplyRun.State;
 
 namespace SupplyRun.Menu;
@@ -55,18 +57,19 @@ public partial class MainMenuManager : Behaviour
     public int counter;
     public Image[] DailyMissionImages = [];
     public int currentMissionIndex;
-    public Behaviour? _timeReward;
+    public TimedReward? _timeReward;
 
     // Desktop overlays: closed by the back key before the panel table applies.
     public GameObject? SettingsPanel;
     public GameObject? RatePanel;
     public GameObject? BackControl;
+    public GameObject? RewardPanel, CongratsPanel;
 
     protected override void Awake() => instance = this;
 
     protected override void Start()
     {
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         if (DailyMissionbtn && !DailyMissionbtn!.gameObject.activeSelf) DailyMissionbtn.gameObject.SetActive(true);
         PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(0), 1);
         ModeLocksByProgress(withRewards: true);
@@ -82,13 +85,14 @@ public partial class MainMenuManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !ControlsSettings.HoldsEscape) OnBackBtn();
+        if (UiInput.BackPressed && !ControlsSettings.HoldsEscape) OnBackBtn();
         BackControl?.SetActive(PanelIndex != 0);
+        UpdateMissionCountdown();
     }
 
     public void ShowCoins()
     {
-        if (PlayerCoinsTxt) PlayerCoinsTxt!.text = PlayerPrefs.GetInt(PrefKeys.PlayerCoins).ToString(CultureInfo.InvariantCulture);
+        if (PlayerCoinsTxt) PlayerCoinsTxt!.text = Wallet.Label;
     }
 
     private void SetTitle(string title)
@@ -151,10 +155,10 @@ public partial class MainMenuManager : Behaviour
         {
             case 0:
                 QuitPanel?.SetActive(true);
-                if (MenuAds.Exists)
+                if (AdsManager.Instance is not null)
                 {
-                    MenuAds.ShowInterstitialAd();
-                    MenuAds.ShowRectBannerAd();
+                    AdsManager.Instance?.ShowInterstitialAd();
+                    AdsManager.Instance?.ShowRectBannerAd();
                 }
                 break;
             case 1:
@@ -223,7 +227,7 @@ public partial class MainMenuManager : Behaviour
     /// <summary>The settings, rate and quit dialogs sit over the panels; back closes the top one first.</summary>
     private bool CloseOverlay()
     {
-        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel })
+        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel })
             if (overlay && overlay!.activeSelf)
             {
                 if (overlay == QuitPanel) OnExitPanel();
@@ -272,22 +276,22 @@ public partial class MainMenuManager : Behaviour
     {
         PreLoadingAdPanel?.SetActive(true);
         yield return null;
-        MenuAds.ShowRectBannerAd();
+        AdsManager.Instance?.ShowRectBannerAd();
     }
 
     public IEnumerator HidePreloadingFunction()
     {
         yield return new WaitForSeconds(3f);
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         yield return null;
         PreLoadingAdPanel?.SetActive(false);
     }
 
     public void OnExitPanel()
     {
-        if (!MenuAds.Exists) return;
-        MenuAds.HideRectBannerAd();
-        MenuAds.LogEvent("Exit");
+        if (AdsManager.Instance is null) return;
+        AdsManager.Instance?.HideRectBannerAd();
+        AdsManager.Instance?.LogEvent("Exit");
     }
 
     public void OnQuitButton() => Application.Quit();

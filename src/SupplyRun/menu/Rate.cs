@@ -1,4 +1,5 @@
 using System.Collections;
+using SupplyRun.Ads;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 
@@ -63,7 +64,7 @@ public class Rate : Behaviour
     {
         rateButtonObject?.SetActive(false);
         yield return new WaitForSecondsRealtime(0.3f);
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         ratePanelContent?.SetActive(false);
         Thankpanel?.SetActive(true);
         yield return new WaitForSecondsRealtime(1.3f);
@@ -78,12 +79,12 @@ public class Rate : Behaviour
         StorePage.Open();
         yield return new WaitForSecondsRealtime(1.3f);
         RatePanel?.SetActive(false);
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
     }
 
     public void RateNow()
     {
-        MenuAds.HideRectBannerAd();
+        AdsManager.Instance?.HideRectBannerAd();
         if (StarsCount > 3) StorePage.Open();
         RatePanel?.SetActive(false);
     }

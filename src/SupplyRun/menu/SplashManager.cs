@@ -19,6 +19,12 @@ public class SplashManager : Behaviour
         Invoke(nameof(LoadScene), MenuDelay);
     }
 
+    // Waiting on the ads is never forced on the player: any key or a click goes straight to the menu.
+    protected override void Update()
+    {
+        if (Input.anyKey || Input.GetMouseButtonDown(0)) LoadScene();
+    }
+
     /// <summary>Below 1200 MB: textures an eighth per side, no per-pixel lights, three quarters resolution; up to 2048 MB: a quarter, no per-pixel lights.</summary>
     public static void ApplyMemoryTier(int megabytes)
     {

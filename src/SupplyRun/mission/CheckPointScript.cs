@@ -13,11 +13,20 @@ public class CheckPointScript : Behaviour
     {
         if (!other.gameObject.CompareTag("Player") || !gameObject.CompareTag("CheckPoint") || entered) return;
         entered = true;
+        SpawnCar.Instance?.Reached(Ground());
         GameManager? gm = GameManager.Instance;
         if (!gm || !stopsManager) return;
         int n = stopsManager!.checkPoints.Count;
         if (gm!.counterCP == n) return;
         gm.counterCP++;
         if (gm.counterCP + 1 < n && gm.counterCP + 1 >= 0) StopsManager.SetShown(stopsManager.checkPoints[gm.counterCP + 1], true);
+    }
+
+    /// <summary>The road under the checkpoint: the bottom of its trigger volume.</summary>
+    private Vector3 Ground()
+    {
+        Vector3 p = transform.position;
+        if (GetComponent<BoxCollider>() is { } box) p.Y += box.center.Y - box.size.Y * transform.lossyScale.Y / 2f;
+        return p;
     }
 }

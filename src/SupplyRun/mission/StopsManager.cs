@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -72,9 +73,24 @@ public class StopsManager : Behaviour
     public AudioSource? CraneSound;
     public bool DailyMissionCheck;
     public int animationTruckNo;
+    public Cutscene_Manager? cutscene_Manager;
     public GameObject? CutSceneCar_refrence;
     public int Mode4TruckNumber;
     public List<GameObject?> Minimap_targetList = new();
+
+    /// <summary>The truck's child that holds a coupled body, frozen and freed with the truck by the crane.</summary>
+    public const int HeldChildIndex = 5;
+
+    /// <summary>
+    /// How far above the start the story truck is let go. A drop from 2 m wedges the truck's wheels in the ground at
+    /// the full frame rate and it cannot move off; a short settle does not.
+    /// </summary>
+    public const float StoryHandOverRaise = 0.3f;
+
+    public const float StoryCameraDistance = 16.5f;
+    public const float StoryCameraHeight = 5.5f;
+    public const float Level5CameraDistance = 8.7f;
+    public const float Level5CameraHeight = 2.16f;
 
     /// <summary>Far clip of the cutscene cameras on devices with 3000 MB or less.</summary>
     public const float LowMemoryFarClip = 250f;
@@ -131,6 +147,7 @@ public class StopsManager : Behaviour
     /// <summary>Story levels spawn their own truck from the level controller's list, hidden until the hand-over.</summary>
     private void StartStoryLevel()
     {
+        cutscene_Manager = FindObjectOfType<Cutscene_Manager>();
         GameManager? gm = Gm;
         if (gm)
         {
@@ -307,7 +324,7 @@ public class StopsManager : Behaviour
         GetRefrences();
         if (ObjectivesText) ObjectivesText!.text = Objectives;
         SetShown(ObjectivesPanel, true);
-        // The medium-rectangle ad joins here once the ad orchestrator exists.
+        AdsManager.Instance?.ShowRectBannerAd();
     }
 
     public void EnableTruck()
@@ -344,7 +361,7 @@ public class StopsManager : Behaviour
         if (d && TruckMain)
         {
             PlaceAt(TruckMain!, StartPoint, 0f);
-            if (K == 2) SetCameraRig(16.5f, 5.5f);
+            if (K == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
 
         if (TruckMain)
@@ -362,8 +379,8 @@ public class StopsManager : Behaviour
 
         if (m is Modes.Extreme or Modes.Profession && TruckMain)
         {
-            PlaceAt(TruckMain!, StartPoint, 2f);
-            if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(16.5f, 5.5f);
+            PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
+            if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
 
         if (DeliverCargo) FindObjectOfType<TruckCargoManager>()?.DeliverCargo();
@@ -375,10 +392,47 @@ public class StopsManager : Behaviour
         }
         SetShown(VehicleCam, true);
         if (tt <= 7) SlotCargo(tt)?.ResetCam();
-        // Story sequencer loads (forklift, excavator, back trailer) are added with the story cutscenes.
+        if (cutscene_Manager) LoadStoryTruck(cutscene_Manager!, cargo, gm);
+        // A reset from here on brings the truck back to where it was handed over.
+        if (TruckMain) SpawnCar.Instance?.Reached(TruckMain!.transform.position);
 
         GameManager.TimerIsRunning = true;
         Time.timeScale = 1f;
+    }
+
+    /// <summary>What the story truck carries from the hand-over on: the forklift, the excavator, or nothing on its back trailer.</summary>
+    private void LoadStoryTruck(Cutscene_Manager story, TruckCargoManager? cargo, GameManager? gm)
+    {
+        if (!cargo) return;
+        if (story.level3) SetShown(cargo!.FolkLift, true);
+        else SetShown(cargo!.FolkLift, false);
+        if (story.level4) SetShown(cargo.Excavator, true);
+        if (story.level5)
+        {
+            SetShown(story.BackTrailer, false);
+            SetShown(gm?.SpeedText?.gameObject, false);
+            SetCameraRig(Level5CameraDistance, Level5CameraHeight);
+        }
+    }
+
+    /// <summary>
+    /// The crane has the truck: hold it under the hook while the pickup scene plays. Only the script that has a
+    /// pickup scene takes the request; a stop's script seeing it first would swallow the pickup.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!CraneAnimEnter.trigger || !pickupScene) return;
+        CraneAnimEnter.trigger = false;
+        pickupScene?.SetBool("Check", true);
+        CraneSound?.Play();
+        if (!TruckMain) return;
+        GameObject truck = TruckMain!;
+        PlaceAt(truck, TruckPos, 0f);
+        Rigidbody? body = BodyOf(truck);
+        if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+        if (truck.transform.childCount <= HeldChildIndex) return;
+        Rigidbody? held = truck.transform.GetChild(HeldChildIndex).GetComponent<Rigidbody>();
+        if (held) held!.constraints = RigidbodyConstraints.FreezeAll;
     }
 
     /// <summary>A delivery point reports the truck's arrival at this stop.</summary>

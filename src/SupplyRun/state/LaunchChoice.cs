@@ -20,6 +20,12 @@ public sealed record LaunchChoice(int Mode, int Number, int? Truck)
 
     public const int TruckTypes = 20;
 
+    /// <summary>The command-line name of a mode ("classic" ... "daily").</summary>
+    public static string ModeName(int mode) => ModeNames.First(p => p.Value == mode).Key;
+
+    /// <summary>The choice as the command line writes it: "classic:3".</summary>
+    public string Text => $"{ModeName(Mode)}:{Number}";
+
     /// <summary>Parses "MODE:N" with N as the player sees it (from 1); null with a message when it is not valid.</summary>
     public static LaunchChoice? Parse(string level, int? truck, out string? error)
     {

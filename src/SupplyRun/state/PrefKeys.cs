@@ -18,6 +18,9 @@ public static class PrefKeys
     public const string UnlockedMode2 = "UnlockedMode2";
     public const string UnlockedMode3 = "UnlockedMode3";
 
+    /// <summary>1 (the default) while the player lets analytics events be written to the local file.</summary>
+    public const string AnalyticsCollection = "AnalyticsCollection";
+
     // Daily missions
     public const string DailyMissionCompletePrefix = "DailyMissionComplete";
     public const string UnlockMissions = "UnlockMissions";
@@ -36,6 +39,12 @@ public static class PrefKeys
     public const string Controller = "Controller";
     public const string SteeringSensitivity = "SteeringSensitivity";
     public const string CurrentCamera = "CurrentCamera";
+
+    /// <summary>On-screen driving controls: 0 follow the input in use, 1 always shown, 2 never shown.</summary>
+    public const string DriveControls = "DriveControls";
+
+    /// <summary>1 (the default) shows the minimap while driving; M toggles it.</summary>
+    public const string Minimap = "Minimap";
 
     // Dialogs and daily rewards
     public const string rating = "rating";

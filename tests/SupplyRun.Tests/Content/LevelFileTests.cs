@@ -16,6 +16,7 @@ public class LevelFileTests
         var data = new TheoryData<string, int>();
         foreach (int mode in new[] { Modes.Classic, Modes.Difficult, Modes.Profession })
             for (int n = 1; n <= Modes.LevelCount(mode); n++) data.Add(LevelLibrary.ModeFolder(mode), n);
+        for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add("extreme", n);
         return data;
     }
 
@@ -55,7 +56,21 @@ public class LevelFileTests
     [InlineData("{ \"kind\": \"complete\", \"place\": \"base\" }", "{ \"kind\": \"continue\", \"place\": \"base\" }", 9, "stops[1].kind", "the last stop must complete")]
     [InlineData("\"start\": { \"place\": \"village.central\" },", "", 1, "start", "the start point is missing")]
     [InlineData("\"speedBonus\": 60,", "\"speedBonus\": 60, \"weather\": \"snowstorm\",", 5, "weather", "unknown weather")]
-    [InlineData("\"time\": 200,", "\"time\": \"long\",", 3, "time", "could not be converted")]
+    [InlineData("\"time\": 200,", "\"time\": \"long\",", 3, "time", "expected a number")]
+    [InlineData("\"timeBonus\": 100,", "\"timeBonus\": 1.5,", 4, "timeBonus", "expected a whole number")]
+    [InlineData("\"objective\": \"Drive to the base.\",", "\"objective\": 12,", 2, "objective", "expected text in quotes")]
+    [InlineData("\"stops\": [", "\"intro\": null, \"stops\": [", 7, "intro", "must not be null")]
+    [InlineData("\"stops\": [", "\"cargo\": null, \"stops\": [", 7, "cargo", "must not be null")]
+    [InlineData("\"stops\": [", "\"checkpoints\": null, \"stops\": [", 7, "checkpoints", "must not be null")]
+    [InlineData("\"stops\": [", "\"hazards\": null, \"stops\": [", 7, "hazards", "must not be null")]
+    [InlineData("\"stops\": [", "\"soldiers\": null, \"stops\": [", 7, "soldiers", "must not be null")]
+    [InlineData("\"stops\": [", "\"hazards\": [ null ], \"stops\": [", 7, "hazards[0]", "an entry is null")]
+    [InlineData("\"stops\": [", "\"stops\": [ null,", 7, "stops[0]", "an entry is null")]
+    [InlineData("\"stops\": [", "\"cargo\": { \"ammo\": 1 }, \"stops\": [", 7, "cargo.ammo", "expected true or false")]
+    [InlineData("\"place\": \"base\"", "\"place\": \"base\", \"offset\": [1000000, 0]", 9, "stops[1]", "outside the world")]
+    [InlineData("\"place\": \"base\"", "\"place\": \"base\", \"offset\": [70, 0]", 9, "stops[1]", "not on open ground")]  // in the wall
+    [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"place\": \"base\", \"offset\": [0, -70] }", 6, "start", "not on open ground")]
+    [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"at\": [400, 400] }", 6, "start", "not on open ground")] // a field
     public void A_broken_level_file_is_refused_with_its_file_line_and_field(string find, string replace, int line, string field, string message)
     {
         string json = Good.Replace(find, replace, StringComparison.Ordinal);
@@ -74,6 +89,25 @@ public class LevelFileTests
             .Replace("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"at\": [0, 500] }", StringComparison.Ordinal);
         (_, List<LevelError> errors) = LevelLoader.Parse("profession/02.json", json);
         Assert.Equal(["start.at", "stops[0]", "stops[1]"], errors.Select(e => e.Field));
+    }
+
+    [Fact]
+    public void A_missing_file_is_named_in_the_error()
+    {
+        (LevelFile? level, List<LevelError> errors) = LevelLoader.LoadFile(Path.Combine(Path.GetTempPath(), "no-such-folder", "classic", "07.json"));
+        Assert.Null(level);
+        Assert.Equal("classic/07.json: the file is missing", Assert.Single(errors).ToString());
+    }
+
+    [Theory]
+    [InlineData("\"stops\": null")]
+    [InlineData("\"stops\": [ null ]")]
+    [InlineData("\"intro\": null, \"stops\": []")]
+    public void A_level_file_with_nulls_plays_as_the_built_in_delivery(string stops)
+    {
+        string broken = Good[..Good.IndexOf("\"stops\"", StringComparison.Ordinal)] + stops + "\n}";
+        Assert.Null(LevelLoader.Parse("classic/01.json", broken).Level);
+        PlayWithLevelFile(broken, level => Assert.NotNull(level.transform.Find(LevelTemplates.Names.Destination)));
     }
 
     [Fact]
@@ -105,6 +139,46 @@ public class LevelFileTests
                 Assert.NotNull(l.transform.Find(LevelTemplates.Names.Destination));
             }
             Assert.Contains(LevelLibrary.Load(LevelLibrary.PathOf(Modes.Classic, 0)).Errors, e => e.Line == 3 && e.Field == "oops");
+        }
+        finally
+        {
+            LevelLibrary.DataFolder = shipped;
+            LevelLibrary.Reload();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_stop_on_open_ground_that_no_road_joins_to_the_start_cannot_be_reached()
+    {
+        // Two strips of road with nothing between them.
+        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
+        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
+        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
+        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
+        var level = new LevelFile
+        {
+            start = new Spot { at = [0f, 4f] },
+            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
+        };
+        var errors = new List<string>();
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
+    }
+
+    /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>
+    private static void PlayWithLevelFile(string json, Action<GameObject> check)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "supplyrun-levels", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "classic"));
+        File.WriteAllText(Path.Combine(folder, "classic", "01.json"), json);
+        string shipped = LevelLibrary.DataFolder;
+        using TestHost game = TestHost.Start();
+        try
+        {
+            LevelLibrary.DataFolder = folder;
+            LevelLibrary.Reload();
+            check(LevelTemplates.ForMode(Modes.Classic, 0, new GameObject("Holder").transform));
         }
         finally
         {
@@ -152,5 +226,48 @@ public class LevelFileTests
         // Stops stand on the ground.
         Vector3 stop = main.Minimap_targetList[4]!.transform.position;
         Assert.InRange(stop.Y - SupplyRun.Content.World.WorldMap.HeightAt(stop.X, stop.Z), LevelFactory.StopSize.Y / 2f - 0.01f, LevelFactory.StopSize.Y / 2f + 0.01f);
+    }
+
+    private const string GoodStory = """
+        {
+          "objective": "Take the forklift to the quarry.",
+          "time": 200,
+          "timeBonus": 100,
+          "speedBonus": 60,
+          "start": { "road": "south", "along": 0.3 },
+          "intro": { "seconds": 13 },
+          "stops": [],
+          "story": {
+            "level": 3,
+            "opening": [
+              { "camera": { "road": "south", "along": 0.35 }, "look": { "road": "south", "along": 0.3 }, "text": "One." },
+              { "camera": { "place": "quarry" }, "look": { "place": "quarry" }, "text": "Two." }
+            ],
+            "scene": { "place": "quarry" },
+            "sceneText": "Loading.",
+            "endText": "Done.",
+            "props": [ { "kind": "radar", "place": "quarry" } ]
+          }
+        }
+        """;
+
+    [Theory]
+    [InlineData("\"level\": 3,", "\"level\": 7,", 10, "story.level", "must be 1 to 5")]
+    [InlineData("\"stops\": [],", "\"stops\": [ { \"kind\": \"complete\", \"place\": \"quarry\" } ],", 8, "stops", "ends at its scene")]
+    [InlineData("\"seconds\": 13", "\"seconds\": 6", 7, "intro.seconds", "must wait for the second shot")]
+    [InlineData(", \"text\": \"Two.\" }", ", \"text\": \" \" }", 13, "story.opening[1].text", "caption is missing")]
+    [InlineData("\"kind\": \"radar\"", "\"kind\": \"windmill\"", 18, "story.props[0].kind", "unknown prop kind 'windmill'")]
+    [InlineData("\"place\": \"quarry\" }, \"look\"", "\"place\": \"mars\" }, \"look\"", 13, "story.opening[1].camera.place", "unknown place 'mars'")]
+    [InlineData("\"sceneText\": \"Loading.\",", "", 9, "story.sceneText", "caption is missing")]
+    public void A_broken_story_is_refused_with_the_line_and_field(string find, string replace, int line, string field, string message)
+    {
+        Assert.Empty(LevelLoader.Parse("extreme/03.json", GoodStory).Errors);
+        string broken = GoodStory.Replace(find, replace, StringComparison.Ordinal);
+        Assert.NotEqual(GoodStory, broken);
+        List<LevelError> errors = LevelLoader.Parse("extreme/03.json", broken).Errors;
+        LevelError error = Assert.Single(errors, e => e.Field == field);
+        Assert.Equal(line, error.Line);
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"extreme/03.json:{line}: {field}: ", error.ToString(), StringComparison.Ordinal);
     }
 }

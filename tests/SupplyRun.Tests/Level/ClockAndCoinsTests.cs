@@ -78,7 +78,7 @@ public class ClockAndCoinsTests
         GameManager.TimerIsRunning = false;
         Gm.BonusTimer = clockRan;
         Gm.OnLevelComplete();
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
         Assert.Equal(coins.ToString(), Gm.TotalCoinsTxt!.text);
         Assert.Equal("1000", Gm.LevelCoinsTxt!.text);
         Assert.Equal(coins == 1750 ? "750" : "0", Gm.TimeBonusTxt!.text);

@@ -68,6 +68,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_new_game_starts_the_driving_controls_from_their_defaults_whatever_an_earlier_game_chose()
+    {
+        // What a settings test (or an earlier run in the same process) can leave behind: with the wheel chosen,
+        // the steering buttons do nothing and the pedals test above fails in whichever order puts it later.
+        SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType = 2;
+        SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour = true;
+        SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld = true;
+        using TestHost game = TestHost.Start();
+        Assert.Equal(0, SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType);
+        Assert.False(SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour);
+        Assert.False(SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld);
+    }
+
+    [Fact]
     public void The_keyboard_drives_the_level_truck_once_it_is_handed_over()
     {
         using TestHost game = Start();
@@ -163,7 +177,7 @@ public class ControlsTests
     public void The_objectives_mute_the_sound_until_a_second_after_they_are_confirmed()
     {
         using TestHost game = Start();
-        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
         Assert.Equal(0f, AudioListener.volume);
         Assert.Contains("120 seconds To recieve bonus", Gm.TimeBonusTxtLEvel!.text);
         Assert.Equal("Achieve a speed higher than 60MP/H To recieve bonus", Gm.SpeedBonusTxt!.text);
@@ -217,5 +231,26 @@ public class RespawnTests
         Assert.Equal(new System.Numerics.Vector3(3f, 1.5f, 40f), Gm.ActiveTruck.transform.position);
         Assert.Equal(90f, Gm.ActiveTruck.transform.eulerAngles.Y, 0.01f);
         Assert.Equal(SupplyRun.Platform.Physics.RigidbodyConstraints.None, Gm.ActiveTruck.GetComponent<SupplyRun.Platform.Physics.Rigidbody>()!.constraints);
+    }
+
+    /// <summary>Past a checkpoint, RESET brings the truck back to it on the road, facing on towards the next stop.</summary>
+    [Fact]
+    public void After_a_checkpoint_the_respawn_control_brings_the_truck_back_there_facing_the_route()
+    {
+        using TestHost game = Start(level: 9);
+        ConfirmObjectives(game);
+        Transform checkpoint = Gm.CurrentScript()!.gameObject.transform.Find("CheckPoint1")!;
+        Enter("CheckPoint1");
+        Gm.ActiveTruck!.transform.position = checkpoint.position + new System.Numerics.Vector3(60f, 10f, 60f);
+        Gm.ActiveTruck.transform.eulerAngles = new System.Numerics.Vector3(0f, 0f, 170f);
+
+        Press("HUD/RespawnButton");
+        game.RunFor(1f);
+
+        System.Numerics.Vector3 at = Gm.ActiveTruck.transform.position, cp = checkpoint.position;
+        Assert.True(System.Numerics.Vector2.Distance(new(at.X, at.Z), new(cp.X, cp.Z)) < 1.5f, $"put back at {at}, the checkpoint is at {cp}");
+        Assert.True(Gm.ActiveTruck.transform.up.Y > 0.95f, "put back on its side");
+        System.Numerics.Vector3 toTarget = SupplyRun.Route.LineDrawNavMesh.instance!.target!.position - at;
+        Assert.True(System.Numerics.Vector3.Dot(Gm.ActiveTruck.transform.forward, System.Numerics.Vector3.Normalize(toTarget with { Y = 0f })) > 0.3f, "put back facing away from the route");
     }
 }

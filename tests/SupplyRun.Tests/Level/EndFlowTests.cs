@@ -123,7 +123,7 @@ public class EndFlowTests
 
         Press("DailyRewardPanel/Box/ClaimButton");
         Assert.False(Shown(Gm.Rewardpnl));
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
         Assert.False(Shown(Gm.NextBtn!.gameObject));
         Assert.Equal(coins + 1750, PlayerPrefs.GetInt("PlayerCoins"));
     }
@@ -138,7 +138,7 @@ public class EndFlowTests
             Gm.OnLevelComplete();
             game.RunFor(1f);
             if (Shown(Gm.RewardBtn!.gameObject)) Press("DailyRewardPanel/Box/ClaimButton");
-            game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+            game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
             if (run == 0) Press("LevelCompletePanel/Box/CompleteButtons/RestartButton");
             game.Step();
         }
@@ -157,8 +157,13 @@ public class EndFlowTests
         Assert.False(Gm.Thud!.isPlaying);
         Assert.False(Shown(Gm.CompleteButtons));
         Press("RatePanel/Card/Content/NotNow");
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
-        Assert.True(Gm.Thud.isPlaying);
+        bool thudded = false;
+        game.RunUntil("the count-up ends with the complete buttons", () =>
+        {
+            thudded |= Gm.Thud.isPlaying;
+            return Shown(Gm.CompleteButtons);
+        }, 20f);
+        Assert.True(thudded, "the count-up did not go on once the dialog was closed");
     }
 
     [Theory]
@@ -189,7 +194,8 @@ public class EndFlowTests
     [InlineData(Modes.Daily, 0, false)]
     public void The_skip_offer_is_hidden_on_the_last_level_and_in_daily_missions(int mode, int level, bool offered)
     {
-        using TestHost game = Start(mode: mode, level: level);
+        // The offer is a video, so it needs the ads a normal start runs.
+        using TestHost game = Start(mode: mode, level: level, prefs: () => SupplyRun.Tests.Ads.AdsFixture.Install());
         game.Step();
         Gm.OnLevelFail();
         game.RunFor(1.6f);

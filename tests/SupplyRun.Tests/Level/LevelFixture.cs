@@ -17,33 +17,12 @@ internal static class LevelFixture
 {
     public const string Canvas = "GameCanvas";
 
-    /// <summary>Clears every class-level value the level components share, as a fresh start of the game would.</summary>
-    public static void ResetStatics()
-    {
-        CrossScene.ResetAll();
-        CollisonDetection.Exploded = false;
-        GameManager.Instance = null;
-        StopsManager.Instance = null;
-        SpawnCar.Instance = null;
-        stickWithBus.instance = null;
-        SupplyRun.Route.PathManager.target = null;
-        SupplyRun.Route.LineDrawNavMesh.instance = null;
-        VehicleSettings.playerVehicle = null;
-        VehicleSettings.overrideBehaviour = false;
-        AudioListener.volume = 1f;
-    }
-
-    /// <summary>A bare headless game (an empty scene) with the shared class-level values reset.</summary>
-    public static TestHost Bare()
-    {
-        ResetStatics();
-        return TestHost.Start();
-    }
+    /// <summary>A bare headless game (an empty scene); the host starts it with fresh class-level values.</summary>
+    public static TestHost Bare() => TestHost.Start();
 
     /// <summary>Starts "GameScene" after writing <paramref name="prefs"/> into the store, as the menu would.</summary>
     public static TestHost Start(int mode = 0, int level = 0, int truck = 0, int? memoryMb = null, Action? prefs = null)
     {
-        ResetStatics();
         TestHost game = TestHost.Start(GameScenes.Register, memoryMb: memoryMb, loadFirstScene: false);
         if (mode == Modes.Daily)
         {
@@ -88,7 +67,7 @@ internal static class LevelFixture
     /// before the freed truck settles under gravity.</summary>
     public static void PressObjectivesOk(TestHost game)
     {
-        game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+        game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
         Press("ObjectivesPanel/OkButton");
     }
 

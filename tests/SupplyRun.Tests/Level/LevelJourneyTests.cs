@@ -25,7 +25,7 @@ public class LevelJourneyTests
         game.RunFor(2.2f);
         Enter(LevelTemplates.Names.Destination);
 
-        game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
         Assert.Equal("1750", Gm.TotalCoinsTxt!.text);
         Assert.Equal("1000", Gm.LevelCoinsTxt!.text);
         Assert.Equal("750", Gm.TimeBonusTxt!.text);

@@ -96,7 +96,7 @@ public class LevelUiLayoutTests
             using TestHost game = Start();
             game.Step();
             AssertNothingCoversAControl("intro");
-            game.RunUntil(() => Shown(Gm.objectivePnl), 10f);
+            game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
             AssertNothingCoversAControl("objectives");
             Press("ObjectivesPanel/OkButton");
             game.RunFor(1.1f);
@@ -111,7 +111,7 @@ public class LevelUiLayoutTests
             Press("PausePanel/Box/ResumeButton");
             game.RunFor(2f);
             Enter(LevelTemplates.Names.Destination);
-            game.RunUntil(() => Shown(Gm.CompleteButtons), 20f);
+            game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
             AssertNothingCoversAControl("complete");
         }
         finally

@@ -3,6 +3,7 @@ using SupplyRun.Platform.Scenes;
 using SupplyRun.Content;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -15,7 +16,7 @@ public class JourneyTests
     /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
     private static void FromStartToFirstLevel(TestHost game)
     {
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 30f);
         game.Step();
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Classic");
@@ -24,6 +25,9 @@ public class JourneyTests
         game.RunFor(3.2f);
         Press("MainMenu/TruckPanel/Info/Select");
         Press("MainMenu/TruckPanel/Info/Play");
+        // The level loads behind the interstitial card, which the player closes.
+        game.RunFor(2.1f);
+        AdsFixture.CloseInterstitial(game);
     }
 
     [Fact]
@@ -54,17 +58,17 @@ public class JourneyTests
     [Fact]
     public void A_new_player_drives_level_one_to_completion_and_sees_level_two_selected()
     {
-        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.Startup, scenes: GameScenes.Register);
         FromStartToFirstLevel(game);
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
-        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
         DriveToTheEnd(game);
 
-        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        AdsFixture.CloseInterstitial(game);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();
         game.Step();
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
@@ -75,7 +79,6 @@ public class JourneyTests
     [Fact]
     public void At_level_five_the_player_buys_an_officer_truck_and_drives_it()
     {
-        SupplyRun.Tests.Level.LevelFixture.ResetStatics();
         using TestHost game = Start(GameScenes.MainMenu, () =>
         {
             PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 4);
@@ -84,7 +87,7 @@ public class JourneyTests
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Classic");
         Press("MainMenu/LevelPanel/Play");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 5f);
         game.Step();
 
         SupplyRun.Level.VehicleChoice choice = EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
@@ -99,21 +102,52 @@ public class JourneyTests
         Assert.False(choice.officerSelection.activeInHierarchy);
 
         // The chosen truck is the one the level hands over after its intro, and it drives the level to its end.
-        game.RunUntil(() => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
         Press(Level + "ObjectivesPanel/OkButton");
         Assert.Equal("Truck9", SupplyRun.Level.GameManager.Instance!.ActiveTruck!.name);
         DriveToTheEnd(game);
-        game.RunUntil(() => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
+        game.RunUntil("the complete panel's Next button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/NextButton") is not null, 20f);
         Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
-        game.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         Assert.Equal(0, CrossScene.TruckType);
+    }
+
+    [Fact]
+    public void With_ten_classic_levels_open_the_player_watches_the_first_story_and_drives_it_to_the_end()
+    {
+        using TestHost game = Start(GameScenes.MainMenu, () => PlayerPrefs.SetInt(PrefKeys.LevelunlockedNorm, 9), scenes: GameScenes.Register);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Extreme");
+        Press("MainMenu/LevelPanel/Scroll/Content/Level1");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
+        game.Step();
+
+        // The opening plays in full, behind its bars, before the objectives come up over its second shot.
+        var story = EngineObject.FindObjectOfType<SupplyRun.Mission.Cutscene_Manager>()!;
+        SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
+        Assert.True(story.level1);
+        Assert.True(gm.BlackCinematicLines!.activeSelf);
+        game.RunUntil("the opening cuts to its second shot", () => story.Second!.activeSelf, 10f);
+        Assert.True(gm.BlackCinematicLines.activeSelf);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 10f);
+        Assert.True(story.Second!.activeSelf);
+        Press(Level + "ObjectivesPanel/OkButton");
+        Assert.Equal("Truck15", gm.ActiveTruck!.name);
+        game.Step();
+        Assert.False(gm.BlackCinematicLines.activeSelf);
+        DriveToTheEnd(game);
+
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Extr", 0)));
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.Levelunlocked("Extr")));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Norm", 0)));
     }
 
     /// <summary>Drives the handed-over truck through the level with the player's own inputs.</summary>
     private static void DriveToTheEnd(TestHost game)
     {
         SupplyRun.Content.Autopilot.Autopilot pilot = SupplyRun.Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
-        game.RunUntil(() => pilot.outcome is not null, 400f, 1f / 20f);
+        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f);
         Assert.Equal("complete", pilot.outcome);
     }
 }

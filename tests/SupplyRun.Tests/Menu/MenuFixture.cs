@@ -2,6 +2,7 @@ using System.Numerics;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
+using SupplyRun.Ads;
 using SupplyRun.Content;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
@@ -24,21 +25,9 @@ internal static class MenuFixture
         r.Register(GameScenes.GameScene, 3, _ => new GameObject("LevelStandIn"));
     }
 
-    /// <summary>Fresh class-level values, as at the start of the application.</summary>
-    public static void ResetRun()
-    {
-        CrossScene.ResetAll();
-        ButtonsManager.ResetStatics();
-        MainMenuManager.instance = null;
-        SplashManager.instance = null;
-        MenuAds.Instance = null;
-        QualitySettings.Reset();
-    }
-
     /// <summary>A host started at <paramref name="scene"/> after <paramref name="prefs"/> were stored, with its first frame run.</summary>
     public static TestHost Start(string scene = GameScenes.MainMenu, Action? prefs = null, int? memoryMb = null, Action<SceneRegistry>? scenes = null)
     {
-        ResetRun();
         TestHost game = TestHost.Start(scenes ?? Scenes, scene, memoryMb, loadFirstScene: false);
         prefs?.Invoke();
         game.Host.LoadFirstScene();
@@ -80,24 +69,4 @@ internal static class MenuFixture
     }
 
     public static int Coins => PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
-}
-
-/// <summary>An ad orchestrator that only records what the menu asked of it.</summary>
-internal sealed class RecordingAds : IMenuAds
-{
-    public List<string> Calls { get; } = new();
-
-    public int Option { get; set; }
-
-    public bool _isBannerShowing { get; set; }
-
-    public void ShowInterstitialAd() => Calls.Add("interstitial");
-
-    public void ShowRectBannerAd() => Calls.Add("rect");
-
-    public void HideRectBannerAd() => Calls.Add("hide-rect");
-
-    public void ShowRewardedVideoAd() => Calls.Add("rewarded:" + Option);
-
-    public void LogEvent(string message) => Calls.Add("event:" + message);
 }

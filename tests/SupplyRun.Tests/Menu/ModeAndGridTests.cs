@@ -7,6 +7,7 @@ using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -60,13 +61,11 @@ public class ModeAndGridTests
     [Fact]
     public void A_video_from_the_popup_unlocks_the_mode_it_was_opened_for()
     {
-        var ads = new RecordingAds();
-        using TestHost game = Start(prefs: () => MenuAds.Instance = ads);
+        using TestHost game = Start(prefs: () => AdsFixture.Install());
         Press("MainMenu/MainPanel/Play");
         Press("MainMenu/ModePanel/Extreme");
         Press("MainMenu/Popup/Card/WatchVideo");
-        Assert.Equal(3, ads.Option);
-        MenuManager.GiveModeReward();
+        AdsFixture.WatchSponsorCard(game);
 
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.UnlockedMode2));
         Assert.False(MenuManager.ExtrLock!.activeSelf);

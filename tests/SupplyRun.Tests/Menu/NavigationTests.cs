@@ -3,6 +3,8 @@ using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 using SupplyRun.Menu;
+using SupplyRun.Platform.UI;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -81,16 +83,21 @@ public class NavigationTests
     [Fact]
     public void With_ads_back_on_the_main_panel_shows_an_interstitial_then_the_medium_rectangle()
     {
-        using TestHost game = Start();
-        var ads = new RecordingAds();
-        MenuAds.Instance = ads;
+        using TestHost game = Start(prefs: () => AdsFixture.Install());
+        game.RunFor(0.5f);
         MenuManager.OnBackBtn();
-        Assert.Equal(["interstitial", "rect"], ads.Calls);
+        game.Step();
+        Assert.True(Shown(AdsFixture.InterstitialCard));
+        Assert.True(AdsFixture.Manager._isBannerShowing);
+        Assert.True(Shown("HouseAds/HouseRectangle"));
         Assert.True(Shown("MainMenu/QuitPanel"));
 
-        game.RunFor(1.1f);
+        game.RunFor(2.1f);
+        UiInput.Press(AdsFixture.InterstitialCard + "/Close");
         Press("MainMenu/QuitPanel/Card/No");
-        Assert.Equal(["interstitial", "rect", "hide-rect", "event:Exit"], ads.Calls);
+        Assert.False(AdsFixture.Manager._isBannerShowing);
+        Assert.False(Shown("HouseAds/HouseRectangle"));
         Assert.False(Shown("MainMenu/QuitPanel"));
+        Assert.Contains("\"event\":\"Exit\"", File.ReadAllText(Path.Combine(game.DataDir, "analytics.jsonl")));
     }
 }

@@ -54,8 +54,11 @@ public class SettingsTests
     [InlineData(3, 2, 3)] // out of range: setting, stored value and looks stay as they were
     public void The_stored_controller_is_applied_and_an_unknown_one_ignored(int stored, int packageSetting, int storedAfter)
     {
-        VehicleSettings.mobileControllerType = 2;
-        using TestHost game = Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.Controller, stored));
+        using TestHost game = Start(prefs: () =>
+        {
+            VehicleSettings.mobileControllerType = 2;
+            PlayerPrefs.SetInt(PrefKeys.Controller, stored);
+        });
         Assert.Equal(packageSetting, VehicleSettings.mobileControllerType);
         Assert.Equal(storedAfter, PlayerPrefs.GetInt(PrefKeys.Controller));
         if (stored <= 2)

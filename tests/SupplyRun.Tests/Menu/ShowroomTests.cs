@@ -8,6 +8,7 @@ using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;
 
@@ -85,17 +86,73 @@ public class ShowroomTests
     [Fact]
     public void A_video_unlocks_the_truck_pressed_last_without_coins()
     {
-        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 100));
-        var ads = new RecordingAds();
-        MenuAds.Instance = ads;
+        using TestHost game = OpenShowroom(() =>
+        {
+            AdsFixture.Install();
+            PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 100);
+        });
+        CloseInterstitials(game);
         Press(Showroom + "Trucks/Truck4");
         Press(Showroom + "Info/WatchVideo");
-        Assert.Equal(6, ads.Option);
-        MenuManager.TruckBtns[MenuManager.currentTruckBtnIndex].GiveTruckAdReward();
+        AdsFixture.WatchSponsorCard(game);
 
         Assert.True(ButtonsManager.IsOwned(3));
         Assert.Equal(100, Coins);
         Assert.True(Get<Button>(Showroom + "Info/Select").interactable);
+        Assert.False(Shown(Showroom + "Info/WatchVideo"));
+    }
+
+    private static void CloseInterstitials(TestHost game)
+    {
+        game.RunFor(2.1f);
+        if (Shown(AdsFixture.InterstitialCard)) UiInput.Press(AdsFixture.InterstitialCard + "/Close");
+    }
+
+    [Fact]
+    public void Dragging_across_the_showroom_turns_the_truck_and_the_wheel_brings_it_closer()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunFor(3.2f);
+        Transform turntable = GameObject.Find("Showroom")!.transform;
+        float before = turntable.localEulerAngles.Y;
+        // A drag over the scene, clear of the panels: 10 frames of 12 px to the right.
+        var at = new System.Numerics.Vector2(Screen.width * 0.3f, Screen.height * 0.5f);
+        Assert.False(SupplyRun.Platform.UI.UiInput.PointerOverUi && SupplyRun.Platform.UI.UiInput.ControlAt(at) is not null);
+        Input.SetMouseButtons(true);
+        Input.MouseAsTouch(at);
+        SupplyRun.Platform.UI.UiInput.ProcessPointer();
+        game.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Input.SetMouseButtons(true);
+            Input.MouseAsTouch(at + new System.Numerics.Vector2(12f * i, 0f));
+            SupplyRun.Platform.UI.UiInput.ProcessPointer();
+            game.Step();
+        }
+        Input.SetMouseButtons(false);
+        Input.MouseAsTouch(at + new System.Numerics.Vector2(120f, 0f));
+        SupplyRun.Platform.UI.UiInput.ProcessPointer();
+        game.Step();
+        float turned = (turntable.localEulerAngles.Y - before + 360f) % 360f;
+        Assert.Equal(120f * SupplyRun.Content.MainMenuScene.TurntableDegreesPerPixel, turned, 1);
+
+        // Two notches towards the screen bring the truck closer; many more stop at the turntable's reach.
+        Vector3 camera = GameObject.Find("MenuCamera")!.transform.position;
+        float far = Vector3.Distance(camera, turntable.position);
+        Input.SetMouseButtons(false);
+        Input.MouseAsTouch(Input.mousePosition);
+        Input.mouseScrollDelta = new Vector2(0f, 2f);
+        game.Step();
+        Input.mouseScrollDelta = Vector2.Zero;
+        Assert.True(Vector3.Distance(camera, turntable.position) < far - 1f, "the wheel did not bring the truck closer");
+        Input.mouseScrollDelta = new Vector2(0f, 50f);
+        game.Step();
+        Input.mouseScrollDelta = Vector2.Zero;
+        game.Step();
+        Assert.InRange(turntable.localPosition.Length(), 0f, SupplyRun.Content.MainMenuScene.TurntableZoomMetres * 1.01f);
     }
 }
 
@@ -113,7 +170,6 @@ public class VehicleChoiceTests
 
     private static TestHost StartLevel(int level, int coins)
     {
-        MenuFixture.ResetRun();
         TestHost game = TestHost.Start(Scenes, loadFirstScene: false);
         PlayerPrefs.SetInt(PrefKeys.PlayerCoins, coins);
         game.Host.LoadFirstScene();

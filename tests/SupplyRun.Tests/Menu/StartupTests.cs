@@ -18,7 +18,6 @@ public class StartupTests
     [InlineData(2049, 0, 4, 1080, 2340)] // nothing is changed
     public void The_splash_scales_graphics_to_the_memory_size(int memory, int textureLimit, int pixelLights, int width, int height)
     {
-        MenuFixture.ResetRun();
         using TestHost game = TestHost.Start(MenuFixture.Scenes, GameScenes.Splash, memory, loadFirstScene: false);
         Screen.SetSize(1080, 2340);
         game.Host.LoadFirstScene();
@@ -48,9 +47,10 @@ public class StartupTests
     }
 
     [Fact]
-    public void Start_up_hands_over_to_the_splash_which_opens_the_menu_after_22_seconds()
+    public void Without_ads_start_up_hands_over_to_the_splash_which_opens_the_menu_after_22_seconds()
     {
-        using TestHost game = MenuFixture.Start(GameScenes.Startup);
+        // At 1024 MB no ad network starts, so nothing ends the splash early.
+        using TestHost game = MenuFixture.Start(GameScenes.Startup, memoryMb: 1024);
         game.RunFrames(3);
         Assert.Equal(GameScenes.Splash, SceneManager.GetActiveScene().name);
         Assert.Equal(60, Application.targetFrameRate);

@@ -210,7 +210,7 @@ public class CollisonDetectionTests
         game.RunFor(1.4f);
         Assert.NotEqual(dock.transform.position, truck.position);
         // Checked in the frame of the coupling: after it the freed truck settles onto the road under gravity.
-        game.RunUntil(() => cargo.Trailer!.activeSelf, 0.2f);
+        game.RunUntil("the trailer shows", () => cargo.Trailer!.activeSelf, 0.2f);
         Assert.Equal(dock.transform.position, truck.position);
         Assert.True(cargo.Trailer!.activeSelf);
         Assert.False(cargo.TankTrailer!.activeSelf);

@@ -157,7 +157,6 @@ public class StopsManagerTests
     [InlineData(3001, 1000f)]
     public void Story_cutscene_cameras_see_less_far_on_small_memory(int memory, float farClip)
     {
-        ResetStatics();
         using TestHost game = TestHost.Start(r =>
         {
             GameScenes.Register(r);

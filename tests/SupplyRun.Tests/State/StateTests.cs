@@ -27,7 +27,6 @@ public class StateTests
     [InlineData(4, 1, -2, 6, 4, 6, "1")]
     public void A_damaged_store_is_clamped_where_it_is_read(int isDiff, int daily, int counter, int selected, int mode, int truckType, string label)
     {
-        ResetStatics();
         using TestHost game = TestHost.Start(Content.GameScenes.Register, loadFirstScene: false);
         PlayerPrefs.SetInt("isDiff", isDiff);
         PlayerPrefs.SetInt("DailyMission", daily);
@@ -53,13 +52,12 @@ public class StateTests
     [Fact]
     public void A_new_level_controller_clears_the_ended_and_running_flags_and_its_first_frame_the_menu_flags()
     {
-        ResetStatics();
+        using TestHost game = TestHost.Start(Content.GameScenes.Register, loadFirstScene: false);
         CrossScene.isFinished = true;
         CrossScene.TimerIsRunning = true;
         CrossScene.nextBtn = true;
         CrossScene.skipbool = true;
         CrossScene.skipBtn = true;
-        using TestHost game = TestHost.Start(Content.GameScenes.Register, loadFirstScene: false);
         game.Engine.Scenes.LoadNow("GameScene");
         Assert.False(GameManager.isFinished);
         Assert.False(GameManager.TimerIsRunning);

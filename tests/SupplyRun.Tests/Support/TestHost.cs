@@ -1,5 +1,7 @@
+using SupplyRun.Content;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 
@@ -11,6 +13,9 @@ namespace SupplyRun.Tests.Support;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    // The game's run-wide values are reset by every host, as in the game itself.
+    static TestHost() => GameRunState.Register();
+
     private TestHost(HeadlessHost host, string dataDir)
     {
         Host = host;
@@ -24,13 +29,13 @@ public sealed class TestHost : IDisposable
     public Engine Engine => Host.Engine;
 
     /// <summary>Starts a host. Without <paramref name="scenes"/> an empty scene "Test" is registered at build index 0.</summary>
-    public static TestHost Start(Action<SceneRegistry>? scenes = null, string? startScene = null, int? memoryMb = null, string? dataDir = null, bool loadFirstScene = true)
+    public static TestHost Start(Action<SceneRegistry>? scenes = null, string? startScene = null, int? memoryMb = null, string? dataDir = null, bool loadFirstScene = true,
+                                 StoreFiles? files = null)
     {
         Log.EchoToStandardError = false;
-        Input.Reset();
         string folder = dataDir ?? Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var options = new GameOptions { DataDir = folder, MemoryMb = memoryMb, Scene = startScene };
+        var options = new GameOptions { DataDir = folder, MemoryMb = memoryMb, Scene = startScene, StoreFiles = files };
         var host = new HeadlessHost(options, scenes ?? (r => r.Register("Test", 0, _ => { })));
         host.Engine.ThrowOnComponentError = true;
         if (loadFirstScene) host.LoadFirstScene();
@@ -43,13 +48,12 @@ public sealed class TestHost : IDisposable
 
     public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Host.RunFor(seconds, dt);
 
-    public void RunUntil(Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame) => Host.RunUntil(condition, timeoutSeconds, dt);
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame)
+        => Host.RunUntil(description, condition, timeoutSeconds, dt);
 
     public void Dispose()
     {
         Host.Dispose();
-        Input.Reset();
-        DeviceInfo.OverrideMemory(null);
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -26,6 +26,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>What the player would have seen during the run.</summary>
     public PlayerViewWatch? view;
 
+    /// <summary>
+    /// Play through the devices, as a player would: the gamepad drives and the mouse clicks the dialogs, so a
+    /// recording of the input holds the whole run. Otherwise the truck is steered directly and buttons are pressed in code.
+    /// </summary>
+    public bool throughDevices;
+
+    private bool _mouseDown;
+
     public static int? ExitCode { get; private set; }
 
     private readonly NavMeshPath _path = new();
@@ -47,7 +55,36 @@ public sealed class Autopilot : Behaviour
         if (Shown(gm!.LvlCompPanel)) End("complete");
         else if (Shown(gm.LvlFailPanel) || Shown(gm.TimeUpPanel)) End(Shown(gm.TimeUpPanel) || gm.isTimeUp ? "time up" : "failed");
         if (outcome is not null) return;
+        if (throughDevices) DriveThroughDevices(gm);
         ConfirmDialogs(gm);
+    }
+
+    // Set after this frame's physics, so the next frame's steps read it: the same order a recording replays it in.
+    private void DriveThroughDevices(GameManager gm)
+    {
+        if (_mouseDown)
+        {
+            _mouseDown = false;
+            Input.SetMouseButtons(false);
+            Input.MouseAsTouch(Input.mousePosition);
+        }
+        VehicleController? truck = gm.ActiveTruck;
+        VehicleInput v = truck && truck!.gameObject.activeInHierarchy ? Drive(gm, truck, Time.deltaTime) : new VehicleInput(0f, 0f, 0f);
+        var axes = new Dictionary<GamepadAxis, float>
+        {
+            [GamepadAxis.RightTrigger] = PadValue(v.throttle),
+            [GamepadAxis.LeftTrigger] = PadValue(v.brake),
+            [GamepadAxis.LeftX] = PadValue(v.steer),
+        };
+        Input.gamepadConnected = true;
+        Input.SetGamepad(axes, v.handbrake ? [GamepadButton.West] : []);
+    }
+
+    /// <summary>The stick or trigger position that reads as <paramref name="wanted"/> once the dead zone is taken off.</summary>
+    private static float PadValue(float wanted)
+    {
+        const float zone = 0.15f;
+        return wanted == 0f ? 0f : MathF.Sign(wanted) * (MathF.Min(1f, MathF.Abs(wanted)) * (1f - zone) + zone);
     }
 
     protected override void FixedUpdate()
@@ -56,7 +93,7 @@ public sealed class Autopilot : Behaviour
         VehicleController? truck = gm ? gm!.ActiveTruck : null;
         if (!truck || !truck!.gameObject.activeInHierarchy || outcome is not null) return;
         if (GameManager.TimerIsRunning) drivenSeconds += Time.fixedDeltaTime;
-        truck.inputOverride = Drive(gm!, truck, Time.fixedDeltaTime);
+        if (!throughDevices) truck.inputOverride = Drive(gm!, truck, Time.fixedDeltaTime);
     }
 
     private void End(string result)
@@ -84,20 +121,31 @@ public sealed class Autopilot : Behaviour
     {
         if (Time.frameCount - _confirmedFrame < 10) return;
         if (Press(gm.objectivePnl, "OkButton") || Press(gm.TowingCanvas_refrence, "OkButton")
-            || Press(gm.officerSelection, "Select") || Press(gm.TrailerSelection, "Select"))
+            || Press(gm.officerSelection, "Select") || Press(gm.TrailerSelection, "Select")
+            || Press(gm.Rewardpnl, "ClaimButton"))
             _confirmedFrame = Time.frameCount;
     }
 
-    private static bool Press(GameObject? panel, string button)
+    private bool Press(GameObject? panel, string button)
     {
         if (!Shown(panel)) return false;
         foreach (Button b in panel!.GetComponentsInChildren<Button>())
         {
             if (b.gameObject.name != button || !b.gameObject.activeInHierarchy || !b.interactable) continue;
-            b.onClick.Invoke();
+            if (throughDevices) Click(b);
+            else b.onClick.Invoke();
             return true;
         }
         return false;
+    }
+
+    /// <summary>The mouse goes down on the button now and up next frame; the pointer step turns that into a click.</summary>
+    private void Click(Button b)
+    {
+        if (b.GetComponent<RectTransform>() is not { } rt) return;
+        Input.SetMouseButtons(true);
+        Input.MouseAsTouch(rt.GetScreenRect().center);
+        _mouseDown = true;
     }
 
     private static bool Shown(GameObject? go) => go && go!.activeInHierarchy;

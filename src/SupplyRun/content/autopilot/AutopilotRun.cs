@@ -3,12 +3,13 @@ namespace SupplyRun.Content.Autopilot;
 /// <summary>The autopilot on the command line: one object that outlives scene loads, and its outcome as an exit code.</summary>
 public static class AutopilotRun
 {
-    public static Autopilot Attach(bool quitAtEnd)
+    public static Autopilot Attach(bool quitAtEnd, bool throughDevices = false)
     {
         var go = new GameObject("Autopilot");
         EngineObject.DontDestroyOnLoad(go);
         Autopilot pilot = go.AddComponent<Autopilot>();
         pilot.quitAtEnd = quitAtEnd;
+        pilot.throughDevices = throughDevices;
         pilot.view = go.AddComponent<PlayerViewWatch>();
         return pilot;
     }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Render;
-using static Raylib_cs.Raylib;
+using static SupplyRun.Content.BenchFigures;
 
 namespace SupplyRun.Content.Demo;
 
@@ -43,7 +43,7 @@ public static class RenderBenchmark
             stamps.Add(Stopwatch.GetTimestamp());
             draws.Add(host.Renderer!.DrawCalls);
             last = host.Renderer.LastFrame;
-            floor = BareLoop(host.Renderer, last);
+            floor = BenchFigures.BareLoop(host.Renderer, last, Warmup, Frames);
         };
         int code = host.Run();
         if (code != 0) return code;
@@ -57,32 +57,5 @@ public static class RenderBenchmark
         Console.WriteLine($"  bare loop: median {floorMedian:0.00} ms ({1000 / floorMedian:0} fps), p99 {floorP99:0.00} ms (the same draw list, no engine)");
         Console.WriteLine($"  ratio engine/bare: median {oursMedian / floorMedian:0.00}x, p99 {oursP99 / floorP99:0.00}x");
         return 0;
-    }
-
-    /// <summary>Issues the recorded frame over and over with nothing else: no scene walk, no culling, no layout, no game code.</summary>
-    private static double[] BareLoop(RaylibRenderer renderer, FrameDrawList frame)
-    {
-        SetTargetFPS(0);
-        var stamps = new List<long>();
-        for (int i = 0; i < Warmup + Frames + 1 && !WindowShouldClose(); i++)
-        {
-            stamps.Add(Stopwatch.GetTimestamp());
-            BeginDrawing();
-            renderer.Replay(frame);
-            EndDrawing();
-        }
-        return Intervals(stamps).Skip(Warmup).ToArray();
-    }
-
-    private static IEnumerable<double> Intervals(List<long> stamps)
-    {
-        for (int i = 1; i < stamps.Count; i++) yield return (stamps[i] - stamps[i - 1]) * 1000.0 / Stopwatch.Frequency;
-    }
-
-    private static double Percentile(double[] values, double q)
-    {
-        if (values.Length == 0) return double.NaN;
-        double[] sorted = values.Order().ToArray();
-        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 }

@@ -3,60 +3,6 @@ using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Content.Demo;
 
-/// <summary>Moves a truck along the road at a steady speed (the demo's traffic).</summary>
-public sealed class RoadFollower : Behaviour
-{
-    public float speed = 8f;
-    public float laneOffset = 2.4f;
-
-    /// <summary>Distance along the road (z of the centre line), kept apart from the lane offset.</summary>
-    public float along;
-
-    protected override void Update()
-    {
-        along += speed * Time.deltaTime;
-        float z = along;
-        float yaw = DemoWorld.RoadYaw(z);
-        Quaternion heading = Rotation.Euler(0f, yaw, 0f);
-        Vector3 right = Vector3.Transform(Vector3.UnitX, heading);
-        transform.SetPositionAndRotation(new Vector3(DemoWorld.RoadX(z), 0f, z) + right * laneOffset, heading);
-    }
-}
-
-/// <summary>Keeps a camera behind and above a target, looking ahead of it.</summary>
-public sealed class ChaseCamera : Behaviour
-{
-    public Transform? target;
-    public float distance = 14f;
-    public float height = 6.5f;
-
-    protected override void LateUpdate()
-    {
-        if (target is null) return;
-        Vector3 back = -target.forward;
-        transform.position = target.position + back * distance + Vector3.UnitY * height;
-        transform.LookAt(target.position + target.forward * 10f + Vector3.UnitY * 1.5f);
-    }
-}
-
-/// <summary>The HUD's live read-outs in the demo: speed gauge and distance label.</summary>
-public sealed class DemoHud : Behaviour
-{
-    public Image? gauge;
-    public Text? speedLabel;
-    public Text? distanceLabel;
-    public Transform? truck;
-
-    protected override void Update()
-    {
-        if (truck is null) return;
-        float kmh = 43f + 6f * MathF.Sin(Time.time * 0.7f);
-        if (gauge is not null) gauge.fillAmount = kmh / 120f;
-        if (speedLabel is not null) speedLabel.text = $"{kmh:0}<size=26> km/h</size>";
-        if (distanceLabel is not null) distanceLabel.text = $"<size=24>NEXT STOP</size>\n{Math.Max(0, 1200 - (int)truck.position.Z)} m";
-    }
-}
-
 /// <summary>A small level-like scene to look at the renderer: terrain, road, props, trucks, route line, smoke and a HUD.</summary>
 public static class RenderDemo
 {

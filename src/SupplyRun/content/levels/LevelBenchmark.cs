@@ -2,75 +2,106 @@ using System.Diagnostics;
 using SupplyRun.Content.Autopilot;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Nav;
+using SupplyRun.Platform.Render;
 using SupplyRun.State;
+using static SupplyRun.Content.BenchFigures;
 
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
-/// --bench level MODE:N: how long "GameScene" with the world takes to load (median of several headless loads), then
-/// the frame time, draw calls and memory in a window while the autopilot drives the level.
+/// --bench level MODE:N: how long "GameScene" with the world takes to load up to its first physics step (the first load
+/// of a fresh process, then the median of warm ones), then, in a fresh child process that only plays the level, the
+/// frame time, what was drawn, the same draw list replayed by a bare loop, and the memory the process peaked at.
 /// </summary>
 public static class LevelBenchmark
 {
-    private const int Loads = 5, Warmup = 120, Frames = 900;
+    private const int Loads = 5, Warmup = 120, Frames = 900, BareFrames = 600;
 
-    public static int Run(GameOptions options)
+    // Set for the child that measures the window, so its memory is that of a process that has done nothing else.
+    private const string WindowPart = "SUPPLYRUN_BENCH_WINDOW_PART";
+
+    public static int Run(GameOptions options, string? level)
     {
-        LaunchChoice? choice = LaunchChoice.Parse(Benchmarks.Argument ?? "classic:1", 0, out string? error);
-        if (choice is null)
-        {
-            Console.Error.WriteLine($"supplyrun: {error}");
-            return 2;
-        }
-        Log.EchoToStandardError = false;
-        string data = Path.Combine(Path.GetTempPath(), "supplyrun-bench", Guid.NewGuid().ToString("N"));
-        var loads = new List<double>();
-        for (int i = 0; i < Loads; i++)
-        {
-            using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
-            choice.Apply();
-            long start = Stopwatch.GetTimestamp();
-            host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-            host.RunUntil(() => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
-            loads.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            NavGrid.current = null;
-        }
-        Console.WriteLine($"level benchmark: {Benchmarks.Argument ?? "classic:1"}");
-        Console.WriteLine($"  load GameScene + EnvironmentScene: median {Median(loads):0} ms (first {loads[0]:0} ms, {Loads} loads)");
+        if (LevelChoice(level) is not { } choice) return 2;
+        level ??= "classic:1";
+        string data = ScratchData();
+        if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
 
+        Console.WriteLine($"level benchmark: {level}");
+        var loads = Enumerable.Range(0, Loads).Select(_ => LoadOnce(options, choice, data)).ToList();
+        Console.WriteLine($"  load GameScene + EnvironmentScene + first physics step: first {loads[0]:0} ms (fresh process), " +
+                          $"then median {Median(loads.Skip(1).ToList()):0} ms ({Loads - 1} loads)");
         if (!WindowHost.DisplayAvailable())
         {
             Console.WriteLine("  frame time: no display (run under xvfb-run for the window figures)");
             return 0;
         }
+        return RunWindowChild();
+    }
+
+    private static double LoadOnce(GameOptions options, LaunchChoice choice, string data)
+    {
+        using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
+        choice.Apply();
+        long start = Stopwatch.GetTimestamp();
+        host.Engine.Scenes.LoadNow(GameScenes.GameScene);
+        host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
+        // The first physics step builds every collision shape of the world: the player waits for it too.
+        host.RunFor(Time.fixedDeltaTime);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        NavGrid.current = null;
+        return ms;
+    }
+
+    /// <summary>Runs this same command again with the window part switched on and passes its lines through.</summary>
+    private static int RunWindowChild()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LevelBenchmark).Assembly.Location);
+        foreach (string a in Environment.GetCommandLineArgs().Skip(1)) start.ArgumentList.Add(a);
+        start.Environment[WindowPart] = "1";
+        using Process child = Process.Start(start)!;
+        while (child.StandardOutput.ReadLine() is { } line) Console.WriteLine(line);
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
+    private static int MeasureWindow(GameOptions options, LaunchChoice choice, string data)
+    {
         var stamps = new List<long>();
-        var draws = new List<int>();
-        long memory = 0;
-        using (var window = new WindowHost(options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false }, GameScenes.Register) { FrameCap = 0 })
+        var draws = new List<double>();
+        var triangles = new List<double>();
+        var vertices = new List<double>();
+        long peak = 0;
+        double[] bare = [];
+        var run = options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false };
+        using (var window = new WindowHost(run, GameScenes.Register) { FrameCap = 0 })
         {
             choice.Apply();
             AutopilotRun.Attach(quitAtEnd: false);
             window.BeforeFrame = i =>
             {
                 stamps.Add(Stopwatch.GetTimestamp());
-                if (i > Warmup && window.Renderer is { } r) draws.Add(r.DrawCalls);
+                if (i <= Warmup || window.Renderer is not { } r) return;
+                draws.Add(r.DrawCalls);
+                triangles.Add(r.Drawn.Triangles);
+                vertices.Add(r.Drawn.Vertices);
             };
-            window.BeforeClose = () => memory = Process.GetCurrentProcess().WorkingSet64;
+            window.BeforeClose = () =>
+            {
+                stamps.Add(Stopwatch.GetTimestamp());
+                peak = Process.GetCurrentProcess().PeakWorkingSet64;
+                bare = BareLoop(window.Renderer!, window.Renderer!.LastFrame, Warmup, BareFrames);
+            };
             int code = window.Run();
             if (code != 0) return code;
         }
-        double[] frames = Enumerable.Range(1, stamps.Count - 1).Select(i => (stamps[i] - stamps[i - 1]) * 1000.0 / Stopwatch.Frequency).Skip(Warmup).ToArray();
-        Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {Median(frames):0.00} ms ({1000 / Median(frames):0} fps), p99 {Percentile(frames, 0.99):0.00} ms");
-        Console.WriteLine($"  draw calls/frame: {draws.DefaultIfEmpty(0).Average():0}; memory in use: {memory / (1024 * 1024)} MB (managed {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
+        double[] frames = Intervals(stamps).Skip(Warmup).ToArray();
+        double median = Median(frames), p99 = Percentile(frames, 0.99), bareMedian = Median(bare);
+        Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms ({p99 / median:0.0}x median)");
+        Console.WriteLine($"  drawn per frame: median {Median(triangles):0} triangles, {Median(vertices):0} vertices in {Median(draws):0} draw calls");
+        Console.WriteLine($"  bare replay of the last frame's draw list: median {bareMedian:0.00} ms; our frame / bare = {median / bareMedian:0.00}x");
+        Console.WriteLine($"  memory: peak {peak / (1024 * 1024)} MB in a process that only played the level (managed now {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
         return 0;
-    }
-
-    private static double Median(IReadOnlyList<double> v) => Percentile(v, 0.5);
-
-    private static double Percentile(IReadOnlyList<double> values, double q)
-    {
-        if (values.Count == 0) return double.NaN;
-        double[] sorted = values.Order().ToArray();
-        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 }

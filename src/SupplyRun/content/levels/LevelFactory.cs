@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Level;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
@@ -11,14 +12,6 @@ using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
-
-/// <summary>Sets the level's weather as soon as the level is spawned, before the world scene is built and lit.</summary>
-public sealed class LevelWeather : Behaviour
-{
-    public string weather = "clear";
-
-    protected override void Awake() => Weather.Apply(weather);
-}
 
 /// <summary>Turns a checked level file into a level template: the mission script, its stops, checkpoints and hazards.</summary>
 public static class LevelFactory
@@ -52,6 +45,7 @@ public static class LevelFactory
         main.Trigger2 = l.intro.trigger2;
         main.Objectives = l.objective;
         ApplyCargo(main, l.cargo);
+        if (l.looseCargo) root.AddComponent<LooseCargo>();
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();
@@ -120,7 +114,9 @@ public static class LevelFactory
             var soldier = new GameObject("Soldier", root.transform);
             soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
             Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
-            main.Soldier.Add(soldier.AddComponent<Animator>());
+            Animator fall = soldier.AddComponent<Animator>();
+            fall.controller = PropAnimations.Fall;
+            main.Soldier.Add(fall);
             main.deathDelay.Add(s.deathDelay);
         }
 
@@ -341,7 +337,7 @@ public static class LevelFactory
                 point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
                 point.BlastEffect.AddComponent<ParticleSystem>();
                 point.BlastEffect.SetActive(false);
-                mine.AddComponent<AudioSource>().clip = "Explosion";
+                mine.AddComponent<AudioSource>().clip = GameSounds.Explosion;
                 break;
             }
             case "failZone":
@@ -356,10 +352,19 @@ public static class LevelFactory
             {
                 GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
                 barrier.transform.localRotation = facing;
-                barrier.AddComponent<Animator>();
-                Parts.Box("Boom", barrier.transform, new Vector3(0f, -0.8f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
+                barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
+                // The boom swings up about its end by the post.
+                var pivot = new GameObject(PropAnimations.BoomPivot, barrier.transform);
+                pivot.transform.localPosition = new Vector3(-6f, -0.8f, 0f);
+                Parts.Box("Boom", pivot.transform, new Vector3(6f, 0f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
+                Parts.Box("Post", barrier.transform, new Vector3(-6.3f, -1.4f, 0f), new Vector3(0.4f, 1.2f, 0.4f), new Color(0.25f, 0.25f, 0.22f));
                 GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
-                barrier.AddComponent<CollisonDetection>().SoldierWave = guards.AddComponent<Animator>();
+                var arm = new GameObject(PropAnimations.GuardArm, guards.transform);
+                arm.transform.localPosition = new Vector3(-0.45f, 0.7f, 0f);
+                Parts.Box("Sleeve", arm.transform, new Vector3(0f, -0.4f, 0f), new Vector3(0.2f, 0.8f, 0.2f), new Color(0.3f, 0.36f, 0.22f));
+                Animator wave = guards.AddComponent<Animator>();
+                wave.controller = PropAnimations.Guards;
+                barrier.AddComponent<CollisonDetection>().SoldierWave = wave;
                 break;
             }
             default:
@@ -368,16 +373,20 @@ public static class LevelFactory
                 string tag = h.kind == "heli" ? "Heli" : "Convoy";
                 GameObject pass = Parts.Trigger($"{tag}{index + 1}", root, tag, p + new Vector3(0f, 2f, 0f), new Vector3(20f, 4f, 8f));
                 pass.transform.localRotation = facing;
-                pass.AddComponent<Animator>();
+                pass.AddComponent<Animator>().controller = tag == "Heli" ? PropAnimations.Heli : PropAnimations.Convoy;
                 pass.AddComponent<CollisonDetection>();
-                Color olive = new(0.3f, 0.34f, 0.22f);
                 if (tag == "Heli")
                 {
-                    Parts.Box("Heli", pass.transform, new Vector3(14f, 14f, 0f), new Vector3(2.4f, 2.4f, 9f), olive);
-                    Parts.Box("Rotor", pass.transform, new Vector3(14f, 15.5f, 0f), new Vector3(11f, 0.1f, 0.4f), new Color(0.15f, 0.15f, 0.15f));
+                    var spot = new GameObject("HeliSpot", pass.transform);
+                    spot.transform.localPosition = new Vector3(14f, 14f, 0f);
+                    StoryModels.Helicopter(spot.transform);
                 }
                 else
-                    for (int i = 0; i < 3; i++) Parts.Box($"ConvoyTruck{i}", pass.transform, new Vector3(16f, -0.8f, -10f + i * 10f), new Vector3(2.4f, 2.6f, 7f), olive);
+                {
+                    var column = new GameObject(PropAnimations.ConvoyGroup, pass.transform);
+                    column.transform.localPosition = PropAnimations.ConvoyLane;
+                    for (int i = 0; i < 3; i++) StoryModels.ConvoyTruck($"ConvoyTruck{i}", column.transform, new Vector3(0f, 0f, -10f + i * 10f));
+                }
                 break;
             }
         }

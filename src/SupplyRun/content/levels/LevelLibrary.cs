@@ -3,8 +3,8 @@ using SupplyRun.State;
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
-/// The shipped level files, read once per run: classic/01.json ... difficult/30.json and profession/01.json ...
-/// profession/05.json next to the executable.
+/// The shipped level files, read once per run: classic/01.json ... difficult/30.json, the story levels
+/// extreme/01.json ... extreme/05.json and profession/01.json ... profession/05.json next to the executable.
 /// A file that is missing or broken is logged with its errors and replaced by a plain built-in level, so one bad
 /// file never stops the game.
 /// </summary>
@@ -14,12 +14,17 @@ public static class LevelLibrary
 
     private static readonly Dictionary<string, (LevelFile? Level, List<LevelError> Errors)> Cache = new(StringComparer.Ordinal);
 
-    /// <summary>The folder holding "classic", "difficult" and "profession".</summary>
-    public static string DataFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
+    /// <summary>Where the build puts the level files, next to the executable.</summary>
+    public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
+
+    /// <summary>The folder holding one folder of level files per mode.</summary>
+    public static string DataFolder { get; set; } = ShippedFolder;
 
     public static string ModeFolder(int mode) => mode switch
     {
         Modes.Difficult => "difficult",
+        Modes.Extreme => "extreme",
+        Modes.Daily => "daily",
         Modes.Profession => "profession",
         _ => "classic",
     };

@@ -10,7 +10,8 @@ namespace SupplyRun.Content.Levels;
 /// <summary>One problem in a level file, with where it is.</summary>
 public sealed record LevelError(string File, int Line, string Field, string Message)
 {
-    public override string ToString() => $"{File}:{Line}: {Field}: {Message}";
+    public override string ToString()
+        => Line <= 0 ? $"{File}: {Message}" : Field.Length == 0 ? $"{File}:{Line}: {Message}" : $"{File}:{Line}: {Field}: {Message}";
 }
 
 /// <summary>Reads and checks level files. A file with any error is refused as a whole.</summary>
@@ -24,9 +25,15 @@ public static class LevelLoader
 
     public const float MaxLevelTime = 1800f;
 
+    public static readonly string[] PropKinds = ["radar", "flag", "tents", "crates", "figures"];
+
+    /// <summary>Story levels whose ending is the story scene itself (no destination stop).</summary>
+    public static bool EndsAtScene(int storyLevel) => storyLevel is 3 or 4;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
@@ -38,6 +45,10 @@ public static class LevelLoader
         try
         {
             text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return (null, [new LevelError(name, 0, "", "the file is missing")]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,11 +67,9 @@ public static class LevelLoader
         catch (JsonException e)
         {
             string field = FieldOf(e.Path);
-            string message = e.Message;
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
-            if (message.Contains("could not be mapped", StringComparison.Ordinal)) message = "unknown field";
-            return (null, [new LevelError(file, (int)(e.LineNumber ?? 0) + 1, field, message)]);
+            var lines0 = LineMap(json);
+            int line = e.LineNumber is long n ? (int)n + 1 : lines0.GetValueOrDefault(field, 1);
+            return (null, [new LevelError(file, line, field, InGameWords(e.Message))]);
         }
         if (level is null) return (null, [new LevelError(file, 1, "", "the file holds no level")]);
         var errors = new List<LevelError>();
@@ -76,8 +85,54 @@ public static class LevelLoader
             }
             errors.Add(new LevelError(file, Math.Max(1, line), field, message));
         }
-        Validate(level, Error);
+        if (!EmptyEntries(level, Error)) Validate(level, Error);
+        // A yard is flat and walled, with nothing of the world in it to check against.
+        if (errors.Count == 0 && level.yard is null) LevelGround.Check(level, Error);
         return (errors.Count == 0 ? level : null, errors);
+    }
+
+    /// <summary>The deserializer's complaint in the words of a level file: what was expected, not which runtime type.</summary>
+    private static string InGameWords(string message)
+    {
+        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
+        if (message.Contains("doesn't allow setting null", StringComparison.Ordinal)) return "must not be null";
+        int at = message.IndexOf("could not be converted to ", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            return cut > 0 ? message[..cut] : message;
+        }
+        string type = message[(at + "could not be converted to ".Length)..].Split(' ', 2)[0].TrimEnd('.');
+        return type switch
+        {
+            _ when type.EndsWith("[]", StringComparison.Ordinal) => "expected a list of numbers [ ... ]",
+            _ when type.Contains("List`1", StringComparison.Ordinal) => "expected a list [ ... ]",
+            _ when type.Contains("System.Single", StringComparison.Ordinal) => "expected a number",
+            _ when type.Contains("System.Int32", StringComparison.Ordinal) => "expected a whole number",
+            _ when type.Contains("System.Boolean", StringComparison.Ordinal) => "expected true or false",
+            _ when type.Contains("System.String", StringComparison.Ordinal) => "expected text in quotes",
+            _ => "expected an object { ... }",
+        };
+    }
+
+    /// <summary>Reports lists with an empty (null) entry; true when there was one, so the checks that walk the lists are skipped.</summary>
+    private static bool EmptyEntries(LevelFile l, Action<string, string> error)
+    {
+        bool any = false;
+        void In<T>(IReadOnlyList<T?> list, string field) where T : class
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is null)
+                {
+                    error($"{field}[{i}]", "an entry is null; remove it or fill it in");
+                    any = true;
+                }
+        }
+        In(l.stops, "stops");
+        In(l.checkpoints, "checkpoints");
+        In(l.hazards, "hazards");
+        In(l.soldiers, "soldiers");
+        return any;
     }
 
     private static string FieldOf(string? jsonPath) => (jsonPath ?? "").TrimStart('$').TrimStart('.');
@@ -101,7 +156,8 @@ public static class LevelLoader
         CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
         CheckTrigger(l.intro.trigger2, "intro.trigger2", error);
 
-        if (l.stops.Count == 0) error("stops", "a level needs at least one stop");
+        if (l.story is not null) CheckStory(l, error);
+        if (l.stops.Count == 0 && !(l.story is { } st && EndsAtScene(st.level))) error("stops", "a level needs at least one stop");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < l.stops.Count; i++)
         {
@@ -133,6 +189,38 @@ public static class LevelLoader
             if (l.soldiers[i].deathDelay is < 0f or > 600f) error($"soldiers[{i}].deathDelay", $"must be between 0 and 600 seconds, got {Num(l.soldiers[i].deathDelay)}");
             CheckSpot(l.soldiers[i], $"soldiers[{i}]", error, yard);
         }
+    }
+
+    private static void CheckStory(LevelFile l, Action<string, string> error)
+    {
+        Story st = l.story!;
+        if (st.level is < 1 or > 5) error("story.level", $"must be 1 to 5, got {st.level}");
+        if (EndsAtScene(st.level) && l.stops.Count > 0) error("stops", $"story level {st.level} ends at its scene and takes no stops");
+        if (st.opening.Count != 2) error("story.opening", $"the opening has two shots, got {st.opening.Count}");
+        float cut = StoryFactory.CutSeconds(st.level);
+        if (l.intro.seconds < cut + 2f) error("intro.seconds", $"the objectives must wait for the second shot: at least {Num(cut + 2f)} seconds in story level {st.level}");
+        for (int i = 0; i < st.opening.Count; i++) CheckShot(st.opening[i], $"story.opening[{i}]", error);
+        if (st.scene is null) error("story.scene", "the place of the story scene is missing");
+        else CheckSpot(st.scene, "story.scene", error, yard: false);
+        if (string.IsNullOrWhiteSpace(st.sceneText)) error("story.sceneText", "the story scene's caption is missing");
+        if (string.IsNullOrWhiteSpace(st.endText)) error("story.endText", "the final shot's caption is missing");
+        for (int i = 0; i < st.props.Count; i++)
+        {
+            string at = $"story.props[{i}]";
+            if (!PropKinds.Contains(st.props[i].kind)) error(at + ".kind", $"unknown prop kind '{st.props[i].kind}' (one of {string.Join(", ", PropKinds)})");
+            CheckSpot(st.props[i], at, error, yard: false);
+        }
+    }
+
+    private static void CheckShot(Shot shot, string field, Action<string, string> error)
+    {
+        if (shot.camera is null) error(field + ".camera", "the camera's place is missing");
+        else CheckSpot(shot.camera, field + ".camera", error, yard: false);
+        if (shot.look is null) error(field + ".look", "the place the camera looks at is missing");
+        else CheckSpot(shot.look, field + ".look", error, yard: false);
+        if (shot.height is < 0.5f or > 120f) error(field + ".height", $"must be between 0.5 and 120 m, got {Num(shot.height)}");
+        if (shot.lookHeight is < 0f or > 120f) error(field + ".lookHeight", $"must be between 0 and 120 m, got {Num(shot.lookHeight)}");
+        if (string.IsNullOrWhiteSpace(shot.text)) error(field + ".text", "the shot's caption is missing");
     }
 
     private static void CheckTrigger(string trigger, string field, Action<string, string> error)

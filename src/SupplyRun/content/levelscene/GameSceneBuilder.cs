@@ -1,3 +1,5 @@
+using SupplyRun.Ads;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
@@ -24,10 +26,28 @@ public static class GameSceneBuilder
         var controller = new GameObject("GameManager");
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();
+        controller.AddComponent<CutsceneFrame>();
 
         BuildTemplates(gm);
         BuildWorld(gm);
         BuildUi(gm, controls);
+        BuildHealthPanel(gm);
+    }
+
+    /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
+    private static void BuildHealthPanel(GameManager gm)
+    {
+        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(150f, -136f), new(260f, 84f)));
+        panel.AddComponent<Image>().color = UiKit.PanelColor;
+        UiKit.Label("Caption", panel, "LIVES", new(0f, 0.5f), new(16f, 0f), new(120f, 70f), 32, null, TextAnchor.MiddleLeft);
+        Text lives = UiKit.Label("HealthText", panel, "5", new(1f, 0.5f), new(-16f, 0f), new(110f, 70f), 50, UiKit.AlertColor, TextAnchor.MiddleRight);
+        foreach (GameObject? truck in gm.Truck)
+        {
+            CollisionScript? counter = truck?.GetComponent<CollisionScript>();
+            if (counter is null) continue;
+            counter.healthpanel = panel;
+            counter.healthText = lives;
+        }
     }
 
     private static void BuildTemplates(GameManager gm)
@@ -42,12 +62,12 @@ public static class GameSceneBuilder
         }
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
-            gm.Level3Object.Add(LevelTemplates.Classic(i, levels.transform));
+            gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
             gm.Mode4Levels.Add(LevelTemplates.Profession(i, levels.transform));
         }
         for (int i = 0; i < Modes.DailyMissionCount; i++)
         {
-            GameObject daily = LevelTemplates.Classic(i, levels.transform);
+            GameObject daily = LevelTemplates.ForMode(Modes.Daily, i, levels.transform);
             daily.GetComponent<StopsManager>()!.DailyMissionCheck = true;
             gm.DailyMissions.Add(daily);
         }
@@ -88,7 +108,11 @@ public static class GameSceneBuilder
         minimap.transform.position = new Vector3(0f, 140f, 0f);
         minimap.transform.eulerAngles = new Vector3(90f, 0f, 0f);
         Camera mapCam = minimap.AddComponent<Camera>();
-        mapCam.rect = new Vector4(0.76f, 0.56f, 0.22f, 0.3f);
+        mapCam.orthographic = true;
+        mapCam.orthographicSize = 80f;
+        mapCam.farClipPlane = 400f;
+        mapCam.clearFlags = CameraClearFlags.SolidColor;
+        mapCam.backgroundColor = new Color(0.3f, 0.4f, 0.3f);
         mapCam.depth = 2f;
         minimap.AddComponent<stickWithBus>();
         minimap.SetActive(false);
@@ -99,18 +123,23 @@ public static class GameSceneBuilder
         beacon.AddComponent<TargetBeacon>().Beam = beam;
 
         var sounds = new GameObject("Sounds");
-        AudioSource Sound(string name, string group)
+        AudioSource Sound(string clip, string group)
         {
-            AudioSource s = new GameObject(name, sounds.transform).AddComponent<AudioSource>();
-            s.clip = name;
+            AudioSource s = new GameObject(clip, sounds.transform).AddComponent<AudioSource>();
+            s.clip = clip;
             s.mixerGroup = group;
             return s;
         }
-        gm.Woosh = Sound("Woosh", "Ui");
-        gm.Numeric = Sound("Numeric", "Ui");
+        gm.Woosh = Sound(GameSounds.Woosh, "Ui");
+        gm.Numeric = Sound(GameSounds.Numeric, "Ui");
         gm.Numeric.loop = true;
-        gm.Thud = Sound("Thud", "Ui");
-        gm.BuySound = Sound("Buy", "Ui");
+        gm.Thud = Sound(GameSounds.Thud, "Ui");
+        gm.BuySound = Sound(GameSounds.Buy, "Ui");
+        AudioSource music = Sound(GameSounds.LevelMusic, "Music");
+        // Under the engine, not over it.
+        music.volume = 0.45f;
+        music.loop = true;
+        music.playOnAwake = true;
     }
 
     private static void BuildUi(GameManager gm, LevelControls controls)
@@ -129,36 +158,75 @@ public static class GameSceneBuilder
     {
         GameObject hud = UiKit.Hidden(UiKit.Full("HUD", canvas));
         gm.HUD = hud;
+        LevelHud readouts = hud.AddComponent<LevelHud>();
 
-        GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(300f, 96f));
+        // Top left: pause, then the level and what it asks for.
+        UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(96f, 96f), controls, nameof(LevelControls.Pause), fontSize: 44);
+        GameObject mission = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(136f, -24f), new(640f, 150f));
+        mission.AddComponent<Image>().color = UiKit.PanelColor;
+        UiKit.Label("Caption", mission, "LEVEL", new(0f, 1f), new(20f, -10f), new(130f, 56f), 34, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        gm.LevelDisplayText = UiKit.Label("LevelText", mission, "1", new(0f, 1f), new(150f, -10f), new(120f, 56f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        readouts.objectiveText = UiKit.Label("Objective", mission, "", new(0f, 0f), new(20f, 8f), new(600f, 80f), 24, null, TextAnchor.UpperLeft);
+
+        GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(260f, 96f));
         watch.AddComponent<Image>().color = UiKit.PanelColor;
-        gm.TimeTxt = UiKit.Label("TimeText", watch, "00:00", new(0.5f, 0.5f), Vector2.Zero, new(280f, 90f), 64, UiKit.HeaderColor);
+        gm.TimeTxt = UiKit.Label("TimeText", watch, "00:00", new(0.5f, 0.5f), Vector2.Zero, new(240f, 90f), 60, UiKit.HeaderColor);
         gm.StopWatchPanel = watch;
-
-        GameObject levelBox = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(150f, -24f), new(260f, 96f));
-        levelBox.AddComponent<Image>().color = UiKit.PanelColor;
-        UiKit.Label("Caption", levelBox, "LEVEL", new(0f, 0.5f), new(16f, 0f), new(120f, 80f), 34, null, TextAnchor.MiddleLeft);
-        gm.LevelDisplayText = UiKit.Label("LevelText", levelBox, "1", new(1f, 0.5f), new(-16f, 0f), new(110f, 80f), 54, UiKit.HeaderColor, TextAnchor.MiddleRight);
-
-        UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(104f, 96f), controls, nameof(LevelControls.Pause), fontSize: 48);
-        gm.ChangeCameraBtn = UiKit.Button("CameraButton", hud, "CAM", new(1f, 1f), new(-24f, -24f), new(130f, 96f), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
-        gm.Respawn_btn = UiKit.Button("RespawnButton", hud, "RESET", new(1f, 1f), new(-170f, -24f), new(150f, 96f), controls, nameof(LevelControls.Respawn)).gameObject;
-
-        gm.SpeedText = UiKit.Label("SpeedText", hud, "0 <size=25>KM/H</size>", new(1f, 0f), new(-40f, 250f), new(360f, 90f), 60, UiKit.TextColor, TextAnchor.MiddleRight);
-        gm.ParkSlider_refrences = UiKit.Gauge("ParkingGauge", hud, new(0.5f, 1f), new(0f, -140f), new(520f, 28f), new Color(0.3f, 0.8f, 0.3f));
+        gm.ParkSlider_refrences = UiKit.Gauge("ParkingGauge", hud, new(0.5f, 1f), new(0f, -136f), new(520f, 28f), new Color(0.3f, 0.8f, 0.3f));
         gm.ParkSlider_refrences.transform.parent!.gameObject.SetActive(false);
+
+
+        // Right: coins and the next stop, under the minimap.
+        GameObject coins = UiKit.Element("CoinsPanel", hud, new(1f, 1f), new(-24f, -400f), new(360f, 76f));
+        coins.AddComponent<Image>().color = UiKit.PanelColor;
+        Image coin = UiKit.Element("CoinIcon", coins, new(0f, 0.5f), new(20f, 0f), new(48f, 48f)).AddComponent<Image>();
+        coin.sprite = Sprites.Get(Sprites.Coin);
+        coin.color = new Color(0.98f, 0.78f, 0.2f);
+        readouts.coinsText = UiKit.Label("Coins", coins, "0", new(1f, 0.5f), new(-20f, 0f), new(260f, 70f), 40, UiKit.TextColor, TextAnchor.MiddleRight);
+        GameObject next = UiKit.Element("NextStopPanel", hud, new(1f, 1f), new(-24f, -490f), new(360f, 120f));
+        next.AddComponent<Image>().color = UiKit.PanelColor;
+        readouts.nextStopPanel = next;
+        readouts.nextStopArrow = UiKit.Element("Arrow", next, new(0f, 0.5f), new(16f, 0f), new(90f, 90f)).AddComponent<Image>();
+        readouts.nextStopArrow.sprite = Sprites.Get(Sprites.Arrow);
+        readouts.nextStopArrow.color = new Color(0.3f, 0.9f, 1f);
+        readouts.nextStopArrow.raycastTarget = false;
+        readouts.nextStopText = UiKit.Label("Distance", next, "", new(1f, 0.5f), new(-16f, 0f), new(230f, 110f), 44, UiKit.TextColor, TextAnchor.MiddleRight);
+
+        // Under the next stop: the view and reset controls with their keys, clear of the end panels.
+        gm.ChangeCameraBtn = UiKit.Button("CameraButton", hud, "VIEW  <size=24>C</size>", new(1f, 1f), new(-209f, -630f), new(175f, 80f), gm, nameof(GameManager.ChangeCamerafun), fontSize: 30).gameObject;
+        gm.Respawn_btn = UiKit.Button("RespawnButton", hud, "RESET  <size=24>R</size>", new(1f, 1f), new(-24f, -630f), new(175f, 80f), controls, nameof(LevelControls.Respawn), fontSize: 30).gameObject;
+
+        // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
+        GameObject dial = UiKit.Element("Speedometer", hud, new(0f, 0f), new(30f, 30f), new(300f, 300f));
+        Image face = dial.AddComponent<Image>();
+        face.sprite = Sprites.Get(Sprites.Circle);
+        face.color = new Color(0.06f, 0.08f, 0.06f, 0.8f);
+        Image ring = UiKit.Element("Ring", dial, new(0.5f, 0.5f), Vector2.Zero, new(280f, 280f)).AddComponent<Image>();
+        ring.color = new Color(0.35f, 0.85f, 0.4f, 0.95f);
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillAmount = 0f;
+        readouts.speedRing = ring;
+        Image hole = UiKit.Element("Hole", dial, new(0.5f, 0.5f), Vector2.Zero, new(230f, 230f)).AddComponent<Image>();
+        hole.sprite = Sprites.Get(Sprites.Circle);
+        hole.color = new Color(0.08f, 0.1f, 0.08f, 1f);
+        gm.SpeedText = UiKit.Label("SpeedText", dial, "0 <size=25>KM/H</size>", new(0.5f, 0.5f), new(0f, 18f), new(220f, 90f), 64, UiKit.TextColor);
+        UiKit.Label("GearCaption", dial, "GEAR", new(0.5f, 0.5f), new(-42f, -52f), new(90f, 40f), 24, UiKit.HeaderColor, TextAnchor.MiddleRight);
+        readouts.gearText = UiKit.Label("Gear", dial, "N", new(0.5f, 0.5f), new(42f, -52f), new(70f, 48f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
 
         GameObject drive = UiKit.Hidden(UiKit.Full("ControlButtons", canvas));
         gm.ControlButtons = drive;
         DriveButtons pedals = drive.AddComponent<DriveButtons>();
-        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(40f, 40f), new(200f, 200f), fontSize: 90);
-        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(270f, 40f), new(200f, 200f), fontSize: 90);
+        // Beside the speedometer, not over it.
+        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(360f, 40f), new(190f, 190f), fontSize: 90);
+        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(580f, 40f), new(190f, 190f), fontSize: 90);
         Button brake = UiKit.Button("Brake", drive, "BRAKE", new(1f, 0f), new(-290f, 40f), new(200f, 170f), gm, nameof(GameManager.AppliedDragOnBrake), UiKit.AlertColor);
         brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
         pedals.Brake = brake;
         pedals.Gas = UiKit.Button("Accelerate", drive, "GAS", new(1f, 0f), new(-40f, 40f), new(220f, 200f));
         Button handbrake = UiKit.Button("Handbrake", drive, "P", new(1f, 0f), new(-540f, 40f), new(150f, 150f), color: UiKit.AlertColor, fontSize: 60);
         pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();
+        drive.AddComponent<DriveControlsVisibility>().pad = drive.AddComponent<CanvasGroup>();
     }
 
     private static void BuildIntroControls(GameManager gm, GameObject canvas)
@@ -169,8 +237,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP >>", new(1f, 0f), new(-40f, 40f), new(240f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-300f, 40f), new(250f, 90f));
+        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP (ENTER) >>", new(1f, 0f), new(-40f, 40f), new(330f, 90f), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-390f, 40f), new(250f, 90f));
         UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
         UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;
@@ -191,10 +259,18 @@ public static class GameSceneBuilder
 
     private static void BuildMissionPanels(GameManager gm, GameObject canvas)
     {
-        GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-36f, -150f), new(440f, 340f)));
-        map.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.25f);
-        UiKit.Label("Caption", map, "MAP", new(0.5f, 0f), new(0f, 8f), new(200f, 40f), 28);
+        // The minimap camera draws into the frame; the truck sits at its centre, pointing up.
+        GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-24f, -24f), new(360f, 360f)));
+        map.AddComponent<Image>().color = UiKit.PanelColor;
+        GameObject frame = UiKit.Element("Frame", map, new(0.5f, 0.5f), Vector2.Zero, new(340f, 340f));
+        Image you = UiKit.Element("Truck", map, new(0.5f, 0.5f), Vector2.Zero, new(34f, 34f)).AddComponent<Image>();
+        you.sprite = Sprites.Get(Sprites.Arrow);
+        you.spriteRotation = -90f;
+        you.color = new Color(1f, 0.85f, 0.25f);
+        you.raycastTarget = false;
+        UiKit.Label("Caption", map, "MAP  <size=24>M</size>", new(0.5f, 0f), new(0f, 6f), new(200f, 36f), 24);
         gm.minimapPanel = map;
+        if (gm.minimapCamera && gm.minimapCamera!.GetComponent<Camera>() is { } mapCam) mapCam.viewportRect = frame.GetComponent<RectTransform>();
 
         GameObject refuel = UiKit.Hidden(UiKit.Panel("RefuelingPanel", canvas, new(700f, 230f), "REFUELLING", dimBehind: false));
         refuel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 260f);
@@ -227,18 +303,27 @@ public static class GameSceneBuilder
         gm.TrailerTruck = [.. choice.TrailerTruck];
     }
 
+    /// <summary>A rewarded-video offer; with ads switched off there is no video, so no offer either.</summary>
+    private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op)
+    {
+        GameObject offer = UiKit.Button(name, parent, caption, anchor, offset, new(560f, 90f), gm, op, new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        offer.SetActive(AdsManager.Instance is not null);
+        return offer;
+    }
+
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
     {
         GameObject complete = UiKit.Hidden(UiKit.Panel("LevelCompletePanel", canvas, new(900f, 760f), "MISSION COMPLETE"));
         gm.LvlCompPanel = complete;
         GameObject box = complete.transform.Find("Box")!.gameObject;
         gm.levelCompAnim = box.AddComponent<Animator>();
+        gm.levelCompAnim.controller = PropAnimations.CompletePanel("LevelCoinsRow", "TimeBonusRow", "TotalRow");
         gm.LevelCoinsTxt = UiKit.Row("LevelCoinsRow", box, "Level coins", -140f);
         gm.TimeBonusTxt = UiKit.Row("TimeBonusRow", box, "Time bonus", -230f);
         gm.TotalCoinsTxt = UiKit.Row("TotalRow", box, "Total", -340f);
         GameObject buttons = UiKit.Hidden(UiKit.Element("CompleteButtons", box, new(0.5f, 0f), new(0f, 30f), new(840f, 280f)));
         gm.CompleteButtons = buttons;
-        gm.Reward2xButton = UiKit.Button("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));
         gm.NextBtn = UiKit.Button("NextButton", buttons, "NEXT", new(1f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.NextLevel));
         UiKit.Button("RestartButton", buttons, "RESTART", new(0.5f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", buttons, "MENU", new(0f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.MainMenu));
@@ -246,8 +331,8 @@ public static class GameSceneBuilder
         GameObject fail = UiKit.Hidden(UiKit.Panel("LevelFailPanel", canvas, new(900f, 640f), "MISSION FAILED", UiKit.AlertColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
-        UiKit.Button("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f));
-        gm.skipLevel = UiKit.Button("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), new(560f, 90f), color: new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        VideoOffer("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
+        gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
         UiKit.Button("RestartButton", failBox, "RESTART", new(0.5f, 0f), new(150f, 40f), new(260f, 100f), gm, nameof(GameManager.RestartGame));
         UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
 
@@ -302,5 +387,6 @@ public static class GameSceneBuilder
         screenImage.color = Color.Black.WithAlpha(0f);
         screenImage.raycastTarget = false;
         gm.Fade = screen.AddComponent<Animator>();
+        gm.Fade.controller = PropAnimations.Fade;
     }
 }

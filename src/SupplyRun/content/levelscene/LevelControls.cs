@@ -1,7 +1,8 @@
 using SupplyRun.Level;
+using SupplyRun.Mission;
 using SupplyRun.Platform.Render;
-using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
 namespace SupplyRun.Content.Level;
@@ -12,6 +13,19 @@ public class LevelControls : Behaviour
     public GameObject? PausePanel;
 
     private bool _hadFocus = true;
+    private int _startView = int.TryParse(Environment.GetEnvironmentVariable("SUPPLYRUN_CAMERA"), out int v) ? v : 0;
+
+    /// <summary>Held, the follow camera looks back over the truck.</summary>
+    public const KeyCode LookBackKey = KeyCode.B;
+
+    /// <summary>Backing a trailer up, the driver needs to see where it goes: the follow camera turns to look back.</summary>
+    private static bool ReversingWithTrailer()
+    {
+        VehicleController? truck = VehicleSettings.playerVehicle;
+        if (!truck || truck!.currentGear != 0 || truck.speed > -1f) return false;
+        TruckCargoManager? cargo = truck.GetComponent<TruckCargoManager>();
+        return cargo && (cargo!.Trailer && cargo.Trailer!.activeSelf || cargo.TankTrailer && cargo.TankTrailer!.activeSelf);
+    }
 
     /// <summary>Losing the window's focus while driving pauses the level, so nothing happens unseen.</summary>
     protected override void Update()
@@ -25,6 +39,14 @@ public class LevelControls : Behaviour
 
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
         if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
+        if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
+        if (PlayerCamera.active is { } rig) rig.lookBack = driving && !paused && (Input.GetKey(LookBackKey) || ReversingWithTrailer());
+        if (driving && _startView > 1)
+        {
+            // SUPPLYRUN_CAMERA picks the view the level starts in (for screenshots of each view).
+            for (int i = 1; i < _startView; i++) gm!.ChangeCamerafun();
+            _startView = 0;
+        }
         if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
         {
             if (paused) Resume();
@@ -45,50 +67,5 @@ public class LevelControls : Behaviour
     {
         if (PausePanel) PausePanel!.SetActive(false);
         GameManager.Instance?.OnGameUnpause();
-    }
-}
-
-/// <summary>Holds the on-screen driving buttons' state for the vehicle while the pointer is down on them.</summary>
-public class DriveButtons : Behaviour
-{
-    public Selectable? Gas, Brake, Left, Right;
-    public HandbrakeButton? Handbrake;
-    private bool _handbrakeHeld;
-
-    protected override void Update()
-    {
-        OnScreenControls.visible = true;
-        Selectable? down = UiInput.PressedControl;
-        OnScreenControls.gasHeld = down is not null && down == Gas;
-        OnScreenControls.brakeHeld = down is not null && down == Brake;
-        OnScreenControls.leftHeld = down is not null && down == Left;
-        OnScreenControls.rightHeld = down is not null && down == Right;
-        // Only the pointer's own press and release move the handbrake: code may hold it too (refuelling).
-        bool held = down is not null && Handbrake && down.gameObject == Handbrake!.gameObject;
-        if (held != _handbrakeHeld && Handbrake)
-        {
-            if (held) Handbrake!.Press();
-            else Handbrake!.Release();
-        }
-        _handbrakeHeld = held;
-    }
-
-    protected override void OnDisable()
-    {
-        OnScreenControls.Reset();
-        if (_handbrakeHeld && Handbrake) Handbrake!.Release();
-        _handbrakeHeld = false;
-    }
-}
-
-/// <summary>A camera that draws only while no other camera covers the whole window, so the view is never empty and never drawn twice.</summary>
-public class FallbackView : Behaviour
-{
-    protected override void LateUpdate()
-    {
-        Camera? own = GetComponent<Camera>();
-        if (!own) return;
-        bool covered = FindObjectsOfType<Camera>().Any(c => c != own && c.isActiveAndEnabled && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
-        own!.enabled = !covered;
     }
 }

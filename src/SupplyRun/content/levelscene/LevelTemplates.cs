@@ -33,8 +33,27 @@ public static class LevelTemplates
 
     public static GameObject ForMode(int mode, int index, Transform holder)
     {
-        string label = mode switch { Modes.Difficult => "Difficult", Modes.Profession => "Profession", _ => "Classic" };
+        string label = mode switch
+        {
+            Modes.Difficult => "Difficult",
+            Modes.Daily => "DailyMission",
+            Modes.Profession => "Profession",
+            _ => "Classic",
+        };
         LevelFile level = LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
+    }
+
+    /// <summary>Story level <paramref name="index"/>: its file must tell that story; otherwise the plain level stands in.</summary>
+    public static GameObject Story(int index, Transform holder)
+    {
+        string name = $"StoryLevel{index + 1}";
+        LevelFile? level = LevelLibrary.Get(Modes.Extreme, index);
+        if (level is not null && level.story?.level != index + 1)
+        {
+            Log.Error($"level refused: {LevelLibrary.ModeFolder(Modes.Extreme)}/{index + 1:00}.json: story.level: this file must tell story {index + 1}");
+            level = null;
+        }
+        return level is null ? LevelFactory.Build(LevelLibrary.Fallback(index), name, holder) : StoryFactory.Build(level, name, holder);
     }
 }

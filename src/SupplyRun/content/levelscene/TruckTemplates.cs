@@ -1,4 +1,5 @@
 using SupplyRun.Content.Trucks;
+using SupplyRun.Level;
 
 namespace SupplyRun.Content.Level;
 
@@ -24,7 +25,9 @@ public static class TruckTemplates
         var animation = new List<GameObject?>();
         for (int t = 0; t < TypeCount; t++)
         {
-            drivable.Add(Drivable(t, holder));
+            GameObject truck = Drivable(t, holder);
+            truck.AddComponent<CollisionScript>();
+            drivable.Add(truck);
             animation.Add(Animation(t, holder));
         }
         return (drivable, animation);

@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using System.Globalization;
 using SupplyRun.Level;
 using SupplyRun.Menu;
@@ -18,7 +19,7 @@ public static class VehicleChoicePanels
         GameObject host = Node("VehicleChoice", canvas, Centre, Vector2.Zero, Vector2.Zero);
         VehicleChoice choice = host.AddComponent<VehicleChoice>();
         choice.BuySound = host.AddComponent<AudioSource>();
-        choice.BuySound.clip = "buy";
+        choice.BuySound.clip = GameSounds.Buy;
         choice.BuySound.mixerGroup = "Ui";
         choice.Skipbtn = skipButton;
 

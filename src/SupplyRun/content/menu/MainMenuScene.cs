@@ -1,9 +1,12 @@
+using SupplyRun.Content.Sounds;
 using System.Globalization;
+using SupplyRun.Behaviours;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using static SupplyRun.Content.MenuWidgets;
+using SupplyRun.Ads;
 
 namespace SupplyRun.Content;
 
@@ -15,6 +18,9 @@ public static class MainMenuScene
 {
     public const string CanvasName = "MainMenu";
     public const int GridColumns = 10;
+    public const float TurntableDegreesPerPixel = 0.35f;
+    public const float ZoomMetresPerPixel = 0.02f;
+    public const float TurntableZoomMetres = 3.5f;
     public const float GridPitchX = 250f;
     public const float GridPitchY = 215f;
     public const float GridViewWidth = 1660f;
@@ -33,13 +39,15 @@ public static class MainMenuScene
     {
         MainMenuManager menu = BuildCanvas(out Transform canvas);
         BuildWorld(menu);
-        BuildTopBar(menu, canvas);
-        Button rate = BuildMainPanel(menu, canvas);
+        Button rewards = BuildTopBar(menu, canvas);
+        Button rate = BuildMainPanel(menu, canvas, out Button daily);
+        DailyMissionsPanel.Build(menu, canvas, daily);
         BuildModePanel(menu, canvas);
         BuildLevelPanel(menu, canvas);
         BuildTruckPanel(menu, canvas);
         SettingsPanelBuilder.Build(menu, canvas);
         BuildDialogs(menu, canvas, rate);
+        DailyRewardPanel.Build(menu, canvas, rewards, menu.PlayerCoinsTxt!.transform);
     }
 
     private static MainMenuManager BuildCanvas(out Transform canvas)
@@ -49,8 +57,13 @@ public static class MainMenuScene
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
-        menu.BuySound.clip = "buy";
+        menu.BuySound.clip = GameSounds.Buy;
         menu.BuySound.mixerGroup = "Ui";
+        AudioSource music = new GameObject("MenuMusic").AddComponent<AudioSource>();
+        music.clip = GameSounds.MenuMusic;
+        music.mixerGroup = "Music";
+        music.loop = true;
+        music.playOnAwake = true;
         return menu;
     }
 
@@ -76,9 +89,19 @@ public static class MainMenuScene
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();
-        menu.CameraAnim = cameraObject.AddComponent<MenuCameraRig>();
+        MenuCameraRig rig = cameraObject.AddComponent<MenuCameraRig>();
+        menu.CameraAnim = rig;
 
         var showroom = new GameObject("Showroom");
+        // The turntable: a sideways drag turns the truck, the wheel brings it closer to the camera within a short range.
+        showroom.AddComponent<TouchRotate>().sensitivityY = TurntableDegreesPerPixel;
+        PinchMove2 zoom = showroom.AddComponent<PinchMove2>();
+        Vector3 towardsCamera = Vector3.Normalize(rig.TruckPosition);
+        (zoom.sensitivityX, zoom.sensitivityY, zoom.sensitivityZ) = (-towardsCamera.X * ZoomMetresPerPixel, -towardsCamera.Y * ZoomMetresPerPixel, -towardsCamera.Z * ZoomMetresPerPixel);
+        moveLimit reach = showroom.AddComponent<moveLimit>();
+        Vector3 closest = towardsCamera * TurntableZoomMetres;
+        reach.MinRange = Vector3.Min(Vector3.Zero, closest);
+        reach.MaxRange = Vector3.Max(Vector3.Zero, closest);
         var start = new GameObject("StartPoint", showroom.transform);
         start.transform.localRotation = Rotation.Euler(0f, 215f, 0f);
         menu.StartPoint = start.transform;
@@ -91,7 +114,7 @@ public static class MainMenuScene
         }
     }
 
-    private static void BuildTopBar(MainMenuManager menu, Transform canvas)
+    private static Button BuildTopBar(MainMenuManager menu, Transform canvas)
     {
         GameObject bar = Node("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
         menu.MenuTitle = Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
@@ -101,9 +124,10 @@ public static class MainMenuScene
         Button back = Button("Back", bar.transform, "Back", TopLeft, new Vector2(200f, 84f), new Vector2(30f, -20f), CardColor);
         back.onClick.Bind(menu, nameof(MainMenuManager.OnBackBtn));
         menu.BackControl = back.gameObject;
+        return Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
     }
 
-    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas)
+    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily)
     {
         GameObject panel = Node("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
         Image(panel, PanelColor, "white");
@@ -114,17 +138,17 @@ public static class MainMenuScene
         Button play = Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        Button daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -480f));
-        daily.gameObject.SetActive(false); // arrives with the daily missions panel
+        daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -470f));
 
-        float y = -480f;
+        float y = -570f;
         Button settings = Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 106f));
-        Button free = Button("FreeCoins", panel.transform, "Free coins", Top, new Vector2(460f, 86f), new Vector2(0f, y - 212f));
+        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
+        Button free = Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
-        free.interactable = MenuAds.Exists && DeviceInfo.systemMemorySize > 1200;
-        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 318f), DangerColor);
+        // The offer is a video: with ads switched off there is none to watch.
+        free.gameObject.SetActive(AdsManager.Instance is not null);
+        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
         Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
         return rate;
@@ -174,11 +198,11 @@ public static class MainMenuScene
         Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
         menu.textpopup = Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
         // Without an ad orchestrator there is no video offer, and the close control stands alone.
-        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(MenuAds.Exists ? -160f : 0f, 40f));
+        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(AdsManager.Instance is not null ? -160f : 0f, 40f));
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
         Button video = Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
-        video.gameObject.SetActive(MenuAds.Exists);
+        video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
     private static void BuildLevelPanel(MainMenuManager menu, Transform canvas)
@@ -271,13 +295,14 @@ public static class MainMenuScene
         for (int i = 0; i < menu.TruckBtns.Length; i++)
         {
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, ShowroomTrucks.Showroom[i], card, 210f, withLock: true);
-            b.BuyReviveGO = video.gameObject;
+            b.BuyReviveGO = AdsManager.Instance is not null ? video.gameObject : null;
             b.CoinsText = menu.PlayerCoinsTxt;
             b.MenuCont = menu;
             menu.TruckBtns[i] = b;
         }
         // The video control rewards the truck button pressed last.
         video.onClick.Bind(menu.TruckBtns[0], nameof(ButtonsManager.CallTruckAdReward));
+        video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
     /// <summary>A full-screen card with a message and a progress strip, shown while a scene loads.</summary>

@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
@@ -9,6 +10,7 @@ namespace SupplyRun.Content;
 public static class SettingsPanelBuilder
 {
     private static readonly string[] ControllerNames = ["Buttons", "Tilt", "Wheel"];
+    private const int TiltController = 1;
 
     public static void Build(MainMenuManager menu, Transform canvas)
     {
@@ -46,11 +48,26 @@ public static class SettingsPanelBuilder
         menu.MusicSlider = Slider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f);
         menu.MusicSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnMusicSlider));
 
-        Label("VibrationCaption", tab, "Vibration", Top, new Vector2(300f, 60f), new Vector2(-350f, -180f), 30, TextAnchor.MiddleLeft);
-        menu.Yes = Toggle("Yes", tab, "Yes", Top, new Vector2(0f, -180f), false);
+        // Vibration and tilt steering belong to phones: kept (and restored) but not shown on a desktop.
+        GameObject phoneOnly = Node("PhoneOnly", tab, Top, new Vector2(1000f, 80f), new Vector2(0f, -180f));
+        Label("VibrationCaption", phoneOnly.transform, "Vibration", Centre, new Vector2(300f, 60f), new Vector2(-350f, 0f), 30, TextAnchor.MiddleLeft);
+        menu.Yes = Toggle("Yes", phoneOnly.transform, "Yes", Centre, new Vector2(0f, 0f), false);
         menu.Yes.onValueChanged.Bind(menu, nameof(MainMenuManager.SetYesToggle));
-        menu.No = Toggle("No", tab, "No", Top, new Vector2(260f, -180f), true);
+        menu.No = Toggle("No", phoneOnly.transform, "No", Centre, new Vector2(260f, 0f), true);
         menu.No.onValueChanged.Bind(menu, nameof(MainMenuManager.SetNoToggle));
+        phoneOnly.SetActive(false);
+
+        Label("DriveControlsCaption", tab, "On-screen pedals", Top, new Vector2(300f, 60f), new Vector2(-350f, -180f), 30, TextAnchor.MiddleLeft);
+        DriveControlsChoice pedals = tab.gameObject.AddComponent<DriveControlsChoice>();
+        string[] pedalChoices = ["Auto", "Always", "Never"];
+        pedals.marks = new Image[pedalChoices.Length];
+        for (int i = 0; i < pedalChoices.Length; i++)
+        {
+            Button b = Button("DriveControls" + pedalChoices[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -180f), ButtonColor, 28);
+            b.onClick.Bind(pedals, nameof(DriveControlsChoice.Choose), i);
+            Label("Label", b.transform, pedalChoices[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
+            pedals.marks[i] = Image(Node("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
+        }
 
         Label("ControllerCaption", tab, "Controller", Top, new Vector2(300f, 60f), new Vector2(-350f, -270f), 30, TextAnchor.MiddleLeft);
         menu.ControlTypeButtons = new Image[3];
@@ -58,13 +75,16 @@ public static class SettingsPanelBuilder
         menu.UnselectedController = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            Button b = Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), ButtonColor, 28);
+            // The wheel takes the place of the hidden tilt button.
+            int slot = i == 2 ? 1 : i;
+            Button b = Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + slot * 220f, -270f), ButtonColor, 28);
             b.onClick.Bind(menu, nameof(MainMenuManager.SetMobileController), i);
             Label("Label", b.transform, ControllerNames[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
             // A radio mark: filled for the chosen scheme, hollow for the others.
             menu.ControlTypeButtons[i] = Image(Node("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
             menu.SelectedController[i] = new Sprite("circle");
             menu.UnselectedController[i] = new Sprite("ring");
+            if (i == TiltController) b.gameObject.SetActive(false);
         }
 
         Slider steering = Slider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);
@@ -73,6 +93,12 @@ public static class SettingsPanelBuilder
         f.sliderBtn = steering;
         f.sliderText = value;
         steering.onValueChanged.Bind(f, nameof(SteeringSensitivityFunction.SteeringSetter));
+
+        Label("AnalyticsCaption", tab, "Usage log", Top, new Vector2(300f, 60f), new Vector2(-350f, -460f), 30, TextAnchor.MiddleLeft);
+        Toggle analytics = Toggle("Analytics", tab, "Kept on this PC", Top, new Vector2(0f, -460f), AnalyticsSwitch.Allowed);
+        AnalyticsSwitch keeper = analytics.gameObject.AddComponent<AnalyticsSwitch>();
+        keeper.toggle = analytics;
+        analytics.onValueChanged.Bind(keeper, nameof(AnalyticsSwitch.OnToggle));
 
         Button store = Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, 20f), ButtonColor, 28);
         store.onClick.Bind(menu, nameof(MainMenuManager.rateUs));

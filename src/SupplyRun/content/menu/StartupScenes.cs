@@ -14,6 +14,7 @@ public static class StartupScenes
         var root = new GameObject("Startup");
         root.AddComponent<limitFramerate>();
         root.AddComponent<preSplashLoader>();
+        Ads.AdsSetup.Create();
     }
 
     public static void BuildSplash(Scene scene)
@@ -35,7 +36,7 @@ public static class StartupScenes
         progress.fill = fill.GetComponent<RectTransform>();
         progress.width = 640f;
         progress.seconds = SplashManager.MenuDelay;
-        Label("LoadingText", card.transform, "Loading...", Centre, new Vector2(600f, 50f), new Vector2(0f, -230f), 30, color: DimText);
+        Label("LoadingText", card.transform, "Loading...  press any key to skip", Centre, new Vector2(900f, 50f), new Vector2(0f, -230f), 30, color: DimText);
     }
 }
 

@@ -40,12 +40,12 @@ public static class TestTruck
         return vc;
     }
 
-    /// <summary>A two-axle trailer hitched behind <paramref name="truck"/>.</summary>
-    public static VehicleController AttachTrailer(VehicleController truck, string name = "Trailer")
+    /// <summary>A two-axle trailer hitched behind <paramref name="truck"/>, at <paramref name="hitchZ"/> along the truck.</summary>
+    public static VehicleController AttachTrailer(VehicleController truck, string name = "Trailer", float hitchZ = -4f)
     {
         Transform t = truck.transform;
         var trailer = new GameObject(name) { tag = "Trailer" };
-        trailer.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 0f, -4.0f)), t.rotation);
+        trailer.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 0f, hitchZ)), t.rotation);
         Rigidbody rb = trailer.AddComponent<Rigidbody>();
         rb.centerOfMass = new Vector3(0f, 1.2f, -3.8f);
         rb.angularDrag = 0.3f;

@@ -1,4 +1,6 @@
 using SupplyRun.Content.Level;
+using SupplyRun.Content.Sounds;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Physics;
@@ -50,6 +52,7 @@ public static class TruckBuilder
         VehicleController vc = Wheels(root, s);
         vc.tuning = s.Tuning;
         vc.rb = body;
+        Sound(root, vc);
 
         var cargo = root.AddComponent<TruckCargoManager>();
         (float front, float back, float floor) = Bed(s);
@@ -65,14 +68,26 @@ public static class TruckBuilder
         smoke.emission.rateOverTime = 30f;
         cargo.Trailer = Hidden(TrailerModel("Trailer", root.transform, s, tank: false));
         cargo.TankTrailer = Hidden(TrailerModel("TankTrailer", root.transform, s, tank: true));
+        // Each load and trailer sounds as it comes on: boots up the tailboard, crates set down, the hitch closing.
+        SoundOnShow(cargo.TruckSoldiers, GameSounds.Boarding);
+        SoundOnShow(cargo.WoundedSoldiers, GameSounds.Boarding);
+        SoundOnShow(cargo.CargoAmmo, GameSounds.Crates);
+        SoundOnShow(cargo.CargoFuel, GameSounds.Crates);
+        SoundOnShow(cargo.Trailer, GameSounds.Coupling);
+        SoundOnShow(cargo.TankTrailer, GameSounds.Coupling);
         cargo.TrailerRefrence = cargo.Trailer;
-        float cabZ = s.Length / 2f - (s.Bonnet ? 2.3f : 1.0f);
-        cargo.interiorCam = Hidden(CameraAt(root, "InteriorCam", new Vector3(0.45f, height + 0.3f, cabZ)));
-        cargo.playerViewCam = Hidden(CameraAt(root, "PlayerViewCam", new Vector3(-0.5f, height + 0.5f, cabZ + 0.3f)));
+        // Inside the cab: the cab view from the middle of the bench, the driver's view from behind the wheel.
+        (float screenZ, float screenY, float screenHalf) = Windscreen(s);
+        CabInterior(root.transform, s);
+        cargo.interiorCam = Hidden(CameraAt(root, "InteriorCam", new Vector3(0.35f, screenY + 0.05f, screenZ - 1.5f)));
+        cargo.playerViewCam = Hidden(CameraAt(root, "PlayerViewCam", new Vector3(DriverX, screenY + 0.02f, screenZ - 1.1f)));
+        foreach (GameObject view in new[] { cargo.interiorCam, cargo.playerViewCam }) view.GetComponent<Camera>()!.nearClipPlane = 0.08f;
+        _ = screenHalf;
         cargo.BackTrailer = Hidden(Parts.Box("BackTrailer", root.transform, new Vector3(0f, 1.2f, -s.Length / 2f - 2.5f), new Vector3(2.3f, 1.1f, 4f), s.Paint));
         cargo.BackTrailer.AddComponent<Animator>();
-        cargo.TruckHeliChildRefrence = new GameObject("HeliHook", root.transform);
-        cargo.TankHeliChildRefrence = new GameObject("TankHeliHook", root.transform);
+        // The loads the helicopter and the crane put on the bed in the story levels.
+        cargo.TruckHeliChildRefrence = Hidden(Parts.Box("HeliCrate", root.transform, bedCentre + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), AmmoGreen));
+        cargo.TankHeliChildRefrence = Hidden(Parts.Box("CraneTank", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 4f), FuelRed));
         cargo.FolkLift = Hidden(Parts.Box("Forklift", root.transform, bedCentre + new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1.6f, 2.2f), new Color(0.85f, 0.65f, 0.1f)));
         cargo.Excavator = Hidden(Parts.Box("Excavator", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 3f), new Color(0.85f, 0.65f, 0.1f)));
 
@@ -235,7 +250,7 @@ public static class TruckBuilder
         if (jeep)
         {
             Part(Mesh.Box(new Vector3(2.1f, 0.8f, s.Length - 0.4f)), new Vector3(0f, 1.25f, 0f), paint);
-            Part(Mesh.Box(new Vector3(2f, 0.6f, 0.06f)), new Vector3(0f, 1.95f, half - 1.5f), Glass);
+            Part(WindscreenPane(2f, 0.6f), new Vector3(0f, 1.95f, half - 1.5f), Glass);
             Part(Mesh.Box(new Vector3(2.1f, 0.08f, 2.2f)), new Vector3(0f, 2.4f, -0.2f), canvas);
             foreach (float x in new[] { -1f, 1f })
                 Part(Mesh.Box(new Vector3(0.08f, 0.8f, 0.08f)), new Vector3(x, 2f, -1.2f), dark);
@@ -245,14 +260,14 @@ public static class TruckBuilder
         {
             Part(Mesh.Box(new Vector3(2.1f, 0.95f, 1.5f)), new Vector3(0f, 1.65f, half - 0.8f), paint);
             Part(Mesh.Box(new Vector3(2.3f, 1.7f, 1.8f)), new Vector3(0f, 2.2f, half - 2.4f), paint);
-            Part(Mesh.Box(new Vector3(2.0f, 0.65f, 0.06f)), new Vector3(0f, 2.55f, half - 1.47f), Glass);
+            Part(WindscreenPane(2.0f, 0.65f), new Vector3(0f, 2.55f, half - 1.47f), Glass);
             Part(Mesh.Box(new Vector3(2.2f, 0.3f, 0.15f)), new Vector3(0f, 1.3f, half + 0.02f), dark);
             cabFront = half - 1.5f;
         }
         else
         {
             Part(Mesh.Box(new Vector3(2.4f, 1.9f, 1.9f)), new Vector3(0f, 2.15f, half - 1f), paint);
-            Part(Mesh.Box(new Vector3(2.1f, 0.75f, 0.06f)), new Vector3(0f, 2.55f, half - 0.03f), Glass);
+            Part(WindscreenPane(2.1f, 0.75f), new Vector3(0f, 2.55f, half - 0.03f), Glass);
             Part(Mesh.Box(new Vector3(2.4f, 0.35f, 0.15f)), new Vector3(0f, 1.25f, half + 0.02f), dark);
             cabFront = half;
         }
@@ -323,6 +338,109 @@ public static class TruckBuilder
         }
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>The driver sits on the left.</summary>
+    private const float DriverX = -0.5f;
+
+    private static readonly Color Dash = new(0.12f, 0.12f, 0.11f);
+    private static readonly Color Chrome = new(0.55f, 0.57f, 0.58f);
+
+    /// <summary>Where the windscreen is: its z, the height of its middle and half its height (as the body mesh draws it).</summary>
+    public static (float Z, float Y, float HalfHeight) Windscreen(TruckSpec s)
+    {
+        float half = s.Length / 2f;
+        if (s.Body == Body.Jeep) return (half - 1.5f, 1.95f, 0.3f);
+        return s.Bonnet ? (half - 1.47f, 2.55f, 0.325f) : (half - 0.03f, 2.55f, 0.375f);
+    }
+
+    /// <summary>A pane seen only from outside: from the cab the road shows through it.</summary>
+    private static Mesh WindscreenPane(float width, float height)
+    {
+        float w = width / 2f, h = height / 2f;
+        return Mesh.FromArrays([new(-w, -h, 0.03f), new(w, -h, 0.03f), new(w, h, 0.03f), new(-w, h, 0.03f)], [0, 1, 2, 0, 2, 3]);
+    }
+
+    /// <summary>
+    /// What the cab views look through: dashboard and dials, the steering wheel, windscreen pillars, the roof edge,
+    /// door sills and the two mirrors. One merged mesh, inside the cab, so from outside the cab walls hide it.
+    /// </summary>
+    private static void CabInterior(Transform root, TruckSpec s)
+    {
+        (float z, float y, float h) = Windscreen(s);
+        float paneHalf = s.Body == Body.Jeep ? 1f : 1.05f;
+        Color frame = new(s.Paint.r * 0.7f, s.Paint.g * 0.7f, s.Paint.b * 0.7f);
+        var parts = new List<CombineInstance>();
+        void Part(Vector3 size, Vector3 at, Color c, Quaternion? turn = null)
+            => parts.Add(new CombineInstance { mesh = Mesh.Box(size), transform = Matrix4x4.CreateFromQuaternion(turn ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at), color = c });
+
+        float dashTop = y - h;
+        Part(new Vector3(2.2f, 0.3f, 0.55f), new Vector3(0f, dashTop - 0.17f, z - 0.33f), Dash);
+        Part(new Vector3(0.6f, 0.12f, 0.12f), new Vector3(DriverX, dashTop + 0.02f, z - 0.45f), Dash);
+        foreach (float dx in new[] { -0.15f, 0.15f })
+            Part(new Vector3(0.16f, 0.1f, 0.02f), new Vector3(DriverX + dx, dashTop + 0.04f, z - 0.52f), new Color(0.85f, 0.8f, 0.6f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part(new Vector3(0.12f, 2f * h + 0.25f, 0.14f), new Vector3(side * (paneHalf + 0.04f), y, z - 0.04f), frame);
+            Part(new Vector3(0.1f, 0.14f, 1.4f), new Vector3(side * (paneHalf + 0.05f), dashTop - 0.05f, z - 0.75f), frame);
+            // Mirror on an arm outside each pillar.
+            Part(new Vector3(0.3f, 0.05f, 0.05f), new Vector3(side * (paneHalf + 0.25f), y - 0.05f, z - 0.05f), Dash);
+            Part(new Vector3(0.06f, 0.34f, 0.2f), new Vector3(side * (paneHalf + 0.42f), y, z - 0.05f), Dash);
+            Part(new Vector3(0.02f, 0.3f, 0.16f), new Vector3(side * (paneHalf + 0.385f), y, z - 0.05f), Chrome);
+        }
+        if (s.Body != Body.Jeep) Part(new Vector3(2f * paneHalf + 0.2f, 0.16f, 0.35f), new Vector3(0f, y + h + 0.08f, z - 0.17f), frame);
+
+        // The wheel, tilted towards the driver, on its column.
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        Vector3 hub = new(DriverX, dashTop + 0.02f, z - 0.62f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            Vector3 rim = Vector3.Transform(new Vector3(MathF.Cos(a) * 0.2f, MathF.Sin(a) * 0.2f, 0f), tilt);
+            Part(new Vector3(0.11f, 0.035f, 0.035f), hub + rim, Dash, tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 2f));
+        }
+        Part(new Vector3(0.4f, 0.03f, 0.03f), hub, Dash, tilt);
+        Part(new Vector3(0.05f, 0.05f, 0.3f), hub + Vector3.Transform(new Vector3(0f, 0f, 0.15f), tilt), Dash, tilt);
+
+        var mesh = new Mesh { name = s.Name + " cab" };
+        mesh.CombineMeshes(parts);
+        var interior = new GameObject("CabInterior", root);
+        interior.AddComponent<MeshFilter>().mesh = mesh;
+        interior.AddComponent<MeshRenderer>();
+    }
+
+    /// <summary>The engine loops, gear clunk, brake hiss and reverse beeper, all in the truck's mixer group.</summary>
+    private static void Sound(GameObject root, VehicleController vc)
+    {
+        var sounds = new GameObject("Sound", root.transform);
+        AudioSource Source(string clip, bool loop)
+        {
+            AudioSource a = sounds.AddComponent<AudioSource>();
+            a.clip = clip;
+            a.loop = loop;
+            a.playOnAwake = loop;
+            a.mixerGroup = TruckGroup;
+            return a;
+        }
+        VehicleAudio audio = sounds.AddComponent<VehicleAudio>();
+        audio.vehicle = vc;
+        audio.clipRpm = GameSounds.EngineClipRpm;
+        audio.engineIdle = Source(GameSounds.EngineIdle, loop: true);
+        audio.engineLoad = Source(GameSounds.EngineLoad, loop: true);
+        audio.gearChange = Source(GameSounds.GearChange, loop: false);
+        audio.brakeRelease = Source(GameSounds.BrakeHiss, loop: false);
+        audio.reverseBeeper = Source(GameSounds.ReverseBeep, loop: false);
+    }
+
+    private const string TruckGroup = "Truck";
+
+    private static void SoundOnShow(GameObject? group, string clip)
+    {
+        if (group is null) return;
+        AudioSource a = group.AddComponent<AudioSource>();
+        a.clip = clip;
+        a.playOnAwake = true;
+        a.mixerGroup = "Sfx";
     }
 
     private static GameObject CameraAt(GameObject parent, string name, Vector3 p)

@@ -26,8 +26,8 @@ public static class TruckCatalog
     public static VehicleTuning FromBars(TruckData d, float mass, float grip = 1.05f) => new()
     {
         mass = mass,
-        topSpeed = d.Speed * 140f,
-        power = d.Acceleration * 50f * mass / 1000f,
+        topSpeed = d.Speed * VehicleTuning.FullBarTopSpeed,
+        power = VehicleTuning.PowerFor(d.Acceleration, mass),
         grip = grip,
         handling = d.Handling * 1.5f / grip,
         brake = d.Brake * 1.5f / grip,

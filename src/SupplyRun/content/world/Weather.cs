@@ -12,6 +12,9 @@ public static class Weather
 
     public static bool IsKnown(string name) => Names.Contains(name);
 
+    /// <summary>A new run starts in clear weather.</summary>
+    public static void Reset() => Current = "clear";
+
     public static void Apply(string name)
     {
         Current = IsKnown(name) ? name : "clear";

@@ -1,3 +1,4 @@
+using SupplyRun.Level;
 using SupplyRun.Content.Demo;
 using SupplyRun.Content.TestTrack;
 using SupplyRun.Platform.Nav;
@@ -37,10 +38,10 @@ public static class WorldBuilder
         Sites(scenery.transform, kit);
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
-        StaticBatch.Combine(scenery, 250f).ForEach(b => b.transform.SetParent(root.transform, false));
-        // The merged copies draw the scenery; the thousands of original renderers would only cost time every frame.
+        StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
+        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake.
         foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.isBatched) EngineObject.Destroy(r);
+            if (r.isBatched) EngineObject.DestroyImmediate(r);
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);
         marker.SetActive(true);
@@ -49,18 +50,23 @@ public static class WorldBuilder
 
     private static void Terrain(Transform root, Transform scenery)
     {
-        var holder = new GameObject("Terrain", root);
+        // Cargo that falls off a truck lands here and counts as lost.
+        var holder = new GameObject("Terrain", root) { tag = CargoCollision.GroundTag };
         int cells = (int)(Tile / WorldMap.Cell);
+        var origins = new List<(int I, int J)>();
         for (float x0 = -WorldMap.Half; x0 < WorldMap.Half; x0 += Tile)
             for (float z0 = -WorldMap.Half; z0 < WorldMap.Half; z0 += Tile)
-            {
-                int i0 = (int)((x0 + WorldMap.Half) / WorldMap.Cell), j0 = (int)((z0 + WorldMap.Half) / WorldMap.Cell);
-                (Mesh look, Mesh collision) = TerrainTile(i0, j0, cells);
-                var tile = new GameObject("Ground", scenery);
-                tile.AddComponent<MeshFilter>().mesh = look;
-                tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
-                holder.AddComponent(new MeshCollider { sharedMesh = collision });
-            }
+                origins.Add(((int)((x0 + WorldMap.Half) / WorldMap.Cell), (int)((z0 + WorldMap.Half) / WorldMap.Cell)));
+        // Tiles do not depend on each other: they are worked out on every core, then placed in order.
+        Parallel.ForEach(origins, o => TerrainTile(o.I, o.J, cells));
+        foreach ((int i0, int j0) in origins)
+        {
+            (Mesh look, Mesh collision) = TerrainTile(i0, j0, cells);
+            var tile = new GameObject("Ground", scenery);
+            tile.AddComponent<MeshFilter>().mesh = look;
+            tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
+            holder.AddComponent(new MeshCollider { sharedMesh = collision });
+        }
     }
 
     private static readonly Dictionary<(int, int), (Mesh, Mesh)> TileCache = new();
@@ -350,6 +356,14 @@ public static class WorldBuilder
     /// </summary>
     public static NavGrid DrivableArea(Kit kit)
     {
+        NavGrid grid = OpenGround();
+        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
+        return grid;
+    }
+
+    /// <summary>Roads and yards open, everything else closed: the drivable area before any building stands in it.</summary>
+    public static NavGrid OpenGround()
+    {
         var grid = new NavGrid(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half * 2f, WorldMap.Half * 2f), NavCell);
         grid.BlockRect(new Vector2(-WorldMap.Half, -WorldMap.Half), new Vector2(WorldMap.Half, WorldMap.Half));
         foreach (Road r in WorldMap.Roads)
@@ -363,7 +377,6 @@ public static class WorldBuilder
             float w = s.Radius * 0.7f;
             grid.BlockRect(s.Centre - new Vector2(w), s.Centre + new Vector2(w), blocked: false);
         }
-        foreach (var (centre, size, rotation) in kit.Solids) grid.BlockBox(centre, size, rotation, 1.8f);
         return grid;
     }
 }

@@ -109,12 +109,12 @@ public static class WorldMap
 
     public static Vector3 Ground(Vector2 p) => new(p.X, HeightAt(p.X, p.Y), p.Y);
 
-    private static float[] Heights
+    // Read for every terrain vertex: the lock is taken only until the heights exist.
+    private static float[] Heights => _heights ?? FirstHeights();
+
+    private static float[] FirstHeights()
     {
-        get
-        {
-            lock (Gate) return _heights ??= BuildHeights();
-        }
+        lock (Gate) return _heights ??= BuildHeights();
     }
 
     /// <summary>The gentle ground the roads follow.</summary>
@@ -159,12 +159,11 @@ public static class WorldMap
 
     private static RoadIndex? _index;
 
-    private static RoadIndex Index
+    private static RoadIndex Index => _index ?? FirstIndex();
+
+    private static RoadIndex FirstIndex()
     {
-        get
-        {
-            lock (Gate) return _index ??= new RoadIndex();
-        }
+        lock (Gate) return _index ??= new RoadIndex();
     }
 
     /// <summary>Catmull-Rom through the control points, resampled every <paramref name="step"/> metres.</summary>

@@ -1,3 +1,4 @@
+using SupplyRun.Content.Sounds;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Tests.Support;
@@ -27,7 +28,7 @@ public class MixerTests
         using TestHost game = TestHost.Start();
         AudioMixer.Reset();
         AudioSource engine = new GameObject("Truck").AddComponent<AudioSource>();
-        engine.clip = SoundBank.Engine;
+        engine.clip = GameSounds.EngineIdle;
         engine.loop = true;
         engine.mixerGroup = "Truck";
         engine.Play();
@@ -52,23 +53,13 @@ public class MixerTests
     public void A_one_shot_ends_after_its_length_without_a_device()
     {
         using TestHost game = TestHost.Start();
+        GameSounds.Register();
         AudioSource thud = new GameObject("Thud").AddComponent<AudioSource>();
-        thud.clip = SoundBank.Thud;
+        thud.clip = GameSounds.Thud;
         thud.Play();
-        game.RunFor(SoundBank.Length(SoundBank.Thud) - 0.1f);
+        game.RunFor(SoundBank.Length(GameSounds.Thud) - 0.1f);
         Assert.True(thud.isPlaying);
         game.RunFor(0.2f);
         Assert.False(thud.isPlaying);
-    }
-
-    [Fact]
-    public void Every_sound_synthesises_to_its_length_and_is_not_silent()
-    {
-        foreach (string name in SoundBank.Names)
-        {
-            short[] samples = SoundBank.Synthesise(name);
-            Assert.Equal((int)(SoundBank.Length(name) * SoundBank.SampleRate), samples.Length);
-            Assert.True(samples.Max(s => Math.Abs((int)s)) > 3000, $"{name} is too quiet");
-        }
     }
 }

@@ -130,4 +130,32 @@ public class LifecycleTests
         Assert.Null(EngineObject.FindObjectOfType<Probe>());
         Assert.Same(child.transform, root.transform.Find("Child")); // the transform search includes hidden ones
     }
+
+    [Fact]
+    public void Components_switched_on_or_off_during_update_are_called_as_their_turn_comes_and_none_is_skipped()
+    {
+        var journal = new Journal();
+        using TestHost game = TestHost.Start();
+        Probe Make(string name)
+        {
+            var p = new GameObject(name).AddComponent<Probe>();
+            p.Journal = journal;
+            return p;
+        }
+        Probe early = Make("early"), self = Make("self"), next = Make("next"), later = Make("later"), last = Make("last");
+        game.Step();
+        later.enabled = false;
+        self.OnUpdateCall = () =>
+        {
+            self.enabled = false;
+            later.enabled = true;
+            early.enabled = false;
+        };
+        journal.Lines.Clear();
+        game.Step();
+        Assert.Equal(new[] { "early:Update", "self:Update", "next:Update", "later:Update", "last:Update" }, journal.Only("Update"));
+        journal.Lines.Clear();
+        game.Step();
+        Assert.Equal(new[] { "next:Update", "later:Update", "last:Update" }, journal.Only("Update"));
+    }
 }

@@ -22,7 +22,13 @@ internal class Probe : Behaviour
     protected override void Awake() => Journal.Add($"{name}:Awake");
     protected override void OnEnable() => Journal.Add($"{name}:OnEnable");
     protected override void Start() => Journal.Add($"{name}:Start");
-    protected override void Update() => Journal.Add($"{name}:Update");
+    public Action? OnUpdateCall;
+
+    protected override void Update()
+    {
+        Journal.Add($"{name}:Update");
+        OnUpdateCall?.Invoke();
+    }
     protected override void FixedUpdate() => Journal.Add($"{name}:FixedUpdate");
     protected override void LateUpdate() => Journal.Add($"{name}:LateUpdate");
     protected override void OnDisable() => Journal.Add($"{name}:OnDisable");

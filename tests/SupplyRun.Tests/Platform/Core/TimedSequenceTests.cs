@@ -98,6 +98,18 @@ public class TimedSequenceTests
     }
 
     [Fact]
+    public void A_misspelt_scheduled_name_stops_a_test_and_a_stalled_wait_names_what_it_waited_for()
+    {
+        using TestHost game = TestHost.Start();
+        var probe = new GameObject("p").AddComponent<Probe>();
+        MissingMethodException missing = Assert.Throws<MissingMethodException>(() => probe.Invoke("Pong", 0.2f));
+        Assert.Contains("'Pong'", missing.Message);
+
+        TimeoutException stalled = Assert.Throws<TimeoutException>(() => game.RunUntil("the probe is pinged", () => probe.Calls > 0, 0.5f));
+        Assert.Contains("the probe is pinged", stalled.Message);
+    }
+
+    [Fact]
     public void Cancelling_ends_pending_calls_and_stopping_ends_sequences()
     {
         using TestHost game = TestHost.Start();

@@ -18,6 +18,12 @@ public class CommandLineTests : IDisposable
     [InlineData("--width", "10")]
     [InlineData("--headless", "--scene", "NoSuchScene")]
     [InlineData("--bench", "nothing")]
+    [InlineData("--headless", "--truck", "3")]
+    [InlineData("--headless", "--autopilot")]
+    [InlineData("--bench", "physics", "extra")]
+    [InlineData("--bench", "render", "--headless")]
+    [InlineData("--width", "100000", "--height", "100000")]
+    [InlineData("--headless", "--screenshot", "")]
     public void Bad_options_print_one_line_and_exit_with_code_2(params string[] args)
     {
         GameProcess.Result result = GameProcess.Run([.. args, "--data-dir", _folder]);
@@ -28,6 +34,15 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_data_folder_name_is_refused_in_one_line()
+    {
+        GameProcess.Result result = GameProcess.Run("--headless", "--frames", "1", "--data-dir", "");
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("supplyrun: --data-dir", result.StandardError);
+        Assert.DoesNotContain("   at ", result.StandardError);
+    }
+
+    [Fact]
     public void A_headless_run_with_a_damaged_save_moves_it_aside_and_still_runs()
     {
         File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{ broken");
@@ -35,6 +50,26 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Single(Directory.GetFiles(_folder, "prefs.json.damaged-*"));
         Assert.Contains("moved to", File.ReadAllText(Path.Combine(_folder, "supplyrun.log")));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\":{\"PlayerCoins\":1,\"PlayerCoins\":2}}")]
+    [InlineData(null)] // a folder where the save should be
+    public void A_save_that_once_stopped_every_start_is_moved_aside_and_the_next_start_is_clean(string? contents)
+    {
+        string save = Path.Combine(_folder, PreferenceStore.FileName);
+        if (contents is null) Directory.CreateDirectory(save);
+        else File.WriteAllText(save, contents);
+        for (int run = 0; run < 2; run++)
+        {
+            // The menu's first frame writes the first truck as owned, so the run saves.
+            GameProcess.Result result = GameProcess.Run("--headless", "--scene", "MainMenu", "--frames", "30", "--data-dir", _folder);
+            Assert.True(result.ExitCode == 0, result.StandardError);
+            Assert.DoesNotContain("   at ", result.StandardError);
+            Assert.DoesNotContain("could not save", result.StandardError);
+        }
+        Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.json.damaged-*"));
+        Assert.True(File.Exists(save));
     }
 
     [WindowFact]

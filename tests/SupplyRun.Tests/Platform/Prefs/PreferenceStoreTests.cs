@@ -47,22 +47,18 @@ public class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_write_that_dies_before_the_rename_leaves_the_old_file_whole_and_is_retried()
     {
-        var store = new PreferenceStore(_folder);
+        var disk = new FaultyDisk();
+        var store = new PreferenceStore(_folder, disk);
         store.SetInt("PlayerCoins", 100);
         store.Save();
         store.SetInt("PlayerCoins", 200);
-        try
-        {
-            PreferenceStore.BeforeReplace = _ => throw new IOException("disk gone");
-            store.Save();
-        }
-        finally
-        {
-            PreferenceStore.BeforeReplace = null;
-        }
+        disk.ReplaceFault = new IOException("disk gone");
+        store.Save();
         Assert.Equal(100, new PreferenceStore(_folder).GetInt("PlayerCoins"));
         Assert.True(store.HasUnsavedChanges);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp", new EnumerationOptions { AttributesToSkip = 0 }));
 
+        disk.ReplaceFault = null;
         store.Save();
         Assert.Equal(200, new PreferenceStore(_folder).GetInt("PlayerCoins"));
     }
@@ -72,6 +68,10 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("{ \"ints\": { \"PlayerCoins\": \"lots\" } }")] // wrong type
     [InlineData("[1, 2, 3]")]
+    [InlineData("{\"ints\":{\"PlayerCoins\":1,\"PlayerCoins\":2}}")] // a key twice
+    [InlineData("{ \"ints\": { \"PlayerCoins\": null } }")]
+    [InlineData("{ \"ints\": { \"PlayerCoins\": 1e12 } }")]      // beyond a whole number
+    [InlineData("")]
     public void A_damaged_file_is_moved_aside_and_the_store_starts_from_defaults(string contents)
     {
         File.WriteAllText(FilePath, contents);

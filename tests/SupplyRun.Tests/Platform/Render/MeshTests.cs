@@ -109,6 +109,32 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_long_ribbon_is_cut_into_ground_cells_and_small_props_are_drawn_only_up_close()
+    {
+        using TestHost game = TestHost.Start();
+        var root = new GameObject("Scenery");
+        // Roads are built in world space on an object at the origin, as the world builder does.
+        var road = new GameObject("Road", root.transform);
+        Mesh ribbon = Mesh.Ribbon(Enumerable.Range(0, 41).Select(i => new Vector3(5f, 0f, i * 10f)).ToList(), 8f);
+        road.AddComponent<MeshFilter>().mesh = ribbon;
+        road.AddComponent<MeshRenderer>().material = new Material(Color.White);
+        var crate = new GameObject("Crate", root.transform);
+        crate.transform.position = new Vector3(5f, 0f, 250f);
+        crate.AddComponent<MeshFilter>().mesh = Mesh.Box(Vector3.One);
+        crate.AddComponent<MeshRenderer>().material = new Material(Color.White);
+
+        List<GameObject> batches = StaticBatch.Combine(root, cellSize: 100f);
+
+        var pieces = batches.Select(b => (Mesh: b.GetComponent<MeshFilter>()!.mesh!, Renderer: b.GetComponent<MeshRenderer>()!)).ToList();
+        var roadPieces = pieces.Where(p => p.Renderer.drawDistance == 0f).ToList();
+        Assert.Equal(4, roadPieces.Count);
+        Assert.All(roadPieces, p => Assert.True(p.Mesh.bounds.Max.Z - p.Mesh.bounds.Min.Z <= 110f));
+        Assert.Equal(ribbon.triangles.Length, roadPieces.Sum(p => p.Mesh.triangles.Length));
+        var (_, crateLook) = Assert.Single(pieces, p => p.Renderer.drawDistance > 0f);
+        Assert.True(crateLook.drawDistance < 100f);
+    }
+
+    [Fact]
     public void Cameras_show_plus_x_on_the_right_and_up_on_top()
     {
         using TestHost game = TestHost.Start();

@@ -123,7 +123,8 @@ public class VehiclePackageTests
         var ground = new GameObject("Ground");
         ground.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -8f * MathF.PI / 180f);
         ground.AddComponent<BoxCollider>().size = new Vector3(500, 1, 500);
-        VehicleController truck = TestTruck.Build(new Vector3(0, 1.2f, 0), ground.transform.rotation);
+        // Without the hill hold, so letting the handbrake go shows.
+        VehicleController truck = TestTruck.Build(new Vector3(0, 1.2f, 0), ground.transform.rotation, new VehicleTuning { hillHoldBelow = 0f });
         HandbrakeButton button = new GameObject("Handbrake").AddComponent<HandbrakeButton>();
         button.pressing = true;
         game.RunFor(3f);

@@ -10,14 +10,14 @@ namespace SupplyRun.Tests.Platform.Vehicle;
 
 public class VehicleTests
 {
-    private static VehicleController TruckOnFlat(TestHost game, Vector3? at = null, float slopeDegrees = 0f)
+    private static VehicleController TruckOnFlat(TestHost game, Vector3? at = null, float slopeDegrees = 0f, VehicleTuning? tuning = null)
     {
         var ground = new GameObject("Ground");
         ground.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
         ground.transform.position = ground.transform.TransformPoint(new Vector3(0, -0.5f, 0));
         ground.AddComponent<BoxCollider>().size = new Vector3(3000f, 1f, 3000f);
         float y = MathF.Tan(slopeDegrees * MathF.PI / 180f) * (at?.Z ?? 0f);
-        VehicleController truck = TestTruck.Build((at ?? Vector3.Zero) + new Vector3(0, y + 0.3f, 0), ground.transform.rotation);
+        VehicleController truck = TestTruck.Build((at ?? Vector3.Zero) + new Vector3(0, y + 0.3f, 0), ground.transform.rotation, tuning);
         truck.inputOverride = default(VehicleInput);
         game.RunFor(2f);
         return truck;
@@ -50,11 +50,11 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil(() => truck.speed >= 60f, 30f);
+        game.RunUntil("the truck reaches 60 km/h", () => truck.speed >= 60f, 30f);
 
         Vector3 from = truck.transform.position;
         truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-        game.RunUntil(() => truck.speed < 1f, 10f);
+        game.RunUntil("the truck stops", () => truck.speed < 1f, 10f);
 
         float distance = Vector3.Distance(from, truck.transform.position);
         Assert.InRange(distance, 10f, 35f);
@@ -78,13 +78,15 @@ public class VehicleTests
         Assert.Equal(1, Math.Sign(truck.currentGear));
     }
 
+    /// <summary>The handbrake holds on a slope; so does the hill hold with no pedal pressed; with neither the truck rolls.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Handbrake_holds_the_truck_on_a_slope(bool handbrake)
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void Handbrake_holds_the_truck_on_a_slope(bool handbrake, bool hillHold, bool holds)
     {
         using TestHost game = TestHost.Start();
-        VehicleController truck = TruckOnFlat(game, slopeDegrees: 10f);
+        VehicleController truck = TruckOnFlat(game, slopeDegrees: 10f, tuning: new VehicleTuning { hillHoldBelow = hillHold ? 0.6f : 0f });
         truck.inputOverride = new VehicleInput(0f, 0f, 0f, handbrake);
         game.RunFor(1f);
         Vector3 from = truck.transform.position;
@@ -92,8 +94,8 @@ public class VehicleTests
         game.RunFor(5f);
 
         float moved = Vector3.Distance(from, truck.transform.position);
-        if (handbrake) Assert.True(moved < 0.05f, $"crept {moved:F3} m with the handbrake on");
-        else Assert.True(moved > 1f, $"rolled only {moved:F3} m without the handbrake");
+        if (holds) Assert.True(moved < 0.05f, $"crept {moved:F3} m (handbrake {handbrake}, hill hold {hillHold})");
+        else Assert.True(moved > 1f, $"rolled only {moved:F3} m with neither the handbrake nor the hill hold");
     }
 
     /// <summary>+X is right: steering right turns the heading clockwise seen from above and the truck ends up on the +X side.</summary>
@@ -120,7 +122,7 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil(() => truck.speed >= kmh, 40f);
+        game.RunUntil("the truck reaches the speed", () => truck.speed >= kmh, 40f);
         truck.inputOverride = new VehicleInput(0.3f, 0f, 1f);
         float lowestUp = 1f;
 
@@ -204,7 +206,7 @@ public class VehicleTests
         BallSocketJoint hitch = trailer.GetComponent<BallSocketJoint>()!;
         float turned = 0f, previous = Yaw(truck.transform), worstGap = 0f;
 
-        game.RunUntil(() =>
+        game.RunUntil("the truck turns a full circle", () =>
         {
             float yaw = Yaw(truck.transform);
             float d = yaw - previous;

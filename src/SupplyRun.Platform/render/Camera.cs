@@ -1,54 +1,5 @@
 namespace SupplyRun.Platform.Render;
 
-/// <summary>A surface look: colour (with alpha), main texture (a procedural texture by name) and its offset.</summary>
-public sealed class Material
-{
-    public Color color = Color.White;
-    public string? mainTexture;
-    public Vector2 mainTextureOffset;
-
-    /// <summary>Texture repeats per texture coordinate unit.</summary>
-    public Vector2 mainTextureScale = Vector2.One;
-
-    /// <summary>Drawn in its own colour, without the sun (route lines, glows, particles); fog still applies.</summary>
-    public bool unlit;
-
-    public Material() { }
-
-    public Material(Color color) => this.color = color;
-
-    public Material Clone() => (Material)MemberwiseClone();
-
-    public bool isTransparent => color.a < 0.999f;
-
-    /// <summary>Two materials that draw alike, so their static meshes can share one batch.</summary>
-    internal (string?, Vector2, Vector2, bool, bool) BatchKey => (mainTexture, mainTextureOffset, mainTextureScale, unlit, isTransparent);
-}
-
-/// <summary>The world's light and fog, shared by every camera.</summary>
-public static class RenderSettings
-{
-    /// <summary>The direction sunlight travels (pointing down into the ground).</summary>
-    public static Vector3 sunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
-    public static Color sunColor = new(1f, 0.95f, 0.86f);
-    public static Color ambientSky = new(0.52f, 0.58f, 0.66f);
-    public static Color ambientGround = new(0.34f, 0.30f, 0.26f);
-    public static bool fog = true;
-    public static Color fogColor = new(0.70f, 0.78f, 0.84f);
-    public static float fogDensity = 0.0035f;
-
-    public static void Reset()
-    {
-        sunDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
-        sunColor = new Color(1f, 0.95f, 0.86f);
-        ambientSky = new Color(0.52f, 0.58f, 0.66f);
-        ambientGround = new Color(0.34f, 0.30f, 0.26f);
-        fog = true;
-        fogColor = new Color(0.70f, 0.78f, 0.84f);
-        fogDensity = 0.0035f;
-    }
-}
-
 public enum CameraClearFlags
 {
     Skybox,
@@ -71,8 +22,8 @@ public class Camera : Behaviour
         {
             if (!Engine.HasCurrent) return null;
             if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
-            Camera[] all = allCameras;
-            return all.FirstOrDefault(c => c.CompareTag(MainCameraTag)) ?? all.FirstOrDefault();
+            IEnumerable<Camera> on = Engine.Current.Lifecycle.Enabled<Camera>();
+            return First(on.Where(c => c.CompareTag(MainCameraTag))) ?? First(on);
         }
         internal set
         {
@@ -82,8 +33,14 @@ public class Camera : Behaviour
     }
 
     /// <summary>Every enabled camera on an active object, in scene order.</summary>
-    public static Camera[] allCameras
-        => Engine.Current.Scenes.AllObjects(false).SelectMany(go => go.GetComponents<Camera>()).Where(c => c.enabled).ToArray();
+    public static Camera[] allCameras => SceneOrder.Sorted(Engine.Current.Lifecycle.Enabled<Camera>()).ToArray();
+
+    /// <summary>The first of the cameras in scene order; most frames see one, so sorting is left for when there are more.</summary>
+    internal static Camera? First(IEnumerable<Camera> cameras)
+    {
+        List<Camera> found = cameras.ToList();
+        return found.Count <= 1 ? found.FirstOrDefault() : SceneOrder.Sorted(found)[0];
+    }
 
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
@@ -165,99 +122,5 @@ public class Camera : Behaviour
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(float.NaN, float.NaN, z);
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         return new Vector3(r.x + (ndc.X + 1f) / 2f * r.width, r.y + (ndc.Y + 1f) / 2f * r.height, z);
-    }
-}
-
-/// <summary>Draws its object's mesh with a material.</summary>
-public class MeshRenderer : Behaviour
-{
-    public Material material = new();
-
-    public Material sharedMaterial
-    {
-        get => material;
-        set => material = value;
-    }
-
-    /// <summary>Folded into a static batch; the batch draws it instead.</summary>
-    public bool isBatched { get; internal set; }
-
-    internal override void ResetAfterClone()
-    {
-        base.ResetAfterClone();
-        // Copies get their own material so fading one copy does not fade the template.
-        material = material.Clone();
-        isBatched = false;
-    }
-}
-
-/// <summary>A strip of points drawn as a flat ribbon of a given width, lying face up (route lines on the ground).</summary>
-public class LineRenderer : Behaviour
-{
-    private Vector3[] _points = [];
-    private Mesh? _ribbon;
-    private int _builtStamp = -1;
-    private int _stamp;
-
-    public float widthMultiplier = 1f;
-    public Color color = Color.White;
-    public Material material = new() { unlit = true };
-    public bool loop;
-
-    /// <summary>Points are in world space; otherwise relative to this object.</summary>
-    public bool useWorldSpace = true;
-
-    /// <summary>Raised above the points so a line on the ground is not hidden by it.</summary>
-    public float lift = 0.08f;
-
-    public int positionCount
-    {
-        get => _points.Length;
-        set
-        {
-            Array.Resize(ref _points, Math.Max(0, value));
-            _stamp++;
-        }
-    }
-
-    public void SetPosition(int index, Vector3 p)
-    {
-        _points[index] = p;
-        _stamp++;
-    }
-
-    public Vector3 GetPosition(int index) => _points[index];
-
-    public void SetPositions(Vector3[] points)
-    {
-        _points = (Vector3[])points.Clone();
-        _stamp++;
-    }
-
-    /// <summary>The ribbon for the current points, rebuilt only when they changed.</summary>
-    public Mesh? Ribbon()
-    {
-        if (_points.Length < 2) return null;
-        int key = HashCode.Combine(_stamp, widthMultiplier, loop, lift);
-        if (_ribbon is null || key != _builtStamp)
-        {
-            IReadOnlyList<Vector3> pts = loop ? [.. _points, _points[0]] : _points;
-            Mesh fresh = Mesh.Ribbon(pts, widthMultiplier, lift);
-            if (_ribbon is null) _ribbon = fresh;
-            else
-            {
-                _ribbon.CombineMeshes([new CombineInstance { mesh = fresh, transform = Matrix4x4.Identity }]);
-            }
-            _builtStamp = key;
-        }
-        return _ribbon;
-    }
-
-    internal override void ResetAfterClone()
-    {
-        base.ResetAfterClone();
-        _points = (Vector3[])_points.Clone();
-        _ribbon = null;
-        material = material.Clone();
     }
 }

@@ -1,0 +1,10 @@
+namespace SupplyRun.Platform.AdNetworks;
+
+public enum AdErrorCode
+{
+    NoFill,
+    NotReachable,
+    NotInitialized,
+    NotLoaded,
+    AlreadyShowing,
+}

@@ -1,0 +1,7 @@
+namespace SupplyRun.Platform.AdNetworks;
+
+public enum AdPosition
+{
+    Bottom,
+    TopRight,
+}

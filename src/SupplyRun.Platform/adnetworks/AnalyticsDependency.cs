@@ -1,0 +1,7 @@
+namespace SupplyRun.Platform.AdNetworks;
+
+public enum AnalyticsDependency
+{
+    Available,
+    Unavailable,
+}

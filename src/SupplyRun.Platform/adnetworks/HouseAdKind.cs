@@ -1,0 +1,9 @@
+namespace SupplyRun.Platform.AdNetworks;
+
+public enum HouseAdKind
+{
+    Banner,
+    MediumRectangle,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,107 @@
+using SupplyRun.Platform.UI;
+
+namespace SupplyRun.Platform.AdNetworks;
+
+/// <summary>
+/// A full-window house card: an interstitial the player may close after a short wait, or a rewarded card that counts
+/// down and then pays, with a close control that forfeits the reward. Escape closes it when closing is allowed.
+/// </summary>
+public sealed class HouseFullCard
+{
+    private readonly HouseAdStage _stage;
+    private readonly bool _rewarded;
+    private readonly float _seconds;
+    private readonly Action<bool> _finished;
+    private readonly GameObject _root;
+    private readonly Button _close;
+    private readonly Text _closeLabel;
+    private readonly Text _countdown;
+    private readonly RectTransform _bar;
+    private float _elapsed;
+    private bool _done;
+
+    private HouseFullCard(HouseAdStage stage, HouseCard card, bool rewarded, float seconds, Action<bool> finished)
+    {
+        _stage = stage;
+        _rewarded = rewarded;
+        _seconds = Math.Max(seconds, 0f);
+        _finished = finished;
+
+        // The backdrop takes every click so nothing under the card can be pressed.
+        Image back = UiFactory.Panel(rewarded ? "SponsorCard" : "InterstitialCard", stage.Root, Vector2.One / 2f, Vector2.Zero, color: new Color(0.02f, 0.03f, 0.02f, 0.96f), sprite: null);
+        back.GetComponent<RectTransform>()!.Stretch();
+        _root = back.gameObject;
+        stage.Card("Card", card, Vector2.One / 2f, new Vector2(1100f, 340f), new Vector2(0f, 90f), 1.8f, _root.transform);
+        UiFactory.Label("Sponsor", _root.transform, rewarded ? "SPONSORED VIDEO" : "ADVERTISEMENT", 30, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -60f), color: HouseAdStage.DimText);
+        _countdown = UiFactory.Label("Countdown", _root.transform, "", 40, new Vector2(0.5f, 0f), new Vector2(1100f, 60f), new Vector2(0f, 300f), color: HouseAdStage.AccentColor);
+        Image track = UiFactory.Panel("Progress", _root.transform, new Vector2(0.5f, 0f), new Vector2(1100f, 16f), new Vector2(0f, 270f), new Color(0.2f, 0.22f, 0.2f, 1f));
+        track.raycastTarget = false;
+        Image fill = UiFactory.Panel("Fill", track.transform, new Vector2(0f, 0.5f), new Vector2(0f, 16f), Vector2.Zero, HouseAdStage.AccentColor);
+        fill.raycastTarget = false;
+        _bar = fill.GetComponent<RectTransform>()!;
+        _close = UiFactory.Button("Close", _root.transform, rewarded ? "Close (no reward)" : "Close", new Vector2(0.5f, 0f), new Vector2(420f, 96f), new Vector2(0f, 130f), new Color(0.33f, 0.36f, 0.30f));
+        _closeLabel = _close.transform.Find("Text")!.GetComponent<Text>()!;
+        _close.onClick.AddListener(() => Finish(completed: false));
+        Refresh();
+    }
+
+    /// <summary>Shows an interstitial; <paramref name="closed"/> runs when the player closes it.</summary>
+    public static HouseFullCard? Interstitial(HouseAdStage stage, HouseCard card, float closeAfter, Action closed)
+        => Put(new HouseFullCard(stage, card, rewarded: false, closeAfter, _ => closed()));
+
+    /// <summary>Shows a rewarded card; <paramref name="finished"/> gets true when it ran to the end, false when closed early.</summary>
+    public static HouseFullCard? Rewarded(HouseAdStage stage, HouseCard card, float seconds, Action<bool> finished)
+        => Put(new HouseFullCard(stage, card, rewarded: true, seconds, finished));
+
+    private static HouseFullCard? Put(HouseFullCard card)
+    {
+        if (card._stage.Present(card)) return card;
+        EngineObject.Destroy(card._root);
+        return null;
+    }
+
+    private bool CanClose => _rewarded || _elapsed >= _seconds;
+
+    internal void Tick(float realDelta)
+    {
+        if (_done) return;
+        _elapsed += realDelta;
+        if (_rewarded && _elapsed >= _seconds)
+        {
+            Finish(completed: true);
+            return;
+        }
+        if (CanClose && (Input.GetKeyDown(KeyCode.Escape) || (!_rewarded && Input.GetKeyDown(KeyCode.Return))))
+        {
+            Finish(completed: false);
+            return;
+        }
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        float left = Math.Max(0f, _seconds - _elapsed);
+        int whole = (int)MathF.Ceiling(left);
+        _bar.sizeDelta = new Vector2(1100f * (_seconds <= 0f ? 1f : Math.Clamp(_elapsed / _seconds, 0f, 1f)), 16f);
+        _close.interactable = CanClose;
+        if (_rewarded)
+        {
+            _countdown.text = $"Reward in {whole} s";
+        }
+        else
+        {
+            _countdown.text = CanClose ? "You can close this now" : $"You can close this in {whole} s";
+            _closeLabel.text = CanClose ? "Close" : $"Close ({whole})";
+        }
+    }
+
+    private void Finish(bool completed)
+    {
+        if (_done) return;
+        _done = true;
+        EngineObject.Destroy(_root);
+        _stage.Dismissed(this);
+        _finished(_rewarded && completed);
+    }
+}

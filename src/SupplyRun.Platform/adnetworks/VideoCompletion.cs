@@ -1,0 +1,8 @@
+namespace SupplyRun.Platform.AdNetworks;
+
+public enum VideoCompletion
+{
+    Completed,
+    Skipped,
+    Unknown,
+}

@@ -1,0 +1,8 @@
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>Input from somewhere other than the devices (a recording): sets the next frame's input and says how long it lasted.</summary>
+public interface IFrameSource
+{
+    /// <summary>Applies the next frame's input; false when there is none left (the run ends).</summary>
+    bool Next(out float deltaSeconds);
+}

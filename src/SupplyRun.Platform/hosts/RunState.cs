@@ -1,0 +1,46 @@
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Nav;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+
+namespace SupplyRun.Platform.Hosts;
+
+/// <summary>
+/// The one owner of values that outlive a scene: class-level settings and installed services. A host puts every one
+/// back to its start when a run begins and again when it ends, the engine's own first, then those the game registered.
+/// </summary>
+public static class RunState
+{
+    private static readonly List<Action> GameResets = new();
+
+    /// <summary>Adds how one of the game's run-wide values returns to its start; a reset registered twice runs once.</summary>
+    public static void Register(Action reset)
+    {
+        if (!GameResets.Contains(reset)) GameResets.Add(reset);
+    }
+
+    internal static void Reset()
+    {
+        Input.Reset();
+        UI.UiInput.Reset();
+        DeviceInfo.OverrideMemory(null);
+        Application.Reset();
+        DisplayMode.Reset();
+        AudioListener.volume = 1f;
+        AudioListener.pause = false;
+        AudioOutput.Backend = null;
+        AudioMixer.Reset();
+        QualitySettings.Reset();
+        RenderSettings.Reset();
+        Physics.Physics.queriesHitTriggers = true;
+        ParticleSystem.CollisionProbe = null;
+        NavGrid.current = null;
+        VehicleSettings.ResetToDefaults();
+        OnScreenControls.Reset();
+        UiSounds.click = null;
+        UiSounds.hover = null;
+        foreach (Action reset in GameResets) reset();
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using SupplyRun.Platform.Render;
+using SupplyRun.State;
+using static Raylib_cs.Raylib;
+
+namespace SupplyRun.Content;
+
+/// <summary>What the benchmarks share: percentiles, frame intervals and the bare replay of a recorded frame.</summary>
+public static class BenchFigures
+{
+    /// <summary>The level a benchmark plays (classic:1 when none is given), or null after saying why it cannot.</summary>
+    public static LaunchChoice? LevelChoice(string? level)
+    {
+        LaunchChoice? choice = LaunchChoice.Parse(level ?? "classic:1", 0, out string? error);
+        if (choice is null) Console.Error.WriteLine($"supplyrun: {error}");
+        Log.EchoToStandardError = false;
+        return choice;
+    }
+
+    /// <summary>A data folder of the benchmark's own, so it never touches the player's saves.</summary>
+    public static string ScratchData() => Path.Combine(Path.GetTempPath(), "supplyrun-bench", Guid.NewGuid().ToString("N"));
+
+    public static double Percentile(IReadOnlyCollection<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        double[] sorted = values.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
+    public static double Median(IReadOnlyCollection<double> values) => Percentile(values, 0.5);
+
+    /// <summary>Milliseconds between consecutive timestamps.</summary>
+    public static IEnumerable<double> Intervals(List<long> stamps)
+    {
+        for (int i = 1; i < stamps.Count; i++) yield return (stamps[i] - stamps[i - 1]) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>
+    /// Issues a recorded frame over and over with nothing else (no scene walk, no culling, no layout, no game code), the
+    /// floor our frame is compared with; the first <paramref name="warmup"/> frames are not counted.
+    /// </summary>
+    public static double[] BareLoop(RaylibRenderer renderer, FrameDrawList frame, int warmup, int frames)
+    {
+        SetTargetFPS(0);
+        var stamps = new List<long>();
+        for (int i = 0; i < warmup + frames + 1 && !WindowShouldClose(); i++)
+        {
+            stamps.Add(Stopwatch.GetTimestamp());
+            BeginDrawing();
+            renderer.Replay(frame);
+            EndDrawing();
+        }
+        return Intervals(stamps).Skip(warmup).ToArray();
+    }
+}

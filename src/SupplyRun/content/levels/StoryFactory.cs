@@ -1,0 +1,448 @@
+using SupplyRun.Behaviours;
+using SupplyRun.Content.Level;
+using SupplyRun.Content.Sounds;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Levels;
+
+/// <summary>
+/// Turns a story level file into its template: the plain level (start, stops, hazards) plus the sequencer, the
+/// opening's two shots, the level's own story scene with its props and triggers, and the final shot.
+/// </summary>
+public static class StoryFactory
+{
+    public const int FirstShotPriority = 11;
+    public const int SecondShotPriority = 12;
+    public const int SceneShotPriority = 14;
+    public const int EndShotPriority = 15;
+
+    /// <summary>Depth of the pickup cameras: drawn over the driving view while the crane or helicopter works.</summary>
+    public const float PickupCameraDepth = 3f;
+
+    /// <summary>When the opening of story levels 1 and 2 cuts to its second shot (their own timeline; 3 to 5 use the sequencer's).</summary>
+    public const float OwnCutSeconds = 6f;
+
+    /// <summary>How long the final shot of a level that ends at a stop holds before the level completes.</summary>
+    public const float FinalShotSeconds = 4f;
+
+    /// <summary>When the opening cuts to its second shot, by story level.</summary>
+    public static float CutSeconds(int level) => level switch
+    {
+        1 or 2 => OwnCutSeconds,
+        4 => 3f + Cutscene_Manager.ShotSwitchDelay,
+        _ => 8f + Cutscene_Manager.ShotSwitchDelay,
+    };
+
+    public static GameObject Build(LevelFile l, string name, Transform holder)
+    {
+        Story story = l.story!;
+        GameObject root = LevelFactory.Build(l, name, holder);
+        StopsManager main = root.GetComponent<StopsManager>()!;
+        main.Mode3level1 = story.level == 1;
+        main.Mode3level2 = story.level == 2;
+        main.Mode3level3 = story.level == 3;
+        main.Mode3level4 = story.level == 4;
+        main.Mode3level5 = story.level == 5;
+        AudioSource crane = root.AddComponent<AudioSource>();
+        crane.clip = GameSounds.Crane;
+        main.CraneSound = crane;
+
+        var sequencer = new GameObject("Cutscenes", root.transform);
+        Cutscene_Manager cm = sequencer.AddComponent<Cutscene_Manager>();
+        cm.level1 = story.level == 1;
+        cm.level2 = story.level == 2;
+        cm.level3 = story.level == 3;
+        cm.level4 = story.level == 4;
+        cm.level5 = story.level == 5;
+        BuildOpening(root, main, cm, story);
+
+        (Vector3 at, float heading) = LevelFactory.Resolve(story.scene!, FirstStop(l));
+        var scene = new GameObject("StoryScene", root.transform);
+        scene.transform.SetPositionAndRotation(at, Rotation.Euler(0f, heading, 0f));
+        GameObject target = story.level switch
+        {
+            1 => HeliDrop(scene, main, cm, story),
+            2 => CraneLoad(scene, main, cm, story),
+            3 => ForkliftYard(scene, main, cm, story),
+            4 => RubbleClearing(scene, main, cm, story),
+            _ => CarriageDock(scene, main, cm, story),
+        };
+        foreach (Prop p in story.props) BuildProp(root.transform, p);
+
+        // The story scene comes first on the route, then the level's own stops.
+        var targets = new List<GameObject?> { target };
+        targets.AddRange(main.Minimap_targetList);
+        foreach (StopsManager s in root.GetComponentsInChildren<StopsManager>(true)) s.Minimap_targetList = targets;
+        if (!LevelLoader.EndsAtScene(story.level)) FinalShotAtDestination(root, story);
+        return root;
+    }
+
+    private static Vector3? FirstStop(LevelFile l) => l.stops.Count > 0 ? LevelFactory.Resolve(l.stops[0], null).Position : null;
+
+    private static void BuildOpening(GameObject root, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        var opening = new GameObject("Opening", root.transform);
+        main.cutscneoff = opening;
+        cm.First = Shot(opening.transform, "FirstShot", story.opening[0], FirstShotPriority);
+        cm.Second = Shot(opening.transform, "SecondShot", story.opening[1], SecondShotPriority);
+        cm.Second.SetActive(false);
+        StandIn(cm.First.transform, main.StartPoint!, story.level);
+        foreach (GameObject shot in new[] { cm.First, cm.Second })
+            main.CutsceneCamera.Add(shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject);
+        if (story.level is not (1 or 2)) return;
+        // These two cut on their own timeline: the sequencer's StartMission at the cut.
+        var cut = new AnimationClip("Opening", OwnCutSeconds + 1f).Event(OwnCutSeconds, nameof(Cutscene_Manager.StartMission));
+        cm.gameObject.AddComponent<Animator>().controller = new AnimatorController().State("Opening", cut);
+    }
+
+    /// <summary>
+    /// The story truck as the opening shows it, parked at the start with its load (the real one waits hidden until the
+    /// hand-over); in the airlift the helicopter crosses the sky above.
+    /// </summary>
+    private static void StandIn(Transform shot, Transform start, int level)
+    {
+        GameObject truck = TruckModels.BoxTruck("StoryTruck", shot, TruckTemplates.PaintOf(level == 5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck));
+        truck.transform.SetPositionAndRotation(start.position - new Vector3(0f, 0.4f, 0f), start.rotation);
+        if (level == 3) StoryModels.Forklift("Forklift", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        if (level == 4) StoryModels.Excavator("Excavator", truck.transform, new Vector3(0f, 1.6f, -1.2f)).transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        if (level != 1) return;
+        var sky = new GameObject("FlyOver", shot);
+        sky.transform.SetPositionAndRotation(start.position, start.rotation);
+        StoryModels.Helicopter(new GameObject("HeliSpot", sky.transform).transform);
+        sky.AddComponent<Animator>().controller = StoryAnimations.FlyOver;
+    }
+
+    /// <summary>A cutscene shot: a scripted camera placed and aimed from the file, and its caption typed out along the bottom bar.</summary>
+    private static GameObject Shot(Transform parent, string name, Shot s, int priority)
+    {
+        var shot = new GameObject(name, parent);
+        Vector3 eye = LevelFactory.Resolve(s.camera!, null).Position + new Vector3(0f, s.height, 0f);
+        Vector3 look = LevelFactory.Resolve(s.look!, null).Position + new Vector3(0f, s.lookHeight, 0f);
+        var cam = new GameObject("Camera", shot.transform);
+        cam.transform.position = eye;
+        cam.transform.LookAt(look);
+        VirtualCamera lens = cam.AddComponent<VirtualCamera>();
+        lens.priority = priority;
+        lens.fieldOfView = 50f;
+        Caption(shot, s.text);
+        return shot;
+    }
+
+    /// <summary>The caption's own canvas, drawn above the level's bars.</summary>
+    private static void Caption(GameObject shot, string text)
+    {
+        GameObject canvas = UiKit.Full("Caption", shot);
+        canvas.AddComponent<Canvas>().sortingOrder = 1;
+        Text label = UiKit.Label("Text", canvas, text, new(0.5f, 0f), new(-250f, 18f), new(1150f, 84f), 38, UiKit.TextColor);
+        label.gameObject.AddComponent<typewritter>().txt = label;
+        ShotCaption own = canvas.AddComponent<ShotCaption>();
+        own.shot = shot.GetComponentInChildren<VirtualCamera>(true);
+        own.label = label;
+    }
+
+    /// <summary>Story level 1: a helicopter drops its slung load onto the truck at a landing pad.</summary>
+    private static GameObject HeliDrop(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        GameObject pickup = HoldPoint(scene, main, "LandingPad", out Transform truckPos);
+        Parts.Box("PadMarker", scene.transform, new Vector3(0f, 0.05f, 0f), new Vector3(14f, 0.1f, 14f), new Color(0.25f, 0.27f, 0.22f));
+        Parts.Box("PadCross", scene.transform, new Vector3(0f, 0.12f, 0f), new Vector3(1.2f, 0.05f, 9f), new Color(0.9f, 0.85f, 0.3f));
+
+        var heliScene = new GameObject("HeliScene", scene.transform);
+        var spot = new GameObject("HeliSpot", heliScene.transform);
+        spot.transform.localPosition = new Vector3(0f, 16f, 0f);
+        GameObject heli = StoryModels.Helicopter(spot.transform);
+        heli.tag = "Heli";
+        var sling = new GameObject("Sling", heli.transform);
+        sling.transform.localPosition = new Vector3(0f, -1.2f, 0f);
+        Parts.Box("Rope", sling.transform, new Vector3(0f, -0.4f, 0f), new Vector3(0.06f, 0.8f, 0.06f), StoryModels.DarkMetal);
+        GameObject slung = Parts.Box("SlungCrate", sling.transform, new Vector3(0f, -1.5f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f));
+        GameObject unloaded = Parts.Box("UnloadedCrate", scene.transform, new Vector3(4.5f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f));
+        unloaded.SetActive(false);
+        Rigidbody heliBody = heli.AddComponent<Rigidbody>();
+        heliBody.isKinematic = true;
+        // Low on the body, so the landed helicopter rests its weight on the mat beneath it.
+        heli.AddComponent(new BoxCollider { center = new Vector3(0f, -0.9f, 0f), size = new Vector3(2.4f, 1.4f, 5f) });
+
+        // The landing mat beside the truck: the helicopter touching down on it is the contact the camera reacts to.
+        GameObject mat = Parts.Box("LandingMat", scene.transform, new Vector3(8f, 0.15f, 0f), new Vector3(5f, 0.3f, 7f), new Color(0.2f, 0.22f, 0.18f));
+        mat.AddComponent<Rigidbody>().mass = 2000f;
+        mat.AddComponent(new BoxCollider { size = new Vector3(5f, 0.3f, 7f) });
+        mat.AddComponent<HeliColliision>();
+
+        Camera cam = PickupCamera(scene, new Vector3(-14f, 5f, -16f), heli.transform);
+        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
+        cm.Heli = heliScene;
+        cm.StartPoint = heliScene.transform;
+        main.PickupObject = heliScene;
+        heliScene.SetActive(false);
+
+        AnimSwitch events = heliScene.AddComponent<AnimSwitch>();
+        events.staticObj = slung;
+        events.hookChild = unloaded;
+        TrailerChildOn load = heliScene.AddComponent<TrailerChildOn>();
+        load.PickupCamera = cam;
+        Animator anim = heliScene.AddComponent<Animator>();
+        anim.controller = StoryAnimations.HeliDrop;
+        events.craneAnimator = anim;
+        main.pickupScene = anim;
+        SceneCaption(cam.gameObject, story.sceneText);
+        return pickup;
+    }
+
+    /// <summary>Story level 2: a crane swings a fuel tank onto the truck; arrows lead in, then out.</summary>
+    private static GameObject CraneLoad(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        GameObject pickup = HoldPoint(scene, main, "CranePoint", out _);
+        var craneScene = new GameObject("CraneScene", scene.transform);
+        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, 0f));
+        crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
+        GameObject groundTank = Parts.Box("GroundTank", scene.transform, new Vector3(9f, 1f, 9f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f));
+        GameObject hookTank = Parts.Box("HookTank", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -1.4f, 0f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f));
+        hookTank.SetActive(false);
+        GameObject lift = StoryModels.Forklift("ParkedForklift", scene.transform, new Vector3(-7f, 0f, 6f));
+        cm.ActiveVehicle = lift;
+
+        Camera cam = PickupCamera(scene, new Vector3(-16f, 7f, -14f), crane.transform);
+        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
+        AnimSwitch events = craneScene.AddComponent<AnimSwitch>();
+        events.staticObj = groundTank;
+        events.hookChild = hookTank;
+        TrailerChildOn load = craneScene.AddComponent<TrailerChildOn>();
+        load.PickupCamera = cam;
+        Animator anim = craneScene.AddComponent<Animator>();
+        anim.controller = StoryAnimations.CraneLift;
+        events.craneAnimator = anim;
+        main.pickupScene = anim;
+        SceneCaption(cam.gameObject, story.sceneText);
+
+        // Scrolling arrows point to the crane until it has the truck, then out of the yard.
+        main.BeforePathways.Add(Arrows(scene.transform, "ArrowsIn", new Vector3(-4f, 0f, -12f), 0f));
+        GameObject outArrows = Arrows(scene.transform, "ArrowsOut", new Vector3(-4f, 0f, 12f), 0f);
+        outArrows.SetActive(false);
+        main.AfterPathways.Add(outArrows);
+        return pickup;
+    }
+
+    /// <summary>Story level 3: the truck brings a forklift to the quarry; the forklift loads the stones and the level ends.</summary>
+    private static GameObject ForkliftYard(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        TriggerCollider trigger = FinalTrigger(scene, cm);
+        trigger.stones = StoryModels.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
+
+        var pickup = new GameObject("ForkliftScene", scene.transform);
+        GameObject truck = TruckModels.BoxTruck("LoadedTruck", pickup.transform, TruckTemplates.PaintOf(Modes.StoryTruck));
+        truck.transform.localPosition = new Vector3(0f, 0f, 0f);
+        GameObject oldStones = StoryModels.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
+        GameObject newStones = StoryModels.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        newStones.SetActive(false);
+        GameObject lift = StoryModels.Forklift("Forklift", pickup.transform, new Vector3(7f, 0f, 4f));
+        GameObject carried = StoryModels.Stones("Carried", lift.transform, new Vector3(0f, 0.45f, 2f));
+        carried.SetActive(false);
+        Folklifter_script swap = pickup.AddComponent<Folklifter_script>();
+        swap.OldStoneGroup = oldStones;
+        swap.NewStoneGroup = newStones;
+        pickup.AddComponent<Animator>().controller = StoryAnimations.ForkliftWork;
+        SceneShot(pickup, new Vector3(-12f, 5f, -10f), new Vector3(3f, 1.5f, 3f), story.sceneText, SceneShotPriority);
+        pickup.SetActive(false);
+        cm.PickupScene = pickup;
+
+        trigger.pickup_endscene = EndShot(scene, truck, story, new Vector3(-9f, 3.5f, 10f));
+        return trigger.gameObject;
+    }
+
+    /// <summary>Story level 4: the truck hauls an excavator to a blocked road; it clears the rubble and the level ends.</summary>
+    private static GameObject RubbleClearing(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        TriggerCollider trigger = FinalTrigger(scene, cm);
+        var rubble = new GameObject("Rubble", scene.transform);
+        for (int i = 0; i < 4; i++) StoryModels.Stones($"Pile{i}", rubble.transform, new Vector3(-4.5f + i * 3f, 0f, 14f));
+        trigger.stones = rubble;
+
+        var pickup = new GameObject("DiggerScene", scene.transform);
+        GameObject digger = StoryModels.Excavator("Excavator", pickup.transform, new Vector3(0f, 0f, 8f));
+        StoryModels.Stones("Scoop", digger.transform.Find("Arm")!, new Vector3(-0.5f, -1.3f, 4.2f)).transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        for (int i = 0; i < 3; i++) StoryModels.Stones($"Left{i}", pickup.transform, new Vector3(-3f + i * 3f, 0f, 14f));
+        pickup.AddComponent<Animator>().controller = StoryAnimations.Digging;
+        SceneShot(pickup, new Vector3(-11f, 6f, 2f), new Vector3(0f, 1.5f, 12f), story.sceneText, SceneShotPriority);
+        pickup.SetActive(false);
+        cm.PickupScene = pickup;
+        cm.SecondScene = cm.Second;
+
+        var cleared = new GameObject("Cleared", scene.transform);
+        StoryModels.Excavator("ParkedExcavator", cleared.transform, new Vector3(6f, 0f, 10f)).transform.localRotation = Rotation.Euler(0f, -60f, 0f);
+        trigger.pickup_endscene = EndShot(scene, cleared, story, new Vector3(-6f, 4f, -6f), new Vector3(0f, 1f, 16f));
+        return trigger.gameObject;
+    }
+
+    /// <summary>Story level 5: a crane lowers a gun carriage onto the truck's back trailer, and it rides there to the end.</summary>
+    private static GameObject CarriageDock(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
+    {
+        GameObject pickup = HoldPoint(scene, main, "CarriageDock", out _);
+        var craneScene = new GameObject("CarriageScene", scene.transform);
+        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, -8f));
+        crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
+        GameObject hanging = StoryModels.Carriage("HangingCarriage", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -2f, 0f));
+        hanging.SetActive(false);
+        GameObject onGround = StoryModels.Carriage("WaitingCarriage", scene.transform, new Vector3(9f, 0f, 1f));
+
+        // Let go above the dock marker, the carriage drops into it: that arrival puts it on the trailer.
+        var dropped = StoryModels.Carriage("DroppedCarriage", craneScene.transform, StoryAnimations.CarriageRelease);
+        dropped.tag = "Cube1";
+        dropped.AddComponent<Rigidbody>().mass = 800f;
+        dropped.AddComponent(new BoxCollider { center = new Vector3(0f, 0.8f, 0f), size = new Vector3(2.4f, 1.6f, 3f) });
+        dropped.SetActive(false);
+        GameObject dock = Parts.Trigger("DockMarker", scene.transform, "Cube2", new Vector3(0f, 1f, -8f), new Vector3(4f, 2f, 5f), new Color(0.9f, 0.85f, 0.3f, 0.25f));
+        dock.AddComponent<CarrierDetection>().storyCarrage = dropped;
+
+        GameObject riding = StoryModels.Carriage("StoryCarriage", scene.transform, Vector3.Zero);
+        riding.SetActive(false);
+        new GameObject("CarriageMount", scene.transform).AddComponent<RideOnBackTrailer>().rider = riding;
+        cm.StoryCarrage = riding;
+
+        Camera cam = PickupCamera(scene, new Vector3(-16f, 8f, -18f), dock.transform);
+        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
+        AnimSwitch events = craneScene.AddComponent<AnimSwitch>();
+        events.staticObj = onGround;
+        events.hookChild = hanging;
+        TrailerChildOn release = craneScene.AddComponent<TrailerChildOn>();
+        release.PickupCamera = cam;
+        Animator anim = craneScene.AddComponent<Animator>();
+        anim.controller = StoryAnimations.CarriageLift;
+        events.craneAnimator = anim;
+        main.pickupScene = anim;
+        SceneCaption(cam.gameObject, story.sceneText);
+        main.CutSceneCar_refrence = onGround;
+        return pickup;
+    }
+
+    /// <summary>The trigger that holds the truck under the crane (or helicopter) at the scene's centre.</summary>
+    private static GameObject HoldPoint(GameObject scene, StopsManager main, string name, out Transform truckPos)
+    {
+        GameObject pickup = Parts.Trigger(name, scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 8f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        pickup.AddComponent<CraneAnimEnter>();
+        var pos = new GameObject("TruckPos", scene.transform);
+        pos.transform.localPosition = new Vector3(0f, 0.4f, 0f);
+        main.TruckPos = pos.transform;
+        truckPos = pos.transform;
+        return pickup;
+    }
+
+    private static TriggerCollider FinalTrigger(GameObject scene, Cutscene_Manager cm)
+    {
+        GameObject zone = Parts.Trigger("SceneTrigger", scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 10f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        TriggerCollider trigger = zone.AddComponent<TriggerCollider>();
+        // Read from the first physics step on, before the sequencer's own look-up.
+        cm.triggerCollider = trigger;
+        return trigger;
+    }
+
+    /// <summary>A camera drawn over the driving view while the pickup works, watching its subject.</summary>
+    private static Camera PickupCamera(GameObject scene, Vector3 local, Transform subject)
+    {
+        var go = new GameObject("PickupCamera", scene.transform);
+        go.transform.localPosition = local;
+        go.transform.LookAt(subject.position);
+        Camera cam = go.AddComponent<Camera>();
+        cam.depth = PickupCameraDepth;
+        go.AddComponent<lookat>().target = subject;
+        go.SetActive(false);
+        return cam;
+    }
+
+    private static void SceneCaption(GameObject cameraObject, string text) => Caption(cameraObject, text);
+
+    private static void SceneShot(GameObject scene, Vector3 eye, Vector3 look, string text, int priority)
+    {
+        var cam = new GameObject("Camera", scene.transform);
+        cam.transform.localPosition = eye;
+        cam.transform.LookAt(scene.transform.TransformPoint(look));
+        cam.AddComponent<VirtualCamera>().priority = priority;
+        Caption(scene, text);
+    }
+
+    private static GameObject EndShot(GameObject scene, GameObject subject, Story story, Vector3 eye, Vector3? look = null)
+    {
+        var end = new GameObject("EndShot", scene.transform);
+        var cam = new GameObject("Camera", end.transform);
+        cam.transform.localPosition = eye;
+        cam.transform.LookAt(look is { } l ? scene.transform.TransformPoint(l) : subject.transform.position + new Vector3(0f, 1.5f, 0f));
+        cam.AddComponent<VirtualCamera>().priority = EndShotPriority;
+        // A slow push towards the subject while the shot holds.
+        Camera_lookat push = cam.AddComponent<Camera_lookat>();
+        push.Target = subject.transform;
+        push.cameraMov = true;
+        Caption(end, story.endText);
+        end.SetActive(false);
+        return end;
+    }
+
+    /// <summary>Levels that end at a stop: the destination shows its final shot on arrival and completes 4 s later.</summary>
+    private static void FinalShotAtDestination(GameObject root, Story story)
+    {
+        StopsManager? last = root.GetComponentsInChildren<StopsManager>(true).LastOrDefault(s => s.CompleteHere);
+        if (last is null) return;
+        last.AnimDelay = FinalShotSeconds;
+        // Passing a stop shows its objects; its script completes the level.
+        last.gameObject.tag = "LevelCont";
+        GameObject end = EndShot(last.gameObject, last.gameObject, story, new Vector3(-10f, 5f, -12f));
+        last.GetComponent<CollisonDetection>()!.EnableThis.Add(end);
+    }
+
+    private static GameObject Arrows(Transform parent, string name, Vector3 at, float heading)
+    {
+        var sign = new GameObject(name, parent);
+        sign.transform.localPosition = at;
+        sign.transform.localRotation = Rotation.Euler(0f, heading, 0f);
+        Parts.Box("Post", sign.transform, new Vector3(0f, 1f, 0f), new Vector3(0.15f, 2f, 0.15f), StoryModels.DarkMetal);
+        GameObject board = Parts.Box("Board", sign.transform, new Vector3(0f, 2.2f, 0f), new Vector3(2.4f, 0.8f, 0.08f), Color.White);
+        Material arrows = board.GetComponent<MeshRenderer>()!.material;
+        arrows.mainTexture = ProceduralTextures.Stripes;
+        arrows.unlit = true;
+        MovingArrows scroll = sign.AddComponent<MovingArrows>();
+        scroll.arrowScrollMaterial = arrows;
+        scroll.scrollSpeedY = 0f;
+        scroll.scrollSpeedX = -1.5f;
+        return sign;
+    }
+
+    private static void BuildProp(Transform root, Prop p)
+    {
+        (Vector3 at, float heading) = LevelFactory.Resolve(p, null);
+        var holder = new GameObject("Prop_" + p.kind, root);
+        holder.transform.SetPositionAndRotation(at, Rotation.Euler(0f, heading, 0f));
+        switch (p.kind)
+        {
+            case "radar": StoryModels.Radar(holder.transform, Vector3.Zero); break;
+            case "flag": StoryModels.Flag(holder.transform, Vector3.Zero); break;
+            case "figures":
+                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive);
+                break;
+            case "tents": Variety(holder, 5, i => Parts.Box($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 1.2f, 0f), new Vector3(4f, 2.4f, 5f), new Color(0.36f, 0.4f, 0.26f))); break;
+            default:
+            {
+                // A pile of crates merged into one mesh with one collider.
+                var pile = new GameObject("Crates", holder.transform);
+                for (int i = 0; i < 6; i++)
+                    Parts.Box($"Crate{i}", pile.transform, new Vector3(i % 3 * 1.3f, 0.6f + i / 3 * 1.2f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.45f, 0.36f, 0.2f));
+                pile.AddComponent<MeshManager>().Location = pile.transform;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Several variants of a prop, of which the place shows three picked at random.</summary>
+    private static void Variety(GameObject holder, int count, Func<int, GameObject> make)
+    {
+        var pick = holder.AddComponent<MultiRandomFromList>();
+        for (int i = 0; i < count; i++) make(i);
+        pick.intList = Enumerable.Range(0, count).ToList();
+        pick.seed = count;
+        holder.AddComponent<ShowPicked>();
+    }
+}

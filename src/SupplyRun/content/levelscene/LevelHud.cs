@@ -1,0 +1,111 @@
+using System.Globalization;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Route;
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Level;
+
+/// <summary>
+/// The driving read-outs beside the level controller's own labels: the speedometer's needle ring and gear, the
+/// objective line, the distance and direction to the next stop, the coin balance, and the minimap (M).
+/// </summary>
+public class LevelHud : Behaviour
+{
+    /// <summary>The speedometer's ring is full at this speed (km/h).</summary>
+    public const float DialTopKmh = 120f;
+
+    public Image? speedRing;
+    public Text? gearText;
+    public Text? objectiveText;
+    public GameObject? nextStopPanel;
+    public Image? nextStopArrow;
+    public Text? nextStopText;
+    public Text? coinsText;
+
+    private bool _mapPlaced;
+
+    protected override void Update()
+    {
+        GameManager? gm = GameManager.Instance;
+        VehicleController? truck = VehicleSettings.playerVehicle;
+        if (truck)
+        {
+            if (speedRing) speedRing!.fillAmount = Math.Clamp(MathF.Abs(truck!.speed) / DialTopKmh, 0f, 1f);
+            if (gearText) gearText!.text = GearLabel(truck!);
+        }
+        if (objectiveText && gm && gm!.CurrentScript() is { } mission) objectiveText!.text = mission.Objectives;
+        if (coinsText) coinsText!.text = Thousands(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        NextStop(truck);
+        if (gm) Minimap(gm!, truck);
+    }
+
+    /// <summary>"R" backing up, "N" standing with no pedal, else the forward gear.</summary>
+    public static string GearLabel(VehicleController truck)
+    {
+        if (truck.currentGear == 0) return "R";
+        if (MathF.Abs(truck.speed) < 1f && truck.engineLoad <= 0f) return "N";
+        return truck.currentGear.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public static string Thousands(int n) => n.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' ');
+
+    /// <summary>Metres under a kilometre, then kilometres with one decimal.</summary>
+    public static string Distance(float metres)
+        => metres < 1000f ? $"{MathF.Round(metres).ToString("0", CultureInfo.InvariantCulture)} m" : $"{(metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture)} km";
+
+    private void NextStop(VehicleController? truck)
+    {
+        Transform? target = LineDrawNavMesh.instance?.target;
+        bool show = truck && target is not null && target.gameObject.activeInHierarchy;
+        if (nextStopPanel && nextStopPanel!.activeSelf != show) nextStopPanel.SetActive(show);
+        if (!show) return;
+        Vector3 d = target!.position - truck!.transform.position;
+        d.Y = 0f;
+        if (nextStopText) nextStopText!.text = $"{Distance(d.Length())}\n<size=24>{StopName(target)}</size>";
+        if (nextStopArrow && d.LengthSquared() > 0.01f)
+        {
+            Vector3 f = truck.transform.forward;
+            float bearing = MathF.Atan2(d.X, d.Z) - MathF.Atan2(f.X, f.Z);
+            // The arrow points right when drawn; straight ahead is up on the screen.
+            nextStopArrow!.spriteRotation = bearing * 180f / MathF.PI - 90f;
+        }
+    }
+
+    /// <summary>A stop's name as the player reads it: "Stop1" becomes "STOP 1", "FuelStation" becomes "FUEL STATION".</summary>
+    public static string StopName(Transform stop)
+    {
+        string raw = stop.gameObject.name;
+        if (raw is "Coupling" or "TowPoint") raw = stop.parent?.gameObject.name ?? raw;
+        var spaced = new System.Text.StringBuilder();
+        for (int i = 0; i < raw.Length; i++)
+        {
+            char c = raw[i];
+            bool boundary = i > 0 && (char.IsUpper(c) && !char.IsUpper(raw[i - 1]) || char.IsDigit(c) && !char.IsDigit(raw[i - 1]));
+            if (boundary) spaced.Append(' ');
+            spaced.Append(c);
+        }
+        return spaced.ToString().ToUpperInvariant();
+    }
+
+    /// <summary>The minimap follows the truck in every mode; M hides and shows it, except in Profession, where it stays.</summary>
+    private void Minimap(GameManager gm, VehicleController? truck)
+    {
+        bool driving = gm.HUD && gm.HUD!.activeInHierarchy && truck;
+        bool profession = Modes.Current == Modes.Profession;
+        if (driving && !profession && Input.GetKeyDown(KeyCode.M))
+            PlayerPrefs.SetInt(PrefKeys.Minimap, PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1 ? 0 : 1);
+        if (profession) return;
+        bool want = driving && PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1;
+        if (want && !_mapPlaced)
+        {
+            stickWithBus.instance?.setMinimapCam();
+            _mapPlaced = true;
+        }
+        if (gm.minimapPanel && gm.minimapPanel!.activeSelf != want) gm.minimapPanel.SetActive(want);
+        if (gm.minimapCamera && gm.minimapCamera!.activeSelf != want) gm.minimapCamera.SetActive(want);
+    }
+}

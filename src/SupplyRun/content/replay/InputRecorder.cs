@@ -1,0 +1,86 @@
+using SupplyRun.Level;
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Replay;
+
+/// <summary>
+/// Records every frame's length and input from the start of the run. On quit it writes the recording when asked
+/// (--record); whenever a level is completed faster than the stored best, the run up to that frame becomes the
+/// level's best run in the data folder ("replays/classic-03.replay"), ready to be played again or drawn as a ghost.
+/// </summary>
+public sealed class InputRecorder(Recording recording, string? recordPath, string? bestRunsFolder) : IEngineSystem
+{
+    public const string BestRunsFolderName = "replays";
+
+    /// <summary>
+    /// A best run replays from the start of the game, so it holds the whole session before the level. Past two hours
+    /// of frames (at 60 a second) a session stops keeping them rather than grow without end; --record keeps going.
+    /// </summary>
+    public const int MaxFramesForBestRuns = 60 * 60 * 60 * 2;
+
+    private InputFrame? _last;
+    private GameManager? _completedBy;
+    private bool _stopped;
+
+    public Recording Recording => recording;
+
+    /// <summary>The file of a level's best run in <paramref name="folder"/>.</summary>
+    public static string BestRunPath(string folder, int mode, int level)
+        => Path.Combine(folder, $"{LaunchChoice.ModeName(mode)}-{level + 1:00}.replay");
+
+    void IEngineSystem.BeginFrame()
+    {
+        if (_stopped) return;
+        if (recordPath is null && recording.Frames.Count >= MaxFramesForBestRuns)
+        {
+            _stopped = true;
+            recording.Frames.Clear();
+            Log.Info("this session is too long to keep best runs from; a new start keeps them again");
+            return;
+        }
+        InputFrame now = InputFrame.Capture();
+        // Unchanged input shares one object: a long run costs little memory.
+        if (now.SameAs(_last)) now = _last!;
+        _last = now;
+        recording.Frames.Add((Time.unscaledDeltaTime, now));
+    }
+
+    void IEngineSystem.EndOfFrame()
+    {
+        GameManager? gm = GameManager.Instance;
+        if (_stopped || !gm || gm == _completedBy || !gm!.LvlCompPanel || !gm.LvlCompPanel!.activeInHierarchy) return;
+        _completedBy = gm;
+        int mode = Modes.Current;
+        int level = mode == Modes.Daily ? Modes.DailyMissionIndex : GameManager.Levelno;
+        float seconds = gm.BonusTimer;
+        recording.Start = recording.Start with { Completed = new LaunchChoice(mode, level + 1, null).Text, LevelSeconds = seconds };
+        if (bestRunsFolder is null) return;
+        string path = BestRunPath(bestRunsFolder, mode, level);
+        if (Recording.ReadStart(path)?.LevelSeconds is float fastest && fastest <= seconds) return;
+        try
+        {
+            var best = new Recording(recording.Start);
+            best.Frames.AddRange(recording.Frames);
+            best.Write(path);
+            Log.Info($"best run of {best.Start.Completed} ({seconds:0.0} s) kept as {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the best run could not be kept in {path}: {e.Message}");
+        }
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        if (recordPath is null) return;
+        try
+        {
+            recording.Write(recordPath);
+            Log.Info($"recording of {recording.Frames.Count} frames written to {recordPath}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"supplyrun: the recording could not be written to {recordPath}: {e.Message}");
+        }
+    }
+}

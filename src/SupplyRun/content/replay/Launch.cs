@@ -1,0 +1,15 @@
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Replay;
+
+/// <summary>How a run is started beyond its options: the level chosen, and whether house ads run and the network is away.</summary>
+public sealed record Launch(LaunchChoice? Choice, bool Ads, bool Offline)
+{
+    /// <summary>Sets the run up once its host exists (a new host starts from a clean slate, so not before).</summary>
+    public void Apply()
+    {
+        Choice?.Apply();
+        if (Offline) Application.reachabilityOverride = NetworkReachability.NotReachable;
+        if (Ads) Content.Ads.AdsSetup.Create();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace SupplyRun.Content.Replay;
+
+/// <summary>What a run started from: enough to start the same run again.</summary>
+public sealed record RecordingStart
+{
+    public int Version { get; init; } = Recording.FormatVersion;
+
+    /// <summary>The seed of anything random in the run (the soak's choices); 0 when nothing was random.</summary>
+    public int Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    /// <summary>The level chosen on the command line, "classic:3", if one was.</summary>
+    public string? Level { get; init; }
+
+    public int? Truck { get; init; }
+
+    /// <summary>House ads ran (--ads) and the network was away (--offline): both change what the run shows.</summary>
+    public bool Ads { get; init; }
+
+    public bool Offline { get; init; }
+    public int MemoryMb { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+
+    /// <summary>Which build of the game made it: another build may simulate differently, so its runs need not repeat.</summary>
+    public string Build { get; init; } = "";
+
+    /// <summary>The identity of the game's and the engine's compiled code.</summary>
+    public static string ThisBuild { get; } =
+        $"{typeof(Recording).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+
+    /// <summary>The save file as it was when the run started.</summary>
+    public string Prefs { get; init; } = "";
+
+    /// <summary>For a best run: the level it completed ("classic:3") and the seconds its clock ran.</summary>
+    public string? Completed { get; init; }
+
+    public float? LevelSeconds { get; init; }
+}
+
+/// <summary>
+/// A recorded run: how it started, then each frame's length and input. On disk: the start as one line of JSON, then
+/// one line per frame holding its length and, when the input changed, the new input as JSON.
+/// </summary>
+public sealed class Recording
+{
+    public const int FormatVersion = 1;
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+
+    public Recording(RecordingStart start) => Start = start;
+
+    public RecordingStart Start { get; set; }
+
+    public List<(float Dt, InputFrame Input)> Frames { get; } = new();
+
+    public void Write(string path, int? frames = null)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
+        using (var writer = new StreamWriter(new FileStream(temp, FileMode.CreateNew, FileAccess.Write), new UTF8Encoding(false)))
+        {
+            writer.WriteLine(JsonSerializer.Serialize(Start, Json));
+            InputFrame? previous = null;
+            int count = Math.Min(frames ?? Frames.Count, Frames.Count);
+            for (int i = 0; i < count; i++)
+            {
+                (float dt, InputFrame input) = Frames[i];
+                string length = dt.ToString("R", CultureInfo.InvariantCulture);
+                writer.WriteLine(input.SameAs(previous) ? length : length + " " + JsonSerializer.Serialize(input, Json));
+                previous = input;
+            }
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Only how a stored recording started; null when there is none or it cannot be read.</summary>
+    public static RecordingStart? ReadStart(string path)
+    {
+        try
+        {
+            using var reader = new StreamReader(path);
+            return JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads a recording; a file that is not one throws <see cref="InvalidDataException"/> naming the line.</summary>
+    public static Recording Read(string path)
+    {
+        using var reader = new StreamReader(path);
+        int line = 1;
+        try
+        {
+            RecordingStart start = JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json)
+                                   ?? throw new InvalidDataException("no start line");
+            if (start.Version != FormatVersion) throw new InvalidDataException($"format {start.Version}, this game reads {FormatVersion}");
+            var recording = new Recording(start);
+            InputFrame input = new();
+            for (string? text = reader.ReadLine(); text is not null; text = reader.ReadLine())
+            {
+                line++;
+                int space = text.IndexOf(' ');
+                float dt = float.Parse(space < 0 ? text : text[..space], NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (!float.IsFinite(dt) || dt < 0f) throw new InvalidDataException($"a frame of {dt} s");
+                if (space >= 0) input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                recording.Frames.Add((dt, input));
+            }
+            return recording;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(path)}:{line}: not a recording the game can play ({e.Message})");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{Path.GetFileName(path)}:{line}: {e.Message}");
+        }
+    }
+}

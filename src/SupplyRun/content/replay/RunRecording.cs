@@ -1,0 +1,79 @@
+using System.Globalization;
+using SupplyRun.Level;
+using SupplyRun.Platform.Hosts;
+using SupplyRun.State;
+
+namespace SupplyRun.Content.Replay;
+
+/// <summary>The recording side of a command-line run: what is recorded, what is replayed, and what a replay reports.</summary>
+public static class RunRecording
+{
+    /// <summary>
+    /// Starts recording a live run from its first frame, or sets a replay going. Call after the host is made and
+    /// before the launch choice is written, so the recorded save is the one the run started from. Best runs are kept
+    /// only when <paramref name="keepBestRuns"/>: a run whose input does not pass through the devices would not replay.
+    /// </summary>
+    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0)
+    {
+        if (replay is not null)
+        {
+            host.Prefs.ReplaceWith(replay.Start.Prefs);
+            host.FrameSource = new ReplayPlayer(replay);
+            return;
+        }
+        var start = new RecordingStart
+        {
+            Build = RecordingStart.ThisBuild,
+            Seed = seed,
+            Scene = host.Options.Scene,
+            Level = launch.Choice?.Text,
+            Truck = launch.Choice?.Truck,
+            Ads = launch.Ads,
+            Offline = launch.Offline,
+            MemoryMb = DeviceInfo.systemMemorySize,
+            Width = host.Options.Width,
+            Height = host.Options.Height,
+            Prefs = host.Prefs.Serialize(),
+        };
+        string? bestRuns = keepBestRuns && host.Options.KeepSaves && host.DataDir is not null ? Path.Combine(host.DataDir, InputRecorder.BestRunsFolderName) : null;
+        host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
+    }
+
+    /// <summary>The options a replay runs with: the recorded scene, memory and window; saves only into a folder given for it.</summary>
+    public static GameOptions OptionsFor(Recording replay, GameOptions asked, bool dataDirGiven) => asked with
+    {
+        Scene = replay.Start.Scene,
+        MemoryMb = replay.Start.MemoryMb,
+        Width = replay.Start.Width,
+        Height = replay.Start.Height,
+        KeepSaves = dataDirGiven,
+    };
+
+    /// <summary>The level, ads and network of the recorded run.</summary>
+    public static Launch LaunchOf(Recording replay)
+        => new(replay.Start.Level is { } level ? LaunchChoice.Parse(level, replay.Start.Truck, out _) : null, replay.Start.Ads, replay.Start.Offline);
+
+    /// <summary>Prints how the replay ended and where the truck stood; 1 when the recorded run completed a level and this one did not.</summary>
+    public static int Report(GameHost host, Recording replay)
+    {
+        GameManager? gm = GameManager.Instance;
+        bool completed = gm && gm!.LvlCompPanel && gm.LvlCompPanel!.activeInHierarchy;
+        string outcome = !gm ? "no level" : completed ? "level complete" : gm!.LvlFailPanel && gm.LvlFailPanel!.activeInHierarchy ? "level failed" : "level not finished";
+        string pose = "";
+        if (gm && gm!.ActiveTruck)
+        {
+            Transform t = gm.ActiveTruck!.transform;
+            pose = $"; truck at {R(t.position.X)} {R(t.position.Y)} {R(t.position.Z)} turned {R(t.rotation.X)} {R(t.rotation.Y)} {R(t.rotation.Z)} {R(t.rotation.W)}";
+        }
+        int played = (host.FrameSource as ReplayPlayer)?.FramesPlayed ?? 0;
+        string frames = played < replay.Frames.Count ? $"stopped after {played} of {replay.Frames.Count} frames" : $"{played} frames";
+        Console.WriteLine($"replay: {frames}, {outcome}{pose}");
+        // Cut short (--frames, a closed window), it has not had the chance to repeat the run.
+        if (replay.Start.Completed is null || completed || played < replay.Frames.Count) return 0;
+        string why = replay.Start.Build == RecordingStart.ThisBuild ? "the run did not repeat" : "it was recorded with another build of the game";
+        Console.Error.WriteLine($"supplyrun: the recorded run completed {replay.Start.Completed}, the replay did not: {why}");
+        return 1;
+    }
+
+    private static string R(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+}

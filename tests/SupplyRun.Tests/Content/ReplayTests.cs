@@ -1,0 +1,75 @@
+using SupplyRun.Content.Replay;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Tests.Support;
+
+namespace SupplyRun.Tests.GameContent;
+
+/// <summary>The same recorded input gives the same run: in another process, byte for byte in the save.</summary>
+public class ReplayTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
+
+    public ReplayTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string Folder(string name) => Directory.CreateDirectory(Path.Combine(_folder, name)).FullName;
+
+    [Fact]
+    public void A_recorded_level_replays_in_two_processes_to_the_same_pose_and_the_same_save()
+    {
+        string recording = Path.Combine(_folder, "run.replay");
+        string recorded = Folder("recorded");
+        GameProcess.Result run = GameProcess.Run("--headless", "--level", "classic:1", "--autopilot", "--record", recording, "--data-dir", recorded);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+
+        string[] folders = [Folder("first"), Folder("second")];
+        GameProcess.Result[] replays = folders
+            .Select(f => Task.Run(() => GameProcess.Run("--headless", "--replay", recording, "--data-dir", f)))
+            .Select(t => t.Result).ToArray();
+        foreach (GameProcess.Result r in replays) Assert.True(r.ExitCode == 0, r.StandardError);
+        string[] endings = replays.Select(r => Assert.Single(r.StandardOutput.Split('\n'), l => l.StartsWith("replay:"))).ToArray();
+        Assert.Contains("level complete; truck at", endings[0]);
+        Assert.Equal(endings[0], endings[1]);
+
+        byte[] save = File.ReadAllBytes(Path.Combine(recorded, PreferenceStore.FileName));
+        foreach (string f in folders) Assert.Equal(save, File.ReadAllBytes(Path.Combine(f, PreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void A_completed_level_keeps_its_best_run_and_a_slower_one_does_not_replace_it()
+    {
+        string data = Folder("player");
+        GameProcess.Result run = GameProcess.Run("--headless", "--level", "classic:1", "--autopilot", "--data-dir", data);
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        string best = InputRecorder.BestRunPath(Path.Combine(data, InputRecorder.BestRunsFolderName), 0, 0);
+        RecordingStart start = Recording.ReadStart(best)!;
+        Assert.Equal("classic:1", start.Completed);
+        Assert.InRange(start.LevelSeconds!.Value, 1f, 240f);
+
+        // A run recorded as slower must not replace it.
+        var slower = Recording.Read(best);
+        slower.Start = slower.Start with { LevelSeconds = 1f };
+        slower.Write(best);
+        Assert.Equal(0, GameProcess.Run("--headless", "--level", "classic:1", "--autopilot", "--data-dir", data).ExitCode);
+        Assert.Equal(1f, Recording.ReadStart(best)!.LevelSeconds);
+
+        GameProcess.Result again = GameProcess.Run("--headless", "--replay", best);
+        Assert.True(again.ExitCode == 0, again.StandardError);
+        Assert.Contains("level complete", again.StandardOutput);
+    }
+
+    [Theory]
+    [InlineData("not a recording\n")]
+    [InlineData("{\"Version\":1}\n0.016 {\"Keys\":[999999]}\n0.5x\n")]
+    [InlineData("{\"Version\":7}\n")]
+    public void A_damaged_recording_is_refused_in_one_line(string contents)
+    {
+        string file = Path.Combine(_folder, "bad.replay");
+        File.WriteAllText(file, contents);
+        GameProcess.Result result = GameProcess.Run("--headless", "--replay", file, "--data-dir", Folder("data"));
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("supplyrun: --replay cannot play", result.StandardError);
+        Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using SupplyRun.Content.Autopilot;
+using SupplyRun.Content.World;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Level;
+
+public class CameraTests
+{
+    /// <summary>
+    /// A whole level driven by the autopilot, watched from the follow camera: at every look the camera stands above
+    /// the ground and sees the truck with nothing solid in between, through the base, between buildings and along hills.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 19)]
+    public void The_follow_camera_is_never_inside_the_ground_or_behind_a_wall(int mode, int level)
+    {
+        using TestHost game = Start(mode: mode, level: level);
+        Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
+        int looks = 0;
+        game.RunUntil("the autopilot ends the level", () =>
+        {
+            PlayerCamera? rig = PlayerCamera.active;
+            VehicleController? truck = VehicleSettings.playerVehicle;
+            if (rig && truck && rig!.isActiveAndEnabled && Gm.HUD!.activeInHierarchy && Time.frameCount % 5 == 0)
+            {
+                looks++;
+                Vector3 cam = Camera.main!.transform.position;
+                float ground = WorldMap.HeightAt(cam.X, cam.Z);
+                Assert.True(cam.Y > ground + 0.3f, $"camera at {cam} is {ground - cam.Y:F2} m under the ground");
+                Vector3 pivot = truck!.transform.position + Vector3.UnitY * 2.8f;
+                Vector3 d = cam - pivot;
+                bool blocked = Physics.SphereCast(pivot, 0.1f, d, out RaycastHit hit, d.Length() - 0.1f, truck.rb);
+                Assert.False(blocked, $"between the truck and the camera at {cam}: {hit.collider?.name} at {hit.distance:F1} m");
+            }
+            return pilot.outcome is not null;
+        }, 400f, 1f / 20f);
+        Assert.True(looks > 100, $"only {looks} looks");
+    }
+
+    /// <summary>A wall close behind the truck, or a hillside rising behind it: the camera comes in front of it, never into it.</summary>
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("hill")]
+    public void The_follow_camera_stops_short_of_what_stands_behind_the_truck(string obstacle)
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var block = new GameObject(obstacle);
+        if (obstacle == "wall")
+        {
+            block.transform.position = new Vector3(0f, 5f, -7f);
+            block.AddComponent<BoxCollider>().size = new Vector3(30f, 10f, 1f);
+        }
+        else
+        {
+            // Rises at 50 degrees from 5 m behind the truck.
+            block.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 50f * MathF.PI / 180f);
+            block.transform.position = new Vector3(0f, 0f, -5f) + Vector3.Transform(new Vector3(0f, -5f, -40f), block.transform.rotation);
+            block.AddComponent<BoxCollider>().size = new Vector3(60f, 10f, 80f);
+        }
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        PlayerCamera follow = rig.AddComponent<PlayerCamera>();
+        follow.SetTarget(truck);
+
+        game.RunFor(3f);
+
+        Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f, d = cam - pivot;
+        Assert.False(Physics.SphereCast(pivot, 0.1f, d, out RaycastHit hit, d.Length() - 0.1f, truck.rb), $"the {obstacle} stands between the truck and the camera at {cam} ({hit.distance:F1} m)");
+        if (obstacle == "wall") Assert.True(cam.Z > -6.5f, $"the camera at {cam} went past the wall");
+        else Assert.True(cam.Y > MathF.Max(0f, -5f - cam.Z) * MathF.Tan(50f * MathF.PI / 180f) + 0.3f, $"the camera at {cam} is in the hillside");
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Mission;
+
+/// <summary>The shipped story levels: their cutscene timelines, skip, the story props, the story truck and the ending.</summary>
+public class StoryLevelTests
+{
+    private const float Frame = 0.02f;
+
+    private static TestHost Story(int level) => Start(mode: Modes.Extreme, level: level - 1, truck: 0, prefs: () => HeliColliision.check = false);
+
+    /// <summary>Waits out the whole opening (the longest runs 13 s) and confirms the objectives.</summary>
+    private static void Confirm(TestHost game)
+    {
+        game.RunUntil("the objectives show after the opening", () => Shown(Gm.objectivePnl), 20f);
+        Press("ObjectivesPanel/OkButton");
+        game.RunFor(1.1f);
+    }
+
+    private static Cutscene_Manager Sequencer => EngineObject.FindObjectOfType<Cutscene_Manager>()!;
+
+    private static int FadeInt => Gm.Fade!.GetInteger(Cutscene_Manager.FadeParameter);
+
+    /// <summary>Runs until <paramref name="until"/> seconds, noting the time of each change of what <paramref name="read"/> returns.</summary>
+    private static List<(float At, string What)> Watch(TestHost game, float until, Func<string> read)
+    {
+        var seen = new List<(float, string)>();
+        string last = read();
+        float t = 0f;
+        while (t < until)
+        {
+            game.Step(Frame);
+            t += Frame;
+            string now = read();
+            if (now != last) seen.Add((t, now));
+            last = now;
+        }
+        return seen;
+    }
+
+    private static string Opening()
+        => $"F{FadeInt} {(Sequencer.First!.activeSelf ? "first" : "")}{(Sequencer.Second!.activeSelf ? "second" : "")}";
+
+    [Theory]
+    // Story level, time of the darkening, time of the cut (the second shot and the clearing come together).
+    [InlineData(3, 8f, 10.5f)]
+    [InlineData(4, 3f, 5.5f)]
+    [InlineData(5, 8f, 10.5f)]
+    public void The_opening_darkens_then_cuts_to_its_second_shot_as_the_fade_clears(int level, float darken, float cut)
+    {
+        using TestHost game = Story(level);
+        List<(float At, string What)> seen = Watch(game, cut + 1f, Opening);
+        Assert.Equal(["F1 first", "F2 second"], seen.Select(s => s.What).ToArray());
+        Assert.InRange(seen[0].At, darken - 0.06f, darken + 0.06f);
+        Assert.InRange(seen[1].At, cut - 0.06f, cut + 0.06f);
+    }
+
+    [Fact]
+    public void Skipping_before_the_first_wait_ends_keeps_the_first_shot_and_never_darkens()
+    {
+        using TestHost game = Story(4);
+        game.RunFor(1f, Frame);
+        Press("SkipButton");
+        List<(float At, string What)> seen = Watch(game, 8f, Opening);
+        // Skip hides the whole opening at once; the timers run out without darkening or cutting.
+        Assert.DoesNotContain(seen, s => s.What.StartsWith("F1", StringComparison.Ordinal));
+        Assert.False(Sequencer.Second!.activeSelf);
+        Assert.False(Sequencer.IsInvoking(nameof(Cutscene_Manager.CutsceneWait)));
+        Assert.True(Shown(Gm.objectivePnl));
+    }
+
+    [Theory]
+    // Story level, seconds from the truck's entry to the end shot, and to completion (4 s after it).
+    [InlineData(3, 13.5f, 17.5f)]
+    [InlineData(4, 10f, 14f)]
+    public void The_final_scene_ends_the_level_four_seconds_after_its_last_shot_and_only_once(int level, float endShot, float complete)
+    {
+        using TestHost game = Story(level);
+        Confirm(game);
+        TriggerCollider trigger = EngineObject.FindObjectOfType<TriggerCollider>()!;
+        Collider truck = TruckCollider();
+        trigger.CallTriggerEnter(truck);
+        game.Step(Frame);
+        // A second entry starts the sequences again beside the first ones: the level still ends once.
+        trigger.CallTriggerEnter(truck);
+        int coinsBefore = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
+        List<(float At, string What)> seen = Watch(game, complete + 4f, () =>
+            $"{(trigger.pickup_endscene!.activeSelf ? "end" : "")}{(Shown(Gm.PreCompletePanel) || Shown(Gm.LvlCompPanel) ? " complete" : "")}");
+        Assert.InRange(seen.First(s => s.What.StartsWith("end", StringComparison.Ordinal)).At + Frame, endShot - 0.1f, endShot + 0.1f);
+        Assert.InRange(seen.First(s => s.What.EndsWith("complete", StringComparison.Ordinal)).At + Frame, complete - 0.1f, complete + 0.1f);
+        int paid = PlayerPrefs.GetInt(PrefKeys.PlayerCoins) - coinsBefore;
+        Assert.Contains(paid, new[] { GameManager.LevelCoins, GameManager.LevelCoins + GameManager.TimeBonusCoins });
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Extr", level - 1)));
+        Assert.False(Gm.ActiveTruck!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight, true)]
+    [InlineData(3, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight, true)]
+    [InlineData(5, "Truck16", StopsManager.Level5CameraDistance, StopsManager.Level5CameraHeight, false)]
+    public void The_story_truck_is_fifteen_or_sixteen_on_the_last_level(int level, string truck, float distance, float height, bool speedShown)
+    {
+        using TestHost game = Story(level);
+        Confirm(game);
+        Assert.Equal(truck, Gm.ActiveTruck!.name);
+        Assert.Same(Gm.ActiveTruck, VehicleSettings.playerVehicle);
+        PlayerCamera cam = Gm.VehicleCamera!.GetComponentInChildren<PlayerCamera>(true)!;
+        Assert.Equal((distance, height), (cam.distance, cam.height));
+        Assert.Equal(speedShown, Gm.SpeedText!.gameObject.activeSelf);
+        TruckCargoManager cargo = Gm.ActiveTruck.GetComponent<TruckCargoManager>()!;
+        Assert.Equal(level == 3, cargo.FolkLift!.activeSelf);
+    }
+
+    [Fact]
+    public void The_crane_takes_the_truck_once_and_hands_it_back_with_the_tank_on_its_bed()
+    {
+        using TestHost game = Story(2);
+        Confirm(game);
+        StopsManager script = Gm.CurrentScript()!;
+        CraneAnimEnter crane = EngineObject.FindObjectOfType<CraneAnimEnter>()!;
+        crane.CallTriggerEnter(TruckCollider());
+        crane.CallTriggerEnter(TruckCollider());
+        Assert.False(crane.gameObject.activeSelf);
+        game.Step(Frame);
+        Rigidbody body = Gm.ActiveTruck!.rb!;
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
+        Assert.Equal(script.TruckPos!.position, Gm.ActiveTruck.transform.position);
+        Assert.False(CraneAnimEnter.trigger);
+        Assert.False(Shown(Gm.ControlButtons));
+        game.RunFor(0.1f, Frame);
+        Assert.All(script.BeforePathways, m => Assert.False(m!.activeSelf));
+        Assert.All(script.AfterPathways, m => Assert.False(m!.activeSelf));
+        game.RunFor(1.5f, Frame);
+        Assert.All(script.AfterPathways, m => Assert.True(m!.activeSelf));
+
+        game.RunFor(12f, Frame);
+        Assert.Equal(RigidbodyConstraints.None, body.constraints);
+        Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TankHeliChildRefrence!.activeSelf);
+        Assert.True(Shown(Gm.ControlButtons));
+        Assert.False(Gm.BlackCinematicLines!.activeSelf);
+        Assert.True(Gm.ActiveTruck.canControl);
+    }
+
+    [Theory]
+    // Who touches the sensor, in which story level, and whether the contact counts.
+    [InlineData("Heli", 1, true)]
+    [InlineData("Heli", 3, false)]
+    [InlineData("Player", 3, true)]
+    [InlineData("Player", 1, false)]
+    public void The_helicopter_contact_counts_only_in_its_own_story(string tag, int level, bool counts)
+    {
+        using TestHost game = Bare();
+        HeliColliision.check = false;
+        var story = new GameObject("Story").AddComponent<Cutscene_Manager>();
+        story.level1 = level == 1;
+        story.level3 = level == 3;
+        var car = new GameObject("StoryCar");
+        story.car = Enumerable.Repeat<VehicleController?>(null, Cutscene_Manager.ClearedCar).Append(car.AddComponent<VehicleController>()).ToList();
+        var sensor = new GameObject("Sensor").AddComponent<HeliColliision>();
+        game.Step();
+        var other = new GameObject("Other") { tag = tag }.AddComponent<BoxCollider>();
+        sensor.CallCollisionEnter(new Collision(other));
+        Assert.Equal(counts, HeliColliision.check);
+        Assert.Equal(!(counts && tag == "Player"), car.activeSelf);
+        // Later contacts never clear it.
+        sensor.CallCollisionEnter(new Collision(new GameObject("Ground").AddComponent<BoxCollider>()));
+        Assert.Equal(counts, HeliColliision.check);
+    }
+
+    [Fact]
+    public void While_a_shot_plays_the_bars_are_up_the_hud_is_away_and_the_truck_ignores_the_player()
+    {
+        using TestHost game = Story(1);
+        Confirm(game);
+        Assert.False(Gm.BlackCinematicLines!.activeSelf);
+        Assert.True(Shown(Gm.HUD));
+        EngineObject.FindObjectOfType<CraneAnimEnter>()!.CallTriggerEnter(TruckCollider());
+        game.RunFor(0.1f, Frame);
+        Assert.True(Gm.BlackCinematicLines.activeSelf);
+        Assert.False(Shown(Gm.HUD));
+        Assert.False(Shown(Gm.minimapPanel));
+        Assert.False(Gm.ActiveTruck!.canControl);
+        game.RunFor(10f, Frame);
+        Assert.False(Gm.BlackCinematicLines.activeSelf);
+        Assert.True(Shown(Gm.HUD));
+        Assert.True(Gm.ActiveTruck.canControl);
+        Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TruckHeliChildRefrence!.activeSelf);
+    }
+
+    [Fact]
+    public void The_crane_request_goes_to_the_script_with_the_pickup_scene_whichever_script_looks_first()
+    {
+        using TestHost game = Bare();
+        var stop = new GameObject("Stop").AddComponent<StopsManager>();
+        var root = new GameObject("Level").AddComponent<StopsManager>();
+        var crane = new GameObject("CraneScene").AddComponent<RecordingAnimator>();
+        root.pickupScene = crane;
+        var truck = new GameObject("Truck");
+        truck.AddComponent<Rigidbody>();
+        root.TruckMain = truck;
+        root.TruckPos = new GameObject("TruckPos").transform;
+        root.TruckPos.position = new Vector3(5f, 1f, 7f);
+        game.Step();
+        CraneAnimEnter.trigger = true;
+        game.Step();
+        Assert.False(CraneAnimEnter.trigger);
+        Assert.True(crane.Bools["Check"]);
+        Assert.Equal(new Vector3(5f, 1f, 7f), truck.transform.position);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
+        Assert.Null(stop.pickupScene);
+    }
+}

@@ -1,0 +1,32 @@
+using SupplyRun.Platform.Services;
+using SupplyRun.Tests.Support;
+
+namespace SupplyRun.Tests.Platform;
+
+public class ApplicationTests
+{
+    [Theory]
+    [InlineData("https://example.org/a\\nerror: forged line")]
+    [InlineData(" https://example.org/")]
+    [InlineData("https://example.org/ ")]
+    [InlineData("https://exa mple.org/")]
+    [InlineData("file:///etc/passwd")]
+    public void Addresses_that_are_not_plain_web_addresses_are_refused_and_logged_on_one_line(string raw)
+    {
+        string url = raw.Replace("\\n", "\n");
+        using TestHost game = TestHost.Start();
+        Log.ClearRecent();
+        Assert.False(Application.OpenURL(url));
+        Assert.Empty(game.Host.OpenedUrls);
+        string line = Assert.Single(Log.RecentLines());
+        Assert.DoesNotContain('\n', line);
+    }
+
+    [Fact]
+    public void A_plain_web_address_is_passed_on_unchanged()
+    {
+        using TestHost game = TestHost.Start();
+        Assert.True(Application.OpenURL("https://example.org/store/apps/details?id=com.supplyrun.trucks"));
+        Assert.Equal("https://example.org/store/apps/details?id=com.supplyrun.trucks", Assert.Single(game.Host.OpenedUrls));
+    }
+}

@@ -10,6 +10,7 @@ namespace SupplyRun.Platform.AdNetworks;
 public sealed class HouseAdStage : Behaviour
 {
     public const int SortingOrder = 900;
+    private const string StripSeparator = "  -  ";
     public static readonly Color CardColor = new(0.07f, 0.09f, 0.07f, 0.97f);
     public static readonly Color AccentColor = new(0.86f, 0.66f, 0.22f);
     public static readonly Color DimText = new(0.76f, 0.77f, 0.70f);
@@ -81,8 +82,23 @@ public sealed class HouseAdStage : Behaviour
         Image stripe = UiFactory.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, height - 16f), new Vector2(12f, 0f), AccentColor);
         stripe.raycastTarget = false;
         UiFactory.Label("Kicker", panel.transform, card.Kicker, 20, new Vector2(0f, 0.5f), new Vector2(300f, height), new Vector2(36f, 0f), TextAnchor.MiddleLeft, AccentColor);
-        UiFactory.Label("Text", panel.transform, card.Title + "  -  " + card.Body, 24, new Vector2(0f, 0.5f), new Vector2(width - 380f, height), new Vector2(340f, 0f), TextAnchor.MiddleLeft);
+        UiFactory.Label("Text", panel.transform, card.Title + StripSeparator + card.Body, 24, new Vector2(0f, 0.5f), new Vector2(width - 380f, height), new Vector2(340f, 0f), TextAnchor.MiddleLeft);
         return panel.gameObject;
+    }
+
+    /// <summary>Puts another card's words into a strip or card made here, keeping the view itself.</summary>
+    public static void Refill(GameObject view, HouseCard card)
+    {
+        SetText(view, "Kicker", card.Kicker);
+        SetText(view, "Title", card.Title);
+        SetText(view, "Body", card.Body);
+        SetText(view, "Text", card.Title + StripSeparator + card.Body);
+    }
+
+    private static void SetText(GameObject view, string child, string text)
+    {
+        Text? label = view.transform.Find(child)?.GetComponent<Text>();
+        if (label) label!.text = text;
     }
 
     /// <summary>A card in a screen spot: a panel with a kicker, a title and a body.</summary>

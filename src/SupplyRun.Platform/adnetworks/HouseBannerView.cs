@@ -17,14 +17,23 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
     private void Filled()
     {
         if (_destroyed) return;
-        if (_view) EngineObject.Destroy(_view);
-        _view = position == AdPosition.Bottom
-            ? core.Stage.Strip("HouseBanner", core.Cards.Next(HouseAdKind.Banner), size.Width, StripHeight)
-            : core.Stage.Card("HouseRectangle", core.Cards.Next(HouseAdKind.MediumRectangle), new Vector2(1f, 1f),
-                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 0.9f);
-        _view.SetActive(_shown);
+        Draw();
         Loaded?.Invoke();
     }
+
+    private void Draw()
+    {
+        if (_view) EngineObject.Destroy(_view);
+        _view = Bottom
+            ? core.Stage.Strip("HouseBanner", NextCard(), size.Width, StripHeight)
+            : core.Stage.Card("HouseRectangle", NextCard(), new Vector2(1f, 1f),
+                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 1.05f);
+        _view.SetActive(_shown);
+    }
+
+    private bool Bottom => position == AdPosition.Bottom;
+
+    private HouseCard NextCard() => core.Cards.Next(Bottom ? HouseAdKind.Banner : HouseAdKind.MediumRectangle);
 
     public void Show() => SetShown(true);
 
@@ -32,8 +41,12 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
 
     private void SetShown(bool shown)
     {
+        bool comesBack = shown && !_shown;
         _shown = shown;
-        if (_view) _view!.SetActive(shown);
+        if (!_view) return;
+        // A filled view shows the next card each time it comes back, as a network rotates its creatives.
+        if (comesBack) HouseAdStage.Refill(_view!, NextCard());
+        _view!.SetActive(shown);
     }
 
     public void Destroy()

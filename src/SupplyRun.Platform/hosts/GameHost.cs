@@ -1,3 +1,4 @@
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 
@@ -40,6 +41,8 @@ public abstract class GameHost : IDisposable
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
         Engine.AddSystem(new SaveFailureNotice(Prefs));
+        UiNavigation.Reset();
+        Engine.AddSystem(new UiNavigation());
         PhysicsWorld.Of(Engine);
         Application.UrlOpener = OpenUrl;
     }

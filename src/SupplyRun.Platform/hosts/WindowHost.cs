@@ -90,7 +90,13 @@ public sealed class WindowHost : GameHost
             Engine.Frame(dt);
             frames++;
             bool last = limit is not null && frames >= limit;
-            if (IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(TimestampedScreenshotPath());
+            DrawNote();
+            if (IsKeyPressed(KeyboardKey.F12))
+            {
+                // The picture is taken before the note is drawn over it.
+                _note = SaveScreenshot(TimestampedScreenshotPath()) ? "Screenshot saved" : "The screenshot could not be saved";
+                _noteUntil = GetTime() + NoteSeconds;
+            }
             if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
             EndDrawing();
             if (last) break;
@@ -107,7 +113,7 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>
-    private static void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Rlgl.DrawRenderBatchActive(); // 2D draws still batched would be missing otherwise
@@ -116,5 +122,21 @@ public sealed class WindowHost : GameHost
         UnloadImage(image);
         if (ok) Log.Info($"screenshot saved: {path}");
         else Log.Error($"screenshot could not be written to {path}");
+        return ok;
+    }
+
+    private const double NoteSeconds = 2.0;
+    private string? _note;
+    private double _noteUntil;
+
+    /// <summary>A short line at the bottom of the window after F12, so the player knows the picture was taken.</summary>
+    private void DrawNote()
+    {
+        if (_note is null || GetTime() > _noteUntil) return;
+        int size = Math.Max(18, GetScreenHeight() / 30);
+        int width = MeasureText(_note, size);
+        int x = (GetScreenWidth() - width) / 2, y = GetScreenHeight() - size * 3;
+        DrawRectangle(x - size, y - size / 2, width + 2 * size, size * 2, new Raylib_cs.Color(10, 12, 10, 220));
+        DrawText(_note, x, y, size, new Raylib_cs.Color(240, 220, 140, 255));
     }
 }

@@ -22,6 +22,14 @@ public sealed class NavGrid
         _blocked = new bool[Width * Depth];
     }
 
+    /// <summary>A copy to block more cells in without touching this one (a planner's own view of the hazards).</summary>
+    public NavGrid Copy()
+    {
+        var copy = new NavGrid(Min, new Vector2(Width * CellSize, Depth * CellSize), CellSize);
+        Array.Copy(_blocked, copy._blocked, _blocked.Length);
+        return copy;
+    }
+
     /// <summary>The grid path finding uses; set by the scene that owns the world (null: routes are straight lines).</summary>
     public static NavGrid? current { get; set; }
 

@@ -16,9 +16,11 @@ public static class NavMesh
     /// reached. Without a grid the route is the straight line. A start or destination inside a blocked cell moves to the
     /// nearest open cell within a few cells (a delivery point beside a wall); further away it counts as unreachable.
     /// </summary>
-    public static bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path)
+    public static bool CalculatePath(Vector3 source, Vector3 target, NavMeshPath path) => CalculatePath(NavGrid.current, source, target, path);
+
+    /// <summary>The same search over a chosen grid.</summary>
+    public static bool CalculatePath(NavGrid? grid, Vector3 source, Vector3 target, NavMeshPath path)
     {
-        NavGrid? grid = NavGrid.current;
         if (grid is null)
         {
             path.corners = [source, target];

@@ -22,6 +22,13 @@ public static class UiFactory
         return go.AddComponent<RectTransform>().Place(anchor, size, offset);
     }
 
+    /// <summary>An empty element covering its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var go = new GameObject(name, parent);
+        return go.AddComponent<RectTransform>().Stretch();
+    }
+
     public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default, Color? color = null, string? sprite = Sprites.Rounded)
     {
         RectTransform rt = Element(name, parent, anchor, size, offset);

@@ -52,7 +52,7 @@ public static class UiInput
     public static Selectable? HoveredControl { get; private set; }
 
     /// <summary>The device back key went down this frame, and no full-window overlay took it.</summary>
-    public static bool BackPressed => Input.GetKeyDown(KeyCode.Escape) && !ModalOpen && BackTakenFrame != Time.frameCount;
+    public static bool BackPressed => (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) && !ModalOpen && BackTakenFrame != Time.frameCount;
 
     /// <summary>A full-window overlay (an ad card) is up and handles the back key itself.</summary>
     public static bool ModalOpen { get; set; }
@@ -160,7 +160,10 @@ public static class UiInput
         }
 
         if (Input.mouseScrollDelta.Y != 0f && top?.GetComponentInParent<ScrollRect>() is { } view)
-            view.ScrollBy(new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity));
+            // A view that only scrolls sideways takes the wheel sideways: wheel down moves on to the right.
+            view.ScrollBy(view.vertical
+                ? new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity)
+                : new Vector2(Input.mouseScrollDelta.Y * view.scrollSensitivity, 0f));
     }
 
     public static void Reset()

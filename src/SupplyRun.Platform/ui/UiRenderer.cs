@@ -83,6 +83,12 @@ public sealed class UiRenderer
             }
         }
         if (clip is not null) _out.EndScissor();
+        if (UiNavigation.focusShown && UiNavigation.focused is { IsDestroyed: false } f && f.isActiveAndEnabled && f.GetComponent<RectTransform>() is { } rt)
+        {
+            Rect r = rt.GetScreenRect();
+            float pad = MathF.Max(3f, sh / 240f);
+            _out.Outline(new Rectangle(r.x - pad, r.Top(sh) - pad, r.width + 2f * pad, r.height + 2f * pad), pad, new RlColor(255, 214, 90, 255));
+        }
     }
 
     private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
@@ -242,7 +248,7 @@ public sealed class UiRenderer
 /// <summary>UI drawing as a flat list of raylib calls: built from the tree once a frame, then issued (the benchmark replays it).</summary>
 public sealed class UiCommandList
 {
-    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Poly, Text, Scissor, EndScissor }
+    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Poly, Text, Scissor, EndScissor, Outline }
 
     private readonly record struct Command(Kind Kind, RlColor Color, Vector2 A, Vector2 B, Vector2 C, float F1, float F2, float F3, float F4, int Segments, Font Font, string? Str);
 
@@ -272,6 +278,8 @@ public sealed class UiCommandList
 
     public void Scissor(int x, int y, int w, int h) => _list.Add(new(Kind.Scissor, default, new(x, y), new(w, h), default, 0, 0, 0, 0, 0, default, null));
 
+    public void Outline(Rectangle r, float thick, RlColor c) => _list.Add(new(Kind.Outline, c, new(r.X, r.Y), new(r.Width, r.Height), default, thick, 0, 0, 0, 0, default, null));
+
     public void EndScissor() => _list.Add(new(Kind.EndScissor, default, default, default, default, 0, 0, 0, 0, 0, default, null));
 
     public void Execute()
@@ -290,6 +298,7 @@ public sealed class UiCommandList
                 case Kind.Text: DrawTextEx(c.Font, c.Str!, c.A, c.F1, c.F2, c.Color); break;
                 case Kind.Scissor: BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.B.X, (int)c.B.Y); break;
                 case Kind.EndScissor: EndScissorMode(); break;
+                case Kind.Outline: DrawRectangleLinesEx(new Rectangle(c.A, c.B), c.F1, c.Color); break;
             }
     }
 }

@@ -46,6 +46,8 @@ public partial class GameManager
         Wallet.Add(old);
         Button? button = Reward2xButton?.GetComponent<Button>();
         if (button) button!.interactable = false;
+        Text? caption = Reward2xButton?.GetComponentInChildren<Text>();
+        if (caption) caption!.text = "COINS DOUBLED";
     }
 
     /// <summary>Back on the road at the reset point; a clock that had run out gets three minutes.</summary>

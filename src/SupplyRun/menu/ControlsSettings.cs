@@ -43,6 +43,8 @@ public class ControlsSettings : Behaviour
 
     protected override void Update()
     {
+        // The key being assigned must not also move or press the keyboard focus (this frame included).
+        UiNavigation.suspended = waitingFor is not null;
         if (waitingFor is null) return;
         foreach (KeyCode key in Enum.GetValues<KeyCode>())
             if (key != KeyCode.None && Input.GetKeyDown(key))

@@ -319,8 +319,9 @@ public class StopsManager : Behaviour
         if (gm && gm!.Skipbtn && gm.Skipbtn!.activeInHierarchy) gm.Skipbtn.SetActive(false);
         GameManager.TimeBonus = TimeBonus;
         GameManager.SpeedBonus = SpeedBonus;
-        if (TimeBonusTxt) TimeBonusTxt!.text = "Complete the level in less than " + Decimal(TimeBonus) + " seconds To recieve bonus";
-        if (SpeedBonusTxt) SpeedBonusTxt!.text = "Achieve a speed higher than " + Decimal(SpeedBonus) + "MP/H To recieve bonus";
+        if (TimeBonusTxt) TimeBonusTxt!.text = "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";
+        // The speed bonus pays nothing: it is a mark to beat, in the speedometer's unit.
+        if (SpeedBonusTxt) SpeedBonusTxt!.text = "Speed challenge: reach more than " + Decimal(SpeedBonus) + " km/h (for the record, no coins)";
         GetRefrences();
         if (ObjectivesText) ObjectivesText!.text = Objectives;
         SetShown(ObjectivesPanel, true);

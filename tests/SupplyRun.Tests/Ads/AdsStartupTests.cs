@@ -1,3 +1,4 @@
+using SupplyRun.Ads;
 using SupplyRun.Content;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Tests.Menu;
@@ -87,5 +88,17 @@ public class AdsStartupTests
         SupplyRun.Platform.Services.Input.SetKeys([]);
         game.Step();
         Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void The_banner_cycle_shows_the_next_house_card_after_30_seconds()
+    {
+        using TestHost game = Start(GameScenes.MainMenu, () => Install(), 4096);
+        game.RunFor(1f);
+        string first = Get<SupplyRun.Platform.UI.Text>("HouseAds/HouseBanner/Text").text;
+
+        game.RunFor(AdsManager.BannerSeconds + 0.5f);
+        Assert.True(Shown("HouseAds/HouseBanner"));
+        Assert.NotEqual(first, Get<SupplyRun.Platform.UI.Text>("HouseAds/HouseBanner/Text").text);
     }
 }

@@ -179,8 +179,8 @@ public class ControlsTests
         using TestHost game = Start();
         game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
         Assert.Equal(0f, AudioListener.volume);
-        Assert.Contains("120 seconds To recieve bonus", Gm.TimeBonusTxtLEvel!.text);
-        Assert.Equal("Achieve a speed higher than 60MP/H To recieve bonus", Gm.SpeedBonusTxt!.text);
+        Assert.Equal("Time bonus: complete the level within 120 seconds to receive 750 extra coins", Gm.TimeBonusTxtLEvel!.text);
+        Assert.Equal("Speed challenge: reach more than 60 km/h (for the record, no coins)", Gm.SpeedBonusTxt!.text);
         Press("ObjectivesPanel/OkButton");
         game.RunFor(0.9f);
         Assert.Equal(0f, AudioListener.volume);

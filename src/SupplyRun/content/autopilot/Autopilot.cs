@@ -168,7 +168,10 @@ public sealed class Autopilot : Behaviour
         {
             _target = target;
             _replan = 1f;
-            if (!NavMesh.CalculatePath(pos, target.transform.position, _path) || _path.corners.Length < 2) _path.corners = [pos, target.transform.position];
+            // Round the hazards where the roads allow; where a mine leaves no lane on the grid, the plain route (steering
+            // round the mine on the way), and only then the straight line.
+            if (!Plan(_hazardGrid, pos, target.transform.position) && !Plan(NavGrid.current, pos, target.transform.position))
+                _path.corners = [pos, target.transform.position];
         }
 
         Vector3 goal = target.transform.position;
@@ -262,12 +265,17 @@ public sealed class Autopilot : Behaviour
     }
 
     private readonly List<GameObject> _mines = new();
+    private NavGrid? _hazardGrid;
 
-    /// <summary>Mines and fail zones are plain to see: routes keep clear of them.</summary>
+    private bool Plan(NavGrid? grid, Vector3 from, Vector3 to) => grid is not null && NavMesh.CalculatePath(grid, from, to, _path) && _path.corners.Length >= 2;
+
+    /// <summary>Mines and fail zones are plain to see: routes keep clear of them. Blocked on a copy of the world's grid,
+    /// which the level's own route line and later levels keep using.</summary>
     private void BlockHazards(GameManager gm)
     {
-        if (_hazardsBlockedFor == gm || NavGrid.current is not { } grid) return;
+        if (_hazardsBlockedFor == gm || NavGrid.current is not { } world) return;
         _hazardsBlockedFor = gm;
+        NavGrid grid = _hazardGrid = world.Copy();
         _mines.Clear();
         _mines.AddRange(GameObject.FindGameObjectsWithTag("Mine"));
         foreach (string tag in new[] { "Mine", "LevelFail" })

@@ -1,5 +1,6 @@
-using SupplyRun.Content.Sounds;
+using SupplyRun.Behaviours;
 using SupplyRun.Content.Level;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
 using SupplyRun.Level;
@@ -358,6 +359,14 @@ public static class LevelFactory
                 pivot.transform.localPosition = new Vector3(-6f, -0.8f, 0f);
                 Parts.Box("Boom", pivot.transform, new Vector3(6f, 0f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
                 Parts.Box("Post", barrier.transform, new Vector3(-6.3f, -1.4f, 0f), new Vector3(0.4f, 1.2f, 0.4f), new Color(0.25f, 0.25f, 0.22f));
+                // A warning board on the post that blinks until the level is over.
+                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.3f, -0.2f, 0f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
+                Material warning = board.GetComponent<MeshRenderer>()!.material;
+                warning.unlit = true;
+                BarrierToon blink = board.AddComponent<BarrierToon>();
+                blink.Arrow = warning;
+                blink.Arrow1 = ProceduralTextures.Stripes;
+                blink.Arrow2 = ProceduralTextures.Checker;
                 GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
                 var arm = new GameObject(PropAnimations.GuardArm, guards.transform);
                 arm.transform.localPosition = new Vector3(-0.45f, 0.7f, 0f);

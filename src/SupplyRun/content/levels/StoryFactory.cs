@@ -390,7 +390,17 @@ public static class StoryFactory
         last.AnimDelay = FinalShotSeconds;
         // Passing a stop shows its objects; its script completes the level.
         last.gameObject.tag = "LevelCont";
-        GameObject end = EndShot(last.gameObject, last.gameObject, story, new Vector3(-10f, 5f, -12f));
+        // What the truck brought stands at the destination in the final shot (the truck itself has left the scene).
+        var delivered = new GameObject("Delivered", last.transform);
+        delivered.transform.localPosition = new Vector3(3f, -LevelFactory.StopSize.Y / 2f, 2f);
+        switch (story.level)
+        {
+            case 1: Parts.Box("Crate", delivered.transform, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f)); break;
+            case 2: Parts.Box("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f)); break;
+            default: StoryModels.Carriage("Gun", delivered.transform, Vector3.Zero); break;
+        }
+        GameObject end = EndShot(last.gameObject, delivered, story, new Vector3(-9f, 3f, -10f));
+        delivered.transform.SetParent(end.transform, true);
         last.GetComponent<CollisonDetection>()!.EnableThis.Add(end);
     }
 
@@ -421,7 +431,8 @@ public static class StoryFactory
             case "radar": StoryModels.Radar(holder.transform, Vector3.Zero); break;
             case "flag": StoryModels.Flag(holder.transform, Vector3.Zero); break;
             case "figures":
-                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive);
+                // They turn to watch the truck come in.
+                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive).AddComponent<FollowPlayer>();
                 break;
             case "tents": Variety(holder, 5, i => Parts.Box($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 1.2f, 0f), new Vector3(4f, 2.4f, 5f), new Color(0.36f, 0.4f, 0.26f))); break;
             default:

@@ -105,7 +105,7 @@ public static class GameSceneBuilder
         gm.VehicleCamera = rig;
 
         var minimap = new GameObject("MinimapCamera");
-        minimap.transform.position = new Vector3(0f, 140f, 0f);
+        minimap.transform.position = new Vector3(0f, 70f, 0f);
         minimap.transform.eulerAngles = new Vector3(90f, 0f, 0f);
         Camera mapCam = minimap.AddComponent<Camera>();
         mapCam.orthographic = true;
@@ -260,8 +260,10 @@ public static class GameSceneBuilder
     private static void BuildMissionPanels(GameManager gm, GameObject canvas)
     {
         // The minimap camera draws into the frame; the truck sits at its centre, pointing up.
+        // The interface draws over the cameras, so the map's panel is only a rim: its middle must stay open.
         GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-24f, -24f), new(360f, 360f)));
-        map.AddComponent<Image>().color = UiKit.PanelColor;
+        foreach ((string side, Vector2 anchor, Vector2 size) in new[] { ("Top", new Vector2(0.5f, 1f), new Vector2(360f, 10f)), ("Bottom", new Vector2(0.5f, 0f), new Vector2(360f, 10f)), ("Left", new Vector2(0f, 0.5f), new Vector2(10f, 360f)), ("Right", new Vector2(1f, 0.5f), new Vector2(10f, 360f)) })
+            UiKit.Element("Rim" + side, map, anchor, Vector2.Zero, size).AddComponent<Image>().color = UiKit.PanelColor;
         GameObject frame = UiKit.Element("Frame", map, new(0.5f, 0.5f), Vector2.Zero, new(340f, 340f));
         Image you = UiKit.Element("Truck", map, new(0.5f, 0.5f), Vector2.Zero, new(34f, 34f)).AddComponent<Image>();
         you.sprite = Sprites.Get(Sprites.Arrow);

@@ -40,6 +40,8 @@ public class LevelControls : Behaviour
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
         if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
         if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
+        // While the truck is driven its keys are the arrows and Space: they must not move or press the interface's focus.
+        UiNavigation.suspended = driving && !paused && !GameManager.isFinished;
         if (PlayerCamera.active is { } rig) rig.lookBack = driving && !paused && (Input.GetKey(LookBackKey) || ReversingWithTrailer());
         if (driving && _startView > 1)
         {
@@ -47,12 +49,14 @@ public class LevelControls : Behaviour
             for (int i = 1; i < _startView; i++) gm!.ChangeCamerafun();
             _startView = 0;
         }
-        if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || UiInput.BackPressed)
+        if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || Input.GetGamepadButtonDown(GamepadButton.Start) || UiInput.BackPressed)
         {
             if (paused) Resume();
             else if (driving) Pause();
         }
     }
+
+    protected override void OnDestroy() => UiNavigation.suspended = false;
 
     /// <summary>Puts the truck back at the level's reset point.</summary>
     public void Respawn() => SpawnCar.Instance?.MyReset();

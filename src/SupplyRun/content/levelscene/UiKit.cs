@@ -16,36 +16,20 @@ internal static class UiKit
     {
         var go = new GameObject(name);
         go.AddComponent<Canvas>();
-        Stretch(go.AddComponent<RectTransform>());
+        go.AddComponent<RectTransform>().Stretch();
         return go;
     }
 
     /// <summary>An element placed by anchor (0..1 of the parent), offset and size in reference pixels.</summary>
     public static GameObject Element(string name, GameObject parent, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var go = new GameObject(name, parent.transform);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        rt.anchoredPosition = offset;
-        rt.sizeDelta = size;
-        return go;
-    }
+        => UiFactory.Element(name, parent.transform, anchor, size, offset).gameObject;
 
     /// <summary>An element covering its parent.</summary>
     public static GameObject Full(string name, GameObject parent, Color? color = null)
     {
-        var go = new GameObject(name, parent.transform);
-        Stretch(go.AddComponent<RectTransform>());
+        GameObject go = UiFactory.Fill(name, parent.transform).gameObject;
         if (color is { } c) go.AddComponent<Image>().color = c;
         return go;
-    }
-
-    private static void Stretch(RectTransform rt)
-    {
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        rt.anchoredPosition = Vector2.Zero;
     }
 
     /// <summary>A centred dialog panel with a header line.</summary>
@@ -60,15 +44,7 @@ internal static class UiKit
 
     public static Text Label(string name, GameObject parent, string text, Vector2 anchor, Vector2 offset, Vector2 size,
         int fontSize = 36, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        Text t = Element(name, parent, anchor, offset, size).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = color ?? TextColor;
-        t.alignment = alignment;
-        t.raycastTarget = false;
-        return t;
-    }
+        => UiFactory.Label(name, parent.transform, text, fontSize, anchor, size, offset, alignment, color ?? TextColor);
 
     /// <summary>A button with a caption, calling <paramref name="op"/> on <paramref name="target"/> by name when clicked.</summary>
     public static Button Button(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,

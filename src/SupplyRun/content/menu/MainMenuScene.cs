@@ -230,6 +230,9 @@ public static class MainMenuScene
         play.interactable = false;
         menu.PlayButton = play;
 
+        LevelLockMarks marks = panel.AddComponent<LevelLockMarks>();
+        marks.locks = new GameObject?[30];
+        marks.hint = Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, 60f), 32, color: AccentColor);
         float spare = GridColumns * GridPitchX + 40f - GridViewWidth;
         var levelFace = new Sprite("rounded");
         menu.LevelBtns = new ButtonsManager[30];
@@ -250,6 +253,10 @@ public static class MainMenuScene
             tick.SetActive(false);
             GameObject marker = Frame("Marker", go.transform, AccentColor);
             marker.SetActive(false);
+            GameObject padlock = Node("Lock", go.transform, TopLeft, new Vector2(44f, 44f), new Vector2(10f, -10f));
+            padlock.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
+            Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
+            marks.locks[i] = padlock;
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;
@@ -283,6 +290,10 @@ public static class MainMenuScene
         card.Select = Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
         card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
         Button play = Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
+        ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
+        lockNote.menu = menu;
+        lockNote.play = play;
+        lockNote.note = Label("LockNote", info, "", Bottom, new Vector2(560f, 46f), new Vector2(0f, 244f), 26, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;

@@ -25,25 +25,10 @@ public static class MenuWidgets
 
     /// <summary>An element anchored and pivoted at one point of its parent.</summary>
     public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var go = new GameObject(name, parent);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = offset;
-        return go;
-    }
+        => UiFactory.Element(name, parent, anchor, size, offset).gameObject;
 
     /// <summary>An element filling its parent.</summary>
-    public static GameObject Fill(string name, Transform parent)
-    {
-        var go = new GameObject(name, parent);
-        RectTransform rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
-        return go;
-    }
+    public static GameObject Fill(string name, Transform parent) => UiFactory.Fill(name, parent).gameObject;
 
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
@@ -76,15 +61,7 @@ public static class MenuWidgets
 
     public static Text Label(string name, Transform parent, string text, Vector2 anchor, Vector2 size, Vector2 offset,
         int fontSize = 32, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
-    {
-        Text label = Node(name, parent, anchor, size, offset).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = align;
-        label.color = color ?? TextColor;
-        label.raycastTarget = false;
-        return label;
-    }
+        => UiFactory.Label(name, parent, text, fontSize, anchor, size, offset, align, color ?? TextColor);
 
     /// <summary>A button with a face image and a centred caption child named "Label".</summary>
     public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 size, Vector2 offset,

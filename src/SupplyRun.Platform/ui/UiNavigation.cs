@@ -1,0 +1,157 @@
+namespace SupplyRun.Platform.UI;
+
+/// <summary>
+/// Keyboard and gamepad for the interface: Tab (the shoulder buttons), the arrow keys or the d-pad move the focus between the controls a
+/// click could reach (a dialog's dimmer keeps the focus inside the dialog); Enter, Space or the pad's A button press
+/// the focused control; left and right move a focused slider. Runs at the end of every frame, in both hosts.
+/// </summary>
+public sealed class UiNavigation : IEngineSystem
+{
+    /// <summary>Set by the game while the same keys drive a vehicle, so steering never moves the focus.</summary>
+    public static bool suspended { get; set; }
+
+    /// <summary>The control Enter would press, once the player has used a navigation key (shown with a ring).</summary>
+    public static Selectable? focused { get; private set; }
+
+    /// <summary>True after a navigation key and until the mouse is used: the focus ring is drawn.</summary>
+    public static bool focusShown { get; private set; }
+
+    private static Vector2 _lastMouse;
+    private static Transform? _topWindow;
+
+    public void EndOfFrame() => Navigate();
+
+    public static void Reset()
+    {
+        focused = null;
+        focusShown = false;
+        suspended = false;
+        _topWindow = null;
+    }
+
+    public static void Navigate()
+    {
+        if (Input.mousePosition != _lastMouse || Input.GetMouseButtonDown(0))
+        {
+            _lastMouse = Input.mousePosition;
+            focusShown = false;
+        }
+        if (suspended) return;
+        List<Selectable> reachable = Reachable();
+        if (focused is not null && !reachable.Contains(focused)) focused = null;
+        // A window that comes up on top (a dialog, the objectives) takes the focus.
+        Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
+        if (top != _topWindow)
+        {
+            _topWindow = top;
+            focused = null;
+        }
+        focused ??= First(reachable);
+        if (focused is null) return;
+
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        Vector2? move = Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp) ? new Vector2(0f, 1f)
+            : Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown) ? new Vector2(0f, -1f)
+            : Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft) ? new Vector2(-1f, 0f)
+            : Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight) ? new Vector2(1f, 0f)
+            : null;
+        bool next = Input.GetKeyDown(KeyCode.Tab) && !shift || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+        bool previous = Input.GetKeyDown(KeyCode.Tab) && shift || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
+        if (next || previous)
+        {
+            List<Selectable> order = ReadingOrder(reachable);
+            int i = order.IndexOf(focused);
+            Focus(order[(i + (previous ? order.Count - 1 : 1)) % order.Count]);
+        }
+        else if (move is { } dir)
+        {
+            if (focused is Slider slider && dir.X != 0f && focusShown) slider.normalizedValue += dir.X * 0.05f;
+            else Focus(Toward(focused, dir, reachable) ?? focused);
+        }
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            focusShown = true;
+            UiInput.Click(Centre(focused));
+        }
+    }
+
+    private static void Focus(Selectable s)
+    {
+        focused = s;
+        focusShown = true;
+        ScrollIntoView(s);
+    }
+
+    /// <summary>Usable controls whose middle a click would reach, in draw order.</summary>
+    private static List<Selectable> Reachable()
+    {
+        var list = new List<Selectable>();
+        foreach (UiElement e in UiTree.Collect())
+        {
+            Selectable? s = e.Graphic.GetComponentInParent<Selectable>();
+            if (s is null || list.Contains(s) || !s.IsInteractable() || s.GetComponent<RectTransform>() is null) continue;
+            if (UiInput.ControlAt(Centre(s)) == s) list.Add(s);
+        }
+        return list;
+    }
+
+    private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+    /// <summary>Top to bottom, then left to right (rows within a few pixels count as one).</summary>
+    private static List<Selectable> ReadingOrder(List<Selectable> all)
+        => all.OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).ToList();
+
+    /// <summary>The first control of the dialog on top: the last-drawn window's controls in reading order.</summary>
+    private static Selectable? First(List<Selectable> all)
+    {
+        if (all.Count == 0) return null;
+        Transform top = Window(all[^1]);
+        return ReadingOrder(all.Where(s => Window(s) == top).ToList()).FirstOrDefault();
+    }
+
+    /// <summary>The control's window: the child of its canvas it sits under.</summary>
+    private static Transform Window(Selectable s)
+    {
+        Transform t = s.transform;
+        while (t.parent is { } p && p.gameObject.GetComponent<Canvas>() is null) t = p;
+        return t;
+    }
+
+    /// <summary>The nearest control in a direction, favouring ones straight along it.</summary>
+    private static Selectable? Toward(Selectable from, Vector2 dir, List<Selectable> all)
+    {
+        Vector2 a = Centre(from);
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (Selectable s in all)
+        {
+            if (s == from) continue;
+            Vector2 d = Centre(s) - a;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    private static void ScrollIntoView(Selectable s)
+    {
+        ScrollRect? view = s.GetComponentInParent<ScrollRect>();
+        RectTransform? viewRect = view?.GetComponent<RectTransform>();
+        if (view is null || viewRect is null) return;
+        Rect v = viewRect.GetScreenRect(), r = s.GetComponent<RectTransform>()!.GetScreenRect();
+        float scale = view.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        Vector2 delta = Vector2.Zero;
+        if (r.y < v.y) delta.Y = (v.y - r.y) / scale;
+        else if (r.yMax > v.yMax) delta.Y = -(r.yMax - v.yMax) / scale;
+        if (r.x < v.x) delta.X = (v.x - r.x) / scale;
+        else if (r.xMax > v.xMax) delta.X = -(r.xMax - v.xMax) / scale;
+        if (delta != Vector2.Zero) view.ScrollBy(delta);
+    }
+}

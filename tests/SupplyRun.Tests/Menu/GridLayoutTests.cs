@@ -1,0 +1,50 @@
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Services;
+using SupplyRun.Platform.UI;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Menu.MenuFixture;
+
+namespace SupplyRun.Tests.Menu;
+
+public class GridLayoutTests
+{
+    private static bool Inside(Rect inner, Rect outer)
+        => inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMax <= outer.yMax + 0.5f;
+
+    /// <summary>At each window size every level button is whole on screen, or the wheel brings it whole into the grid's view.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_level_button_is_on_screen_or_reached_by_the_wheel(int width, int height)
+    {
+        try
+        {
+            using TestHost game = Start();
+            Screen.SetSize(width, height);
+            Press("MainMenu/MainPanel/Play");
+            Press("MainMenu/ModePanel/Classic");
+            game.Step();
+            var screen = new Rect(0f, 0f, width, height);
+            Rect view = GameObject.Find("MainMenu/LevelPanel/Scroll")!.GetComponent<RectTransform>()!.GetScreenRect();
+            Assert.True(Inside(view, screen), $"the grid's view {view} leaves the {width}x{height} window");
+            Assert.True(Inside(GameObject.Find("MainMenu/LevelPanel/Play")!.GetComponent<RectTransform>()!.GetScreenRect(), screen), "PLAY is off screen");
+            for (int n = 1; n <= 30; n++)
+            {
+                RectTransform button = GameObject.Find($"MainMenu/LevelPanel/Scroll/Content/Level{n}")!.GetComponent<RectTransform>()!;
+                Input.mousePosition = view.center;
+                for (int notch = 0; notch < 60 && !Inside(button.GetScreenRect(), view); notch++)
+                {
+                    Input.mouseScrollDelta = new System.Numerics.Vector2(0f, button.GetScreenRect().center.X > view.center.X ? -1f : 1f);
+                    UiInput.ProcessPointer();
+                }
+                Input.mouseScrollDelta = System.Numerics.Vector2.Zero;
+                Assert.True(Inside(button.GetScreenRect(), view), $"level {n} ({button.GetScreenRect()}) never comes whole into the view {view}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+}

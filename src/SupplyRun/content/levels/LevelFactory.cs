@@ -1,6 +1,9 @@
 using SupplyRun.Behaviours;
+using SupplyRun.Content.Effects;
 using SupplyRun.Content.Level;
+using SupplyRun.Content.People;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
 using SupplyRun.Level;
@@ -18,11 +21,6 @@ namespace SupplyRun.Content.Levels;
 public static class LevelFactory
 {
     public static readonly Vector3 StopSize = new(12f, 4f, 10f);
-    private static readonly Color StopMarker = new(0.2f, 0.8f, 0.3f, 0.35f);
-    private static readonly Color FuelMarker = new(0.95f, 0.7f, 0.1f, 0.35f);
-    private static readonly Color TrailerMarker = new(0.3f, 0.6f, 0.95f, 0.35f);
-    private static readonly Color FailMarker = new(0.9f, 0.15f, 0.1f, 0.3f);
-    private static readonly Color CheckMarker = new(0.95f, 0.95f, 0.3f, 0.3f);
 
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
@@ -62,6 +60,8 @@ public static class LevelFactory
         var stops = new List<GameObject>();
         var targets = new List<GameObject?>();
         var scripts = new List<StopsManager> { main };
+        LevelDressing dressing = root.AddComponent<LevelDressing>();
+        Cargo aboard = l.cargo;
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
@@ -83,6 +83,7 @@ public static class LevelFactory
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
+            aboard = Dress(dressing, l.stops[i], i, at, aboard);
         }
         // Each stop switches on the next one.
         for (int i = 0; i < stops.Count; i++)
@@ -100,8 +101,9 @@ public static class LevelFactory
         for (int i = 0; i < l.checkpoints.Count; i++)
         {
             (Vector3 p, float h) = Resolve(l.checkpoints[i], null, yard);
-            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f), CheckMarker);
+            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f));
             cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
+            StopPlaces.CheckpointGate(cp.transform, 7.6f, p);
             cp.AddComponent<CheckPointScript>().stopsManager = main;
             if (i > 0) cp.SetActive(false);
             main.checkPoints.Add(cp);
@@ -112,12 +114,8 @@ public static class LevelFactory
         foreach (Soldier s in l.soldiers)
         {
             (Vector3 p, float h) = Resolve(s, null, yard);
-            var soldier = new GameObject("Soldier", root.transform);
-            soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
-            Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
-            Animator fall = soldier.AddComponent<Animator>();
-            fall.controller = PropAnimations.Fall;
-            main.Soldier.Add(fall);
+            GameObject soldier = Person.Build("Soldier", root.transform, Role.Soldier, p, h);
+            main.Soldier.Add(soldier.GetComponent<Animator>());
             main.deathDelay.Add(s.deathDelay);
         }
 
@@ -144,7 +142,7 @@ public static class LevelFactory
         {
             case "fuel":
             {
-                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize, FuelMarker);
+                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize);
                 fuel.transform.localRotation = facing;
                 fuel.AddComponent<CollisonDetection>();
                 return (fuel, fuel, null);
@@ -154,8 +152,11 @@ public static class LevelFactory
                 // The truck is put at the dock, then the trailer is hitched on.
                 var dock = new GameObject(name, root);
                 dock.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.4f, 0f), facing);
-                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize, TrailerMarker);
-                Parts.Box("TrailerModel", dock.transform, new Vector3(0f, 1.6f, -11f), new Vector3(2.5f, 2.6f, 8f), s.trailer == "tank" ? new Color(0.7f, 0.7f, 0.66f) : new Color(0.36f, 0.4f, 0.26f));
+                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize);
+                bool tank = s.trailer == "tank";
+                GameObject parked = TruckBuilder.Shown("TrailerModel", dock.transform, TruckModel.Trailer(TruckCatalog.Of(tank ? 12 : 11), tank));
+                parked.transform.localPosition = new Vector3(0f, -0.4f, -11f);
+                BlobShadow.Under(parked.transform, new Vector2(3.2f, 9f));
                 var point = hook.AddComponent<CollisonDetection>();
                 point.isCargoTrailer = s.trailer == "cargo";
                 point.DisableThis.Add(dock.transform.Find("TrailerModel")!.gameObject);
@@ -199,11 +200,7 @@ public static class LevelFactory
         Vector3 wreckAt = at.Position;
         var wreck = new GameObject("BrokenDownTruck", job.transform);
         wreck.transform.SetPositionAndRotation(wreckAt, facing);
-        Parts.Box("Body", wreck.transform, new Vector3(0f, 1.3f, 0f), WreckSize, new Color(0.3f, 0.28f, 0.24f));
-        Parts.Box("Cab", wreck.transform, new Vector3(0f, 2.9f, WreckSize.Z / 2f - 1f), new Vector3(2.2f, 1.2f, 1.8f), new Color(0.26f, 0.24f, 0.2f));
-        foreach (float z in new[] { -1.8f, 1.8f })
-            foreach (float x in new[] { -1.25f, 1.25f })
-                Parts.Box("Wheel", wreck.transform, new Vector3(x, 0.5f, z), new Vector3(0.4f, 1f, 1f), new Color(0.1f, 0.1f, 0.1f));
+        Wreck(wreck.transform, wreckAt, facing);
 
         var trigger = new GameObject("TowJob", job.transform);
         trigger.transform.position = wreckAt;
@@ -216,8 +213,9 @@ public static class LevelFactory
         GameObject? dropOff = null;
         if (final)
         {
-            // The drop-off is the level's destination: a marker the route leads to once the vehicle is on.
-            dropOff = Parts.Box(LevelTemplates.Names.Destination, root, dropAt + new Vector3(0f, StopSize.Y / 2f, 0f), StopSize, StopMarker);
+            // The drop-off is the level's destination: the spot the route leads to once the vehicle is on.
+            dropOff = new GameObject(LevelTemplates.Names.Destination, root);
+            dropOff.transform.localPosition = dropAt + new Vector3(0f, StopSize.Y / 2f, 0f);
             towing.EnableOnHook.Add(dropOff);
         }
         return (job, wreck, dropOff, script);
@@ -289,7 +287,7 @@ public static class LevelFactory
 
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)
     {
-        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize, StopMarker);
+        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize);
         stop.transform.localRotation = facing;
         StopsManager script = stop.AddComponent<StopsManager>();
         script.AnimDelay = s.seconds;
@@ -304,6 +302,57 @@ public static class LevelFactory
         script.StartPoint = point.transform;
         stop.AddComponent<CollisonDetection>().AnimManager = script;
         return (stop, script);
+    }
+
+    /// <summary>
+    /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
+    /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
+    /// </summary>
+    private static Cargo Dress(LevelDressing dressing, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
+    {
+        if (s.kind is "trailer" or "tow") return aboard;
+        Cargo pick = s.cargo ?? new Cargo();
+        bool drop = s.kind == "complete" || s.deliver;
+        PlaceKind kind = s.kind == "fuel" ? PlaceKind.Fuel
+            : pick.ammo || pick.ammoGround || s.place == "ammo" ? PlaceKind.Ammo
+            : pick.wounded || s.place == "hospital" || (drop && aboard.wounded) ? PlaceKind.Hospital
+            : PlaceKind.Bay;
+        var crews = new List<(Role, CrewJob, int)>();
+        if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
+        if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
+        if (pick.ammo || pick.fuel || s.kind == "fuel") crews.Add((Role.Soldier, CrewJob.Attend, pick.ammo ? 2 : 1));
+        if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
+        if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
+        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 2));
+        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews));
+        if (drop) return new Cargo();
+        return new Cargo
+        {
+            soldiers = aboard.soldiers || pick.soldiers,
+            wounded = aboard.wounded || pick.wounded,
+            ammo = aboard.ammo || pick.ammo,
+            fuel = aboard.fuel || pick.fuel,
+        };
+    }
+
+    /// <summary>A broken-down truck waiting for the tow: dark, dusty, nose down on a flat front tyre.</summary>
+    private static void Wreck(Transform parent, Vector3 ground, Quaternion facing)
+    {
+        TruckSpec s = TruckCatalog.Of(1);
+        GameObject wreck = TruckBuilder.Shown("Wreck", parent, TruckModel.BodyMesh(s, withWheels: true));
+        wreck.transform.SetPositionAndRotation(ground + new Vector3(0f, -0.1f, 0f), facing * Rotation.Euler(3f, 0f, -4f));
+        wreck.GetComponent<MeshRenderer>()!.material.color = new Color(0.55f, 0.5f, 0.45f);
+        BlobShadow.Under(wreck.transform, new Vector2(3.4f, s.Length + 1.2f));
+    }
+
+    private static bool NearWorldCheckpoint(Vector3 p)
+    {
+        foreach (var (road, along) in WorldBuilder.CheckpointSpots)
+        {
+            (Vector2 c, _) = WorldMap.RoadNamed(road).At(along);
+            if (Vector2.Distance(c, new Vector2(p.X, p.Z)) < 20f) return true;
+        }
+        return false;
     }
 
     private static void ApplyCargo(StopsManager m, Cargo c)
@@ -329,14 +378,10 @@ public static class LevelFactory
             case "mine":
             {
                 GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f));
-                var look = new GameObject("Look", mine.transform);
-                look.transform.localPosition = new Vector3(0f, -0.95f, 0f);
-                look.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.6f, 0.2f, 10);
-                look.AddComponent<MeshRenderer>().material = new Material(new Color(0.22f, 0.22f, 0.18f));
-                Parts.Box("Flag", mine.transform, new Vector3(1.3f, -0.2f, 0f), new Vector3(0.05f, 1.6f, 0.05f), new Color(0.9f, 0.1f, 0.1f));
+                mine.transform.localRotation = facing;
+                StopPlaces.Mine(mine.transform, p);
                 var point = mine.AddComponent<CollisonDetection>();
-                point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
-                point.BlastEffect.AddComponent<ParticleSystem>();
+                point.BlastEffect = Explosion.Build("Blast", mine.transform, new Vector3(0f, -0.6f, 0f), 1.3f);
                 point.BlastEffect.SetActive(false);
                 mine.AddComponent<AudioSource>().clip = GameSounds.Explosion;
                 break;
@@ -344,8 +389,9 @@ public static class LevelFactory
             case "failZone":
             {
                 var size = new Vector3(h.size![0], 4f, h.size[1]);
-                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size, FailMarker);
+                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size);
                 zone.transform.localRotation = facing;
+                StopPlaces.FailZone(zone.transform, new Vector2(size.X, size.Z), p);
                 zone.AddComponent<CollisonDetection>();
                 break;
             }
@@ -354,26 +400,19 @@ public static class LevelFactory
                 GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
                 barrier.transform.localRotation = facing;
                 barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
-                // The boom swings up about its end by the post.
-                var pivot = new GameObject(PropAnimations.BoomPivot, barrier.transform);
-                pivot.transform.localPosition = new Vector3(-6f, -0.8f, 0f);
-                Parts.Box("Boom", pivot.transform, new Vector3(6f, 0f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
-                Parts.Box("Post", barrier.transform, new Vector3(-6.3f, -1.4f, 0f), new Vector3(0.4f, 1.2f, 0.4f), new Color(0.25f, 0.25f, 0.22f));
-                // A warning board on the post that blinks until the level is over.
-                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.3f, -0.2f, 0f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
+                StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);
+                // A warning board beside the boom's post that blinks until the level is over.
+                Parts.Box("WarningPole", barrier.transform, new Vector3(-6.8f, -1.2f, 0.5f), new Vector3(0.1f, 1.6f, 0.1f), new Color(0.55f, 0.56f, 0.55f));
+                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.8f, -0.1f, 0.5f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
                 Material warning = board.GetComponent<MeshRenderer>()!.material;
                 warning.unlit = true;
                 BarrierToon blink = board.AddComponent<BarrierToon>();
                 blink.Arrow = warning;
                 blink.Arrow1 = ProceduralTextures.Stripes;
                 blink.Arrow2 = ProceduralTextures.Checker;
-                GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
-                var arm = new GameObject(PropAnimations.GuardArm, guards.transform);
-                arm.transform.localPosition = new Vector3(-0.45f, 0.7f, 0f);
-                Parts.Box("Sleeve", arm.transform, new Vector3(0f, -0.4f, 0f), new Vector3(0.2f, 0.8f, 0.2f), new Color(0.3f, 0.36f, 0.22f));
-                Animator wave = guards.AddComponent<Animator>();
-                wave.controller = PropAnimations.Guards;
-                barrier.AddComponent<CollisonDetection>().SoldierWave = wave;
+                GameObject guard = Person.Build("Guards", barrier.transform, Role.Soldier, new Vector3(-7.6f, -2f, -1.6f), 90f);
+                guard.transform.position = WorldMap.Ground(new Vector2(guard.transform.position.X, guard.transform.position.Z));
+                barrier.AddComponent<CollisonDetection>().SoldierWave = guard.GetComponent<Animator>();
                 break;
             }
             default:

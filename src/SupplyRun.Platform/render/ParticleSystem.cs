@@ -12,6 +12,18 @@ public sealed class MainModule
     public float gravityModifier;
     public int maxParticles = 500;
 
+    /// <summary>The colour a particle fades to by the end of its life (its start colour when not set).</summary>
+    public Color? endColor;
+
+    /// <summary>How much bigger a particle is at the end of its life than at its start (smoke spreads, sparks shrink).</summary>
+    public float endSizeMultiplier = 1f;
+
+    /// <summary>Share of its speed a particle loses per second (air slows smoke and dust).</summary>
+    public float drag;
+
+    /// <summary>Each particle's start size varies by up to this share either way.</summary>
+    public float sizeVariation;
+
     /// <summary>Multipliers as the game's scripts set them (the constant values scaled).</summary>
     public float startLifetimeMultiplier
     {
@@ -79,6 +91,9 @@ public class ParticleSystem : Behaviour
 {
     public struct Particle
     {
+        /// <summary>0 at birth, 1 at death.</summary>
+        public readonly float life01 => lifetime > 0f ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
+
         public Vector3 position;
         public Vector3 velocity;
         public float age;
@@ -182,6 +197,7 @@ public class ParticleSystem : Behaviour
             }
             Vector3 from = p.position;
             p.velocity += g * dt;
+            if (main.drag > 0f) p.velocity *= MathF.Max(0f, 1f - main.drag * dt);
             p.position += p.velocity * dt;
             if (collision.enabled && CollisionProbe?.Invoke(from, p.position) is { } hit)
             {
@@ -208,7 +224,7 @@ public class ParticleSystem : Behaviour
             position = transform.TransformPoint(offset),
             velocity = transform.TransformDirection(local) * main.startSpeed,
             lifetime = MathF.Max(0.01f, main.startLifetime),
-            size = main.startSize,
+            size = main.startSize * (1f + main.sizeVariation * ((float)_random.NextDouble() * 2f - 1f)),
         };
     }
 

@@ -180,7 +180,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (p.Sky) DrawSkyBehind(p);
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in p.Transparent) Draw(item);
-        foreach (var (pos, size, col) in p.Particles) DrawCubeV(pos, new Vector3(size), col);
+        DrawParticles(p);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -188,6 +188,49 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (sw == GetScreenWidth() && sh == GetScreenHeight()) Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
         else Rlgl.Viewport(0, 0, sw, sh);
         if (!p.Full) EndScissorMode();
+    }
+
+    private Texture2D? _puff;
+
+    /// <summary>Particles as soft round sprites turned to face the camera (smoke, dust and fire read as puffs, not cubes).</summary>
+    private void DrawParticles(CameraPass p)
+    {
+        if (p.Particles.Count == 0) return;
+        _puff ??= SoftDisc();
+        // The view matrix's first two rows (raylib layout) are the camera's right and up in world space.
+        var right = new Vector3(p.View.M11, p.View.M12, p.View.M13);
+        var up = new Vector3(p.View.M21, p.View.M22, p.View.M23);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_puff.Value.Id);
+        foreach (var (pos, size, col) in p.Particles)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Vector3 r = right * (size / 2f), u = up * (size / 2f);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(pos.X - r.X + u.X, pos.Y - r.Y + u.Y, pos.Z - r.Z + u.Z);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(pos.X - r.X - u.X, pos.Y - r.Y - u.Y, pos.Z - r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(pos.X + r.X - u.X, pos.Y + r.Y - u.Y, pos.Z + r.Z - u.Z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(pos.X + r.X + u.X, pos.Y + r.Y + u.Y, pos.Z + r.Z + u.Z);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Texture2D SoftDisc()
+    {
+        Raylib_cs.Image img = GenImageGradientRadial(64, 64, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
+        Texture2D t = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
     }
 
     /// <summary>
@@ -277,20 +320,25 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     private static List<(Vector3, float, RlColor)> Particles(SceneContents scene, Camera cam)
     {
-        var cubes = new List<(Vector3, float, RlColor)>();
+        var sprites = new List<(Vector3, float, RlColor)>();
         foreach (ParticleSystem ps in scene.Particles)
         {
             if (!Sees(cam, ps.gameObject)) continue;
             {
-                Core.Color c = ps.main.startColor;
+                MainModule m = ps.main;
+                Core.Color start = m.startColor, end = m.endColor ?? m.startColor;
                 foreach (ParticleSystem.Particle p in ps.particles)
                 {
-                    float life = 1f - p.age / p.lifetime;
-                    cubes.Add((p.position, p.size * (0.5f + 0.5f * life), ToRl(c.WithAlpha(c.a * MathF.Min(1f, life * 2f)))));
+                    float t = p.life01;
+                    // Puffs swell in quickly and thin out over the second half of their life.
+                    float fade = MathF.Min(1f, t * 8f) * MathF.Min(1f, (1f - t) * 2.2f);
+                    var c = new Core.Color(start.r + (end.r - start.r) * t, start.g + (end.g - start.g) * t, start.b + (end.b - start.b) * t,
+                                           (start.a + (end.a - start.a) * t) * fade);
+                    sprites.Add((p.position, p.size * (1f + (m.endSizeMultiplier - 1f) * t), ToRl(c)));
                 }
             }
         }
-        return cubes;
+        return sprites;
     }
 
     private GpuMesh Upload(Mesh mesh)
@@ -366,6 +414,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             if (t.Id != _white.Id) UnloadTexture(t);
         _textures.Clear();
         if (_viewTarget is { } target) UnloadRenderTexture(target);
+        if (_puff is { } puff) UnloadTexture(puff);
+        _puff = null;
         _viewTarget = null;
         _ui.Unload();
         _textured.Unload();

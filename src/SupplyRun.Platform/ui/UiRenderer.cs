@@ -145,13 +145,10 @@ public sealed class UiRenderer
                 break;
             }
             case Sprites.Star:
-                _out.Poly(mid, 5, s * 0.22f, -90f, col);
-                for (int i = 0; i < 5; i++)
-                {
-                    float a = (-90f + i * 72f) * MathF.PI / 180f, b1 = a - 0.6f, b2 = a + 0.6f;
-                    Vector2 tip = mid + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 0.5f;
-                    _out.Triangle(tip, mid + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * s * 0.2f, mid + new Vector2(MathF.Cos(b2), MathF.Sin(b2)) * s * 0.2f, col);
-                }
+                // Ten slices from the centre that meet edge to edge: overlapping pieces would blend twice where a
+                // see-through star overlaps itself.
+                for (int i = 0; i < 10; i++)
+                    _out.Triangle(mid, StarPoint(mid, s, i + 1), StarPoint(mid, s, i), col);
                 break;
             case Sprites.Coin:
                 _out.Circle(mid, s / 2f, col);
@@ -161,6 +158,13 @@ public sealed class UiRenderer
                 _out.Rect(r, col);
                 break;
         }
+    }
+
+    /// <summary>The star's outline, alternating tips and notches, from the top going clockwise on screen.</summary>
+    private static Vector2 StarPoint(Vector2 mid, float size, int i)
+    {
+        float a = (-90f + i * 36f) * MathF.PI / 180f, r = size * (i % 2 == 0 ? 0.5f : 0.2f);
+        return mid + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
     }
 
     private const float Spacing = 0f;
@@ -248,7 +252,7 @@ public sealed class UiRenderer
 /// <summary>UI drawing as a flat list of raylib calls: built from the tree once a frame, then issued (the benchmark replays it).</summary>
 public sealed class UiCommandList
 {
-    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Poly, Text, Scissor, EndScissor, Outline }
+    private enum Kind { Rect, Rounded, Circle, Ring, Sector, Line, Triangle, Text, Scissor, EndScissor, Outline }
 
     private readonly record struct Command(Kind Kind, RlColor Color, Vector2 A, Vector2 B, Vector2 C, float F1, float F2, float F3, float F4, int Segments, Font Font, string? Str);
 
@@ -272,8 +276,6 @@ public sealed class UiCommandList
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor col) => _list.Add(new(Kind.Triangle, col, a, b, c, 0, 0, 0, 0, 0, default, null));
 
-    public void Poly(Vector2 centre, int sides, float radius, float rotation, RlColor c) => _list.Add(new(Kind.Poly, c, centre, default, default, radius, rotation, 0, 0, sides, default, null));
-
     public void Text(Font font, string text, Vector2 at, float size, float spacing, RlColor c) => _list.Add(new(Kind.Text, c, at, default, default, size, spacing, 0, 0, 0, font, text));
 
     public void Scissor(int x, int y, int w, int h) => _list.Add(new(Kind.Scissor, default, new(x, y), new(w, h), default, 0, 0, 0, 0, 0, default, null));
@@ -294,7 +296,6 @@ public sealed class UiCommandList
                 case Kind.Sector: DrawCircleSector(c.A, c.F1, c.F2, c.F3, c.Segments, c.Color); break;
                 case Kind.Line: DrawLineEx(c.A, c.B, c.F1, c.Color); break;
                 case Kind.Triangle: DrawTriangle(c.A, c.B, c.C, c.Color); break;
-                case Kind.Poly: DrawPoly(c.A, c.Segments, c.F1, c.F2, c.Color); break;
                 case Kind.Text: DrawTextEx(c.Font, c.Str!, c.A, c.F1, c.F2, c.Color); break;
                 case Kind.Scissor: BeginScissorMode((int)c.A.X, (int)c.A.Y, (int)c.B.X, (int)c.B.Y); break;
                 case Kind.EndScissor: EndScissorMode(); break;

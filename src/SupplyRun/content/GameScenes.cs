@@ -13,6 +13,8 @@ public static class GameScenes
     public const string EnvironmentScene = SceneNames.EnvironmentScene;
     public const int RenderDemoIndex = 11;
     public const int WorldViewIndex = 12;
+    public const int LineupIndex = 13;
+    public const int PlacesIndex = 14;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
@@ -28,6 +30,8 @@ public static class GameScenes
         scenes.Register(EnvironmentScene, 4, World.WorldBuilder.Build);
         scenes.Register(World.WorldView.SceneName, WorldViewIndex, World.WorldView.Build);
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);
+        scenes.Register(Gallery.LineupScene.SceneName, LineupIndex, Gallery.LineupScene.Build);
+        scenes.Register(Gallery.PlacesScene.SceneName, PlacesIndex, Gallery.PlacesScene.Build);
         scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }
 }

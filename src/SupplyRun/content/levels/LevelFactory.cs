@@ -1,12 +1,19 @@
 using SupplyRun.Behaviours;
+using SupplyRun.Content.Effects;
 using SupplyRun.Content.Level;
+using SupplyRun.Content.People;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
 
@@ -14,17 +21,19 @@ namespace SupplyRun.Content.Levels;
 public static class LevelFactory
 {
     public static readonly Vector3 StopSize = new(12f, 4f, 10f);
-    private static readonly Color StopMarker = new(0.2f, 0.8f, 0.3f, 0.35f);
-    private static readonly Color FuelMarker = new(0.95f, 0.7f, 0.1f, 0.35f);
-    private static readonly Color TrailerMarker = new(0.3f, 0.6f, 0.95f, 0.35f);
-    private static readonly Color FailMarker = new(0.9f, 0.15f, 0.1f, 0.3f);
-    private static readonly Color CheckMarker = new(0.95f, 0.95f, 0.3f, 0.3f);
 
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
+        bool yard = l.yard is not null;
         var root = new GameObject(name, holder);
         root.AddComponent<LevelWeather>().weather = l.weather;
+        if (l.yard is not null)
+        {
+            root.AddComponent<YardGround>().yard = l.yard;
+            root.AddComponent<YardLimits>();
+        }
         StopsManager main = root.AddComponent<StopsManager>();
+        main.Mode4TruckNumber = l.truck;
         main.PlayOnAwake = true;
         main.LevelTime = l.time;
         main.TimeBonus = l.timeBonus;
@@ -39,8 +48,8 @@ public static class LevelFactory
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();
-        foreach (Stop s in l.stops) places.Add(Resolve(s, null).Position);
-        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null);
+        foreach (Stop s in l.stops) places.Add(Resolve(s, null, yard).Position);
+        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null, yard);
         var start = new GameObject(LevelTemplates.Names.StartPoint, root.transform);
         start.transform.SetPositionAndRotation(startAt + new Vector3(0f, 0.4f, 0f), Rotation.Euler(0f, startHeading, 0f));
         main.StartPoint = start.transform;
@@ -51,13 +60,30 @@ public static class LevelFactory
         var stops = new List<GameObject>();
         var targets = new List<GameObject?>();
         var scripts = new List<StopsManager> { main };
+        LevelDressing dressing = root.AddComponent<LevelDressing>();
+        Cargo aboard = l.cargo;
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, Resolve(l.stops[i], next));
+            (Vector3, float) at = Resolve(l.stops[i], next, yard);
+            if (l.stops[i].kind == "tow")
+            {
+                // A tow ending at the last stop completes the level at the drop-off itself.
+                bool final = i + 2 == l.stops.Count && l.stops[i + 1].kind == "complete";
+                (GameObject job, GameObject wreck, GameObject? dropOff, StopsManager hand) = BuildTow(root.transform, l.stops[i], i, at, places[i + 1], final);
+                stops.Add(job);
+                targets.Add(wreck);
+                scripts.Add(hand);
+                if (!final) continue;
+                stops.Add(dropOff!);
+                targets.Add(dropOff);
+                break;
+            }
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at, yard);
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
+            aboard = Dress(dressing, l.stops[i], i, at, aboard);
         }
         // Each stop switches on the next one.
         for (int i = 0; i < stops.Count; i++)
@@ -69,37 +95,40 @@ public static class LevelFactory
                 if (point.CompareTag("FuelStation")) point.NextObj = stops[i + 1];
                 else if (!point.CompareTag("Tow")) point.EnableThis.Add(stops[i + 1]);
             }
+            foreach (OnTrigger bay in stops[i].GetComponentsInChildren<OnTrigger>(true)) bay.afterParking = stops[i + 1];
         }
 
         for (int i = 0; i < l.checkpoints.Count; i++)
         {
-            (Vector3 p, float h) = Resolve(l.checkpoints[i], null);
-            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f), CheckMarker);
+            (Vector3 p, float h) = Resolve(l.checkpoints[i], null, yard);
+            GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f));
             cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
+            StopPlaces.CheckpointGate(cp.transform, 7.6f, p);
             cp.AddComponent<CheckPointScript>().stopsManager = main;
             if (i > 0) cp.SetActive(false);
             main.checkPoints.Add(cp);
         }
 
-        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i);
+        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i, yard);
 
         foreach (Soldier s in l.soldiers)
         {
-            (Vector3 p, float h) = Resolve(s, null);
-            var soldier = new GameObject("Soldier", root.transform);
-            soldier.transform.SetPositionAndRotation(p, Rotation.Euler(0f, h, 0f));
-            Parts.Box("Body", soldier.transform, new Vector3(0f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 0.4f), new Color(0.33f, 0.38f, 0.24f));
-            Animator fall = soldier.AddComponent<Animator>();
-            fall.controller = PropAnimations.Fall;
-            main.Soldier.Add(fall);
+            (Vector3 p, float h) = Resolve(s, null, yard);
+            GameObject soldier = Person.Build("Soldier", root.transform, Role.Soldier, p, h);
+            main.Soldier.Add(soldier.GetComponent<Animator>());
             main.deathDelay.Add(s.deathDelay);
         }
 
-        foreach (StopsManager s in scripts) s.Minimap_targetList = new List<GameObject?>(targets);
+        foreach (StopsManager s in scripts)
+        {
+            s.Minimap_targetList = new List<GameObject?>(targets);
+            // A yard level's intro and stops are played by the animation copy of its own vehicle.
+            if (l.truck != 0) s.animationTruckNo = l.truck == 1 ? Modes.ProfessionTruck1 : Modes.ProfessionTruck2;
+        }
         return root;
     }
 
-    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at)
+    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at, bool yard)
     {
         string name = s.name ?? (s.kind switch
         {
@@ -113,7 +142,7 @@ public static class LevelFactory
         {
             case "fuel":
             {
-                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize, FuelMarker);
+                GameObject fuel = Parts.Trigger(name, root, "FuelStation", centre, StopSize);
                 fuel.transform.localRotation = facing;
                 fuel.AddComponent<CollisonDetection>();
                 return (fuel, fuel, null);
@@ -123,25 +152,19 @@ public static class LevelFactory
                 // The truck is put at the dock, then the trailer is hitched on.
                 var dock = new GameObject(name, root);
                 dock.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.4f, 0f), facing);
-                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize, TrailerMarker);
-                Parts.Box("TrailerModel", dock.transform, new Vector3(0f, 1.6f, -11f), new Vector3(2.5f, 2.6f, 8f), s.trailer == "tank" ? new Color(0.7f, 0.7f, 0.66f) : new Color(0.36f, 0.4f, 0.26f));
+                GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize);
+                bool tank = s.trailer == "tank";
+                GameObject parked = TruckBuilder.Shown("TrailerModel", dock.transform, TruckModel.Trailer(TruckCatalog.Of(tank ? 12 : 11), tank));
+                parked.transform.localPosition = new Vector3(0f, -0.4f, -11f);
+                BlobShadow.Under(parked.transform, new Vector2(3.2f, 9f));
                 var point = hook.AddComponent<CollisonDetection>();
                 point.isCargoTrailer = s.trailer == "cargo";
                 point.DisableThis.Add(dock.transform.Find("TrailerModel")!.gameObject);
                 point.DisableThis.Add(hook);
                 return (dock, hook, null);
             }
-            case "tow":
-            {
-                // The tow panel pauses the game; the stop beside it hands the truck back once it is closed.
-                var group = new GameObject(name, root);
-                GameObject tow = Parts.Trigger("TowPoint", group.transform, "Tow", centre, StopSize);
-                tow.transform.localRotation = facing;
-                tow.AddComponent<CollisonDetection>();
-                Parts.Box("Wreck", group.transform, at.Position + new Vector3(0f, 1.1f, 0f) - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), new Vector3(2.4f, 2.2f, 6f), new Color(0.3f, 0.28f, 0.24f));
-                (GameObject hand, StopsManager script) = Scripted(group.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
-                return (group, hand, script);
-            }
+            case "parking":
+                return BuildParking(root, s, name, at, yard);
             default:
             {
                 bool complete = s.kind == "complete";
@@ -151,9 +174,120 @@ public static class LevelFactory
         }
     }
 
+    private static readonly Vector3 WreckSize = new(2.4f, 2.2f, 6f);
+
+    /// <summary>Around the broken-down vehicle, so the truck arrives in it from whichever side it comes.</summary>
+    private static readonly Vector3 TowAreaSize = new(22f, 4f, 24f);
+
+    /// <summary>
+    /// A tow job: the tow panel and the stop round the broken-down vehicle hold the truck on arrival, then the truck
+    /// noses into the vehicle to hook it on and drives it to the next stop's place.
+    /// </summary>
+    private static (GameObject Job, GameObject Wreck, GameObject? DropOff, StopsManager Hand) BuildTow(Transform root, Stop s, int index,
+        (Vector3 Position, float Heading) at, Vector3 dropAt, bool final)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 centre = at.Position + new Vector3(0f, StopSize.Y / 2f, 0f);
+        var job = new GameObject(s.name ?? $"Stop{index + 1}", root);
+        GameObject tow = Parts.Trigger("TowPoint", job.transform, "Tow", centre, TowAreaSize);
+        tow.transform.localRotation = facing;
+        tow.AddComponent<CollisonDetection>();
+        (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
+        hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        // The stop hands the truck back just short of the vehicle's tail, nose to it.
+        script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
+
+        Vector3 wreckAt = at.Position;
+        var wreck = new GameObject("BrokenDownTruck", job.transform);
+        wreck.transform.SetPositionAndRotation(wreckAt, facing);
+        Wreck(wreck.transform, wreckAt, facing);
+
+        var trigger = new GameObject("TowJob", job.transform);
+        trigger.transform.position = wreckAt;
+        trigger.AddComponent(new BoxCollider { center = new Vector3(0f, 1.3f, 0f), size = WreckSize });
+        trigger.AddComponent(new BoxCollider { isTrigger = true, center = dropAt - wreckAt + new Vector3(0f, StopSize.Y / 2f, 0f), size = StopSize });
+        TowTruckTrigger towing = trigger.AddComponent<TowTruckTrigger>();
+        towing.EnvironmentJeep = wreck;
+        towing.CompleteOnDrop = final;
+
+        GameObject? dropOff = null;
+        if (final)
+        {
+            // The drop-off is the level's destination: the spot the route leads to once the vehicle is on.
+            dropOff = new GameObject(LevelTemplates.Names.Destination, root);
+            dropOff.transform.localPosition = dropAt + new Vector3(0f, StopSize.Y / 2f, 0f);
+            towing.EnableOnHook.Add(dropOff);
+        }
+        return (job, wreck, dropOff, script);
+    }
+
+    private static readonly Vector3 BaySize = new(5f, 4f, 12f);
+    private static readonly Color BayMarker = new(0.3f, 0.55f, 0.95f, 0.3f);
+    private const int TrailerVehicleType = 11;
+
+    /// <summary>
+    /// A parking bay: the countdown and the park gauge run while the truck stands in it, then the truck is folded
+    /// away and the trailer vehicle parked beside the bay drives on to the next stop.
+    /// </summary>
+    private static (GameObject, GameObject, StopsManager?) BuildParking(Transform root, Stop s, string name, (Vector3 Position, float Heading) at, bool yard)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 Local(float x, float y, float z) => at.Position + Vector3.Transform(new Vector3(x, y, z), facing);
+
+        var group = new GameObject(name, root);
+        var lines = new GameObject("Lines", group.transform);
+        foreach (float x in new[] { -BaySize.X / 2f, BaySize.X / 2f })
+        {
+            Parts.Box("SideLine", lines.transform, Local(x, 0.05f, 0f), new Vector3(0.25f, 0.04f, BaySize.Z), Color.White).transform.localRotation = facing;
+            foreach (float z in new[] { -BaySize.Z / 2f, BaySize.Z / 2f })
+                Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+        }
+        Parts.Box("EndLine", lines.transform, Local(0f, 0.05f, BaySize.Z / 2f), new Vector3(BaySize.X, 0.04f, 0.25f), Color.White).transform.localRotation = facing;
+
+        GameObject bay = Parts.Trigger("Bay", group.transform, GameObject.Untagged, at.Position + new Vector3(0f, BaySize.Y / 2f, 0f), BaySize, BayMarker);
+        bay.transform.localRotation = facing;
+        var sign = new GameObject("ParkSign", lines.transform);
+        sign.transform.SetPositionAndRotation(Local(0f, 0f, BaySize.Z / 2f + 1.2f), facing);
+        Parts.Box("Post", sign.transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), new Color(0.5f, 0.52f, 0.52f));
+        Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
+        Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
+
+        GameObject folded = Parts.Box("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f), new Vector3(2.4f, 1.6f, 5f), new Color(0.36f, 0.4f, 0.26f));
+        folded.AddComponent<Transformation_Reverse>();
+        GameObject fold = Parts.Box("Fold", folded.transform, new Vector3(0f, 1.1f, -1.2f), new Vector3(2.2f, 0.6f, 2.4f), new Color(0.3f, 0.34f, 0.22f));
+        fold.AddComponent<Animator>();
+        folded.SetActive(false);
+
+        GameObject trailer = TruckTemplates.Drivable(TrailerVehicleType, group.transform);
+        trailer.name = "TrailerVehicle";
+        Vector3 beside = Local(BaySize.X / 2f + 6f, 0f, 0f);
+        float ground = yard ? 0f : WorldMap.HeightAt(beside.X, beside.Z);
+        trailer.transform.SetPositionAndRotation(beside with { Y = ground + 0.4f }, facing);
+        // Parked until the bay hands it over; its route line would take the level's from the truck.
+        trailer.GetComponent<VehicleController>()!.enabled = false;
+        trailer.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        EngineObject.DestroyImmediate(trailer.transform.Find("RouteLine")!.gameObject);
+
+        Transformation_Script park = bay.AddComponent<Transformation_Script>();
+        park.Vehicle_Trailer = trailer;
+        park.Dummy_car = folded;
+        park.fold_slide = fold;
+
+        // The countdown lives beside the bay, which is put away when the truck folds: it must outlast it.
+        GameObject area = Parts.Trigger("Countdown", group.transform, GameObject.Untagged, bay.transform.localPosition, BaySize);
+        area.transform.localRotation = facing;
+        OnTrigger countdown = area.AddComponent<OnTrigger>();
+        countdown.counterTime = (int)MathF.Ceiling(s.seconds);
+        countdown.beforeParking = sign;
+        GameObject canvas = UiKit.Canvas("ParkingCountdown");
+        canvas.transform.SetParent(area.transform, false);
+        countdown.counterText = UiKit.Hidden(UiKit.Label("Count", canvas, "", new(0.5f, 0.5f), new(0f, 220f), new(300f, 220f), 180, UiKit.HeaderColor));
+        return (group, bay, null);
+    }
+
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)
     {
-        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize, StopMarker);
+        GameObject stop = Parts.Trigger(name, parent, tag, centre, StopSize);
         stop.transform.localRotation = facing;
         StopsManager script = stop.AddComponent<StopsManager>();
         script.AnimDelay = s.seconds;
@@ -170,6 +304,57 @@ public static class LevelFactory
         return (stop, script);
     }
 
+    /// <summary>
+    /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
+    /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
+    /// </summary>
+    private static Cargo Dress(LevelDressing dressing, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
+    {
+        if (s.kind is "trailer" or "tow") return aboard;
+        Cargo pick = s.cargo ?? new Cargo();
+        bool drop = s.kind == "complete" || s.deliver;
+        PlaceKind kind = s.kind == "fuel" ? PlaceKind.Fuel
+            : pick.ammo || pick.ammoGround || s.place == "ammo" ? PlaceKind.Ammo
+            : pick.wounded || s.place == "hospital" || (drop && aboard.wounded) ? PlaceKind.Hospital
+            : PlaceKind.Bay;
+        var crews = new List<(Role, CrewJob, int)>();
+        if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
+        if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
+        if (pick.ammo || pick.fuel || s.kind == "fuel") crews.Add((Role.Soldier, CrewJob.Attend, pick.ammo ? 2 : 1));
+        if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
+        if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
+        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 2));
+        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews));
+        if (drop) return new Cargo();
+        return new Cargo
+        {
+            soldiers = aboard.soldiers || pick.soldiers,
+            wounded = aboard.wounded || pick.wounded,
+            ammo = aboard.ammo || pick.ammo,
+            fuel = aboard.fuel || pick.fuel,
+        };
+    }
+
+    /// <summary>A broken-down truck waiting for the tow: dark, dusty, nose down on a flat front tyre.</summary>
+    private static void Wreck(Transform parent, Vector3 ground, Quaternion facing)
+    {
+        TruckSpec s = TruckCatalog.Of(1);
+        GameObject wreck = TruckBuilder.Shown("Wreck", parent, TruckModel.BodyMesh(s, withWheels: true));
+        wreck.transform.SetPositionAndRotation(ground + new Vector3(0f, -0.1f, 0f), facing * Rotation.Euler(3f, 0f, -4f));
+        wreck.GetComponent<MeshRenderer>()!.material.color = new Color(0.55f, 0.5f, 0.45f);
+        BlobShadow.Under(wreck.transform, new Vector2(3.4f, s.Length + 1.2f));
+    }
+
+    private static bool NearWorldCheckpoint(Vector3 p)
+    {
+        foreach (var (road, along) in WorldBuilder.CheckpointSpots)
+        {
+            (Vector2 c, _) = WorldMap.RoadNamed(road).At(along);
+            if (Vector2.Distance(c, new Vector2(p.X, p.Z)) < 20f) return true;
+        }
+        return false;
+    }
+
     private static void ApplyCargo(StopsManager m, Cargo c)
     {
         m.EnableSoldier = c.soldiers;
@@ -184,23 +369,19 @@ public static class LevelFactory
         m.EnableFuelGround = c.fuelGround;
     }
 
-    private static void BuildHazard(Transform root, Hazard h, int index)
+    private static void BuildHazard(Transform root, Hazard h, int index, bool yard)
     {
-        (Vector3 p, float heading) = Resolve(h, null);
+        (Vector3 p, float heading) = Resolve(h, null, yard);
         Quaternion facing = Rotation.Euler(0f, heading, 0f);
         switch (h.kind)
         {
             case "mine":
             {
                 GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f));
-                var look = new GameObject("Look", mine.transform);
-                look.transform.localPosition = new Vector3(0f, -0.95f, 0f);
-                look.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.6f, 0.2f, 10);
-                look.AddComponent<MeshRenderer>().material = new Material(new Color(0.22f, 0.22f, 0.18f));
-                Parts.Box("Flag", mine.transform, new Vector3(1.3f, -0.2f, 0f), new Vector3(0.05f, 1.6f, 0.05f), new Color(0.9f, 0.1f, 0.1f));
+                mine.transform.localRotation = facing;
+                StopPlaces.Mine(mine.transform, p);
                 var point = mine.AddComponent<CollisonDetection>();
-                point.BlastEffect = Parts.Box("Blast", mine.transform, new Vector3(0f, 2f, 0f), new Vector3(5f, 5f, 5f), new Color(1f, 0.5f, 0.1f, 0.8f));
-                point.BlastEffect.AddComponent<ParticleSystem>();
+                point.BlastEffect = Explosion.Build("Blast", mine.transform, new Vector3(0f, -0.6f, 0f), 1.3f);
                 point.BlastEffect.SetActive(false);
                 mine.AddComponent<AudioSource>().clip = GameSounds.Explosion;
                 break;
@@ -208,8 +389,9 @@ public static class LevelFactory
             case "failZone":
             {
                 var size = new Vector3(h.size![0], 4f, h.size[1]);
-                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size, FailMarker);
+                GameObject zone = Parts.Trigger($"FailZone{index + 1}", root, "LevelFail", p + new Vector3(0f, 2f, 0f), size);
                 zone.transform.localRotation = facing;
+                StopPlaces.FailZone(zone.transform, new Vector2(size.X, size.Z), p);
                 zone.AddComponent<CollisonDetection>();
                 break;
             }
@@ -218,26 +400,19 @@ public static class LevelFactory
                 GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
                 barrier.transform.localRotation = facing;
                 barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
-                // The boom swings up about its end by the post.
-                var pivot = new GameObject(PropAnimations.BoomPivot, barrier.transform);
-                pivot.transform.localPosition = new Vector3(-6f, -0.8f, 0f);
-                Parts.Box("Boom", pivot.transform, new Vector3(6f, 0f, 0f), new Vector3(12f, 0.3f, 0.3f), new Color(0.9f, 0.85f, 0.8f));
-                Parts.Box("Post", barrier.transform, new Vector3(-6.3f, -1.4f, 0f), new Vector3(0.4f, 1.2f, 0.4f), new Color(0.25f, 0.25f, 0.22f));
-                // A warning board on the post that blinks until the level is over.
-                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.3f, -0.2f, 0f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
+                StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);
+                // A warning board beside the boom's post that blinks until the level is over.
+                Parts.Box("WarningPole", barrier.transform, new Vector3(-6.8f, -1.2f, 0.5f), new Vector3(0.1f, 1.6f, 0.1f), new Color(0.55f, 0.56f, 0.55f));
+                GameObject board = Parts.Box("Warning", barrier.transform, new Vector3(-6.8f, -0.1f, 0.5f), new Vector3(1.2f, 0.8f, 0.08f), Color.White);
                 Material warning = board.GetComponent<MeshRenderer>()!.material;
                 warning.unlit = true;
                 BarrierToon blink = board.AddComponent<BarrierToon>();
                 blink.Arrow = warning;
                 blink.Arrow1 = ProceduralTextures.Stripes;
                 blink.Arrow2 = ProceduralTextures.Checker;
-                GameObject guards = Parts.Box("Guards", barrier.transform, new Vector3(8.5f, -1f, 0f), new Vector3(0.8f, 1.8f, 0.6f), new Color(0.3f, 0.36f, 0.22f));
-                var arm = new GameObject(PropAnimations.GuardArm, guards.transform);
-                arm.transform.localPosition = new Vector3(-0.45f, 0.7f, 0f);
-                Parts.Box("Sleeve", arm.transform, new Vector3(0f, -0.4f, 0f), new Vector3(0.2f, 0.8f, 0.2f), new Color(0.3f, 0.36f, 0.22f));
-                Animator wave = guards.AddComponent<Animator>();
-                wave.controller = PropAnimations.Guards;
-                barrier.AddComponent<CollisonDetection>().SoldierWave = wave;
+                GameObject guard = Person.Build("Guards", barrier.transform, Role.Soldier, new Vector3(-7.6f, -2f, -1.6f), 90f);
+                guard.transform.position = WorldMap.Ground(new Vector2(guard.transform.position.X, guard.transform.position.Z));
+                barrier.AddComponent<CollisonDetection>().SoldierWave = guard.GetComponent<Animator>();
                 break;
             }
             default:
@@ -266,7 +441,7 @@ public static class LevelFactory
     }
 
     /// <summary>A spot's ground position and heading; with no heading given it faces <paramref name="next"/> (along the road when on one).</summary>
-    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next)
+    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next, bool yard = false)
     {
         Vector2 p;
         float heading;
@@ -294,7 +469,8 @@ public static class LevelFactory
             heading = next is { } n ? Bearing(p, new Vector2(n.X, n.Z)) : 0f;
         }
         if (s.heading is { } given) heading = given;
-        return (WorldMap.Ground(p), heading);
+        // Inside a yard (flat, at y = 0) the world's terrain is not there.
+        return (yard ? new Vector3(p.X, 0f, p.Y) : WorldMap.Ground(p), heading);
     }
 
     private static float Bearing(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;

@@ -1,6 +1,7 @@
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Level;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -107,7 +108,7 @@ public static class StoryFactory
     /// </summary>
     private static void StandIn(Transform shot, Transform start, int level)
     {
-        GameObject truck = TruckModels.BoxTruck("StoryTruck", shot, TruckTemplates.PaintOf(level == 5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck));
+        GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(level == 5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck), "StoryTruck", shot, withLoad: false);
         truck.transform.SetPositionAndRotation(start.position - new Vector3(0f, 0.4f, 0f), start.rotation);
         if (level == 3) StoryModels.Forklift("Forklift", truck.transform, new Vector3(0f, 1.6f, -1.2f));
         if (level == 4) StoryModels.Excavator("Excavator", truck.transform, new Vector3(0f, 1.6f, -1.2f)).transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
@@ -236,7 +237,7 @@ public static class StoryFactory
         trigger.stones = StoryModels.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
 
         var pickup = new GameObject("ForkliftScene", scene.transform);
-        GameObject truck = TruckModels.BoxTruck("LoadedTruck", pickup.transform, TruckTemplates.PaintOf(Modes.StoryTruck));
+        GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(Modes.StoryTruck), "LoadedTruck", pickup.transform, withLoad: false);
         truck.transform.localPosition = new Vector3(0f, 0f, 0f);
         GameObject oldStones = StoryModels.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
         GameObject newStones = StoryModels.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));

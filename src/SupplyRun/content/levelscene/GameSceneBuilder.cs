@@ -63,9 +63,7 @@ public static class GameSceneBuilder
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
             gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
-            GameObject profession = LevelTemplates.Classic(i, levels.transform);
-            profession.GetComponent<StopsManager>()!.Mode4TruckNumber = 1 + i % 2;
-            gm.Mode4Levels.Add(profession);
+            gm.Mode4Levels.Add(LevelTemplates.Profession(i, levels.transform));
         }
         for (int i = 0; i < Modes.DailyMissionCount; i++)
         {
@@ -121,8 +119,17 @@ public static class GameSceneBuilder
         gm.minimapCamera = minimap;
 
         var beacon = new GameObject("TargetBeacon");
-        GameObject beam = Parts.Box("Beam", beacon.transform, new Vector3(0f, 40f, 0f), new Vector3(1.2f, 80f, 1.2f), new Color(0.3f, 0.9f, 1f, 0.35f));
-        beacon.AddComponent<TargetBeacon>().Beam = beam;
+        var beam = new GameObject("Beam", beacon.transform);
+        beam.transform.localPosition = new Vector3(0f, 40f - TargetBeacon.TargetHeight, 0f);
+        beam.AddComponent<MeshFilter>().mesh = Mesh.Frustum(1.1f, 0.5f, 80f, 12);
+        beam.AddComponent<MeshRenderer>().material = new Material(new Color(0.3f, 0.9f, 1f, 0.3f)) { unlit = true };
+        var ring = new GameObject("Ring", beacon.transform);
+        ring.transform.localPosition = new Vector3(0f, 0.18f - TargetBeacon.TargetHeight, 0f);
+        ring.AddComponent<MeshFilter>().mesh = TargetBeacon.RingMesh(5.2f, 6f);
+        var marker = beacon.AddComponent<TargetBeacon>();
+        marker.Beam = beam;
+        marker.Ring = ring.AddComponent<MeshRenderer>();
+        marker.Ring.material = new Material(new Color(0.3f, 0.9f, 1f, 0.5f)) { unlit = true };
 
         var sounds = new GameObject("Sounds");
         AudioSource Sound(string clip, string group)

@@ -3,13 +3,12 @@ using SupplyRun.Platform.Anim;
 namespace SupplyRun.Content.Level;
 
 /// <summary>
-/// The animation controllers of the level's moving props and screens: barrier boom and guards, helicopter and convoy
-/// fly-bys, fallen soldiers, the complete panel's rows ("State") and the fade screen ("FadeINT", "Fade").
+/// The animation controllers of the level's moving props and screens: barrier boom, helicopter and convoy
+/// fly-bys, the complete panel's rows ("State") and the fade screen ("FadeINT", "Fade").
 /// </summary>
 public static class PropAnimations
 {
     public const string BoomPivot = "BoomPivot";
-    public const string GuardArm = "Arm";
     public const string HeliBody = "HeliSpot/Heli";
     public const string ConvoyGroup = "Convoy";
     public const float BoomOpenDegrees = 80f;
@@ -29,14 +28,6 @@ public static class PropAnimations
         .State("Open", new AnimationClip("BoomUp", 1.4f).Curve(BoomPivot, AnimatedProperty.LocalEulerAngles,
             new Keyframe(0f, Vector3.Zero), new Keyframe(1.4f, new Vector3(0f, 0f, BoomOpenDegrees))))
         .Transition("Closed", "Open", null, In);
-
-    /// <summary>The guard waves the truck on, then keeps waving.</summary>
-    public static readonly AnimatorController Guards = new AnimatorController()
-        .Parameter("In", ParameterType.Trigger)
-        .State("Stand")
-        .State("Wave", new AnimationClip("Wave", 0.8f, loop: true).Curve(GuardArm, AnimatedProperty.LocalEulerAngles,
-            new Keyframe(0f, new Vector3(0f, 0f, 150f)), new Keyframe(0.4f, new Vector3(0f, 0f, 110f)), new Keyframe(0.8f, new Vector3(0f, 0f, 150f))))
-        .Transition("Stand", "Wave", null, In);
 
     /// <summary>Out of sight until the truck passes; then it flies in and hovers with a slow bob.</summary>
     public static readonly AnimatorController Heli = FlyBy(HeliBody,
@@ -58,14 +49,6 @@ public static class PropAnimations
     public static readonly AnimatorController FlagSway = new AnimatorController()
         .State("Sway", new AnimationClip("Sway", 3f, loop: true).Curve("Cloth", AnimatedProperty.LocalEulerAngles,
             new Keyframe(0f, Vector3.Zero), new Keyframe(1.5f, new Vector3(0f, 35f, 0f)), new Keyframe(3f, Vector3.Zero)));
-
-    /// <summary>A soldier of the death sequence falls where he stands.</summary>
-    public static readonly AnimatorController Fall = new AnimatorController()
-        .Parameter("Die", ParameterType.Trigger)
-        .State("Stand")
-        .State("Fallen", new AnimationClip("Fall", 0.8f).Curve("", AnimatedProperty.LocalEulerAngles,
-            new Keyframe(0f, Vector3.Zero), new Keyframe(0.8f, new Vector3(-88f, 0f, 0f))))
-        .Transition("Stand", "Fallen", null, new Condition("Die", ConditionMode.Trigger));
 
     /// <summary>The complete panel's rows pop in turn as their coins are counted (State 1, 2, 3).</summary>
     public static AnimatorController CompletePanel(params string[] rows)

@@ -1,5 +1,6 @@
 using SupplyRun.Content.Sounds;
 using System.Globalization;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
@@ -52,7 +53,8 @@ public static class VehicleChoicePanels
         buttons = new ButtonsManager[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)
         {
-            previews[i] = TruckModels.BoxTruck(name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, trucks[i].Paint, trailer: !isOfficer);
+            TruckSpec spec = TruckCatalog.Of((isOfficer ? 8 : 11) + i);
+            previews[i] = TruckShowpiece.Build(spec, name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, withTrailer: !isOfficer);
             previews[i].SetActive(false);
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, trucks[i], card, 230f, withLock: false);
             b.unlocked = trucks[i].Price == 0;

@@ -1,6 +1,7 @@
 using SupplyRun.Content.Sounds;
 using System.Globalization;
 using SupplyRun.Behaviours;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
@@ -70,22 +71,7 @@ public static class MainMenuScene
     private static void BuildWorld(MainMenuManager menu)
     {
         var world = new GameObject("MenuWorld");
-        var ground = new GameObject("Ground", world.transform);
-        ground.transform.localPosition = new Vector3(0f, -0.05f, 10f);
-        ground.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(120f, 0.1f, 120f));
-        ground.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.42f, 0.40f, 0.30f) };
-        var pad = new GameObject("ShowroomPad", world.transform);
-        pad.transform.localPosition = new Vector3(0f, 0.02f, 0f);
-        pad.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(12f, 0.06f, 14f));
-        pad.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.30f, 0.30f, 0.28f) };
-        // Sheds of the base behind the showroom spot.
-        for (int i = 0; i < 4; i++)
-        {
-            var shed = new GameObject("Shed" + i.ToString(CultureInfo.InvariantCulture), world.transform);
-            shed.transform.localPosition = new Vector3(-18f + i * 12f, 2.5f, 24f);
-            shed.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(10f, 5f, 8f));
-            shed.AddComponent<MeshRenderer>().material = new Material { color = new Color(0.33f, 0.37f, 0.26f) };
-        }
+        MenuBackdrop.Build(world.transform);
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();
@@ -108,9 +94,19 @@ public static class MainMenuScene
         menu.Truck = new GameObject[ShowroomTrucks.Showroom.Length];
         for (int i = 0; i < menu.Truck.Length; i++)
         {
-            GameObject model = TruckModels.BoxTruck("Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform, ShowroomTrucks.Showroom[i].Paint);
+            GameObject model = TruckShowpiece.Build(TruckCatalog.Of(i), "Truck" + i.ToString(CultureInfo.InvariantCulture), showroom.transform);
             model.SetActive(false);
             menu.Truck[i] = model;
+        }
+        MenuShowcase showcase = world.AddComponent<MenuShowcase>();
+        showcase.menu = menu;
+        showcase.models = new GameObject[menu.Truck.Length];
+        for (int i = 0; i < showcase.models.Length; i++)
+        {
+            GameObject model = TruckShowpiece.Build(TruckCatalog.Of(i), "Backdrop" + i.ToString(CultureInfo.InvariantCulture), world.transform);
+            model.transform.localRotation = start.transform.localRotation;
+            model.SetActive(false);
+            showcase.models[i] = model;
         }
     }
 
@@ -130,7 +126,8 @@ public static class MainMenuScene
     private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily)
     {
         GameObject panel = Node("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
-        Image(panel, PanelColor, "white");
+        // The panel's colour runs the full height of any window, however tall against its width.
+        Image(Node("Backdrop", panel.transform, Centre, new Vector2(620f, 6000f), Vector2.Zero), PanelColor, "white");
         menu.MainPanel = panel;
         Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -150f), 76, color: AccentColor);
         Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -240f), 30, color: DimText);

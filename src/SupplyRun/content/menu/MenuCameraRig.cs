@@ -43,18 +43,26 @@ public class MenuCameraRig : Animator
         Pose(0f);
     }
 
+    /// <summary>How far the camera drifts to and fro while it rests (metres), so the backdrop lives.</summary>
+    public float Drift = 1.2f;
+
     protected override void Update()
     {
-        if (_direction == 0) return;
-        _t = Math.Clamp(_t + _direction * Time.unscaledDeltaTime / MoveSeconds, 0f, 1f);
+        if (_direction != 0)
+        {
+            _t = Math.Clamp(_t + _direction * Time.unscaledDeltaTime / MoveSeconds, 0f, 1f);
+            if (_t is 0f or 1f) _direction = 0;
+        }
         Pose(_t);
-        if (_t is 0f or 1f) _direction = 0;
     }
 
     private void Pose(float t)
     {
         float s = t * t * (3f - 2f * t);
-        transform.position = Vector3.Lerp(MainPosition, TruckPosition, s);
+        float clock = Time.unscaledTime;
+        // A slow sway, smaller in the showroom, where the player looks at the truck itself.
+        var sway = new Vector3(MathF.Sin(clock * 0.13f), 0.25f * MathF.Sin(clock * 0.09f), 0.5f * MathF.Cos(clock * 0.11f)) * Drift * (1f - 0.7f * s);
+        transform.position = Vector3.Lerp(MainPosition, TruckPosition, s) + sway;
         transform.LookAt(Vector3.Lerp(MainLookAt, TruckLookAt, s));
     }
 }

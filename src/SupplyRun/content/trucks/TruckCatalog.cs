@@ -44,7 +44,7 @@ public static class TruckCatalog
             (Body.Canvas, false, 3, 7.4f, 6800f),
             (Body.Box, true, 3, 7.6f, 7600f),
             (Body.Canvas, true, 3, 7.8f, 7400f),
-            (Body.Box, false, 3, 8.0f, 8200f),
+            (Body.Tanker, false, 3, 8.0f, 8200f),
             (Body.Canvas, true, 3, 8.2f, 8000f),
             (Body.Flatbed, true, 4, 9.0f, 9200f),
         ];

@@ -1,6 +1,6 @@
 using SupplyRun.Level;
-using SupplyRun.Content.Demo;
 using SupplyRun.Content.TestTrack;
+using SupplyRun.Content.Trucks;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -213,8 +213,9 @@ public static class WorldBuilder
         kit.Show("HelipadH", t, Mesh.Box(new Vector3(4f, 0.2f, 1f)), new Vector3(-10f, 0.15f, -45f), Kit.White);
         kit.Show("FlagPole", t, Mesh.Cylinder(0.12f, 12f, 6), new Vector3(12f, 6f, 30f), Kit.Metal);
         kit.Show("Flag", t, Mesh.Box(new Vector3(2.6f, 1.6f, 0.05f)), new Vector3(13.4f, 11f, 30f), Kit.Olive);
-        Color[] paints = [new(0.36f, 0.42f, 0.26f), new(0.45f, 0.4f, 0.28f), new(0.3f, 0.36f, 0.3f)];
-        for (int i = 0; i < 5; i++) DemoWorld.Truck(t, $"ParkedTruck{i}", new Vector3(20f + i * 5f, 0f, -22f), 0f, paints[i % 3]);
+        int[] parked = [0, 2, 4, 1, 6];
+        for (int i = 0; i < parked.Length; i++)
+            TruckShowpiece.Build(TruckCatalog.Of(parked[i]), $"ParkedTruck{i}", t).transform.localPosition = new Vector3(20f + i * 5f, 0f, -22f);
         kit.Crates(t, new Vector3(-20f, 0f, 40f), 12, Kit.Olive, 3);
         kit.Sandbags(t, new Vector3(-25f, 0f, 52f), 0f, 8f);
     }

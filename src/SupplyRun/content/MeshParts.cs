@@ -1,0 +1,73 @@
+using SupplyRun.Platform.Render;
+
+namespace SupplyRun.Content;
+
+/// <summary>
+/// Collects coloured parts in one local frame and merges them into a single mesh, so a whole model (a truck body,
+/// a fuel station, a soldier) costs one draw call. Cylinders lie along the axis they are named after.
+/// </summary>
+public sealed class MeshParts
+{
+    private static readonly Quaternion AlongX = Rotation.Euler(0f, 0f, 90f);
+    private static readonly Quaternion AlongZ = Rotation.Euler(90f, 0f, 0f);
+    private readonly List<CombineInstance> _parts = new();
+
+    /// <summary>Everything added from here on is moved by this matrix first (a sub-assembly placed in the model).</summary>
+    public Matrix4x4 Frame = Matrix4x4.Identity;
+
+    public MeshParts Add(Mesh mesh, Vector3 at, Color color, Quaternion? rotation = null)
+    {
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at);
+        _parts.Add(new CombineInstance { mesh = mesh, transform = local * Frame, color = color });
+        return this;
+    }
+
+    public MeshParts Box(Vector3 size, Vector3 at, Color color, Quaternion? rotation = null) => Add(Mesh.Box(size), at, color, rotation);
+
+    /// <summary>A box whose bottom face rests on <paramref name="foot"/>.</summary>
+    public MeshParts Block(Vector3 size, Vector3 foot, Color color) => Box(size, foot + new Vector3(0f, size.Y / 2f, 0f), color);
+
+    public MeshParts CylinderY(float radius, float length, Vector3 at, Color color, int segments = 10)
+        => Add(Mesh.Cylinder(radius, length, segments), at, color);
+
+    public MeshParts CylinderX(float radius, float length, Vector3 at, Color color, int segments = 10)
+        => Add(Mesh.Cylinder(radius, length, segments), at, color, AlongX);
+
+    public MeshParts CylinderZ(float radius, float length, Vector3 at, Color color, int segments = 10)
+        => Add(Mesh.Cylinder(radius, length, segments), at, color, AlongZ);
+
+    /// <summary>A side profile (x = along the model's length, y = up) extruded across its width, centred on x = 0.</summary>
+    public MeshParts Profile(IReadOnlyList<Vector2> outline, float width, Vector3 at, Color color)
+        => Add(Mesh.Prism(outline, width), at, color, Rotation.Euler(0f, -90f, 0f));
+
+    /// <summary>A front outline (x = across, y = up) extruded along the model's length.</summary>
+    public MeshParts Section(IReadOnlyList<Vector2> outline, float length, Vector3 at, Color color)
+        => Add(Mesh.Prism(outline, length), at, color);
+
+    /// <summary>A bar between two points, square in section.</summary>
+    public MeshParts Bar(Vector3 from, Vector3 to, float thickness, Color color)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        if (len < 1e-4f) return this;
+        Quaternion turn = Rotation.LookRotation(d / len, MathF.Abs(d.Y / len) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        return Box(new Vector3(thickness, thickness, len), (from + to) / 2f, color, turn);
+    }
+
+    public Mesh Build(string name)
+    {
+        var mesh = new Mesh { name = name };
+        mesh.CombineMeshes(_parts);
+        return mesh;
+    }
+
+    /// <summary>A mesh made in one go from the parts <paramref name="parts"/> adds.</summary>
+    public static Mesh Merge(string name, Action<MeshParts> parts)
+    {
+        var p = new MeshParts();
+        parts(p);
+        return p.Build(name);
+    }
+
+    public static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+}

@@ -1,0 +1,417 @@
+using SupplyRun.Content.Effects;
+using SupplyRun.Content.People;
+using SupplyRun.Content.Trucks;
+using SupplyRun.Content.World;
+using SupplyRun.Platform.Render;
+
+namespace SupplyRun.Content.Level;
+
+/// <summary>What a stop looks like on the ground.</summary>
+public enum PlaceKind { Bay, Fuel, Ammo, Hospital }
+
+/// <summary>
+/// The props that make a level's stops and hazards into places: a painted bay with a sign and flags, a fuel station
+/// with canopy, pumps and hoses, an ammunition depot with crate stacks under a camouflage net, a field hospital with
+/// tents, a barrier boom with its guard hut, mines with warning signs and fail zones fenced with tape. Each place is
+/// one merged mesh laid in the stop's frame (origin on the ground where the truck stops, +Z the way it faces), and
+/// follows the ground. Nothing here collides: the props stand clear of the bay, and the triggers do the work.
+/// </summary>
+public static class StopPlaces
+{
+    private static readonly Color Paint = new(0.92f, 0.9f, 0.8f);
+    private static readonly Color Yellow = new(0.92f, 0.76f, 0.16f);
+    private static readonly Color Pole = new(0.55f, 0.56f, 0.55f);
+    private static readonly Color Olive = new(0.34f, 0.39f, 0.24f);
+    private static readonly Color Net = new(0.28f, 0.33f, 0.2f);
+    private static readonly Color Sand = new(0.7f, 0.62f, 0.45f);
+    private static readonly Color Red = new(0.78f, 0.12f, 0.1f);
+    private static readonly Color White = new(0.92f, 0.92f, 0.88f);
+    private static readonly Color Black = new(0.1f, 0.1f, 0.1f);
+    private static readonly Color Canvas = new(0.86f, 0.86f, 0.8f);
+
+    /// <summary>Lays a stop's place at <paramref name="ground"/> facing <paramref name="facing"/>; returns its root.</summary>
+    public static GameObject Build(string name, Transform parent, PlaceKind kind, Vector3 ground, Quaternion facing)
+    {
+        var place = new GameObject(name, parent);
+        place.transform.SetPositionAndRotation(ground, facing);
+        var f = new Frame(ground, facing);
+        Bay(f, kind);
+        switch (kind)
+        {
+            case PlaceKind.Fuel: Fuel(f); break;
+            case PlaceKind.Ammo: Ammo(f); break;
+            case PlaceKind.Hospital: Hospital(f); break;
+            default: Delivery(f); break;
+        }
+        TruckBuilder.Shown("Look", place.transform, f.Parts.Build(name));
+        return place;
+    }
+
+    /// <summary>A crew for a stop: who stands where, and what they do when the truck arrives.</summary>
+    public static StopCrew Crew(GameObject place, Role role, CrewJob job, int count)
+    {
+        StopCrew crew = place.GetComponent<StopCrew>() ?? place.AddComponent<StopCrew>();
+        var f = new Frame(place.transform.position, place.transform.rotation);
+        for (int i = 0; i < count; i++)
+        {
+            int k = crew.walkers.Count;
+            // Waiting in a loose group on the right, clear of the bay.
+            var local = new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
+            GameObject who = role == Role.Wounded ? StretcherTeam($"Stretcher{k}", place.transform, local) : Person.Build($"{role}{k}", place.transform, role, local, -90f);
+            who.transform.position = f.Ground(local);
+            PersonWalker walker = who.AddComponent<PersonWalker>();
+            if (role == Role.Wounded) walker.speed = 1.4f;
+            crew.walkers.Add(walker);
+            crew.jobs.Add(job);
+            if (job == CrewJob.Unload) who.SetActive(false);
+        }
+        return crew;
+    }
+
+    /// <summary>Two medics carrying a wounded man on a stretcher between them.</summary>
+    public static GameObject StretcherTeam(string name, Transform parent, Vector3 local)
+    {
+        var team = new GameObject(name, parent);
+        team.transform.localPosition = local;
+        team.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
+        TruckBuilder.Shown("Stretcher", team.transform, PersonModel.Stretcher()).transform.localPosition = new Vector3(0f, 0.55f, 0f);
+        Person.Build("MedicFront", team.transform, Role.Medic, new Vector3(0f, 0f, 1.35f));
+        Person.Build("MedicBack", team.transform, Role.Medic, new Vector3(0f, 0f, -1.35f));
+        BlobShadow.Under(team.transform, new Vector2(1f, 2.4f), 0.35f, 0.03f);
+        return team;
+    }
+
+    /// <summary>
+    /// The barrier across the road: a striped boom on its own pivot (raised by turning it about z), its post and
+    /// rest, and, where the world has no checkpoint of its own here, a guard hut with sandbags and a flag.
+    /// </summary>
+    public static GameObject Barrier(Transform trigger, float halfWidth, bool withHut, Vector3 ground)
+    {
+        var f = new Frame(ground, trigger.rotation);
+        float hinge = -halfWidth;
+        var boom = new GameObject(PropAnimations.BoomPivot, trigger);
+        boom.transform.localPosition = trigger.InverseTransformPoint(f.Ground(new Vector3(hinge, 0f, 0f)) + new Vector3(0f, 1.05f, 0f));
+        var arm = new MeshParts();
+        float length = halfWidth * 2f - 0.4f;
+        int stripes = (int)MathF.Round(length / 0.8f);
+        for (int i = 0; i < stripes; i++)
+            arm.Box(new Vector3(length / stripes, 0.16f, 0.14f), new Vector3(0.35f + (i + 0.5f) * length / stripes, 0f, 0f), i % 2 == 0 ? Red : White);
+        arm.Box(new Vector3(0.6f, 0.45f, 0.3f), new Vector3(-0.45f, 0f, 0f), new Color(0.3f, 0.3f, 0.3f));
+        arm.Box(new Vector3(0.12f, 0.12f, 0.5f), Vector3.Zero, Black);
+        TruckBuilder.Shown("Boom", boom.transform, arm.Build("BoomArm"));
+
+        MeshParts p = f.Parts;
+        p.Box(new Vector3(0.4f, 0.95f, 0.4f), f.On(hinge, 0f, 0.47f), Yellow);
+        p.Box(new Vector3(0.5f, 0.1f, 0.5f), f.On(hinge, 0f, 0.98f), Black);
+        p.Box(new Vector3(0.12f, 0.9f, 0.12f), f.On(halfWidth - 0.2f, 0f, 0.45f), Yellow);
+        p.Box(new Vector3(0.3f, 0.1f, 0.14f), f.On(halfWidth - 0.2f, 0f, 0.93f), Black);
+        if (withHut)
+        {
+            Hut(f, hinge - 2.8f, 2.2f);
+            Sandbags(f, halfWidth + 1.8f, -1f, 4f, alongZ: true);
+            Flag(f, hinge - 2.2f, -2.2f, Olive);
+        }
+        TruckBuilder.Shown("Look", trigger, p.Build("Barrier")).transform.localPosition = trigger.InverseTransformPoint(ground);
+        return boom;
+    }
+
+    /// <summary>A mine pressed half into the ground, the soil around it disturbed, and warning signs either side.</summary>
+    public static void Mine(Transform trigger, Vector3 ground)
+    {
+        var f = new Frame(ground, trigger.rotation);
+        MeshParts p = f.Parts;
+        p.CylinderY(0.95f, 0.04f, f.On(0f, 0f, 0.03f), new Color(0.42f, 0.34f, 0.24f), 12);
+        p.CylinderY(0.45f, 0.24f, f.On(0f, 0f, 0.02f), new Color(0.24f, 0.26f, 0.18f), 12);
+        p.CylinderY(0.47f, 0.05f, f.On(0f, 0f, 0.1f), new Color(0.18f, 0.2f, 0.14f), 12);
+        p.CylinderY(0.14f, 0.07f, f.On(0f, 0f, 0.16f), new Color(0.55f, 0.52f, 0.4f), 8);
+        foreach (float x in new[] { -5.5f, 5.5f }) WarningSign(f, x, -2f);
+        TruckBuilder.Shown("Look", trigger, p.Build("Mine")).transform.localPosition = trigger.InverseTransformPoint(ground);
+    }
+
+    /// <summary>A zone fenced with striped tape on posts, and danger signs facing each end.</summary>
+    public static void FailZone(Transform trigger, Vector2 size, Vector3 ground)
+    {
+        var f = new Frame(ground, trigger.rotation);
+        MeshParts p = f.Parts;
+        float hx = size.X / 2f, hz = size.Y / 2f;
+        Vector2[] corners = [new(-hx, -hz), new(hx, -hz), new(hx, hz), new(-hx, hz)];
+        float perimeter = 2f * (size.X + size.Y), spacing = MathF.Max(4f, perimeter / 160f);
+        for (int c = 0; c < 4; c++)
+        {
+            Vector2 a = corners[c], b = corners[(c + 1) % 4];
+            int posts = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / spacing));
+            for (int i = 0; i < posts; i++)
+            {
+                Vector2 q0 = Vector2.Lerp(a, b, i / (float)posts), q1 = Vector2.Lerp(a, b, (i + 1f) / posts);
+                p.Box(new Vector3(0.1f, 1.15f, 0.1f), f.On(q0.X, q0.Y, 0.57f), i % 2 == 0 ? Red : White);
+                p.Bar(f.On(q0.X, q0.Y, 0.95f), f.On(q1.X, q1.Y, 0.95f), 0.07f, (i + c) % 2 == 0 ? Red : White);
+                p.Bar(f.On(q0.X, q0.Y, 0.6f), f.On(q1.X, q1.Y, 0.6f), 0.07f, (i + c) % 2 == 0 ? White : Red);
+            }
+        }
+        foreach (float z in new[] { -hz - 0.3f, hz + 0.3f })
+            foreach (float x in new[] { -Math.Min(hx, 4f), Math.Min(hx, 4f) }) WarningSign(f, x, z);
+        TruckBuilder.Shown("Tape", trigger, p.Build("FailZone")).transform.localPosition = trigger.InverseTransformPoint(ground);
+    }
+
+    /// <summary>A gate of two posts and a chequered banner over the road, marking a checkpoint the route passes.</summary>
+    public static void CheckpointGate(Transform trigger, float halfWidth, Vector3 ground)
+    {
+        var f = new Frame(ground, trigger.rotation);
+        MeshParts p = f.Parts;
+        foreach (float x in new[] { -halfWidth, halfWidth })
+        {
+            p.Box(new Vector3(0.35f, 6f, 0.35f), f.On(x, 0f, 3f), Pole);
+            p.Box(new Vector3(0.6f, 0.2f, 0.6f), f.On(x, 0f, 0.1f), Black);
+        }
+        int squares = (int)(halfWidth * 2f / 0.8f);
+        float top = MathF.Min(f.HeightAt(-halfWidth, 0f), f.HeightAt(halfWidth, 0f)) + 5.1f;
+        for (int i = 0; i < squares; i++)
+            for (int row = 0; row < 2; row++)
+            {
+                float x = -halfWidth + (i + 0.5f) * halfWidth * 2f / squares;
+                p.Box(new Vector3(halfWidth * 2f / squares, 0.4f, 0.08f), Frame.Local(x, 0f, top + row * 0.4f), (i + row) % 2 == 0 ? Yellow : Black);
+            }
+        TruckBuilder.Shown("Gate", trigger, p.Build("Gate")).transform.localPosition = trigger.InverseTransformPoint(ground);
+    }
+
+    /// <summary>The painted outline of the bay and a slab to stand on, common to every stop.</summary>
+    private static void Bay(Frame f, PlaceKind kind)
+    {
+        MeshParts p = f.Parts;
+        Color line = kind == PlaceKind.Fuel ? Yellow : Paint;
+        const float hx = 5.6f, hz = 6.5f;
+        for (float z = -hz; z < hz; z += 1f)
+            foreach (float x in new[] { -hx, hx }) p.Box(new Vector3(0.22f, 0.05f, 0.95f), f.On(x, z + 0.5f, 0.14f), line);
+        for (float x = -hx; x < hx; x += 1f)
+        {
+            p.Box(new Vector3(0.95f, 0.05f, 0.22f), f.On(x + 0.5f, -hz, 0.14f), line);
+            p.Box(new Vector3(0.95f, 0.05f, 0.22f), f.On(x + 0.5f, hz, 0.14f), line);
+        }
+        // The stop line the bumper should reach.
+        for (float x = -hx + 0.5f; x < hx; x += 1.2f) p.Box(new Vector3(0.6f, 0.05f, 0.35f), f.On(x, hz - 1.6f, 0.14f), line);
+    }
+
+    private static void Delivery(Frame f)
+    {
+        Sign(f, 7.2f, 5f, Olive, s => s.Add(Mesh.Prism([new(-0.4f, 0.25f), new(0.4f, 0.25f), new(0f, -0.35f)], 0.04f), s.Board, Yellow));
+        Flag(f, -7f, 4f, Red);
+        Flag(f, -7f, -4f, Olive);
+        Sandbags(f, -8f, 0f, 6f, alongZ: true);
+        MeshParts p = f.Parts;
+        p.Frame = f.At(8.5f, -4f, Rotation.Euler(0f, 12f, 0f));
+        TruckModel.Crates(p, Vector3.Zero, 2, 1, new Color(0.45f, 0.34f, 0.2f), 2);
+        p.Frame = Matrix4x4.Identity;
+    }
+
+    private static void Fuel(Frame f)
+    {
+        MeshParts p = f.Parts;
+        // The canopy stands high enough for the tallest truck and the camera behind it.
+        foreach (float x in new[] { -6.8f, 6.8f })
+            foreach (float z in new[] { -5f, 5f }) p.Box(new Vector3(0.45f, 6.2f, 0.45f), f.On(x, z, 3.1f), White);
+        float top = f.HeightAt(0f, 0f) + 6.3f;
+        p.Box(new Vector3(15.2f, 0.7f, 12.2f), Frame.Local(0f, 0f, top), Red);
+        p.Box(new Vector3(14.6f, 0.25f, 11.6f), Frame.Local(0f, 0f, top + 0.45f), White);
+        p.Box(new Vector3(15.3f, 0.12f, 12.3f), Frame.Local(0f, 0f, top - 0.4f), White);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = 5.2f * side;
+            p.Box(new Vector3(1.2f, 0.25f, 7f), f.On(x, 0f, 0.12f), new Color(0.6f, 0.6f, 0.56f));
+            foreach (float z in new[] { -1.8f, 1.8f })
+            {
+                p.Box(new Vector3(0.55f, 1.5f, 0.8f), f.On(x, z, 1f), White);
+                p.Box(new Vector3(0.6f, 0.35f, 0.85f), f.On(x, z, 1.9f), Red);
+                p.Box(new Vector3(0.04f, 0.35f, 0.5f), f.On(x - side * 0.3f, z, 1.4f), TruckModel.Glass);
+                p.Box(new Vector3(0.12f, 0.3f, 0.14f), f.On(x - side * 0.32f, z + 0.25f, 1.05f), Black);
+                // The hose loops down from the pump and across to where the truck's tank will be.
+                Vector3 a = f.On(x - side * 0.33f, z + 0.25f, 1.0f), b = f.On(x - side * 0.9f, z + 0.4f, 0.15f), c = f.On(x - side * 2.2f, z + 0.8f, 0.12f);
+                p.Bar(a, b, 0.07f, Black);
+                p.Bar(b, c, 0.07f, Black);
+            }
+        }
+        Sign(f, 8.4f, 6.8f, White, s =>
+        {
+            s.Add(Mesh.Prism([new(0f, 0.35f), new(0.26f, -0.05f), new(0.18f, -0.25f), new(0f, -0.32f), new(-0.18f, -0.25f), new(-0.26f, -0.05f)], 0.04f), s.Board, Red);
+        }, height: 4.2f);
+        p.Frame = f.At(-10.5f, 0f, Quaternion.Identity);
+        p.CylinderZ(1.3f, 6f, new Vector3(0f, 1.75f, 0f), new Color(0.78f, 0.78f, 0.74f), 14);
+        p.CylinderZ(1.34f, 0.5f, new Vector3(0f, 1.75f, 1.2f), Red, 14);
+        foreach (float z in new[] { -2f, 2f }) p.Box(new Vector3(2.2f, 0.7f, 0.4f), new Vector3(0f, 0.35f, z), new Color(0.4f, 0.4f, 0.38f));
+        p.Frame = Matrix4x4.Identity;
+        for (int i = 0; i < 4; i++) p.Box(new Vector3(0.35f, 0.5f, 0.18f), f.On(7.6f, -5.5f + i * 0.22f, 0.25f), new Color(0.3f, 0.36f, 0.2f));
+    }
+
+    private static void Ammo(Frame f)
+    {
+        MeshParts p = f.Parts;
+        Color wood = new(0.36f, 0.38f, 0.2f);
+        foreach (float z in new[] { -3.2f, 3.2f })
+        {
+            p.Frame = f.At(-8.6f, z, Quaternion.Identity);
+            p.Box(new Vector3(2.3f, 0.15f, 2.4f), new Vector3(0f, 0.07f, 0f), new Color(0.5f, 0.38f, 0.24f));
+            TruckModel.Crates(p, new Vector3(0f, 0.15f, 0f), 2, 2, wood, z > 0f ? 3 : 2);
+            p.Frame = Matrix4x4.Identity;
+        }
+        Sandbags(f, -10.6f, 0f, 10f, alongZ: true);
+        Sandbags(f, -8.6f, -5.2f, 3f, alongZ: false);
+        Sandbags(f, -8.6f, 5.2f, 3f, alongZ: false);
+        // A camouflage net on poles over a second stack.
+        foreach (float x in new[] { 6.6f, 11.4f })
+            foreach (float z in new[] { -3f, 3f }) p.Box(new Vector3(0.14f, 3.2f, 0.14f), f.On(x, z, 1.6f), new Color(0.35f, 0.28f, 0.18f));
+        float netY = f.HeightAt(9f, 0f) + 3.2f;
+        p.Box(new Vector3(5.6f, 0.08f, 7f), Frame.Local(9f, 0f, netY), Net);
+        foreach (float x in new[] { 6.3f, 11.7f }) p.Box(new Vector3(0.06f, 0.9f, 7f), Frame.Local(x, 0f, netY - 0.42f), Net);
+        for (int i = 0; i < 7; i++) p.Box(new Vector3(0.6f, 0.1f, 0.6f), Frame.Local(7f + (i % 3) * 1.9f, -2.6f + i * 0.85f, netY + 0.07f), new Color(0.4f, 0.42f, 0.26f));
+        p.Frame = f.At(9f, 0f, Quaternion.Identity);
+        TruckModel.Crates(p, Vector3.Zero, 3, 2, wood, 2);
+        p.Frame = Matrix4x4.Identity;
+        Sign(f, 7.2f, 6.4f, Yellow, s =>
+        {
+            s.Add(Mesh.Cylinder(0.26f, 0.04f, 10), s.Board, Black, Rotation.Euler(90f, 0f, 0f));
+            s.Add(Mesh.Box(new Vector3(0.05f, 0.2f, 0.05f)), s.Board + new Vector3(0.12f, 0.3f, 0f), Black);
+        });
+    }
+
+    private static void Hospital(Frame f)
+    {
+        MeshParts p = f.Parts;
+        Tent(f, -11.5f, 0f, 90f);
+        Tent(f, 11.5f, -4f, -90f);
+        Flag(f, -7.2f, 6f, White, cross: true);
+        Sign(f, 7.4f, 6f, White, s =>
+        {
+            s.Add(Mesh.Box(new Vector3(0.6f, 0.18f, 0.04f)), s.Board, Red);
+            s.Add(Mesh.Box(new Vector3(0.18f, 0.6f, 0.04f)), s.Board, Red);
+        });
+        p.Frame = f.At(-7.8f, -4.5f, Rotation.Euler(0f, 8f, 0f));
+        p.Add(PersonModel.Stretcher(), Vector3.Zero, Color.White);
+        p.Frame = f.At(-8.8f, -4.2f, Rotation.Euler(0f, -5f, 0f));
+        p.Add(PersonModel.Stretcher(), Vector3.Zero, Color.White);
+        p.Frame = Matrix4x4.Identity;
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 at = f.On(8f + i * 0.8f, 2.5f, 0.3f);
+            p.Box(new Vector3(0.7f, 0.6f, 0.5f), at, White);
+            p.Box(new Vector3(0.3f, 0.1f, 0.52f), at, Red);
+            p.Box(new Vector3(0.1f, 0.3f, 0.52f), at, Red);
+        }
+    }
+
+    private static void Tent(Frame f, float x, float z, float yaw)
+    {
+        MeshParts p = f.Parts;
+        p.Frame = f.At(x, z, Rotation.Euler(0f, yaw, 0f));
+        p.Add(Mesh.Prism([new(-3f, 0f), new(3f, 0f), new(3f, 1.5f), new(0f, 3.2f), new(-3f, 1.5f)], 7f), Vector3.Zero, Canvas);
+        foreach (float end in new[] { -3.53f, 3.53f })
+        {
+            p.Box(new Vector3(1.6f, 0.45f, 0.04f), new Vector3(0f, 2f, end), Red);
+            p.Box(new Vector3(0.45f, 1.6f, 0.04f), new Vector3(0f, 2f, end), Red);
+        }
+        p.Box(new Vector3(1.4f, 1.8f, 0.05f), new Vector3(1.5f, 0.9f, -3.53f), new Color(0.3f, 0.3f, 0.26f));
+        foreach (float side in new[] { -1f, 1f })
+            p.Bar(new Vector3(side * 3f, 1.5f, 0f), new Vector3(side * 4.2f, 0f, 0f), 0.04f, new Color(0.4f, 0.38f, 0.3f));
+        p.Frame = Matrix4x4.Identity;
+    }
+
+    private static void Hut(Frame f, float x, float z)
+    {
+        MeshParts p = f.Parts;
+        p.Frame = f.At(x, z, Quaternion.Identity);
+        p.Block(new Vector3(2.4f, 1.1f, 2.4f), new Vector3(0f, -0.2f, 0f), White);
+        p.Block(new Vector3(2.4f, 0.8f, 2.4f), new Vector3(0f, 1.7f, 0f), White);
+        foreach (float c in new[] { -1.15f, 1.15f })
+            foreach (float d in new[] { -1.15f, 1.15f }) p.Block(new Vector3(0.12f, 0.9f, 0.12f), new Vector3(c, 0.9f, d), White);
+        p.Box(new Vector3(2.3f, 0.8f, 2.3f), new Vector3(0f, 1.3f, 0f), TruckModel.Glass);
+        p.Block(new Vector3(3f, 0.25f, 3f), new Vector3(0f, 2.5f, 0f), Olive);
+        p.Box(new Vector3(0.9f, 1.8f, 0.05f), new Vector3(0.5f, 0.8f, -1.22f), new Color(0.35f, 0.3f, 0.22f));
+        p.Frame = Matrix4x4.Identity;
+    }
+
+    private static void Sandbags(Frame f, float x, float z, float length, bool alongZ)
+    {
+        MeshParts p = f.Parts;
+        int bags = (int)(length / 0.7f);
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < bags - row % 2; i++)
+            {
+                float along = -length / 2f + 0.35f + i * 0.7f + (row % 2) * 0.35f;
+                Vector3 at = alongZ ? f.On(x, z + along, 0.17f + row * 0.3f) : f.On(x + along, z, 0.17f + row * 0.3f);
+                p.Box(alongZ ? new Vector3(0.5f, 0.3f, 0.66f) : new Vector3(0.66f, 0.3f, 0.5f), at, MeshParts.Shade(Sand, 0.94f + 0.06f * ((i + row) % 2)));
+            }
+    }
+
+    private static void Flag(Frame f, float x, float z, Color cloth, bool cross = false)
+    {
+        MeshParts p = f.Parts;
+        p.Box(new Vector3(0.1f, 6.5f, 0.1f), f.On(x, z, 3.25f), Pole);
+        p.Box(new Vector3(0.18f, 0.18f, 0.18f), f.On(x, z, 6.55f), Yellow);
+        Vector3 at = f.On(x, z, 5.8f) + new Vector3(0f, 0f, 0.85f);
+        p.Box(new Vector3(0.04f, 1f, 1.6f), at, cloth);
+        p.Box(new Vector3(0.05f, 0.25f, 1.6f), at + new Vector3(0f, -0.3f, 0f), MeshParts.Shade(cloth, 0.75f));
+        if (!cross) return;
+        p.Box(new Vector3(0.06f, 0.6f, 0.2f), at, Red);
+        p.Box(new Vector3(0.06f, 0.2f, 0.6f), at, Red);
+    }
+
+    /// <summary>A sign board on two posts facing the approaching truck; <paramref name="emblem"/> draws on the board's face.</summary>
+    private static void Sign(Frame f, float x, float z, Color board, Action<SignFace> emblem, float height = 2.6f)
+    {
+        MeshParts p = f.Parts;
+        foreach (float dx in new[] { -0.55f, 0.55f }) p.Box(new Vector3(0.1f, height, 0.1f), f.On(x + dx, z, height / 2f), Pole);
+        p.Frame = f.At(x, z, Quaternion.Identity);
+        float y = height - 0.1f;
+        p.Box(new Vector3(1.5f, 1.1f, 0.06f), new Vector3(0f, y, 0f), board);
+        p.Box(new Vector3(1.58f, 1.18f, 0.04f), new Vector3(0f, y, 0.02f), Black);
+        emblem(new SignFace(p, new Vector3(0f, y, -0.05f)));
+        p.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>A red-rimmed warning triangle on a post.</summary>
+    private static void WarningSign(Frame f, float x, float z)
+    {
+        MeshParts p = f.Parts;
+        p.Box(new Vector3(0.08f, 1.7f, 0.08f), f.On(x, z, 0.85f), Pole);
+        p.Frame = f.At(x, z, Quaternion.Identity);
+        p.Add(Mesh.Prism([new(-0.5f, 0f), new(0.5f, 0f), new(0f, 0.86f)], 0.04f), new Vector3(0f, 1.45f, -0.06f), Red);
+        p.Add(Mesh.Prism([new(-0.34f, 0.1f), new(0.34f, 0.1f), new(0f, 0.69f)], 0.04f), new Vector3(0f, 1.45f, -0.09f), White);
+        p.Box(new Vector3(0.07f, 0.26f, 0.04f), new Vector3(0f, 1.77f, -0.12f), Black);
+        p.Box(new Vector3(0.07f, 0.07f, 0.04f), new Vector3(0f, 1.6f, -0.12f), Black);
+        p.Frame = Matrix4x4.Identity;
+    }
+
+    /// <summary>The face of a sign board, for its emblem.</summary>
+    private sealed record SignFace(MeshParts Parts, Vector3 Board)
+    {
+        public void Add(Mesh mesh, Vector3 at, Color color, Quaternion? rotation = null) => Parts.Add(mesh, at, color, rotation);
+    }
+
+    /// <summary>A place's frame: local x (right) and z (ahead) to world, and the ground height there.</summary>
+    private sealed class Frame(Vector3 origin, Quaternion turn)
+    {
+        public readonly MeshParts Parts = new();
+        private readonly Quaternion _turn = turn;
+
+        /// <summary>Ground height at a local spot, relative to the origin.</summary>
+        public float HeightAt(float x, float z)
+        {
+            Vector3 w = origin + Vector3.Transform(new Vector3(x, 0f, z), _turn);
+            return WorldMap.HeightAt(w.X, w.Z) - origin.Y;
+        }
+
+        /// <summary>A local point <paramref name="up"/> metres above the ground at (x, z).</summary>
+        public Vector3 On(float x, float z, float up) => new(x, HeightAt(x, z) + up, z);
+
+        /// <summary>A local point at a given height in the place's frame (for flat tops over uneven ground).</summary>
+        public static Vector3 Local(float x, float z, float y) => new(x, y, z);
+
+        /// <summary>A matrix that stands a sub-assembly on the ground at (x, z), turned by <paramref name="rotation"/>.</summary>
+        public Matrix4x4 At(float x, float z, Quaternion rotation) => Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(On(x, z, 0f));
+
+        /// <summary>The world ground point under a local spot.</summary>
+        public Vector3 Ground(Vector3 local)
+        {
+            Vector3 w = origin + Vector3.Transform(local with { Y = 0f }, _turn);
+            return WorldMap.Ground(new Vector2(w.X, w.Z));
+        }
+    }
+}

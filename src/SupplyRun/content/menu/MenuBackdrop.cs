@@ -1,0 +1,130 @@
+using SupplyRun.Content.Trucks;
+using SupplyRun.Content.World;
+using SupplyRun.Platform.Render;
+
+namespace SupplyRun.Content;
+
+/// <summary>
+/// The world behind the menu: a corner of the army base in the evening light, the showroom pad under four floodlights
+/// with pools of light on the concrete, barracks, hangar, towers, parked trucks and crates, and hills with woods all
+/// round so the view is full at any window shape. The scenery is merged into a few batches.
+/// </summary>
+public static class MenuBackdrop
+{
+    public const string Weather = "morning";
+    private static readonly Color Gravel = new(0.5f, 0.47f, 0.4f);
+    private static readonly Color Lamp = new(1f, 0.92f, 0.7f);
+
+    public static void Build(Transform world)
+    {
+        World.Weather.Apply(Weather);
+        var kit = new Kit();
+        var scenery = new GameObject("Scenery", world);
+        Ground(scenery.transform, kit);
+        Pad(scenery.transform, world);
+        Base(scenery.transform, kit);
+        foreach (GameObject batch in StaticBatch.Combine(scenery, 80f)) batch.transform.SetParent(world, false);
+        foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.isBatched) EngineObject.Destroy(r);
+    }
+
+    /// <summary>A gravel yard in the middle, grass rising into hills further out, and trees on them.</summary>
+    private static void Ground(Transform parent, Kit kit)
+    {
+        static float Height(float x, float z)
+        {
+            float d = MathF.Sqrt(x * x + z * z);
+            float rise = WorldMap.Smooth(70f, 220f, d);
+            return rise * (18f + 10f * MathF.Sin(x / 37f) * MathF.Cos(z / 53f)) - 0.02f;
+        }
+        Mesh land = Mesh.Terrain(new Vector2(700f, 700f), 70, 70, Height, (p, n) =>
+        {
+            float d = MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+            if (d < 62f) return Gravel;
+            float k = Math.Clamp(p.Y / 20f, 0f, 1f);
+            return new Color(0.34f + 0.12f * k, 0.45f + 0.04f * k, 0.23f + 0.06f * k);
+        });
+        kit.Show("Land", parent, land, Vector3.Zero, Color.White);
+        var rnd = new Random(11);
+        for (int i = 0; i < 160; i++)
+        {
+            float a = (float)(rnd.NextDouble() * Math.PI * 2), d = 90f + (float)rnd.NextDouble() * 200f;
+            float x = MathF.Cos(a) * d, z = MathF.Sin(a) * d;
+            kit.Tree(parent, new Vector3(x, Height(x, z) - 0.2f, z), 1f + (float)rnd.NextDouble() * 0.9f, rnd.Next(4));
+        }
+    }
+
+    /// <summary>The showroom pad: an octagon of concrete with a striped rim, floodlights on masts and their light on the ground.</summary>
+    private static void Pad(Transform parent, Transform world)
+    {
+        var p = new MeshParts();
+        p.Add(Mesh.Cylinder(7f, 0.2f, 8), new Vector3(0f, 0.08f, 0f), new Color(0.58f, 0.57f, 0.53f), Rotation.Euler(0f, 22.5f, 0f));
+        p.Add(Mesh.Cylinder(7.25f, 0.12f, 8), new Vector3(0f, 0.03f, 0f), new Color(0.9f, 0.72f, 0.14f), Rotation.Euler(0f, 22.5f, 0f));
+        p.Add(Mesh.Cylinder(5.6f, 0.02f, 8), new Vector3(0f, 0.19f, 0f), new Color(0.5f, 0.5f, 0.47f), Rotation.Euler(0f, 22.5f, 0f));
+        foreach (float a in new[] { 45f, 135f, 225f, 315f })
+        {
+            Quaternion turn = Rotation.Euler(0f, a, 0f);
+            Vector3 foot = Vector3.Transform(new Vector3(0f, 0f, 9.5f), turn);
+            p.Box(new Vector3(0.25f, 7f, 0.25f), foot + new Vector3(0f, 3.5f, 0f), new Color(0.3f, 0.3f, 0.3f));
+            p.Box(new Vector3(1.4f, 0.7f, 0.4f), foot + new Vector3(0f, 7.1f, 0f), new Color(0.2f, 0.2f, 0.2f), turn);
+        }
+        TruckBuilder.Shown("Pad", parent, p.Build("ShowroomPad"));
+        var lamps = new MeshParts();
+        foreach (float a in new[] { 45f, 135f, 225f, 315f })
+        {
+            Quaternion turn = Rotation.Euler(0f, a, 0f);
+            Vector3 head = Vector3.Transform(new Vector3(0f, 7.1f, 9.27f), turn);
+            lamps.Box(new Vector3(1.2f, 0.5f, 0.05f), head, Color.White, turn);
+        }
+        var glass = new GameObject("Floodlights", parent);
+        glass.AddComponent<MeshFilter>().mesh = lamps.Build("Floodlights");
+        glass.AddComponent<MeshRenderer>().material = new Material(Lamp) { unlit = true };
+        // Pools of light on the pad: see-through warm discs, drawn over the concrete.
+        var pool = new GameObject("LightPool", world);
+        pool.transform.localPosition = new Vector3(0f, 0.22f, 0f);
+        pool.transform.localScale = new Vector3(15f, 1f, 15f);
+        pool.AddComponent<MeshFilter>().mesh = Mesh.Cylinder(0.5f, 0.001f, 24);
+        pool.AddComponent<MeshRenderer>().material = new Material(new Color(1f, 0.85f, 0.55f, 0.16f)) { unlit = true };
+    }
+
+    private static void Base(Transform parent, Kit kit)
+    {
+        // Concrete apron and the yard road, with worn lines, so the ground in front of the camera is not bare.
+        kit.Show("Apron", parent, Mesh.Box(new Vector3(34f, 0.06f, 26f)), new Vector3(2f, 0.02f, 6f), new Color(0.62f, 0.61f, 0.57f));
+        kit.Show("YardRoad", parent, Mesh.Box(new Vector3(9f, 0.06f, 140f)), new Vector3(-24f, 0.03f, 0f), new Color(0.32f, 0.32f, 0.31f));
+        for (float z = -60f; z < 60f; z += 6f)
+            kit.Show("RoadLine", parent, Mesh.Box(new Vector3(0.25f, 0.07f, 3f)), new Vector3(-24f, 0.04f, z), new Color(0.85f, 0.8f, 0.6f));
+        for (int i = 0; i < 6; i++)
+            kit.Show("BayLine", parent, Mesh.Box(new Vector3(0.2f, 0.07f, 9f)), new Vector3(-11f + i * 5f, 0.04f, 29f), new Color(0.85f, 0.8f, 0.6f));
+        for (int i = 0; i < 5; i++)
+        {
+            var drum = new Vector3(-11f + (i % 3) * 0.7f, 0.45f, -6f + (i / 3) * 0.7f);
+            kit.Show("Drum", parent, Mesh.Cylinder(0.3f, 0.9f, 10), drum, i % 2 == 0 ? new Color(0.5f, 0.16f, 0.1f) : new Color(0.3f, 0.36f, 0.2f));
+        }
+        kit.Sandbags(parent, new Vector3(11f, 0f, -9f), 30f, 6f);
+        kit.Barracks(parent, new Vector3(24f, 0f, 30f), 0f);
+        kit.Barracks(parent, new Vector3(24f, 0f, 46f), 0f);
+        kit.Block("Hangar", parent, new Vector3(-22f, 0f, 34f), new Vector3(20f, 9f, 18f), Kit.DarkOlive, solid: false);
+        kit.Show("HangarRoof", parent, Mesh.Prism([new(-10.5f, 0f), new(10.5f, 0f), new(0f, 3.2f)], 18.5f), new Vector3(-22f, 9f, 34f), Kit.Metal);
+        kit.Show("HangarDoor", parent, Mesh.Box(new Vector3(12f, 7f, 0.2f)), new Vector3(-22f, 3.5f, 24.9f), new Color(0.42f, 0.44f, 0.4f));
+        kit.Tower(parent, new Vector3(-40f, 0f, 55f));
+        kit.Tower(parent, new Vector3(45f, 0f, 58f));
+        for (float x = -60f; x <= 60f; x += 12f) kit.Block("Wall", parent, new Vector3(x, 0f, 64f), new Vector3(12f, 3.2f, 0.7f), Kit.Concrete, solid: false);
+        kit.Tank(parent, new Vector3(-45f, 0f, 18f), 4f, 6f);
+        kit.Tank(parent, new Vector3(-52f, 0f, 8f), 3f, 5f);
+        kit.Tent(parent, new Vector3(38f, 0f, 4f), 90f, Kit.Olive, cross: false);
+        kit.Tent(parent, new Vector3(40f, 0f, -14f), 90f, new Color(0.86f, 0.86f, 0.8f), cross: true);
+        kit.Crates(parent, new Vector3(12f, 0f, 14f), 9, Kit.Olive, 5);
+        kit.Crates(parent, new Vector3(-14f, 0f, 10f), 6, Kit.Wood, 6);
+        kit.Sandbags(parent, new Vector3(-10f, 0f, 18f), 0f, 8f);
+        kit.Show("FlagPole", parent, Mesh.Cylinder(0.12f, 12f, 6), new Vector3(6f, 6f, 22f), Kit.Metal);
+        kit.Show("Flag", parent, Mesh.Box(new Vector3(2.6f, 1.6f, 0.05f)), new Vector3(7.4f, 11f, 22f), Kit.Olive);
+        int[] parked = [2, 5, 7];
+        for (int i = 0; i < parked.Length; i++)
+        {
+            GameObject t = TruckShowpiece.Build(TruckCatalog.Of(parked[i]), $"Parked{i}", parent, withLoad: false);
+            t.transform.localPosition = new Vector3(-2f + i * 5f, 0f, 30f);
+            t.transform.localRotation = Rotation.Euler(0f, 180f, 0f);
+        }
+    }
+}

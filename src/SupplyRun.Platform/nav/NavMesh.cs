@@ -46,7 +46,8 @@ internal sealed class GridSearch
     private float[] _cost = [];
     private int[] _parent = [];
     private int[] _seen = [];
-    private bool[] _closed = [];
+    // The search that closed each cell: nothing is cleared between searches (a route is asked for five times a second).
+    private int[] _closed = [];
     private int _generation;
     private readonly PriorityQueue<int, float> _open = new();
 
@@ -61,8 +62,8 @@ internal sealed class GridSearch
         bool found = start == goal;
         while (!found && _open.TryDequeue(out int cell, out _))
         {
-            if (_closed[cell]) continue;
-            _closed[cell] = true;
+            if (_closed[cell] == _generation) continue;
+            _closed[cell] = _generation;
             if (cell == goal)
             {
                 found = true;
@@ -77,7 +78,7 @@ internal sealed class GridSearch
                 if (dx != 0 && dz != 0 && (grid.IsBlocked(cx + dx, cz) || grid.IsBlocked(cx, cz + dz))) continue;
                 int next = nz * w + nx;
                 float g = _cost[cell] + stepCost;
-                if (_seen[next] == _generation && (g >= _cost[next] || _closed[next])) continue;
+                if (_seen[next] == _generation && (g >= _cost[next] || _closed[next] == _generation)) continue;
                 Touch(next, g, cell);
                 _open.Enqueue(next, g + Heuristic(nx, nz, gx, gz));
             }
@@ -98,16 +99,16 @@ internal sealed class GridSearch
             _cost = new float[count];
             _parent = new int[count];
             _seen = new int[count];
-            _closed = new bool[count];
+            _closed = new int[count];
             _generation = 0;
         }
         _generation++;
         if (_generation == int.MaxValue)
         {
             Array.Clear(_seen);
+            Array.Clear(_closed);
             _generation = 1;
         }
-        Array.Clear(_closed);
     }
 
     private void Touch(int cell, float cost, int parent)

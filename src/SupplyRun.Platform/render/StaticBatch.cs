@@ -14,9 +14,9 @@ public static class StaticBatch
     public const float DefaultCellSize = 100f;
 
     /// <summary>Pieces no bigger than this (bounding radius, metres) are small props, merged apart and drawn only up close.</summary>
-    public const float SmallPropRadius = 2.5f;
+    public const float SmallPropRadius = 0.35f;
 
-    /// <summary>How far away small props are still drawn: beyond it they are a few pixels, lost in the fog.</summary>
+    /// <summary>How far away small props are still drawn: beyond it one is about three pixels across and fading into the fog.</summary>
     public const float SmallPropRange = 70f;
 
     private readonly record struct GroupKey((string?, Vector2, Vector2, bool, bool) Look, bool Small, (int X, int Z) Cell);

@@ -10,7 +10,10 @@ namespace SupplyRun.Tests.GameContent;
 /// <summary>The levels, each played by the autopilot in a child process of its own; several run at once.</summary>
 public sealed class AutopilotRuns() : ChildRuns(AutopilotTests.Levels().Select(row => AutopilotTests.Job((int)row[0], (int)row[1])), TimeSpan.FromMinutes(10));
 
-/// <summary>The autopilot plays each shipped level headless, from the objectives to the complete panel.</summary>
+/// <summary>
+/// The autopilot plays each shipped level headless, from the objectives to the complete panel, and what a player
+/// would have seen on the way is checked as it drives.
+/// </summary>
 public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
 {
     private const string Completed = "complete";
@@ -21,8 +24,8 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        foreach (int mode in new[] { Modes.Classic, Modes.Difficult })
-            for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++)
+        foreach (int mode in new[] { Modes.Classic, Modes.Difficult, Modes.Profession })
+            for (int n = 1; n <= Modes.LevelCount(mode); n++)
                 data.Add(mode, n);
         for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add(Modes.Extreme, n);
         for (int n = 1; n <= Modes.DailyMissionCount; n++) data.Add(Modes.Daily, n);
@@ -51,7 +54,8 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
             Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
             float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
             game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame);
-            return pilot.outcome == Completed ? Completed : $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s";
+            if (pilot.outcome != Completed) return $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s";
+            return pilot.view!.fault is null ? Completed : $"{name}: {pilot.view.fault}";
         }
         catch (Exception e)
         {

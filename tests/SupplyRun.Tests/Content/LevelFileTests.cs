@@ -14,8 +14,8 @@ public class LevelFileTests
     public static TheoryData<string, int> ShippedLevels()
     {
         var data = new TheoryData<string, int>();
-        foreach (string mode in new[] { "classic", "difficult" })
-            for (int n = 1; n <= LevelLibrary.LevelsPerMode; n++) data.Add(mode, n);
+        foreach (int mode in new[] { Modes.Classic, Modes.Difficult, Modes.Profession })
+            for (int n = 1; n <= Modes.LevelCount(mode); n++) data.Add(LevelLibrary.ModeFolder(mode), n);
         for (int n = 1; n <= Modes.LevelCount(Modes.Extreme); n++) data.Add("extreme", n);
         return data;
     }
@@ -47,7 +47,9 @@ public class LevelFileTests
 
     [Theory]
     [InlineData("\"time\": 200,", "\"time\": 200, \"colour\": 3,", 3, "colour", "unknown field")]
-    [InlineData("\"kind\": \"continue\", \"road\"", "\"kind\": \"parking\", \"road\"", 8, "stops[0].kind", "unknown stop kind 'parking'")]
+    [InlineData("\"kind\": \"continue\", \"road\"", "\"kind\": \"ferry\", \"road\"", 8, "stops[0].kind", "unknown stop kind 'ferry'")]
+    [InlineData("\"time\": 200,", "\"time\": 200, \"yard\": \"moon\",", 3, "yard", "unknown yard 'moon'")]
+    [InlineData("\"time\": 200,", "\"time\": 200, \"truck\": 2,", 3, "truck", "only a level with its own yard")]
     [InlineData("\"time\": 200,", "\"time\": 5000,", 3, "time", "at most 1800")]
     [InlineData("\"along\": 0.7", "\"along\": 1.7", 8, "stops[0].along", "from 0 to 1")]
     [InlineData("\"place\": \"base\"", "\"place\": \"moon\"", 9, "stops[1].place", "unknown place 'moon'")]
@@ -78,6 +80,15 @@ public class LevelFileTests
         LevelError e = Assert.Single(errors);
         Assert.Equal(("classic/07.json", line, field), (e.File, e.Line, e.Field));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_yard_level_places_everything_inside_its_yard()
+    {
+        string json = Good.Replace("\"time\": 200,", "\"time\": 200, \"yard\": \"port\",", StringComparison.Ordinal)
+            .Replace("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"at\": [0, 500] }", StringComparison.Ordinal);
+        (_, List<LevelError> errors) = LevelLoader.Parse("profession/02.json", json);
+        Assert.Equal(["start.at", "stops[0]", "stops[1]"], errors.Select(e => e.Field));
     }
 
     [Fact]
@@ -194,19 +205,24 @@ public class LevelFileTests
         StopsManager main = level.GetComponent<StopsManager>()!;
 
         string[] tags = main.Minimap_targetList.Select(t => t!.tag).ToArray();
-        Assert.Equal(["FuelStation", "Trailer", "LevelCont", "LevelCont", "LevelComp"], tags);
+        Assert.Equal(["FuelStation", "Trailer", GameObject.Untagged, "LevelCont", "LevelComp"], tags);
         // Only the first stop is out; each one brings out the next.
         Assert.True(main.Minimap_targetList[0]!.activeSelf);
         Assert.All(main.Minimap_targetList.Skip(1), t => Assert.False(t!.activeInHierarchy));
         Assert.Equal("Stop2", main.Minimap_targetList[1]!.transform.parent!.name);
         Assert.Same(main.Minimap_targetList[1]!.transform.parent!.gameObject, main.Minimap_targetList[0]!.GetComponent<CollisonDetection>()!.NextObj);
-        // The tow stop pauses; the stop beside it hands the truck back and brings out the next stop.
+        // The tow stop pauses and hands the truck back beside the waiting vehicle, which is the target until it is
+        // hooked on and carried to the next stop.
         Transform tow = main.Minimap_targetList[2]!.transform.parent!;
         Assert.Equal("Tow", tow.Find("TowPoint")!.tag);
-        Assert.Contains(main.Minimap_targetList[3], main.Minimap_targetList[2]!.GetComponent<CollisonDetection>()!.EnableThis);
+        Assert.Contains(main.Minimap_targetList[3], tow.Find("Stop")!.GetComponent<CollisonDetection>()!.EnableThis);
+        TowTruckTrigger job = tow.GetComponentInChildren<TowTruckTrigger>(true)!;
+        Assert.Same(main.Minimap_targetList[2], job.EnvironmentJeep);
+        Assert.False(job.CompleteOnDrop);
         Assert.True(main.Minimap_targetList[4]!.GetComponent<StopsManager>()!.CompleteHere);
         Assert.Equal(["Mine", "LevelFail", "Barrier"], new[] { "Mine1", "FailZone2", "Barrier3" }.Select(n => level.transform.Find(n)!.tag));
-        Assert.All(level.GetComponentsInChildren<BoxCollider>(true), b => Assert.True(b.isTrigger));
+        // Only the waiting vehicle is solid.
+        Assert.All(level.GetComponentsInChildren<BoxCollider>(true).Where(b => b.gameObject != job.gameObject), b => Assert.True(b.isTrigger));
         // Stops stand on the ground.
         Vector3 stop = main.Minimap_targetList[4]!.transform.position;
         Assert.InRange(stop.Y - SupplyRun.Content.World.WorldMap.HeightAt(stop.X, stop.Z), LevelFactory.StopSize.Y / 2f - 0.01f, LevelFactory.StopSize.Y / 2f + 0.01f);

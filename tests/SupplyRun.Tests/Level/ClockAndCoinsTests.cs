@@ -60,8 +60,10 @@ public class ClockAndCoinsTests
     {
         using TestHost game = Start(mode: Modes.Profession);
         ConfirmObjectives(game);
+        float levelTime = GameManager.TimeRemaining;
+        Assert.Equal(Gm.CurrentScript()!.LevelTime, levelTime);
         game.RunFor(3f);
-        Assert.Equal(Content.Level.LevelTemplates.LevelTime, GameManager.TimeRemaining);
+        Assert.Equal(levelTime, GameManager.TimeRemaining);
         Assert.Equal(0f, Gm.BonusTimer);
     }
 

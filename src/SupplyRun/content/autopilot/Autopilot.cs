@@ -23,6 +23,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Quit the game when the level ends (the command-line run).</summary>
     public bool quitAtEnd;
 
+    /// <summary>What the player would have seen during the run.</summary>
+    public PlayerViewWatch? view;
+
     /// <summary>
     /// Play through the devices, as a player would: the gamepad drives and the mouse clicks the dialogs, so a
     /// recording of the input holds the whole run. Otherwise the truck is steered directly and buttons are pressed in code.

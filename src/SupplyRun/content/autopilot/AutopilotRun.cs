@@ -10,14 +10,19 @@ public static class AutopilotRun
         Autopilot pilot = go.AddComponent<Autopilot>();
         pilot.quitAtEnd = quitAtEnd;
         pilot.throughDevices = throughDevices;
+        pilot.view = go.AddComponent<PlayerViewWatch>();
         return pilot;
     }
 
-    /// <summary>Prints the outcome; 0 when the level was completed, 1 when it failed, ran out of time or never ended.</summary>
+    /// <summary>
+    /// Prints the outcome; 0 when the level was completed with nothing wrong on screen, 1 when it failed, ran out
+    /// of time, never ended or showed the player something broken.
+    /// </summary>
     public static int Report(Autopilot pilot)
     {
         string outcome = pilot.outcome ?? "not finished";
-        Console.WriteLine($"autopilot: {outcome} ({pilot.drivenSeconds:0.0} s driven)");
-        return pilot.outcome == "complete" ? 0 : 1;
+        string? fault = pilot.view?.fault;
+        Console.WriteLine($"autopilot: {outcome} ({pilot.drivenSeconds:0.0} s driven){(fault is null ? "" : "; on screen: " + fault)}");
+        return pilot.outcome == "complete" && fault is null ? 0 : 1;
     }
 }

@@ -36,6 +36,9 @@ public static class HeadlessBenchmark
         Console.WriteLine($"headless benchmark: {level}, autopilot {pilot.outcome ?? "not finished"} after {simulated:0.0} s simulated");
         Console.WriteLine($"  whole process: {whole:0.00} s wall = {simulated / whole:0}x real time (start-up, load and play)");
         Console.WriteLine($"  loop alone:    {loop:0.00} s wall = {simulated / loop:0}x real time");
+        // On a busy machine the wall figures fall with the load; processor time shows what the run itself costs.
+        double cpu = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        Console.WriteLine($"  processor time of the whole process: {cpu:0.00} s = {simulated / cpu:0}x real time per processor second");
         return pilot.outcome == "complete" ? 0 : 1;
     }
 }

@@ -5,11 +5,15 @@ using SupplyRun.Content.People;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
 
@@ -20,9 +24,16 @@ public static class LevelFactory
 
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
+        bool yard = l.yard is not null;
         var root = new GameObject(name, holder);
         root.AddComponent<LevelWeather>().weather = l.weather;
+        if (l.yard is not null)
+        {
+            root.AddComponent<YardGround>().yard = l.yard;
+            root.AddComponent<YardLimits>();
+        }
         StopsManager main = root.AddComponent<StopsManager>();
+        main.Mode4TruckNumber = l.truck;
         main.PlayOnAwake = true;
         main.LevelTime = l.time;
         main.TimeBonus = l.timeBonus;
@@ -37,8 +48,8 @@ public static class LevelFactory
 
         // Where each stop is, so a spot with no heading can face the next one.
         var places = new List<Vector3>();
-        foreach (Stop s in l.stops) places.Add(Resolve(s, null).Position);
-        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null);
+        foreach (Stop s in l.stops) places.Add(Resolve(s, null, yard).Position);
+        (Vector3 startAt, float startHeading) = Resolve(l.start!, places.Count > 0 ? places[0] : null, yard);
         var start = new GameObject(LevelTemplates.Names.StartPoint, root.transform);
         start.transform.SetPositionAndRotation(startAt + new Vector3(0f, 0.4f, 0f), Rotation.Euler(0f, startHeading, 0f));
         main.StartPoint = start.transform;
@@ -54,8 +65,21 @@ public static class LevelFactory
         for (int i = 0; i < l.stops.Count; i++)
         {
             Vector3? next = i + 1 < places.Count ? places[i + 1] : null;
-            (Vector3 Position, float Heading) at = Resolve(l.stops[i], next);
-            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at);
+            (Vector3, float) at = Resolve(l.stops[i], next, yard);
+            if (l.stops[i].kind == "tow")
+            {
+                // A tow ending at the last stop completes the level at the drop-off itself.
+                bool final = i + 2 == l.stops.Count && l.stops[i + 1].kind == "complete";
+                (GameObject job, GameObject wreck, GameObject? dropOff, StopsManager hand) = BuildTow(root.transform, l.stops[i], i, at, places[i + 1], final);
+                stops.Add(job);
+                targets.Add(wreck);
+                scripts.Add(hand);
+                if (!final) continue;
+                stops.Add(dropOff!);
+                targets.Add(dropOff);
+                break;
+            }
+            (GameObject obj, GameObject target, StopsManager? script) = BuildStop(root.transform, l.stops[i], i, at, yard);
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
@@ -71,11 +95,12 @@ public static class LevelFactory
                 if (point.CompareTag("FuelStation")) point.NextObj = stops[i + 1];
                 else if (!point.CompareTag("Tow")) point.EnableThis.Add(stops[i + 1]);
             }
+            foreach (OnTrigger bay in stops[i].GetComponentsInChildren<OnTrigger>(true)) bay.afterParking = stops[i + 1];
         }
 
         for (int i = 0; i < l.checkpoints.Count; i++)
         {
-            (Vector3 p, float h) = Resolve(l.checkpoints[i], null);
+            (Vector3 p, float h) = Resolve(l.checkpoints[i], null, yard);
             GameObject cp = Parts.Trigger($"CheckPoint{i + 1}", root.transform, "CheckPoint", p + new Vector3(0f, 2.5f, 0f), new Vector3(16f, 5f, 4f));
             cp.transform.localRotation = Rotation.Euler(0f, h, 0f);
             StopPlaces.CheckpointGate(cp.transform, 7.6f, p);
@@ -84,21 +109,26 @@ public static class LevelFactory
             main.checkPoints.Add(cp);
         }
 
-        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i);
+        for (int i = 0; i < l.hazards.Count; i++) BuildHazard(root.transform, l.hazards[i], i, yard);
 
         foreach (Soldier s in l.soldiers)
         {
-            (Vector3 p, float h) = Resolve(s, null);
+            (Vector3 p, float h) = Resolve(s, null, yard);
             GameObject soldier = Person.Build("Soldier", root.transform, Role.Soldier, p, h);
             main.Soldier.Add(soldier.GetComponent<Animator>());
             main.deathDelay.Add(s.deathDelay);
         }
 
-        foreach (StopsManager s in scripts) s.Minimap_targetList = new List<GameObject?>(targets);
+        foreach (StopsManager s in scripts)
+        {
+            s.Minimap_targetList = new List<GameObject?>(targets);
+            // A yard level's intro and stops are played by the animation copy of its own vehicle.
+            if (l.truck != 0) s.animationTruckNo = l.truck == 1 ? Modes.ProfessionTruck1 : Modes.ProfessionTruck2;
+        }
         return root;
     }
 
-    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at)
+    private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at, bool yard)
     {
         string name = s.name ?? (s.kind switch
         {
@@ -133,17 +163,8 @@ public static class LevelFactory
                 point.DisableThis.Add(hook);
                 return (dock, hook, null);
             }
-            case "tow":
-            {
-                // The tow panel pauses the game; the stop beside it hands the truck back once it is closed.
-                var group = new GameObject(name, root);
-                GameObject tow = Parts.Trigger("TowPoint", group.transform, "Tow", centre, StopSize);
-                tow.transform.localRotation = facing;
-                tow.AddComponent<CollisonDetection>();
-                Wreck(group.transform, at.Position - Vector3.Transform(new Vector3(0f, 0f, 9f), facing), facing);
-                (GameObject hand, StopsManager script) = Scripted(group.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
-                return (group, hand, script);
-            }
+            case "parking":
+                return BuildParking(root, s, name, at, yard);
             default:
             {
                 bool complete = s.kind == "complete";
@@ -151,6 +172,117 @@ public static class LevelFactory
                 return (stop, stop, script);
             }
         }
+    }
+
+    private static readonly Vector3 WreckSize = new(2.4f, 2.2f, 6f);
+
+    /// <summary>Around the broken-down vehicle, so the truck arrives in it from whichever side it comes.</summary>
+    private static readonly Vector3 TowAreaSize = new(22f, 4f, 24f);
+
+    /// <summary>
+    /// A tow job: the tow panel and the stop round the broken-down vehicle hold the truck on arrival, then the truck
+    /// noses into the vehicle to hook it on and drives it to the next stop's place.
+    /// </summary>
+    private static (GameObject Job, GameObject Wreck, GameObject? DropOff, StopsManager Hand) BuildTow(Transform root, Stop s, int index,
+        (Vector3 Position, float Heading) at, Vector3 dropAt, bool final)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 centre = at.Position + new Vector3(0f, StopSize.Y / 2f, 0f);
+        var job = new GameObject(s.name ?? $"Stop{index + 1}", root);
+        GameObject tow = Parts.Trigger("TowPoint", job.transform, "Tow", centre, TowAreaSize);
+        tow.transform.localRotation = facing;
+        tow.AddComponent<CollisonDetection>();
+        (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
+        hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        // The stop hands the truck back just short of the vehicle's tail, nose to it.
+        script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
+
+        Vector3 wreckAt = at.Position;
+        var wreck = new GameObject("BrokenDownTruck", job.transform);
+        wreck.transform.SetPositionAndRotation(wreckAt, facing);
+        Wreck(wreck.transform, wreckAt, facing);
+
+        var trigger = new GameObject("TowJob", job.transform);
+        trigger.transform.position = wreckAt;
+        trigger.AddComponent(new BoxCollider { center = new Vector3(0f, 1.3f, 0f), size = WreckSize });
+        trigger.AddComponent(new BoxCollider { isTrigger = true, center = dropAt - wreckAt + new Vector3(0f, StopSize.Y / 2f, 0f), size = StopSize });
+        TowTruckTrigger towing = trigger.AddComponent<TowTruckTrigger>();
+        towing.EnvironmentJeep = wreck;
+        towing.CompleteOnDrop = final;
+
+        GameObject? dropOff = null;
+        if (final)
+        {
+            // The drop-off is the level's destination: the spot the route leads to once the vehicle is on.
+            dropOff = new GameObject(LevelTemplates.Names.Destination, root);
+            dropOff.transform.localPosition = dropAt + new Vector3(0f, StopSize.Y / 2f, 0f);
+            towing.EnableOnHook.Add(dropOff);
+        }
+        return (job, wreck, dropOff, script);
+    }
+
+    private static readonly Vector3 BaySize = new(5f, 4f, 12f);
+    private static readonly Color BayMarker = new(0.3f, 0.55f, 0.95f, 0.3f);
+    private const int TrailerVehicleType = 11;
+
+    /// <summary>
+    /// A parking bay: the countdown and the park gauge run while the truck stands in it, then the truck is folded
+    /// away and the trailer vehicle parked beside the bay drives on to the next stop.
+    /// </summary>
+    private static (GameObject, GameObject, StopsManager?) BuildParking(Transform root, Stop s, string name, (Vector3 Position, float Heading) at, bool yard)
+    {
+        Quaternion facing = Rotation.Euler(0f, at.Heading, 0f);
+        Vector3 Local(float x, float y, float z) => at.Position + Vector3.Transform(new Vector3(x, y, z), facing);
+
+        var group = new GameObject(name, root);
+        var lines = new GameObject("Lines", group.transform);
+        foreach (float x in new[] { -BaySize.X / 2f, BaySize.X / 2f })
+        {
+            Parts.Box("SideLine", lines.transform, Local(x, 0.05f, 0f), new Vector3(0.25f, 0.04f, BaySize.Z), Color.White).transform.localRotation = facing;
+            foreach (float z in new[] { -BaySize.Z / 2f, BaySize.Z / 2f })
+                Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+        }
+        Parts.Box("EndLine", lines.transform, Local(0f, 0.05f, BaySize.Z / 2f), new Vector3(BaySize.X, 0.04f, 0.25f), Color.White).transform.localRotation = facing;
+
+        GameObject bay = Parts.Trigger("Bay", group.transform, GameObject.Untagged, at.Position + new Vector3(0f, BaySize.Y / 2f, 0f), BaySize, BayMarker);
+        bay.transform.localRotation = facing;
+        var sign = new GameObject("ParkSign", lines.transform);
+        sign.transform.SetPositionAndRotation(Local(0f, 0f, BaySize.Z / 2f + 1.2f), facing);
+        Parts.Box("Post", sign.transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), new Color(0.5f, 0.52f, 0.52f));
+        Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
+        Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
+
+        GameObject folded = Parts.Box("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f), new Vector3(2.4f, 1.6f, 5f), new Color(0.36f, 0.4f, 0.26f));
+        folded.AddComponent<Transformation_Reverse>();
+        GameObject fold = Parts.Box("Fold", folded.transform, new Vector3(0f, 1.1f, -1.2f), new Vector3(2.2f, 0.6f, 2.4f), new Color(0.3f, 0.34f, 0.22f));
+        fold.AddComponent<Animator>();
+        folded.SetActive(false);
+
+        GameObject trailer = TruckTemplates.Drivable(TrailerVehicleType, group.transform);
+        trailer.name = "TrailerVehicle";
+        Vector3 beside = Local(BaySize.X / 2f + 6f, 0f, 0f);
+        float ground = yard ? 0f : WorldMap.HeightAt(beside.X, beside.Z);
+        trailer.transform.SetPositionAndRotation(beside with { Y = ground + 0.4f }, facing);
+        // Parked until the bay hands it over; its route line would take the level's from the truck.
+        trailer.GetComponent<VehicleController>()!.enabled = false;
+        trailer.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        EngineObject.DestroyImmediate(trailer.transform.Find("RouteLine")!.gameObject);
+
+        Transformation_Script park = bay.AddComponent<Transformation_Script>();
+        park.Vehicle_Trailer = trailer;
+        park.Dummy_car = folded;
+        park.fold_slide = fold;
+
+        // The countdown lives beside the bay, which is put away when the truck folds: it must outlast it.
+        GameObject area = Parts.Trigger("Countdown", group.transform, GameObject.Untagged, bay.transform.localPosition, BaySize);
+        area.transform.localRotation = facing;
+        OnTrigger countdown = area.AddComponent<OnTrigger>();
+        countdown.counterTime = (int)MathF.Ceiling(s.seconds);
+        countdown.beforeParking = sign;
+        GameObject canvas = UiKit.Canvas("ParkingCountdown");
+        canvas.transform.SetParent(area.transform, false);
+        countdown.counterText = UiKit.Hidden(UiKit.Label("Count", canvas, "", new(0.5f, 0.5f), new(0f, 220f), new(300f, 220f), 180, UiKit.HeaderColor));
+        return (group, bay, null);
     }
 
     private static (GameObject, StopsManager) Scripted(Transform parent, string name, Stop s, Vector3 centre, Quaternion facing, string tag, bool complete)
@@ -237,9 +369,9 @@ public static class LevelFactory
         m.EnableFuelGround = c.fuelGround;
     }
 
-    private static void BuildHazard(Transform root, Hazard h, int index)
+    private static void BuildHazard(Transform root, Hazard h, int index, bool yard)
     {
-        (Vector3 p, float heading) = Resolve(h, null);
+        (Vector3 p, float heading) = Resolve(h, null, yard);
         Quaternion facing = Rotation.Euler(0f, heading, 0f);
         switch (h.kind)
         {
@@ -309,7 +441,7 @@ public static class LevelFactory
     }
 
     /// <summary>A spot's ground position and heading; with no heading given it faces <paramref name="next"/> (along the road when on one).</summary>
-    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next)
+    public static (Vector3 Position, float Heading) Resolve(Spot s, Vector3? next, bool yard = false)
     {
         Vector2 p;
         float heading;
@@ -337,7 +469,8 @@ public static class LevelFactory
             heading = next is { } n ? Bearing(p, new Vector2(n.X, n.Z)) : 0f;
         }
         if (s.heading is { } given) heading = given;
-        return (WorldMap.Ground(p), heading);
+        // Inside a yard (flat, at y = 0) the world's terrain is not there.
+        return (yard ? new Vector3(p.X, 0f, p.Y) : WorldMap.Ground(p), heading);
     }
 
     private static float Bearing(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;

@@ -11,6 +11,13 @@ public sealed class LevelFile
     public int timeBonus { get; set; }
     public int speedBonus { get; set; }
     public string weather { get; set; } = "clear";
+
+    /// <summary>A Profession level's own ground (training, port, mountain, airfield); its places are then given with at.</summary>
+    public string? yard { get; set; }
+
+    /// <summary>A Profession level's vehicle: 1 the crane truck, 2 the tow truck.</summary>
+    public int truck { get; set; }
+
     public Spot? start { get; set; }
     public Intro intro { get; set; } = new();
     public Cargo cargo { get; set; } = new();

@@ -3,8 +3,8 @@ using SupplyRun.State;
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
-/// The shipped level files, read once per run: classic/01.json ... difficult/30.json and the
-/// story levels extreme/01.json ... extreme/05.json next to the executable.
+/// The shipped level files, read once per run: classic/01.json ... difficult/30.json, the story levels
+/// extreme/01.json ... extreme/05.json and profession/01.json ... profession/05.json next to the executable.
 /// A file that is missing or broken is logged with its errors and replaced by a plain built-in level, so one bad
 /// file never stops the game.
 /// </summary>
@@ -17,7 +17,7 @@ public static class LevelLibrary
     /// <summary>Where the build puts the level files, next to the executable.</summary>
     public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
 
-    /// <summary>The folder holding "classic" and "difficult".</summary>
+    /// <summary>The folder holding one folder of level files per mode.</summary>
     public static string DataFolder { get; set; } = ShippedFolder;
 
     public static string ModeFolder(int mode) => mode switch
@@ -25,6 +25,7 @@ public static class LevelLibrary
         Modes.Difficult => "difficult",
         Modes.Extreme => "extreme",
         Modes.Daily => "daily",
+        Modes.Profession => "profession",
         _ => "classic",
     };
 
@@ -66,5 +67,18 @@ public static class LevelLibrary
             new Stop { kind = "fuel", road = "cross", along = 0.82f },
             new Stop { kind = "complete", road = "cross", along = 0.95f },
         ],
+    };
+
+    /// <summary>The Profession level played in place of a broken one: across the training ground and back.</summary>
+    public static LevelFile YardFallback(int index) => new()
+    {
+        objective = $"Profession {index + 1}: drive across the training ground to the far bay.",
+        time = Level.LevelTemplates.LevelTime,
+        timeBonus = Level.LevelTemplates.TimeBonus,
+        speedBonus = Level.LevelTemplates.SpeedBonus,
+        yard = Yards.YardBuilder.Training,
+        truck = 1 + index % 2,
+        start = new Spot { at = [0f, -80f], heading = 0f },
+        stops = [new Stop { kind = "complete", at = [0f, 80f] }],
     };
 }

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
 
 namespace SupplyRun.Content.Levels;
 
@@ -16,7 +17,7 @@ public sealed record LevelError(string File, int Line, string Field, string Mess
 /// <summary>Reads and checks level files. A file with any error is refused as a whole.</summary>
 public static class LevelLoader
 {
-    public static readonly string[] StopKinds = ["continue", "complete", "fuel", "trailer", "tow"];
+    public static readonly string[] StopKinds = ["continue", "complete", "fuel", "trailer", "tow", "parking"];
     public static readonly string[] HazardKinds = ["mine", "failZone", "barrier", "heli", "convoy"];
 
     /// <summary>The animation triggers the intro trucks react to.</summary>
@@ -85,7 +86,8 @@ public static class LevelLoader
             errors.Add(new LevelError(file, Math.Max(1, line), field, message));
         }
         if (!EmptyEntries(level, Error)) Validate(level, Error);
-        if (errors.Count == 0) LevelGround.Check(level, Error);
+        // A yard is flat and walled, with nothing of the world in it to check against.
+        if (errors.Count == 0 && level.yard is null) LevelGround.Check(level, Error);
         return (errors.Count == 0 ? level : null, errors);
     }
 
@@ -142,8 +144,13 @@ public static class LevelLoader
         if (l.timeBonus < 0 || l.timeBonus > l.time) error("timeBonus", $"must be between 0 and the level time, got {l.timeBonus}");
         if (l.speedBonus is < 0 or > 200) error("speedBonus", $"must be between 0 and 200, got {l.speedBonus}");
         if (!Weather.IsKnown(l.weather)) error("weather", $"unknown weather '{l.weather}' (one of {string.Join(", ", Weather.Names)})");
+        if (l.yard is not null && !YardBuilder.Names.Contains(l.yard))
+            error("yard", $"unknown yard '{l.yard}' (one of {string.Join(", ", YardBuilder.Names)})");
+        if (l.truck is < 0 or > 2) error("truck", $"must be 1 (crane truck) or 2 (tow truck), got {l.truck}");
+        if (l.truck != 0 && l.yard is null) error("truck", "only a level with its own yard picks its vehicle");
+        bool yard = l.yard is not null && YardBuilder.Names.Contains(l.yard);
         if (l.start is null) error("start", "the start point is missing");
-        else CheckSpot(l.start, "start", error);
+        else CheckSpot(l.start, "start", error, yard);
         if (l.intro.seconds is < 0.5f or > 30f) error("intro.seconds", $"must be between 0.5 and 30, got {Num(l.intro.seconds)}");
         if (l.intro.camera is < 0 or > 2) error("intro.camera", $"must be 0, 1 or 2, got {l.intro.camera}");
         CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
@@ -165,9 +172,9 @@ public static class LevelLoader
             if (s.kind == "trailer" && s.trailer is not ("cargo" or "tank")) error(at + ".trailer", "a trailer stop needs trailer \"cargo\" or \"tank\"");
             if (s.kind != "trailer" && s.trailer is not null) error(at + ".trailer", "only a trailer stop takes a trailer");
             if (s.name is not null && !names.Add(s.name)) error(at + ".name", $"the name '{s.name}' is used twice");
-            CheckSpot(s, at, error);
+            CheckSpot(s, at, error, yard);
         }
-        for (int i = 0; i < l.checkpoints.Count; i++) CheckSpot(l.checkpoints[i], $"checkpoints[{i}]", error);
+        for (int i = 0; i < l.checkpoints.Count; i++) CheckSpot(l.checkpoints[i], $"checkpoints[{i}]", error, yard);
         for (int i = 0; i < l.hazards.Count; i++)
         {
             Hazard h = l.hazards[i];
@@ -175,12 +182,12 @@ public static class LevelLoader
             if (!HazardKinds.Contains(h.kind)) error(at + ".kind", $"unknown hazard kind '{h.kind}' (one of {string.Join(", ", HazardKinds)})");
             if (h.kind == "failZone" && (h.size is not { Length: 2 } || h.size.Any(v => v is <= 0f or > 500f)))
                 error(at + ".size", "a fail zone needs a size of two numbers, width and length (0 to 500 m)");
-            CheckSpot(h, at, error);
+            CheckSpot(h, at, error, yard);
         }
         for (int i = 0; i < l.soldiers.Count; i++)
         {
             if (l.soldiers[i].deathDelay is < 0f or > 600f) error($"soldiers[{i}].deathDelay", $"must be between 0 and 600 seconds, got {Num(l.soldiers[i].deathDelay)}");
-            CheckSpot(l.soldiers[i], $"soldiers[{i}]", error);
+            CheckSpot(l.soldiers[i], $"soldiers[{i}]", error, yard);
         }
     }
 
@@ -194,23 +201,23 @@ public static class LevelLoader
         if (l.intro.seconds < cut + 2f) error("intro.seconds", $"the objectives must wait for the second shot: at least {Num(cut + 2f)} seconds in story level {st.level}");
         for (int i = 0; i < st.opening.Count; i++) CheckShot(st.opening[i], $"story.opening[{i}]", error);
         if (st.scene is null) error("story.scene", "the place of the story scene is missing");
-        else CheckSpot(st.scene, "story.scene", error);
+        else CheckSpot(st.scene, "story.scene", error, yard: false);
         if (string.IsNullOrWhiteSpace(st.sceneText)) error("story.sceneText", "the story scene's caption is missing");
         if (string.IsNullOrWhiteSpace(st.endText)) error("story.endText", "the final shot's caption is missing");
         for (int i = 0; i < st.props.Count; i++)
         {
             string at = $"story.props[{i}]";
             if (!PropKinds.Contains(st.props[i].kind)) error(at + ".kind", $"unknown prop kind '{st.props[i].kind}' (one of {string.Join(", ", PropKinds)})");
-            CheckSpot(st.props[i], at, error);
+            CheckSpot(st.props[i], at, error, yard: false);
         }
     }
 
     private static void CheckShot(Shot shot, string field, Action<string, string> error)
     {
         if (shot.camera is null) error(field + ".camera", "the camera's place is missing");
-        else CheckSpot(shot.camera, field + ".camera", error);
+        else CheckSpot(shot.camera, field + ".camera", error, yard: false);
         if (shot.look is null) error(field + ".look", "the place the camera looks at is missing");
-        else CheckSpot(shot.look, field + ".look", error);
+        else CheckSpot(shot.look, field + ".look", error, yard: false);
         if (shot.height is < 0.5f or > 120f) error(field + ".height", $"must be between 0.5 and 120 m, got {Num(shot.height)}");
         if (shot.lookHeight is < 0f or > 120f) error(field + ".lookHeight", $"must be between 0 and 120 m, got {Num(shot.lookHeight)}");
         if (string.IsNullOrWhiteSpace(shot.text)) error(field + ".text", "the shot's caption is missing");
@@ -221,8 +228,15 @@ public static class LevelLoader
         if (!Triggers.Contains(trigger)) error(field, $"unknown animation trigger '{trigger}' (one of {string.Join(", ", Triggers)})");
     }
 
-    private static void CheckSpot(Spot s, string field, Action<string, string> error)
+    private static void CheckSpot(Spot s, string field, Action<string, string> error, bool yard)
     {
+        if (yard)
+        {
+            if (s.place is not null || s.road is not null) error(field, "a level with its own yard places everything with at");
+            else if (s.at is not { Length: 2 } || s.at.Any(v => MathF.Abs(v) > YardBuilder.Half - 4f))
+                error(field + ".at", $"at is two numbers, x and z, inside the yard (±{YardBuilder.Half - 4f} m)");
+            return;
+        }
         int ways = (s.place is null ? 0 : 1) + (s.road is null ? 0 : 1) + (s.at is null ? 0 : 1);
         if (ways != 1)
         {

@@ -63,9 +63,7 @@ public static class GameSceneBuilder
         for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
         {
             gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
-            GameObject profession = LevelTemplates.Classic(i, levels.transform);
-            profession.GetComponent<StopsManager>()!.Mode4TruckNumber = 1 + i % 2;
-            gm.Mode4Levels.Add(profession);
+            gm.Mode4Levels.Add(LevelTemplates.Profession(i, levels.transform));
         }
         for (int i = 0; i < Modes.DailyMissionCount; i++)
         {

@@ -29,15 +29,18 @@ public static class LevelTemplates
 
     public static GameObject Difficult(int index, Transform holder) => ForMode(Modes.Difficult, index, holder);
 
+    public static GameObject Profession(int index, Transform holder) => ForMode(Modes.Profession, index, holder);
+
     public static GameObject ForMode(int mode, int index, Transform holder)
     {
         string label = mode switch
         {
             Modes.Difficult => "Difficult",
             Modes.Daily => "DailyMission",
+            Modes.Profession => "Profession",
             _ => "Classic",
         };
-        LevelFile level = LevelLibrary.Get(mode, index) ?? LevelLibrary.Fallback(index);
+        LevelFile level = LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
     }
 

@@ -76,11 +76,12 @@ public static class MenuWidgets
 
     /// <summary>A labelled slider row: caption on the left, track on the right.</summary>
     public static Slider Slider(string name, Transform parent, string caption, Vector2 anchor, Vector2 offset,
-        float min, float max, float value, float width = 860f)
+        float min, float max, float value, float width = 860f, string? unit = null)
     {
         GameObject row = Node(name + "Row", parent, anchor, new Vector2(width, 64f), offset);
         Label("Caption", row.transform, caption, Left, new Vector2(300f, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
-        GameObject track = Node(name, row.transform, Right, new Vector2(width - 320f, 28f), Vector2.Zero);
+        float valueWidth = unit is null ? 0f : 130f;
+        GameObject track = Node(name, row.transform, Right, new Vector2(width - 340f - valueWidth, 28f), new Vector2(-valueWidth, 0f));
         Image(track, new Color(0.05f, 0.06f, 0.05f, 1f));
         Slider slider = track.AddComponent<Slider>();
         slider.minValue = min;
@@ -93,6 +94,14 @@ public static class MenuWidgets
         SliderFill look = track.AddComponent<SliderFill>();
         look.slider = slider;
         look.fill = fillRect;
+        GameObject knob = Node("Knob", track.transform, Left, new Vector2(28f, 28f), Vector2.Zero);
+        Image(knob, new Color(0.95f, 0.94f, 0.88f), "circle", raycast: false);
+        look.knob = knob.GetComponent<RectTransform>();
+        if (unit is not null)
+        {
+            look.valueText = Label("Value", row.transform, "", Right, new Vector2(valueWidth, 60f), Vector2.Zero, 30, TextAnchor.MiddleRight);
+            look.unit = unit;
+        }
         return slider;
     }
 

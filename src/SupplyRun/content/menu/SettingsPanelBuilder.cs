@@ -28,11 +28,16 @@ public static class SettingsPanelBuilder
         GameObject controls = Node("Controls", card.transform, Centre, new Vector2(1100f, 640f), new Vector2(0f, -90f));
         GameObject[] tabs = [general, display, controls];
         string[] names = ["General", "Display", "Controls"];
+        var tabButtons = new Image[tabs.Length];
         for (int t = 0; t < tabs.Length; t++)
         {
             Button tab = Button(names[t] + "Tab", card.transform, names[t], Top, new Vector2(300f, 70f), new Vector2(-320f + t * 320f, -120f), ButtonColor, 30);
             for (int o = 0; o < tabs.Length; o++) Shows(tab.onClick, tabs[o], o == t);
+            tabButtons[t] = tab.GetComponent<Image>()!;
         }
+        ActiveTab marker = card.gameObject.AddComponent<ActiveTab>();
+        marker.tabs = tabs;
+        marker.buttons = tabButtons;
         display.SetActive(false);
         controls.SetActive(false);
 
@@ -43,9 +48,9 @@ public static class SettingsPanelBuilder
 
     private static void BuildGeneral(MainMenuManager menu, Transform tab)
     {
-        menu.SfxSlider = Slider("Effects", tab, "Effects volume", Top, new Vector2(0f, -10f), -40f, 0f, 0f, 1000f);
+        menu.SfxSlider = Slider("Effects", tab, "Effects volume", Top, new Vector2(0f, -10f), -40f, 0f, 0f, 1000f, " dB");
         menu.SfxSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnSfxSlider));
-        menu.MusicSlider = Slider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f);
+        menu.MusicSlider = Slider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f, " dB");
         menu.MusicSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnMusicSlider));
 
         // Vibration and tilt steering belong to phones: kept (and restored) but not shown on a desktop.

@@ -91,6 +91,11 @@ public static class TruckBuilder
         cargo.FolkLift = Hidden(Parts.Box("Forklift", root.transform, bedCentre + new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1.6f, 2.2f), new Color(0.85f, 0.65f, 0.1f)));
         cargo.Excavator = Hidden(Parts.Box("Excavator", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 3f), new Color(0.85f, 0.65f, 0.1f)));
 
+        // The tow hook: a tow job hooks its waiting vehicle on when this touches it.
+        var hook = new GameObject("TowHook", root.transform) { tag = TowTruckTrigger.HookTag };
+        hook.transform.localPosition = new Vector3(0f, 1.1f, s.Length / 2f + 0.05f);
+        hook.AddComponent(new BoxCollider { size = new Vector3(2f, 0.6f, 0.3f) });
+
         if (s.Type is >= 8 and <= 10)
         {
             // The officer trailer couples onto this.

@@ -118,10 +118,10 @@ public class MeshTests
         Mesh ribbon = Mesh.Ribbon(Enumerable.Range(0, 41).Select(i => new Vector3(5f, 0f, i * 10f)).ToList(), 8f);
         road.AddComponent<MeshFilter>().mesh = ribbon;
         road.AddComponent<MeshRenderer>().material = new Material(Color.White);
-        var crate = new GameObject("Crate", root.transform);
-        crate.transform.position = new Vector3(5f, 0f, 250f);
-        crate.AddComponent<MeshFilter>().mesh = Mesh.Box(Vector3.One);
-        crate.AddComponent<MeshRenderer>().material = new Material(Color.White);
+        var stone = new GameObject("Stone", root.transform);
+        stone.transform.position = new Vector3(5f, 0f, 250f);
+        stone.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(0.3f));
+        stone.AddComponent<MeshRenderer>().material = new Material(Color.White);
 
         List<GameObject> batches = StaticBatch.Combine(root, cellSize: 100f);
 
@@ -130,8 +130,8 @@ public class MeshTests
         Assert.Equal(4, roadPieces.Count);
         Assert.All(roadPieces, p => Assert.True(p.Mesh.bounds.Max.Z - p.Mesh.bounds.Min.Z <= 110f));
         Assert.Equal(ribbon.triangles.Length, roadPieces.Sum(p => p.Mesh.triangles.Length));
-        var (_, crateLook) = Assert.Single(pieces, p => p.Renderer.drawDistance > 0f);
-        Assert.True(crateLook.drawDistance < 100f);
+        var (_, stoneLook) = Assert.Single(pieces, p => p.Renderer.drawDistance > 0f);
+        Assert.True(stoneLook.drawDistance < 100f);
     }
 
     [Fact]

@@ -1,0 +1,97 @@
+using SupplyRun.Content.Level;
+using SupplyRun.Content.World;
+using SupplyRun.Content.Yards;
+using SupplyRun.Level;
+using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
+
+namespace SupplyRun.Content.Autopilot;
+
+/// <summary>
+/// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image
+/// may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
+/// world, and the complete panel must not be hidden under anything. The first fault seen is kept.
+/// </summary>
+public sealed class PlayerViewWatch : Behaviour
+{
+    /// <summary>A fade may hold the screen black this long (unscaled seconds) before it counts as a black screen.</summary>
+    public const float LongestBlackout = 3f;
+
+    public string? fault;
+
+    /// <summary>The canvas is looked over this often (unscaled seconds), not every frame: it is a long walk.</summary>
+    private const float LookEvery = 0.2f;
+
+    private float _blackout;
+    private float _sinceLook = LookEvery;
+    private bool _handedOver;
+    private bool _endChecked;
+
+    protected override void LateUpdate()
+    {
+        GameManager? gm = GameManager.Instance;
+        if (!gm || fault is not null || _endChecked) return;
+        if (Shown(gm!.LvlCompPanel))
+        {
+            _endChecked = true;
+            if (CoveringOverlay(gm.LvlCompPanel!) is { } cover) fault = $"the complete panel is hidden under '{cover}'";
+            return;
+        }
+        if (Shown(gm.LvlFailPanel) || Shown(gm.TimeUpPanel)) return;
+        VehicleController? truck = gm.ActiveTruck;
+        bool driving = truck && truck!.gameObject.activeInHierarchy && truck.canControl && GameManager.TimerIsRunning && !GameManager.isFinished;
+        _handedOver |= driving;
+        if (!_handedOver) return;
+
+        _sinceLook += Time.unscaledDeltaTime;
+        if (_sinceLook >= LookEvery)
+        {
+            string? opaque = OpaqueOverlays().FirstOrDefault()?.name;
+            _blackout = opaque is null ? 0f : _blackout + _sinceLook;
+            _sinceLook = 0f;
+            if (_blackout > LongestBlackout)
+            {
+                fault = $"'{opaque}' has covered the screen for {_blackout:0.0} s";
+                return;
+            }
+        }
+        if (!driving) return;
+        if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
+        else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
+    }
+
+    private static string? OffTheWorld(Vector3 p)
+    {
+        bool yard = FindObjectOfType<YardGround>() is not null;
+        float half = yard ? YardBuilder.Half : WorldMap.Half;
+        float ground = yard ? 0f : WorldMap.HeightAt(p.X, p.Z);
+        if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half) return $"outside the world at {p:0}";
+        if (p.Y < ground - 2f) return $"below the ground at {p:0}";
+        return null;
+    }
+
+    /// <summary>Opaque images that fill the whole level canvas, in drawing order.</summary>
+    private static IEnumerable<Image> OpaqueOverlays()
+    {
+        GameObject? canvas = GameObject.Find(GameSceneBuilder.CanvasName);
+        if (canvas is null) yield break;
+        Rect screen = UiLayout.Compute(canvas).Rect;
+        foreach (Image image in canvas.GetComponentsInChildren<Image>())
+        {
+            if (!image.isActiveAndEnabled || image.DrawColor().a < 0.9f) continue;
+            Rect r = UiLayout.Compute(image.gameObject).Rect;
+            if (r.x <= screen.x + 1f && r.y <= screen.y + 1f && r.xMax >= screen.xMax - 1f && r.yMax >= screen.yMax - 1f) yield return image;
+        }
+    }
+
+    private static string? CoveringOverlay(GameObject panel)
+    {
+        GameObject? canvas = GameObject.Find(GameSceneBuilder.CanvasName);
+        if (canvas is null) return null;
+        List<Image> order = canvas.GetComponentsInChildren<Image>().ToList();
+        int panelAt = order.FindIndex(i => i.transform.IsChildOf(panel.transform));
+        return OpaqueOverlays().FirstOrDefault(o => order.IndexOf(o) > panelAt && !o.transform.IsChildOf(panel.transform))?.name;
+    }
+
+    private static bool Shown(GameObject? go) => go && go!.activeInHierarchy;
+}

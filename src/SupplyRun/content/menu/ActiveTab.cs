@@ -1,0 +1,16 @@
+using SupplyRun.Platform.UI;
+
+namespace SupplyRun.Content;
+
+/// <summary>Shows which settings tab is open: its button takes the accent colour, the others the plain one.</summary>
+public class ActiveTab : Behaviour
+{
+    public GameObject[] tabs = [];
+    public Image[] buttons = [];
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < tabs.Length && i < buttons.Length; i++)
+            buttons[i].color = tabs[i].activeSelf ? MenuWidgets.AccentColor : MenuWidgets.ButtonColor;
+    }
+}

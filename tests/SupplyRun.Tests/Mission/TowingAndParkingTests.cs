@@ -1,0 +1,165 @@
+using System.Numerics;
+using SupplyRun.Level;
+using SupplyRun.Mission;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Tests.Support;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Mission;
+
+public class TowingAndParkingTests
+{
+    private static TestHost Driving()
+    {
+        TestHost game = Start();
+        ConfirmObjectives(game);
+        return game;
+    }
+
+    /// <summary>A tow job off the road: the waiting vehicle and, far from it, the drop-off volume.</summary>
+    private static TowTruckTrigger TowJob(bool completeOnDrop)
+    {
+        var wreck = new GameObject("Wreck");
+        wreck.transform.position = new Vector3(-400f, 0f, -400f);
+        var job = new GameObject("TowJob");
+        job.transform.position = wreck.transform.position;
+        job.AddComponent(new BoxCollider { size = new Vector3(2.4f, 2.2f, 6f) });
+        job.AddComponent(new BoxCollider { isTrigger = true, center = new Vector3(0f, 0f, -200f), size = new Vector3(12f, 4f, 10f) });
+        TowTruckTrigger tow = job.AddComponent<TowTruckTrigger>();
+        tow.EnvironmentJeep = wreck;
+        tow.CompleteOnDrop = completeOnDrop;
+        return tow;
+    }
+
+    private static Collider Hook() => Gm.ActiveTruck!.transform.Find("TowHook")!.GetComponent<BoxCollider>()!;
+
+    [Fact]
+    public void The_drop_off_drops_nothing_before_a_vehicle_is_hooked_on()
+    {
+        using TestHost game = Driving();
+        TowTruckTrigger tow = TowJob(completeOnDrop: true);
+        tow.CallTriggerEnter(TruckCollider());
+        game.RunFor(7f);
+        Assert.False(GameManager.isFinished);
+        Assert.NotEqual(RigidbodyConstraints.FreezeAll, Gm.ActiveTruck!.GetComponent<Rigidbody>()!.constraints);
+    }
+
+    [Fact]
+    public void Hooking_on_puts_the_truck_in_the_vehicle_place_with_the_vehicle_on_its_back_and_holds_it_for_the_lift()
+    {
+        using TestHost game = Driving();
+        TowTruckTrigger tow = TowJob(completeOnDrop: true);
+        VehicleController truck = Gm.ActiveTruck!;
+        tow.CallCollisionEnter(new Collision(TruckCollider()));
+        Assert.True(truck.enabled);
+        tow.CallCollisionEnter(new Collision(Hook()));
+        GameObject back = truck.GetComponent<TruckCargoManager>()!.BackTrailer!;
+        Assert.Equal(tow.EnvironmentJeep!.transform.position, truck.transform.position);
+        Assert.False(tow.EnvironmentJeep.activeSelf);
+        Assert.True(back.activeSelf);
+        Assert.True(back.GetComponent<SupplyRun.Platform.Anim.Animator>()!.GetBool("Towing"));
+        Assert.False(truck.enabled);
+        Assert.False(tow.GetComponents<BoxCollider>().Single(b => !b.isTrigger).enabled);
+        game.RunFor(TowTruckTrigger.LiftSeconds + 0.1f);
+        Assert.True(truck.enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_drop_off_sets_the_vehicle_down_a_second_after_entry_and_ends_or_releases_five_seconds_later(bool completeOnDrop)
+    {
+        using TestHost game = Driving();
+        TowTruckTrigger tow = TowJob(completeOnDrop);
+        VehicleController truck = Gm.ActiveTruck!;
+        tow.CallCollisionEnter(new Collision(Hook()));
+        game.RunFor(TowTruckTrigger.LiftSeconds + 0.1f);
+        tow.CallTriggerEnter(TruckCollider());
+        game.RunFor(0.9f);
+        Assert.True(truck.enabled);
+        game.RunFor(0.2f);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
+        Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.GetComponent<SupplyRun.Platform.Anim.Animator>()!.GetBool("Towing"));
+        game.RunFor(4.8f);
+        Assert.False(GameManager.isFinished);
+        game.RunFor(0.3f);
+        if (completeOnDrop)
+        {
+            game.RunFor(0.2f);
+            Assert.True(GameManager.isFinished);
+            return;
+        }
+        Assert.False(GameManager.isFinished);
+        Assert.True(truck.enabled);
+        Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
+        Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.activeSelf);
+        Assert.NotNull(GameObject.Find("DeliveredVehicle"));
+    }
+
+    /// <summary>A parking bay with a parked trailer vehicle and a folded model, off the road.</summary>
+    private static Transformation_Script Bay(TestHost game)
+    {
+        var bay = new GameObject("Bay");
+        bay.transform.position = new Vector3(-400f, 2f, 400f);
+        bay.AddComponent(new BoxCollider { isTrigger = true, size = new Vector3(5f, 4f, 12f) });
+        Transformation_Script park = bay.AddComponent<Transformation_Script>();
+        GameObject trailer = EngineObject.Instantiate(Gm.TruckEntry(11)!);
+        trailer.transform.position = new Vector3(-390f, 0.4f, 400f);
+        trailer.GetComponent<VehicleController>()!.enabled = false;
+        trailer.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        park.Vehicle_Trailer = trailer;
+        park.Dummy_car = new GameObject("Folded");
+        park.Dummy_car.SetActive(false);
+        park.fold_slide = new GameObject("Fold");
+        park.fold_slide.AddComponent<RecordingAnimator>();
+        game.Step();
+        return park;
+    }
+
+    [Fact]
+    public void The_park_gauge_fills_in_a_hundred_frames_and_drains_when_the_truck_leaves()
+    {
+        using TestHost game = Driving();
+        Transformation_Script park = Bay(game);
+        park.CallTriggerEnter(TruckCollider());
+        Assert.True(Shown(park.ParkSlider!.gameObject));
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Gm.ActiveTruck!.GetComponent<Rigidbody>()!.constraints);
+        game.RunFrames(99, 0.001f);
+        Assert.True(park.ParkSlider.fillAmount < 1f);
+        game.RunFrames(1, 0.001f);
+        Assert.Equal(1f, park.ParkSlider.fillAmount, 0.0001f);
+        park.CallTriggerExit(TruckCollider());
+        game.RunFrames(30, 0.001f);
+        Assert.Equal(0.7f, park.ParkSlider.fillAmount, 0.001f);
+    }
+
+    [Fact]
+    public void The_truck_folds_away_two_and_a_half_seconds_after_entry_whatever_the_gauge_and_the_trailer_vehicle_drives_on()
+    {
+        using TestHost game = Driving();
+        Transformation_Script park = Bay(game);
+        VehicleController truck = Gm.ActiveTruck!;
+        park.CallTriggerEnter(TruckCollider());
+        game.RunFor(1f, 0.25f);
+        // Entering again restarts the wait.
+        park.CallTriggerEnter(TruckCollider());
+        game.RunFor(2f, 0.25f);
+        Assert.True(park.gameObject.activeSelf);
+        game.RunFor(1f, 0.25f);
+        Assert.True(park.ParkSlider!.fillAmount < 0.2f);
+        Assert.False(park.gameObject.activeSelf);
+        Assert.False(truck.gameObject.activeSelf);
+        Assert.True(park.Dummy_car!.activeSelf);
+        Assert.Equal(truck.transform.rotation, park.Dummy_car.transform.rotation);
+        Assert.True(park.fold_slide!.GetComponent<RecordingAnimator>()!.GetBool("fold"));
+        VehicleController trailer = park.Vehicle_Trailer!.GetComponent<VehicleController>()!;
+        Assert.True(trailer.enabled);
+        Assert.Equal(RigidbodyConstraints.None, trailer.GetComponent<Rigidbody>()!.constraints);
+        Assert.Same(trailer, Gm.ActiveTruck);
+        Assert.Same(trailer, VehicleSettings.playerVehicle);
+        Assert.Equal((20.12f, 9f), (PlayerCamera.active!.distance, PlayerCamera.active.height));
+        Assert.False(Shown(Gm.SpeedText!.gameObject));
+    }
+}

@@ -91,87 +91,109 @@ public static class StopPlaces
         float hinge = -halfWidth;
         var boom = new GameObject(PropAnimations.BoomPivot, trigger);
         boom.transform.localPosition = trigger.InverseTransformPoint(f.Ground(new Vector3(hinge, 0f, 0f)) + new Vector3(0f, 1.05f, 0f));
-        var arm = new MeshParts();
-        float length = halfWidth * 2f - 0.4f;
-        int stripes = (int)MathF.Round(length / 0.8f);
-        for (int i = 0; i < stripes; i++)
-            arm.Box(new Vector3(length / stripes, 0.16f, 0.14f), new Vector3(0.35f + (i + 0.5f) * length / stripes, 0f, 0f), i % 2 == 0 ? Red : White);
-        arm.Box(new Vector3(0.6f, 0.45f, 0.3f), new Vector3(-0.45f, 0f, 0f), new Color(0.3f, 0.3f, 0.3f));
-        arm.Box(new Vector3(0.12f, 0.12f, 0.5f), Vector3.Zero, Black);
-        TruckBuilder.Shown("Boom", boom.transform, arm.Build("BoomArm"));
-
-        MeshParts p = f.Parts;
-        p.Box(new Vector3(0.4f, 0.95f, 0.4f), f.On(hinge, 0f, 0.47f), Yellow);
-        p.Box(new Vector3(0.5f, 0.1f, 0.5f), f.On(hinge, 0f, 0.98f), Black);
-        p.Box(new Vector3(0.12f, 0.9f, 0.12f), f.On(halfWidth - 0.2f, 0f, 0.45f), Yellow);
-        p.Box(new Vector3(0.3f, 0.1f, 0.14f), f.On(halfWidth - 0.2f, 0f, 0.93f), Black);
-        if (withHut)
+        Mesh arm = Cached($"BoomArm {halfWidth}", () => MeshParts.Merge("BoomArm", a =>
         {
-            Hut(f, hinge - 2.8f, 2.2f);
-            Sandbags(f, halfWidth + 1.8f, -1f, 4f, alongZ: true);
-            Flag(f, hinge - 2.2f, -2.2f, Olive);
-        }
-        TruckBuilder.Shown("Look", trigger, p.Build("Barrier")).transform.localPosition = trigger.InverseTransformPoint(ground);
+            float length = halfWidth * 2f - 0.4f;
+            int stripes = (int)MathF.Round(length / 0.8f);
+            for (int i = 0; i < stripes; i++)
+                a.Box(new Vector3(length / stripes, 0.16f, 0.14f), new Vector3(0.35f + (i + 0.5f) * length / stripes, 0f, 0f), i % 2 == 0 ? Red : White);
+            a.Box(new Vector3(0.6f, 0.45f, 0.3f), new Vector3(-0.45f, 0f, 0f), new Color(0.3f, 0.3f, 0.3f));
+            a.Box(new Vector3(0.12f, 0.12f, 0.5f), Vector3.Zero, Black);
+        }));
+        TruckBuilder.Shown("Boom", boom.transform, arm);
+        Look("Look", "Barrier", trigger, ground, (halfWidth, withHut), g =>
+        {
+            MeshParts p = g.Parts;
+            p.Box(new Vector3(0.4f, 0.95f, 0.4f), g.On(hinge, 0f, 0.47f), Yellow);
+            p.Box(new Vector3(0.5f, 0.1f, 0.5f), g.On(hinge, 0f, 0.98f), Black);
+            p.Box(new Vector3(0.12f, 0.9f, 0.12f), g.On(halfWidth - 0.2f, 0f, 0.45f), Yellow);
+            p.Box(new Vector3(0.3f, 0.1f, 0.14f), g.On(halfWidth - 0.2f, 0f, 0.93f), Black);
+            if (!withHut) return;
+            Hut(g, hinge - 2.8f, 2.2f);
+            Sandbags(g, halfWidth + 1.8f, -1f, 4f, alongZ: true);
+            Flag(g, hinge - 2.2f, -2.2f, Olive);
+        });
         return boom;
     }
 
     /// <summary>A mine pressed half into the ground, the soil around it disturbed, and warning signs either side.</summary>
     public static void Mine(Transform trigger, Vector3 ground)
-    {
-        var f = new Frame(ground, trigger.rotation);
-        MeshParts p = f.Parts;
-        p.CylinderY(0.95f, 0.04f, f.On(0f, 0f, 0.03f), new Color(0.42f, 0.34f, 0.24f), 12);
-        p.CylinderY(0.45f, 0.24f, f.On(0f, 0f, 0.02f), new Color(0.24f, 0.26f, 0.18f), 12);
-        p.CylinderY(0.47f, 0.05f, f.On(0f, 0f, 0.1f), new Color(0.18f, 0.2f, 0.14f), 12);
-        p.CylinderY(0.14f, 0.07f, f.On(0f, 0f, 0.16f), new Color(0.55f, 0.52f, 0.4f), 8);
-        foreach (float x in new[] { -5.5f, 5.5f }) WarningSign(f, x, -2f);
-        TruckBuilder.Shown("Look", trigger, p.Build("Mine")).transform.localPosition = trigger.InverseTransformPoint(ground);
-    }
+        => Look("Look", "Mine", trigger, ground, 0, f =>
+        {
+            MeshParts p = f.Parts;
+            p.CylinderY(0.95f, 0.04f, f.On(0f, 0f, 0.03f), new Color(0.42f, 0.34f, 0.24f), 12);
+            p.CylinderY(0.45f, 0.24f, f.On(0f, 0f, 0.02f), new Color(0.24f, 0.26f, 0.18f), 12);
+            p.CylinderY(0.47f, 0.05f, f.On(0f, 0f, 0.1f), new Color(0.18f, 0.2f, 0.14f), 12);
+            p.CylinderY(0.14f, 0.07f, f.On(0f, 0f, 0.16f), new Color(0.55f, 0.52f, 0.4f), 8);
+            foreach (float x in new[] { -5.5f, 5.5f }) WarningSign(f, x, -2f);
+        });
 
     /// <summary>A zone fenced with striped tape on posts, and danger signs facing each end.</summary>
     public static void FailZone(Transform trigger, Vector2 size, Vector3 ground)
-    {
-        var f = new Frame(ground, trigger.rotation);
-        MeshParts p = f.Parts;
-        float hx = size.X / 2f, hz = size.Y / 2f;
-        Vector2[] corners = [new(-hx, -hz), new(hx, -hz), new(hx, hz), new(-hx, hz)];
-        float perimeter = 2f * (size.X + size.Y), spacing = MathF.Max(4f, perimeter / 160f);
-        for (int c = 0; c < 4; c++)
+        => Look("Tape", "FailZone", trigger, ground, size, f =>
         {
-            Vector2 a = corners[c], b = corners[(c + 1) % 4];
-            int posts = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / spacing));
-            for (int i = 0; i < posts; i++)
+            MeshParts p = f.Parts;
+            float hx = size.X / 2f, hz = size.Y / 2f;
+            Vector2[] corners = [new(-hx, -hz), new(hx, -hz), new(hx, hz), new(-hx, hz)];
+            float perimeter = 2f * (size.X + size.Y), spacing = MathF.Max(4f, perimeter / 160f);
+            for (int c = 0; c < 4; c++)
             {
-                Vector2 q0 = Vector2.Lerp(a, b, i / (float)posts), q1 = Vector2.Lerp(a, b, (i + 1f) / posts);
-                p.Box(new Vector3(0.1f, 1.15f, 0.1f), f.On(q0.X, q0.Y, 0.57f), i % 2 == 0 ? Red : White);
-                p.Bar(f.On(q0.X, q0.Y, 0.95f), f.On(q1.X, q1.Y, 0.95f), 0.07f, (i + c) % 2 == 0 ? Red : White);
-                p.Bar(f.On(q0.X, q0.Y, 0.6f), f.On(q1.X, q1.Y, 0.6f), 0.07f, (i + c) % 2 == 0 ? White : Red);
+                Vector2 a = corners[c], b = corners[(c + 1) % 4];
+                int posts = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / spacing));
+                for (int i = 0; i < posts; i++)
+                {
+                    Vector2 q0 = Vector2.Lerp(a, b, i / (float)posts), q1 = Vector2.Lerp(a, b, (i + 1f) / posts);
+                    p.Box(new Vector3(0.1f, 1.15f, 0.1f), f.On(q0.X, q0.Y, 0.57f), i % 2 == 0 ? Red : White);
+                    p.Bar(f.On(q0.X, q0.Y, 0.95f), f.On(q1.X, q1.Y, 0.95f), 0.07f, (i + c) % 2 == 0 ? Red : White);
+                    p.Bar(f.On(q0.X, q0.Y, 0.6f), f.On(q1.X, q1.Y, 0.6f), 0.07f, (i + c) % 2 == 0 ? White : Red);
+                }
             }
-        }
-        foreach (float z in new[] { -hz - 0.3f, hz + 0.3f })
-            foreach (float x in new[] { -Math.Min(hx, 4f), Math.Min(hx, 4f) }) WarningSign(f, x, z);
-        TruckBuilder.Shown("Tape", trigger, p.Build("FailZone")).transform.localPosition = trigger.InverseTransformPoint(ground);
-    }
+            foreach (float z in new[] { -hz - 0.3f, hz + 0.3f })
+                foreach (float x in new[] { -Math.Min(hx, 4f), Math.Min(hx, 4f) }) WarningSign(f, x, z);
+        });
 
     /// <summary>A gate of two posts and a chequered banner over the road, marking a checkpoint the route passes.</summary>
     public static void CheckpointGate(Transform trigger, float halfWidth, Vector3 ground)
-    {
-        var f = new Frame(ground, trigger.rotation);
-        MeshParts p = f.Parts;
-        foreach (float x in new[] { -halfWidth, halfWidth })
+        => Look("Gate", "Gate", trigger, ground, halfWidth, f =>
         {
-            p.Box(new Vector3(0.35f, 6f, 0.35f), f.On(x, 0f, 3f), Pole);
-            p.Box(new Vector3(0.6f, 0.2f, 0.6f), f.On(x, 0f, 0.1f), Black);
-        }
-        int squares = (int)(halfWidth * 2f / 0.8f);
-        float top = MathF.Min(f.HeightAt(-halfWidth, 0f), f.HeightAt(halfWidth, 0f)) + 5.1f;
-        for (int i = 0; i < squares; i++)
-            for (int row = 0; row < 2; row++)
+            MeshParts p = f.Parts;
+            foreach (float x in new[] { -halfWidth, halfWidth })
             {
-                float x = -halfWidth + (i + 0.5f) * halfWidth * 2f / squares;
-                p.Box(new Vector3(halfWidth * 2f / squares, 0.4f, 0.08f), Frame.Local(x, 0f, top + row * 0.4f), (i + row) % 2 == 0 ? Yellow : Black);
+                p.Box(new Vector3(0.35f, 6f, 0.35f), f.On(x, 0f, 3f), Pole);
+                p.Box(new Vector3(0.6f, 0.2f, 0.6f), f.On(x, 0f, 0.1f), Black);
             }
-        TruckBuilder.Shown("Gate", trigger, p.Build("Gate")).transform.localPosition = trigger.InverseTransformPoint(ground);
+            int squares = (int)(halfWidth * 2f / 0.8f);
+            float top = MathF.Min(f.HeightAt(-halfWidth, 0f), f.HeightAt(halfWidth, 0f)) + 5.1f;
+            for (int i = 0; i < squares; i++)
+                for (int row = 0; row < 2; row++)
+                {
+                    float x = -halfWidth + (i + 0.5f) * halfWidth * 2f / squares;
+                    p.Box(new Vector3(halfWidth * 2f / squares, 0.4f, 0.08f), Frame.Local(x, 0f, top + row * 0.4f), (i + row) % 2 == 0 ? Yellow : Black);
+                }
+        });
+
+    // Hazard looks are kept once made: every level's template is built with each load of the level scene.
+    private static readonly Dictionary<string, Mesh> Looks = new(StringComparer.Ordinal);
+
+    private static Mesh Cached(string key, Func<Mesh> build)
+    {
+        lock (Looks)
+            if (Looks.TryGetValue(key, out Mesh? m)) return m;
+        Mesh made = build();
+        lock (Looks) Looks[key] = made;
+        return made;
+    }
+
+    /// <summary>A hazard's look, laid in its frame on the ground, as a child of its trigger volume.</summary>
+    private static void Look(string child, string name, Transform trigger, Vector3 ground, object shape, Action<Frame> lay)
+    {
+        Mesh mesh = Cached($"{name} {ground} {trigger.rotation} {shape}", () =>
+        {
+            var f = new Frame(ground, trigger.rotation);
+            lay(f);
+            return f.Parts.Build(name);
+        });
+        TruckBuilder.Shown(child, trigger, mesh).transform.localPosition = trigger.InverseTransformPoint(ground);
     }
 
     /// <summary>The painted outline of the bay and a slab to stand on, common to every stop.</summary>

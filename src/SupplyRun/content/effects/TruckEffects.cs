@@ -48,10 +48,11 @@ public class TruckEffects : Behaviour
         float kmh = MathF.Abs(vehicle.speed);
         float throttle = MathF.Max(vehicle.lastInput.throttle, vehicle.currentGear == 0 ? vehicle.lastInput.brake : 0f);
         bool running = vehicle.enabled && vehicle.canControl;
-        if (exhaust is not null) exhaust.emission.rateOverTime = running ? 4f + 26f * throttle : 0f;
+        if (exhaust is not null) exhaust.emission.rateOverTime = running ? 3f + 12f * throttle : 0f;
         Vector3 p = transform.position;
         bool offRoad = WorldMap.RoadDistance(new Vector2(p.X, p.Z)) > 6.5f;
-        float rate = kmh < 6f ? 0f : (offRoad ? 1.1f : 0.18f) * kmh;
+        // Dust is drawn as large see-through sprites near the camera, the costliest pixels of a frame: keep it to dirt.
+        float rate = kmh < 6f || !offRoad ? 0f : 0.6f * kmh;
         foreach (ParticleSystem? d in dust)
             if (d is not null) d.emission.rateOverTime = rate;
         if (splash is not null)

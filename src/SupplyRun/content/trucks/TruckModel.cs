@@ -59,9 +59,9 @@ public static class TruckModel
         {
             var p = new MeshParts();
             p.CylinderX(r * 0.93f, 0.44f, Vector3.Zero, Tyre, 16);
-            for (int i = 0; i < 16; i++)
+            for (int i = 0; i < 8; i++)
             {
-                float a = i * MathF.PI * 2f / 16f;
+                float a = i * MathF.PI * 2f / 8f;
                 var at = new Vector3(0f, MathF.Cos(a) * r * 0.955f, MathF.Sin(a) * r * 0.955f);
                 p.Box(new Vector3(0.4f, r * 0.09f, r * 0.2f), at, Rubber, Rotation.Euler(a * 180f / MathF.PI, 0f, 0f));
             }

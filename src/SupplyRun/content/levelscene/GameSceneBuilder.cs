@@ -37,7 +37,7 @@ public static class GameSceneBuilder
     /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
     private static void BuildHealthPanel(GameManager gm)
     {
-        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(150f, -136f), new(260f, 84f)));
+        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(136f, -216f), new(260f, 84f)));
         panel.AddComponent<Image>().color = UiKit.PanelColor;
         UiKit.Label("Caption", panel, "LIVES", new(0f, 0.5f), new(16f, 0f), new(120f, 70f), 32, null, TextAnchor.MiddleLeft);
         Text lives = UiKit.Label("HealthText", panel, "5", new(1f, 0.5f), new(-16f, 0f), new(110f, 70f), 50, UiKit.AlertColor, TextAnchor.MiddleRight);
@@ -171,11 +171,12 @@ public static class GameSceneBuilder
 
         // Top left: pause, then the level and what it asks for.
         UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(96f, 96f), controls, nameof(LevelControls.Pause), fontSize: 44);
-        GameObject mission = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(136f, -24f), new(640f, 150f));
+        // Tall enough for four lines of the longest objective.
+        GameObject mission = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(136f, -24f), new(640f, 180f));
         mission.AddComponent<Image>().color = UiKit.PanelColor;
         UiKit.Label("Caption", mission, "LEVEL", new(0f, 1f), new(20f, -10f), new(130f, 56f), 34, UiKit.HeaderColor, TextAnchor.MiddleLeft);
         gm.LevelDisplayText = UiKit.Label("LevelText", mission, "1", new(0f, 1f), new(150f, -10f), new(120f, 56f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        readouts.objectiveText = UiKit.Label("Objective", mission, "", new(0f, 0f), new(20f, 8f), new(600f, 80f), 24, null, TextAnchor.UpperLeft);
+        readouts.objectiveText = UiKit.Label("Objective", mission, "", new(0f, 0f), new(20f, 8f), new(600f, 112f), 24, null, TextAnchor.UpperLeft);
 
         GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(260f, 96f));
         watch.AddComponent<Image>().color = UiKit.PanelColor;

@@ -53,8 +53,8 @@ public static class VehicleChoicePanels
         buttons = new ButtonsManager[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)
         {
-            TruckSpec spec = TruckCatalog.Of((isOfficer ? 8 : 11) + i);
-            previews[i] = TruckShowpiece.Build(spec, name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, withTrailer: !isOfficer);
+            TruckSpec truck = TruckCatalog.Of((isOfficer ? 8 : 11) + i);
+            previews[i] = TruckShowpiece.Build(truck, name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, withTrailer: !isOfficer);
             previews[i].SetActive(false);
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, trucks[i], card, 230f, withLock: false);
             b.unlocked = trucks[i].Price == 0;

@@ -25,6 +25,9 @@ public sealed class PlayerViewWatch : Behaviour
     private float _blackout;
     private float _sinceLook = LookEvery;
     private bool _handedOver;
+    // Looked up once a level: a search of the whole scene every frame costs more than the level's drawing does.
+    private GameManager? _yardLookedUpFor;
+    private bool _onYard;
     private bool _endChecked;
 
     protected override void LateUpdate()
@@ -56,13 +59,21 @@ public sealed class PlayerViewWatch : Behaviour
             }
         }
         if (!driving) return;
-        if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
-        else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
+        if (!Shown(gm.HUD))
+        {
+            fault = "the HUD is hidden while the player drives";
+            return;
+        }
+        if (_yardLookedUpFor != gm)
+        {
+            _yardLookedUpFor = gm;
+            _onYard = FindObjectOfType<YardGround>() is not null;
+        }
+        if (OffTheWorld(truck!.transform.position, _onYard) is { } where) fault = $"the truck is {where}";
     }
 
-    private static string? OffTheWorld(Vector3 p)
+    private static string? OffTheWorld(Vector3 p, bool yard)
     {
-        bool yard = FindObjectOfType<YardGround>() is not null;
         float half = yard ? YardBuilder.Half : WorldMap.Half;
         float ground = yard ? 0f : WorldMap.HeightAt(p.X, p.Z);
         if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half) return $"outside the world at {p:0}";

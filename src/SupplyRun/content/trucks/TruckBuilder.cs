@@ -84,7 +84,8 @@ public static class TruckBuilder
         cargo.interiorCam = Hidden(CameraAt(root, "InteriorCam", new Vector3(0.35f, screenY + 0.05f, screenZ - 1.5f)));
         cargo.playerViewCam = Hidden(CameraAt(root, "PlayerViewCam", new Vector3(DriverX, screenY + 0.02f, screenZ - 1.1f)));
         SeenFromCab seen = interior.AddComponent<SeenFromCab>();
-        seen.shape = interior.GetComponent<MeshRenderer>();
+        seen.filter = interior.GetComponent<MeshFilter>();
+        seen.inside = seen.filter!.mesh;
         seen.views = [cargo.interiorCam, cargo.playerViewCam];
         foreach (GameObject view in new[] { cargo.interiorCam, cargo.playerViewCam }) view.GetComponent<Camera>()!.nearClipPlane = 0.08f;
         _ = screenHalf;

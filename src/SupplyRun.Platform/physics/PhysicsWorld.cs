@@ -57,6 +57,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _world.BroadPhaseFilter = new LayerFilter(this);
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
+        ContactWarmUp.Run(_world);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>

@@ -1,5 +1,5 @@
 using SupplyRun.Content;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;

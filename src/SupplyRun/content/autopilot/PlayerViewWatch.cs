@@ -1,4 +1,4 @@
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
 using SupplyRun.Level;

@@ -1,6 +1,6 @@
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Effects;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;

@@ -1,5 +1,5 @@
 using SupplyRun.Behaviours;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Mission;

@@ -9,7 +9,7 @@ using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// Builds the level scene "GameScene": the level controller with every scene reference filled, the level and

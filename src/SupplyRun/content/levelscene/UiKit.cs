@@ -1,6 +1,6 @@
 using SupplyRun.Platform.UI;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Small builders for the level scene's UI, in one consistent style on the 1920×1080 reference canvas.</summary>
 internal static class UiKit

@@ -88,45 +88,40 @@ public sealed class UiBuilder(UiLook look)
         return button;
     }
 
-    /// <summary>A horizontal slider: track, fill (child "Fill") and knob (child "Handle").</summary>
+    /// <summary>A horizontal slider: a track, its fill (child "Fill") and a knob as tall as the track (child "Knob").</summary>
     public Slider Slider(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default, float min = 0f, float max = 1f, float value = 0f)
     {
-        Image track = Panel(name, parent, anchor, size, offset, Look.Track);
-        Slider s = track.gameObject.AddComponent<Slider>();
-        s.targetGraphic = null;
-        Image fill = Panel("Fill", track.transform, Vector2.Zero, Vector2.Zero, color: Look.Accent);
-        RectTransform fr = fill.GetComponent<RectTransform>()!;
-        fr.anchorMin = Vector2.Zero;
-        fr.anchorMax = new Vector2(0f, 1f);
-        fr.pivot = Vector2.Zero;
-        fill.raycastTarget = false;
-        Image handle = Panel("Handle", track.transform, new Vector2(0f, 0.5f), new Vector2(size.Y * 1.6f, size.Y * 1.6f), Vector2.Zero, Look.Text, Sprites.Circle);
-        handle.raycastTarget = false;
-        s.fillRect = fr;
-        s.handleRect = handle.GetComponent<RectTransform>();
-        s.minValue = min;
-        s.maxValue = max;
-        s.SetValueWithoutNotify(value);
-        return s;
+        GameObject track = Element(name, parent, anchor, size, offset);
+        Image(track, Look.Track);
+        Slider slider = track.AddComponent<Slider>();
+        slider.minValue = min;
+        slider.maxValue = max;
+        GameObject fill = Fill("Fill", track.transform);
+        Image(fill, Look.Accent, raycast: false);
+        slider.fillRect = fill.GetComponent<RectTransform>()!;
+        slider.fillRect.pivot = new Vector2(0f, 0.5f);
+        GameObject knob = Element("Knob", track.transform, Anchor.Left, new Vector2(size.Y, size.Y), Vector2.Zero);
+        Image(knob, Look.Text, Sprites.Circle, raycast: false);
+        slider.handleRect = knob.GetComponent<RectTransform>();
+        slider.value = value;
+        return slider;
     }
 
-    /// <summary>A box with a tick (child "Checkmark") and a caption to its right.</summary>
+    /// <summary>A check box (child "Box", its tick "Check") with its caption to the right; the whole row takes the click.</summary>
     public Toggle Toggle(string name, Transform parent, string caption, Vector2 anchor, Vector2 size, Vector2 offset = default, bool on = false)
     {
         GameObject go = Element(name, parent, anchor, size, offset);
-        Toggle t = go.AddComponent<Toggle>();
-        Image box = Panel("Background", go.transform, new Vector2(0f, 0.5f), new Vector2(size.Y, size.Y), new Vector2(size.Y / 2f, 0f), Look.Track);
-        Image tick = Panel("Checkmark", box.transform, Vector2.One / 2f, new Vector2(size.Y, size.Y), Vector2.Zero, Look.Accent, Sprites.Tick);
-        tick.raycastTarget = false;
-        t.targetGraphic = box;
-        t.graphic = tick;
-        Text label = Label("Label", go.transform, caption, new Vector2(0f, 0.5f), new Vector2(size.X - size.Y * 1.3f, size.Y), new Vector2(size.Y * 1.3f, 0f),
-            (int)(size.Y * 0.55f), TextAnchor.MiddleLeft);
-        label.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
-        // The caption is part of the control: clicking it flips the toggle too.
-        label.raycastTarget = true;
-        t.SetIsOnWithoutNotify(on);
-        return t;
+        // Too faint to see, there to catch a click between the box and the caption.
+        Image(go, new Color(0f, 0f, 0f, 0.001f));
+        float side = size.Y - 8f;
+        GameObject box = Element("Box", go.transform, Anchor.Left, new Vector2(side, side), Vector2.Zero);
+        Image(box, Look.Track, raycast: false);
+        Image tick = Image(Element("Check", box.transform, Anchor.Centre, new Vector2(side - 12f, side - 12f), Vector2.Zero), Look.Accent, Sprites.Tick, raycast: false);
+        Label("Caption", go.transform, caption, Anchor.Right, new Vector2(size.X - 70f, size.Y), Vector2.Zero, (int)(size.Y / 2f), TextAnchor.MiddleLeft);
+        Toggle toggle = go.AddComponent<Toggle>();
+        toggle.graphic = tick;
+        toggle.isOn = on;
+        return toggle;
     }
 
     /// <summary>An outline of four bars just inside the parent's edges, drawn over it (selection marks).</summary>

@@ -13,6 +13,7 @@ public static class SettingsPanelBuilder
 {
     private static readonly string[] ControllerNames = ["Buttons", "Tilt", "Wheel"];
     private const int TiltController = 1;
+    private static readonly Vector2 CheckBoxSize = new(320f, 60f);
 
     public static void Build(MainMenuManager menu, Transform canvas)
     {
@@ -58,9 +59,9 @@ public static class SettingsPanelBuilder
         // Vibration and tilt steering belong to phones: kept (and restored) but not shown on a desktop.
         GameObject phoneOnly = MenuUi.Element("PhoneOnly", tab, Top, new Vector2(1000f, 80f), new Vector2(0f, -180f));
         MenuUi.Label("VibrationCaption", phoneOnly.transform, "Vibration", Centre, new Vector2(300f, 60f), new Vector2(-350f, 0f), 30, TextAnchor.MiddleLeft);
-        menu.Yes = MenuUi.CheckBox("Yes", phoneOnly.transform, "Yes", Centre, new Vector2(0f, 0f), false);
+        menu.Yes = MenuUi.Toggle("Yes", phoneOnly.transform, "Yes", Centre, CheckBoxSize, new Vector2(0f, 0f), false);
         menu.Yes.onValueChanged.Bind(menu, nameof(MainMenuManager.SetYesToggle));
-        menu.No = MenuUi.CheckBox("No", phoneOnly.transform, "No", Centre, new Vector2(260f, 0f), true);
+        menu.No = MenuUi.Toggle("No", phoneOnly.transform, "No", Centre, CheckBoxSize, new Vector2(260f, 0f), true);
         menu.No.onValueChanged.Bind(menu, nameof(MainMenuManager.SetNoToggle));
         phoneOnly.SetActive(false);
 
@@ -102,7 +103,7 @@ public static class SettingsPanelBuilder
         steering.onValueChanged.Bind(f, nameof(SteeringSensitivityFunction.SteeringSetter));
 
         MenuUi.Label("AnalyticsCaption", tab, "Usage log", Top, new Vector2(300f, 60f), new Vector2(-350f, -460f), 30, TextAnchor.MiddleLeft);
-        Toggle analytics = MenuUi.CheckBox("Analytics", tab, "Kept on this PC", Top, new Vector2(0f, -460f), AnalyticsSwitch.Allowed);
+        Toggle analytics = MenuUi.Toggle("Analytics", tab, "Kept on this PC", Top, CheckBoxSize, new Vector2(0f, -460f), AnalyticsSwitch.Allowed);
         AnalyticsSwitch keeper = analytics.gameObject.AddComponent<AnalyticsSwitch>();
         keeper.toggle = analytics;
         analytics.onValueChanged.Bind(keeper, nameof(AnalyticsSwitch.OnToggle));
@@ -116,8 +117,8 @@ public static class SettingsPanelBuilder
         DisplaySettings d = tab.gameObject.AddComponent<DisplaySettings>();
         Row(tab, "WindowSize", "Window size", -10f, out Button size, out d.SizeText);
         size.onClick.Bind(d, nameof(DisplaySettings.NextSize));
-        d.FullscreenToggle = MenuUi.CheckBox("Fullscreen", tab, "Full screen", Top, new Vector2(-200f, -100f), false);
-        d.VsyncToggle = MenuUi.CheckBox("Vsync", tab, "Vertical sync", Top, new Vector2(200f, -100f), true);
+        d.FullscreenToggle = MenuUi.Toggle("Fullscreen", tab, "Full screen", Top, CheckBoxSize, new Vector2(-200f, -100f), false);
+        d.VsyncToggle = MenuUi.Toggle("Vsync", tab, "Vertical sync", Top, CheckBoxSize, new Vector2(200f, -100f), true);
         Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
         quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
         Row(tab, "InterfaceScale", "Interface scale", -280f, out Button scale, out d.UiScaleText);

@@ -1,4 +1,4 @@
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
 using SupplyRun.Level;
@@ -25,10 +25,8 @@ public sealed class PlayerViewWatch : Behaviour
     private float _blackout;
     private float _sinceLook = LookEvery;
     private bool _handedOver;
-    // Looked up once a level: a search of the whole scene every frame costs more than the level's drawing does.
-    private GameManager? _yardLookedUpFor;
-    private bool _onYard;
     private bool _endChecked;
+    private bool? _onYard;
 
     protected override void LateUpdate()
     {
@@ -59,21 +57,15 @@ public sealed class PlayerViewWatch : Behaviour
             }
         }
         if (!driving) return;
-        if (!Shown(gm.HUD))
-        {
-            fault = "the HUD is hidden while the player drives";
-            return;
-        }
-        if (_yardLookedUpFor != gm)
-        {
-            _yardLookedUpFor = gm;
-            _onYard = FindObjectOfType<YardGround>() is not null;
-        }
-        if (OffTheWorld(truck!.transform.position, _onYard) is { } where) fault = $"the truck is {where}";
+        if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
+        else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
     }
 
-    private static string? OffTheWorld(Vector3 p, bool yard)
+    private string? OffTheWorld(Vector3 p)
     {
+        // The ground is built with the level and stays: looked up once, not by a walk over every object each frame.
+        _onYard ??= FindObjectOfType<YardGround>() is not null;
+        bool yard = _onYard.Value;
         float half = yard ? YardBuilder.Half : WorldMap.Half;
         float ground = yard ? 0f : WorldMap.HeightAt(p.X, p.Z);
         if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half) return $"outside the world at {p:0}";

@@ -26,6 +26,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly HashSet<Collider> _liveColliderSet = new();
     private readonly List<Rigidbody> _liveBodies = new();
     private readonly HashSet<Rigidbody> _liveBodySet = new();
+    // How many live bodies sit on each object: finding a collider's body then looks only at those objects, not at
+    // every component up the chain (one world object can hold a thousand colliders).
+    private readonly Dictionary<Transform, int> _liveBodiesOn = new();
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _entryList = new();
     private readonly Dictionary<Collider, Entry> _entryOfCollider = new();
@@ -54,6 +57,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _world.BroadPhaseFilter = new LayerFilter(this);
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
+        ContactWarmUp.Run(_world);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -114,11 +118,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (live)
         {
-            if (_liveBodySet.Add(rb)) _liveBodies.Add(rb);
+            if (_liveBodySet.Add(rb))
+            {
+                _liveBodies.Add(rb);
+                _liveBodiesOn[rb.transform] = _liveBodiesOn.GetValueOrDefault(rb.transform) + 1;
+            }
         }
         else if (_liveBodySet.Remove(rb))
         {
             _liveBodies.Remove(rb);
+            if (--_liveBodiesOn[rb.transform] == 0) _liveBodiesOn.Remove(rb.transform);
             rb.RememberVelocity();
         }
         _structureDirty = true;
@@ -161,6 +170,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         PhysicsWorld w = Of(Engine.Current);
         for (Transform? t = c.transform; t is not null; t = t.parent)
         {
+            if (!w._liveBodiesOn.ContainsKey(t)) continue;
             Rigidbody? rb = t.gameObject.GetComponent<Rigidbody>();
             if (rb is not null && w._liveBodySet.Contains(rb)) return rb;
         }

@@ -1,34 +1,5 @@
 namespace SupplyRun.Platform.Services;
 
-public enum KeyCode
-{
-    None, Escape, Space, Return, Backspace, Tab,
-    UpArrow, DownArrow, LeftArrow, RightArrow,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    LeftShift, RightShift, LeftControl, RightControl,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-public enum TouchPhase
-{
-    Began, Moved, Stationary, Ended, Canceled,
-}
-
-/// <summary>Gamepad sticks and triggers; sticks are -1..1 (right and down positive), triggers 0..1.</summary>
-public enum GamepadAxis
-{
-    LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
-}
-
-public enum GamepadButton
-{
-    South, East, West, North, LeftShoulder, RightShoulder, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight,
-}
-
-/// <summary>A finger (or the mouse, as touch 0) on the screen, in pixels from the bottom-left corner.</summary>
-public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);
-
 /// <summary>
 /// The input of the current frame. The window host fills it from the devices before each frame; tests inject it.
 /// Positions use the bottom-left corner as origin, y up. On the desktop the mouse is touch 0 while its left button is held.

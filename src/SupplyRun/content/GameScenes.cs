@@ -26,7 +26,7 @@ public static class GameScenes
         scenes.Register(Startup, 0, StartupScenes.BuildStartup);
         scenes.Register(Splash, 1, StartupScenes.BuildSplash);
         scenes.Register(MainMenu, 2, MainMenuScene.Build);
-        scenes.Register(GameScene, 3, Level.GameSceneBuilder.Build);
+        scenes.Register(GameScene, 3, LevelScene.GameSceneBuilder.Build);
         scenes.Register(EnvironmentScene, 4, World.WorldBuilder.Build);
         scenes.Register(World.WorldView.SceneName, WorldViewIndex, World.WorldView.Build);
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);

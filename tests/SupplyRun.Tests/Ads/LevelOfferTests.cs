@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using SupplyRun.Platform.Core;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Levels;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Physics;

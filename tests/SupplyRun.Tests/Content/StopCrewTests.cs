@@ -1,5 +1,5 @@
 using System.Numerics;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Core;

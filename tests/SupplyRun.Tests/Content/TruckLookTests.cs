@@ -1,5 +1,5 @@
 using System.Numerics;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;

@@ -164,7 +164,7 @@ public class ControlsTests
         Assert.True(GameManager.skipbool);
         Assert.True(Shown(Gm.objectivePnl));
         Assert.False(Shown(Gm.Skipbtn));
-        game.RunFor(Content.Level.LevelTemplates.IntroSeconds + 0.5f);
+        game.RunFor(Content.LevelScene.LevelTemplates.IntroSeconds + 0.5f);
         Assert.Equal(1f, AudioListener.volume);
         // The skipped level still hands the truck over.
         Press("ObjectivesPanel/OkButton");

@@ -1,4 +1,4 @@
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;

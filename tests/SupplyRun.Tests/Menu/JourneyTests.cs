@@ -11,7 +11,7 @@ namespace SupplyRun.Tests.Menu;
 
 public class JourneyTests
 {
-    private const string Level = SupplyRun.Content.Level.GameSceneBuilder.CanvasName + "/";
+    private const string Level = SupplyRun.Content.LevelScene.GameSceneBuilder.CanvasName + "/";
 
     /// <summary>Start-up, splash, menu, Classic, level 1, the showroom's select and play: what a new player does.</summary>
     private static void FromStartToFirstLevel(TestHost game)

@@ -11,7 +11,7 @@ namespace SupplyRun.Tests.Menu;
 /// <summary>The menu into a level and back with no mouse: the keyboard's Tab and Enter, or a gamepad's d-pad and A.</summary>
 public class KeyboardJourneyTests
 {
-    private const string Level = SupplyRun.Content.Level.GameSceneBuilder.CanvasName + "/";
+    private const string Level = SupplyRun.Content.LevelScene.GameSceneBuilder.CanvasName + "/";
 
     private static void Tap(TestHost game, KeyCode key)
     {

@@ -1,4 +1,4 @@
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;

@@ -1,4 +1,4 @@
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
 using SupplyRun.Level;
@@ -26,6 +26,7 @@ public sealed class PlayerViewWatch : Behaviour
     private float _sinceLook = LookEvery;
     private bool _handedOver;
     private bool _endChecked;
+    private bool? _onYard;
 
     protected override void LateUpdate()
     {
@@ -60,9 +61,11 @@ public sealed class PlayerViewWatch : Behaviour
         else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
     }
 
-    private static string? OffTheWorld(Vector3 p)
+    private string? OffTheWorld(Vector3 p)
     {
-        bool yard = FindObjectOfType<YardGround>() is not null;
+        // The ground is built with the level and stays: looked up once, not by a walk over every object each frame.
+        _onYard ??= FindObjectOfType<YardGround>() is not null;
+        bool yard = _onYard.Value;
         float half = yard ? YardBuilder.Half : WorldMap.Half;
         float ground = yard ? 0f : WorldMap.HeightAt(p.X, p.Z);
         if (MathF.Abs(p.X) > half || MathF.Abs(p.Z) > half) return $"outside the world at {p:0}";

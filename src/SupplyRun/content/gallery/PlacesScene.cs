@@ -1,5 +1,5 @@
 using SupplyRun.Content.Effects;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;

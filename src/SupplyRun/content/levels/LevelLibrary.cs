@@ -56,9 +56,9 @@ public static class LevelLibrary
     public static LevelFile Fallback(int index) => new()
     {
         objective = $"Level {index + 1}: pick up the soldiers in the village, refuel at the fuel station and bring them to the army base.",
-        time = Level.LevelTemplates.LevelTime,
-        timeBonus = Level.LevelTemplates.TimeBonus,
-        speedBonus = Level.LevelTemplates.SpeedBonus,
+        time = LevelScene.LevelTemplates.LevelTime,
+        timeBonus = LevelScene.LevelTemplates.TimeBonus,
+        speedBonus = LevelScene.LevelTemplates.SpeedBonus,
         start = new Spot { road = "cross", along = 0.62f },
         cargo = new Cargo { soldiers = true },
         stops =
@@ -73,9 +73,9 @@ public static class LevelLibrary
     public static LevelFile YardFallback(int index) => new()
     {
         objective = $"Profession {index + 1}: drive across the training ground to the far bay.",
-        time = Level.LevelTemplates.LevelTime,
-        timeBonus = Level.LevelTemplates.TimeBonus,
-        speedBonus = Level.LevelTemplates.SpeedBonus,
+        time = LevelScene.LevelTemplates.LevelTime,
+        timeBonus = LevelScene.LevelTemplates.TimeBonus,
+        speedBonus = LevelScene.LevelTemplates.SpeedBonus,
         yard = Yards.YardBuilder.Training,
         truck = 1 + index % 2,
         start = new Spot { at = [0f, -80f], heading = 0f },

@@ -4,7 +4,7 @@ using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// Frames the story levels' shots as cutscenes: black bars top and bottom while a shot is on screen, the HUD away and

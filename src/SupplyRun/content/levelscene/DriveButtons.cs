@@ -2,7 +2,7 @@ using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Holds the on-screen driving buttons' state for the vehicle while the pointer is down on them.</summary>
 public class DriveButtons : Behaviour

@@ -3,7 +3,7 @@ using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// Shows the on-screen driving controls to the player who uses them. In "auto" they are there but unseen while

@@ -2,7 +2,7 @@ using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>A camera that draws only while no other camera covers the whole window, so the view is never empty and never drawn twice.</summary>
 public class FallbackView : Behaviour

@@ -5,7 +5,7 @@ using SupplyRun.Platform.Vehicle;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>The level scene's glue for controls that act on objects created later: respawn and the pause menu.</summary>
 public class LevelControls : Behaviour

@@ -1,6 +1,6 @@
 using SupplyRun.Content.People;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>One stop's place to lay out: its look, where it stands, and who waits there doing what.</summary>
 public sealed record PlaceOrder(string Name, PlaceKind Kind, Vector3 Ground, float Heading, IReadOnlyList<(Role Role, CrewJob Job, int Count)> Crews);

@@ -7,7 +7,7 @@ using SupplyRun.Platform.Vehicle;
 using SupplyRun.Route;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// The driving read-outs beside the level controller's own labels: the speedometer's needle ring and gear, the

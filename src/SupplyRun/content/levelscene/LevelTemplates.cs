@@ -1,7 +1,7 @@
 using SupplyRun.Content.Levels;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// The level templates, built from the level files by the level factory. A level whose file is broken or missing

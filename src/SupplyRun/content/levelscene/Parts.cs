@@ -1,7 +1,7 @@
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Flat-shaded box parts for placeholder models and markers.</summary>
 internal static class Parts

@@ -1,6 +1,6 @@
 using SupplyRun.Platform.Anim;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// The animation controllers of the level's moving props and screens: barrier boom, helicopter and convoy

@@ -1,7 +1,7 @@
 using SupplyRun.Level;
 using SupplyRun.Mission;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Mounts a story load on the player truck's back trailer once the truck exists, so the load rides along with it.</summary>
 public class RideOnBackTrailer : Behaviour

@@ -1,7 +1,7 @@
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.UI;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>A shot's caption shows while its own camera is the one on screen, so a cut never leaves two captions.</summary>
 public class ShotCaption : Behaviour

@@ -1,6 +1,6 @@
 using SupplyRun.Behaviours;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Shows only the children that the place's random pick chose, so each visit dresses the place a little differently.</summary>
 public class ShowPicked : Behaviour

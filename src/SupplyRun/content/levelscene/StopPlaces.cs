@@ -4,7 +4,7 @@ using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>What a stop looks like on the ground.</summary>
 public enum PlaceKind { Bay, Fuel, Ammo, Hospital }

@@ -1,7 +1,7 @@
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// The story scenes' timelines: the helicopter drop, the crane lifts, the forklift at work and the excavator digging.

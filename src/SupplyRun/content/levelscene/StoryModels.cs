@@ -2,7 +2,7 @@ using SupplyRun.Behaviours;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>Low-poly models of the props that move in the levels: helicopter, convoy trucks, crane, forklift, excavator, figures.</summary>
 internal static class StoryModels

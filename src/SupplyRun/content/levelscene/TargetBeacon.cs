@@ -1,7 +1,7 @@
 using SupplyRun.Mission;
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// A tall beam standing over the mission's current target and a glowing ring on the ground around it, so the player

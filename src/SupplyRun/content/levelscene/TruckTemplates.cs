@@ -1,7 +1,7 @@
 using SupplyRun.Content.Trucks;
 using SupplyRun.Level;
 
-namespace SupplyRun.Content.Level;
+namespace SupplyRun.Content.LevelScene;
 
 /// <summary>
 /// The trucks by truck type, as the level controller lists them: a drivable truck (vehicle controller, body,

@@ -1,5 +1,5 @@
 using SupplyRun.Content.Effects;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Mission;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SupplyRun.Content.Level;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.TestTrack;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Platform.Core;

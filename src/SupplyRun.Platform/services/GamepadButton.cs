@@ -1,0 +1,6 @@
+namespace SupplyRun.Platform.Services;
+
+public enum GamepadButton
+{
+    South, East, West, North, LeftShoulder, RightShoulder, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight,
+}

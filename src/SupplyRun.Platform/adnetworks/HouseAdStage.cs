@@ -26,8 +26,7 @@ public sealed class HouseAdStage : Behaviour
     {
         HouseAdStage? stage = FindObjectOfType<HouseAdStage>(includeInactive: true);
         if (stage) return stage!;
-        Canvas canvas = UiFactory.Canvas("HouseAds", SortingOrder);
-        canvas.gameObject.AddComponent<RectTransform>().Stretch();
+        Canvas canvas = UiBuilder.Plain.Canvas("HouseAds", SortingOrder);
         DontDestroyOnLoad(canvas.gameObject);
         return canvas.gameObject.AddComponent<HouseAdStage>();
     }
@@ -77,12 +76,12 @@ public sealed class HouseAdStage : Behaviour
     /// <summary>A strip along the bottom edge: the kicker on the left, then the title and the body on one line.</summary>
     public GameObject Strip(string name, HouseCard card, float width, float height)
     {
-        Image panel = UiFactory.Panel(name, Root, new Vector2(0.5f, 0f), new Vector2(width, height), Vector2.Zero, CardColor, sprite: null);
+        Image panel = UiBuilder.Plain.Panel(name, Root, new Vector2(0.5f, 0f), new Vector2(width, height), Vector2.Zero, CardColor, sprite: null);
         panel.raycastTarget = false;
-        Image stripe = UiFactory.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, height - 16f), new Vector2(12f, 0f), AccentColor);
+        Image stripe = UiBuilder.Plain.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, height - 16f), new Vector2(12f, 0f), AccentColor);
         stripe.raycastTarget = false;
-        UiFactory.Label("Kicker", panel.transform, card.Kicker, 20, new Vector2(0f, 0.5f), new Vector2(300f, height), new Vector2(36f, 0f), TextAnchor.MiddleLeft, AccentColor);
-        UiFactory.Label("Text", panel.transform, card.Title + StripSeparator + card.Body, 24, new Vector2(0f, 0.5f), new Vector2(width - 380f, height), new Vector2(340f, 0f), TextAnchor.MiddleLeft);
+        UiBuilder.Plain.Label("Kicker", panel.transform, card.Kicker, new Vector2(0f, 0.5f), new Vector2(300f, height), new Vector2(36f, 0f), 20, TextAnchor.MiddleLeft, AccentColor);
+        UiBuilder.Plain.Label("Text", panel.transform, card.Title + StripSeparator + card.Body, new Vector2(0f, 0.5f), new Vector2(width - 380f, height), new Vector2(340f, 0f), 24, TextAnchor.MiddleLeft);
         return panel.gameObject;
     }
 
@@ -104,13 +103,13 @@ public sealed class HouseAdStage : Behaviour
     /// <summary>A card in a screen spot: a panel with a kicker, a title and a body.</summary>
     public GameObject Card(string name, HouseCard card, Vector2 anchor, Vector2 size, Vector2 offset, float scale, Transform? parent = null)
     {
-        Image panel = UiFactory.Panel(name, parent ?? Root, anchor, size, offset, CardColor);
+        Image panel = UiBuilder.Plain.Panel(name, parent ?? Root, anchor, size, offset, CardColor);
         panel.raycastTarget = false;
-        Image stripe = UiFactory.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(10f * scale, size.Y - 16f * scale), new Vector2(8f * scale, 0f), AccentColor);
+        Image stripe = UiBuilder.Plain.Panel("Stripe", panel.transform, new Vector2(0f, 0.5f), new Vector2(10f * scale, size.Y - 16f * scale), new Vector2(8f * scale, 0f), AccentColor);
         stripe.raycastTarget = false;
-        UiFactory.Label("Kicker", panel.transform, card.Kicker, (int)(18 * scale), new Vector2(0.5f, 1f), new Vector2(size.X - 60f * scale, 30f * scale), new Vector2(10f * scale, -10f * scale), TextAnchor.MiddleLeft, AccentColor);
-        UiFactory.Label("Title", panel.transform, card.Title, (int)(30 * scale), new Vector2(0.5f, 1f), new Vector2(size.X - 60f * scale, 44f * scale), new Vector2(10f * scale, -44f * scale), TextAnchor.MiddleLeft).bold = true;
-        UiFactory.Label("Body", panel.transform, card.Body, (int)(21 * scale), new Vector2(0.5f, 0f), new Vector2(size.X - 60f * scale, size.Y - 100f * scale), new Vector2(10f * scale, 12f * scale), TextAnchor.UpperLeft, DimText);
+        UiBuilder.Plain.Label("Kicker", panel.transform, card.Kicker, new Vector2(0.5f, 1f), new Vector2(size.X - 60f * scale, 30f * scale), new Vector2(10f * scale, -10f * scale), (int)(18 * scale), TextAnchor.MiddleLeft, AccentColor);
+        UiBuilder.Plain.Label("Title", panel.transform, card.Title, new Vector2(0.5f, 1f), new Vector2(size.X - 60f * scale, 44f * scale), new Vector2(10f * scale, -44f * scale), (int)(30 * scale), TextAnchor.MiddleLeft).bold = true;
+        UiBuilder.Plain.Label("Body", panel.transform, card.Body, new Vector2(0.5f, 0f), new Vector2(size.X - 60f * scale, size.Y - 100f * scale), new Vector2(10f * scale, 12f * scale), (int)(21 * scale), TextAnchor.UpperLeft, DimText);
         return panel.gameObject;
     }
 }

@@ -28,19 +28,19 @@ public sealed class HouseFullCard
         _finished = finished;
 
         // The backdrop takes every click so nothing under the card can be pressed.
-        Image back = UiFactory.Panel(rewarded ? "SponsorCard" : "InterstitialCard", stage.Root, Vector2.One / 2f, Vector2.Zero, color: new Color(0.02f, 0.03f, 0.02f, 0.96f), sprite: null);
+        Image back = UiBuilder.Plain.Panel(rewarded ? "SponsorCard" : "InterstitialCard", stage.Root, Vector2.One / 2f, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.02f, 0.96f), sprite: null);
         back.GetComponent<RectTransform>()!.Stretch();
         _root = back.gameObject;
         stage.Card("Card", card, Vector2.One / 2f, new Vector2(1100f, 340f), new Vector2(0f, 90f), 1.8f, _root.transform);
-        UiFactory.Label("Sponsor", _root.transform, rewarded ? "SPONSORED VIDEO" : "ADVERTISEMENT", 30, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -60f), color: HouseAdStage.DimText);
-        _countdown = UiFactory.Label("Countdown", _root.transform, "", 40, new Vector2(0.5f, 0f), new Vector2(1100f, 60f), new Vector2(0f, 300f), color: HouseAdStage.AccentColor);
-        Image track = UiFactory.Panel("Progress", _root.transform, new Vector2(0.5f, 0f), new Vector2(1100f, 16f), new Vector2(0f, 270f), new Color(0.2f, 0.22f, 0.2f, 1f));
+        UiBuilder.Plain.Label("Sponsor", _root.transform, rewarded ? "SPONSORED VIDEO" : "ADVERTISEMENT", new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, -60f), 30, color: HouseAdStage.DimText);
+        _countdown = UiBuilder.Plain.Label("Countdown", _root.transform, "", new Vector2(0.5f, 0f), new Vector2(1100f, 60f), new Vector2(0f, 300f), 40, color: HouseAdStage.AccentColor);
+        Image track = UiBuilder.Plain.Panel("Progress", _root.transform, new Vector2(0.5f, 0f), new Vector2(1100f, 16f), new Vector2(0f, 270f), new Color(0.2f, 0.22f, 0.2f, 1f));
         track.raycastTarget = false;
-        Image fill = UiFactory.Panel("Fill", track.transform, new Vector2(0f, 0.5f), new Vector2(0f, 16f), Vector2.Zero, HouseAdStage.AccentColor);
+        Image fill = UiBuilder.Plain.Panel("Fill", track.transform, new Vector2(0f, 0.5f), new Vector2(0f, 16f), Vector2.Zero, HouseAdStage.AccentColor);
         fill.raycastTarget = false;
         _bar = fill.GetComponent<RectTransform>()!;
-        _close = UiFactory.Button("Close", _root.transform, rewarded ? "Close (no reward)" : "Close", new Vector2(0.5f, 0f), new Vector2(420f, 96f), new Vector2(0f, 130f), new Color(0.33f, 0.36f, 0.30f));
-        _closeLabel = _close.transform.Find("Text")!.GetComponent<Text>()!;
+        _close = UiBuilder.Plain.Button("Close", _root.transform, rewarded ? "Close (no reward)" : "Close", new Vector2(0.5f, 0f), new Vector2(420f, 96f), new Vector2(0f, 130f), new Color(0.33f, 0.36f, 0.30f), 40);
+        _closeLabel = _close.transform.Find("Label")!.GetComponent<Text>()!;
         _close.onClick.AddListener(() => Finish(completed: false));
         Refresh();
     }

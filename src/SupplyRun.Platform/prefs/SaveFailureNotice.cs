@@ -26,13 +26,13 @@ public sealed class SaveFailureNotice(PreferenceStore store) : IEngineSystem
 
     private void Build()
     {
-        Canvas canvas = UiFactory.Canvas(ObjectName, sortingOrder: 10_000);
+        Canvas canvas = UiBuilder.Plain.Canvas(ObjectName, sortingOrder: 10_000);
         EngineObject.DontDestroyOnLoad(canvas.gameObject);
         // Under the top row of the menu and the level's HUD (coins, clock, camera); it never takes a click.
-        Image strip = UiFactory.Panel("Strip", canvas.transform, new Vector2(0.5f, 1f), new Vector2(880f, 48f), new Vector2(0f, -123f),
-                                      new Color(0.55f, 0.08f, 0.06f, 0.92f));
+        Image strip = UiBuilder.Plain.Panel("Strip", canvas.transform, new Vector2(0.5f, 1f), new Vector2(880f, 48f), new Vector2(0f, -123f),
+                                            new Color(0.55f, 0.08f, 0.06f, 0.92f));
         strip.raycastTarget = false;
-        _label = UiFactory.Label("Text", strip.transform, "", 22, Vector2.One / 2f, new Vector2(860f, 44f));
+        _label = UiBuilder.Plain.Label("Text", strip.transform, "", Vector2.One / 2f, new Vector2(860f, 44f), Vector2.Zero, 22);
         _root = canvas.gameObject;
     }
 }

@@ -12,7 +12,7 @@ public class Slider : Selectable
     /// <summary>The filled part of the track; its right anchor follows the value.</summary>
     public RectTransform? fillRect;
 
-    /// <summary>The knob; its anchors follow the value.</summary>
+    /// <summary>The knob; its anchors and pivot follow the value, so it stays inside the track at both ends.</summary>
     public RectTransform? handleRect;
 
     /// <summary>Setting a different value fires <see cref="onValueChanged"/> with the new value.</summary>
@@ -51,6 +51,9 @@ public class Slider : Selectable
         {
             handleRect.anchorMin = handleRect.anchorMin with { X = n };
             handleRect.anchorMax = handleRect.anchorMax with { X = n };
+            handleRect.pivot = handleRect.pivot with { X = n };
+            // A read-only bar (a truck's stats) has no knob to grab.
+            if (handleRect.gameObject.activeSelf != interactable) handleRect.gameObject.SetActive(interactable);
         }
     }
 

@@ -75,7 +75,7 @@ public class FuelManagerTests
         first.Fuel.Refuel(first.Next, first.Main, false);
         game.RunFor(2.1f);
         first.Fuel.StopRefuel();
-        var secondNext = UiKit.Hidden(new GameObject("SecondNext"));
+        var secondNext = UiBuilder.Hidden(new GameObject("SecondNext"));
         first.Fuel.Refuel(secondNext, new GameObject("SecondStation"), false);
         Assert.True(first.Fuel.FuelSlider!.fillAmount < 0.1f);
         game.RunFor(2.1f);

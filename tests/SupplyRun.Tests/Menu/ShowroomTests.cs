@@ -163,7 +163,7 @@ public class VehicleChoiceTests
     private static void Scenes(SceneRegistry r)
         => r.Register("Level", 0, _ =>
         {
-            Canvas canvas = MenuWidgets.Canvas("Hud");
+            Canvas canvas = UiTheme.MenuUi.ScaledCanvas("Hud");
             canvas.gameObject.AddComponent<RectTransform>();
             _choice = VehicleChoicePanels.Build(canvas.transform, new GameObject("PreviewSpot").transform);
         });

@@ -172,8 +172,8 @@ public class CollisonDetectionTests
     {
         using TestHost game = Driving();
         CollisonDetection first = Point("Mine", out _), second = Point("Mine", out _);
-        first.BlastEffect = UiKit.Hidden(new GameObject("Blast1"));
-        second.BlastEffect = UiKit.Hidden(new GameObject("Blast2"));
+        first.BlastEffect = UiBuilder.Hidden(new GameObject("Blast1"));
+        second.BlastEffect = UiBuilder.Hidden(new GameObject("Blast2"));
         first.CallTriggerEnter(TruckCollider());
         Assert.True(first.BlastEffect.activeSelf);
         Assert.True(Gm.ActiveTruck!.GetComponent<TruckCargoManager>()!.Explosion!.activeSelf);
@@ -289,7 +289,7 @@ public class CollisonDetectionTests
         game.RunFor(1.1f);
         Assert.True(Shown(Gm.minimapPanel));
         CollisonDetection point = Point(tag, out _);
-        var next = UiKit.Hidden(new GameObject("NextLeg"));
+        var next = UiBuilder.Hidden(new GameObject("NextLeg"));
         point.EnableThis.Add(next);
         game.Step();
         Rigidbody body = Gm.ActiveTruck!.GetComponent<Rigidbody>()!;

@@ -25,7 +25,7 @@ public class SmallTriggerTests
         game.Step();
         Gm.counterCP = start;
         var script = new GameObject("Route").AddComponent<StopsManager>();
-        for (int i = 0; i < 3; i++) script.checkPoints.Add(UiKit(new GameObject($"CP{i}")));
+        for (int i = 0; i < 3; i++) script.checkPoints.Add(UiBuilder.Hidden(new GameObject($"CP{i}")));
         Collider truck = Player();
         for (int pass = 0; pass < counters.Length; pass++)
         {
@@ -38,21 +38,15 @@ public class SmallTriggerTests
         Assert.Equal(revealed, script.checkPoints.Select(c => c!.activeSelf).ToArray());
     }
 
-    private static GameObject UiKit(GameObject go)
-    {
-        go.SetActive(false);
-        return go;
-    }
-
     [Fact]
     public void The_parking_countdown_shows_each_second_and_switches_the_result_at_zero()
     {
         using TestHost game = Bare();
         var area = new GameObject("Parking").AddComponent<OnTrigger>();
         area.counterTime = 5;
-        area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
+        area.counterText = UiBuilder.Hidden(new GameObject("Counter")).AddComponent<Text>();
         area.beforeParking = new GameObject("Before");
-        area.afterParking = UiKit(new GameObject("After"));
+        area.afterParking = UiBuilder.Hidden(new GameObject("After"));
         area.CallTriggerEnter(Player());
         Assert.Equal("5", area.counterText.text);
         Assert.True(area.counterText.gameObject.activeSelf);
@@ -71,8 +65,8 @@ public class SmallTriggerTests
     {
         using TestHost game = Bare();
         var area = new GameObject("Parking").AddComponent<OnTrigger>();
-        area.counterText = UiKit(new GameObject("Counter")).AddComponent<Text>();
-        area.afterParking = UiKit(new GameObject("After"));
+        area.counterText = UiBuilder.Hidden(new GameObject("Counter")).AddComponent<Text>();
+        area.afterParking = UiBuilder.Hidden(new GameObject("After"));
         area.CallTriggerEnter(Player());
         Assert.True(area.check);
         game.Step();

@@ -8,6 +8,7 @@ using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -80,7 +81,7 @@ public class StopsManagerTests
         using TestHost game = Start();
         game.Step();
         float left = GameManager.TimeRemaining;
-        var show = UiKit.Hidden(new GameObject("Show"));
+        var show = UiBuilder.Hidden(new GameObject("Show"));
         var keep = new GameObject("Keep");
         StopsManager idle = new GameObject("Idle").AddComponent<StopsManager>();
         idle.EnableThese.Add(show);

@@ -2,6 +2,7 @@ using SupplyRun.Ads;
 using SupplyRun.Platform.AdNetworks;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
+using static SupplyRun.Content.UiTheme;
 
 namespace SupplyRun.Content.Ads;
 
@@ -53,17 +54,16 @@ public static class AdsSetup
     // The cover sits under the house cards, so a card that arrives while it is up shows above it.
     private static void BuildOverlays(AdsManager ads)
     {
-        Canvas canvas = UiFactory.Canvas("AdsCanvas", HouseAdStage.SortingOrder - 1, ads.transform);
-        canvas.gameObject.AddComponent<RectTransform>().Stretch();
-        Image cover = UiFactory.Panel("LoadingVideoCover", canvas.transform, Vector2.One / 2f, Vector2.Zero, color: new Color(0f, 0f, 0f, 0.78f), sprite: null);
+        Canvas canvas = MenuUi.Canvas("AdsCanvas", HouseAdStage.SortingOrder - 1, ads.transform);
+        Image cover = MenuUi.Panel("LoadingVideoCover", canvas.transform, Vector2.One / 2f, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.78f), sprite: null);
         cover.GetComponent<RectTransform>()!.Stretch();
-        UiFactory.Label("Message", cover.transform, "Loading video...", 48, Vector2.One / 2f, new Vector2(1200f, 100f));
+        MenuUi.Label("Message", cover.transform, "Loading video...", Vector2.One / 2f, new Vector2(1200f, 100f), Vector2.Zero, 48);
         cover.gameObject.SetActive(false);
         ads.coverForInterstitial = cover.gameObject;
 
-        Image notice = UiFactory.Panel("NoVideoNotice", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1100f, 150f), new Vector2(0f, -300f), new Color(0.12f, 0.10f, 0.08f, 0.96f));
+        Image notice = MenuUi.Panel("NoVideoNotice", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1100f, 150f), new Vector2(0f, -300f), new Color(0.12f, 0.10f, 0.08f, 0.96f));
         notice.raycastTarget = false;
-        UiFactory.Label("Message", notice.transform, "", 36, Vector2.One / 2f, new Vector2(1040f, 120f));
+        MenuUi.Label("Message", notice.transform, "", Vector2.One / 2f, new Vector2(1040f, 120f), Vector2.Zero, 36);
         notice.gameObject.SetActive(false);
         ads.noVideoNotice = notice.gameObject;
     }

@@ -87,53 +87,51 @@ public static class RenderDemo
     /// <summary>The HUD; returns the minimap's frame, which the minimap camera draws into.</summary>
     private static RectTransform BuildHud(Transform? truck)
     {
-        Canvas canvas = UiFactory.Canvas("HUD");
+        Canvas canvas = UiBuilder.Plain.Canvas("HUD");
         Transform root = canvas.transform;
         Vector2 topLeft = new(0f, 1f), topRight = new(1f, 1f), bottomLeft = new(0f, 0f), bottomRight = new(1f, 0f), top = new(0.5f, 1f);
 
-        Image title = UiFactory.Panel("MissionPanel", root, topLeft, new Vector2(560f, 150f), new Vector2(30f, -30f));
-        UiFactory.Label("Title", title.transform, "SUPPLY RUN", 54, new Vector2(0f, 1f), new Vector2(500f, 70f), new Vector2(30f, -14f), TextAnchor.UpperLeft).bold = true;
-        UiFactory.Label("Objective", title.transform, "Level 3 <size=26>- deliver ammunition to the depot</size>", 34, new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(30f, 16f), TextAnchor.LowerLeft,
-                        new Color(0.95f, 0.82f, 0.45f));
+        Image title = UiBuilder.Plain.Panel("MissionPanel", root, topLeft, new Vector2(560f, 150f), new Vector2(30f, -30f));
+        UiBuilder.Plain.Label("Title", title.transform, "SUPPLY RUN", new Vector2(0f, 1f), new Vector2(500f, 70f), new Vector2(30f, -14f), 54, TextAnchor.UpperLeft).bold = true;
+        UiBuilder.Plain.Label("Objective", title.transform, "Level 3 <size=26>- deliver ammunition to the depot</size>", new Vector2(0f, 0f), new Vector2(520f, 60f), new Vector2(30f, 16f), 34, TextAnchor.LowerLeft, new Color(0.95f, 0.82f, 0.45f));
 
-        Image stars = UiFactory.Panel("StarsPanel", root, topLeft, new Vector2(400f, 80f), new Vector2(30f, -195f));
+        Image stars = UiBuilder.Plain.Panel("StarsPanel", root, topLeft, new Vector2(400f, 80f), new Vector2(30f, -195f));
         for (int i = 0; i < 3; i++)
-            UiFactory.Panel($"Star{i}", stars.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(46f + i * 66f, 0f),
-                            i < 2 ? new Color(0.98f, 0.78f, 0.2f) : new Color(0.4f, 0.4f, 0.36f), Sprites.Star);
-        UiFactory.Panel("Lock", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-80f, 0f), new Color(0.8f, 0.8f, 0.76f), Sprites.Lock);
-        UiFactory.Panel("Tick", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-20f, 0f), new Color(0.4f, 0.9f, 0.4f), Sprites.Tick);
+            UiBuilder.Plain.Panel($"Star{i}", stars.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(46f + i * 66f, 0f), i < 2 ? new Color(0.98f, 0.78f, 0.2f) : new Color(0.4f, 0.4f, 0.36f), Sprites.Star);
+        UiBuilder.Plain.Panel("Lock", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-80f, 0f), new Color(0.8f, 0.8f, 0.76f), Sprites.Lock);
+        UiBuilder.Plain.Panel("Tick", stars.transform, new Vector2(1f, 0.5f), new Vector2(50f, 50f), new Vector2(-20f, 0f), new Color(0.4f, 0.9f, 0.4f), Sprites.Tick);
 
-        Image timer = UiFactory.Panel("TimerPanel", root, top, new Vector2(260f, 96f), new Vector2(0f, -30f));
-        UiFactory.Label("Time", timer.transform, "02:45", 60, new Vector2(0.5f, 0.5f), new Vector2(240f, 90f)).bold = true;
+        Image timer = UiBuilder.Plain.Panel("TimerPanel", root, top, new Vector2(260f, 96f), new Vector2(0f, -30f));
+        UiBuilder.Plain.Label("Time", timer.transform, "02:45", new Vector2(0.5f, 0.5f), new Vector2(240f, 90f), Vector2.Zero, 60).bold = true;
 
-        Image coins = UiFactory.Panel("CoinsPanel", root, topRight, new Vector2(300f, 86f), new Vector2(-30f, -410f));
-        UiFactory.Panel("CoinIcon", coins.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(50f, 0f), new Color(0.98f, 0.78f, 0.2f), Sprites.Coin);
-        UiFactory.Label("Coins", coins.transform, "12 450", 46, new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-20f, 0f), TextAnchor.MiddleRight).bold = true;
-        UiFactory.Label("MapLabel", root, "MAP", 26, topRight, new Vector2(330f, 36f), new Vector2(-30f, -22f), TextAnchor.UpperCenter, new Color(1f, 1f, 1f, 0.8f));
-        RectTransform minimap = UiFactory.Element("MinimapFrame", root, topRight, new Vector2(330f, 330f), new Vector2(-30f, -60f));
+        Image coins = UiBuilder.Plain.Panel("CoinsPanel", root, topRight, new Vector2(300f, 86f), new Vector2(-30f, -410f));
+        UiBuilder.Plain.Panel("CoinIcon", coins.transform, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(50f, 0f), new Color(0.98f, 0.78f, 0.2f), Sprites.Coin);
+        UiBuilder.Plain.Label("Coins", coins.transform, "12 450", new Vector2(1f, 0.5f), new Vector2(200f, 80f), new Vector2(-20f, 0f), 46, TextAnchor.MiddleRight).bold = true;
+        UiBuilder.Plain.Label("MapLabel", root, "MAP", topRight, new Vector2(330f, 36f), new Vector2(-30f, -22f), 26, TextAnchor.UpperCenter, new Color(1f, 1f, 1f, 0.8f));
+        RectTransform minimap = UiBuilder.Plain.Element("MinimapFrame", root, topRight, new Vector2(330f, 330f), new Vector2(-30f, -60f)).GetComponent<RectTransform>()!;
 
-        Image speed = UiFactory.Panel("SpeedPanel", root, bottomLeft, new Vector2(250f, 250f), new Vector2(30f, 30f), new Color(0.08f, 0.1f, 0.09f, 0.75f), Sprites.Circle);
-        Image gauge = UiFactory.Panel("Gauge", speed.transform, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), color: new Color(0.3f, 0.85f, 0.4f, 0.9f), sprite: null);
+        Image speed = UiBuilder.Plain.Panel("SpeedPanel", root, bottomLeft, new Vector2(250f, 250f), new Vector2(30f, 30f), new Color(0.08f, 0.1f, 0.09f, 0.75f), Sprites.Circle);
+        Image gauge = UiBuilder.Plain.Panel("Gauge", speed.transform, new Vector2(0.5f, 0.5f), new Vector2(230f, 230f), Vector2.Zero, new Color(0.3f, 0.85f, 0.4f, 0.9f), sprite: null);
         gauge.type = ImageType.Filled;
         gauge.fillMethod = FillMethod.Radial360;
-        UiFactory.Panel("GaugeHole", speed.transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), color: new Color(0.1f, 0.12f, 0.1f, 1f), sprite: Sprites.Circle);
-        Text speedLabel = UiFactory.Label("Speed", speed.transform, "0", 58, new Vector2(0.5f, 0.5f), new Vector2(200f, 90f));
+        UiBuilder.Plain.Panel("GaugeHole", speed.transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), Vector2.Zero, new Color(0.1f, 0.12f, 0.1f, 1f), sprite: Sprites.Circle);
+        Text speedLabel = UiBuilder.Plain.Label("Speed", speed.transform, "0", new Vector2(0.5f, 0.5f), new Vector2(200f, 90f), Vector2.Zero, 58);
         speedLabel.bold = true;
 
-        Image fuel = UiFactory.Panel("FuelPanel", root, new Vector2(0.5f, 0f), new Vector2(520f, 70f), new Vector2(0f, 30f));
-        UiFactory.Label("FuelLabel", fuel.transform, "FUEL", 30, new Vector2(0f, 0.5f), new Vector2(100f, 60f), new Vector2(24f, 0f), TextAnchor.MiddleLeft).bold = true;
-        Image track = UiFactory.Panel("FuelTrack", fuel.transform, new Vector2(1f, 0.5f), new Vector2(360f, 26f), new Vector2(-24f, 0f), new Color(0.25f, 0.25f, 0.22f), null);
-        Image fill = UiFactory.Panel("FuelFill", track.transform, new Vector2(0f, 0.5f), new Vector2(360f, 26f), color: new Color(0.95f, 0.7f, 0.18f), sprite: null);
+        Image fuel = UiBuilder.Plain.Panel("FuelPanel", root, new Vector2(0.5f, 0f), new Vector2(520f, 70f), new Vector2(0f, 30f));
+        UiBuilder.Plain.Label("FuelLabel", fuel.transform, "FUEL", new Vector2(0f, 0.5f), new Vector2(100f, 60f), new Vector2(24f, 0f), 30, TextAnchor.MiddleLeft).bold = true;
+        Image track = UiBuilder.Plain.Panel("FuelTrack", fuel.transform, new Vector2(1f, 0.5f), new Vector2(360f, 26f), new Vector2(-24f, 0f), new Color(0.25f, 0.25f, 0.22f), null);
+        Image fill = UiBuilder.Plain.Panel("FuelFill", track.transform, new Vector2(0f, 0.5f), new Vector2(360f, 26f), Vector2.Zero, new Color(0.95f, 0.7f, 0.18f), sprite: null);
         fill.type = ImageType.Filled;
         fill.fillAmount = 0.68f;
 
-        Image next = UiFactory.Panel("NextStopPanel", root, new Vector2(1f, 0.5f), new Vector2(260f, 110f), new Vector2(-30f, -80f));
-        Text distance = UiFactory.Label("Distance", next.transform, "", 44, new Vector2(0.5f, 0.5f), new Vector2(240f, 100f));
+        Image next = UiBuilder.Plain.Panel("NextStopPanel", root, new Vector2(1f, 0.5f), new Vector2(260f, 110f), new Vector2(-30f, -80f));
+        Text distance = UiBuilder.Plain.Label("Distance", next.transform, "", new Vector2(0.5f, 0.5f), new Vector2(240f, 100f), Vector2.Zero, 44);
         distance.bold = true;
 
-        Button pause = UiFactory.Button("PauseButton", root, "PAUSE", bottomRight, new Vector2(240f, 96f), new Vector2(-30f, 30f));
+        Button pause = UiBuilder.Plain.Button("PauseButton", root, "PAUSE", bottomRight, new Vector2(240f, 96f), new Vector2(-30f, 30f), fontSize: 40);
         pause.onClick.AddListener(() => Time.timeScale = Time.timeScale == 0f ? 1f : 0f);
-        UiFactory.Button("HornButton", root, "HORN", bottomRight, new Vector2(240f, 96f), new Vector2(-30f, 150f), new Color(0.3f, 0.45f, 0.32f));
+        UiBuilder.Plain.Button("HornButton", root, "HORN", bottomRight, new Vector2(240f, 96f), new Vector2(-30f, 150f), new Color(0.3f, 0.45f, 0.32f), 40);
 
         DemoHud hud = canvas.gameObject.AddComponent<DemoHud>();
         hud.gauge = gauge;

@@ -12,8 +12,11 @@ using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.UiBuilder;
 
 namespace SupplyRun.Content.Levels;
 
@@ -279,9 +282,9 @@ public static class LevelFactory
         OnTrigger countdown = area.AddComponent<OnTrigger>();
         countdown.counterTime = (int)MathF.Ceiling(s.seconds);
         countdown.beforeParking = sign;
-        GameObject canvas = UiKit.Canvas("ParkingCountdown");
+        GameObject canvas = LevelUi.Canvas("ParkingCountdown").gameObject;
         canvas.transform.SetParent(area.transform, false);
-        countdown.counterText = UiKit.Hidden(UiKit.Label("Count", canvas, "", new(0.5f, 0.5f), new(0f, 220f), new(300f, 220f), 180, UiKit.HeaderColor));
+        countdown.counterText = Hidden(LevelUi.Label("Count", canvas.transform, "", new(0.5f, 0.5f), new(300f, 220f), new(0f, 220f), 180, TextAnchor.MiddleCenter, AccentColor));
         return (group, bay, null);
     }
 

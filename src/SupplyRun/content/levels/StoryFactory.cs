@@ -9,6 +9,7 @@ using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using static SupplyRun.Content.UiTheme;
 
 namespace SupplyRun.Content.Levels;
 
@@ -138,9 +139,9 @@ public static class StoryFactory
     /// <summary>The caption's own canvas, drawn above the level's bars.</summary>
     private static void Caption(GameObject shot, string text)
     {
-        GameObject canvas = UiKit.Full("Caption", shot);
+        GameObject canvas = LevelUi.Fill("Caption", shot.transform);
         canvas.AddComponent<Canvas>().sortingOrder = 1;
-        Text label = UiKit.Label("Text", canvas, text, new(0.5f, 0f), new(-250f, 18f), new(1150f, 84f), 38, UiKit.TextColor);
+        Text label = LevelUi.Label("Text", canvas.transform, text, new(0.5f, 0f), new(1150f, 84f), new(-250f, 18f), 38, TextAnchor.MiddleCenter, TextColor);
         label.gameObject.AddComponent<typewritter>().txt = label;
         ShotCaption own = canvas.AddComponent<ShotCaption>();
         own.shot = shot.GetComponentInChildren<VirtualCamera>(true);

@@ -8,6 +8,8 @@ using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.UiBuilder;
 
 namespace SupplyRun.Content.LevelScene;
 
@@ -37,10 +39,10 @@ public static class GameSceneBuilder
     /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
     private static void BuildHealthPanel(GameManager gm)
     {
-        GameObject panel = UiKit.Hidden(UiKit.Element("HealthPanel", gm.HUD!, new(0f, 1f), new(136f, -216f), new(260f, 84f)));
-        panel.AddComponent<Image>().color = UiKit.PanelColor;
-        UiKit.Label("Caption", panel, "LIVES", new(0f, 0.5f), new(16f, 0f), new(120f, 70f), 32, null, TextAnchor.MiddleLeft);
-        Text lives = UiKit.Label("HealthText", panel, "5", new(1f, 0.5f), new(-16f, 0f), new(110f, 70f), 50, UiKit.AlertColor, TextAnchor.MiddleRight);
+        GameObject panel = Hidden(LevelUi.Element("HealthPanel", gm.HUD!.transform, new(0f, 1f), new(260f, 84f), new(136f, -216f)));
+        panel.AddComponent<Image>().color = PanelColor;
+        LevelUi.Label("Caption", panel.transform, "LIVES", new(0f, 0.5f), new(120f, 70f), new(16f, 0f), 32, TextAnchor.MiddleLeft);
+        Text lives = LevelUi.Label("HealthText", panel.transform, "5", new(1f, 0.5f), new(110f, 70f), new(-16f, 0f), 50, TextAnchor.MiddleRight, DangerColor);
         foreach (GameObject? truck in gm.Truck)
         {
             CollisionScript? counter = truck?.GetComponent<CollisionScript>();
@@ -153,7 +155,7 @@ public static class GameSceneBuilder
 
     private static void BuildUi(GameManager gm, LevelControls controls)
     {
-        GameObject canvas = UiKit.Canvas(CanvasName);
+        GameObject canvas = LevelUi.Canvas(CanvasName).gameObject;
         BuildHud(gm, controls, canvas);
         BuildIntroControls(gm, canvas);
         BuildObjectives(gm, canvas);
@@ -165,136 +167,136 @@ public static class GameSceneBuilder
 
     private static void BuildHud(GameManager gm, LevelControls controls, GameObject canvas)
     {
-        GameObject hud = UiKit.Hidden(UiKit.Full("HUD", canvas));
+        GameObject hud = Hidden(LevelUi.Fill("HUD", canvas.transform));
         gm.HUD = hud;
         LevelHud readouts = hud.AddComponent<LevelHud>();
 
         // Top left: pause, then the level and what it asks for.
-        UiKit.Button("PauseButton", hud, "II", new(0f, 1f), new(24f, -24f), new(96f, 96f), controls, nameof(LevelControls.Pause), fontSize: 44);
+        Calls(LevelUi.Button("PauseButton", hud.transform, "II", new(0f, 1f), new(96f, 96f), new(24f, -24f), fontSize: 44), controls, nameof(LevelControls.Pause));
         // Tall enough for four lines of the longest objective.
-        GameObject mission = UiKit.Element("LevelPanel", hud, new(0f, 1f), new(136f, -24f), new(640f, 180f));
-        mission.AddComponent<Image>().color = UiKit.PanelColor;
-        UiKit.Label("Caption", mission, "LEVEL", new(0f, 1f), new(20f, -10f), new(130f, 56f), 34, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        gm.LevelDisplayText = UiKit.Label("LevelText", mission, "1", new(0f, 1f), new(150f, -10f), new(120f, 56f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        readouts.objectiveText = UiKit.Label("Objective", mission, "", new(0f, 0f), new(20f, 8f), new(600f, 112f), 24, null, TextAnchor.UpperLeft);
+        GameObject mission = LevelUi.Element("LevelPanel", hud.transform, new(0f, 1f), new(640f, 180f), new(136f, -24f));
+        mission.AddComponent<Image>().color = PanelColor;
+        LevelUi.Label("Caption", mission.transform, "LEVEL", new(0f, 1f), new(130f, 56f), new(20f, -10f), 34, TextAnchor.MiddleLeft, AccentColor);
+        gm.LevelDisplayText = LevelUi.Label("LevelText", mission.transform, "1", new(0f, 1f), new(120f, 56f), new(150f, -10f), 40, TextAnchor.MiddleLeft, AccentColor);
+        readouts.objectiveText = LevelUi.Label("Objective", mission.transform, "", new(0f, 0f), new(600f, 112f), new(20f, 8f), 24, TextAnchor.UpperLeft);
 
-        GameObject watch = UiKit.Element("StopWatchPanel", hud, new(0.5f, 1f), new(0f, -24f), new(260f, 96f));
-        watch.AddComponent<Image>().color = UiKit.PanelColor;
-        gm.TimeTxt = UiKit.Label("TimeText", watch, "00:00", new(0.5f, 0.5f), Vector2.Zero, new(240f, 90f), 60, UiKit.HeaderColor);
+        GameObject watch = LevelUi.Element("StopWatchPanel", hud.transform, new(0.5f, 1f), new(260f, 96f), new(0f, -24f));
+        watch.AddComponent<Image>().color = PanelColor;
+        gm.TimeTxt = LevelUi.Label("TimeText", watch.transform, "00:00", new(0.5f, 0.5f), new(240f, 90f), Vector2.Zero, 60, TextAnchor.MiddleCenter, AccentColor);
         gm.StopWatchPanel = watch;
-        gm.ParkSlider_refrences = UiKit.Gauge("ParkingGauge", hud, new(0.5f, 1f), new(0f, -136f), new(520f, 28f), new Color(0.3f, 0.8f, 0.3f));
+        gm.ParkSlider_refrences = Gauge("ParkingGauge", hud.transform, new(0.5f, 1f), new(520f, 28f), new(0f, -136f), new Color(0.3f, 0.8f, 0.3f));
         gm.ParkSlider_refrences.transform.parent!.gameObject.SetActive(false);
 
 
         // Right: coins and the next stop, under the minimap.
-        GameObject coins = UiKit.Element("CoinsPanel", hud, new(1f, 1f), new(-24f, -400f), new(360f, 76f));
-        coins.AddComponent<Image>().color = UiKit.PanelColor;
-        Image coin = UiKit.Element("CoinIcon", coins, new(0f, 0.5f), new(20f, 0f), new(48f, 48f)).AddComponent<Image>();
+        GameObject coins = LevelUi.Element("CoinsPanel", hud.transform, new(1f, 1f), new(360f, 76f), new(-24f, -400f));
+        coins.AddComponent<Image>().color = PanelColor;
+        Image coin = LevelUi.Element("CoinIcon", coins.transform, new(0f, 0.5f), new(48f, 48f), new(20f, 0f)).AddComponent<Image>();
         coin.sprite = Sprites.Get(Sprites.Coin);
         coin.color = new Color(0.98f, 0.78f, 0.2f);
-        readouts.coinsText = UiKit.Label("Coins", coins, "0", new(1f, 0.5f), new(-20f, 0f), new(260f, 70f), 40, UiKit.TextColor, TextAnchor.MiddleRight);
-        GameObject next = UiKit.Element("NextStopPanel", hud, new(1f, 1f), new(-24f, -490f), new(360f, 120f));
-        next.AddComponent<Image>().color = UiKit.PanelColor;
+        readouts.coinsText = LevelUi.Label("Coins", coins.transform, "0", new(1f, 0.5f), new(260f, 70f), new(-20f, 0f), 40, TextAnchor.MiddleRight, TextColor);
+        GameObject next = LevelUi.Element("NextStopPanel", hud.transform, new(1f, 1f), new(360f, 120f), new(-24f, -490f));
+        next.AddComponent<Image>().color = PanelColor;
         readouts.nextStopPanel = next;
-        readouts.nextStopArrow = UiKit.Element("Arrow", next, new(0f, 0.5f), new(16f, 0f), new(90f, 90f)).AddComponent<Image>();
+        readouts.nextStopArrow = LevelUi.Element("Arrow", next.transform, new(0f, 0.5f), new(90f, 90f), new(16f, 0f)).AddComponent<Image>();
         readouts.nextStopArrow.sprite = Sprites.Get(Sprites.Arrow);
         readouts.nextStopArrow.color = new Color(0.3f, 0.9f, 1f);
         readouts.nextStopArrow.raycastTarget = false;
-        readouts.nextStopText = UiKit.Label("Distance", next, "", new(1f, 0.5f), new(-16f, 0f), new(230f, 110f), 44, UiKit.TextColor, TextAnchor.MiddleRight);
+        readouts.nextStopText = LevelUi.Label("Distance", next.transform, "", new(1f, 0.5f), new(230f, 110f), new(-16f, 0f), 44, TextAnchor.MiddleRight, TextColor);
 
         // Under the next stop: the view and reset controls with their keys, clear of the end panels.
-        gm.ChangeCameraBtn = UiKit.Button("CameraButton", hud, "VIEW  <size=24>C</size>", new(1f, 1f), new(-209f, -630f), new(175f, 80f), gm, nameof(GameManager.ChangeCamerafun), fontSize: 30).gameObject;
-        gm.Respawn_btn = UiKit.Button("RespawnButton", hud, "RESET  <size=24>R</size>", new(1f, 1f), new(-24f, -630f), new(175f, 80f), controls, nameof(LevelControls.Respawn), fontSize: 30).gameObject;
+        gm.ChangeCameraBtn = Calls(LevelUi.Button("CameraButton", hud.transform, "VIEW  <size=24>C</size>", new(1f, 1f), new(175f, 80f), new(-209f, -630f), fontSize: 30), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
+        gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET  <size=24>R</size>", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
-        GameObject dial = UiKit.Element("Speedometer", hud, new(0f, 0f), new(30f, 30f), new(300f, 300f));
+        GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, 30f));
         Image face = dial.AddComponent<Image>();
         face.sprite = Sprites.Get(Sprites.Circle);
         face.color = new Color(0.06f, 0.08f, 0.06f, 0.8f);
-        Image ring = UiKit.Element("Ring", dial, new(0.5f, 0.5f), Vector2.Zero, new(280f, 280f)).AddComponent<Image>();
+        Image ring = LevelUi.Element("Ring", dial.transform, new(0.5f, 0.5f), new(280f, 280f), Vector2.Zero).AddComponent<Image>();
         ring.color = new Color(0.35f, 0.85f, 0.4f, 0.95f);
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillAmount = 0f;
         readouts.speedRing = ring;
-        Image hole = UiKit.Element("Hole", dial, new(0.5f, 0.5f), Vector2.Zero, new(230f, 230f)).AddComponent<Image>();
+        Image hole = LevelUi.Element("Hole", dial.transform, new(0.5f, 0.5f), new(230f, 230f), Vector2.Zero).AddComponent<Image>();
         hole.sprite = Sprites.Get(Sprites.Circle);
         hole.color = new Color(0.08f, 0.1f, 0.08f, 1f);
-        gm.SpeedText = UiKit.Label("SpeedText", dial, "0 <size=25>KM/H</size>", new(0.5f, 0.5f), new(0f, 18f), new(220f, 90f), 64, UiKit.TextColor);
-        UiKit.Label("GearCaption", dial, "GEAR", new(0.5f, 0.5f), new(-42f, -52f), new(90f, 40f), 24, UiKit.HeaderColor, TextAnchor.MiddleRight);
-        readouts.gearText = UiKit.Label("Gear", dial, "N", new(0.5f, 0.5f), new(42f, -52f), new(70f, 48f), 40, UiKit.HeaderColor, TextAnchor.MiddleLeft);
+        gm.SpeedText = LevelUi.Label("SpeedText", dial.transform, "0 <size=25>KM/H</size>", new(0.5f, 0.5f), new(220f, 90f), new(0f, 18f), 64, TextAnchor.MiddleCenter, TextColor);
+        LevelUi.Label("GearCaption", dial.transform, "GEAR", new(0.5f, 0.5f), new(90f, 40f), new(-42f, -52f), 24, TextAnchor.MiddleRight, AccentColor);
+        readouts.gearText = LevelUi.Label("Gear", dial.transform, "N", new(0.5f, 0.5f), new(70f, 48f), new(42f, -52f), 40, TextAnchor.MiddleLeft, AccentColor);
 
-        GameObject drive = UiKit.Hidden(UiKit.Full("ControlButtons", canvas));
+        GameObject drive = Hidden(LevelUi.Fill("ControlButtons", canvas.transform));
         gm.ControlButtons = drive;
         DriveButtons pedals = drive.AddComponent<DriveButtons>();
         // Beside the speedometer, not over it.
-        pedals.Left = UiKit.Button("SteerLeft", drive, "<", new(0f, 0f), new(360f, 40f), new(190f, 190f), fontSize: 90);
-        pedals.Right = UiKit.Button("SteerRight", drive, ">", new(0f, 0f), new(580f, 40f), new(190f, 190f), fontSize: 90);
-        Button brake = UiKit.Button("Brake", drive, "BRAKE", new(1f, 0f), new(-290f, 40f), new(200f, 170f), gm, nameof(GameManager.AppliedDragOnBrake), UiKit.AlertColor);
+        pedals.Left = LevelUi.Button("SteerLeft", drive.transform, "<", new(0f, 0f), new(190f, 190f), new(360f, 40f), fontSize: 90);
+        pedals.Right = LevelUi.Button("SteerRight", drive.transform, ">", new(0f, 0f), new(190f, 190f), new(580f, 40f), fontSize: 90);
+        Button brake = Calls(LevelUi.Button("Brake", drive.transform, "BRAKE", new(1f, 0f), new(200f, 170f), new(-290f, 40f), DangerColor), gm, nameof(GameManager.AppliedDragOnBrake));
         brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
         pedals.Brake = brake;
-        pedals.Gas = UiKit.Button("Accelerate", drive, "GAS", new(1f, 0f), new(-40f, 40f), new(220f, 200f));
-        Button handbrake = UiKit.Button("Handbrake", drive, "P", new(1f, 0f), new(-540f, 40f), new(150f, 150f), color: UiKit.AlertColor, fontSize: 60);
+        pedals.Gas = LevelUi.Button("Accelerate", drive.transform, "GAS", new(1f, 0f), new(220f, 200f), new(-40f, 40f));
+        Button handbrake = LevelUi.Button("Handbrake", drive.transform, "P", new(1f, 0f), new(150f, 150f), new(-540f, 40f), DangerColor, 60);
         pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();
         drive.AddComponent<DriveControlsVisibility>().pad = drive.AddComponent<CanvasGroup>();
     }
 
     private static void BuildIntroControls(GameManager gm, GameObject canvas)
     {
-        GameObject bars = UiKit.Full("CinematicBars", canvas);
-        UiKit.Element("TopBar", bars, new(0.5f, 1f), Vector2.Zero, new(1920f, 120f)).AddComponent<Image>().color = Color.Black;
-        UiKit.Element("BottomBar", bars, new(0.5f, 0f), Vector2.Zero, new(1920f, 120f)).AddComponent<Image>().color = Color.Black;
+        GameObject bars = LevelUi.Fill("CinematicBars", canvas.transform);
+        LevelUi.Element("TopBar", bars.transform, new(0.5f, 1f), new(1920f, 120f), Vector2.Zero).AddComponent<Image>().color = Color.Black;
+        LevelUi.Element("BottomBar", bars.transform, new(0.5f, 0f), new(1920f, 120f), Vector2.Zero).AddComponent<Image>().color = Color.Black;
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = UiKit.Button("SkipButton", canvas, "SKIP (ENTER) >>", new(1f, 0f), new(-40f, 40f), new(330f, 90f), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = UiKit.Element("FastForwardPanel", canvas, new(1f, 0f), new(-390f, 40f), new(250f, 90f));
-        UiKit.Button("FastForwardButton", ff, ">>", new(0f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OnFastForward));
-        UiKit.Button("NormalSpeedButton", ff, ">", new(1f, 0.5f), Vector2.Zero, new(120f, 90f), gm, nameof(GameManager.OffFastForward));
+        gm.Skipbtn = Calls(LevelUi.Button("SkipButton", canvas.transform, "SKIP (ENTER) >>", new(1f, 0f), new(330f, 90f), new(-40f, 40f)), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = LevelUi.Element("FastForwardPanel", canvas.transform, new(1f, 0f), new(250f, 90f), new(-390f, 40f));
+        Calls(LevelUi.Button("FastForwardButton", ff.transform, ">>", new(0f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OnFastForward));
+        Calls(LevelUi.Button("NormalSpeedButton", ff.transform, ">", new(1f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;
     }
 
     private static void BuildObjectives(GameManager gm, GameObject canvas)
     {
-        gm.blackPanel = UiKit.Hidden(UiKit.Full("BlackPanel", canvas, UiKit.DimColor));
-        GameObject panel = UiKit.Hidden(UiKit.Panel("ObjectivesPanel", canvas, new(1100f, 620f), "OBJECTIVES", dimBehind: false));
+        gm.blackPanel = Hidden(LevelUi.Overlay("BlackPanel", canvas.transform));
+        GameObject panel = Hidden(Dialog("ObjectivesPanel", canvas.transform, new(1100f, 620f), "OBJECTIVES", dimBehind: false));
         // Kept above the intro's skip and fast-forward controls along the bottom edge.
         panel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 60f);
         gm.objectivePnl = panel;
-        gm.ObjectivesTextLevel = UiKit.Label("ObjectiveText", panel, "", new(0.5f, 1f), new(0f, -130f), new(980f, 180f), 38, null, TextAnchor.UpperLeft);
-        gm.TimeBonusTxtLEvel = UiKit.Label("TimeBonusText", panel, "", new(0.5f, 1f), new(0f, -320f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        gm.SpeedBonusTxt = UiKit.Label("SpeedBonusText", panel, "", new(0.5f, 1f), new(0f, -390f), new(980f, 60f), 32, UiKit.HeaderColor, TextAnchor.MiddleLeft);
-        UiKit.Button("OkButton", panel, "OK", new(0.5f, 0f), new(0f, 40f), new(300f, 100f), gm, nameof(GameManager.OnObjectivesOk), fontSize: 48);
+        gm.ObjectivesTextLevel = LevelUi.Label("ObjectiveText", panel.transform, "", new(0.5f, 1f), new(980f, 180f), new(0f, -130f), 38, TextAnchor.UpperLeft);
+        gm.TimeBonusTxtLEvel = LevelUi.Label("TimeBonusText", panel.transform, "", new(0.5f, 1f), new(980f, 60f), new(0f, -320f), 32, TextAnchor.MiddleLeft, AccentColor);
+        gm.SpeedBonusTxt = LevelUi.Label("SpeedBonusText", panel.transform, "", new(0.5f, 1f), new(980f, 60f), new(0f, -390f), 32, TextAnchor.MiddleLeft, AccentColor);
+        Calls(LevelUi.Button("OkButton", panel.transform, "OK", new(0.5f, 0f), new(300f, 100f), new(0f, 40f), fontSize: 48), gm, nameof(GameManager.OnObjectivesOk));
     }
 
     private static void BuildMissionPanels(GameManager gm, GameObject canvas)
     {
         // The minimap camera draws into the frame; the truck sits at its centre, pointing up.
         // The interface draws over the cameras, so the map's panel is only a rim: its middle must stay open.
-        GameObject map = UiKit.Hidden(UiKit.Element("MinimapPanel", canvas, new(1f, 1f), new(-24f, -24f), new(360f, 360f)));
+        GameObject map = Hidden(LevelUi.Element("MinimapPanel", canvas.transform, new(1f, 1f), new(360f, 360f), new(-24f, -24f)));
         foreach ((string side, Vector2 anchor, Vector2 size) in new[] { ("Top", new Vector2(0.5f, 1f), new Vector2(360f, 10f)), ("Bottom", new Vector2(0.5f, 0f), new Vector2(360f, 10f)), ("Left", new Vector2(0f, 0.5f), new Vector2(10f, 360f)), ("Right", new Vector2(1f, 0.5f), new Vector2(10f, 360f)) })
-            UiKit.Element("Rim" + side, map, anchor, Vector2.Zero, size).AddComponent<Image>().color = UiKit.PanelColor;
-        GameObject frame = UiKit.Element("Frame", map, new(0.5f, 0.5f), Vector2.Zero, new(340f, 340f));
-        Image you = UiKit.Element("Truck", map, new(0.5f, 0.5f), Vector2.Zero, new(34f, 34f)).AddComponent<Image>();
+            LevelUi.Element("Rim" + side, map.transform, anchor, size, Vector2.Zero).AddComponent<Image>().color = PanelColor;
+        GameObject frame = LevelUi.Element("Frame", map.transform, new(0.5f, 0.5f), new(340f, 340f), Vector2.Zero);
+        Image you = LevelUi.Element("Truck", map.transform, new(0.5f, 0.5f), new(34f, 34f), Vector2.Zero).AddComponent<Image>();
         you.sprite = Sprites.Get(Sprites.Arrow);
         you.spriteRotation = -90f;
         you.color = new Color(1f, 0.85f, 0.25f);
         you.raycastTarget = false;
-        UiKit.Label("Caption", map, "MAP  <size=24>M</size>", new(0.5f, 0f), new(0f, 6f), new(200f, 36f), 24);
+        LevelUi.Label("Caption", map.transform, "MAP  <size=24>M</size>", new(0.5f, 0f), new(200f, 36f), new(0f, 6f), 24);
         gm.minimapPanel = map;
         if (gm.minimapCamera && gm.minimapCamera!.GetComponent<Camera>() is { } mapCam) mapCam.viewportRect = frame.GetComponent<RectTransform>();
 
-        GameObject refuel = UiKit.Hidden(UiKit.Panel("RefuelingPanel", canvas, new(700f, 230f), "REFUELLING", dimBehind: false));
+        GameObject refuel = Hidden(Dialog("RefuelingPanel", canvas.transform, new(700f, 230f), "REFUELLING", dimBehind: false));
         refuel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 260f);
         FuelManager fuel = new GameObject("FuelManager").AddComponent<FuelManager>();
         fuel.RefuelingPanel = refuel;
-        fuel.FuelSlider = UiKit.Gauge("FuelGauge", refuel, new(0.5f, 0f), new(0f, 40f), new(600f, 50f), new Color(0.95f, 0.7f, 0.1f));
+        fuel.FuelSlider = Gauge("FuelGauge", refuel.transform, new(0.5f, 0f), new(600f, 50f), new(0f, 40f), new Color(0.95f, 0.7f, 0.1f));
         fuel.Handbrake = gm.ControlButtons!.transform.Find("Handbrake")!.GetComponent<HandbrakeButton>();
 
-        GameObject tow = UiKit.Hidden(UiKit.Panel("TowingPanel", canvas, new(900f, 420f), "TOWING"));
+        GameObject tow = Hidden(Dialog("TowingPanel", canvas.transform, new(900f, 420f), "TOWING"));
         GameObject towBox = tow.transform.Find("Box")!.gameObject;
-        UiKit.Label("Message", towBox, "Hook the vehicle up and tow it back to the base.", new(0.5f, 0.5f), new(0f, 20f), new(800f, 120f), 36);
-        UiKit.Button("OkButton", towBox, "OK", new(0.5f, 0f), new(0f, 40f), new(260f, 90f), gm, nameof(GameManager.TowPanelOKBtn))
+        LevelUi.Label("Message", towBox.transform, "Hook the vehicle up and tow it back to the base.", new(0.5f, 0.5f), new(800f, 120f), new(0f, 20f), 36);
+        Calls(LevelUi.Button("OkButton", towBox.transform, "OK", new(0.5f, 0f), new(260f, 90f), new(0f, 40f)), gm, nameof(GameManager.TowPanelOKBtn))
             .onClick.Bind(tow, nameof(GameObject.SetActive), false);
         gm.TowingCanvas_refrence = tow;
 
@@ -318,87 +320,124 @@ public static class GameSceneBuilder
     /// <summary>A rewarded-video offer; with ads switched off there is no video, so no offer either.</summary>
     private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op)
     {
-        GameObject offer = UiKit.Button(name, parent, caption, anchor, offset, new(560f, 90f), gm, op, new Color(0.55f, 0.42f, 0.12f)).gameObject;
+        GameObject offer = Calls(LevelUi.Button(name, parent.transform, caption, anchor, new(560f, 90f), offset, new Color(0.55f, 0.42f, 0.12f)), gm, op).gameObject;
         offer.SetActive(AdsManager.Instance is not null);
         return offer;
     }
 
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
     {
-        GameObject complete = UiKit.Hidden(UiKit.Panel("LevelCompletePanel", canvas, new(900f, 760f), "MISSION COMPLETE"));
+        GameObject complete = Hidden(Dialog("LevelCompletePanel", canvas.transform, new(900f, 760f), "MISSION COMPLETE"));
         gm.LvlCompPanel = complete;
         GameObject box = complete.transform.Find("Box")!.gameObject;
         gm.levelCompAnim = box.AddComponent<Animator>();
         gm.levelCompAnim.controller = PropAnimations.CompletePanel("LevelCoinsRow", "TimeBonusRow", "TotalRow");
-        gm.LevelCoinsTxt = UiKit.Row("LevelCoinsRow", box, "Level coins", -140f);
-        gm.TimeBonusTxt = UiKit.Row("TimeBonusRow", box, "Time bonus", -230f);
-        gm.TotalCoinsTxt = UiKit.Row("TotalRow", box, "Total", -340f);
-        GameObject buttons = UiKit.Hidden(UiKit.Element("CompleteButtons", box, new(0.5f, 0f), new(0f, 30f), new(840f, 280f)));
+        gm.LevelCoinsTxt = Row("LevelCoinsRow", box.transform, "Level coins", -140f);
+        gm.TimeBonusTxt = Row("TimeBonusRow", box.transform, "Time bonus", -230f);
+        gm.TotalCoinsTxt = Row("TotalRow", box.transform, "Total", -340f);
+        GameObject buttons = Hidden(LevelUi.Element("CompleteButtons", box.transform, new(0.5f, 0f), new(840f, 280f), new(0f, 30f)));
         gm.CompleteButtons = buttons;
         gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));
-        gm.NextBtn = UiKit.Button("NextButton", buttons, "NEXT", new(1f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.NextLevel));
-        UiKit.Button("RestartButton", buttons, "RESTART", new(0.5f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.RestartGame));
-        UiKit.Button("MainMenuButton", buttons, "MENU", new(0f, 0f), Vector2.Zero, new(260f, 100f), gm, nameof(GameManager.MainMenu));
+        gm.NextBtn = Calls(LevelUi.Button("NextButton", buttons.transform, "NEXT", new(1f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.NextLevel));
+        Calls(LevelUi.Button("RestartButton", buttons.transform, "RESTART", new(0.5f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.RestartGame));
+        Calls(LevelUi.Button("MainMenuButton", buttons.transform, "MENU", new(0f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.MainMenu));
 
-        GameObject fail = UiKit.Hidden(UiKit.Panel("LevelFailPanel", canvas, new(900f, 640f), "MISSION FAILED", UiKit.AlertColor));
+        GameObject fail = Hidden(Dialog("LevelFailPanel", canvas.transform, new(900f, 640f), "MISSION FAILED", DangerColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
         VideoOffer("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
         gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
-        UiKit.Button("RestartButton", failBox, "RESTART", new(0.5f, 0f), new(150f, 40f), new(260f, 100f), gm, nameof(GameManager.RestartGame));
-        UiKit.Button("MainMenuButton", failBox, "MENU", new(0.5f, 0f), new(-150f, 40f), new(260f, 100f), gm, nameof(GameManager.MainMenu));
+        Calls(LevelUi.Button("RestartButton", failBox.transform, "RESTART", new(0.5f, 0f), new(260f, 100f), new(150f, 40f)), gm, nameof(GameManager.RestartGame));
+        Calls(LevelUi.Button("MainMenuButton", failBox.transform, "MENU", new(0.5f, 0f), new(260f, 100f), new(-150f, 40f)), gm, nameof(GameManager.MainMenu));
 
-        gm.TimeUpPanel = UiKit.Hidden(UiKit.Panel("TimeUpPanel", canvas, new(800f, 260f), "TIME UP", UiKit.AlertColor));
-        UiKit.Label("Message", gm.TimeUpPanel.transform.Find("Box")!.gameObject, "The clock ran out before the delivery.", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
-        gm.PreCompletePanel = UiKit.Hidden(UiKit.Panel("PreCompletePanel", canvas, new(800f, 260f), "WELL DONE, SOLDIER"));
-        UiKit.Label("Message", gm.PreCompletePanel.transform.Find("Box")!.gameObject, "The delivery is in. Counting your pay...", new(0.5f, 0f), new(0f, 50f), new(740f, 80f), 34);
+        gm.TimeUpPanel = Hidden(Dialog("TimeUpPanel", canvas.transform, new(800f, 260f), "TIME UP", DangerColor));
+        LevelUi.Label("Message", gm.TimeUpPanel.transform.Find("Box")!, "The clock ran out before the delivery.", new(0.5f, 0f), new(740f, 80f), new(0f, 50f), 34);
+        gm.PreCompletePanel = Hidden(Dialog("PreCompletePanel", canvas.transform, new(800f, 260f), "WELL DONE, SOLDIER"));
+        LevelUi.Label("Message", gm.PreCompletePanel.transform.Find("Box")!, "The delivery is in. Counting your pay...", new(0.5f, 0f), new(740f, 80f), new(0f, 50f), 34);
 
-        GameObject reward = UiKit.Hidden(UiKit.Panel("DailyRewardPanel", canvas, new(900f, 620f), "DAILY MISSION REWARD"));
+        GameObject reward = Hidden(Dialog("DailyRewardPanel", canvas.transform, new(900f, 620f), "DAILY MISSION REWARD"));
         gm.Rewardpnl = reward;
         GameObject rewardBox = reward.transform.Find("Box")!.gameObject;
         string[] prizes = ["1000 COINS", "5000 COINS", "NEW TRUCK", "NEW TRUCK", "ALL TRUCKS"];
         for (int i = 0; i < prizes.Length; i++)
         {
-            GameObject picture = UiKit.Element($"Reward{i}", rewardBox, new(0.5f, 0.5f), new(0f, 30f), new(420f, 260f));
+            GameObject picture = LevelUi.Element($"Reward{i}", rewardBox.transform, new(0.5f, 0.5f), new(420f, 260f), new(0f, 30f));
             // Tinted like a card so the caption stays readable until the reward pictures exist.
             Image art = picture.AddComponent<Image>();
             art.sprite = new Sprite($"DailyReward{i}");
             art.color = new Color(0.22f, 0.28f, 0.17f);
-            UiKit.Label("Caption", picture, prizes[i], new(0.5f, 0.5f), Vector2.Zero, new(400f, 80f), 48, UiKit.HeaderColor);
+            LevelUi.Label("Caption", picture.transform, prizes[i], new(0.5f, 0.5f), new(400f, 80f), Vector2.Zero, 48, TextAnchor.MiddleCenter, AccentColor);
             picture.SetActive(false);
             gm.DailyReward.Add(picture);
         }
-        gm.RewardBtn = UiKit.Hidden(UiKit.Button("ClaimButton", rewardBox, "CLAIM", new(0.5f, 0f), new(0f, 40f), new(300f, 100f), gm, nameof(GameManager.YesBtn)));
+        gm.RewardBtn = Hidden(Calls(LevelUi.Button("ClaimButton", rewardBox.transform, "CLAIM", new(0.5f, 0f), new(300f, 100f), new(0f, 40f)), gm, nameof(GameManager.YesBtn)));
 
         // The same rate dialog as the menu's: stars, rate now, not now.
         gm.rateUsPanel = RateDialog.Build(canvas.transform).RatePanel;
 
-        gm.LoadingPanel = UiKit.Hidden(UiKit.Full("LoadingPanel", canvas, new Color(0.05f, 0.06f, 0.05f, 1f)));
-        UiKit.Label("Text", gm.LoadingPanel, "LOADING...", new(0.5f, 0.5f), Vector2.Zero, new(600f, 120f), 64, UiKit.HeaderColor);
+        gm.LoadingPanel = Hidden(LevelUi.Image(LevelUi.Fill("LoadingPanel", canvas.transform), new Color(0.05f, 0.06f, 0.05f, 1f)).gameObject);
+        LevelUi.Label("Text", gm.LoadingPanel.transform, "LOADING...", new(0.5f, 0.5f), new(600f, 120f), Vector2.Zero, 64, TextAnchor.MiddleCenter, AccentColor);
     }
 
     private static void BuildPause(GameManager gm, LevelControls controls, GameObject canvas)
     {
-        GameObject pause = UiKit.Hidden(UiKit.Panel("PausePanel", canvas, new(700f, 560f), "PAUSED"));
+        GameObject pause = Hidden(Dialog("PausePanel", canvas.transform, new(700f, 560f), "PAUSED"));
         GameObject box = pause.transform.Find("Box")!.gameObject;
-        UiKit.Button("ResumeButton", box, "RESUME", new(0.5f, 1f), new(0f, -150f), new(420f, 100f), controls, nameof(LevelControls.Resume));
-        UiKit.Button("RestartButton", box, "RESTART", new(0.5f, 1f), new(0f, -270f), new(420f, 100f), gm, nameof(GameManager.RestartGame));
-        UiKit.Button("MainMenuButton", box, "MAIN MENU", new(0.5f, 1f), new(0f, -390f), new(420f, 100f), gm, nameof(GameManager.MainMenu));
+        Calls(LevelUi.Button("ResumeButton", box.transform, "RESUME", new(0.5f, 1f), new(420f, 100f), new(0f, -150f)), controls, nameof(LevelControls.Resume));
+        Calls(LevelUi.Button("RestartButton", box.transform, "RESTART", new(0.5f, 1f), new(420f, 100f), new(0f, -270f)), gm, nameof(GameManager.RestartGame));
+        Calls(LevelUi.Button("MainMenuButton", box.transform, "MAIN MENU", new(0.5f, 1f), new(420f, 100f), new(0f, -390f)), gm, nameof(GameManager.MainMenu));
         controls.PausePanel = pause;
     }
 
     private static void BuildOverlays(GameManager gm, GameObject canvas)
     {
-        Image fade = UiKit.Full("FadeImage", canvas).AddComponent<Image>();
+        Image fade = LevelUi.Fill("FadeImage", canvas.transform).AddComponent<Image>();
         fade.color = Color.Black.WithAlpha(0f);
         fade.raycastTarget = false;
         gm.TweenFade_refrence = fade;
 
-        GameObject screen = UiKit.Full("FadeScreen", canvas);
+        GameObject screen = LevelUi.Fill("FadeScreen", canvas.transform);
         Image screenImage = screen.AddComponent<Image>();
         screenImage.color = Color.Black.WithAlpha(0f);
         screenImage.raycastTarget = false;
         gm.Fade = screen.AddComponent<Animator>();
         gm.Fade.controller = PropAnimations.Fade;
+    }
+
+    /// <summary>Binds a button to call <paramref name="method"/> on <paramref name="target"/> by name when clicked.</summary>
+    private static Button Calls(Button button, EngineObject target, string method)
+    {
+        button.onClick.Bind(target, method);
+        return button;
+    }
+
+    /// <summary>A centred dialog with a title line, over a dimmed screen unless <paramref name="dimBehind"/> is false; with the dim its content goes into "Box".</summary>
+    private static GameObject Dialog(string name, Transform parent, Vector2 size, string title, Color? titleColor = null, bool dimBehind = true)
+    {
+        GameObject holder = dimBehind ? LevelUi.Overlay(name, parent) : LevelUi.Element(name, parent, Anchor.Centre, size);
+        GameObject box = dimBehind ? LevelUi.Element("Box", holder.transform, Anchor.Centre, size) : holder;
+        LevelUi.Image(box, PanelColor);
+        LevelUi.Label("Title", box.transform, title, Anchor.Top, new(size.X - 60f, 80f), new(0f, -30f), 56, TextAnchor.MiddleCenter, titleColor ?? AccentColor);
+        return holder;
+    }
+
+    /// <summary>A horizontal gauge: a dark track and a filled bar whose fill amount is the value.</summary>
+    private static Image Gauge(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, Color fill)
+    {
+        GameObject track = LevelUi.Element(name, parent, anchor, size, offset);
+        LevelUi.Image(track, new Color(0f, 0f, 0f, 0.6f));
+        Image bar = LevelUi.Image(LevelUi.Fill("Fill", track.transform), fill);
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0f;
+        return bar;
+    }
+
+    /// <summary>A row "caption ....... value" inside a panel; returns the value label.</summary>
+    private static Text Row(string name, Transform parent, string caption, float y)
+    {
+        GameObject row = LevelUi.Element(name, parent, Anchor.Top, new(760f, 70f), new(0f, y));
+        LevelUi.Image(row, new Color(1f, 1f, 1f, 0.06f));
+        LevelUi.Label("Caption", row.transform, caption, Anchor.Left, new(420f, 60f), new(24f, 0f), 38, TextAnchor.MiddleLeft);
+        return LevelUi.Label("Value", row.transform, "0", Anchor.Right, new(300f, 60f), new(-24f, 0f), 44, TextAnchor.MiddleRight, AccentColor);
     }
 }

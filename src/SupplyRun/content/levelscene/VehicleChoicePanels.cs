@@ -5,7 +5,9 @@ using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.UI;
-using static SupplyRun.Content.MenuWidgets;
+using static SupplyRun.Content.MenuControls;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.Anchor;
 
 namespace SupplyRun.Content;
 
@@ -17,7 +19,7 @@ public static class VehicleChoicePanels
 {
     public static VehicleChoice Build(Transform canvas, Transform previewSpot, GameObject? skipButton = null)
     {
-        GameObject host = Node("VehicleChoice", canvas, Centre, Vector2.Zero, Vector2.Zero);
+        GameObject host = MenuUi.Element("VehicleChoice", canvas, Centre, Vector2.Zero, Vector2.Zero);
         VehicleChoice choice = host.AddComponent<VehicleChoice>();
         choice.BuySound = host.AddComponent<AudioSource>();
         choice.BuySound.clip = GameSounds.Buy;
@@ -34,21 +36,21 @@ public static class VehicleChoicePanels
     private static GameObject ChoicePanel(VehicleChoice choice, Transform canvas, Transform spot, string name, string title, TruckData[] trucks,
         bool isOfficer, out GameObject[] previews, out ButtonsManager[] buttons, out Text coins)
     {
-        GameObject panel = Fill(name, canvas);
-        Label("Title", panel.transform, title, Top, new Vector2(1200f, 100f), new Vector2(0f, -30f), 56, color: AccentColor);
-        Image coinBox = Panel("Coins", panel.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -30f), CardColor);
-        Image(Node("CoinIcon", coinBox.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
-        coins = Label("CoinsText", coinBox.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
+        GameObject panel = MenuUi.Fill(name, canvas);
+        MenuUi.Label("Title", panel.transform, title, Top, new Vector2(1200f, 100f), new Vector2(0f, -30f), 56, color: AccentColor);
+        Image coinBox = MenuUi.Panel("Coins", panel.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -30f), CardColor);
+        MenuUi.Image(MenuUi.Element("CoinIcon", coinBox.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
+        coins = MenuUi.Label("CoinsText", coinBox.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
 
         TruckCard card = TruckCards.Build(panel.transform, new Vector2(600f, 640f), new Vector2(-40f, 0f));
         Transform info = card.Info.transform;
-        card.Buy = Button("Buy", info, "Buy", Bottom, new Vector2(250f, 90f), new Vector2(-140f, 40f), AccentColor);
+        card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(250f, 90f), new Vector2(-140f, 40f), AccentColor);
         card.Buy.onClick.Bind(choice, isOfficer ? nameof(VehicleChoice.BuyOfficertruck) : nameof(VehicleChoice.BuyLeveltruck));
-        card.Select = Button("Select", info, "Drive", Bottom, new Vector2(250f, 90f), new Vector2(140f, 40f));
+        card.Select = MenuUi.Button("Select", info, "Drive", Bottom, new Vector2(250f, 90f), new Vector2(140f, 40f));
         card.Select.onClick.Bind(choice, isOfficer ? nameof(VehicleChoice.SelectOfficerTruck) : nameof(VehicleChoice.SelectTrailerTruck));
 
-        GameObject strip = Node("Trucks", panel.transform, Bottom, new Vector2(760f, 170f), new Vector2(-200f, 40f));
-        Image(strip, PanelColor);
+        GameObject strip = MenuUi.Element("Trucks", panel.transform, Bottom, new Vector2(760f, 170f), new Vector2(-200f, 40f));
+        MenuUi.Image(strip, PanelColor);
         previews = new GameObject[trucks.Length];
         buttons = new ButtonsManager[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)

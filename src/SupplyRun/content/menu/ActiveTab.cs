@@ -11,6 +11,6 @@ public class ActiveTab : Behaviour
     protected override void LateUpdate()
     {
         for (int i = 0; i < tabs.Length && i < buttons.Length; i++)
-            buttons[i].color = tabs[i].activeSelf ? MenuWidgets.AccentColor : MenuWidgets.ButtonColor;
+            buttons[i].color = tabs[i].activeSelf ? UiTheme.AccentColor : UiTheme.ButtonColor;
     }
 }

@@ -6,7 +6,9 @@ using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
-using static SupplyRun.Content.MenuWidgets;
+using static SupplyRun.Content.MenuControls;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
 
 namespace SupplyRun.Content;
@@ -53,8 +55,7 @@ public static class MainMenuScene
 
     private static MainMenuManager BuildCanvas(out Transform canvas)
     {
-        Canvas root = Canvas(CanvasName);
-        root.gameObject.AddComponent<RectTransform>();
+        Canvas root = MenuUi.ScaledCanvas(CanvasName);
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
@@ -112,48 +113,48 @@ public static class MainMenuScene
 
     private static Button BuildTopBar(MainMenuManager menu, Transform canvas)
     {
-        GameObject bar = Node("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
-        menu.MenuTitle = Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
-        Image coins = Panel("Coins", bar.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -20f), CardColor);
-        Image(Node("CoinIcon", coins.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
-        menu.PlayerCoinsTxt = Label("PlayerCoinsTxt", coins.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
-        Button back = Button("Back", bar.transform, "Back", TopLeft, new Vector2(200f, 84f), new Vector2(30f, -20f), CardColor);
+        GameObject bar = MenuUi.Element("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
+        menu.MenuTitle = MenuUi.Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
+        Image coins = MenuUi.Panel("Coins", bar.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -20f), CardColor);
+        MenuUi.Image(MenuUi.Element("CoinIcon", coins.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
+        menu.PlayerCoinsTxt = MenuUi.Label("PlayerCoinsTxt", coins.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
+        Button back = MenuUi.Button("Back", bar.transform, "Back", TopLeft, new Vector2(200f, 84f), new Vector2(30f, -20f), CardColor);
         back.onClick.Bind(menu, nameof(MainMenuManager.OnBackBtn));
         menu.BackControl = back.gameObject;
-        return Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
+        return MenuUi.Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
     }
 
     private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily)
     {
-        GameObject panel = Node("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
+        GameObject panel = MenuUi.Element("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
         // The panel's colour runs the full height of any window, however tall against its width.
-        Image(Node("Backdrop", panel.transform, Centre, new Vector2(620f, 6000f), Vector2.Zero), PanelColor, "white");
+        MenuUi.Image(MenuUi.Element("Backdrop", panel.transform, Centre, new Vector2(620f, 6000f), Vector2.Zero), PanelColor, "white");
         menu.MainPanel = panel;
-        Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -150f), 76, color: AccentColor);
-        Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -240f), 30, color: DimText);
+        MenuUi.Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -150f), 76, color: AccentColor);
+        MenuUi.Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -240f), 30, color: DimText);
 
-        Button play = Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
+        Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        daily = Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -470f));
+        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -470f));
 
         float y = -570f;
-        Button settings = Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
+        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
-        Button free = Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
+        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
+        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
-        Button quit = Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
+        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
-        Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
+        MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
         return rate;
     }
 
     private static void BuildModePanel(MainMenuManager menu, Transform canvas)
     {
-        GameObject panel = Fill("ModePanel", canvas);
+        GameObject panel = MenuUi.Fill("ModePanel", canvas);
         panel.SetActive(false);
         menu.ModePanel = panel;
         menu.Mode = new ModeSelectionButton[4];
@@ -161,14 +162,14 @@ public static class MainMenuScene
         var selected = new Sprite("rounded-selected");
         for (int m = 0; m < 4; m++)
         {
-            Button card = Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
+            Button card = MenuUi.Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
             card.onClick.Bind(menu, nameof(MainMenuManager.SetDiffMode), m);
             Image face = card.GetComponent<Image>()!;
-            GameObject frame = Frame("Selected", card.transform, AccentColor, 10f);
+            GameObject frame = MenuUi.Frame("Selected", card.transform, AccentColor, 10f);
             frame.SetActive(m == 0);
-            Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
-            Image(Node("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
-            Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);
+            MenuUi.Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
+            MenuUi.Image(MenuUi.Element("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
+            MenuUi.Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);
             ModeSelectionButton look = card.gameObject.AddComponent<ModeSelectionButton>();
             look.MainImage = face;
             look.SelectedImage = frame;
@@ -177,59 +178,59 @@ public static class MainMenuScene
             menu.Mode[m] = look;
             if (m is 1 or 2)
             {
-                GameObject locked = Fill("Lock", card.transform);
-                Image(locked, new Color(0f, 0f, 0f, 0.55f), raycast: false);
-                Image(Node("Icon", locked.transform, Centre, new Vector2(110f, 110f), new Vector2(0f, 30f)), TextColor, "lock", raycast: false);
+                GameObject locked = MenuUi.Fill("Lock", card.transform);
+                MenuUi.Image(locked, new Color(0f, 0f, 0f, 0.55f), raycast: false);
+                MenuUi.Image(MenuUi.Element("Icon", locked.transform, Centre, new Vector2(110f, 110f), new Vector2(0f, 30f)), TextColor, "lock", raycast: false);
                 if (m == 1) menu.DiffLock = locked;
                 else menu.ExtrLock = locked;
             }
         }
         menu.DiffNormal = new Sprite("rounded");
         menu.ExtrSprite = new Sprite("rounded");
-        menu.Scrolbtn = Label("Scrolbtn", panel.transform, "Pick a mode to see its levels", Bottom, new Vector2(900f, 60f), new Vector2(0f, 120f), 30, color: DimText).gameObject;
+        menu.Scrolbtn = MenuUi.Label("Scrolbtn", panel.transform, "Pick a mode to see its levels", Bottom, new Vector2(900f, 60f), new Vector2(0f, 120f), 30, color: DimText).gameObject;
 
-        GameObject popup = Overlay("Popup", canvas);
+        GameObject popup = MenuUi.Overlay("Popup", canvas);
         popup.SetActive(false);
         menu.Imagepopup = popup;
-        Image card2 = Panel("Card", popup.transform, Centre, new Vector2(900f, 420f), Vector2.Zero, CardColor);
-        Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
-        menu.textpopup = Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
+        Image card2 = MenuUi.Panel("Card", popup.transform, Centre, new Vector2(900f, 420f), Vector2.Zero, CardColor);
+        MenuUi.Label("Title", card2.transform, "MODE LOCKED", Top, new Vector2(800f, 90f), new Vector2(0f, -30f), 48, color: AccentColor);
+        menu.textpopup = MenuUi.Label("Message", card2.transform, "", Centre, new Vector2(800f, 120f), new Vector2(0f, 20f), 36);
         // Without an ad orchestrator there is no video offer, and the close control stands alone.
-        Button close = Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(AdsManager.Instance is not null ? -160f : 0f, 40f));
+        Button close = MenuUi.Button("Close", card2.transform, "OK", Bottom, new Vector2(260f, 90f), new Vector2(AdsManager.Instance is not null ? -160f : 0f, 40f));
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
-        Button video = Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
+        Button video = MenuUi.Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
         video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
     private static void BuildLevelPanel(MainMenuManager menu, Transform canvas)
     {
-        GameObject panel = Fill("LevelPanel", canvas);
+        GameObject panel = MenuUi.Fill("LevelPanel", canvas);
         panel.SetActive(false);
         menu.LevelPanel = panel;
 
-        GameObject view = Node("Scroll", panel.transform, Centre, new Vector2(GridViewWidth, 700f), new Vector2(0f, 10f));
-        Image(view, PanelColor);
+        GameObject view = MenuUi.Element("Scroll", panel.transform, Centre, new Vector2(GridViewWidth, 700f), new Vector2(0f, 10f));
+        MenuUi.Image(view, PanelColor);
         ScrollRect scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scroll.vertical = false;
-        GameObject content = Node("Content", view.transform, TopLeft, new Vector2(GridColumns * GridPitchX + 40f, 680f), Vector2.Zero);
+        GameObject content = MenuUi.Element("Content", view.transform, TopLeft, new Vector2(GridColumns * GridPitchX + 40f, 680f), Vector2.Zero);
         RectTransform contentRect = content.GetComponent<RectTransform>()!;
         scroll.content = contentRect;
         menu.ScrollLocation = contentRect;
 
         // The button's own image is a white rim the level buttons tint grey while the level is locked.
-        Button play = Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), Color.White);
-        Image face = Panel("Face", play.transform, Centre, new Vector2(324f, 94f), Vector2.Zero, AccentColor);
+        Button play = MenuUi.Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), Color.White);
+        Image face = MenuUi.Panel("Face", play.transform, Centre, new Vector2(324f, 94f), Vector2.Zero, AccentColor);
         face.raycastTarget = false;
-        Label("Label", face.transform, "PLAY", Centre, new Vector2(300f, 90f), Vector2.Zero, 48, color: new Color(0.12f, 0.13f, 0.08f));
+        MenuUi.Label("Label", face.transform, "PLAY", Centre, new Vector2(300f, 90f), Vector2.Zero, 48, color: new Color(0.12f, 0.13f, 0.08f));
         play.onClick.Bind(menu, nameof(MainMenuManager.LevelSelectBtn));
         play.interactable = false;
         menu.PlayButton = play;
 
         LevelLockMarks marks = panel.AddComponent<LevelLockMarks>();
         marks.locks = new GameObject?[30];
-        marks.hint = Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, 60f), 32, color: AccentColor);
+        marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, 60f), 32, color: AccentColor);
         float spare = GridColumns * GridPitchX + 40f - GridViewWidth;
         var levelFace = new Sprite("rounded");
         menu.LevelBtns = new ButtonsManager[30];
@@ -237,22 +238,22 @@ public static class MainMenuScene
         {
             int col = i % GridColumns, row = i / GridColumns;
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            GameObject go = Node("Level" + number, content.transform, TopLeft, new Vector2(200f, 190f),
+            GameObject go = MenuUi.Element("Level" + number, content.transform, TopLeft, new Vector2(200f, 190f),
                 new Vector2(40f + col * GridPitchX, -20f - row * GridPitchY));
             go.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
             go.tag = ButtonsManager.LevelTag;
-            Image image = Image(go, menu.LevelLockedColor);
+            Image image = MenuUi.Image(go, menu.LevelLockedColor);
             go.AddComponent<Button>();
-            Label("Number", go.transform, number, Centre, new Vector2(180f, 100f), new Vector2(0f, 16f), 64);
-            Text desc = Label("Desc", go.transform, "", Bottom, new Vector2(190f, 40f), new Vector2(0f, 10f), 22, color: DimText);
-            GameObject tick = Node("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
-            Image(tick, AccentColor, "tick", raycast: false);
+            MenuUi.Label("Number", go.transform, number, Centre, new Vector2(180f, 100f), new Vector2(0f, 16f), 64);
+            Text desc = MenuUi.Label("Desc", go.transform, "", Bottom, new Vector2(190f, 40f), new Vector2(0f, 10f), 22, color: DimText);
+            GameObject tick = MenuUi.Element("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
+            MenuUi.Image(tick, AccentColor, "tick", raycast: false);
             tick.SetActive(false);
-            GameObject marker = Frame("Marker", go.transform, AccentColor);
+            GameObject marker = MenuUi.Frame("Marker", go.transform, AccentColor);
             marker.SetActive(false);
-            GameObject padlock = Node("Lock", go.transform, TopLeft, new Vector2(44f, 44f), new Vector2(10f, -10f));
+            GameObject padlock = MenuUi.Element("Lock", go.transform, TopLeft, new Vector2(44f, 44f), new Vector2(10f, -10f));
             padlock.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
-            Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
+            MenuUi.Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
             marks.locks[i] = padlock;
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
@@ -275,30 +276,30 @@ public static class MainMenuScene
 
     private static void BuildTruckPanel(MainMenuManager menu, Transform canvas)
     {
-        GameObject panel = Fill("TruckPanel", canvas);
+        GameObject panel = MenuUi.Fill("TruckPanel", canvas);
         panel.SetActive(false);
         menu.TruckPanel = panel;
 
         TruckCard card = TruckCards.Build(panel.transform, new Vector2(620f, 760f), new Vector2(-40f, 30f));
         Transform info = card.Info.transform;
-        card.Buy = Button("Buy", info, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
+        card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
         card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
-        Button video = Button("WatchVideo", info, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
-        card.Select = Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
+        Button video = MenuUi.Button("WatchVideo", info, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
+        card.Select = MenuUi.Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
         card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
-        Button play = Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
+        Button play = MenuUi.Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
         ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
         lockNote.menu = menu;
         lockNote.play = play;
-        lockNote.note = Label("LockNote", info, "", Bottom, new Vector2(560f, 46f), new Vector2(0f, 244f), 26, color: AccentColor);
+        lockNote.note = MenuUi.Label("LockNote", info, "", Bottom, new Vector2(560f, 46f), new Vector2(0f, 244f), 26, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;
         Shows(play.onClick, loading, true);
         play.onClick.Bind(menu, nameof(MainMenuManager.togameplay));
 
-        GameObject strip = Node("Trucks", panel.transform, Bottom, new Vector2(1840f, 170f), new Vector2(0f, 30f));
-        Image(strip, PanelColor);
+        GameObject strip = MenuUi.Element("Trucks", panel.transform, Bottom, new Vector2(1840f, 170f), new Vector2(0f, 30f));
+        MenuUi.Image(strip, PanelColor);
         menu.TruckBtns = new ButtonsManager[ShowroomTrucks.Showroom.Length];
         for (int i = 0; i < menu.TruckBtns.Length; i++)
         {
@@ -316,11 +317,11 @@ public static class MainMenuScene
     /// <summary>A full-screen card with a message and a progress strip, shown while a scene loads.</summary>
     public static GameObject BuildLoading(Transform canvas, string name, string message)
     {
-        GameObject loading = Overlay(name, canvas, new Color(0.06f, 0.07f, 0.05f, 1f));
+        GameObject loading = MenuUi.Overlay(name, canvas, new Color(0.06f, 0.07f, 0.05f, 1f));
         loading.SetActive(false);
-        Label("Message", loading.transform, message, Centre, new Vector2(1000f, 100f), new Vector2(0f, 40f), 52, color: AccentColor);
-        Image bar = Panel("Bar", loading.transform, Centre, new Vector2(700f, 24f), new Vector2(0f, -60f), CardColor);
-        Image(Node("Fill", bar.transform, Left, new Vector2(420f, 24f), Vector2.Zero), AccentColor, raycast: false)
+        MenuUi.Label("Message", loading.transform, message, Centre, new Vector2(1000f, 100f), new Vector2(0f, 40f), 52, color: AccentColor);
+        Image bar = MenuUi.Panel("Bar", loading.transform, Centre, new Vector2(700f, 24f), new Vector2(0f, -60f), CardColor);
+        MenuUi.Image(MenuUi.Element("Fill", bar.transform, Left, new Vector2(420f, 24f), Vector2.Zero), AccentColor, raycast: false)
             .GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         return loading;
     }
@@ -328,20 +329,20 @@ public static class MainMenuScene
     private static void BuildDialogs(MainMenuManager menu, Transform canvas, Button rateControl)
     {
         // A small badge, not a blocking layer: without ads there is nothing to wait for.
-        GameObject preloading = Node("PreLoadingAdPanel", canvas, TopRight, new Vector2(330f, 56f), new Vector2(-30f, -118f));
-        Image(preloading, CardColor, raycast: false);
-        Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
+        GameObject preloading = MenuUi.Element("PreLoadingAdPanel", canvas, TopRight, new Vector2(330f, 56f), new Vector2(-30f, -118f));
+        MenuUi.Image(preloading, CardColor, raycast: false);
+        MenuUi.Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
         preloading.SetActive(false);
         menu.PreLoadingAdPanel = preloading;
 
-        GameObject quit = Overlay("QuitPanel", canvas);
+        GameObject quit = MenuUi.Overlay("QuitPanel", canvas);
         quit.SetActive(false);
         menu.QuitPanel = quit;
-        Image card = Panel("Card", quit.transform, Centre, new Vector2(820f, 380f), Vector2.Zero, CardColor);
-        Label("Message", card.transform, "Leave the base?", Top, new Vector2(760f, 120f), new Vector2(0f, -50f), 52, color: AccentColor);
-        Button yes = Button("Yes", card.transform, "Quit", Bottom, new Vector2(280f, 96f), new Vector2(-170f, 50f), DangerColor);
+        Image card = MenuUi.Panel("Card", quit.transform, Centre, new Vector2(820f, 380f), Vector2.Zero, CardColor);
+        MenuUi.Label("Message", card.transform, "Leave the base?", Top, new Vector2(760f, 120f), new Vector2(0f, -50f), 52, color: AccentColor);
+        Button yes = MenuUi.Button("Yes", card.transform, "Quit", Bottom, new Vector2(280f, 96f), new Vector2(-170f, 50f), DangerColor);
         yes.onClick.Bind(menu, nameof(MainMenuManager.OnQuitButton));
-        Button no = Button("No", card.transform, "Stay", Bottom, new Vector2(280f, 96f), new Vector2(170f, 50f));
+        Button no = MenuUi.Button("No", card.transform, "Stay", Bottom, new Vector2(280f, 96f), new Vector2(170f, 50f));
         no.onClick.Bind(menu, nameof(MainMenuManager.OnExitPanel));
         Shows(no.onClick, quit, false);
 

@@ -1,6 +1,8 @@
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
-using static SupplyRun.Content.MenuWidgets;
+using static SupplyRun.Content.MenuControls;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.Anchor;
 
 namespace SupplyRun.Content;
 
@@ -9,34 +11,34 @@ public static class RateDialog
 {
     public static Rate Build(Transform canvas)
     {
-        GameObject panel = Overlay("RatePanel", canvas);
+        GameObject panel = MenuUi.Overlay("RatePanel", canvas);
         panel.SetActive(false);
         Rate rate = panel.AddComponent<Rate>();
         rate.RatePanel = panel;
 
-        Image card = Panel("Card", panel.transform, Centre, new Vector2(900f, 520f), Vector2.Zero, CardColor);
-        GameObject content = Fill("Content", card.transform);
+        Image card = MenuUi.Panel("Card", panel.transform, Centre, new Vector2(900f, 520f), Vector2.Zero, CardColor);
+        GameObject content = MenuUi.Fill("Content", card.transform);
         rate.ratePanelContent = content;
-        Label("Title", content.transform, "ENJOYING SUPPLY RUN?", Top, new Vector2(840f, 90f), new Vector2(0f, -30f), 46, color: AccentColor);
-        Label("Question", content.transform, "Tell us how the trucks drive.", Top, new Vector2(840f, 60f), new Vector2(0f, -110f), 30, color: DimText);
+        MenuUi.Label("Title", content.transform, "ENJOYING SUPPLY RUN?", Top, new Vector2(840f, 90f), new Vector2(0f, -30f), 46, color: AccentColor);
+        MenuUi.Label("Question", content.transform, "Tell us how the trucks drive.", Top, new Vector2(840f, 60f), new Vector2(0f, -110f), 30, color: DimText);
         rate.stars = new GameObject[5];
         for (int n = 0; n < 5; n++)
         {
-            Button star = Button("Star" + (n + 1), content.transform, "", Centre, new Vector2(120f, 120f), new Vector2(-280f + n * 140f, 10f), new Color(0f, 0f, 0f, 0.001f));
-            Image(Node("Outline", star.transform, Centre, new Vector2(110f, 110f), Vector2.Zero), MenuWidgets.DimText with { a = 0.5f }, "star", raycast: false);
-            GameObject fill = Node("Fill", star.transform, Centre, new Vector2(110f, 110f), Vector2.Zero);
-            Image(fill, AccentColor, "star", raycast: false);
+            Button star = MenuUi.Button("Star" + (n + 1), content.transform, "", Centre, new Vector2(120f, 120f), new Vector2(-280f + n * 140f, 10f), new Color(0f, 0f, 0f, 0.001f));
+            MenuUi.Image(MenuUi.Element("Outline", star.transform, Centre, new Vector2(110f, 110f), Vector2.Zero), DimText with { a = 0.5f }, "star", raycast: false);
+            GameObject fill = MenuUi.Element("Fill", star.transform, Centre, new Vector2(110f, 110f), Vector2.Zero);
+            MenuUi.Image(fill, AccentColor, "star", raycast: false);
             star.onClick.Bind(rate, nameof(Rate.Starsclick), n);
             rate.stars[n] = fill;
         }
-        Button now = Button("RateNow", content.transform, "Rate now", Bottom, new Vector2(300f, 90f), new Vector2(-170f, 40f), AccentColor);
+        Button now = MenuUi.Button("RateNow", content.transform, "Rate now", Bottom, new Vector2(300f, 90f), new Vector2(-170f, 40f), AccentColor);
         now.onClick.Bind(rate, nameof(Rate.RateNow));
         rate.rateButtonObject = now.gameObject;
-        Button later = Button("NotNow", content.transform, "Not now", Bottom, new Vector2(300f, 90f), new Vector2(170f, 40f));
+        Button later = MenuUi.Button("NotNow", content.transform, "Not now", Bottom, new Vector2(300f, 90f), new Vector2(170f, 40f));
         later.onClick.Bind(rate, nameof(Rate.RateNO));
 
-        GameObject thanks = Fill("Thankpanel", card.transform);
-        Label("Message", thanks.transform, "Thank you, soldier!", Centre, new Vector2(840f, 120f), Vector2.Zero, 52, color: AccentColor);
+        GameObject thanks = MenuUi.Fill("Thankpanel", card.transform);
+        MenuUi.Label("Message", thanks.transform, "Thank you, soldier!", Centre, new Vector2(840f, 120f), Vector2.Zero, 52, color: AccentColor);
         thanks.SetActive(false);
         rate.Thankpanel = thanks;
         return rate;

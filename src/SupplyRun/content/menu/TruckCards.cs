@@ -1,7 +1,9 @@
 using System.Globalization;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
-using static SupplyRun.Content.MenuWidgets;
+using static SupplyRun.Content.MenuControls;
+using static SupplyRun.Content.UiTheme;
+using static SupplyRun.Platform.UI.Anchor;
 
 namespace SupplyRun.Content;
 
@@ -22,24 +24,24 @@ public static class TruckCards
     /// <summary>The info card on the right (name, four stat gauges, price) and the not-enough-coins notice.</summary>
     public static TruckCard Build(Transform panel, Vector2 size, Vector2 offset)
     {
-        Image info = Panel("Info", panel, Right, size, offset, PanelColor);
-        Text name = Label("TruckName", info.transform, "", Top, new Vector2(size.X - 60f, 90f), new Vector2(0f, -20f), 50, color: AccentColor);
+        Image info = MenuUi.Panel("Info", panel, Right, size, offset, PanelColor);
+        Text name = MenuUi.Label("TruckName", info.transform, "", Top, new Vector2(size.X - 60f, 90f), new Vector2(0f, -20f), 50, color: AccentColor);
         float width = size.X - 60f;
-        Slider speed = Slider("Speed", info.transform, "Speed", Top, new Vector2(0f, -135f), 0f, 1f, 0f, width);
-        Slider handling = Slider("Handling", info.transform, "Handling", Top, new Vector2(0f, -205f), 0f, 1f, 0f, width);
-        Slider acceleration = Slider("Acceleration", info.transform, "Acceleration", Top, new Vector2(0f, -275f), 0f, 1f, 0f, width);
-        Slider brake = Slider("Brake", info.transform, "Brake", Top, new Vector2(0f, -345f), 0f, 1f, 0f, width);
+        Slider speed = MenuUi.LabelledSlider("Speed", info.transform, "Speed", Top, new Vector2(0f, -135f), 0f, 1f, 0f, width);
+        Slider handling = MenuUi.LabelledSlider("Handling", info.transform, "Handling", Top, new Vector2(0f, -205f), 0f, 1f, 0f, width);
+        Slider acceleration = MenuUi.LabelledSlider("Acceleration", info.transform, "Acceleration", Top, new Vector2(0f, -275f), 0f, 1f, 0f, width);
+        Slider brake = MenuUi.LabelledSlider("Brake", info.transform, "Brake", Top, new Vector2(0f, -345f), 0f, 1f, 0f, width);
         foreach (Slider s in new[] { speed, handling, acceleration, brake }) s.interactable = false;
 
-        GameObject price = Node("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(0f, -425f));
-        Image(Node("CoinIcon", price.transform, Left, new Vector2(50f, 50f), new Vector2(10f, 0f)), AccentColor, "coin", raycast: false);
-        Text priceText = Label("PriceText", price.transform, "", Right, new Vector2(width - 80f, 70f), Vector2.Zero, 34, TextAnchor.MiddleLeft);
+        GameObject price = MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(0f, -425f));
+        MenuUi.Image(MenuUi.Element("CoinIcon", price.transform, Left, new Vector2(50f, 50f), new Vector2(10f, 0f)), AccentColor, "coin", raycast: false);
+        Text priceText = MenuUi.Label("PriceText", price.transform, "", Right, new Vector2(width - 80f, 70f), Vector2.Zero, 34, TextAnchor.MiddleLeft);
 
-        GameObject cantBuy = Overlay("CantBuy", panel);
-        Image notice = Panel("Card", cantBuy.transform, Centre, new Vector2(760f, 320f), Vector2.Zero, CardColor);
-        Label("Message", notice.transform, "Not enough coins", Top, new Vector2(700f, 110f), new Vector2(0f, -40f), 44, color: AccentColor);
-        Label("Hint", notice.transform, "Finish missions to earn more.", Centre, new Vector2(700f, 60f), Vector2.Zero, 30, color: DimText);
-        Shows(MenuWidgets.Button("Close", notice.transform, "OK", Bottom, new Vector2(240f, 84f), new Vector2(0f, 30f)).onClick, cantBuy, false);
+        GameObject cantBuy = MenuUi.Overlay("CantBuy", panel);
+        Image notice = MenuUi.Panel("Card", cantBuy.transform, Centre, new Vector2(760f, 320f), Vector2.Zero, CardColor);
+        MenuUi.Label("Message", notice.transform, "Not enough coins", Top, new Vector2(700f, 110f), new Vector2(0f, -40f), 44, color: AccentColor);
+        MenuUi.Label("Hint", notice.transform, "Finish missions to earn more.", Centre, new Vector2(700f, 60f), Vector2.Zero, 30, color: DimText);
+        Shows(MenuUi.Button("Close", notice.transform, "OK", Bottom, new Vector2(240f, 84f), new Vector2(0f, 30f)).onClick, cantBuy, false);
         cantBuy.SetActive(false);
 
         return new TruckCard
@@ -52,20 +54,20 @@ public static class TruckCards
     /// <summary>A truck button in a strip, wired to the card; the caller sets whose controller it answers.</summary>
     public static ButtonsManager TruckButton(Transform strip, int index, TruckData truck, TruckCard card, float width, bool withLock)
     {
-        Button button = MenuWidgets.Button("Truck" + (index + 1).ToString(CultureInfo.InvariantCulture), strip, "", Left,
+        Button button = MenuUi.Button("Truck" + (index + 1).ToString(CultureInfo.InvariantCulture), strip, "", Left,
             new Vector2(width, 140f), new Vector2(20f + index * (width + 18f), 0f), CardColor);
         button.gameObject.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
         button.gameObject.tag = ButtonsManager.TruckTag;
-        Label("Name", button.transform, truck.Name, Top, new Vector2(width - 10f, 50f), new Vector2(0f, -8f), 28);
-        Text selectTxt = Label("SelectTxt", button.transform, "Select", Bottom, new Vector2(width - 10f, 40f), new Vector2(0f, 10f), 24, color: DimText);
-        GameObject selected = Frame("SelectedImg", button.transform, AccentColor, 6f);
+        MenuUi.Label("Name", button.transform, truck.Name, Top, new Vector2(width - 10f, 50f), new Vector2(0f, -8f), 28);
+        Text selectTxt = MenuUi.Label("SelectTxt", button.transform, "Select", Bottom, new Vector2(width - 10f, 40f), new Vector2(0f, 10f), 24, color: DimText);
+        GameObject selected = MenuUi.Frame("SelectedImg", button.transform, AccentColor, 6f);
         selected.SetActive(false);
 
         ButtonsManager b = button.gameObject.AddComponent<ButtonsManager>();
         if (withLock)
         {
-            b.LockImage = Node("Lock", button.transform, Centre, new Vector2(56f, 56f), new Vector2(0f, 4f));
-            Image(b.LockImage, TextColor, "lock", raycast: false);
+            b.LockImage = MenuUi.Element("Lock", button.transform, Centre, new Vector2(56f, 56f), new Vector2(0f, 4f));
+            MenuUi.Image(b.LockImage, TextColor, "lock", raycast: false);
         }
         b.index = index;
         b.TruckPrice = truck.Price;

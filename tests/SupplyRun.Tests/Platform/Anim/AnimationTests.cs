@@ -115,7 +115,7 @@ public class AnimationTests
     public void A_tween_finishes_after_its_duration_in_game_time_and_wakes_the_waiting_sequence()
     {
         using TestHost game = TestHost.Start();
-        Image image = UiFactory.Panel("Fade", UiFactory.Canvas("Screen").transform, Vector2.Zero, Vector2.One * 10f);
+        Image image = UiBuilder.Plain.Panel("Fade", UiBuilder.Plain.Canvas("Screen").transform, Vector2.Zero, Vector2.One * 10f);
         image.color = Color.Black;
         FadeSequence seq = image.gameObject.AddComponent<FadeSequence>();
         seq.Target = image;

@@ -17,17 +17,17 @@ public class UiLayoutTests
     {
         using TestHost game = TestHost.Start();
         Screen.SetSize(width, height);
-        Canvas canvas = UiFactory.Canvas("HUD");
+        Canvas canvas = UiBuilder.Plain.Canvas("HUD");
         var panels = new[]
         {
-            UiFactory.Panel("TopLeft", canvas.transform, new Vector2(0f, 1f), new Vector2(560f, 150f), new Vector2(30f, -30f)),
-            UiFactory.Panel("BottomRight", canvas.transform, new Vector2(1f, 0f), new Vector2(240f, 96f), new Vector2(-30f, 30f)),
-            UiFactory.Panel("Centre", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1800f, 1000f)),
-            UiFactory.Panel("Full", canvas.transform, Vector2.Zero, Vector2.Zero),
+            UiBuilder.Plain.Panel("TopLeft", canvas.transform, new Vector2(0f, 1f), new Vector2(560f, 150f), new Vector2(30f, -30f)),
+            UiBuilder.Plain.Panel("BottomRight", canvas.transform, new Vector2(1f, 0f), new Vector2(240f, 96f), new Vector2(-30f, 30f)),
+            UiBuilder.Plain.Panel("Centre", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1800f, 1000f)),
+            UiBuilder.Plain.Panel("Full", canvas.transform, Vector2.Zero, Vector2.Zero),
         };
         panels[3].GetComponent<RectTransform>()!.Stretch(20f, 20f, 20f, 20f);
         // A scaled child inside a corner panel stays inside it.
-        Image badge = UiFactory.Panel("Badge", panels[0].transform, new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-10f, -10f));
+        Image badge = UiBuilder.Plain.Panel("Badge", panels[0].transform, new Vector2(1f, 1f), new Vector2(100f, 100f), new Vector2(-10f, -10f));
         badge.transform.localScale = new Vector3(0.5f, 0.5f, 1f);
 
         foreach (Image p in panels.Append(badge))

@@ -10,7 +10,7 @@ public class UiRoutingTests
 {
     private static Button MakeButton(Transform parent, string name, Vector2 offset, Action onClick)
     {
-        Button b = UiFactory.Button(name, parent, name, new Vector2(0.5f, 0.5f), new Vector2(400f, 200f), offset);
+        Button b = UiBuilder.Plain.Button(name, parent, name, new Vector2(0.5f, 0.5f), new Vector2(400f, 200f), offset);
         b.onClick.AddListener(onClick);
         return b;
     }
@@ -20,8 +20,8 @@ public class UiRoutingTests
     {
         using TestHost game = TestHost.Start();
         var clicks = new List<string>();
-        Canvas low = UiFactory.Canvas("Low", sortingOrder: 5);
-        Canvas high = UiFactory.Canvas("High", sortingOrder: 10);
+        Canvas low = UiBuilder.Plain.Canvas("Low", sortingOrder: 5);
+        Canvas high = UiBuilder.Plain.Canvas("High", sortingOrder: 10);
         // Created first but on the higher canvas: it must win over the later, lower one.
         MakeButton(high.transform, "Top", Vector2.Zero, () => clicks.Add("Top"));
         MakeButton(low.transform, "Under", Vector2.Zero, () => clicks.Add("Under"));
@@ -42,8 +42,8 @@ public class UiRoutingTests
     {
         using TestHost game = TestHost.Start();
         var clicks = new List<string>();
-        Canvas hud = UiFactory.Canvas("Hud");
-        Canvas pause = UiFactory.Canvas("Pause");
+        Canvas hud = UiBuilder.Plain.Canvas("Hud");
+        Canvas pause = UiBuilder.Plain.Canvas("Pause");
         MakeButton(hud.transform, "Brake", Vector2.Zero, () => clicks.Add("Brake"));
         Button resume = MakeButton(pause.transform, "Resume", Vector2.Zero, () => clicks.Add("Resume"));
         Vector2 centre = resume.GetComponent<RectTransform>()!.GetScreenRect().center;
@@ -65,7 +65,7 @@ public class UiRoutingTests
     {
         using TestHost game = TestHost.Start();
         int clicks = 0;
-        Canvas canvas = UiFactory.Canvas("Menu");
+        Canvas canvas = UiBuilder.Plain.Canvas("Menu");
         Button b = MakeButton(canvas.transform, "Play", Vector2.Zero, () => clicks++);
         Vector2 centre = b.GetComponent<RectTransform>()!.GetScreenRect().center;
         switch (blocker)
@@ -73,7 +73,7 @@ public class UiRoutingTests
             case "hidden": b.gameObject.SetActive(false); break;
             case "not interactable": b.interactable = false; break;
             case "disabled component": b.enabled = false; break;
-            case "covered by a plain image": UiFactory.Panel("Veil", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f)); break;
+            case "covered by a plain image": UiBuilder.Plain.Panel("Veil", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(1920f, 1080f)); break;
         }
 
         Assert.Throws<InvalidOperationException>(() => UiInput.Press("Menu/Play"));
@@ -92,7 +92,7 @@ public class UiRoutingTests
     {
         using TestHost game = TestHost.Start();
         int clicks = 0;
-        Button b = MakeButton(UiFactory.Canvas("Menu").transform, "Play", Vector2.Zero, () => clicks++);
+        Button b = MakeButton(UiBuilder.Plain.Canvas("Menu").transform, "Play", Vector2.Zero, () => clicks++);
         Input.mousePosition = b.GetComponent<RectTransform>()!.GetScreenRect().center;
         Input.SetMouseButtons(true);
         UiInput.ProcessPointer();
@@ -108,9 +108,9 @@ public class UiRoutingTests
     public void Sliders_and_toggles_fire_their_change_actions()
     {
         using TestHost game = TestHost.Start();
-        Canvas canvas = UiFactory.Canvas("Settings");
-        Slider slider = UiFactory.Slider("Volume", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(800f, 40f), new Vector2(0f, 200f), 0f, 10f, 2f);
-        Toggle toggle = UiFactory.Toggle("Music", canvas.transform, "Music", new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), new Vector2(0f, -200f));
+        Canvas canvas = UiBuilder.Plain.Canvas("Settings");
+        Slider slider = UiBuilder.Plain.Slider("Volume", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(800f, 40f), new Vector2(0f, 200f), 0f, 10f, 2f);
+        Toggle toggle = UiBuilder.Plain.Toggle("Music", canvas.transform, "Music", new Vector2(0.5f, 0.5f), new Vector2(400f, 60f), new Vector2(0f, -200f));
         var values = new List<object?>();
         var holder = new GameObject("Listener").AddComponent<ValueListenerBehaviour>();
         holder.Sink = values;
@@ -143,10 +143,10 @@ public class UiRoutingTests
     public void The_wheel_scrolls_the_view_under_the_pointer_within_its_content()
     {
         using TestHost game = TestHost.Start();
-        Canvas canvas = UiFactory.Canvas("Shop");
-        Image view = UiFactory.Panel("View", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(600f, 400f));
+        Canvas canvas = UiBuilder.Plain.Canvas("Shop");
+        Image view = UiBuilder.Plain.Panel("View", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(600f, 400f));
         ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
-        RectTransform content = UiFactory.Element("Content", view.transform, new Vector2(0f, 1f), new Vector2(600f, 1000f));
+        RectTransform content = UiBuilder.Plain.Element("Content", view.transform, new Vector2(0f, 1f), new Vector2(600f, 1000f)).GetComponent<RectTransform>()!;
         scroll.content = content;
         Input.mousePosition = view.GetComponent<RectTransform>()!.GetScreenRect().center;
         Input.mouseScrollDelta = new Vector2(0f, -3f);

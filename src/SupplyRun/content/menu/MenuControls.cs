@@ -1,0 +1,36 @@
+using SupplyRun.Platform.UI;
+
+namespace SupplyRun.Content;
+
+/// <summary>The menu's composite controls, built from the theme's widgets: a canvas that follows the interface scale, a captioned slider row.</summary>
+public static class MenuControls
+{
+    /// <summary>A canvas sized by the player's interface scale setting.</summary>
+    public static Canvas ScaledCanvas(this UiBuilder ui, string name, int sortingOrder = 0)
+    {
+        Canvas canvas = ui.Canvas(name, sortingOrder);
+        canvas.gameObject.AddComponent<InterfaceScaleFromSettings>();
+        return canvas;
+    }
+
+    /// <summary>A slider row <paramref name="width"/> wide: caption on the left, track on the right, the value with its unit after it when a unit is given.</summary>
+    public static Slider LabelledSlider(this UiBuilder ui, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset,
+        float min, float max, float value, float width = 860f, string? unit = null)
+    {
+        GameObject row = ui.Element(name + "Row", parent, anchor, new Vector2(width, 64f), offset);
+        ui.Label("Caption", row.transform, caption, Anchor.Left, new Vector2(300f, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
+        float valueWidth = unit is null ? 0f : 130f;
+        Slider slider = ui.Slider(name, row.transform, Anchor.Right, new Vector2(width - 340f - valueWidth, 28f), new Vector2(-valueWidth, 0f), min, max, value);
+        if (unit is not null)
+        {
+            SliderValueText readout = slider.gameObject.AddComponent<SliderValueText>();
+            readout.slider = slider;
+            readout.valueText = ui.Label("Value", row.transform, "", Anchor.Right, new Vector2(valueWidth, 60f), Vector2.Zero, 30, TextAnchor.MiddleRight);
+            readout.unit = unit;
+        }
+        return slider;
+    }
+
+    /// <summary>Binds a control to show or hide an object, as scene controls do.</summary>
+    public static void Shows(EventBinding binding, GameObject target, bool show) => binding.Bind(target, nameof(GameObject.SetActive), show);
+}

@@ -46,8 +46,7 @@ public static class GameSceneBuilder
     /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
     private static (GameObject Panel, Text Lives) BuildHealthPanel(GameManager gm)
     {
-        GameObject panel = Hidden(LevelUi.Element("HealthPanel", gm.HUD!.transform, new(0f, 1f), new(260f, 84f), new(136f, -216f)));
-        panel.AddComponent<Image>().color = PanelColor;
+        GameObject panel = Hidden(LevelUi.Panel("HealthPanel", gm.HUD!.transform, new(0f, 1f), new(260f, 84f), new(136f, -216f)).gameObject);
         LevelUi.Label("Caption", panel.transform, "LIVES", new(0f, 0.5f), new(120f, 70f), new(16f, 0f), 32, TextAnchor.MiddleLeft);
         Text lives = LevelUi.Label("HealthText", panel.transform, "5", new(1f, 0.5f), new(110f, 70f), new(-16f, 0f), 50, TextAnchor.MiddleRight, DangerColor);
         return (panel, lives);
@@ -175,14 +174,12 @@ public static class GameSceneBuilder
         // Top left: pause, then the level and what it asks for.
         Calls(LevelUi.Button("PauseButton", hud.transform, "II", new(0f, 1f), new(96f, 96f), new(24f, -24f), fontSize: 44), controls, nameof(LevelControls.Pause));
         // Tall enough for four lines of the longest objective.
-        GameObject mission = LevelUi.Element("LevelPanel", hud.transform, new(0f, 1f), new(640f, 180f), new(136f, -24f));
-        mission.AddComponent<Image>().color = PanelColor;
+        GameObject mission = LevelUi.Panel("LevelPanel", hud.transform, new(0f, 1f), new(640f, 180f), new(136f, -24f)).gameObject;
         LevelUi.Label("Caption", mission.transform, "LEVEL", new(0f, 1f), new(130f, 56f), new(20f, -10f), 34, TextAnchor.MiddleLeft, AccentColor);
         gm.LevelDisplayText = LevelUi.Label("LevelText", mission.transform, "1", new(0f, 1f), new(120f, 56f), new(150f, -10f), 40, TextAnchor.MiddleLeft, AccentColor);
         readouts.objectiveText = LevelUi.Label("Objective", mission.transform, "", new(0f, 0f), new(600f, 112f), new(20f, 8f), 24, TextAnchor.UpperLeft);
 
-        GameObject watch = LevelUi.Element("StopWatchPanel", hud.transform, new(0.5f, 1f), new(260f, 96f), new(0f, -24f));
-        watch.AddComponent<Image>().color = PanelColor;
+        GameObject watch = LevelUi.Panel("StopWatchPanel", hud.transform, new(0.5f, 1f), new(260f, 96f), new(0f, -24f)).gameObject;
         gm.TimeTxt = LevelUi.Label("TimeText", watch.transform, "00:00", new(0.5f, 0.5f), new(240f, 90f), Vector2.Zero, 60, TextAnchor.MiddleCenter, AccentColor);
         gm.StopWatchPanel = watch;
         gm.ParkSlider_refrences = Gauge("ParkingGauge", hud.transform, new(0.5f, 1f), new(520f, 28f), new(0f, -136f), new Color(0.3f, 0.8f, 0.3f));
@@ -190,14 +187,12 @@ public static class GameSceneBuilder
 
 
         // Right: coins and the next stop, under the minimap.
-        GameObject coins = LevelUi.Element("CoinsPanel", hud.transform, new(1f, 1f), new(360f, 76f), new(-24f, -400f));
-        coins.AddComponent<Image>().color = PanelColor;
+        GameObject coins = LevelUi.Panel("CoinsPanel", hud.transform, new(1f, 1f), new(360f, 76f), new(-24f, -400f)).gameObject;
         Image coin = LevelUi.Element("CoinIcon", coins.transform, new(0f, 0.5f), new(48f, 48f), new(20f, 0f)).AddComponent<Image>();
         coin.sprite = Sprites.Get(Sprites.Coin);
         coin.color = new Color(0.98f, 0.78f, 0.2f);
         readouts.coinsText = LevelUi.Label("Coins", coins.transform, "0", new(1f, 0.5f), new(260f, 70f), new(-20f, 0f), 40, TextAnchor.MiddleRight, TextColor);
-        GameObject next = LevelUi.Element("NextStopPanel", hud.transform, new(1f, 1f), new(360f, 120f), new(-24f, -490f));
-        next.AddComponent<Image>().color = PanelColor;
+        GameObject next = LevelUi.Panel("NextStopPanel", hud.transform, new(1f, 1f), new(360f, 120f), new(-24f, -490f)).gameObject;
         readouts.nextStopPanel = next;
         readouts.nextStopArrow = LevelUi.Element("Arrow", next.transform, new(0f, 0.5f), new(90f, 90f), new(16f, 0f)).AddComponent<Image>();
         readouts.nextStopArrow.sprite = Sprites.Get(Sprites.Arrow);
@@ -245,8 +240,8 @@ public static class GameSceneBuilder
     private static void BuildIntroControls(GameManager gm, GameObject canvas)
     {
         GameObject bars = LevelUi.Fill("CinematicBars", canvas.transform);
-        LevelUi.Element("TopBar", bars.transform, new(0.5f, 1f), new(1920f, 120f), Vector2.Zero).AddComponent<Image>().color = Color.Black;
-        LevelUi.Element("BottomBar", bars.transform, new(0.5f, 0f), new(1920f, 120f), Vector2.Zero).AddComponent<Image>().color = Color.Black;
+        LevelUi.Panel("TopBar", bars.transform, new(0.5f, 1f), new(1920f, 120f), Vector2.Zero, Color.Black);
+        LevelUi.Panel("BottomBar", bars.transform, new(0.5f, 0f), new(1920f, 120f), Vector2.Zero, Color.Black);
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
@@ -276,7 +271,7 @@ public static class GameSceneBuilder
         // The interface draws over the cameras, so the map's panel is only a rim: its middle must stay open.
         GameObject map = Hidden(LevelUi.Element("MinimapPanel", canvas.transform, new(1f, 1f), new(360f, 360f), new(-24f, -24f)));
         foreach ((string side, Vector2 anchor, Vector2 size) in new[] { ("Top", new Vector2(0.5f, 1f), new Vector2(360f, 10f)), ("Bottom", new Vector2(0.5f, 0f), new Vector2(360f, 10f)), ("Left", new Vector2(0f, 0.5f), new Vector2(10f, 360f)), ("Right", new Vector2(1f, 0.5f), new Vector2(10f, 360f)) })
-            LevelUi.Element("Rim" + side, map.transform, anchor, size, Vector2.Zero).AddComponent<Image>().color = PanelColor;
+            LevelUi.Panel("Rim" + side, map.transform, anchor, size, Vector2.Zero);
         GameObject frame = LevelUi.Element("Frame", map.transform, new(0.5f, 0.5f), new(340f, 340f), Vector2.Zero);
         Image you = LevelUi.Element("Truck", map.transform, new(0.5f, 0.5f), new(34f, 34f), Vector2.Zero).AddComponent<Image>();
         you.sprite = Sprites.Get(Sprites.Arrow);

@@ -35,6 +35,9 @@ public class Camera : Behaviour
     /// <summary>Every enabled camera on an active object, in scene order.</summary>
     public static Camera[] allCameras => SceneOrder.Sorted(Engine.Current.Lifecycle.Enabled<Camera>()).ToArray();
 
+    /// <summary>Whether any enabled camera matches; no scene-order sort, for checks made every frame.</summary>
+    public static bool AnyEnabled(Func<Camera, bool> match) => Engine.Current.Lifecycle.Enabled<Camera>().Any(match);
+
     /// <summary>The first of the cameras in scene order; most frames see one, so sorting is left for when there are more.</summary>
     internal static Camera? First(IEnumerable<Camera> cameras)
     {

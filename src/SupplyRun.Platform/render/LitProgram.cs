@@ -8,9 +8,9 @@ internal sealed class LitProgram
 {
     private readonly int _sun, _sunColor, _skyAmbient, _groundAmbient, _view, _fogColor, _fogDensity, _texOffset, _texScale, _unlit;
 
-    public LitProgram(string fragment)
+    public LitProgram(string vertex, string fragment)
     {
-        Shader = LoadShaderFromMemory(LitShader.Vertex, fragment);
+        Shader = LoadShaderFromMemory(vertex, fragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         _sun = GetShaderLocation(Shader, "sunDir");
         _sunColor = GetShaderLocation(Shader, "sunColor");

@@ -42,6 +42,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly List<(float Distance, DrawItem Item)> _opaque = new(), _transparent = new();
     private readonly LitProgram _textured, _plain;
+    private readonly BatchShaders _batch = new();
     private RlMaterial _material;
     private readonly Texture2D _white;
     private readonly UiRenderer _ui = new();
@@ -50,9 +51,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     public RaylibRenderer()
     {
-        _textured = new LitProgram(LitShader.Fragment);
+        _textured = new LitProgram(LitShader.Vertex, LitShader.Fragment);
         // Most of the world is vertex colour only: sampling a white texture for it is pure cost under software GL.
-        _plain = new LitProgram(LitShader.UntexturedFragment);
+        _plain = new LitProgram(LitShader.UntexturedVertex, LitShader.UntexturedFragment);
         _material = LoadMaterialDefault();
         _white = _material.Maps[0].Texture;
     }
@@ -176,8 +177,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Rlgl.SetCullFace(CullFront);
         _textured.SetFrame(p.Eye);
         _plain.SetFrame(p.Eye);
+        // Opaque pixels replace what is behind them: blending them would only add a read of the frame per pixel.
+        Rlgl.DisableColorBlend();
         foreach (DrawItem item in p.Opaque) Draw(item);
         if (p.Sky) DrawSkyBehind(p);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in p.Transparent) Draw(item);
         DrawParticles(p);
@@ -190,19 +194,16 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (!p.Full) EndScissorMode();
     }
 
-    private Texture2D? _puff;
-
     /// <summary>Particles as soft round sprites turned to face the camera (smoke, dust and fire read as puffs, not cubes).</summary>
     private void DrawParticles(CameraPass p)
     {
         if (p.Particles.Count == 0) return;
-        _puff ??= SoftDisc();
         // The view matrix's first two rows (raylib layout) are the camera's right and up in world space.
         var right = new Vector3(p.View.M11, p.View.M12, p.View.M13);
         var up = new Vector3(p.View.M21, p.View.M22, p.View.M23);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_puff.Value.Id);
+        BeginShaderMode(_batch.SoftDisc);
         foreach (var (pos, size, col) in p.Particles)
         {
             Rlgl.CheckRenderBatchLimit(4);
@@ -220,26 +221,18 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private static Texture2D SoftDisc()
-    {
-        Raylib_cs.Image img = GenImageGradientRadial(64, 64, 0.1f, RlColor.White, new RlColor(255, 255, 255, 0));
-        Texture2D t = LoadTextureFromImage(img);
-        UnloadImage(img);
-        SetTextureFilter(t, TextureFilter.Bilinear);
-        return t;
     }
 
     /// <summary>
     /// The sky gradient over the top half of the view, drawn after the opaque world at the far depth so only pixels
     /// nothing covers are filled (the bottom half is the fog colour the frame was cleared to).
     /// </summary>
-    private static void DrawSkyBehind(CameraPass p)
+    private void DrawSkyBehind(CameraPass p)
     {
         Rlgl.DrawRenderBatchActive();
+        BeginShaderMode(_batch.Colour);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
@@ -252,6 +245,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Corner(high, -1f, 1f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        EndShaderMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(p.Projection);
         Rlgl.SetMatrixModelView(p.View);
@@ -414,12 +408,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             if (t.Id != _white.Id) UnloadTexture(t);
         _textures.Clear();
         if (_viewTarget is { } target) UnloadRenderTexture(target);
-        if (_puff is { } puff) UnloadTexture(puff);
-        _puff = null;
         _viewTarget = null;
         _ui.Unload();
         _textured.Unload();
         _plain.Unload();
+        _batch.Unload();
     }
 
     internal static RlColor ToRl(Core.Color c)

@@ -12,11 +12,21 @@ public sealed class MeshParts
     private static readonly Quaternion AlongZ = Rotation.Euler(90f, 0f, 0f);
     private readonly List<CombineInstance> _parts = new();
 
+    /// <summary>Parts smaller than this are left out of a far model: beyond its switch distance they are a pixel or two.</summary>
+    public const float SmallPart = 0.3f;
+
+    /// <summary>Short rods and slats thinner than this across are left out of a far model too (poles stay).</summary>
+    public const float ThinPart = 0.12f, ShortRod = 1.5f;
+
     /// <summary>Everything added from here on is moved by this matrix first (a sub-assembly placed in the model).</summary>
     public Matrix4x4 Frame = Matrix4x4.Identity;
 
+    /// <summary>Builds the far model: small parts and thin rods left out, round parts with half the sides.</summary>
+    public bool Far { get; init; }
+
     public MeshParts Add(Mesh mesh, Vector3 at, Color color, Quaternion? rotation = null)
     {
+        if (Far && IsSmall(mesh)) return this;
         Matrix4x4 local = Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(at);
         _parts.Add(new CombineInstance { mesh = mesh, transform = local * Frame, color = color });
         return this;
@@ -28,13 +38,25 @@ public sealed class MeshParts
     public MeshParts Block(Vector3 size, Vector3 foot, Color color) => Box(size, foot + new Vector3(0f, size.Y / 2f, 0f), color);
 
     public MeshParts CylinderY(float radius, float length, Vector3 at, Color color, int segments = 10)
-        => Add(Mesh.Cylinder(radius, length, segments), at, color);
+        => Add(Mesh.Cylinder(radius, length, Sides(segments)), at, color);
 
     public MeshParts CylinderX(float radius, float length, Vector3 at, Color color, int segments = 10)
-        => Add(Mesh.Cylinder(radius, length, segments), at, color, AlongX);
+        => Add(Mesh.Cylinder(radius, length, Sides(segments)), at, color, AlongX);
 
     public MeshParts CylinderZ(float radius, float length, Vector3 at, Color color, int segments = 10)
-        => Add(Mesh.Cylinder(radius, length, segments), at, color, AlongZ);
+        => Add(Mesh.Cylinder(radius, length, Sides(segments)), at, color, AlongZ);
+
+    /// <summary>How many sides a round part gets in this model.</summary>
+    public int Sides(int segments) => Far ? Math.Max(6, segments / 2) : segments;
+
+    private static bool IsSmall(Mesh mesh)
+    {
+        (Vector3 lo, Vector3 hi) = mesh.bounds;
+        Vector3 size = hi - lo;
+        float[] sides = [size.X, size.Y, size.Z];
+        Array.Sort(sides);
+        return sides[2] < SmallPart || (sides[1] < ThinPart && sides[2] < ShortRod);
+    }
 
     /// <summary>A side profile (x = along the model's length, y = up) extruded across its width, centred on x = 0.</summary>
     public MeshParts Profile(IReadOnlyList<Vector2> outline, float width, Vector3 at, Color color)

@@ -69,8 +69,8 @@ public partial class GameManager : Behaviour
     public Transform? AnimationTruck_parent;
 
     // Trucks
-    public List<GameObject?> Truck = new();
-    public List<GameObject?> TruckTypelevel = new();
+    public TruckShelf Truck = TruckShelf.Empty;
+    public TruckShelf TruckTypelevel = TruckShelf.Empty;
     public List<GameObject?> OfficerTruck = new();
     public List<GameObject?> TrailerTruck = new();
 
@@ -319,7 +319,7 @@ public partial class GameManager : Behaviour
 
     /// <summary>The drivable truck template of a truck type, or null when the list has none there.</summary>
     public GameObject? TruckEntry(int truckType)
-        => truckType >= 0 && truckType < Truck.Count ? Truck[truckType] : null;
+        => Truck[truckType];
 
     /// <summary>The camera component deep in the follow rig, switched off during intros.</summary>
     private void SetCameraComponent(bool enabled)

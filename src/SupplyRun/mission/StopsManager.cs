@@ -201,11 +201,11 @@ public class StopsManager : Behaviour
 
     private void SpawnAnimationTruck(GameManager gm, int template, int slot)
     {
-        if (template < 0 || template >= gm.TruckTypelevel.Count || !gm.TruckTypelevel[template] || slot < 0) return;
+        if (slot < 0 || gm.TruckTypelevel[template] is not { } animation) return;
         while (TruckType.Count <= slot) TruckType.Add(null);
         GameObject? old = TruckType[slot];
         if (old && _spawnedAnimationTrucks.Remove(old!)) Destroy(old);
-        GameObject copy = Instantiate(gm.TruckTypelevel[template]!, gm.AnimationTruck_parent);
+        GameObject copy = Instantiate(animation, gm.AnimationTruck_parent);
         _spawnedAnimationTrucks.Add(copy);
         TruckType[slot] = copy;
     }

@@ -157,7 +157,8 @@ public static class LevelFactory
                 dock.transform.SetPositionAndRotation(at.Position + new Vector3(0f, 0.4f, 0f), facing);
                 GameObject hook = Parts.Trigger("Coupling", dock.transform, "Trailer", new Vector3(0f, StopSize.Y / 2f - 0.4f, 0f), StopSize);
                 bool tank = s.trailer == "tank";
-                GameObject parked = TruckBuilder.Shown("TrailerModel", dock.transform, TruckModel.Trailer(TruckCatalog.Of(tank ? 12 : 11), tank));
+                TruckSpec pulled = TruckCatalog.Of(tank ? 12 : 11);
+                GameObject parked = TruckBuilder.ShownNearAndFar("TrailerModel", dock.transform, TruckModel.Trailer(pulled, tank), TruckModel.Trailer(pulled, tank, far: true));
                 parked.transform.localPosition = new Vector3(0f, -0.4f, -11f);
                 BlobShadow.Under(parked.transform, new Vector2(3.2f, 9f));
                 var point = hook.AddComponent<CollisonDetection>();
@@ -341,11 +342,8 @@ public static class LevelFactory
     /// <summary>A broken-down truck waiting for the tow: dark, dusty, nose down on a flat front tyre.</summary>
     private static void Wreck(Transform parent, Vector3 ground, Quaternion facing)
     {
-        TruckSpec s = TruckCatalog.Of(1);
-        GameObject wreck = TruckBuilder.Shown("Wreck", parent, TruckModel.BodyMesh(s, withWheels: true));
+        GameObject wreck = TowedLoads.BrokenDown("Wreck", parent);
         wreck.transform.SetPositionAndRotation(ground + new Vector3(0f, -0.1f, 0f), facing * Rotation.Euler(3f, 0f, -4f));
-        wreck.GetComponent<MeshRenderer>()!.material.color = new Color(0.55f, 0.5f, 0.45f);
-        BlobShadow.Under(wreck.transform, new Vector2(3.4f, s.Length + 1.2f));
     }
 
     private static bool NearWorldCheckpoint(Vector3 p)

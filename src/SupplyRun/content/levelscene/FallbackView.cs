@@ -11,7 +11,7 @@ public class FallbackView : Behaviour
     {
         Camera? own = GetComponent<Camera>();
         if (!own) return;
-        bool covered = Camera.allCameras.Any(c => c != own && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
+        bool covered = Camera.AnyEnabled(c => c != own && c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f));
         own!.enabled = !covered;
     }
 }

@@ -30,28 +30,30 @@ public static class GameSceneBuilder
         LevelControls controls = controller.AddComponent<LevelControls>();
         controller.AddComponent<CutsceneFrame>();
 
-        BuildTemplates(gm);
+        Transform templates = BuildTemplates(gm);
         BuildWorld(gm);
         BuildUi(gm, controls);
-        BuildHealthPanel(gm);
+        (GameObject health, Text lives) = BuildHealthPanel(gm);
+        var trucks = new GameObject("Trucks", templates);
+        (gm.Truck, gm.TruckTypelevel) = TruckTemplates.Shelves(trucks.transform, truck =>
+        {
+            CollisionScript counter = truck.AddComponent<CollisionScript>();
+            counter.healthpanel = health;
+            counter.healthText = lives;
+        });
     }
 
     /// <summary>The lives display of the collision-counting daily mission, shared by every truck's counter.</summary>
-    private static void BuildHealthPanel(GameManager gm)
+    private static (GameObject Panel, Text Lives) BuildHealthPanel(GameManager gm)
     {
         GameObject panel = Hidden(LevelUi.Panel("HealthPanel", gm.HUD!.transform, new(0f, 1f), new(260f, 84f), new(136f, -216f)).gameObject);
         LevelUi.Label("Caption", panel.transform, "LIVES", new(0f, 0.5f), new(120f, 70f), new(16f, 0f), 32, TextAnchor.MiddleLeft);
         Text lives = LevelUi.Label("HealthText", panel.transform, "5", new(1f, 0.5f), new(110f, 70f), new(-16f, 0f), 50, TextAnchor.MiddleRight, DangerColor);
-        foreach (GameObject? truck in gm.Truck)
-        {
-            CollisionScript? counter = truck?.GetComponent<CollisionScript>();
-            if (counter is null) continue;
-            counter.healthpanel = panel;
-            counter.healthText = lives;
-        }
+        return (panel, lives);
     }
 
-    private static void BuildTemplates(GameManager gm)
+    /// <summary>Every level's template under a hidden holder, which is returned (the trucks go there too).</summary>
+    private static Transform BuildTemplates(GameManager gm)
     {
         var holder = new GameObject("Templates");
         holder.SetActive(false);
@@ -72,8 +74,7 @@ public static class GameSceneBuilder
             daily.GetComponent<StopsManager>()!.DailyMissionCheck = true;
             gm.DailyMissions.Add(daily);
         }
-        var trucks = new GameObject("Trucks", holder.transform);
-        (gm.Truck, gm.TruckTypelevel) = TruckTemplates.All(trucks.transform);
+        return holder.transform;
     }
 
     private static void BuildWorld(GameManager gm)

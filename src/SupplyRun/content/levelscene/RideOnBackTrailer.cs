@@ -1,3 +1,4 @@
+using SupplyRun.Content.Trucks;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 
@@ -15,7 +16,10 @@ public class RideOnBackTrailer : Behaviour
     {
         GameObject? trailer = GameManager.Instance?.ActiveTruck?.GetComponent<TruckCargoManager>()?.BackTrailer;
         if (!trailer || !rider) return;
-        rider!.transform.SetParent(trailer!.transform, false);
+        // A story load rides on the flatbed, not on the tow's broken-down truck.
+        trailer!.transform.Find(TowedLoads.Wreck)?.gameObject.SetActive(false);
+        trailer.transform.Find(TowedLoads.Flatbed)?.gameObject.SetActive(true);
+        rider!.transform.SetParent(trailer.transform, false);
         rider.transform.localPosition = new Vector3(0f, seat, 0f);
         rider.transform.localRotation = Quaternion.Identity;
         enabled = false;

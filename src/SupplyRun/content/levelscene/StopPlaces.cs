@@ -34,16 +34,20 @@ public static class StopPlaces
     {
         var place = new GameObject(name, parent);
         place.transform.SetPositionAndRotation(ground, facing);
-        var f = new Frame(ground, facing);
-        Bay(f, kind);
-        switch (kind)
+        Mesh Lay(bool far)
         {
-            case PlaceKind.Fuel: Fuel(f); break;
-            case PlaceKind.Ammo: Ammo(f); break;
-            case PlaceKind.Hospital: Hospital(f); break;
-            default: Delivery(f); break;
+            var f = new Frame(ground, facing, far);
+            Bay(f, kind);
+            switch (kind)
+            {
+                case PlaceKind.Fuel: Fuel(f); break;
+                case PlaceKind.Ammo: Ammo(f); break;
+                case PlaceKind.Hospital: Hospital(f); break;
+                default: Delivery(f); break;
+            }
+            return f.Parts.Build(name);
         }
-        TruckBuilder.Shown("Look", place.transform, f.Parts.Build(name));
+        TruckBuilder.ShownNearAndFar("Look", place.transform, Lay(far: false), Lay(far: true));
         return place;
     }
 
@@ -202,12 +206,14 @@ public static class StopPlaces
         MeshParts p = f.Parts;
         Color line = kind == PlaceKind.Fuel ? Yellow : Paint;
         const float hx = 5.6f, hz = 6.5f;
-        for (float z = -hz; z < hz; z += 1f)
-            foreach (float x in new[] { -hx, hx }) p.Box(new Vector3(0.22f, 0.05f, 0.95f), f.On(x, z + 0.5f, 0.14f), line);
-        for (float x = -hx; x < hx; x += 1f)
+        // Painted in short lengths so the lines follow the ground; from afar in lengths twice as long.
+        float step = p.Far ? 2f : 1f;
+        for (float z = -hz; z < hz; z += step)
+            foreach (float x in new[] { -hx, hx }) p.Box(new Vector3(0.22f, 0.05f, step - 0.05f), f.On(x, z + step / 2f, 0.14f), line);
+        for (float x = -hx; x < hx; x += step)
         {
-            p.Box(new Vector3(0.95f, 0.05f, 0.22f), f.On(x + 0.5f, -hz, 0.14f), line);
-            p.Box(new Vector3(0.95f, 0.05f, 0.22f), f.On(x + 0.5f, hz, 0.14f), line);
+            p.Box(new Vector3(step - 0.05f, 0.05f, 0.22f), f.On(x + step / 2f, -hz, 0.14f), line);
+            p.Box(new Vector3(step - 0.05f, 0.05f, 0.22f), f.On(x + step / 2f, hz, 0.14f), line);
         }
         // The stop line the bumper should reach.
         for (float x = -hx + 0.5f; x < hx; x += 1.2f) p.Box(new Vector3(0.6f, 0.05f, 0.35f), f.On(x, hz - 1.6f, 0.14f), line);
@@ -352,6 +358,13 @@ public static class StopPlaces
     private static void Sandbags(Frame f, float x, float z, float length, bool alongZ)
     {
         MeshParts p = f.Parts;
+        if (p.Far)
+        {
+            // From afar a wall is its three courses.
+            for (int row = 0; row < 3; row++)
+                p.Box(alongZ ? new Vector3(0.5f, 0.3f, length) : new Vector3(length, 0.3f, 0.5f), f.On(x, z, 0.17f + row * 0.3f), MeshParts.Shade(Sand, 0.97f));
+            return;
+        }
         int bags = (int)(length / 0.7f);
         for (int row = 0; row < 3; row++)
             for (int i = 0; i < bags - row % 2; i++)
@@ -408,9 +421,9 @@ public static class StopPlaces
     }
 
     /// <summary>A place's frame: local x (right) and z (ahead) to world, and the ground height there.</summary>
-    private sealed class Frame(Vector3 origin, Quaternion turn)
+    private sealed class Frame(Vector3 origin, Quaternion turn, bool far = false)
     {
-        public readonly MeshParts Parts = new();
+        public readonly MeshParts Parts = new() { Far = far };
         private readonly Quaternion _turn = turn;
 
         /// <summary>Ground height at a local spot, relative to the origin.</summary>

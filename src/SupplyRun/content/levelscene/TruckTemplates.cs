@@ -18,18 +18,16 @@ public static class TruckTemplates
 
     public static GameObject Animation(int type, Transform parent) => TruckBuilder.Animation(TruckCatalog.Of(type), parent);
 
-    /// <summary>Every truck type's templates, under a hidden holder, in the level controller's two lists.</summary>
-    public static (List<GameObject?> drivable, List<GameObject?> animation) All(Transform holder)
-    {
-        var drivable = new List<GameObject?>();
-        var animation = new List<GameObject?>();
-        for (int t = 0; t < TypeCount; t++)
-        {
-            GameObject truck = Drivable(t, holder);
-            truck.AddComponent<CollisionScript>();
-            drivable.Add(truck);
-            animation.Add(Animation(t, holder));
-        }
-        return (drivable, animation);
-    }
+    /// <summary>
+    /// The level controller's two shelves of templates under a hidden holder, built as asked for; each drivable truck
+    /// is handed to <paramref name="fit"/> when it is made.
+    /// </summary>
+    public static (TruckShelf drivable, TruckShelf animation) Shelves(Transform holder, Action<GameObject> fit)
+        => (new TruckShelf(TypeCount, t =>
+            {
+                GameObject truck = Drivable(t, holder);
+                fit(truck);
+                return truck;
+            }),
+            new TruckShelf(TypeCount, t => Animation(t, holder)));
 }

@@ -40,9 +40,13 @@ public static class TruckBuilder
         float height = s.Body == Body.Jeep ? 1.6f : 2.4f;
         root.AddComponent(new BoxCollider { center = new Vector3(0f, 0.9f + height / 2f, 0f), size = new Vector3(2.4f, height, s.Length) });
 
-        Shown("Body", root.transform, TruckModel.BodyMesh(s));
+        GameObject bodyShape = Shown("Body", root.transform, TruckModel.BodyMesh(s));
 
         VehicleController vc = Wheels(root, s);
+        float r = WheelRadius(s);
+        DistanceLod.Fit(root, TruckModel.FarFrom,
+            [(bodyShape.GetComponent<MeshFilter>()!, TruckModel.BodyMesh(s), TruckModel.BodyMesh(s, far: true)),
+             .. vc.wheelVisuals.Select(w => (w!.GetComponent<MeshFilter>()!, TruckModel.Wheel(r), TruckModel.Wheel(r, far: true)))]);
         vc.tuning = s.Tuning;
         vc.rb = body;
         var lights = root.AddComponent<TruckLights>();
@@ -76,20 +80,24 @@ public static class TruckBuilder
         cargo.TrailerRefrence = cargo.Trailer;
         // Inside the cab: the cab view from the middle of the bench, the driver's view from behind the wheel.
         (float screenZ, float screenY, float screenHalf) = Windscreen(s);
-        CabInterior(root.transform, s);
+        GameObject interior = CabInterior(root.transform, s);
         cargo.interiorCam = Hidden(CameraAt(root, "InteriorCam", new Vector3(0.35f, screenY + 0.05f, screenZ - 1.5f)));
         cargo.playerViewCam = Hidden(CameraAt(root, "PlayerViewCam", new Vector3(DriverX, screenY + 0.02f, screenZ - 1.1f)));
+        SeenFromCab seen = interior.AddComponent<SeenFromCab>();
+        seen.filter = interior.GetComponent<MeshFilter>();
+        seen.inside = seen.filter!.mesh;
+        seen.views = [cargo.interiorCam, cargo.playerViewCam];
         foreach (GameObject view in new[] { cargo.interiorCam, cargo.playerViewCam }) view.GetComponent<Camera>()!.nearClipPlane = 0.08f;
         _ = screenHalf;
-        cargo.BackTrailer = Hidden(Parts.Box("BackTrailer", root.transform, new Vector3(0f, 1.2f, -s.Length / 2f - 2.5f), new Vector3(2.3f, 1.1f, 4f), s.Paint));
-        cargo.BackTrailer.AddComponent<Animator>();
+        cargo.BackTrailer = Hidden(TowedLoads.BackTrailer(root.transform, s));
         // The loads the helicopter and the crane put on the bed in the story levels.
         cargo.TruckHeliChildRefrence = Hidden(Shown("HeliCrate", root.transform, SlungCrates));
         cargo.TruckHeliChildRefrence.transform.localPosition = bedCentre;
         cargo.TankHeliChildRefrence = Hidden(Shown("CraneTank", root.transform, CraneTank));
         cargo.TankHeliChildRefrence.transform.localPosition = bedCentre + new Vector3(0f, 1f, 0f);
-        cargo.FolkLift = Hidden(Parts.Box("Forklift", root.transform, bedCentre + new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 1.6f, 2.2f), new Color(0.85f, 0.65f, 0.1f)));
-        cargo.Excavator = Hidden(Parts.Box("Excavator", root.transform, bedCentre + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 3f), new Color(0.85f, 0.65f, 0.1f)));
+        cargo.FolkLift = Hidden(StoryModels.Forklift("Forklift", root.transform, bedCentre));
+        cargo.Excavator = Hidden(StoryModels.Excavator("Excavator", root.transform, bedCentre));
+        cargo.Excavator.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
 
         // The tow hook: a tow job hooks its waiting vehicle on when this touches it.
         var hook = new GameObject("TowHook", root.transform) { tag = TowTruckTrigger.HookTag };
@@ -123,7 +131,7 @@ public static class TruckBuilder
         ParticleSystem puff = dust.AddComponent<ParticleSystem>();
         Effects.Dust.Style(puff);
         var model = new GameObject("Model", root.transform);
-        Shown("Body", model.transform, TruckModel.BodyMesh(s, withWheels: true));
+        ShownNearAndFar("Body", model.transform, TruckModel.BodyMesh(s, withWheels: true), TruckModel.BodyMesh(s, withWheels: true, far: true));
         BlobShadow.Under(model.transform, new Vector2(3.4f, s.Length + 1.2f));
         Animator animator = root.AddComponent<Animator>();
         animator.controller = Controller;
@@ -208,7 +216,7 @@ public static class TruckBuilder
 
     private static GameObject TrailerModel(string name, Transform parent, TruckSpec s, bool tank)
     {
-        GameObject trailer = Shown(name, parent, TruckModel.Trailer(s, tank));
+        GameObject trailer = ShownNearAndFar(name, parent, TruckModel.Trailer(s, tank), TruckModel.Trailer(s, tank, far: true));
         trailer.transform.localPosition = new Vector3(0f, 0f, -s.Length / 2f - 4.2f);
         BlobShadow.Under(trailer.transform, new Vector2(3.2f, 9f));
         return trailer;
@@ -235,6 +243,14 @@ public static class TruckBuilder
         var go = new GameObject(name, parent);
         go.AddComponent<MeshFilter>().mesh = mesh;
         go.AddComponent<MeshRenderer>();
+        return go;
+    }
+
+    /// <summary>A part with a far version the object switches to beyond the usual distance.</summary>
+    public static GameObject ShownNearAndFar(string name, Transform parent, Mesh near, Mesh far)
+    {
+        GameObject go = Shown(name, parent, near);
+        DistanceLod.Fit(go, TruckModel.FarFrom, (go.GetComponent<MeshFilter>()!, near, far));
         return go;
     }
 
@@ -277,7 +293,7 @@ public static class TruckBuilder
     /// What the cab views look through: dashboard and dials, the steering wheel, windscreen pillars, the roof edge,
     /// door sills (the mirrors are on the body). One merged mesh, inside the cab, so from outside the cab walls hide it.
     /// </summary>
-    private static void CabInterior(Transform root, TruckSpec s)
+    private static GameObject CabInterior(Transform root, TruckSpec s)
     {
         (float z, float y, float h) = Windscreen(s);
         float paneHalf = s.Body == Body.Jeep ? 1f : 1.05f;
@@ -315,6 +331,7 @@ public static class TruckBuilder
         var interior = new GameObject("CabInterior", root);
         interior.AddComponent<MeshFilter>().mesh = mesh;
         interior.AddComponent<MeshRenderer>();
+        return interior;
     }
 
     /// <summary>The engine loops, gear clunk, brake hiss and reverse beeper, all in the truck's mixer group.</summary>

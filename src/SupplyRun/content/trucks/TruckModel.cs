@@ -19,16 +19,22 @@ public static class TruckModel
     public static readonly Color Amber = new(0.95f, 0.6f, 0.12f);
     public static readonly Color TankGrey = new(0.6f, 0.62f, 0.56f);
 
-    private static readonly Dictionary<(int, bool), Mesh> Bodies = new();
-    private static readonly Dictionary<float, Mesh> Wheels = new();
+    private static readonly Dictionary<(int, bool, bool), Mesh> Bodies = new();
+    private static readonly Dictionary<(float, bool), Mesh> Wheels = new();
     private static readonly Dictionary<(int, bool), Mesh> Lamps = new();
-    private static readonly Dictionary<(int, bool), Mesh> Trailers = new();
+    private static readonly Dictionary<(int, bool, bool), Mesh> Trailers = new();
 
-    /// <summary>The body as one mesh; with <paramref name="withWheels"/> the wheels are merged in (models that never drive).</summary>
-    public static Mesh BodyMesh(TruckSpec s, bool withWheels = false)
-        => Cached(Bodies, (s.Type, withWheels), () =>
+    /// <summary>How far from the camera a model switches to its far version (metres).</summary>
+    public const float FarFrom = 40f;
+
+    /// <summary>
+    /// The body as one mesh; with <paramref name="withWheels"/> the wheels are merged in (models that never drive);
+    /// <paramref name="far"/> is the version for beyond <see cref="FarFrom"/>, without the small fittings.
+    /// </summary>
+    public static Mesh BodyMesh(TruckSpec s, bool withWheels = false, bool far = false)
+        => Cached(Bodies, (s.Type, withWheels, far), () =>
         {
-            var p = new MeshParts();
+            var p = new MeshParts { Far = far };
             TruckStyle style = TruckStyle.Of(s);
             if (style.Cab == Cab.Jeep) Jeep(p, s, style);
             else
@@ -40,7 +46,7 @@ public static class TruckModel
                 RearEnd(p, s);
             }
             if (withWheels)
-                foreach (Vector3 at in WheelSpots(s)) p.Add(Wheel(TruckBuilder.WheelRadius(s)), at, Color.White);
+                foreach (Vector3 at in WheelSpots(s)) p.Add(Wheel(TruckBuilder.WheelRadius(s), far), at, Color.White);
             return p.Build(s.Name);
         });
 
@@ -53,28 +59,54 @@ public static class TruckModel
                 yield return new Vector3(x, r, z);
     }
 
-    /// <summary>A wheel turning about its x axis: treaded tyre, sidewall, painted rim, hub and nuts.</summary>
-    public static Mesh Wheel(float r)
-        => Cached(Wheels, r, () =>
+    /// <summary>
+    /// A wheel turning about its x axis: a tyre whose tread faces alternate in shade (so it reads as treaded when it
+    /// rolls), a painted rim, hub and nuts. The far wheel is the tyre and rim with fewer sides.
+    /// </summary>
+    public static Mesh Wheel(float r, bool far = false)
+        => Cached(Wheels, (r, far), () =>
         {
-            var p = new MeshParts();
-            p.CylinderX(r * 0.93f, 0.44f, Vector3.Zero, Tyre, 16);
-            for (int i = 0; i < 8; i++)
+            var p = new MeshParts { Far = far };
+            int sides = far ? 8 : 14;
+            float rim = r * 0.56f;
+            // The ring runs in under the rim, which stands proud of it, so no gap shows between them.
+            p.Add(TyreRing(r * 0.95f, rim * 0.94f, 0.44f, sides, tread: false), Vector3.Zero, Tyre);
+            p.Add(TyreRing(r * 0.95f, rim * 0.94f, 0.44f, sides, tread: true), Vector3.Zero, Rubber);
+            p.CylinderX(rim, 0.46f, Vector3.Zero, new Color(0.34f, 0.37f, 0.26f), 12);
+            p.CylinderX(r * 0.2f, 0.52f, Vector3.Zero, Steel, 6);
+            for (int i = 0; i < 4; i++)
             {
-                float a = i * MathF.PI * 2f / 8f;
-                var at = new Vector3(0f, MathF.Cos(a) * r * 0.955f, MathF.Sin(a) * r * 0.955f);
-                p.Box(new Vector3(0.4f, r * 0.09f, r * 0.2f), at, Rubber, Rotation.Euler(a * 180f / MathF.PI, 0f, 0f));
-            }
-            p.CylinderX(r * 0.62f, 0.46f, Vector3.Zero, new Color(0.2f, 0.2f, 0.19f), 12);
-            p.CylinderX(r * 0.52f, 0.48f, Vector3.Zero, new Color(0.34f, 0.37f, 0.26f), 12);
-            p.CylinderX(r * 0.2f, 0.56f, Vector3.Zero, Steel, 8);
-            for (int i = 0; i < 6; i++)
-            {
-                float a = i * MathF.PI / 3f;
-                p.Box(new Vector3(0.54f, 0.05f, 0.05f), new Vector3(0f, MathF.Cos(a) * r * 0.32f, MathF.Sin(a) * r * 0.32f), Chrome);
+                float a = i * MathF.PI / 2f + MathF.PI / 4f;
+                p.Box(new Vector3(0.54f, 0.06f, 0.06f), new Vector3(0f, MathF.Cos(a) * r * 0.32f, MathF.Sin(a) * r * 0.32f), Chrome);
             }
             return p.Build("Wheel");
         });
+
+    /// <summary>
+    /// A tyre lying along x: the tread (every other face, or the rest with its sidewalls) as a ring from
+    /// <paramref name="inner"/> to <paramref name="outer"/>; the rim fills the hole.
+    /// </summary>
+    private static Mesh TyreRing(float outer, float inner, float width, int sides, bool tread)
+    {
+        var b = new MeshBuilder();
+        float y0 = -width / 2f, y1 = width / 2f;
+        Vector3 At(int i, float radius, float y)
+        {
+            float a = 2f * MathF.PI * (i % sides) / sides;
+            return new Vector3(MathF.Sin(a) * radius, y, MathF.Cos(a) * radius);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            if (i % 2 == 1 == tread) b.Quad(At(i, outer, y0), At(i + 1, outer, y0), At(i + 1, outer, y1), At(i, outer, y1));
+            if (tread) continue;
+            b.Quad(At(i, inner, y1), At(i, outer, y1), At(i + 1, outer, y1), At(i + 1, inner, y1));
+            b.Quad(At(i + 1, inner, y0), At(i + 1, outer, y0), At(i, outer, y0), At(i, inner, y0));
+        }
+        Mesh ring = b.ToMesh();
+        var turned = new MeshParts();
+        turned.Add(ring, Vector3.Zero, Color.White, Rotation.Euler(0f, 0f, 90f));
+        return turned.Build("Tyre");
+    }
 
     /// <summary>The head lamps (front) or the tail and brake lamps (rear), white: the lamp's material gives the colour.</summary>
     public static Mesh LampMesh(TruckSpec s, bool front)
@@ -88,10 +120,10 @@ public static class TruckModel
         });
 
     /// <summary>A trailer to couple behind the truck, in the truck's paint: a container or tank on a frame with two axles.</summary>
-    public static Mesh Trailer(TruckSpec s, bool tank)
-        => Cached(Trailers, (s.Type, tank), () =>
+    public static Mesh Trailer(TruckSpec s, bool tank, bool far = false)
+        => Cached(Trailers, (s.Type, tank, far), () =>
         {
-            var p = new MeshParts();
+            var p = new MeshParts { Far = far };
             Color dark = MeshParts.Shade(s.Paint, 0.55f);
             p.Box(new Vector3(2.2f, 0.3f, 8f), new Vector3(0f, 0.95f, 0f), dark);
             p.Box(new Vector3(2.45f, 0.14f, 8f), new Vector3(0f, 1.17f, 0f), MeshParts.Shade(s.Paint, 0.8f));
@@ -111,8 +143,8 @@ public static class TruckModel
             if (tank)
             {
                 p.CylinderZ(1.05f, 7f, new Vector3(0f, 2.3f, -0.2f), TankGrey, 14);
-                p.Add(Mesh.Frustum(1.05f, 0.7f, 0.3f, 14), new Vector3(0f, 2.3f, 3.45f), TankGrey, Rotation.Euler(90f, 0f, 0f));
-                p.Add(Mesh.Frustum(1.05f, 0.7f, 0.3f, 14), new Vector3(0f, 2.3f, -3.85f), TankGrey, Rotation.Euler(-90f, 0f, 0f));
+                p.Add(Mesh.Frustum(1.05f, 0.7f, 0.3f, p.Sides(14)), new Vector3(0f, 2.3f, 3.45f), TankGrey, Rotation.Euler(90f, 0f, 0f));
+                p.Add(Mesh.Frustum(1.05f, 0.7f, 0.3f, p.Sides(14)), new Vector3(0f, 2.3f, -3.85f), TankGrey, Rotation.Euler(-90f, 0f, 0f));
                 foreach (float z in new[] { -2.6f, -0.2f, 2.2f }) p.CylinderZ(1.09f, 0.14f, new Vector3(0f, 2.3f, z), dark, 14);
                 p.Box(new Vector3(0.6f, 0.06f, 6f), new Vector3(0f, 3.38f, -0.2f), Steel);
                 foreach (float z in new[] { -1.8f, 1.4f }) p.CylinderY(0.28f, 0.16f, new Vector3(0f, 3.4f, z), Steel, 10);
@@ -134,7 +166,7 @@ public static class TruckModel
                 p.Box(new Vector3(0.05f, 2.1f, 0.06f), new Vector3(0f, 2.45f, -3.85f), dark);
             }
             foreach (float z in new[] { -2.4f, -3.6f })
-                foreach (float x in new[] { -1.05f, 1.05f }) p.Add(Wheel(0.55f), new Vector3(x, 0.57f, z), Color.White);
+                foreach (float x in new[] { -1.05f, 1.05f }) p.Add(Wheel(0.55f, far), new Vector3(x, 0.57f, z), Color.White);
             p.Box(new Vector3(2.3f, 0.5f, 2.4f), new Vector3(0f, 1.35f, -3f), dark);
             foreach (float x in new[] { -1f, 1f })
             {
@@ -147,6 +179,12 @@ public static class TruckModel
     /// <summary>A stack of ammunition crates (rows across, columns along), each with lid and band.</summary>
     public static void Crates(MeshParts p, Vector3 floorCentre, int across, int along, Color wood, int layers = 1)
     {
+        if (p.Far)
+        {
+            // From afar a stack is one block.
+            p.Block(new Vector3(across - 0.1f, layers * 0.62f - 0.01f, along * 1.05f - 0.1f), floorCentre, MeshParts.Shade(wood, 0.9f));
+            return;
+        }
         for (int l = 0; l < layers; l++)
             for (int i = 0; i < across; i++)
                 for (int j = 0; j < along; j++)
@@ -457,8 +495,8 @@ public static class TruckModel
         Color dark = MeshParts.Shade(s.Paint, 0.6f);
         float body = len - 0.7f;
         p.CylinderZ(1.0f, body, new Vector3(0f, y, mid), TankGrey, 14);
-        p.Add(Mesh.Frustum(1.0f, 0.68f, 0.28f, 14), new Vector3(0f, y, mid + body / 2f + 0.14f), TankGrey, Rotation.Euler(90f, 0f, 0f));
-        p.Add(Mesh.Frustum(1.0f, 0.68f, 0.28f, 14), new Vector3(0f, y, mid - body / 2f - 0.14f), TankGrey, Rotation.Euler(-90f, 0f, 0f));
+        p.Add(Mesh.Frustum(1.0f, 0.68f, 0.28f, p.Sides(14)), new Vector3(0f, y, mid + body / 2f + 0.14f), TankGrey, Rotation.Euler(90f, 0f, 0f));
+        p.Add(Mesh.Frustum(1.0f, 0.68f, 0.28f, p.Sides(14)), new Vector3(0f, y, mid - body / 2f - 0.14f), TankGrey, Rotation.Euler(-90f, 0f, 0f));
         for (float z = mid - body / 2f + 0.4f; z < mid + body / 2f; z += body / 3f) p.CylinderZ(1.04f, 0.12f, new Vector3(0f, y, z), dark, 14);
         foreach (float z in new[] { mid - body / 3f, mid + body / 3f }) p.Box(new Vector3(2.1f, 0.3f, 0.3f), new Vector3(0f, floor + 0.08f, z), dark);
         p.Box(new Vector3(0.6f, 0.05f, body - 0.4f), new Vector3(0f, y + 1.04f, mid), Steel);
@@ -528,7 +566,7 @@ public static class TruckModel
             foreach (float x in new[] { -0.9f, 0.9f }) p.Bar(new Vector3(x, 1.6f, -0.75f), new Vector3(x, 2.4f, -0.75f), 0.07f, black);
             p.Bar(new Vector3(-0.9f, 2.4f, -0.75f), new Vector3(0.9f, 2.4f, -0.75f), 0.07f, black);
         }
-        if (style.SpareWheel) p.Add(Wheel(r), new Vector3(0.45f, 1.32f, -half - 0.12f), Color.White, Rotation.Euler(0f, 90f, 0f));
+        if (style.SpareWheel) p.Add(Wheel(r, p.Far), new Vector3(0.45f, 1.32f, -half - 0.12f), Color.White, Rotation.Euler(0f, 90f, 0f));
         p.Box(new Vector3(0.3f, 0.45f, 0.15f), new Vector3(-0.5f, 1.3f, -half - 0.08f), new Color(0.3f, 0.35f, 0.2f));
         foreach (Vector3 at in LampSpots(s, front: false)) p.Box(new Vector3(0.3f, 0.2f, 0.05f), at + new Vector3(0f, 0f, 0.04f), black);
         if (style.Antenna) p.Bar(new Vector3(-0.85f, 1.5f, -half + 0.3f), new Vector3(-0.9f, 3.4f, -half + 0.15f), 0.03f, black);

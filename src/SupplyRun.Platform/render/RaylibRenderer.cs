@@ -444,7 +444,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 }
 
 /// <summary>Turns our meshes into raylib meshes: 16-bit indices, so big meshes are split into pieces of at most 65,535 vertices.</summary>
-internal static unsafe class MeshUpload
+internal static class MeshUpload
 {
     public static IEnumerable<RlMesh> Chunks(Mesh mesh)
     {
@@ -493,15 +493,6 @@ internal static unsafe class MeshUpload
         }
         for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
         UploadMesh(ref m, false);
-        // The GL buffers hold the mesh now and nothing reads raylib's own copy again: it would only take memory.
-        MemFree(m.Vertices);
-        MemFree(m.Normals);
-        MemFree(m.Colors);
-        MemFree(m.TexCoords);
-        MemFree(m.Indices);
-        m.Vertices = m.Normals = m.TexCoords = null;
-        m.Colors = null;
-        m.Indices = null;
         return m;
     }
 }

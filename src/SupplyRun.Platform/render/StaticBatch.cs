@@ -10,8 +10,11 @@ public static class StaticBatch
     /// <summary>Vertices per merged mesh; bigger batches are split so each stays a cheap, cullable piece.</summary>
     public const int MaxVerticesPerBatch = 60000;
 
-    /// <summary>Ground cell of a batch, in metres: small enough for the camera to skip what lies behind or beyond the far clip.</summary>
-    public const float DefaultCellSize = 100f;
+    /// <summary>
+    /// Ground cell of a batch, in metres: small enough for the camera to skip what lies behind or beyond the far clip, and
+    /// for the minimap's square to take little more than it shows (software GL pays for every vertex sent).
+    /// </summary>
+    public const float DefaultCellSize = 50f;
 
     /// <summary>Pieces no bigger than this (bounding radius, metres) are small props, merged apart and drawn only up close.</summary>
     public const float SmallPropRadius = 0.35f;

@@ -29,7 +29,12 @@ public class LevelFileTests
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.NotNull(level);
         Assert.InRange(level!.timeBonus, 1, (int)level.time);
+        string[] twice = Loads(level.cargo).Intersect(Loads(level.stops.FirstOrDefault()?.cargo)).ToArray();
+        Assert.True(twice.Length == 0, $"the truck starts with what its first stop loads: {string.Join(", ", twice)}");
     }
+
+    private static IEnumerable<string> Loads(Cargo? c) => c is null ? [] :
+        new[] { ("soldiers", c.soldiers), ("wounded", c.wounded), ("ammo", c.ammo), ("fuel", c.fuel) }.Where(l => l.Item2).Select(l => l.Item1);
 
     private const string Good = """
         {

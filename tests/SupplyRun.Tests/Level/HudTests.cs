@@ -85,6 +85,20 @@ public class HudTests
         Assert.Matches(@"^\d+ m\n<size=24>STOP 1</size>$", distance.text);
     }
 
+    /// <summary>The interface scale the player picks in the settings shrinks the HUD as it shrinks the menus.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.75f)]
+    public void The_hud_follows_the_interface_scale(float scale)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        float full = ScreenRectOf("HUD/NextStopPanel").width;
+        DisplayMode.Request(DisplayMode.Current with { UiScale = scale });
+        game.Step();
+        Assert.Equal(scale, ScreenRectOf("HUD/NextStopPanel").width / full, 0.01f);
+    }
+
     [Theory]
     [InlineData(0f, "0 m")]
     [InlineData(999.4f, "999 m")]

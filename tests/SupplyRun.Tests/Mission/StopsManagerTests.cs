@@ -21,13 +21,16 @@ public class StopsManagerTests
 
     private static bool TruckHidden() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => !r.enabled) || !Gm.ActiveTruck.gameObject.activeSelf;
 
+    // Classic 2 starts with the soldiers aboard ("Drive the soldiers from the army base...").
+    private const int SoldiersAboardLevel = 1;
+
     [Fact]
     public void The_intro_holds_the_real_truck_hidden_at_the_start_and_plays_the_animation_truck()
     {
-        using TestHost game = Start(truck: 2);
+        using TestHost game = Start(level: SoldiersAboardLevel, truck: 2);
         game.Step();
         StopsManager root = Gm.CurrentScript()!;
-        Assert.Equal(LevelTemplates.LevelTime, GameManager.TimeRemaining);
+        Assert.Equal(root.LevelTime, GameManager.TimeRemaining);
         Assert.False(Shown(Gm.ControlButtons));
         Assert.False(Shown(Gm.VehicleCamera));
         GameObject anim = root.TruckType[2]!;
@@ -40,7 +43,7 @@ public class StopsManagerTests
     [Fact]
     public void The_hand_over_shows_the_truck_with_its_load_frees_it_and_starts_the_clock()
     {
-        using TestHost game = Start();
+        using TestHost game = Start(level: SoldiersAboardLevel);
         PressObjectivesOk(game);
         StopsManager root = Gm.CurrentScript()!;
         GameObject truck = Gm.ActiveTruck!.gameObject;

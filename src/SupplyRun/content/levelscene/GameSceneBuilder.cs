@@ -155,7 +155,7 @@ public static class GameSceneBuilder
 
     private static void BuildUi(GameManager gm, LevelControls controls)
     {
-        GameObject canvas = LevelUi.Canvas(CanvasName).gameObject;
+        GameObject canvas = LevelUi.ScaledCanvas(CanvasName).gameObject;
         BuildHud(gm, controls, canvas);
         BuildIntroControls(gm, canvas);
         BuildObjectives(gm, canvas);

@@ -2,17 +2,9 @@ using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Content;
 
-/// <summary>The menu's composite controls, built from the theme's widgets: a canvas that follows the interface scale, a captioned slider row.</summary>
+/// <summary>The menu's composite controls, built from the theme's widgets: a captioned slider row.</summary>
 public static class MenuControls
 {
-    /// <summary>A canvas sized by the player's interface scale setting.</summary>
-    public static Canvas ScaledCanvas(this UiBuilder ui, string name, int sortingOrder = 0)
-    {
-        Canvas canvas = ui.Canvas(name, sortingOrder);
-        canvas.gameObject.AddComponent<InterfaceScaleFromSettings>();
-        return canvas;
-    }
-
     /// <summary>A slider row <paramref name="width"/> wide: caption on the left, track on the right, the value with its unit after it when a unit is given.</summary>
     public static Slider LabelledSlider(this UiBuilder ui, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset,
         float min, float max, float value, float width = 860f, string? unit = null)

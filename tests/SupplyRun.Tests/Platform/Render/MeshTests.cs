@@ -98,7 +98,7 @@ public class MeshTests
             go.AddComponent<MeshFilter>().mesh = Mesh.Box(Vector3.One);
             go.AddComponent<MeshRenderer>().material = new Material(i % 2 == 0 ? Color.Red : Color.Green) { mainTexture = i < 10 ? null : "checker" };
         }
-        List<GameObject> batches = StaticBatch.Combine(root);
+        List<GameObject> batches = StaticBatch.Combine(root, cellSize: 100f); // one cell holds the whole row
 
         Assert.Equal(2, batches.Count); // plain and textured; colours are baked in
         Assert.All(root.GetComponentsInChildren<MeshRenderer>().Where(r => r.name.StartsWith("Rock")), r => Assert.True(r.isBatched));

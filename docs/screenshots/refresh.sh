@@ -16,8 +16,10 @@ for place in bay fuel ammo hospital barrier mine failzone; do
   SUPPLYRUN_PLACE=$place game --scene Places --frames 6 --screenshot "$out/stop-$place.png"
 done
 SUPPLYRUN_PLACE=blast game --scene Places --frames 3 --screenshot "$out/explosion.png"
-for level in classic:3 difficult:2 extreme:1 profession:1 daily:1; do
-  game --level "$level" --autopilot --frames 500 --screenshot "$out/level-${level%:*}.png"
+# MODE:N@FRAMES: each level's shot is taken where the chase camera has the truck in open view.
+for shot in classic:3@500 difficult:2@500 extreme:1@500 profession:1@460 daily:1@500; do
+  level=${shot%@*}
+  game --level "$level" --autopilot --frames "${shot#*@}" --screenshot "$out/level-${level%:*}.png"
 done
 for weather in clear:1 morning:2 overcast:4 fog:11 dusk:6; do
   game --level "classic:${weather#*:}" --autopilot --frames 420 --screenshot "$out/weather-${weather%:*}.png"

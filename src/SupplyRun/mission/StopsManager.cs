@@ -381,7 +381,8 @@ public class StopsManager : Behaviour
         if (m is Modes.Extreme or Modes.Profession && TruckMain)
         {
             PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
-            if (m == Modes.Extreme || (RootScript()?.Mode4TruckNumber ?? 0) == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
+            // The story and yard trucks are long: from the usual place the bed fills the view and hides the road ahead.
+            SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
 
         if (DeliverCargo) FindObjectOfType<TruckCargoManager>()?.DeliverCargo();

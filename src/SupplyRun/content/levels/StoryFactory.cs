@@ -148,6 +148,14 @@ public static class StoryFactory
         own.label = label;
     }
 
+    /// <summary>A load's model at a spot under <paramref name="parent"/>.</summary>
+    private static GameObject Placed(string name, Transform parent, Vector3 at, Mesh mesh)
+    {
+        GameObject go = TruckBuilder.Shown(name, parent, mesh);
+        go.transform.localPosition = at;
+        return go;
+    }
+
     /// <summary>Story level 1: a helicopter drops its slung load onto the truck at a landing pad.</summary>
     private static GameObject HeliDrop(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
     {
@@ -163,8 +171,8 @@ public static class StoryFactory
         var sling = new GameObject("Sling", heli.transform);
         sling.transform.localPosition = new Vector3(0f, -1.2f, 0f);
         Parts.Box("Rope", sling.transform, new Vector3(0f, -0.4f, 0f), new Vector3(0.06f, 0.8f, 0.06f), StoryModels.DarkMetal);
-        GameObject slung = Parts.Box("SlungCrate", sling.transform, new Vector3(0f, -1.5f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f));
-        GameObject unloaded = Parts.Box("UnloadedCrate", scene.transform, new Vector3(4.5f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f));
+        GameObject slung = Placed("SlungCrate", sling.transform, new Vector3(0f, -2.1f, 0f), TruckBuilder.SlungCrates);
+        GameObject unloaded = Placed("UnloadedCrate", scene.transform, new Vector3(4.5f, 0f, 0f), TruckBuilder.SlungCrates);
         unloaded.SetActive(false);
         Rigidbody heliBody = heli.AddComponent<Rigidbody>();
         heliBody.isKinematic = true;
@@ -204,8 +212,8 @@ public static class StoryFactory
         var craneScene = new GameObject("CraneScene", scene.transform);
         GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, 0f));
         crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
-        GameObject groundTank = Parts.Box("GroundTank", scene.transform, new Vector3(9f, 1f, 9f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f));
-        GameObject hookTank = Parts.Box("HookTank", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -1.4f, 0f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f));
+        GameObject groundTank = Placed("GroundTank", scene.transform, new Vector3(9f, 1f, 9f), TruckBuilder.CraneTank);
+        GameObject hookTank = Placed("HookTank", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -1.4f, 0f), TruckBuilder.CraneTank);
         hookTank.SetActive(false);
         GameObject lift = StoryModels.Forklift("ParkedForklift", scene.transform, new Vector3(-7f, 0f, 6f));
         cm.ActiveVehicle = lift;

@@ -206,14 +206,14 @@ public static class StopPlaces
         MeshParts p = f.Parts;
         Color line = kind == PlaceKind.Fuel ? Yellow : Paint;
         const float hx = 5.6f, hz = 6.5f;
-        // Painted in short lengths so the lines follow the ground; from afar in lengths twice as long.
-        float step = p.Far ? 2f : 1f;
+        // Painted in dashes that follow the ground; from afar in dashes twice as long.
+        float step = p.Far ? 4f : 2f;
         for (float z = -hz; z < hz; z += step)
-            foreach (float x in new[] { -hx, hx }) p.Box(new Vector3(0.22f, 0.05f, step - 0.05f), f.On(x, z + step / 2f, 0.14f), line);
+            foreach (float x in new[] { -hx, hx }) p.Box(new Vector3(0.22f, 0.05f, step * 0.6f), f.On(x, z + step / 2f, 0.14f), line);
         for (float x = -hx; x < hx; x += step)
         {
-            p.Box(new Vector3(step - 0.05f, 0.05f, 0.22f), f.On(x + step / 2f, -hz, 0.14f), line);
-            p.Box(new Vector3(step - 0.05f, 0.05f, 0.22f), f.On(x + step / 2f, hz, 0.14f), line);
+            p.Box(new Vector3(step * 0.6f, 0.05f, 0.22f), f.On(x + step / 2f, -hz, 0.14f), line);
+            p.Box(new Vector3(step * 0.6f, 0.05f, 0.22f), f.On(x + step / 2f, hz, 0.14f), line);
         }
         // The stop line the bumper should reach.
         for (float x = -hx + 0.5f; x < hx; x += 1.2f) p.Box(new Vector3(0.6f, 0.05f, 0.35f), f.On(x, hz - 1.6f, 0.14f), line);

@@ -223,14 +223,14 @@ public static class TruckBuilder
     }
 
     /// <summary>The crates the helicopter lowers onto the bed: two layers, strapped.</summary>
-    private static readonly Mesh SlungCrates = MeshParts.Merge("SlungCrates", p =>
+    public static readonly Mesh SlungCrates = MeshParts.Merge("SlungCrates", p =>
     {
         TruckModel.Crates(p, Vector3.Zero, 2, 2, new Color(0.32f, 0.36f, 0.18f), 2);
         foreach (float x in new[] { -0.5f, 0.5f }) p.Box(new Vector3(0.06f, 1.3f, 2.2f), new Vector3(x, 0.62f, 0f), new Color(0.2f, 0.2f, 0.18f));
     });
 
     /// <summary>The fuel tank the crane sets on the bed: banded, with a filler on top.</summary>
-    private static readonly Mesh CraneTank = MeshParts.Merge("CraneTank", p =>
+    public static readonly Mesh CraneTank = MeshParts.Merge("CraneTank", p =>
     {
         p.CylinderZ(1f, 4f, Vector3.Zero, TruckModel.TankGrey, 14);
         foreach (float z in new[] { -1.4f, 0f, 1.4f }) p.CylinderZ(1.04f, 0.12f, new Vector3(0f, 0f, z), new Color(0.58f, 0.14f, 0.1f), 14);

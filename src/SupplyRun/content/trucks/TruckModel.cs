@@ -67,12 +67,12 @@ public static class TruckModel
         => Cached(Wheels, (r, far), () =>
         {
             var p = new MeshParts { Far = far };
-            int sides = far ? 8 : 14;
+            int sides = far ? 8 : 12;
             float rim = r * 0.56f;
             // The ring runs in under the rim, which stands proud of it, so no gap shows between them.
             p.Add(TyreRing(r * 0.95f, rim * 0.94f, 0.44f, sides, tread: false), Vector3.Zero, Tyre);
             p.Add(TyreRing(r * 0.95f, rim * 0.94f, 0.44f, sides, tread: true), Vector3.Zero, Rubber);
-            p.CylinderX(rim, 0.46f, Vector3.Zero, new Color(0.34f, 0.37f, 0.26f), 12);
+            p.CylinderX(rim, 0.46f, Vector3.Zero, new Color(0.34f, 0.37f, 0.26f), 10);
             p.CylinderX(r * 0.2f, 0.52f, Vector3.Zero, Steel, 6);
             for (int i = 0; i < 4; i++)
             {
@@ -194,13 +194,12 @@ public static class TruckModel
                 }
     }
 
-    /// <summary>One crate standing on <paramref name="foot"/>: box, darker lid and bands, a stencil stripe.</summary>
+    /// <summary>One crate standing on <paramref name="foot"/>: box, darker lid, a stencil stripe round it.</summary>
     public static void Crate(MeshParts p, Vector3 foot, Color wood)
     {
         p.Block(new Vector3(0.9f, 0.55f, 0.95f), foot, wood);
         p.Block(new Vector3(0.94f, 0.07f, 0.99f), foot + new Vector3(0f, 0.55f, 0f), MeshParts.Shade(wood, 0.78f));
-        foreach (float z in new[] { -0.3f, 0.3f }) p.Block(new Vector3(0.92f, 0.56f, 0.06f), foot + new Vector3(0f, 0f, z), MeshParts.Shade(wood, 0.7f));
-        p.Box(new Vector3(0.92f, 0.1f, 0.3f), foot + new Vector3(0f, 0.3f, 0f), new Color(0.85f, 0.72f, 0.2f));
+        p.Box(new Vector3(0.92f, 0.1f, 0.97f), foot + new Vector3(0f, 0.3f, 0f), new Color(0.85f, 0.72f, 0.2f));
     }
 
     private static IEnumerable<Vector3> LampSpots(TruckSpec s, bool front)

@@ -1,3 +1,4 @@
+using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -206,9 +207,33 @@ public static class YardBuilder
         }
         for (float x = -100f; x <= 100f; x += 25f)
             kit.Show("Lamp", parent, Mesh.Box(new Vector3(0.3f, 10f, 0.3f)), new Vector3(x, 5f, 0f), Kit.Metal);
-        for (float x = -96f; x <= 96f; x += 8f) Flat("LaneMark", parent, new Vector3(x, 0f, -55f), new Vector2(4f, 0.3f), Yellow);
+        for (float x = -96f; x <= 96f; x += 8f) Flat("LaneMark", parent, new Vector3(x, 0f, -55f), new Vector2(4f, 0.3f), Yellow, lift: 0.05f);
+        TruckBuilder.Shown("PortSurface", parent, PortSurface);
         Hills(kit, parent, new Color(0.4f, 0.46f, 0.34f), new Color(0.46f, 0.5f, 0.42f), 9, 45f, snow: false);
     }
+
+    /// <summary>
+    /// What the port's concrete is made of, in one mesh: slabs with dark joints, asphalt lanes between the container
+    /// rows with a dashed centre line, a paler quay apron behind a yellow safety line. Each layer lies a little above
+    /// the one below so none flickers through another.
+    /// </summary>
+    private static readonly Mesh PortSurface = MeshParts.Merge("PortSurface", p =>
+    {
+        Color joint = new(0.42f, 0.42f, 0.4f), apron = new(0.62f, 0.62f, 0.6f);
+        for (float c = -Half + 10f; c < Half; c += 10f)
+        {
+            p.Box(new Vector3(0.15f, 0.015f, Half * 2f), new Vector3(c, 0.0075f, 0f), joint);
+            p.Box(new Vector3(Half * 2f, 0.015f, 0.15f), new Vector3(0f, 0.0075f, c), joint);
+        }
+        p.Box(new Vector3(Half * 2f, 0.02f, 18f), new Vector3(0f, 0.025f, Half - 10f), apron);
+        p.Box(new Vector3(Half * 2f, 0.02f, 0.4f), new Vector3(0f, 0.045f, Half - 19f), Yellow);
+        foreach ((float z, float width) in new[] { (-55f, 18f), (0f, 16f), (62f, 18f) })
+        {
+            p.Box(new Vector3(Half * 2f, 0.02f, width), new Vector3(0f, 0.025f, z), Asphalt);
+            if (z == -55f) continue;
+            for (float x = -Half + 4f; x < Half; x += 9f) p.Box(new Vector3(4.5f, 0.02f, 0.25f), new Vector3(x, 0.045f, z), Marking);
+        }
+    });
 
     private static void MountainDepot(Kit kit, Transform parent)
     {

@@ -54,6 +54,10 @@ public static class MenuBackdrop
         }
     }
 
+    // Turned so no mast stands between the showroom camera and the truck: one sits behind the info card, one
+    // behind the truck, the others off to the left.
+    private static readonly float[] MastAngles = [75f, 165f, 255f, 345f];
+
     /// <summary>The showroom pad: an octagon of concrete with a striped rim, floodlights on masts and their light on the ground.</summary>
     private static void Pad(Transform parent, Transform world)
     {
@@ -61,7 +65,7 @@ public static class MenuBackdrop
         p.Add(Mesh.Cylinder(7f, 0.2f, 8), new Vector3(0f, 0.08f, 0f), new Color(0.58f, 0.57f, 0.53f), Rotation.Euler(0f, 22.5f, 0f));
         p.Add(Mesh.Cylinder(7.25f, 0.12f, 8), new Vector3(0f, 0.03f, 0f), new Color(0.9f, 0.72f, 0.14f), Rotation.Euler(0f, 22.5f, 0f));
         p.Add(Mesh.Cylinder(5.6f, 0.02f, 8), new Vector3(0f, 0.19f, 0f), new Color(0.5f, 0.5f, 0.47f), Rotation.Euler(0f, 22.5f, 0f));
-        foreach (float a in new[] { 45f, 135f, 225f, 315f })
+        foreach (float a in MastAngles)
         {
             Quaternion turn = Rotation.Euler(0f, a, 0f);
             Vector3 foot = Vector3.Transform(new Vector3(0f, 0f, 9.5f), turn);
@@ -70,7 +74,7 @@ public static class MenuBackdrop
         }
         TruckBuilder.Shown("Pad", parent, p.Build("ShowroomPad"));
         var lamps = new MeshParts();
-        foreach (float a in new[] { 45f, 135f, 225f, 315f })
+        foreach (float a in MastAngles)
         {
             Quaternion turn = Rotation.Euler(0f, a, 0f);
             Vector3 head = Vector3.Transform(new Vector3(0f, 7.1f, 9.27f), turn);

@@ -78,12 +78,12 @@ internal static class StoryModels
     {
         var truck = new GameObject(name, parent);
         truck.transform.localPosition = at;
-        TruckSpec spec = TruckCatalog.Of(ConvoyType);
-        TruckBuilder.ShownNearAndFar("Body", truck.transform, TruckModel.BodyMesh(spec), TruckModel.BodyMesh(spec, far: true));
-        float r = TruckBuilder.WheelRadius(spec);
-        foreach (Vector3 spot in TruckModel.WheelSpots(spec))
+        TruckSpec design = TruckCatalog.Of(ConvoyType);
+        TruckBuilder.ShownNearAndFar("Body", truck.transform, TruckModel.BodyMesh(design), TruckModel.BodyMesh(design, far: true));
+        float r = TruckBuilder.WheelRadius(design);
+        foreach (Vector3 spot in TruckModel.WheelSpots(design))
             Part("Wheel", truck.transform, spot, TruckModel.Wheel(r)).AddComponent<TyreRotation>().speed = 360f;
-        BlobShadow.Under(truck.transform, new Vector2(3.4f, spec.Length + 1.2f));
+        BlobShadow.Under(truck.transform, new Vector2(3.4f, design.Length + 1.2f));
         return truck;
     }
 

@@ -186,22 +186,12 @@ public static class StoryFactory
         mat.AddComponent<HeliColliision>();
 
         Camera cam = PickupCamera(scene, new Vector3(-14f, 5f, -16f), heli.transform);
-        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
         cm.Heli = heliScene;
         cm.StartPoint = heliScene.transform;
         main.PickupObject = heliScene;
         heliScene.SetActive(false);
 
-        AnimSwitch events = heliScene.AddComponent<AnimSwitch>();
-        events.staticObj = slung;
-        events.hookChild = unloaded;
-        TrailerChildOn load = heliScene.AddComponent<TrailerChildOn>();
-        load.PickupCamera = cam;
-        Animator anim = heliScene.AddComponent<Animator>();
-        anim.controller = StoryAnimations.HeliDrop;
-        events.craneAnimator = anim;
-        main.pickupScene = anim;
-        SceneCaption(cam.gameObject, story.sceneText);
+        PlayPickup(heliScene, pickup, cam, slung, unloaded, StoryAnimations.HeliDrop, main, story);
         return pickup;
     }
 
@@ -219,17 +209,7 @@ public static class StoryFactory
         cm.ActiveVehicle = lift;
 
         Camera cam = PickupCamera(scene, new Vector3(-16f, 7f, -14f), crane.transform);
-        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
-        AnimSwitch events = craneScene.AddComponent<AnimSwitch>();
-        events.staticObj = groundTank;
-        events.hookChild = hookTank;
-        TrailerChildOn load = craneScene.AddComponent<TrailerChildOn>();
-        load.PickupCamera = cam;
-        Animator anim = craneScene.AddComponent<Animator>();
-        anim.controller = StoryAnimations.CraneLift;
-        events.craneAnimator = anim;
-        main.pickupScene = anim;
-        SceneCaption(cam.gameObject, story.sceneText);
+        PlayPickup(craneScene, pickup, cam, groundTank, hookTank, StoryAnimations.CraneLift, main, story);
 
         // Scrolling arrows point to the crane until it has the truck, then out of the yard.
         main.BeforePathways.Add(Arrows(scene.transform, "ArrowsIn", new Vector3(-4f, 0f, -12f), 0f));
@@ -316,17 +296,7 @@ public static class StoryFactory
         cm.StoryCarrage = riding;
 
         Camera cam = PickupCamera(scene, new Vector3(-16f, 8f, -18f), dock.transform);
-        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
-        AnimSwitch events = craneScene.AddComponent<AnimSwitch>();
-        events.staticObj = onGround;
-        events.hookChild = hanging;
-        TrailerChildOn release = craneScene.AddComponent<TrailerChildOn>();
-        release.PickupCamera = cam;
-        Animator anim = craneScene.AddComponent<Animator>();
-        anim.controller = StoryAnimations.CarriageLift;
-        events.craneAnimator = anim;
-        main.pickupScene = anim;
-        SceneCaption(cam.gameObject, story.sceneText);
+        PlayPickup(craneScene, pickup, cam, onGround, hanging, StoryAnimations.CarriageLift, main, story);
         main.CutSceneCar_refrence = onGround;
         return pickup;
     }
@@ -353,6 +323,25 @@ public static class StoryFactory
     }
 
     /// <summary>A camera drawn over the driving view while the pickup works, watching its subject.</summary>
+    /// <summary>
+    /// The pickup's animation on <paramref name="played"/>: what waits at the scene swaps for what hangs from the hook,
+    /// the pickup camera films it with the scene's caption, and the stop hands back when it ends.
+    /// </summary>
+    private static void PlayPickup(GameObject played, GameObject pickup, Camera cam, GameObject waiting, GameObject hanging,
+        AnimatorController controller, StopsManager main, Story story)
+    {
+        pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
+        AnimSwitch events = played.AddComponent<AnimSwitch>();
+        events.staticObj = waiting;
+        events.hookChild = hanging;
+        played.AddComponent<TrailerChildOn>().PickupCamera = cam;
+        Animator anim = played.AddComponent<Animator>();
+        anim.controller = controller;
+        events.craneAnimator = anim;
+        main.pickupScene = anim;
+        SceneCaption(cam.gameObject, story.sceneText);
+    }
+
     private static Camera PickupCamera(GameObject scene, Vector3 local, Transform subject)
     {
         var go = new GameObject("PickupCamera", scene.transform);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
@@ -73,6 +74,19 @@ public class HudTests
         Assert.False(Shown(Gm.minimapPanel));
         Assert.False(Shown(Gm.minimapCamera));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Minimap, 1));
+    }
+
+    /// <summary>The map shows the truck where it drives: its camera rides on the player's truck, not where the level began.</summary>
+    [Fact]
+    public void The_minimap_rides_with_the_truck()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(3f);
+        Input.SetKeys([]);
+        Vector3 truck = Gm.ActiveTruck!.transform.position, map = Gm.minimapCamera!.transform.position;
+        Assert.True(Vector2.Distance(new Vector2(truck.X, truck.Z), new Vector2(map.X, map.Z)) < 3f, $"the minimap looks down on {map}, the truck is at {truck}");
     }
 
     [Fact]

@@ -71,7 +71,8 @@ public sealed class UiNavigation : IEngineSystem
             focusShown = false;
         }
         if (suspended) return;
-        NavKey? live = Pressed();
+        // A key that closed an overlay this frame has done its work: it does not also press what comes up under it.
+        NavKey? live = UiInput.BackTakenFrame == Time.frameCount ? null : Pressed();
         if (holdingKeys || Kept.Count > 0)
         {
             if (live is { } k && Kept.Count < MaxKept) Kept.Enqueue(k);

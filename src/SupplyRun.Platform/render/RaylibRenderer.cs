@@ -95,12 +95,21 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     public void Render()
     {
         _frame++;
+        FrameProfile? profile = Engine.Current.Profile;
+        long t = FrameProfile.Now();
         SceneContents scene = Gather();
+        t = profile?.Add("render/gather", t) ?? t;
         Camera? main = Camera.main;
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;
-        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh)).ToList();
+        var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
+        var passes = new List<CameraPass>(cameras.Count);
+        foreach (Camera c in cameras)
+        {
+            passes.Add(BuildPass(c, scene, c == main ? scene.Live : null, vw, vh));
+            t = profile?.Add($"render/cull {c.name}", t) ?? t;
+        }
         DrawCalls = 0;
         Drawn = (0, 0);
         if (scaled)
@@ -110,17 +119,28 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
             ClearBackground(ToRl(RenderSettings.fogColor));
-            foreach (CameraPass pass in passes) Execute(pass, vw, vh);
+            for (int i = 0; i < passes.Count; i++)
+            {
+                Execute(passes[i], vw, vh);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
             ClearBackground(ToRl(RenderSettings.fogColor));
-            foreach (CameraPass pass in passes) Execute(pass, sw, sh);
+            for (int i = 0; i < passes.Count; i++)
+            {
+                Execute(passes[i], sw, sh);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
         }
-        _ui.Draw();
-        LastFrame = new FrameDrawList(passes, _ui.LastCommands);
+        UiCommandList ui = _ui.Layout();
+        t = profile?.Add("render/ui layout", t) ?? t;
+        ui.Execute();
+        profile?.Add("render/ui draw", t);
+        LastFrame = new FrameDrawList(passes, ui);
         if (_frame % 300 == 0) ForgetUnused();
     }
 

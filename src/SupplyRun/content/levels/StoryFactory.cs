@@ -200,7 +200,7 @@ public static class StoryFactory
     {
         GameObject pickup = HoldPoint(scene, main, "CranePoint", out _);
         var craneScene = new GameObject("CraneScene", scene.transform);
-        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, 0f));
+        GameObject crane = CraneModels.Tower(craneScene.transform, new Vector3(9f, 0f, 0f));
         crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
         GameObject groundTank = Placed("GroundTank", scene.transform, new Vector3(9f, 1f, 9f), TruckBuilder.CraneTank);
         GameObject hookTank = Placed("HookTank", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -1.4f, 0f), TruckBuilder.CraneTank);
@@ -223,16 +223,16 @@ public static class StoryFactory
     private static GameObject ForkliftYard(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
     {
         TriggerCollider trigger = FinalTrigger(scene, cm);
-        trigger.stones = StoryModels.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
+        trigger.stones = StoryProps.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
 
         var pickup = new GameObject("ForkliftScene", scene.transform);
         GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(Modes.StoryTruck), "LoadedTruck", pickup.transform, withLoad: false);
         truck.transform.localPosition = new Vector3(0f, 0f, 0f);
-        GameObject oldStones = StoryModels.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
-        GameObject newStones = StoryModels.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        GameObject oldStones = StoryProps.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
+        GameObject newStones = StoryProps.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));
         newStones.SetActive(false);
         GameObject lift = StoryModels.Forklift("Forklift", pickup.transform, new Vector3(7f, 0f, 4f));
-        GameObject carried = StoryModels.Stones("Carried", lift.transform, new Vector3(0f, 0.45f, 2f));
+        GameObject carried = StoryProps.Stones("Carried", lift.transform, new Vector3(0f, 0.45f, 2f));
         carried.SetActive(false);
         Folklifter_script swap = pickup.AddComponent<Folklifter_script>();
         swap.OldStoneGroup = oldStones;
@@ -251,13 +251,13 @@ public static class StoryFactory
     {
         TriggerCollider trigger = FinalTrigger(scene, cm);
         var rubble = new GameObject("Rubble", scene.transform);
-        for (int i = 0; i < 4; i++) StoryModels.Stones($"Pile{i}", rubble.transform, new Vector3(-4.5f + i * 3f, 0f, 14f));
+        for (int i = 0; i < 4; i++) StoryProps.Stones($"Pile{i}", rubble.transform, new Vector3(-4.5f + i * 3f, 0f, 14f));
         trigger.stones = rubble;
 
         var pickup = new GameObject("DiggerScene", scene.transform);
         GameObject digger = StoryModels.Excavator("Excavator", pickup.transform, new Vector3(0f, 0f, 8f));
-        StoryModels.Stones("Scoop", digger.transform.Find("Arm")!, new Vector3(-0.5f, -1.3f, 4.2f)).transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
-        for (int i = 0; i < 3; i++) StoryModels.Stones($"Left{i}", pickup.transform, new Vector3(-3f + i * 3f, 0f, 14f));
+        StoryProps.Stones("Scoop", digger.transform.Find("Arm")!, new Vector3(-0.5f, -1.3f, 4.2f)).transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        for (int i = 0; i < 3; i++) StoryProps.Stones($"Left{i}", pickup.transform, new Vector3(-3f + i * 3f, 0f, 14f));
         pickup.AddComponent<Animator>().controller = StoryAnimations.Digging;
         SceneShot(pickup, new Vector3(-11f, 6f, 2f), new Vector3(0f, 1.5f, 12f), story.sceneText, SceneShotPriority);
         pickup.SetActive(false);
@@ -275,14 +275,14 @@ public static class StoryFactory
     {
         GameObject pickup = HoldPoint(scene, main, "CarriageDock", out _);
         var craneScene = new GameObject("CarriageScene", scene.transform);
-        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, -8f));
+        GameObject crane = CraneModels.Tower(craneScene.transform, new Vector3(9f, 0f, -8f));
         crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
-        GameObject hanging = StoryModels.Carriage("HangingCarriage", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -2f, 0f));
+        GameObject hanging = StoryProps.Carriage("HangingCarriage", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -2f, 0f));
         hanging.SetActive(false);
-        GameObject onGround = StoryModels.Carriage("WaitingCarriage", scene.transform, new Vector3(9f, 0f, 1f));
+        GameObject onGround = StoryProps.Carriage("WaitingCarriage", scene.transform, new Vector3(9f, 0f, 1f));
 
         // Let go above the dock marker, the carriage drops into it: that arrival puts it on the trailer.
-        var dropped = StoryModels.Carriage("DroppedCarriage", craneScene.transform, StoryAnimations.CarriageRelease);
+        var dropped = StoryProps.Carriage("DroppedCarriage", craneScene.transform, StoryAnimations.CarriageRelease);
         dropped.tag = "Cube1";
         dropped.AddComponent<Rigidbody>().mass = 800f;
         dropped.AddComponent(new BoxCollider { center = new Vector3(0f, 0.8f, 0f), size = new Vector3(2.4f, 1.6f, 3f) });
@@ -290,7 +290,7 @@ public static class StoryFactory
         GameObject dock = Parts.Trigger("DockMarker", scene.transform, "Cube2", new Vector3(0f, 1f, -8f), new Vector3(4f, 2f, 5f), new Color(0.9f, 0.85f, 0.3f, 0.25f));
         dock.AddComponent<CarrierDetection>().storyCarrage = dropped;
 
-        GameObject riding = StoryModels.Carriage("StoryCarriage", scene.transform, Vector3.Zero);
+        GameObject riding = StoryProps.Carriage("StoryCarriage", scene.transform, Vector3.Zero);
         riding.SetActive(false);
         new GameObject("CarriageMount", scene.transform).AddComponent<RideOnBackTrailer>().rider = riding;
         cm.StoryCarrage = riding;
@@ -394,9 +394,9 @@ public static class StoryFactory
         delivered.transform.localPosition = new Vector3(3f, -LevelFactory.StopSize.Y / 2f, 2f);
         switch (story.level)
         {
-            case 1: Parts.Box("Crate", delivered.transform, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f)); break;
-            case 2: Parts.Box("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f)); break;
-            default: StoryModels.Carriage("Gun", delivered.transform, Vector3.Zero); break;
+            case 1: Placed("Crate", delivered.transform, Vector3.Zero, TruckBuilder.SlungCrates); break;
+            case 2: Placed("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), TruckBuilder.CraneTank); break;
+            default: StoryProps.Carriage("Gun", delivered.transform, Vector3.Zero); break;
         }
         GameObject end = EndShot(last.gameObject, delivered, story, new Vector3(-9f, 3f, -10f));
         delivered.transform.SetParent(end.transform, true);
@@ -427,13 +427,13 @@ public static class StoryFactory
         holder.transform.SetPositionAndRotation(at, Rotation.Euler(0f, heading, 0f));
         switch (p.kind)
         {
-            case "radar": StoryModels.Radar(holder.transform, Vector3.Zero); break;
-            case "flag": StoryModels.Flag(holder.transform, Vector3.Zero); break;
+            case "radar": StoryProps.Radar(holder.transform, Vector3.Zero); break;
+            case "flag": StoryProps.Flag(holder.transform, Vector3.Zero); break;
             case "figures":
                 // They turn to watch the truck come in.
-                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive).AddComponent<FollowPlayer>();
+                for (int i = 0; i < 3; i++) StoryProps.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f)).AddComponent<FollowPlayer>();
                 break;
-            case "tents": Variety(holder, 5, i => Parts.Box($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 1.2f, 0f), new Vector3(4f, 2.4f, 5f), new Color(0.36f, 0.4f, 0.26f))); break;
+            case "tents": Variety(holder, 5, i => StoryProps.Tent($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 0f, 0f))); break;
             default:
             {
                 // A pile of crates merged into one mesh with one collider.

@@ -46,8 +46,7 @@ public static class StoryAnimations
     public static readonly AnimatorController CraneLift = Lift("Lift", 12f,
         new AnimationClip("Lift", 12f)
             .Curve("Crane/Jib", AnimatedProperty.LocalEulerAngles, K(0f, 0f, 90f, 0f), K(4.5f, 0f, 90f, 0f), K(7.5f, 0f, 0f, 0f))
-            .Curve("Crane/Jib/Hook", AnimatedProperty.LocalPosition,
-                K(0f, 0f, -4f, 9f), K(2f, 0f, -9f, 9f), K(2.6f, 0f, -9f, 9f), K(4.5f, 0f, -4f, 9f), K(7.5f, 0f, -4f, 9f), K(9.5f, 0f, -7.5f, 9f), K(10.2f, 0f, -7.5f, 9f), K(11.5f, 0f, -4f, 9f))
+            .Hoist((0f, -4f), (2f, -9f), (2.6f, -9f), (4.5f, -4f), (7.5f, -4f), (9.5f, -7.5f), (10.2f, -7.5f), (11.5f, -4f))
             .Event(2.5f, nameof(AnimSwitch.CraneAnimSwicthToDrop))
             .Event(10f, nameof(AnimSwitch.TruckChildOn))
             .Event(10f, nameof(TrailerChildOn.VehicleHeliChildOn))
@@ -59,8 +58,7 @@ public static class StoryAnimations
     public static readonly AnimatorController CarriageLift = Lift("Carriage", 12f,
         new AnimationClip("Carriage", 12f)
             .Curve("Crane/Jib", AnimatedProperty.LocalEulerAngles, K(0f, 0f, 90f, 0f), K(4.5f, 0f, 90f, 0f), K(7.5f, 0f, 0f, 0f))
-            .Curve("Crane/Jib/Hook", AnimatedProperty.LocalPosition,
-                K(0f, 0f, -4f, 9f), K(2f, 0f, -8.5f, 9f), K(2.6f, 0f, -8.5f, 9f), K(4.5f, 0f, -4f, 9f), K(7.5f, 0f, -4f, 9f), K(8.8f, 0f, -5.5f, 9f), K(9.5f, 0f, -5.5f, 9f), K(11f, 0f, -4f, 9f))
+            .Hoist((0f, -4f), (2f, -8.5f), (2.6f, -8.5f), (4.5f, -4f), (7.5f, -4f), (8.8f, -5.5f), (9.5f, -5.5f), (11f, -4f))
             .Curve("DroppedCarriage", AnimatedProperty.Active, K(0f, 0f, 0f, 0f), K(8.9f, 0f, 0f, 0f), K(9f, 1f, 0f, 0f), K(12f, 1f, 0f, 0f))
             .Event(2.5f, nameof(AnimSwitch.CraneAnimSwicthToDrop))
             .Event(9f, nameof(AnimSwitch.TruckChildOn))
@@ -80,6 +78,12 @@ public static class StoryAnimations
     public static readonly AnimatorController Digging = new AnimatorController()
         .State("Dig", new AnimationClip("Dig", 3f, loop: true)
             .Curve("Excavator/Arm", AnimatedProperty.LocalEulerAngles, K(0f, 0f, 0f, 0f), K(1f, 25f, 0f, 0f), K(2f, -12f, -30f, 0f), K(3f, 0f, 0f, 0f)));
+
+    /// <summary>The tower crane's hook to these heights below the jib at these times, its cable paying out to follow.</summary>
+    private static AnimationClip Hoist(this AnimationClip clip, params (float Time, float Y)[] keys)
+        => clip
+            .Curve("Crane/Jib/Hook", AnimatedProperty.LocalPosition, keys.Select(k => K(k.Time, 0f, k.Y, CraneModels.TowerHook.Z)).ToArray())
+            .Curve("Crane/Jib/Cable", AnimatedProperty.LocalScale, keys.Select(k => K(k.Time, 1f, CraneModels.TowerCableLength(k.Y), 1f)).ToArray());
 
     /// <summary>A crane scene: waits with the jib over the load, plays its lift when the truck is held, then rests.</summary>
     private static AnimatorController Lift(string state, float length, AnimationClip clip)

@@ -7,7 +7,7 @@ using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.LevelScene;
 
-/// <summary>Low-poly models of the props that move in the levels: helicopter, convoy trucks, crane, forklift, excavator, figures.</summary>
+/// <summary>Low-poly models of the vehicles in the levels' scenes: helicopter, convoy trucks, forklift, excavator.</summary>
 internal static class StoryModels
 {
     public static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
@@ -16,7 +16,6 @@ internal static class StoryModels
     public static readonly Color Stone = new(0.55f, 0.52f, 0.47f);
     private static readonly Color Glass = new(0.35f, 0.48f, 0.55f);
     private static readonly Color Steel = TruckModel.Steel;
-    private static readonly Color Skin = new(0.78f, 0.6f, 0.46f);
 
     public const float RotorDegreesPerSecond = 900f;
 
@@ -95,47 +94,6 @@ internal static class StoryModels
         GameObject go = TruckBuilder.Shown(name, parent, mesh);
         go.transform.localPosition = at;
         return go;
-    }
-
-    /// <summary>A stand-in figure (soldier, worker): legs, body, head.</summary>
-    public static GameObject Figure(string name, Transform parent, Vector3 at, Color uniform)
-    {
-        var figure = new GameObject(name, parent);
-        figure.transform.localPosition = at;
-        Parts.Box("Legs", figure.transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), uniform);
-        Parts.Box("Body", figure.transform, new Vector3(0f, 1.25f, 0f), new Vector3(0.6f, 0.75f, 0.35f), uniform);
-        Parts.Box("Head", figure.transform, new Vector3(0f, 1.8f, 0f), new Vector3(0.3f, 0.32f, 0.3f), Skin);
-        return figure;
-    }
-
-    /// <summary>A pile of stones (crates of rock) of a few blocks.</summary>
-    public static GameObject Stones(string name, Transform parent, Vector3 at)
-    {
-        var pile = new GameObject(name, parent);
-        pile.transform.localPosition = at;
-        Parts.Box("Block0", pile.transform, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1.2f), Stone);
-        Parts.Box("Block1", pile.transform, new Vector3(0.9f, 0.3f, 0.7f), new Vector3(1f, 0.6f, 1f), Stone);
-        Parts.Box("Block2", pile.transform, new Vector3(-0.5f, 1f, 0.2f), new Vector3(0.9f, 0.5f, 0.8f), Stone);
-        return pile;
-    }
-
-
-    /// <summary>A dockside crane: mast, a jib that swings about "Jib", and a hook on "Jib/Hook" that goes up and down.</summary>
-    public static GameObject Crane(Transform parent, Vector3 at)
-    {
-        var crane = new GameObject("Crane", parent);
-        crane.transform.localPosition = at;
-        Parts.Box("Base", crane.transform, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), DarkMetal);
-        Parts.Box("Mast", crane.transform, new Vector3(0f, 6f, 0f), new Vector3(0.8f, 11f, 0.8f), Yellow);
-        var jib = new GameObject("Jib", crane.transform);
-        jib.transform.localPosition = new Vector3(0f, 11.5f, 0f);
-        Parts.Box("Arm", jib.transform, new Vector3(0f, 0f, 5f), new Vector3(0.6f, 0.6f, 12f), Yellow);
-        Parts.Box("Counterweight", jib.transform, new Vector3(0f, -0.4f, -2f), new Vector3(1.4f, 1.2f, 1.6f), DarkMetal);
-        var hook = new GameObject("Hook", jib.transform);
-        hook.transform.localPosition = new Vector3(0f, -4f, 9f);
-        Parts.Box("Cable", hook.transform, new Vector3(0f, 2f, 0f), new Vector3(0.08f, 4f, 0.08f), DarkMetal);
-        Parts.Box("Block", hook.transform, Vector3.Zero, new Vector3(0.6f, 0.5f, 0.6f), DarkMetal);
-        return crane;
     }
 
     /// <summary>A yellow forklift, forks at the front (+Z), a driver on the seat under the guard.</summary>
@@ -235,44 +193,6 @@ internal static class StoryModels
         p.Profile([new(3.85f, -0.05f), new(4.45f, -0.25f), new(4.5f, -0.75f), new(4.15f, -0.95f), new(3.85f, -0.55f)], 1.0f, Vector3.Zero, black);
         for (float x = -0.36f; x <= 0.37f; x += 0.24f) p.Box(new Vector3(0.1f, 0.08f, 0.22f), new Vector3(x, -0.95f, 4.05f), Steel);
     });
-
-    /// <summary>A field-gun carriage: two wheels, a trail and a barrel.</summary>
-    public static GameObject Carriage(string name, Transform parent, Vector3 at)
-    {
-        var gun = new GameObject(name, parent);
-        gun.transform.localPosition = at;
-        Parts.Box("Axle", gun.transform, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 0.3f, 0.3f), DarkMetal);
-        Parts.Box("WheelLeft", gun.transform, new Vector3(-1.15f, 0.7f, 0f), new Vector3(0.25f, 1.4f, 1.4f), DarkMetal);
-        Parts.Box("WheelRight", gun.transform, new Vector3(1.15f, 0.7f, 0f), new Vector3(0.25f, 1.4f, 1.4f), DarkMetal);
-        Parts.Box("Shield", gun.transform, new Vector3(0f, 1.4f, 0.3f), new Vector3(1.8f, 1.2f, 0.1f), Olive);
-        Parts.Box("Barrel", gun.transform, new Vector3(0f, 1.3f, 1.8f), new Vector3(0.25f, 0.25f, 3f), Olive);
-        Parts.Box("Trail", gun.transform, new Vector3(0f, 0.6f, -1.8f), new Vector3(0.4f, 0.3f, 3.2f), Olive);
-        return gun;
-    }
-
-    /// <summary>A radar mast whose dish turns.</summary>
-    public static GameObject Radar(Transform parent, Vector3 at)
-    {
-        var radar = new GameObject("Radar", parent);
-        radar.transform.localPosition = at;
-        Parts.Box("Mast", radar.transform, new Vector3(0f, 3f, 0f), new Vector3(0.4f, 6f, 0.4f), DarkMetal);
-        GameObject dish = Parts.Box("Dish", radar.transform, new Vector3(0f, 6.3f, 0f), new Vector3(3f, 1.4f, 0.3f), new Color(0.7f, 0.72f, 0.7f));
-        Spinner(dish, Vector3.UnitY).rotationSpeed = 60f;
-        return radar;
-    }
-
-    /// <summary>A flag on a pole, its cloth swaying in the wind.</summary>
-    public static GameObject Flag(Transform parent, Vector3 at)
-    {
-        var flag = new GameObject("Flag", parent);
-        flag.transform.localPosition = at;
-        Parts.Box("Pole", flag.transform, new Vector3(0f, 3.5f, 0f), new Vector3(0.12f, 7f, 0.12f), new Color(0.8f, 0.8f, 0.78f));
-        var cloth = new GameObject("Cloth", flag.transform);
-        cloth.transform.localPosition = new Vector3(0f, 6.4f, 0f);
-        Parts.Box("Banner", cloth.transform, new Vector3(0.9f, 0f, 0f), new Vector3(1.8f, 1.1f, 0.05f), new Color(0.2f, 0.35f, 0.2f));
-        flag.AddComponent<Animator>().controller = PropAnimations.FlagSway;
-        return flag;
-    }
 
     public static SimpleRotator Spinner(GameObject part, Vector3 axis)
     {

@@ -208,7 +208,8 @@ public static class StoryFactory
         GameObject lift = StoryModels.Forklift("ParkedForklift", scene.transform, new Vector3(-7f, 0f, 6f));
         cm.ActiveVehicle = lift;
 
-        Camera cam = PickupCamera(scene, new Vector3(-16f, 7f, -14f), crane.transform);
+        // From the yard's open side (the depot's tanks stand behind the truck), following the load on the hook.
+        Camera cam = PickupCamera(scene, new Vector3(-4f, 8f, -20f), crane.transform.Find("Jib/Hook")!);
         PlayPickup(craneScene, pickup, cam, groundTank, hookTank, StoryAnimations.CraneLift, main, story);
 
         // Scrolling arrows point to the crane until it has the truck, then out of the yard.
@@ -295,7 +296,8 @@ public static class StoryFactory
         new GameObject("CarriageMount", scene.transform).AddComponent<RideOnBackTrailer>().rider = riding;
         cm.StoryCarrage = riding;
 
-        Camera cam = PickupCamera(scene, new Vector3(-16f, 8f, -18f), dock.transform);
+        // Side on, so the truck, its trailer under the load and the crane behind are all in view.
+        Camera cam = PickupCamera(scene, new Vector3(-17f, 7f, -4f), dock.transform);
         PlayPickup(craneScene, pickup, cam, onGround, hanging, StoryAnimations.CarriageLift, main, story);
         main.CutSceneCar_refrence = onGround;
         return pickup;

@@ -230,16 +230,20 @@ public static class StoryFactory
         GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(Modes.StoryTruck), "LoadedTruck", pickup.transform, withLoad: false);
         truck.transform.localPosition = new Vector3(0f, 0f, 0f);
         GameObject oldStones = StoryProps.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
-        GameObject newStones = StoryProps.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        // The forklift carries a smaller heap than the pile it takes from, and sets it on the middle of the bed.
+        GameObject newStones = StoryProps.Stones("NewStones", truck.transform, new Vector3(0f, 1.45f, -1.2f));
+        newStones.transform.localScale = new Vector3(0.55f, 0.55f, 0.55f);
         newStones.SetActive(false);
         GameObject lift = StoryModels.Forklift("Forklift", pickup.transform, new Vector3(7f, 0f, 4f));
-        GameObject carried = StoryProps.Stones("Carried", lift.transform, new Vector3(0f, 0.45f, 2f));
+        GameObject carried = StoryProps.Stones("Carried", lift.transform, new Vector3(0f, 0.36f, 1.95f));
+        carried.transform.localScale = newStones.transform.localScale;
         carried.SetActive(false);
         Folklifter_script swap = pickup.AddComponent<Folklifter_script>();
         swap.OldStoneGroup = oldStones;
         swap.NewStoneGroup = newStones;
         pickup.AddComponent<Animator>().controller = StoryAnimations.ForkliftWork;
-        SceneShot(pickup, new Vector3(-12f, 5f, -10f), new Vector3(3f, 1.5f, 3f), story.sceneText, SceneShotPriority);
+        // From the open side, so the pile, the forklift's run and the truck's bed are side by side.
+        SceneShot(pickup, new Vector3(15f, 6f, -6f), new Vector3(4f, 1f, 2f), story.sceneText, SceneShotPriority);
         pickup.SetActive(false);
         cm.PickupScene = pickup;
 
@@ -266,8 +270,10 @@ public static class StoryFactory
         cm.SecondScene = cm.Second;
 
         var cleared = new GameObject("Cleared", scene.transform);
-        StoryModels.Excavator("ParkedExcavator", cleared.transform, new Vector3(6f, 0f, 10f)).transform.localRotation = Rotation.Euler(0f, -60f, 0f);
-        trigger.pickup_endscene = EndShot(scene, cleared, story, new Vector3(-6f, 4f, -6f), new Vector3(0f, 1f, 16f));
+        GameObject parked = StoryModels.Excavator("ParkedExcavator", cleared.transform, new Vector3(6f, 0f, 10f));
+        parked.transform.localRotation = Rotation.Euler(0f, -60f, 0f);
+        // The shot keeps the parked excavator in frame as it pushes in, the cleared road beyond it.
+        trigger.pickup_endscene = EndShot(scene, parked, story, new Vector3(-5f, 5f, -4f));
         return trigger.gameObject;
     }
 
@@ -306,7 +312,7 @@ public static class StoryFactory
     /// <summary>The trigger that holds the truck under the crane (or helicopter) at the scene's centre.</summary>
     private static GameObject HoldPoint(GameObject scene, StopsManager main, string name, out Transform truckPos)
     {
-        GameObject pickup = Parts.Trigger(name, scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 8f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        GameObject pickup = Parts.Trigger(name, scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 8f));
         pickup.AddComponent<CraneAnimEnter>();
         var pos = new GameObject("TruckPos", scene.transform);
         pos.transform.localPosition = new Vector3(0f, 0.4f, 0f);
@@ -317,7 +323,7 @@ public static class StoryFactory
 
     private static TriggerCollider FinalTrigger(GameObject scene, Cutscene_Manager cm)
     {
-        GameObject zone = Parts.Trigger("SceneTrigger", scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 10f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        GameObject zone = Parts.Trigger("SceneTrigger", scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 10f));
         TriggerCollider trigger = zone.AddComponent<TriggerCollider>();
         // Read from the first physics step on, before the sequencer's own look-up.
         cm.triggerCollider = trigger;

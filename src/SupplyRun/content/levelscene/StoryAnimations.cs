@@ -65,14 +65,52 @@ public static class StoryAnimations
             .Event(11.5f, nameof(AnimSwitch.VehicleControlOn))
             .Event(11.6f, nameof(TrailerChildOn.Vehicle_On)));
 
-    /// <summary>The forklift lifts the stones off the pile, turns and sets them on the waiting truck.</summary>
+    /// <summary>
+    /// The forklift drives into the pile and lifts the stones, reverses out turning towards the truck, drives up to
+    /// its side with the forks raised to the bed, sets the stones down and backs away lowering the forks.
+    /// </summary>
     public static readonly AnimatorController ForkliftWork = new AnimatorController()
-        .State("Work", new AnimationClip("Work", 9f)
-            .Curve("Forklift", AnimatedProperty.LocalPosition, K(0f, 7f, 0f, 4f), K(2f, 7f, 0f, 5.8f), K(2.4f, 7f, 0f, 5.8f), K(4f, 7f, 0f, 3f), K(6f, 2.6f, 0f, -1.2f), K(6.6f, 2.6f, 0f, -1.2f), K(8.5f, 5.5f, 0f, -1.2f))
-            .Curve("Forklift", AnimatedProperty.LocalEulerAngles, K(0f, 0f, 0f, 0f), K(4f, 0f, 0f, 0f), K(4.8f, 0f, -90f, 0f))
-            .Curve("OldStones", AnimatedProperty.Active, K(0f, 1f, 0f, 0f), K(2.2f, 1f, 0f, 0f), K(2.3f, 0f, 0f, 0f))
-            .Curve("Forklift/Carried", AnimatedProperty.Active, K(0f, 0f, 0f, 0f), K(2.2f, 0f, 0f, 0f), K(2.3f, 1f, 0f, 0f))
-            .Event(6.2f, nameof(Folklifter_script.HideStones)));
+        .State("Work", Drive(new AnimationClip("Work", 9f), "Forklift", 1.95f,
+                (0f, 7f, 4f, 0f, 0f), (1.6f, 7f, 5.8f, 0f, 0f), (2.2f, 7f, 5.8f, 0f, 0.25f), (3.4f, 7f, 1.6f, 0f, 0.3f),
+                (3.9f, 7.38f, 0.2f, -30f, 0.45f), (4.4f, 8.4f, -0.82f, -60f, 0.6f), (4.8f, 9.8f, -1.2f, -90f, 0.75f),
+                (6.6f, 2.6f, -1.2f, -90f, 1.2f), (7.0f, 2.6f, -1.2f, -90f, 1.05f), (8.6f, 5.5f, -1.2f, -90f, 0f))
+            .Curve("OldStones", AnimatedProperty.Active, K(0f, 1f, 0f, 0f), K(1.9f, 1f, 0f, 0f), K(2.0f, 0f, 0f, 0f))
+            .Curve("Forklift/Carried", AnimatedProperty.Active, K(0f, 0f, 0f, 0f), K(1.9f, 0f, 0f, 0f), K(2.0f, 1f, 0f, 0f), K(6.85f, 1f, 0f, 0f), K(6.9f, 0f, 0f, 0f))
+            .Event(6.9f, nameof(Folklifter_script.HideStones)));
+
+    /// <summary>
+    /// A forklift's drive through waypoints (time, x, z, heading, fork lift): its place and heading, the forks and
+    /// what they carry (<paramref name="carriedZ"/> ahead) rising and falling, and both axles turning as far as it
+    /// rolls, backwards when it reverses.
+    /// </summary>
+    private static AnimationClip Drive(AnimationClip clip, string lift, float carriedZ, params (float T, float X, float Z, float Yaw, float Forks)[] path)
+    {
+        var drive = new Keyframe[path.Length];
+        var steer = new Keyframe[path.Length];
+        float rolled = 0f;
+        for (int i = 0; i < path.Length; i++)
+        {
+            if (i > 0)
+            {
+                var (a, b) = (path[i - 1], path[i]);
+                float heading = (a.Yaw + b.Yaw) / 2f * MathF.PI / 180f;
+                var step = new Vector2(b.X - a.X, b.Z - a.Z);
+                rolled += MathF.Sign(Vector2.Dot(step, new Vector2(MathF.Sin(heading), MathF.Cos(heading)))) * step.Length();
+            }
+            drive[i] = K(path[i].T, rolled / StoryModels.DriveWheelRadius * 180f / MathF.PI, 0f, 0f);
+            steer[i] = K(path[i].T, rolled / StoryModels.SteerWheelRadius * 180f / MathF.PI, 0f, 0f);
+        }
+        return clip
+            .Curve(lift, AnimatedProperty.LocalPosition, path.Select(w => K(w.T, w.X, 0f, w.Z)).ToArray())
+            .Curve(lift, AnimatedProperty.LocalEulerAngles, path.Select(w => K(w.T, 0f, w.Yaw, 0f)).ToArray())
+            .Curve(lift + "/Forks", AnimatedProperty.LocalPosition, path.Select(w => K(w.T, 0f, w.Forks, 0f)).ToArray())
+            .Curve(lift + "/Carried", AnimatedProperty.LocalPosition, path.Select(w => K(w.T, 0f, ForkTop + w.Forks, carriedZ)).ToArray())
+            .Curve(lift + "/DriveWheels", AnimatedProperty.LocalEulerAngles, drive)
+            .Curve(lift + "/SteerWheels", AnimatedProperty.LocalEulerAngles, steer);
+    }
+
+    /// <summary>Where a load on the forks sits, with the forks at their lowest.</summary>
+    private const float ForkTop = 0.36f;
 
     /// <summary>The excavator's arm digs and swings, over and over.</summary>
     public static readonly AnimatorController Digging = new AnimatorController()

@@ -96,15 +96,23 @@ internal static class StoryModels
         return go;
     }
 
-    /// <summary>A yellow forklift, forks at the front (+Z), a driver on the seat under the guard.</summary>
+    /// <summary>
+    /// A yellow forklift, forks at the front (+Z), a driver on the seat under the guard. Its "Forks" ride up the mast,
+    /// and its wheels turn on two axles: "DriveWheels" under the mast and "SteerWheels" under the counterweight.
+    /// </summary>
     public static GameObject Forklift(string name, Transform parent, Vector3 at)
     {
         GameObject lift = TruckBuilder.Shown(name, parent, ForkliftBody);
         lift.transform.localPosition = at;
+        Part("Forks", lift.transform, Vector3.Zero, ForkliftForks);
+        Part("DriveWheels", lift.transform, new Vector3(0f, DriveWheelRadius, 0.6f), DriveWheels);
+        Part("SteerWheels", lift.transform, new Vector3(0f, SteerWheelRadius, -0.95f), SteerWheels);
         Part("Driver", lift.transform, new Vector3(0f, 0.78f, -0.45f), PersonModel.Seated(Role.Soldier));
         BlobShadow.Under(lift.transform, new Vector2(1.9f, 3.2f));
         return lift;
     }
+
+    public const float DriveWheelRadius = 0.36f, SteerWheelRadius = 0.27f;
 
     private static readonly Mesh ForkliftBody = MeshParts.Merge("Forklift", p =>
     {
@@ -125,23 +133,34 @@ internal static class StoryModels
         p.Box(new Vector3(1.3f, 0.06f, 1.4f), new Vector3(0f, 2.33f, -0.2f), DarkMetal);
         for (float z = -0.7f; z < 0.4f; z += 0.28f) p.Box(new Vector3(1.3f, 0.08f, 0.06f), new Vector3(0f, 2.38f, z), deep);
         p.Box(new Vector3(0.16f, 0.12f, 0.08f), new Vector3(0.5f, 2.25f, 0.48f), new Color(0.95f, 0.9f, 0.7f));
-        // Wheels: big drive wheels under the mast, small steering wheels under the counterweight.
-        foreach (float x in new[] { -0.66f, 0.66f })
-        {
-            p.CylinderX(0.36f, 0.3f, new Vector3(x, 0.36f, 0.6f), TruckModel.Tyre, 10);
-            p.CylinderX(0.2f, 0.32f, new Vector3(x, 0.36f, 0.6f), DarkMetal, 8);
-            p.CylinderX(0.27f, 0.26f, new Vector3(x, 0.27f, -0.95f), TruckModel.Tyre, 10);
-            p.CylinderX(0.14f, 0.28f, new Vector3(x, 0.27f, -0.95f), DarkMetal, 8);
-        }
-        // The mast, its lift cylinder, the carriage and the forks.
+        // The mast and its lift cylinder.
         foreach (float x in new[] { -0.45f, 0.45f }) p.Box(new Vector3(0.12f, 2.7f, 0.14f), new Vector3(x, 1.45f, 1.15f), DarkMetal);
-        foreach (float y in new[] { 0.6f, 1.6f, 2.75f }) p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, y, 1.15f), DarkMetal);
+        foreach (float y in new[] { 0.2f, 2.75f }) p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, y, 1.15f), DarkMetal);
         p.CylinderY(0.06f, 2.2f, new Vector3(0f, 1.5f, 1.08f), TruckModel.Chrome, 6);
-        p.Box(new Vector3(1.05f, 0.55f, 0.06f), new Vector3(0f, 0.6f, 1.27f), black);
+    });
+
+    /// <summary>The carriage plate and the two forks, at their lowest on the mast.</summary>
+    private static readonly Mesh ForkliftForks = MeshParts.Merge("ForkliftForks", p =>
+    {
+        p.Box(new Vector3(1.05f, 0.55f, 0.06f), new Vector3(0f, 0.6f, 1.27f), new Color(0.1f, 0.1f, 0.1f));
+        p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, 0.9f, 1.22f), DarkMetal);
         foreach (float x in new[] { -0.3f, 0.3f })
         {
             p.Box(new Vector3(0.12f, 0.06f, 1.25f), new Vector3(x, 0.33f, 1.9f), DarkMetal);
             p.Box(new Vector3(0.12f, 0.6f, 0.06f), new Vector3(x, 0.6f, 1.31f), DarkMetal);
+        }
+    });
+
+    private static readonly Mesh DriveWheels = ForkliftWheels(DriveWheelRadius, 0.3f), SteerWheels = ForkliftWheels(SteerWheelRadius, 0.26f);
+
+    /// <summary>A pair of wheels on one axle through the origin, tyres with hubs and a spoke that shows them turn.</summary>
+    private static Mesh ForkliftWheels(float radius, float width) => MeshParts.Merge("ForkliftWheels", p =>
+    {
+        foreach (float x in new[] { -0.66f, 0.66f })
+        {
+            p.CylinderX(radius, width, new Vector3(x, 0f, 0f), TruckModel.Tyre, 10);
+            p.CylinderX(radius * 0.56f, width + 0.02f, new Vector3(x, 0f, 0f), DarkMetal, 8);
+            p.Box(new Vector3(width + 0.03f, radius * 0.9f, 0.06f), new Vector3(x, 0f, 0f), MeshParts.Shade(DarkMetal, 1.8f));
         }
     });
 

@@ -80,9 +80,14 @@ internal static class StoryModels
         TruckSpec design = TruckCatalog.Of(ConvoyType);
         TruckBuilder.ShownNearAndFar("Body", truck.transform, TruckModel.BodyMesh(design), TruckModel.BodyMesh(design, far: true));
         float r = TruckBuilder.WheelRadius(design);
+        // The wheels turn as fast as the column drives, so they roll rather than slide.
         foreach (Vector3 spot in TruckModel.WheelSpots(design))
-            Part("Wheel", truck.transform, spot, TruckModel.Wheel(r)).AddComponent<TyreRotation>().speed = 360f;
+            Part("Wheel", truck.transform, spot, TruckModel.Wheel(r)).AddComponent<TyreRotation>().speed = PropAnimations.ConvoySpeed / r * 180f / MathF.PI;
         BlobShadow.Under(truck.transform, new Vector2(3.4f, design.Length + 1.2f));
+        float[] axles = TruckBuilder.AxleZ(design);
+        GroundFollow follow = truck.AddComponent<GroundFollow>();
+        follow.frontAxle = axles.Max();
+        follow.rearAxle = axles.Min();
         return truck;
     }
 

@@ -13,6 +13,12 @@ public abstract class Selectable : Behaviour
 {
     public bool interactable = true;
 
+    /// <summary>False for a mouse-only shortcut whose keys already do the same: the focus passes it by.</summary>
+    public bool navigable = true;
+
+    /// <summary>Takes the focus when its window comes up (the control a keyboard player most likely wants next).</summary>
+    public bool focusFirst;
+
     /// <summary>The graphic tinted by the control's state; the first graphic on the object when not set.</summary>
     public Graphic? targetGraphic;
 

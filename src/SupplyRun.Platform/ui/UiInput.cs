@@ -155,15 +155,13 @@ public static class UiInput
                 pressed.OnClick(p);
                 UiSounds.Clicked();
             }
+            if (_dragging) _scroll?.Settle((p - _pressPoint).X / ScaleOf(_scroll));
             _scroll = null;
             _dragging = false;
         }
 
         if (Input.mouseScrollDelta.Y != 0f && top?.GetComponentInParent<ScrollRect>() is { } view)
-            // A view that only scrolls sideways takes the wheel sideways: wheel down moves on to the right.
-            view.ScrollBy(view.vertical
-                ? new Vector2(0f, -Input.mouseScrollDelta.Y * view.scrollSensitivity)
-                : new Vector2(Input.mouseScrollDelta.Y * view.scrollSensitivity, 0f));
+            view.Wheel(Input.mouseScrollDelta.Y);
     }
 
     public static void Reset()

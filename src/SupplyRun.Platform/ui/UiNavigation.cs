@@ -18,6 +18,29 @@ public sealed class UiNavigation : IEngineSystem
 
     private static Vector2 _lastMouse;
     private static Transform? _topWindow;
+    private static readonly Queue<NavKey> Kept = new();
+    private static double _holdUntil = double.NegativeInfinity;
+
+    /// <summary>Navigation keys as this frame pressed them (the keyboard's or the gamepad's).</summary>
+    private enum NavKey { Up, Down, Left, Right, Next, Previous, Press }
+
+    private const int MaxKept = 8;
+
+    /// <summary>
+    /// While the next screen gets ready, the keys the player presses are kept instead of acting on the screen that is
+    /// going, and played in order once <see cref="ReleaseKeys"/> is called. Lapses by itself after
+    /// <paramref name="seconds"/> (real time), so a screen that never comes cannot swallow the keys for good.
+    /// </summary>
+    public static void HoldKeys(float seconds) => _holdUntil = Time.realtimeSinceStartup + seconds;
+
+    /// <summary>Ends a hold: the kept keys act on what is on screen now, one per frame, or are dropped.</summary>
+    public static void ReleaseKeys(bool replay)
+    {
+        _holdUntil = double.NegativeInfinity;
+        if (!replay) Kept.Clear();
+    }
+
+    public static bool holdingKeys => Time.realtimeSinceStartup < _holdUntil;
 
     public void EndOfFrame() => Navigate();
 
@@ -27,6 +50,8 @@ public sealed class UiNavigation : IEngineSystem
         focusShown = false;
         suspended = false;
         _topWindow = null;
+        Kept.Clear();
+        _holdUntil = double.NegativeInfinity;
     }
 
     public static void Navigate()
@@ -37,6 +62,18 @@ public sealed class UiNavigation : IEngineSystem
             focusShown = false;
         }
         if (suspended) return;
+        NavKey? live = Pressed();
+        if (holdingKeys || Kept.Count > 0)
+        {
+            if (live is { } k && Kept.Count < MaxKept) Kept.Enqueue(k);
+            live = null;
+        }
+        if (holdingKeys)
+        {
+            // The ring would say the old screen still listens.
+            focusShown = false;
+            return;
+        }
         List<Selectable> reachable = Reachable();
         if (focused is not null && !reachable.Contains(focused)) focused = null;
         // A window that comes up on top (a dialog, the objectives) takes the focus.
@@ -49,14 +86,16 @@ public sealed class UiNavigation : IEngineSystem
         focused ??= First(reachable);
         if (focused is null) return;
 
-        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        Vector2? move = Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp) ? new Vector2(0f, 1f)
-            : Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown) ? new Vector2(0f, -1f)
-            : Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft) ? new Vector2(-1f, 0f)
-            : Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight) ? new Vector2(1f, 0f)
-            : null;
-        bool next = Input.GetKeyDown(KeyCode.Tab) && !shift || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
-        bool previous = Input.GetKeyDown(KeyCode.Tab) && shift || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder);
+        NavKey? key = Kept.Count > 0 ? Kept.Dequeue() : live;
+        Vector2? move = key switch
+        {
+            NavKey.Up => new Vector2(0f, 1f),
+            NavKey.Down => new Vector2(0f, -1f),
+            NavKey.Left => new Vector2(-1f, 0f),
+            NavKey.Right => new Vector2(1f, 0f),
+            _ => null,
+        };
+        bool next = key == NavKey.Next, previous = key == NavKey.Previous;
         if (next || previous)
         {
             List<Selectable> order = ReadingOrder(reachable);
@@ -66,13 +105,26 @@ public sealed class UiNavigation : IEngineSystem
         else if (move is { } dir)
         {
             if (focused is Slider slider && dir.X != 0f && focusShown) slider.normalizedValue += dir.X * 0.05f;
-            else Focus(Toward(focused, dir, reachable) ?? focused);
+            else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(reachable)]) ?? focused);
         }
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
+        else if (key == NavKey.Press)
         {
             focusShown = true;
             UiInput.Click(Centre(focused));
         }
+    }
+
+    private static NavKey? Pressed()
+    {
+        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) return NavKey.Up;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown)) return NavKey.Down;
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return NavKey.Left;
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)) return NavKey.Right;
+        if (Input.GetKeyDown(KeyCode.Tab) && !shift || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) return NavKey.Next;
+        if (Input.GetKeyDown(KeyCode.Tab) && shift || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) return NavKey.Previous;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) return NavKey.Press;
+        return null;
     }
 
     private static void Focus(Selectable s)
@@ -89,10 +141,26 @@ public sealed class UiNavigation : IEngineSystem
         foreach (UiElement e in UiTree.Collect())
         {
             Selectable? s = e.Graphic.GetComponentInParent<Selectable>();
-            if (s is null || list.Contains(s) || !s.IsInteractable() || s.GetComponent<RectTransform>() is null) continue;
+            if (s is null || list.Contains(s) || !s.IsInteractable() || !s.navigable || s.GetComponent<RectTransform>() is null) continue;
             if (UiInput.ControlAt(Centre(s)) == s) list.Add(s);
         }
         return list;
+    }
+
+    /// <summary>
+    /// Controls scrolled out of a view the player can reach: the arrow keys go on to them (and scroll them in), so a
+    /// grid reads as one grid however much of it shows.
+    /// </summary>
+    private static List<Selectable> ScrolledAway(List<Selectable> reachable)
+    {
+        var away = new List<Selectable>();
+        foreach (ScrollRect view in reachable.Select(s => s.GetComponentInParent<ScrollRect>()).OfType<ScrollRect>().Distinct())
+        {
+            if (view.content is null) continue;
+            foreach (Selectable s in view.content.GetComponentsInChildren<Selectable>())
+                if (s.IsInteractable() && s.navigable && !reachable.Contains(s) && !away.Contains(s)) away.Add(s);
+        }
+        return away;
     }
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()!.GetScreenRect().center;
@@ -101,12 +169,13 @@ public sealed class UiNavigation : IEngineSystem
     private static List<Selectable> ReadingOrder(List<Selectable> all)
         => all.OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).ToList();
 
-    /// <summary>The first control of the dialog on top: the last-drawn window's controls in reading order.</summary>
+    /// <summary>The first control of the dialog on top: the one marked to take the focus, else the first in reading order.</summary>
     private static Selectable? First(List<Selectable> all)
     {
         if (all.Count == 0) return null;
         Transform top = Window(all[^1]);
-        return ReadingOrder(all.Where(s => Window(s) == top).ToList()).FirstOrDefault();
+        List<Selectable> order = ReadingOrder(all.Where(s => Window(s) == top).ToList());
+        return order.FirstOrDefault(s => s.focusFirst) ?? order.FirstOrDefault();
     }
 
     /// <summary>The control's window: the child of its canvas it sits under.</summary>
@@ -152,6 +221,6 @@ public sealed class UiNavigation : IEngineSystem
         else if (r.yMax > v.yMax) delta.Y = -(r.yMax - v.yMax) / scale;
         if (r.x < v.x) delta.X = (v.x - r.x) / scale;
         else if (r.xMax > v.xMax) delta.X = -(r.xMax - v.xMax) / scale;
-        if (delta != Vector2.Zero) view.ScrollBy(delta);
+        if (delta != Vector2.Zero) view.Reveal(delta);
     }
 }

@@ -145,10 +145,35 @@ public partial class MainMenuManager
         LevelButton(ButtonsManager.SelectedIndex)?.MoveFromMain();
     }
 
-    public void LevelSelectBtn() => StartCoroutine(Launch());
+    /// <summary>Longer than the launch's wait: a hold that outlives it lapses by itself.</summary>
+    public const float LaunchKeyHold = 6f;
+
+    private Coroutine? _launch;
+
+    public bool Launching => _launch is not null;
+
+    public void LevelSelectBtn()
+    {
+        // One launch at a time: a second press while the first waits would start the level twice.
+        if (Launching) return;
+        _launch = StartCoroutine(Launch());
+    }
+
+    /// <summary>Back while a launch waits calls it off: the player stays in the menu and the kept keys are dropped.</summary>
+    private void CancelLaunch()
+    {
+        if (!Launching) return;
+        StopCoroutine(_launch);
+        _launch = null;
+        AdsManager.Instance?.HideRectBannerAd();
+        PreLoadingAdPanel?.SetActive(false);
+        UiNavigation.ReleaseKeys(replay: false);
+    }
 
     private IEnumerator Launch()
     {
+        // Keys pressed during the wait are for the showroom that comes next, not for the grid still showing.
+        UiNavigation.HoldKeys(LaunchKeyHold);
         PreLoadingAdPanel?.SetActive(true);
         yield return null;
         AdsManager.Instance?.ShowRectBannerAd();
@@ -168,6 +193,8 @@ public partial class MainMenuManager
             if (!Modes.IsSpecialLevel(ButtonsManager.SelectedIndex))
             {
                 TruckSelection();
+                _launch = null;
+                UiNavigation.ReleaseKeys(replay: true);
                 yield break;
             }
         }
@@ -178,6 +205,8 @@ public partial class MainMenuManager
         LevelPanel?.SetActive(false);
         MainPanel?.SetActive(false);
         LoadingPanel?.SetActive(true);
+        _launch = null;
+        UiNavigation.ReleaseKeys(replay: false);
         togameplay();
     }
 

@@ -150,6 +150,7 @@ public partial class MainMenuManager : Behaviour
         if (!respondToBackButton) return;
         StartCoroutine(BackLockoutRoutine());
         if (CloseOverlay()) return;
+        CancelLaunch();
 
         switch (PanelIndex)
         {

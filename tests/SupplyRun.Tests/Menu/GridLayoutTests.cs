@@ -47,4 +47,52 @@ public class GridLayoutTests
             Screen.SetSize(1280, 720);
         }
     }
+
+    private static Rect ScreenRect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.GetScreenRect();
+
+    private static bool Apart(Rect a, Rect b) => a.xMax <= b.x + 0.5f || b.xMax <= a.x + 0.5f || a.yMax <= b.y + 0.5f || b.yMax <= a.y + 0.5f;
+
+    /// <summary>
+    /// The arrow keys walk along a row of levels from the first page to the second and back; at every step the
+    /// focused level is whole in the grid's view, and no level is cut by the view's edge.
+    /// </summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_arrow_keys_cross_the_pages_and_the_focused_level_stays_whole_in_view(int width, int height)
+    {
+        try
+        {
+            using TestHost game = Start();
+            Screen.SetSize(width, height);
+            Press("MainMenu/MainPanel/Play");
+            Press("MainMenu/ModePanel/Classic");
+            game.Step();
+            for (int i = 0; i < 40 && UiNavigation.focused?.name != "Level1"; i++) Tap(game, KeyCode.Tab);
+            Assert.Equal("Level1", UiNavigation.focused?.name);
+
+            string[] along = ["Level2", "Level3", "Level4", "Level5", "Level16", "Level17", "Level18", "Level19", "Level20"];
+            string[] back = ["Level19", "Level18", "Level17", "Level16", "Level5", "Level4", "Level3", "Level2", "Level1"];
+            foreach ((KeyCode key, string[] expected) in new[] { (KeyCode.RightArrow, along), (KeyCode.LeftArrow, back) })
+                foreach (string level in expected)
+                {
+                    Tap(game, key);
+                    Assert.Equal(level, UiNavigation.focused?.name);
+                    Rect view = ScreenRect("MainMenu/LevelPanel/Scroll");
+                    Assert.True(Inside(ScreenRect("MainMenu/LevelPanel/Scroll/Content/" + level), view), $"{level} is not whole in the view after {key}");
+                    for (int n = 1; n <= 30; n++)
+                    {
+                        Rect tile = ScreenRect($"MainMenu/LevelPanel/Scroll/Content/Level{n}");
+                        Assert.True(Inside(tile, view) || Apart(tile, view), $"level {n} is cut by the view's edge ({tile} in {view})");
+                    }
+                }
+            Tap(game, KeyCode.DownArrow);
+            Assert.Equal("Level6", UiNavigation.focused?.name);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
 }

@@ -13,22 +13,6 @@ public class KeyboardJourneyTests
 {
     private const string Level = SupplyRun.Content.LevelScene.GameSceneBuilder.CanvasName + "/";
 
-    private static void Tap(TestHost game, KeyCode key)
-    {
-        Input.SetKeys([key]);
-        game.Step();
-        Input.SetKeys([]);
-        game.Step();
-    }
-
-    private static void Tap(TestHost game, GamepadButton button)
-    {
-        Input.SetGamepad(new Dictionary<GamepadAxis, float>(), [button]);
-        game.Step();
-        Input.SetGamepad(new Dictionary<GamepadAxis, float>(), []);
-        game.Step();
-    }
-
     /// <summary>Moves the focus (Tab, or the right shoulder button) until it is on <paramref name="control"/>, then presses it.</summary>
     private static void Choose(TestHost game, string control, bool pad)
     {
@@ -70,5 +54,43 @@ public class KeyboardJourneyTests
         Assert.True(Shown(Level + "PausePanel"), "the pause menu did not open");
         Choose(game, "MainMenuButton", pad);
         game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+    }
+
+    /// <summary>PLAY on the grid, then an impatient Enter while the showroom gets ready: it drives once the showroom is up.</summary>
+    [Fact]
+    public void Enter_pressed_while_the_showroom_gets_ready_acts_once_it_is_up()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        game.Step();
+        Assert.Equal("Play", UiNavigation.focused?.name);
+        Tap(game, KeyCode.Return);
+        game.RunFor(1f);
+        Tap(game, KeyCode.Return);
+        Assert.False(Shown("MainMenu/TruckPanel"), "the showroom came before its wait was over");
+
+        game.RunUntil("the showroom opens", () => Shown("MainMenu/TruckPanel"), 5f);
+        // Without ads the level starts at once: the kept Enter has pressed the showroom's PLAY.
+        game.RunUntil("the kept Enter starts the level", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 0.5f);
+    }
+
+    /// <summary>Escape while the launch waits calls it off: the mode panel is back and no showroom follows.</summary>
+    [Fact]
+    public void Back_while_the_launch_waits_calls_it_off()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunFor(1f);
+        Tap(game, KeyCode.Return);
+        Tap(game, KeyCode.Escape);
+        game.RunFor(4f);
+
+        Assert.True(Shown("MainMenu/ModePanel"), "back did not return to the modes");
+        Assert.False(Shown("MainMenu/TruckPanel"), "the showroom opened after the launch was called off");
+        Assert.False(Shown("MainMenu/PreLoadingAdPanel"), "the loading badge stayed up");
+        Assert.Equal(SupplyRun.State.SceneNames.MainMenu, SceneManager.GetActiveScene().name);
     }
 }

@@ -69,4 +69,22 @@ internal static class MenuFixture
     }
 
     public static int Coins => PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
+
+    /// <summary>One key down for a frame, then up for a frame.</summary>
+    public static void Tap(TestHost game, KeyCode key)
+    {
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+    }
+
+    /// <summary>One gamepad button down for a frame, then up for a frame.</summary>
+    public static void Tap(TestHost game, GamepadButton button)
+    {
+        Input.SetGamepad(new Dictionary<GamepadAxis, float>(), [button]);
+        game.Step();
+        Input.SetGamepad(new Dictionary<GamepadAxis, float>(), []);
+        game.Step();
+    }
 }

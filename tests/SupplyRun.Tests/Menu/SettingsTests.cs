@@ -162,6 +162,25 @@ public class SettingsTests
         Assert.NotEqual(before, DisplayMode.Current);
     }
 
+    /// <summary>A kept window and interface scale come back however the run starts: at the start-up scene or straight at a level.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("classic:3")]
+    public void A_kept_display_applies_however_the_run_starts(string? level)
+    {
+        LaunchChoice? choice = level is null ? null : LaunchChoice.Parse(level, null, out _);
+        using TestHost game = TestHost.Start(Scenes, level is null ? null : SupplyRun.Content.GameScenes.GameScene, loadFirstScene: false);
+        PlayerPrefs.SetInt(DisplaySettings.WidthKey, 1600);
+        PlayerPrefs.SetInt(DisplaySettings.HeightKey, 900);
+        PlayerPrefs.SetInt(DisplaySettings.FullscreenKey, 1);
+        PlayerPrefs.SetFloat(DisplaySettings.UiScaleKey, 0.85f);
+        new SupplyRun.Content.Replay.Launch(choice, Ads: false, Offline: false).Apply();
+        game.Host.LoadFirstScene();
+        game.Step();
+
+        Assert.Equal(new DisplayMode.Choice(1600, 900, true, true, 0.85f), DisplayMode.Current);
+    }
+
     [Fact]
     public void Rebinding_to_a_key_in_use_is_refused_with_a_warning_and_reset_restores_defaults()
     {

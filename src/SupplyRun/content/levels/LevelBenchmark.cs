@@ -28,9 +28,11 @@ public static class LevelBenchmark
         if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
 
         Console.WriteLine($"level benchmark: {level}");
-        var loads = Enumerable.Range(0, Loads).Select(_ => LoadOnce(options, choice, data)).ToList();
+        var loads = new List<double>();
+        using (var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register))
+            for (int i = 0; i < Loads; i++) loads.Add(LoadOnce(host, choice));
         Console.WriteLine($"  load GameScene + EnvironmentScene + first physics step: first {loads[0]:0} ms (fresh process), " +
-                          $"then median {Median(loads.Skip(1).ToList()):0} ms ({Loads - 1} loads)");
+                          $"then median {Median(loads.Skip(1).ToList()):0} ms ({Loads - 1} loads again in the same process, as the next levels a player opens)");
         if (!WindowHost.DisplayAvailable())
         {
             Console.WriteLine("  frame time: no display (run under xvfb-run for the window figures)");
@@ -39,18 +41,16 @@ public static class LevelBenchmark
         return RunWindowChild();
     }
 
-    private static double LoadOnce(GameOptions options, LaunchChoice choice, string data)
+    private static double LoadOnce(HeadlessHost host, LaunchChoice choice)
     {
-        using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
         choice.Apply();
+        NavGrid.current = null;
         long start = Stopwatch.GetTimestamp();
         host.Engine.Scenes.LoadNow(GameScenes.GameScene);
         host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
         // The first physics step builds every collision shape of the world: the player waits for it too.
         host.RunFor(Time.fixedDeltaTime);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        NavGrid.current = null;
-        return ms;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Runs this same command again with the window part switched on and passes its lines through.</summary>

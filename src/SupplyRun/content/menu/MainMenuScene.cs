@@ -20,13 +20,24 @@ namespace SupplyRun.Content;
 public static class MainMenuScene
 {
     public const string CanvasName = "MainMenu";
-    public const int GridColumns = 10;
+    public const int GridColumns = 5;
+    public const int GridRows = 3;
+    public const int GridPerPage = GridColumns * GridRows;
     public const float TurntableDegreesPerPixel = 0.35f;
     public const float ZoomMetresPerPixel = 0.02f;
     public const float TurntableZoomMetres = 3.5f;
-    public const float GridPitchX = 250f;
+    public const float GridPitchX = 255f;
     public const float GridPitchY = 215f;
-    public const float GridViewWidth = 1660f;
+    public const float GridPageWidth = GridColumns * GridPitchX;
+    public const float GridPad = 15f;
+    public const float GridRise = 12f;
+
+    /// <summary>Menu controls along the bottom edge stand this far up, clear of the ad banner strip.</summary>
+    public const float ClearOfBanner = 64f;
+    public const float ShowroomStripHeight = 170f;
+
+    private static readonly Vector2 GridTile = new(215f, 185f);
+    private static readonly Vector2 GridArrow = new(90f, 160f);
 
     private static readonly string[] ModeNames = ["Classic", "Difficult", "Extreme", "Profession"];
 
@@ -209,38 +220,44 @@ public static class MainMenuScene
         panel.SetActive(false);
         menu.LevelPanel = panel;
 
-        GameObject view = MenuUi.Element("Scroll", panel.transform, Centre, new Vector2(GridViewWidth, 700f), new Vector2(0f, 10f));
+        // Whole pages of whole columns: the view is exactly one page wide, and a page is turned, never cut.
+        var viewSize = new Vector2(GridPageWidth, GridRows * GridPitchY + 2f * GridPad);
+        GameObject view = MenuUi.Element("Scroll", panel.transform, Centre, viewSize, new Vector2(0f, GridRise));
         MenuUi.Image(view, PanelColor);
         ScrollRect scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scroll.vertical = false;
-        GameObject content = MenuUi.Element("Content", view.transform, TopLeft, new Vector2(GridColumns * GridPitchX + 40f, 680f), Vector2.Zero);
+        scroll.pageWidth = GridPageWidth;
+        GameObject content = MenuUi.Element("Content", view.transform, TopLeft, new Vector2(2f * GridPageWidth, viewSize.Y), Vector2.Zero);
         RectTransform contentRect = content.GetComponent<RectTransform>()!;
         scroll.content = contentRect;
         menu.ScrollLocation = contentRect;
 
         // The button's own image is a white rim the level buttons tint grey while the level is locked.
-        Button play = MenuUi.Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, 40f), Color.White);
+        Button play = MenuUi.Button("Play", panel.transform, "", BottomRight, new Vector2(340f, 110f), new Vector2(-130f, ClearOfBanner), Color.White);
         Image face = MenuUi.Panel("Face", play.transform, Centre, new Vector2(324f, 94f), Vector2.Zero, AccentColor);
         face.raycastTarget = false;
         MenuUi.Label("Label", face.transform, "PLAY", Centre, new Vector2(300f, 90f), Vector2.Zero, 48, color: new Color(0.12f, 0.13f, 0.08f));
         play.onClick.Bind(menu, nameof(MainMenuManager.LevelSelectBtn));
         play.interactable = false;
+        // The grid opens on the level to play next: Enter starts it, the arrow keys pick another.
+        play.focusFirst = true;
         menu.PlayButton = play;
 
         LevelLockMarks marks = panel.AddComponent<LevelLockMarks>();
         marks.locks = new GameObject?[30];
-        marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, 60f), 32, color: AccentColor);
-        float spare = GridColumns * GridPitchX + 40f - GridViewWidth;
+        marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, ClearOfBanner + 25f), 32, color: AccentColor);
         var levelFace = new Sprite("rounded");
         menu.LevelBtns = new ButtonsManager[30];
         for (int i = 0; i < 30; i++)
         {
-            int col = i % GridColumns, row = i / GridColumns;
+            // Level order runs along the rows of a page, then on to the next page.
+            int page = i / GridPerPage, col = i % GridColumns, row = i % GridPerPage / GridColumns;
             string number = (i + 1).ToString(CultureInfo.InvariantCulture);
-            GameObject go = MenuUi.Element("Level" + number, content.transform, TopLeft, new Vector2(200f, 190f),
-                new Vector2(40f + col * GridPitchX, -20f - row * GridPitchY));
-            go.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
+            GameObject go = MenuUi.Element("Level" + number, content.transform, TopLeft, GridTile,
+                new Vector2(page * GridPageWidth + (col + 0.5f) * GridPitchX, -GridPad - (row + 0.5f) * GridPitchY));
+            // Centred, so the selected button grows evenly into its gaps.
+            go.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
             go.tag = ButtonsManager.LevelTag;
             Image image = MenuUi.Image(go, menu.LevelLockedColor);
             go.AddComponent<Button>();
@@ -258,7 +275,7 @@ public static class MainMenuScene
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;
-            b.RectPos = -Math.Clamp(col * GridPitchX - 600f, 0f, spare);
+            b.RectPos = -page * GridPageWidth;
             b.TickImage = tick;
             b.ScrollView = contentRect;
             b.MenuCont = menu;
@@ -272,6 +289,43 @@ public static class MainMenuScene
             b.ProfeDesc = "Profession";
             menu.LevelBtns[i] = b;
         }
+        BuildPager(panel.transform, scroll, menu.LevelBtns, viewSize);
+    }
+
+    /// <summary>Arrows beside the grid for the mouse (the wheel, a drag and the arrow keys turn pages too) and a dot per page under it.</summary>
+    private static void BuildPager(Transform panel, ScrollRect scroll, ButtonsManager[] tiles, Vector2 viewSize)
+    {
+        LevelGridPager pager = panel.gameObject.AddComponent<LevelGridPager>();
+        pager.view = scroll;
+        pager.tiles = tiles.Select(t => t.gameObject).ToArray();
+        pager.perPage = GridPerPage;
+        pager.current = AccentColor;
+        pager.other = ButtonColor;
+        pager.usable = TextColor;
+        pager.spent = new Color(TextColor.r, TextColor.g, TextColor.b, 0.2f);
+        float side = viewSize.X / 2f + 30f + GridArrow.X / 2f;
+        pager.previous = PagerArrow(panel, "PreviousPage", new Vector2(-side, GridRise), 180f);
+        pager.previous.onClick.Bind(pager, nameof(LevelGridPager.PreviousPage));
+        pager.next = PagerArrow(panel, "NextPage", new Vector2(side, GridRise), 0f);
+        pager.next.onClick.Bind(pager, nameof(LevelGridPager.NextPage));
+        const int pages = 2;
+        pager.dots = new Image[pages];
+        for (int p = 0; p < pages; p++)
+        {
+            GameObject dot = MenuUi.Element("Page" + (p + 1).ToString(CultureInfo.InvariantCulture), panel, Centre, new Vector2(26f, 26f),
+                new Vector2((p - (pages - 1) / 2f) * 50f, GridRise - viewSize.Y / 2f - 34f));
+            pager.dots[p] = MenuUi.Image(dot, ButtonColor, "circle", raycast: false);
+        }
+    }
+
+    private static Button PagerArrow(Transform panel, string name, Vector2 offset, float turn)
+    {
+        Button arrow = MenuUi.Button(name, panel, "", Centre, GridArrow, offset, CardColor);
+        // The keys move through the grid's pages themselves: the arrows are for the mouse.
+        arrow.navigable = false;
+        Image glyph = MenuUi.Image(MenuUi.Element("Glyph", arrow.transform, Centre, new Vector2(60f, 60f), Vector2.Zero), TextColor, "arrow", raycast: false);
+        glyph.spriteRotation = turn;
+        return arrow;
     }
 
     private static void BuildTruckPanel(MainMenuManager menu, Transform canvas)
@@ -280,25 +334,30 @@ public static class MainMenuScene
         panel.SetActive(false);
         menu.TruckPanel = panel;
 
-        TruckCard card = TruckCards.Build(panel.transform, new Vector2(620f, 760f), new Vector2(-40f, 30f));
+        // Low on the right, under the corner offer and beside the truck: name and gauges left, price and controls right.
+        var cardSize = new Vector2(860f, 440f);
+        TruckCard card = TruckCards.Build(panel.transform, cardSize, new Vector2(-40f, ClearOfBanner + ShowroomStripHeight + 16f), BottomRight, twoColumns: true);
         Transform info = card.Info.transform;
-        card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 150f), AccentColor);
+        float right = cardSize.X / 4f;
+        card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 135f), AccentColor);
         card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
-        Button video = MenuUi.Button("WatchVideo", info, "Watch video", Bottom, new Vector2(260f, 90f), new Vector2(140f, 150f), ButtonColor, 30);
-        card.Select = MenuUi.Button("Select", info, "Select", Bottom, new Vector2(260f, 90f), new Vector2(-140f, 40f));
+        Button video = MenuUi.Button("WatchVideo", info, "Watch video", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 135f), ButtonColor, 28);
+        card.Select = MenuUi.Button("Select", info, "Select", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 30f));
         card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
-        Button play = MenuUi.Button("Play", info, "PLAY", Bottom, new Vector2(260f, 90f), new Vector2(140f, 40f), AccentColor, 44);
+        Button play = MenuUi.Button("Play", info, "PLAY", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 30f), AccentColor, 44);
+        // The showroom opens on the truck last driven: Enter drives it.
+        play.focusFirst = true;
         ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
         lockNote.menu = menu;
         lockNote.play = play;
-        lockNote.note = MenuUi.Label("LockNote", info, "", Bottom, new Vector2(560f, 46f), new Vector2(0f, 244f), 26, color: AccentColor);
+        lockNote.note = MenuUi.Label("LockNote", info, "", Top, new Vector2(cardSize.X / 2f - 50f, 80f), new Vector2(right, -95f), 24, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;
         Shows(play.onClick, loading, true);
         play.onClick.Bind(menu, nameof(MainMenuManager.togameplay));
 
-        GameObject strip = MenuUi.Element("Trucks", panel.transform, Bottom, new Vector2(1840f, 170f), new Vector2(0f, 30f));
+        GameObject strip = MenuUi.Element("Trucks", panel.transform, Bottom, new Vector2(1840f, ShowroomStripHeight), new Vector2(0f, ClearOfBanner));
         MenuUi.Image(strip, PanelColor);
         menu.TruckBtns = new ButtonsManager[ShowroomTrucks.Showroom.Length];
         for (int i = 0; i < menu.TruckBtns.Length; i++)
@@ -329,7 +388,8 @@ public static class MainMenuScene
     private static void BuildDialogs(MainMenuManager menu, Transform canvas, Button rateControl)
     {
         // A small badge, not a blocking layer: without ads there is nothing to wait for.
-        GameObject preloading = MenuUi.Element("PreLoadingAdPanel", canvas, TopRight, new Vector2(330f, 56f), new Vector2(-30f, -118f));
+        // Under the title, where the corner offer that comes with it never covers it.
+        GameObject preloading = MenuUi.Element("PreLoadingAdPanel", canvas, Top, new Vector2(330f, 52f), new Vector2(0f, -122f));
         MenuUi.Image(preloading, CardColor, raycast: false);
         MenuUi.Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
         preloading.SetActive(false);

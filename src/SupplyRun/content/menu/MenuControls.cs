@@ -7,12 +7,12 @@ public static class MenuControls
 {
     /// <summary>A slider row <paramref name="width"/> wide: caption on the left, track on the right, the value with its unit after it when a unit is given.</summary>
     public static Slider LabelledSlider(this UiBuilder ui, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset,
-        float min, float max, float value, float width = 860f, string? unit = null)
+        float min, float max, float value, float width = 860f, string? unit = null, float captionWidth = 300f)
     {
         GameObject row = ui.Element(name + "Row", parent, anchor, new Vector2(width, 64f), offset);
-        ui.Label("Caption", row.transform, caption, Anchor.Left, new Vector2(300f, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
+        ui.Label("Caption", row.transform, caption, Anchor.Left, new Vector2(captionWidth, 60f), Vector2.Zero, 30, TextAnchor.MiddleLeft);
         float valueWidth = unit is null ? 0f : 130f;
-        Slider slider = ui.Slider(name, row.transform, Anchor.Right, new Vector2(width - 340f - valueWidth, 28f), new Vector2(-valueWidth, 0f), min, max, value);
+        Slider slider = ui.Slider(name, row.transform, Anchor.Right, new Vector2(width - captionWidth - 40f - valueWidth, 28f), new Vector2(-valueWidth, 0f), min, max, value);
         if (unit is not null)
         {
             SliderValueText readout = slider.gameObject.AddComponent<SliderValueText>();

@@ -12,7 +12,6 @@ public static class StartupScenes
 {
     public static void BuildStartup(Scene scene)
     {
-        DisplaySettings.RestoreStored();
         var root = new GameObject("Startup");
         root.AddComponent<limitFramerate>();
         root.AddComponent<preSplashLoader>();

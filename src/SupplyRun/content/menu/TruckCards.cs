@@ -21,19 +21,28 @@ public sealed class TruckCard
 
 public static class TruckCards
 {
-    /// <summary>The info card on the right (name, four stat gauges, price) and the not-enough-coins notice.</summary>
-    public static TruckCard Build(Transform panel, Vector2 size, Vector2 offset)
+    /// <summary>
+    /// The info card (name, four stat gauges, price) and the not-enough-coins notice. In two columns the name and
+    /// gauges take the left half and the price heads the right half, over the controls the caller puts there.
+    /// </summary>
+    public static TruckCard Build(Transform panel, Vector2 size, Vector2 offset, Vector2? anchor = null, bool twoColumns = false)
     {
-        Image info = MenuUi.Panel("Info", panel, Right, size, offset, PanelColor);
-        Text name = MenuUi.Label("TruckName", info.transform, "", Top, new Vector2(size.X - 60f, 90f), new Vector2(0f, -20f), 50, color: AccentColor);
-        float width = size.X - 60f;
-        Slider speed = MenuUi.LabelledSlider("Speed", info.transform, "Speed", Top, new Vector2(0f, -135f), 0f, 1f, 0f, width);
-        Slider handling = MenuUi.LabelledSlider("Handling", info.transform, "Handling", Top, new Vector2(0f, -205f), 0f, 1f, 0f, width);
-        Slider acceleration = MenuUi.LabelledSlider("Acceleration", info.transform, "Acceleration", Top, new Vector2(0f, -275f), 0f, 1f, 0f, width);
-        Slider brake = MenuUi.LabelledSlider("Brake", info.transform, "Brake", Top, new Vector2(0f, -345f), 0f, 1f, 0f, width);
+        Image info = MenuUi.Panel("Info", panel, anchor ?? Right, size, offset, PanelColor);
+        float column = twoColumns ? size.X / 2f : size.X;
+        float left = twoColumns ? -size.X / 4f : 0f;
+        float width = column - 60f;
+        // Short captions ("Brake", "Acceleration") leave the gauges room in a narrow column.
+        float caption = twoColumns ? 190f : 300f;
+        Text name = MenuUi.Label("TruckName", info.transform, "", Top, new Vector2(width, 90f), new Vector2(left, -20f), 50, color: AccentColor);
+        Slider speed = MenuUi.LabelledSlider("Speed", info.transform, "Speed", Top, new Vector2(left, -135f), 0f, 1f, 0f, width, captionWidth: caption);
+        Slider handling = MenuUi.LabelledSlider("Handling", info.transform, "Handling", Top, new Vector2(left, -205f), 0f, 1f, 0f, width, captionWidth: caption);
+        Slider acceleration = MenuUi.LabelledSlider("Acceleration", info.transform, "Acceleration", Top, new Vector2(left, -275f), 0f, 1f, 0f, width, captionWidth: caption);
+        Slider brake = MenuUi.LabelledSlider("Brake", info.transform, "Brake", Top, new Vector2(left, -345f), 0f, 1f, 0f, width, captionWidth: caption);
         foreach (Slider s in new[] { speed, handling, acceleration, brake }) s.interactable = false;
 
-        GameObject price = MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(0f, -425f));
+        GameObject price = twoColumns
+            ? MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(size.X / 4f, -25f))
+            : MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(0f, -425f));
         MenuUi.Image(MenuUi.Element("CoinIcon", price.transform, Left, new Vector2(50f, 50f), new Vector2(10f, 0f)), AccentColor, "coin", raycast: false);
         Text priceText = MenuUi.Label("PriceText", price.transform, "", Right, new Vector2(width - 80f, 70f), Vector2.Zero, 34, TextAnchor.MiddleLeft);
 

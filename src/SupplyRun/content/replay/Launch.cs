@@ -8,6 +8,8 @@ public sealed record Launch(LaunchChoice? Choice, bool Ads, bool Offline)
     /// <summary>Sets the run up once its host exists (a new host starts from a clean slate, so not before).</summary>
     public void Apply()
     {
+        // However the run starts (menu, a scene, a level), the player's kept window and interface scale apply.
+        Menu.DisplaySettings.RestoreStored();
         Choice?.Apply();
         if (Offline) Application.reachabilityOverride = NetworkReachability.NotReachable;
         if (Ads) Content.Ads.AdsSetup.Create();

@@ -100,7 +100,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;
-        var passes = scene.Cameras.OrderBy(c => c.depth).Select(c => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh)).ToList();
+        var passes = scene.Cameras.OrderBy(c => c.depth).Select((c, i) => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh, first: i == 0)).ToList();
         DrawCalls = 0;
         Drawn = (0, 0);
         if (scaled)
@@ -147,14 +147,18 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         return made;
     }
 
-    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh)
+    /// <remarks>
+    /// A sky camera drawn over another (a cutscene camera over the driving view) clears first: what the camera below
+    /// left in the depth buffer would otherwise show through its sky and hide its far scenery.
+    /// </remarks>
+    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh, bool first)
     {
         Vector4 r = cam.EffectiveRect();
         int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
         int yTop = sh - (int)((r.Y + r.W) * sh);
         bool full = x == 0 && yTop == 0 && w == sw && h == sh;
         Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
-            : cam.clearFlags == CameraClearFlags.Skybox && !full ? RenderSettings.fogColor : null;
+            : cam.clearFlags == CameraClearFlags.Skybox && (!full || !first) ? RenderSettings.fogColor : null;
         var lens = cam.LensWith(live);
         Matrix4x4 view = Camera.ViewMatrix(lens);
         Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h, lens);

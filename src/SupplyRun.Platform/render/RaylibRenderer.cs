@@ -110,10 +110,10 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         bool scaled = vw != sw || vh != sh;
         var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
         var passes = new List<CameraPass>(cameras.Count);
-        foreach (Camera c in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            passes.Add(BuildPass(c, scene, c == main ? scene.Live : null, vw, vh));
-            t = profile?.Add($"render/cull {c.name}", t) ?? t;
+            passes.Add(BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, vw, vh, first: i == 0));
+            t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
         }
         DrawCalls = 0;
         Drawn = (0, 0);
@@ -172,14 +172,18 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         return made;
     }
 
-    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh)
+    /// <remarks>
+    /// A sky camera drawn over another (a cutscene camera over the driving view) clears first: what the camera below
+    /// left in the depth buffer would otherwise show through its sky and hide its far scenery.
+    /// </remarks>
+    private CameraPass BuildPass(Camera cam, SceneContents scene, Anim.VirtualCamera? live, int sw, int sh, bool first)
     {
         Vector4 r = cam.EffectiveRect();
         int x = (int)(r.X * sw), w = Math.Max(1, (int)(r.Z * sw)), h = Math.Max(1, (int)(r.W * sh));
         int yTop = sh - (int)((r.Y + r.W) * sh);
         bool full = x == 0 && yTop == 0 && w == sw && h == sh;
         Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
-            : cam.clearFlags == CameraClearFlags.Skybox && !full ? RenderSettings.fogColor : null;
+            : cam.clearFlags == CameraClearFlags.Skybox && (!full || !first) ? RenderSettings.fogColor : null;
         var lens = cam.LensWith(live);
         Matrix4x4 view = Camera.ViewMatrix(lens);
         Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h, lens);

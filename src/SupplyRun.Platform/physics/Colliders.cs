@@ -77,18 +77,24 @@ public class MeshCollider : Collider
 
     private sealed record Prepared(int Version, Matrix4x4 Placement, TriangleMesh Triangles);
 
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
+    /// <summary>What the shapes are made from: the mesh, its version and where its vertices go in the body; null without triangles.</summary>
+    internal (Mesh Mesh, int Version, Matrix4x4 Placement)? Source(Matrix4x4 toBody, Vector3 scale)
     {
         Mesh? mesh = _sharedMesh ?? GetComponent<MeshFilter>()?.mesh;
-        if (mesh is null || mesh.triangles.Length < 3) return [];
-        Matrix4x4 m = Matrix4x4.CreateScale(scale) * toBody;
+        if (mesh is null || mesh.triangles.Length < 3) return null;
+        return (mesh, mesh.version, Matrix4x4.CreateScale(scale) * toBody);
+    }
+
+    internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
+    {
+        if (Source(toBody, scale) is not (Mesh mesh, int version, Matrix4x4 m)) return [];
         Prepared? prepared;
         lock (PreparedMeshes)
-            if (!PreparedMeshes.TryGetValue(mesh, out prepared) || prepared.Version != mesh.version || prepared.Placement != m)
+            if (!PreparedMeshes.TryGetValue(mesh, out prepared) || prepared.Version != version || prepared.Placement != m)
             {
                 var vertices = new JVector[mesh.vertices.Length];
                 for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
-                prepared = new Prepared(mesh.version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
+                prepared = new Prepared(version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
                 PreparedMeshes.AddOrUpdate(mesh, prepared);
             }
         return TriangleShape.CreateAllShapes(prepared.Triangles);

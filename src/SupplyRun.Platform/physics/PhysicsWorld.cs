@@ -246,8 +246,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         foreach (Entry e in _entryList.ToArray())
             if (e.NeedsRebuild || !desired.TryGetValue(e.Owner, out List<Collider>? list) || !list.SequenceEqual(e.Colliders))
                 RemoveEntry(e);
-        foreach (object owner in order)
-            if (!_entries.ContainsKey(owner)) CreateEntry(owner, desired[owner]);
+        // Grounds first, so their shapes are older than the rest whether they are built now or taken back.
+        bool newGround = false;
+        foreach (object owner in order.OrderBy(o => IsGround(o, desired[o]) ? 0 : 1))
+            if (!_entries.ContainsKey(owner)) newGround |= CreateEntry(owner, desired[owner]);
+        if (newGround) DropParked();
         // Parents before children, so a body carried under another body's transform is written after its carrier.
         List<Entry> sorted = _entryList.OrderBy(e => Depth(e.Anchor)).ToList();
         _entryList.Clear();
@@ -256,6 +259,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         foreach (BallSocketJoint j in _joints) j.Attach(this, _world);
     }
 
+    /// <summary>A static object of solid mesh colliders only: terrain, roads, merged scenery.</summary>
+    private static bool IsGround(object owner, List<Collider> colliders)
+        => owner is GameObject && colliders.Count > 0 && colliders.All(c => c is MeshCollider { isTrigger: false });
+
     private static int Depth(Transform t)
     {
         int d = 0;
@@ -263,43 +270,64 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         return d;
     }
 
-    private void CreateEntry(object owner, List<Collider> colliders)
+    /// <summary>Makes the body of <paramref name="owner"/>; true when it is a ground built anew (not taken back from the parked ones).</summary>
+    private bool CreateEntry(object owner, List<Collider> colliders)
     {
         var rb = owner as Rigidbody;
         Transform anchor = rb?.transform ?? ((GameObject)owner).transform;
         var entry = new Entry(owner, rb, anchor, colliders);
+        (Vector3 pos, Quaternion rot) = BodyPose(entry);
+        Matrix4x4 worldToBody = Inverse(pos, rot);
+        Matrix4x4[] toBody = colliders.Select(c => Matrix4x4.CreateFromQuaternion(c.transform.rotation) * Matrix4x4.CreateTranslation(c.transform.position) * worldToBody).ToArray();
+        entry.Ground = IsGround(owner, colliders) ? GroundKey.Of(pos, rot, colliders, toBody) : null;
+        bool reclaimed = entry.Ground is not null && Reclaim(entry, entry.Ground);
+        if (!reclaimed) BuildBody(entry, pos, rot, toBody);
+        foreach (Collider c in colliders)
+        {
+            _entryOfCollider[c] = entry;
+            c.PhysicsEntry = entry;
+        }
+        entry.KnownPosition = anchor.position;
+        entry.KnownRotation = anchor.rotation;
+        _entries[owner] = entry;
+        _entryList.Add(entry);
+        return entry.Ground is not null && !reclaimed;
+    }
+
+    private void BuildBody(Entry entry, Vector3 pos, Quaternion rot, Matrix4x4[] toBody)
+    {
+        Rigidbody? rb = entry.Rb;
+        List<Collider> colliders = entry.Colliders;
         JBody body = _world.CreateRigidBody();
         entry.Body = body;
         body.Tag = entry;
         body.Friction = 0.6f;
         body.Restitution = 0f;
-
-        (Vector3 pos, Quaternion rot) = BodyPose(entry);
         body.Position = pos;
         body.Orientation = rot;
-        Matrix4x4 worldToBody = Inverse(pos, rot);
+        if (rb is null)
+        {
+            // Asleep before its shapes go in, so they join the broad phase as resting ones: the next steps neither
+            // scan nor put to sleep the tens of thousands of ground triangles one by one.
+            body.MotionType = MotionType.Static;
+            _world.ForceSleepIsland(body.Island);
+        }
 
         var shapes = new List<RigidBodyShape>();
-        foreach (Collider c in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            Matrix4x4 toBody = Matrix4x4.CreateFromQuaternion(c.transform.rotation) * Matrix4x4.CreateTranslation(c.transform.position) * worldToBody;
-            foreach (RigidBodyShape s in c.BuildShapes(toBody, c.transform.lossyScale))
+            Collider c = colliders[i];
+            foreach (RigidBodyShape s in c.BuildShapes(toBody[i], c.transform.lossyScale))
             {
                 shapes.Add(s);
                 _shapes[s.ShapeId] = new ShapeInfo(c, entry, c.isTrigger);
             }
-            _entryOfCollider[c] = entry;
-            c.PhysicsEntry = entry;
         }
 
         bool hasMesh = colliders.Any(c => c is MeshCollider);
         if (shapes.Count > 0) body.AddShapes(shapes, rb is null || hasMesh ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
 
-        if (rb is null)
-        {
-            body.MotionType = MotionType.Static;
-        }
-        else
+        if (rb is not null)
         {
             rb.Body = body;
             ApplyMass(rb);
@@ -312,10 +340,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             rb.WrittenPosition = rb.transform.position;
             rb.WrittenRotation = rb.transform.rotation;
         }
-        entry.KnownPosition = anchor.position;
-        entry.KnownRotation = anchor.rotation;
-        _entries[owner] = entry;
-        _entryList.Add(entry);
     }
 
     private void RemoveEntry(Entry e)
@@ -328,7 +352,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 e.Rb.Body = null;
             }
         }
-        foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
         // Overlaps of colliders that stay in the world carry over to their rebuilt body (no repeated enter reports);
         // colliders that left the world had theirs dropped already.
         foreach (Collider c in e.Colliders)
@@ -336,7 +359,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             if (_entryOfCollider.TryGetValue(c, out Entry? owned) && owned == e) _entryOfCollider.Remove(c);
             if (c.PhysicsEntry == e) c.PhysicsEntry = null;
         }
-        _world.Remove(e.Body);
+        if (!TryPark(e))
+        {
+            foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
+            _world.Remove(e.Body);
+        }
         _entries.Remove(e.Owner);
         _entryList.Remove(e);
     }
@@ -531,19 +558,21 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         public List<Collider> Colliders { get; } = colliders;
         public JBody Body = null!;
         public bool NeedsRebuild;
+        public GroundKey? Ground;
         public Vector3 KnownPosition;
         public Quaternion KnownRotation;
     }
 
     internal sealed record ShapeInfo(Collider Collider, Entry Entry, bool Trigger);
 
-    /// <summary>Drops pairs on layers that do not collide and pairs of bodies told to ignore each other.</summary>
+    /// <summary>Drops pairs on layers that do not collide, pairs of bodies told to ignore each other and parked grounds.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
+            // A shape without a record belongs to a parked ground.
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
-            if (ia is null || ib is null) return true;
+            if (ia is null || ib is null) return false;
             if (!owner.LayersCollide(ia.Collider.gameObject.layer, ib.Collider.gameObject.layer)) return false;
             if (owner._ignoredBodyPairs.Count > 0 && ia.Entry.Rb is { } ra && ib.Entry.Rb is { } rb2 && owner._ignoredBodyPairs.Contains((ra, rb2))) return false;
             return true;

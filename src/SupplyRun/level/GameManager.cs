@@ -55,11 +55,11 @@ public partial class GameManager : Behaviour
     public Rigidbody? rb;
 
     // Level templates by mode, and their parents
-    public List<GameObject?> LevelObjects = new();
-    public List<GameObject?> LevelObjectsDifficult = new();
-    public List<GameObject?> Level3Object = new();
-    public List<GameObject?> Mode4Levels = new();
-    public List<GameObject?> DailyMissions = new();
+    public TemplateShelf LevelObjects = TemplateShelf.Empty;
+    public TemplateShelf LevelObjectsDifficult = TemplateShelf.Empty;
+    public TemplateShelf Level3Object = TemplateShelf.Empty;
+    public TemplateShelf Mode4Levels = TemplateShelf.Empty;
+    public TemplateShelf DailyMissions = TemplateShelf.Empty;
     public Transform? NormalMode;
     public Transform? DifficultMode;
     public Transform? NewMode;
@@ -69,8 +69,8 @@ public partial class GameManager : Behaviour
     public Transform? AnimationTruck_parent;
 
     // Trucks
-    public TruckShelf Truck = TruckShelf.Empty;
-    public TruckShelf TruckTypelevel = TruckShelf.Empty;
+    public TemplateShelf Truck = TemplateShelf.Empty;
+    public TemplateShelf TruckTypelevel = TemplateShelf.Empty;
     public List<GameObject?> OfficerTruck = new();
     public List<GameObject?> TrailerTruck = new();
 
@@ -293,11 +293,11 @@ public partial class GameManager : Behaviour
         _ => null,
     };
 
-    private static StopsManager? ScriptAt(List<GameObject?> list, int index)
+    private static StopsManager? ScriptAt(TemplateShelf list, int index)
         => index >= 0 && index < list.Count && list[index] ? list[index]!.GetComponent<StopsManager>() : null;
 
     /// <summary>Spawns the template of a slot under its parent and keeps the copy in the slot.</summary>
-    private static GameObject? SpawnLevel(List<GameObject?> list, int index, Transform? parent)
+    private static GameObject? SpawnLevel(TemplateShelf list, int index, Transform? parent)
     {
         if (index < 0 || index >= list.Count || !list[index])
         {

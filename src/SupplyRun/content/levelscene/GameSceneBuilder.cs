@@ -52,28 +52,22 @@ public static class GameSceneBuilder
         return (panel, lives);
     }
 
-    /// <summary>Every level's template under a hidden holder, which is returned (the trucks go there too).</summary>
+    /// <summary>Every level's template under a hidden holder, which is returned (the trucks go there too); each is built when first asked for.</summary>
     private static Transform BuildTemplates(GameManager gm)
     {
         var holder = new GameObject("Templates");
         holder.SetActive(false);
-        var levels = new GameObject("Levels", holder.transform);
-        for (int i = 0; i < Modes.LevelCount(Modes.Classic); i++)
+        Transform levels = new GameObject("Levels", holder.transform).transform;
+        gm.LevelObjects = new TemplateShelf(Modes.LevelCount(Modes.Classic), i => LevelTemplates.Classic(i, levels));
+        gm.LevelObjectsDifficult = new TemplateShelf(Modes.LevelCount(Modes.Difficult), i => LevelTemplates.Difficult(i, levels));
+        gm.Level3Object = new TemplateShelf(Modes.LevelCount(Modes.Extreme), i => LevelTemplates.Story(i, levels));
+        gm.Mode4Levels = new TemplateShelf(Modes.LevelCount(Modes.Profession), i => LevelTemplates.Profession(i, levels));
+        gm.DailyMissions = new TemplateShelf(Modes.DailyMissionCount, i =>
         {
-            gm.LevelObjects.Add(LevelTemplates.Classic(i, levels.transform));
-            gm.LevelObjectsDifficult.Add(LevelTemplates.Difficult(i, levels.transform));
-        }
-        for (int i = 0; i < Modes.LevelCount(Modes.Extreme); i++)
-        {
-            gm.Level3Object.Add(LevelTemplates.Story(i, levels.transform));
-            gm.Mode4Levels.Add(LevelTemplates.Profession(i, levels.transform));
-        }
-        for (int i = 0; i < Modes.DailyMissionCount; i++)
-        {
-            GameObject daily = LevelTemplates.ForMode(Modes.Daily, i, levels.transform);
+            GameObject daily = LevelTemplates.ForMode(Modes.Daily, i, levels);
             daily.GetComponent<StopsManager>()!.DailyMissionCheck = true;
-            gm.DailyMissions.Add(daily);
-        }
+            return daily;
+        });
         return holder.transform;
     }
 

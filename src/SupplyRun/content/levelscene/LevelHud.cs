@@ -128,7 +128,7 @@ public class LevelHud : Behaviour
         bool want = driving && PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1;
         if (gm.minimapPanel && gm.minimapPanel!.activeSelf != want) gm.minimapPanel.SetActive(want);
         if (gm.minimapCamera && gm.minimapCamera!.activeSelf != want) gm.minimapCamera.SetActive(want);
-        // The camera's follower wakes with the camera: it can only be put on the truck once shown.
+        // Placed once the camera is awake: before that its follower does not exist yet and the map would stay put.
         if (want && !_mapPlaced && stickWithBus.instance is { } follower)
         {
             follower.setMinimapCam();

@@ -22,12 +22,12 @@ public static class TruckTemplates
     /// The level controller's two shelves of templates under a hidden holder, built as asked for; each drivable truck
     /// is handed to <paramref name="fit"/> when it is made.
     /// </summary>
-    public static (TruckShelf drivable, TruckShelf animation) Shelves(Transform holder, Action<GameObject> fit)
-        => (new TruckShelf(TypeCount, t =>
+    public static (TemplateShelf drivable, TemplateShelf animation) Shelves(Transform holder, Action<GameObject> fit)
+        => (new TemplateShelf(TypeCount, t =>
             {
                 GameObject truck = Drivable(t, holder);
                 fit(truck);
                 return truck;
             }),
-            new TruckShelf(TypeCount, t => Animation(t, holder)));
+            new TemplateShelf(TypeCount, t => Animation(t, holder)));
 }

@@ -1,0 +1,73 @@
+using Jitter2.Collision.Shapes;
+using SupplyRun.Platform.Render;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace SupplyRun.Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Ground bodies (static, mesh colliders only) whose objects left the world. Putting tens of thousands of terrain
+    /// triangles into the broad phase is the dearest part of a load, and the next load usually builds the same world:
+    /// a parked body stays in the broad phase, touching nothing (it has no shape records, so the layer filter and
+    /// every query pass it by), until a ground of the same meshes at the same place takes it back.
+    /// </summary>
+    private readonly List<ParkedGround> _parked = new();
+
+    /// <summary>What a ground body is built from: its pose and, per collider, the mesh, its version and its placement.</summary>
+    internal sealed record GroundKey(Vector3 Position, Quaternion Rotation, (Mesh Mesh, int Version, Matrix4x4 Placement)[] Sources)
+    {
+        public bool Matches(GroundKey other)
+            => Position == other.Position && Rotation == other.Rotation && Sources.SequenceEqual(other.Sources);
+
+        /// <summary>The key of a ground's body (<paramref name="colliders"/> all solid mesh colliders); null when one has no triangles.</summary>
+        public static GroundKey? Of(Vector3 position, Quaternion rotation, List<Collider> colliders, Matrix4x4[] toBody)
+        {
+            var sources = new (Mesh, int, Matrix4x4)[colliders.Count];
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var mesh = (MeshCollider)colliders[i];
+                if (mesh.Source(toBody[i], mesh.transform.lossyScale) is not { } source) return null;
+                sources[i] = source;
+            }
+            return new GroundKey(position, rotation, sources);
+        }
+    }
+
+    /// <summary>A parked body and, for each of its shapes in order, the index of the collider it was built for.</summary>
+    private sealed record ParkedGround(GroundKey Key, JBody Body, int[] ColliderOfShape);
+
+    /// <summary>Parks the body of a ground still where it was built; false for any other body, which then goes.</summary>
+    private bool TryPark(Entry e)
+    {
+        if (e.Ground is not { } key || (Vector3)e.Body.Position != key.Position || (Quaternion)e.Body.Orientation != key.Rotation) return false;
+        var colliderOfShape = new int[e.Body.Shapes.Count];
+        for (int i = 0; i < colliderOfShape.Length; i++)
+            colliderOfShape[i] = e.Colliders.IndexOf(_shapes[e.Body.Shapes[i].ShapeId].Collider);
+        foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
+        e.Body.Tag = null;
+        _parked.Add(new ParkedGround(key, e.Body, colliderOfShape));
+        return true;
+    }
+
+    /// <summary>Gives <paramref name="entry"/> the parked body built from the same key, if there is one.</summary>
+    private bool Reclaim(Entry entry, GroundKey key)
+    {
+        int found = _parked.FindIndex(p => p.Key.Matches(key));
+        if (found < 0) return false;
+        ParkedGround parked = _parked[found];
+        _parked.RemoveAt(found);
+        entry.Body = parked.Body;
+        parked.Body.Tag = entry;
+        for (int i = 0; i < parked.ColliderOfShape.Length; i++)
+            _shapes[parked.Body.Shapes[i].ShapeId] = new ShapeInfo(entry.Colliders[parked.ColliderOfShape[i]], entry, false);
+        return true;
+    }
+
+    /// <summary>A new ground was built: the world changed, so the parked ones it did not take back go.</summary>
+    private void DropParked()
+    {
+        foreach (ParkedGround p in _parked) _world.Remove(p.Body);
+        _parked.Clear();
+    }
+}

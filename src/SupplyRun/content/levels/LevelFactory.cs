@@ -264,6 +264,8 @@ public static class LevelFactory
 
         GameObject trailer = TruckTemplates.Drivable(TrailerVehicleType, group.transform);
         trailer.name = "TrailerVehicle";
+        // The trailer truck waits with its trailer coupled.
+        trailer.GetComponent<TruckCargoManager>()!.Trailer!.SetActive(true);
         Vector3 beside = Local(BaySize.X / 2f + 6f, 0f, 0f);
         float ground = yard ? 0f : WorldMap.HeightAt(beside.X, beside.Z);
         trailer.transform.SetPositionAndRotation(beside with { Y = ground + 0.4f }, facing);

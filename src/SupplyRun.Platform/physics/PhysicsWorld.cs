@@ -392,15 +392,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         b.SetActivationState(true);
     }
 
+    // Bit tests, not HasFlag: until the step is optimised, HasFlag boxes both sides, twelve objects a body a step.
     private static MotionAxes Axes(RigidbodyConstraints c)
     {
         MotionAxes a = MotionAxes.All;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) a &= ~MotionAxes.LinearX;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) a &= ~MotionAxes.LinearY;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) a &= ~MotionAxes.LinearZ;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) a &= ~MotionAxes.AngularX;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) a &= ~MotionAxes.AngularY;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) a &= ~MotionAxes.AngularZ;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) a &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) a &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) a &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) a &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) a &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) a &= ~MotionAxes.AngularZ;
         return a;
     }
 

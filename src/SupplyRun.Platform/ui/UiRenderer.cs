@@ -55,12 +55,12 @@ public sealed class UiRenderer
     /// <summary>The draw commands of the last frame.</summary>
     public UiCommandList LastCommands => _out;
 
-    /// <summary>Lays out the UI into draw commands and issues them.</summary>
-    public void Draw()
+    /// <summary>Lays out the UI into this frame's draw commands (<see cref="LastCommands"/>), issued by the caller.</summary>
+    public UiCommandList Layout()
     {
         _out = new UiCommandList();
         Build();
-        _out.Execute();
+        return _out;
     }
 
     private void Build()

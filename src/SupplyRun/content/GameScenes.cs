@@ -15,6 +15,7 @@ public static class GameScenes
     public const int WorldViewIndex = 12;
     public const int LineupIndex = 13;
     public const int PlacesIndex = 14;
+    public const int PropsIndex = 15;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
@@ -32,6 +33,7 @@ public static class GameScenes
         scenes.Register(Demo.RenderDemo.SceneName, RenderDemoIndex, Demo.RenderDemo.Build);
         scenes.Register(Gallery.LineupScene.SceneName, LineupIndex, Gallery.LineupScene.Build);
         scenes.Register(Gallery.PlacesScene.SceneName, PlacesIndex, Gallery.PlacesScene.Build);
+        scenes.Register(Gallery.PropsScene.SceneName, PropsIndex, Gallery.PropsScene.Build);
         scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }
 }

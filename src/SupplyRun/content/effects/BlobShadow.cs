@@ -17,13 +17,17 @@ public class BlobShadow : Behaviour
 
     /// <summary>A shadow object under <paramref name="parent"/>, <paramref name="size"/> metres across (x) and long (z).</summary>
     public static BlobShadow Under(Transform parent, Vector2 size, float strength = 0.45f, float y = 0.04f)
+        => Still(parent, size, strength, y).AddComponent<BlobShadow>();
+
+    /// <summary>The shadow alone, for what never leaves its spot: nothing runs on it each frame.</summary>
+    public static GameObject Still(Transform parent, Vector2 size, float strength = 0.45f, float y = 0.04f)
     {
         var go = new GameObject("BlobShadow", parent);
         go.transform.localPosition = new Vector3(0f, y, 0f);
         go.transform.localScale = new Vector3(size.X, 1f, size.Y);
         go.AddComponent<MeshFilter>().mesh = Disc(16);
         go.AddComponent<MeshRenderer>().material = new Material(new Color(0.05f, 0.05f, 0.04f, strength)) { unlit = true };
-        return go.AddComponent<BlobShadow>();
+        return go;
     }
 
     protected override void LateUpdate()

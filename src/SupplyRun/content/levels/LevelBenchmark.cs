@@ -75,13 +75,17 @@ public static class LevelBenchmark
         long peak = 0;
         double[] bare = [];
         var run = options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false };
+        var profile = new FrameProfile();
         using (var window = new WindowHost(run, GameScenes.Register) { FrameCap = 0 })
         {
             choice.Apply();
             AutopilotRun.Attach(quitAtEnd: false);
+            window.Engine.Profile = profile;
             window.BeforeFrame = i =>
             {
                 stamps.Add(Stopwatch.GetTimestamp());
+                if (i <= Warmup) profile.Clear();
+                else profile.EndFrame();
                 if (i <= Warmup || window.Renderer is not { } r) return;
                 draws.Add(r.DrawCalls);
                 triangles.Add(r.Drawn.Triangles);
@@ -101,7 +105,25 @@ public static class LevelBenchmark
         Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms ({p99 / median:0.0}x median)");
         Console.WriteLine($"  drawn per frame: median {Median(triangles):0} triangles, {Median(vertices):0} vertices in {Median(draws):0} draw calls");
         Console.WriteLine($"  bare replay of the last frame's draw list: median {bareMedian:0.00} ms; our frame / bare = {median / bareMedian:0.00}x");
+        PrintPhases(profile, frames);
         Console.WriteLine($"  memory: peak {peak / (1024 * 1024)} MB in a process that only played the level (managed now {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
         return 0;
+    }
+
+    /// <summary>Where the frame goes: each phase's median and mean, parts indented under their whole, then the costliest behaviours.</summary>
+    private static void PrintPhases(FrameProfile profile, double[] frames)
+    {
+        Console.WriteLine("  frame phases (median / mean ms):");
+        var phases = profile.Phases().ToList();
+        foreach (var (phase, ms) in phases)
+        {
+            int cut = phase.LastIndexOf('/');
+            string indent = cut < 0 ? "    " : "      ";
+            Console.WriteLine($"{indent}{phase[(cut + 1)..],-28} {Median(ms),6:0.00} / {ms.Average(),6:0.00}");
+        }
+        double counted = phases.Where(p => !p.Phase.Contains('/')).Sum(p => p.Ms.Average());
+        Console.WriteLine($"    {"outside these",-28} {"",6}   {frames.Average() - counted,6:0.00}");
+        Console.WriteLine("  costliest behaviours (mean ms per frame): " +
+                          string.Join(", ", profile.CostliestBehaviours(8).Select(b => $"{b.Type} {b.MeanMs:0.00}")));
     }
 }

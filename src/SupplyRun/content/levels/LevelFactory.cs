@@ -434,6 +434,7 @@ public static class LevelFactory
                 {
                     var column = new GameObject(PropAnimations.ConvoyGroup, pass.transform);
                     column.transform.localPosition = PropAnimations.ConvoyLane;
+                    column.transform.localRotation = PropAnimations.ConvoyFacing;
                     for (int i = 0; i < 3; i++) StoryModels.ConvoyTruck($"ConvoyTruck{i}", column.transform, new Vector3(0f, 0f, -10f + i * 10f));
                 }
                 break;

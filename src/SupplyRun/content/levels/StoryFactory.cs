@@ -200,7 +200,7 @@ public static class StoryFactory
     {
         GameObject pickup = HoldPoint(scene, main, "CranePoint", out _);
         var craneScene = new GameObject("CraneScene", scene.transform);
-        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, 0f));
+        GameObject crane = CraneModels.Tower(craneScene.transform, new Vector3(9f, 0f, 0f));
         crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
         GameObject groundTank = Placed("GroundTank", scene.transform, new Vector3(9f, 1f, 9f), TruckBuilder.CraneTank);
         GameObject hookTank = Placed("HookTank", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -1.4f, 0f), TruckBuilder.CraneTank);
@@ -208,7 +208,8 @@ public static class StoryFactory
         GameObject lift = StoryModels.Forklift("ParkedForklift", scene.transform, new Vector3(-7f, 0f, 6f));
         cm.ActiveVehicle = lift;
 
-        Camera cam = PickupCamera(scene, new Vector3(-16f, 7f, -14f), crane.transform);
+        // From the yard's open side (the depot's tanks stand behind the truck), following the load on the hook.
+        Camera cam = PickupCamera(scene, new Vector3(-4f, 8f, -20f), crane.transform.Find("Jib/Hook")!);
         PlayPickup(craneScene, pickup, cam, groundTank, hookTank, StoryAnimations.CraneLift, main, story);
 
         // Scrolling arrows point to the crane until it has the truck, then out of the yard.
@@ -223,22 +224,26 @@ public static class StoryFactory
     private static GameObject ForkliftYard(GameObject scene, StopsManager main, Cutscene_Manager cm, Story story)
     {
         TriggerCollider trigger = FinalTrigger(scene, cm);
-        trigger.stones = StoryModels.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
+        trigger.stones = StoryProps.Stones("QuarryStones", scene.transform, new Vector3(7f, 0f, 8f));
 
         var pickup = new GameObject("ForkliftScene", scene.transform);
         GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(Modes.StoryTruck), "LoadedTruck", pickup.transform, withLoad: false);
         truck.transform.localPosition = new Vector3(0f, 0f, 0f);
-        GameObject oldStones = StoryModels.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
-        GameObject newStones = StoryModels.Stones("NewStones", truck.transform, new Vector3(0f, 1.6f, -1.2f));
+        GameObject oldStones = StoryProps.Stones("OldStones", pickup.transform, new Vector3(7f, 0f, 8f));
+        // The forklift carries a smaller heap than the pile it takes from, and sets it on the middle of the bed.
+        GameObject newStones = StoryProps.Stones("NewStones", truck.transform, new Vector3(0f, 1.45f, -1.2f));
+        newStones.transform.localScale = new Vector3(0.55f, 0.55f, 0.55f);
         newStones.SetActive(false);
         GameObject lift = StoryModels.Forklift("Forklift", pickup.transform, new Vector3(7f, 0f, 4f));
-        GameObject carried = StoryModels.Stones("Carried", lift.transform, new Vector3(0f, 0.45f, 2f));
+        GameObject carried = StoryProps.Stones("Carried", lift.transform, new Vector3(0f, 0.36f, 1.95f));
+        carried.transform.localScale = newStones.transform.localScale;
         carried.SetActive(false);
         Folklifter_script swap = pickup.AddComponent<Folklifter_script>();
         swap.OldStoneGroup = oldStones;
         swap.NewStoneGroup = newStones;
         pickup.AddComponent<Animator>().controller = StoryAnimations.ForkliftWork;
-        SceneShot(pickup, new Vector3(-12f, 5f, -10f), new Vector3(3f, 1.5f, 3f), story.sceneText, SceneShotPriority);
+        // From the open side, so the pile, the forklift's run and the truck's bed are side by side.
+        SceneShot(pickup, new Vector3(15f, 6f, -6f), new Vector3(4f, 1f, 2f), story.sceneText, SceneShotPriority);
         pickup.SetActive(false);
         cm.PickupScene = pickup;
 
@@ -251,13 +256,13 @@ public static class StoryFactory
     {
         TriggerCollider trigger = FinalTrigger(scene, cm);
         var rubble = new GameObject("Rubble", scene.transform);
-        for (int i = 0; i < 4; i++) StoryModels.Stones($"Pile{i}", rubble.transform, new Vector3(-4.5f + i * 3f, 0f, 14f));
+        for (int i = 0; i < 4; i++) StoryProps.Stones($"Pile{i}", rubble.transform, new Vector3(-4.5f + i * 3f, 0f, 14f));
         trigger.stones = rubble;
 
         var pickup = new GameObject("DiggerScene", scene.transform);
         GameObject digger = StoryModels.Excavator("Excavator", pickup.transform, new Vector3(0f, 0f, 8f));
-        StoryModels.Stones("Scoop", digger.transform.Find("Arm")!, new Vector3(-0.5f, -1.3f, 4.2f)).transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
-        for (int i = 0; i < 3; i++) StoryModels.Stones($"Left{i}", pickup.transform, new Vector3(-3f + i * 3f, 0f, 14f));
+        StoryProps.Stones("Scoop", digger.transform.Find("Arm")!, new Vector3(-0.5f, -1.3f, 4.2f)).transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
+        for (int i = 0; i < 3; i++) StoryProps.Stones($"Left{i}", pickup.transform, new Vector3(-3f + i * 3f, 0f, 14f));
         pickup.AddComponent<Animator>().controller = StoryAnimations.Digging;
         SceneShot(pickup, new Vector3(-11f, 6f, 2f), new Vector3(0f, 1.5f, 12f), story.sceneText, SceneShotPriority);
         pickup.SetActive(false);
@@ -265,8 +270,10 @@ public static class StoryFactory
         cm.SecondScene = cm.Second;
 
         var cleared = new GameObject("Cleared", scene.transform);
-        StoryModels.Excavator("ParkedExcavator", cleared.transform, new Vector3(6f, 0f, 10f)).transform.localRotation = Rotation.Euler(0f, -60f, 0f);
-        trigger.pickup_endscene = EndShot(scene, cleared, story, new Vector3(-6f, 4f, -6f), new Vector3(0f, 1f, 16f));
+        GameObject parked = StoryModels.Excavator("ParkedExcavator", cleared.transform, new Vector3(6f, 0f, 10f));
+        parked.transform.localRotation = Rotation.Euler(0f, -60f, 0f);
+        // The shot keeps the parked excavator in frame as it pushes in, the cleared road beyond it.
+        trigger.pickup_endscene = EndShot(scene, parked, story, new Vector3(-5f, 5f, -4f));
         return trigger.gameObject;
     }
 
@@ -275,14 +282,14 @@ public static class StoryFactory
     {
         GameObject pickup = HoldPoint(scene, main, "CarriageDock", out _);
         var craneScene = new GameObject("CarriageScene", scene.transform);
-        GameObject crane = StoryModels.Crane(craneScene.transform, new Vector3(9f, 0f, -8f));
+        GameObject crane = CraneModels.Tower(craneScene.transform, new Vector3(9f, 0f, -8f));
         crane.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
-        GameObject hanging = StoryModels.Carriage("HangingCarriage", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -2f, 0f));
+        GameObject hanging = StoryProps.Carriage("HangingCarriage", crane.transform.Find("Jib/Hook")!, new Vector3(0f, -2f, 0f));
         hanging.SetActive(false);
-        GameObject onGround = StoryModels.Carriage("WaitingCarriage", scene.transform, new Vector3(9f, 0f, 1f));
+        GameObject onGround = StoryProps.Carriage("WaitingCarriage", scene.transform, new Vector3(9f, 0f, 1f));
 
         // Let go above the dock marker, the carriage drops into it: that arrival puts it on the trailer.
-        var dropped = StoryModels.Carriage("DroppedCarriage", craneScene.transform, StoryAnimations.CarriageRelease);
+        var dropped = StoryProps.Carriage("DroppedCarriage", craneScene.transform, StoryAnimations.CarriageRelease);
         dropped.tag = "Cube1";
         dropped.AddComponent<Rigidbody>().mass = 800f;
         dropped.AddComponent(new BoxCollider { center = new Vector3(0f, 0.8f, 0f), size = new Vector3(2.4f, 1.6f, 3f) });
@@ -290,12 +297,13 @@ public static class StoryFactory
         GameObject dock = Parts.Trigger("DockMarker", scene.transform, "Cube2", new Vector3(0f, 1f, -8f), new Vector3(4f, 2f, 5f), new Color(0.9f, 0.85f, 0.3f, 0.25f));
         dock.AddComponent<CarrierDetection>().storyCarrage = dropped;
 
-        GameObject riding = StoryModels.Carriage("StoryCarriage", scene.transform, Vector3.Zero);
+        GameObject riding = StoryProps.Carriage("StoryCarriage", scene.transform, Vector3.Zero);
         riding.SetActive(false);
         new GameObject("CarriageMount", scene.transform).AddComponent<RideOnBackTrailer>().rider = riding;
         cm.StoryCarrage = riding;
 
-        Camera cam = PickupCamera(scene, new Vector3(-16f, 8f, -18f), dock.transform);
+        // Side on, so the truck, its trailer under the load and the crane behind are all in view.
+        Camera cam = PickupCamera(scene, new Vector3(-17f, 7f, -4f), dock.transform);
         PlayPickup(craneScene, pickup, cam, onGround, hanging, StoryAnimations.CarriageLift, main, story);
         main.CutSceneCar_refrence = onGround;
         return pickup;
@@ -304,7 +312,7 @@ public static class StoryFactory
     /// <summary>The trigger that holds the truck under the crane (or helicopter) at the scene's centre.</summary>
     private static GameObject HoldPoint(GameObject scene, StopsManager main, string name, out Transform truckPos)
     {
-        GameObject pickup = Parts.Trigger(name, scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 8f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        GameObject pickup = Parts.Trigger(name, scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(8f, 4f, 8f));
         pickup.AddComponent<CraneAnimEnter>();
         var pos = new GameObject("TruckPos", scene.transform);
         pos.transform.localPosition = new Vector3(0f, 0.4f, 0f);
@@ -315,7 +323,7 @@ public static class StoryFactory
 
     private static TriggerCollider FinalTrigger(GameObject scene, Cutscene_Manager cm)
     {
-        GameObject zone = Parts.Trigger("SceneTrigger", scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 10f), new Color(0.3f, 0.7f, 0.95f, 0.3f));
+        GameObject zone = Parts.Trigger("SceneTrigger", scene.transform, "Untagged", new Vector3(0f, 2f, 0f), new Vector3(10f, 4f, 10f));
         TriggerCollider trigger = zone.AddComponent<TriggerCollider>();
         // Read from the first physics step on, before the sequencer's own look-up.
         cm.triggerCollider = trigger;
@@ -394,9 +402,9 @@ public static class StoryFactory
         delivered.transform.localPosition = new Vector3(3f, -LevelFactory.StopSize.Y / 2f, 2f);
         switch (story.level)
         {
-            case 1: Parts.Box("Crate", delivered.transform, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), new Color(0.32f, 0.36f, 0.18f)); break;
-            case 2: Parts.Box("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 4f), new Color(0.58f, 0.14f, 0.1f)); break;
-            default: StoryModels.Carriage("Gun", delivered.transform, Vector3.Zero); break;
+            case 1: Placed("Crate", delivered.transform, Vector3.Zero, TruckBuilder.SlungCrates); break;
+            case 2: Placed("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), TruckBuilder.CraneTank); break;
+            default: StoryProps.Carriage("Gun", delivered.transform, Vector3.Zero); break;
         }
         GameObject end = EndShot(last.gameObject, delivered, story, new Vector3(-9f, 3f, -10f));
         delivered.transform.SetParent(end.transform, true);
@@ -427,13 +435,13 @@ public static class StoryFactory
         holder.transform.SetPositionAndRotation(at, Rotation.Euler(0f, heading, 0f));
         switch (p.kind)
         {
-            case "radar": StoryModels.Radar(holder.transform, Vector3.Zero); break;
-            case "flag": StoryModels.Flag(holder.transform, Vector3.Zero); break;
+            case "radar": StoryProps.Radar(holder.transform, Vector3.Zero); break;
+            case "flag": StoryProps.Flag(holder.transform, Vector3.Zero); break;
             case "figures":
                 // They turn to watch the truck come in.
-                for (int i = 0; i < 3; i++) StoryModels.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f), StoryModels.Olive).AddComponent<FollowPlayer>();
+                for (int i = 0; i < 3; i++) StoryProps.Figure($"Soldier{i}", holder.transform, new Vector3(i * 1.2f - 1.2f, 0f, 0f)).AddComponent<FollowPlayer>();
                 break;
-            case "tents": Variety(holder, 5, i => Parts.Box($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 1.2f, 0f), new Vector3(4f, 2.4f, 5f), new Color(0.36f, 0.4f, 0.26f))); break;
+            case "tents": Variety(holder, 5, i => StoryProps.Tent($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 0f, 0f))); break;
             default:
             {
                 // A pile of crates merged into one mesh with one collider.

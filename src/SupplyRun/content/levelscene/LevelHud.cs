@@ -100,12 +100,13 @@ public class LevelHud : Behaviour
             PlayerPrefs.SetInt(PrefKeys.Minimap, PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1 ? 0 : 1);
         if (profession) return;
         bool want = driving && PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1;
-        if (want && !_mapPlaced)
-        {
-            stickWithBus.instance?.setMinimapCam();
-            _mapPlaced = true;
-        }
         if (gm.minimapPanel && gm.minimapPanel!.activeSelf != want) gm.minimapPanel.SetActive(want);
         if (gm.minimapCamera && gm.minimapCamera!.activeSelf != want) gm.minimapCamera.SetActive(want);
+        // Placed once the camera is awake: before that its follower does not exist yet and the map would stay put.
+        if (want && !_mapPlaced && stickWithBus.instance is { } follower)
+        {
+            follower.setMinimapCam();
+            _mapPlaced = true;
+        }
     }
 }

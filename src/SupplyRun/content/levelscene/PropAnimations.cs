@@ -13,8 +13,19 @@ public static class PropAnimations
     public const string ConvoyGroup = "Convoy";
     public const float BoomOpenDegrees = 80f;
 
-    /// <summary>Where the convoy's column drives, beside the road, relative to its trigger.</summary>
+    /// <summary>Where the convoy's column drives, beside the road, relative to its trigger (its trucks keep to the ground).</summary>
     public static readonly Vector3 ConvoyLane = new(16f, -0.8f, 0f);
+
+    /// <summary>
+    /// The column comes towards the truck, from this far ahead of its trigger to this far behind, in this time: driving
+    /// the truck's way at the truck's speed it stayed out of the chase camera's sight.
+    /// </summary>
+    public const float ConvoyFrom = 90f, ConvoyTo = -70f, ConvoySeconds = 12f;
+
+    /// <summary>The column faces the way it drives, back along the road.</summary>
+    public static readonly Quaternion ConvoyFacing = Rotation.Euler(0f, 180f, 0f);
+
+    public const float ConvoySpeed = (ConvoyFrom - ConvoyTo) / ConvoySeconds;
 
     /// <summary>Where the helicopter starts its approach, relative to where it hovers.</summary>
     public static readonly Vector3 HeliApproach = new(90f, 30f, -140f);
@@ -38,11 +49,11 @@ public static class PropAnimations
         new AnimationClip("Hover", 3f, loop: true).Curve(HeliBody, AnimatedProperty.LocalPosition,
             new Keyframe(0f, Vector3.Zero), new Keyframe(1.5f, new Vector3(0f, 0.6f, 0f)), new Keyframe(3f, Vector3.Zero)));
 
-    /// <summary>Out of sight until the truck passes; then the column drives by along the road and away.</summary>
+    /// <summary>Out of sight until the truck passes; then the column drives by beside the road and away.</summary>
     public static readonly AnimatorController Convoy = FlyBy(ConvoyGroup,
-        new AnimationClip("Pass", 12f)
-            .Curve(ConvoyGroup, AnimatedProperty.Active, new Keyframe(0f, Vector3.One), new Keyframe(11.9f, Vector3.One), new Keyframe(12f, Vector3.Zero))
-            .Curve(ConvoyGroup, AnimatedProperty.LocalPosition, new Keyframe(0f, ConvoyLane + new Vector3(0f, 0f, -70f)), new Keyframe(12f, ConvoyLane + new Vector3(0f, 0f, 90f))),
+        new AnimationClip("Pass", ConvoySeconds)
+            .Curve(ConvoyGroup, AnimatedProperty.Active, new Keyframe(0f, Vector3.One), new Keyframe(ConvoySeconds - 0.1f, Vector3.One), new Keyframe(ConvoySeconds, Vector3.Zero))
+            .Curve(ConvoyGroup, AnimatedProperty.LocalPosition, new Keyframe(0f, ConvoyLane + new Vector3(0f, 0f, ConvoyFrom)), new Keyframe(ConvoySeconds, ConvoyLane + new Vector3(0f, 0f, ConvoyTo))),
         null);
 
     /// <summary>A flag's cloth swings back and forth in the wind.</summary>

@@ -7,7 +7,7 @@ using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.LevelScene;
 
-/// <summary>Low-poly models of the props that move in the levels: helicopter, convoy trucks, crane, forklift, excavator, figures.</summary>
+/// <summary>Low-poly models of the vehicles in the levels' scenes: helicopter, convoy trucks, forklift, excavator.</summary>
 internal static class StoryModels
 {
     public static readonly Color Olive = new(0.3f, 0.34f, 0.22f);
@@ -16,7 +16,6 @@ internal static class StoryModels
     public static readonly Color Stone = new(0.55f, 0.52f, 0.47f);
     private static readonly Color Glass = new(0.35f, 0.48f, 0.55f);
     private static readonly Color Steel = TruckModel.Steel;
-    private static readonly Color Skin = new(0.78f, 0.6f, 0.46f);
 
     public const float RotorDegreesPerSecond = 900f;
 
@@ -81,9 +80,14 @@ internal static class StoryModels
         TruckSpec design = TruckCatalog.Of(ConvoyType);
         TruckBuilder.ShownNearAndFar("Body", truck.transform, TruckModel.BodyMesh(design), TruckModel.BodyMesh(design, far: true));
         float r = TruckBuilder.WheelRadius(design);
+        // The wheels turn as fast as the column drives, so they roll rather than slide.
         foreach (Vector3 spot in TruckModel.WheelSpots(design))
-            Part("Wheel", truck.transform, spot, TruckModel.Wheel(r)).AddComponent<TyreRotation>().speed = 360f;
+            Part("Wheel", truck.transform, spot, TruckModel.Wheel(r)).AddComponent<TyreRotation>().speed = PropAnimations.ConvoySpeed / r * 180f / MathF.PI;
         BlobShadow.Under(truck.transform, new Vector2(3.4f, design.Length + 1.2f));
+        float[] axles = TruckBuilder.AxleZ(design);
+        GroundFollow follow = truck.AddComponent<GroundFollow>();
+        follow.frontAxle = axles.Max();
+        follow.rearAxle = axles.Min();
         return truck;
     }
 
@@ -97,56 +101,23 @@ internal static class StoryModels
         return go;
     }
 
-    /// <summary>A stand-in figure (soldier, worker): legs, body, head.</summary>
-    public static GameObject Figure(string name, Transform parent, Vector3 at, Color uniform)
-    {
-        var figure = new GameObject(name, parent);
-        figure.transform.localPosition = at;
-        Parts.Box("Legs", figure.transform, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), uniform);
-        Parts.Box("Body", figure.transform, new Vector3(0f, 1.25f, 0f), new Vector3(0.6f, 0.75f, 0.35f), uniform);
-        Parts.Box("Head", figure.transform, new Vector3(0f, 1.8f, 0f), new Vector3(0.3f, 0.32f, 0.3f), Skin);
-        return figure;
-    }
-
-    /// <summary>A pile of stones (crates of rock) of a few blocks.</summary>
-    public static GameObject Stones(string name, Transform parent, Vector3 at)
-    {
-        var pile = new GameObject(name, parent);
-        pile.transform.localPosition = at;
-        Parts.Box("Block0", pile.transform, new Vector3(0f, 0.4f, 0f), new Vector3(1.6f, 0.8f, 1.2f), Stone);
-        Parts.Box("Block1", pile.transform, new Vector3(0.9f, 0.3f, 0.7f), new Vector3(1f, 0.6f, 1f), Stone);
-        Parts.Box("Block2", pile.transform, new Vector3(-0.5f, 1f, 0.2f), new Vector3(0.9f, 0.5f, 0.8f), Stone);
-        return pile;
-    }
-
-
-    /// <summary>A dockside crane: mast, a jib that swings about "Jib", and a hook on "Jib/Hook" that goes up and down.</summary>
-    public static GameObject Crane(Transform parent, Vector3 at)
-    {
-        var crane = new GameObject("Crane", parent);
-        crane.transform.localPosition = at;
-        Parts.Box("Base", crane.transform, new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 3f), DarkMetal);
-        Parts.Box("Mast", crane.transform, new Vector3(0f, 6f, 0f), new Vector3(0.8f, 11f, 0.8f), Yellow);
-        var jib = new GameObject("Jib", crane.transform);
-        jib.transform.localPosition = new Vector3(0f, 11.5f, 0f);
-        Parts.Box("Arm", jib.transform, new Vector3(0f, 0f, 5f), new Vector3(0.6f, 0.6f, 12f), Yellow);
-        Parts.Box("Counterweight", jib.transform, new Vector3(0f, -0.4f, -2f), new Vector3(1.4f, 1.2f, 1.6f), DarkMetal);
-        var hook = new GameObject("Hook", jib.transform);
-        hook.transform.localPosition = new Vector3(0f, -4f, 9f);
-        Parts.Box("Cable", hook.transform, new Vector3(0f, 2f, 0f), new Vector3(0.08f, 4f, 0.08f), DarkMetal);
-        Parts.Box("Block", hook.transform, Vector3.Zero, new Vector3(0.6f, 0.5f, 0.6f), DarkMetal);
-        return crane;
-    }
-
-    /// <summary>A yellow forklift, forks at the front (+Z), a driver on the seat under the guard.</summary>
+    /// <summary>
+    /// A yellow forklift, forks at the front (+Z), a driver on the seat under the guard. Its "Forks" ride up the mast,
+    /// and its wheels turn on two axles: "DriveWheels" under the mast and "SteerWheels" under the counterweight.
+    /// </summary>
     public static GameObject Forklift(string name, Transform parent, Vector3 at)
     {
         GameObject lift = TruckBuilder.Shown(name, parent, ForkliftBody);
         lift.transform.localPosition = at;
+        Part("Forks", lift.transform, Vector3.Zero, ForkliftForks);
+        Part("DriveWheels", lift.transform, new Vector3(0f, DriveWheelRadius, 0.6f), DriveWheels);
+        Part("SteerWheels", lift.transform, new Vector3(0f, SteerWheelRadius, -0.95f), SteerWheels);
         Part("Driver", lift.transform, new Vector3(0f, 0.78f, -0.45f), PersonModel.Seated(Role.Soldier));
         BlobShadow.Under(lift.transform, new Vector2(1.9f, 3.2f));
         return lift;
     }
+
+    public const float DriveWheelRadius = 0.36f, SteerWheelRadius = 0.27f;
 
     private static readonly Mesh ForkliftBody = MeshParts.Merge("Forklift", p =>
     {
@@ -167,23 +138,34 @@ internal static class StoryModels
         p.Box(new Vector3(1.3f, 0.06f, 1.4f), new Vector3(0f, 2.33f, -0.2f), DarkMetal);
         for (float z = -0.7f; z < 0.4f; z += 0.28f) p.Box(new Vector3(1.3f, 0.08f, 0.06f), new Vector3(0f, 2.38f, z), deep);
         p.Box(new Vector3(0.16f, 0.12f, 0.08f), new Vector3(0.5f, 2.25f, 0.48f), new Color(0.95f, 0.9f, 0.7f));
-        // Wheels: big drive wheels under the mast, small steering wheels under the counterweight.
-        foreach (float x in new[] { -0.66f, 0.66f })
-        {
-            p.CylinderX(0.36f, 0.3f, new Vector3(x, 0.36f, 0.6f), TruckModel.Tyre, 10);
-            p.CylinderX(0.2f, 0.32f, new Vector3(x, 0.36f, 0.6f), DarkMetal, 8);
-            p.CylinderX(0.27f, 0.26f, new Vector3(x, 0.27f, -0.95f), TruckModel.Tyre, 10);
-            p.CylinderX(0.14f, 0.28f, new Vector3(x, 0.27f, -0.95f), DarkMetal, 8);
-        }
-        // The mast, its lift cylinder, the carriage and the forks.
+        // The mast and its lift cylinder.
         foreach (float x in new[] { -0.45f, 0.45f }) p.Box(new Vector3(0.12f, 2.7f, 0.14f), new Vector3(x, 1.45f, 1.15f), DarkMetal);
-        foreach (float y in new[] { 0.6f, 1.6f, 2.75f }) p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, y, 1.15f), DarkMetal);
+        foreach (float y in new[] { 0.2f, 2.75f }) p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, y, 1.15f), DarkMetal);
         p.CylinderY(0.06f, 2.2f, new Vector3(0f, 1.5f, 1.08f), TruckModel.Chrome, 6);
-        p.Box(new Vector3(1.05f, 0.55f, 0.06f), new Vector3(0f, 0.6f, 1.27f), black);
+    });
+
+    /// <summary>The carriage plate and the two forks, at their lowest on the mast.</summary>
+    private static readonly Mesh ForkliftForks = MeshParts.Merge("ForkliftForks", p =>
+    {
+        p.Box(new Vector3(1.05f, 0.55f, 0.06f), new Vector3(0f, 0.6f, 1.27f), new Color(0.1f, 0.1f, 0.1f));
+        p.Box(new Vector3(1.0f, 0.1f, 0.1f), new Vector3(0f, 0.9f, 1.22f), DarkMetal);
         foreach (float x in new[] { -0.3f, 0.3f })
         {
             p.Box(new Vector3(0.12f, 0.06f, 1.25f), new Vector3(x, 0.33f, 1.9f), DarkMetal);
             p.Box(new Vector3(0.12f, 0.6f, 0.06f), new Vector3(x, 0.6f, 1.31f), DarkMetal);
+        }
+    });
+
+    private static readonly Mesh DriveWheels = ForkliftWheels(DriveWheelRadius, 0.3f), SteerWheels = ForkliftWheels(SteerWheelRadius, 0.26f);
+
+    /// <summary>A pair of wheels on one axle through the origin, tyres with hubs and a spoke that shows them turn.</summary>
+    private static Mesh ForkliftWheels(float radius, float width) => MeshParts.Merge("ForkliftWheels", p =>
+    {
+        foreach (float x in new[] { -0.66f, 0.66f })
+        {
+            p.CylinderX(radius, width, new Vector3(x, 0f, 0f), TruckModel.Tyre, 10);
+            p.CylinderX(radius * 0.56f, width + 0.02f, new Vector3(x, 0f, 0f), DarkMetal, 8);
+            p.Box(new Vector3(width + 0.03f, radius * 0.9f, 0.06f), new Vector3(x, 0f, 0f), MeshParts.Shade(DarkMetal, 1.8f));
         }
     });
 
@@ -235,44 +217,6 @@ internal static class StoryModels
         p.Profile([new(3.85f, -0.05f), new(4.45f, -0.25f), new(4.5f, -0.75f), new(4.15f, -0.95f), new(3.85f, -0.55f)], 1.0f, Vector3.Zero, black);
         for (float x = -0.36f; x <= 0.37f; x += 0.24f) p.Box(new Vector3(0.1f, 0.08f, 0.22f), new Vector3(x, -0.95f, 4.05f), Steel);
     });
-
-    /// <summary>A field-gun carriage: two wheels, a trail and a barrel.</summary>
-    public static GameObject Carriage(string name, Transform parent, Vector3 at)
-    {
-        var gun = new GameObject(name, parent);
-        gun.transform.localPosition = at;
-        Parts.Box("Axle", gun.transform, new Vector3(0f, 0.7f, 0f), new Vector3(2.2f, 0.3f, 0.3f), DarkMetal);
-        Parts.Box("WheelLeft", gun.transform, new Vector3(-1.15f, 0.7f, 0f), new Vector3(0.25f, 1.4f, 1.4f), DarkMetal);
-        Parts.Box("WheelRight", gun.transform, new Vector3(1.15f, 0.7f, 0f), new Vector3(0.25f, 1.4f, 1.4f), DarkMetal);
-        Parts.Box("Shield", gun.transform, new Vector3(0f, 1.4f, 0.3f), new Vector3(1.8f, 1.2f, 0.1f), Olive);
-        Parts.Box("Barrel", gun.transform, new Vector3(0f, 1.3f, 1.8f), new Vector3(0.25f, 0.25f, 3f), Olive);
-        Parts.Box("Trail", gun.transform, new Vector3(0f, 0.6f, -1.8f), new Vector3(0.4f, 0.3f, 3.2f), Olive);
-        return gun;
-    }
-
-    /// <summary>A radar mast whose dish turns.</summary>
-    public static GameObject Radar(Transform parent, Vector3 at)
-    {
-        var radar = new GameObject("Radar", parent);
-        radar.transform.localPosition = at;
-        Parts.Box("Mast", radar.transform, new Vector3(0f, 3f, 0f), new Vector3(0.4f, 6f, 0.4f), DarkMetal);
-        GameObject dish = Parts.Box("Dish", radar.transform, new Vector3(0f, 6.3f, 0f), new Vector3(3f, 1.4f, 0.3f), new Color(0.7f, 0.72f, 0.7f));
-        Spinner(dish, Vector3.UnitY).rotationSpeed = 60f;
-        return radar;
-    }
-
-    /// <summary>A flag on a pole, its cloth swaying in the wind.</summary>
-    public static GameObject Flag(Transform parent, Vector3 at)
-    {
-        var flag = new GameObject("Flag", parent);
-        flag.transform.localPosition = at;
-        Parts.Box("Pole", flag.transform, new Vector3(0f, 3.5f, 0f), new Vector3(0.12f, 7f, 0.12f), new Color(0.8f, 0.8f, 0.78f));
-        var cloth = new GameObject("Cloth", flag.transform);
-        cloth.transform.localPosition = new Vector3(0f, 6.4f, 0f);
-        Parts.Box("Banner", cloth.transform, new Vector3(0.9f, 0f, 0f), new Vector3(1.8f, 1.1f, 0.05f), new Color(0.2f, 0.35f, 0.2f));
-        flag.AddComponent<Animator>().controller = PropAnimations.FlagSway;
-        return flag;
-    }
 
     public static SimpleRotator Spinner(GameObject part, Vector3 axis)
     {

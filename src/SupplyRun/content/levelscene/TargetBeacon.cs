@@ -18,6 +18,8 @@ public class TargetBeacon : Behaviour
     protected override void LateUpdate()
     {
         GameObject? target = CurrentTarget();
+        // Once a story scene's trigger has fired its scene plays there: the marker would stand in the middle of it.
+        if (target is not null && target.GetComponent<TriggerCollider>() is { check: true }) target = null;
         if (Beam) Beam!.SetActive(target is not null);
         if (Ring is not null)
         {

@@ -56,6 +56,19 @@ public static class PersonModel
         return p.Build(role + "Arm");
     });
 
+    /// <summary>A figure standing at ease, arms at its sides, in one mesh: for people who only look on.</summary>
+    public static Mesh Standing(Role role) => Cached(role, "Standing", () =>
+    {
+        var p = new MeshParts();
+        AddTorso(p, role, new Vector3(0f, HipY, 0f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            p.Add(Leg(role), new Vector3(side * HipX, HipY, 0f), Color.White);
+            p.Add(Arm(role), new Vector3(side * ShoulderX, ShoulderY, 0f), Color.White, Rotation.Euler(0f, 0f, side * 4f));
+        }
+        return p.Build(role + "Standing");
+    });
+
     /// <summary>A soldier sitting on a bench whose top is at y = 0.45, facing +Z.</summary>
     public static Mesh Seated(Role role) => Cached(role, "Seated", () =>
     {

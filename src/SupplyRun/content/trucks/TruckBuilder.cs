@@ -146,10 +146,7 @@ public static class TruckBuilder
         cargo.CargoAmmo = CargoLoads.Group("CargoAmmo", model.transform, bed, len, CargoKind.Ammo, 8);
         cargo.CargoAmmoGround = CargoLoads.Group("CargoAmmoGround", root.transform, new Vector3(4.5f, 0f, 0f), 4.5f, CargoKind.Ammo, 8);
         cargo.CargoFuelGround = CargoLoads.Group("CargoFuelGround", root.transform, new Vector3(-4.5f, 0f, 0f), 4.5f, CargoKind.Fuel, 8);
-        var crane = Hidden(new GameObject("Crane", root.transform));
-        Parts.Box("Mast", crane.transform, new Vector3(5.5f, 4f, 2f), new Vector3(0.5f, 8f, 0.5f), new Color(0.85f, 0.65f, 0.1f));
-        Parts.Box("Jib", crane.transform, new Vector3(3f, 8f, 2f), new Vector3(6f, 0.4f, 0.4f), new Color(0.85f, 0.65f, 0.1f));
-        cargo.Crane = crane;
+        cargo.Crane = Hidden(CraneModels.Pillar(root.transform));
         cargo.Camera = Hidden(CameraAt(root, "CinematicCamera", new Vector3(9f, 4f, 9f)));
         Vector3[] spots = [new(9f, 3.5f, 10f), new(-9f, 4.5f, 6f), new(3f, 6f, -16f)];
         foreach (Vector3 p in spots)

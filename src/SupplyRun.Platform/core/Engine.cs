@@ -52,6 +52,12 @@ public sealed class Engine
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>When set (benchmarks), each frame's phases are timed into it.</summary>
+    public FrameProfile? Profile { get; set; }
+
+    /// <summary>Adds the time since <paramref name="since"/> to a phase when profiling; returns now either way.</summary>
+    public long Mark(string phase, long since) => Profile?.Add(phase, since) ?? FrameProfile.Now();
+
     public void RequestQuit() => QuitRequested = true;
 
     public Engine MakeCurrent()
@@ -69,19 +75,27 @@ public sealed class Engine
     {
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
+        long t = FrameProfile.Now();
         foreach (IEngineSystem s in _systems.ToArray()) s.BeginFrame();
 
         Lifecycle.RunStarts();
+        t = Mark("start", t);
         RunFixedSteps();
+        t = FrameProfile.Now();
         Lifecycle.Run(FramePhase.Update, b => b.CallUpdate());
+        t = Mark("update", t);
         Coroutines.ResumeFrameWaits();
         Invokes.RunDue();
+        t = Mark("waits and invokes", t);
         Lifecycle.Run(FramePhase.LateUpdate, b => b.CallLateUpdate());
+        t = Mark("late update", t);
         foreach (IEngineSystem s in _systems) s.Render();
+        t = Mark("render", t);
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();
         Scenes.ApplyPendingLoads();
         foreach (IEngineSystem s in _systems.ToArray()) s.EndOfFrame();
+        Mark("end of frame", t);
     }
 
     private void AdvanceClock(float realDt)
@@ -105,8 +119,11 @@ public sealed class Engine
         while (Time.FixedAccumulator >= step - 1e-6f)
         {
             Time.FixedAccumulator -= step;
+            long t = FrameProfile.Now();
             Lifecycle.Run(FramePhase.FixedUpdate, b => b.CallFixedUpdate());
+            t = Mark("fixed update", t);
             foreach (IEngineSystem s in _systems) s.PhysicsStep(step);
+            Mark("physics", t);
             FixedStepCount++;
             Time.fixedTime += step;
             Coroutines.ResumeFixedWaits();

@@ -199,9 +199,13 @@ internal sealed class Lifecycle(Engine engine)
     public void Run(FramePhase phase, Action<Behaviour> call)
     {
         string name = phase.ToString();
+        FrameProfile? profile = engine.Profile;
         _phases[phase].Walk(b =>
         {
-            if (b.Started && b.EnableCalled) Guard(b, name, call);
+            if (!b.Started || !b.EnableCalled) return;
+            long since = profile is null ? 0 : FrameProfile.Now();
+            Guard(b, name, call);
+            profile?.AddBehaviour(b.GetType(), since, FrameProfile.Now());
         });
     }
 

@@ -12,6 +12,9 @@ internal sealed class RunList
 
     public int Count => _items.Count;
 
+    /// <summary>Counts joins and leaves, so a reader keeping its own copy can tell it is out of date.</summary>
+    public int Changes { get; private set; }
+
     public Behaviour this[int index] => _items[index];
 
     public void Add(Behaviour b)
@@ -19,6 +22,7 @@ internal sealed class RunList
         int i = IndexOf(b.Order);
         if (i < _items.Count && _items[i] == b) return;
         _items.Insert(i, b);
+        Changes++;
         if (_cursor >= 0 && i <= _cursor) _cursor++;
     }
 
@@ -27,6 +31,7 @@ internal sealed class RunList
         int i = IndexOf(b.Order);
         if (i >= _items.Count || _items[i] != b) return;
         _items.RemoveAt(i);
+        Changes++;
         if (_cursor >= 0 && i <= _cursor) _cursor--;
     }
 

@@ -13,6 +13,13 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix, kept until this transform or one above it moves: most of a world never does, and every
+    // position read, physics sync and renderer would otherwise rebuild it up the whole parent chain.
+    private Matrix4x4 _world;
+    private bool _worldKnown;
+
+    /// <summary>Told when this transform's world pose changes (the renderer keeps the world bounds of what it draws).</summary>
+    internal IPoseWatcher? PoseWatcher;
 
     /// <summary>Incremented on every change anywhere in the world, so caches (renderers, physics) can cheaply tell.</summary>
     internal static long ChangeStamp;
@@ -42,19 +49,19 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; ChangeStamp++; }
+        set { _localPosition = value; Moved(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); ChangeStamp++; }
+        set { _localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; ChangeStamp++; }
+        set { _localScale = value; Moved(); }
     }
 
     public Vector3 localEulerAngles
@@ -99,9 +106,27 @@ public class Transform : Component
     {
         get
         {
+            if (_worldKnown) return _world;
             Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return _parent is null ? local : local * _parent.localToWorldMatrix;
+            _world = _parent is null ? local : local * _parent.localToWorldMatrix;
+            _worldKnown = true;
+            return _world;
         }
+    }
+
+    private void Moved()
+    {
+        ChangeStamp++;
+        Forget();
+    }
+
+    /// <summary>Drops the kept world matrix here and below. One not known has none known below it, so the walk stops there.</summary>
+    private void Forget()
+    {
+        if (!_worldKnown) return;
+        _worldKnown = false;
+        PoseWatcher?.PoseChanged();
+        foreach (Transform child in _children) child.Forget();
     }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
@@ -161,6 +186,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        Forget();
 
         if (worldPositionStays)
         {
@@ -217,12 +243,14 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Forget();
     }
 
     internal void AdoptClonedChild(Transform child)
     {
         child._parent = this;
         _children.Add(child);
+        child.Forget();
     }
 
     internal void CopyLocalPose(Transform source)
@@ -230,5 +258,6 @@ public class Transform : Component
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
+        Forget();
     }
 }

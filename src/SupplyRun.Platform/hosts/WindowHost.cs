@@ -83,10 +83,12 @@ public sealed class WindowHost : GameHost
             Application.isFocused = IsWindowFocused();
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeforeFrame?.Invoke(frames);
+            long t = FrameProfile.Now();
             if (FrameSource is null) RaylibInput.Poll();
             else if (FrameSource.Next(out dt)) UI.UiInput.ProcessPointer();
             else break;
             BeginDrawing();
+            Engine.Mark("input", t);
             Engine.Frame(dt);
             frames++;
             bool last = limit is not null && frames >= limit;
@@ -98,7 +100,9 @@ public sealed class WindowHost : GameHost
                 _noteUntil = GetTime() + NoteSeconds;
             }
             if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
+            t = FrameProfile.Now();
             EndDrawing();
+            Engine.Mark("present", t);
             if (last) break;
         }
         return 0;

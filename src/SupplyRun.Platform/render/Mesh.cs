@@ -19,7 +19,14 @@ public sealed class Mesh
 
     public int vertexCount => vertices.Length;
 
-    public void MarkChanged() => version++;
+    public void MarkChanged()
+    {
+        version++;
+        if (Drawn) DrawSetup.Changed();
+    }
+
+    /// <summary>Set once the renderer keeps this mesh's bounds: an edit must then make it look again.</summary>
+    internal bool Drawn;
 
     public static Mesh FromArrays(Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Color[]? colors = null)
     {

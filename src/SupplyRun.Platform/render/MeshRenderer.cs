@@ -1,7 +1,7 @@
 namespace SupplyRun.Platform.Render;
 
 /// <summary>Draws its object's mesh with a material.</summary>
-public class MeshRenderer : Behaviour
+public class MeshRenderer : Behaviour, IPoseWatcher
 {
     public Material material = new();
 
@@ -12,10 +12,36 @@ public class MeshRenderer : Behaviour
     }
 
     /// <summary>Folded into a static batch; the batch draws it instead.</summary>
-    public bool isBatched { get; internal set; }
+    public bool isBatched
+    {
+        get => _batched;
+        internal set
+        {
+            if (_batched == value) return;
+            _batched = value;
+            DrawSetup.Changed();
+        }
+    }
+
+    private bool _batched;
 
     /// <summary>Not drawn when the eye is farther than this (metres) from the nearest point of its bounds; 0 draws at any range.</summary>
     public float drawDistance;
+
+    private MeshFilter? _filter;
+
+    /// <summary>The renderer's kept set this one is in, and where; told when the pose changes.</summary>
+    internal RenderSet? Set;
+    internal int SetIndex;
+
+    void IPoseWatcher.PoseChanged() => Set?.Moved(SetIndex);
+
+    /// <summary>The object's mesh holder, looked up once rather than every frame.</summary>
+    internal MeshFilter? Filter()
+    {
+        if (_filter is null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
+        return _filter;
+    }
 
     internal override void ResetAfterClone()
     {
@@ -23,5 +49,7 @@ public class MeshRenderer : Behaviour
         // Copies get their own material so fading one copy does not fade the template.
         material = material.Clone();
         isBatched = false;
+        _filter = null;
+        Set = null;
     }
 }

@@ -46,6 +46,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private RlMaterial _material;
     private readonly Texture2D _white;
     private readonly UiRenderer _ui = new();
+    private readonly RenderSet _set;
     private int _frame;
     private bool _shut;
 
@@ -56,6 +57,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _plain = new LitProgram(LitShader.UntexturedVertex, LitShader.UntexturedFragment);
         _material = LoadMaterialDefault();
         _white = _material.Maps[0].Texture;
+        _set = new RenderSet(mesh =>
+        {
+            GpuMesh gpu = Upload(mesh);
+            return (gpu.Centre, gpu.Radius);
+        });
     }
 
     /// <summary>Mesh draw calls issued in the last frame (all cameras).</summary>
@@ -69,38 +75,46 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     public UiRenderer Ui => _ui;
 
-    /// <summary>What one walk over the scene found to draw this frame.</summary>
+    /// <summary>What there is to draw this frame besides the kept mesh renderers.</summary>
     private sealed class SceneContents
     {
-        public readonly List<(GameObject Go, MeshRenderer Renderer, Mesh Mesh)> Meshes = new();
         public readonly List<LineRenderer> Lines = new();
         public readonly List<ParticleSystem> Particles = new();
         public readonly List<Camera> Cameras = new();
         public Anim.VirtualCamera? Live;
     }
 
-    private static SceneContents Gather()
+    /// <summary>Brings the kept renderers up to date and collects the rest; true when the kept set had to be rebuilt.</summary>
+    private bool Gather(out SceneContents found)
     {
-        var found = new SceneContents();
+        found = new SceneContents();
         Lifecycle on = Engine.Current.Lifecycle;
-        foreach (MeshRenderer mr in on.Enabled<MeshRenderer>())
-            if (!mr.isBatched && mr.GetComponent<MeshFilter>()?.mesh is { } mesh) found.Meshes.Add((mr.gameObject, mr, mesh));
+        bool rebuilt = _set.Update(on.Enabled(typeof(MeshRenderer)));
         found.Lines.AddRange(on.Enabled<LineRenderer>());
         found.Particles.AddRange(on.Enabled<ParticleSystem>());
         found.Cameras.AddRange(Camera.allCameras);
         found.Live = Anim.VirtualCamera.Live;
-        return found;
+        return rebuilt;
     }
 
     public void Render()
     {
         _frame++;
-        SceneContents scene = Gather();
+        FrameProfile? profile = Engine.Current.Profile;
+        long t = FrameProfile.Now();
+        bool rebuilt = Gather(out SceneContents scene);
+        t = profile?.Add(rebuilt ? "render/gather (rebuilt)" : "render/gather", t) ?? t;
         Camera? main = Camera.main;
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;
-        var passes = scene.Cameras.OrderBy(c => c.depth).Select((c, i) => BuildPass(c, scene, c == main ? scene.Live : null, vw, vh, first: i == 0)).ToList();
+        var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
+        var passes = new List<CameraPass>(cameras.Count);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            passes.Add(BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, vw, vh, first: i == 0));
+            t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
+        }
         DrawCalls = 0;
         Drawn = (0, 0);
         if (scaled)
@@ -110,17 +124,28 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
             ClearBackground(ToRl(RenderSettings.fogColor));
-            foreach (CameraPass pass in passes) Execute(pass, vw, vh);
+            for (int i = 0; i < passes.Count; i++)
+            {
+                Execute(passes[i], vw, vh);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
             ClearBackground(ToRl(RenderSettings.fogColor));
-            foreach (CameraPass pass in passes) Execute(pass, sw, sh);
+            for (int i = 0; i < passes.Count; i++)
+            {
+                Execute(passes[i], sw, sh);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
         }
-        _ui.Draw();
-        LastFrame = new FrameDrawList(passes, _ui.LastCommands);
+        UiCommandList ui = _ui.Layout();
+        t = profile?.Add("render/ui layout", t) ?? t;
+        ui.Execute();
+        profile?.Add("render/ui draw", t);
+        LastFrame = new FrameDrawList(passes, ui);
         if (_frame % 300 == 0) ForgetUnused();
     }
 
@@ -278,14 +303,18 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _opaque.Clear();
         _transparent.Clear();
         var frustum = new Frustum(viewProj);
-        foreach (var (go, mr, mesh) in scene.Meshes)
-            if (Sees(cam, go)) Add(mesh, go.transform.localToWorldMatrix, mr.material, frustum, eye, mr.drawDistance);
+        foreach (ref readonly RenderSet.Entry c in _set.Entries)
+            if ((cam.cullingMask & (1 << c.Layer)) != 0 && frustum.Sphere(c.Centre, c.Radius))
+                Add(c.Mesh, c.Model, c.Centre, c.Radius, c.Renderer.material, eye, c.Renderer.drawDistance);
         foreach (LineRenderer lr in scene.Lines)
         {
-            if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon) continue;
+            if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon || ribbon.vertexCount == 0) continue;
             Material m = lr.material.Clone();
             m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
-            Add(ribbon, lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix, m, frustum, eye);
+            Matrix4x4 model = lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix;
+            GpuMesh gpu = Upload(ribbon);
+            var (centre, radius) = RenderSet.WorldSphere(model, gpu.Centre, gpu.Radius);
+            if (frustum.Sphere(centre, radius)) Add(ribbon, model, centre, radius, m, eye);
         }
         // Near to far, so the depth test throws away hidden pixels before they are shaded (software GL pays per pixel).
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -296,14 +325,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
 
-    private void Add(Mesh mesh, Matrix4x4 model, Material mat, in Frustum frustum, Vector3 eye, float drawDistance = 0f)
+    /// <summary>Queues a mesh the frustum test passed, unless it is invisible or beyond its draw distance.</summary>
+    private void Add(Mesh mesh, Matrix4x4 model, Vector3 centre, float radius, Material mat, Vector3 eye, float drawDistance = 0f)
     {
-        if (mat.color.a <= 0.001f || mesh.vertexCount == 0) return;
+        if (mat.color.a <= 0.001f) return;
         GpuMesh gpu = Upload(mesh);
-        Vector3 centre = Vector3.Transform(gpu.Centre, model);
-        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
-        float radius = gpu.Radius * scale;
-        if (!frustum.Sphere(centre, radius)) return;
         float distance = Vector3.Distance(centre, eye);
         if (drawDistance > 0f && distance - radius > drawDistance) return;
         Texture2D tex = mat.mainTexture is { } name ? Texture(name) : _white;
@@ -358,8 +384,12 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         return gpu;
     }
 
+    /// <summary>Frees the GPU copies of meshes nothing has drawn or could draw for a while.</summary>
     private void ForgetUnused()
     {
+        // Culled renderers do not touch their meshes each frame, but they may come into view at any moment.
+        foreach (ref readonly RenderSet.Entry c in _set.Entries)
+            if (_meshes.TryGetValue(c.Mesh, out GpuMesh? held)) held.LastUsed = _frame;
         foreach (var (mesh, gpu) in _meshes.ToArray())
         {
             if (_frame - gpu.LastUsed < 300) continue;

@@ -55,12 +55,12 @@ public sealed class UiRenderer
     /// <summary>The draw commands of the last frame.</summary>
     public UiCommandList LastCommands => _out;
 
-    /// <summary>Lays out the UI into draw commands and issues them.</summary>
-    public void Draw()
+    /// <summary>Lays out the UI into this frame's draw commands (<see cref="LastCommands"/>), issued by the caller.</summary>
+    public UiCommandList Layout()
     {
         _out = new UiCommandList();
         Build();
-        _out.Execute();
+        return _out;
     }
 
     private void Build()
@@ -87,7 +87,9 @@ public sealed class UiRenderer
         {
             Rect r = rt.GetScreenRect();
             float pad = MathF.Max(3f, sh / 240f);
-            _out.Outline(new Rectangle(r.x - pad, r.Top(sh) - pad, r.width + 2f * pad, r.height + 2f * pad), pad, new RlColor(255, 214, 90, 255));
+            // A dark band outside the bright ring keeps it visible on a gold button and on a light sky alike.
+            _out.Outline(new Rectangle(r.x - 2f * pad, r.Top(sh) - 2f * pad, r.width + 4f * pad, r.height + 4f * pad), pad, new RlColor(12, 14, 10, 230));
+            _out.Outline(new Rectangle(r.x - pad, r.Top(sh) - pad, r.width + 2f * pad, r.height + 2f * pad), pad, new RlColor(255, 236, 150, 255));
         }
     }
 

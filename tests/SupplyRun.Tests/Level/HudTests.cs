@@ -66,6 +66,10 @@ public class HudTests
         ConfirmObjectives(game);
         game.Step();
         Assert.True(Shown(Gm.minimapPanel) && Shown(Gm.minimapCamera));
+        MapIsOverTheTruck();
+        Input.SetKeys([KeyCode.W]);
+        game.RunFor(1.5f);
+        MapIsOverTheTruck();
         Input.SetKeys([KeyCode.M]);
         game.Step();
         Input.SetKeys([]);
@@ -73,6 +77,13 @@ public class HudTests
         Assert.False(Shown(Gm.minimapPanel));
         Assert.False(Shown(Gm.minimapCamera));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Minimap, 1));
+    }
+
+    private static void MapIsOverTheTruck()
+    {
+        System.Numerics.Vector3 map = Gm.minimapCamera!.transform.position, truck = Gm.ActiveTruck!.transform.position;
+        float apart = System.Numerics.Vector2.Distance(new(map.X, map.Z), new(truck.X, truck.Z));
+        Assert.True(apart < 5f, $"the map's centre is {apart:0} m from the truck");
     }
 
     [Fact]

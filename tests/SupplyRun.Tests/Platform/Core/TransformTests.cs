@@ -60,4 +60,42 @@ public class TransformTests
         Assert.Equal("b", parent.GetChild(0).name);
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(a));
     }
+
+    private static Matrix4x4 Local(Transform t)
+        => Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+
+    [Theory]
+    [InlineData("grandparent moves")]
+    [InlineData("parent turns")]
+    [InlineData("parent grows")]
+    [InlineData("child moves to another parent")]
+    [InlineData("child leaves its parent")]
+    public void A_kept_world_matrix_follows_every_change_above_it(string change)
+    {
+        using TestHost game = TestHost.Start();
+        var top = new GameObject("top").transform;
+        var mid = new GameObject("mid", top).transform;
+        var leaf = new GameObject("leaf", mid).transform;
+        var other = new GameObject("other").transform;
+        top.position = new Vector3(3f, 0f, 0f);
+        mid.localPosition = new Vector3(0f, 2f, 0f);
+        leaf.localPosition = new Vector3(0f, 0f, 1f);
+        other.SetPositionAndRotation(new Vector3(-40f, 5f, 9f), Rotation.Euler(0f, 30f, 0f));
+        _ = leaf.localToWorldMatrix;
+        _ = other.localToWorldMatrix;
+
+        switch (change)
+        {
+            case "grandparent moves": top.position = new Vector3(50f, 1f, -7f); break;
+            case "parent turns": mid.localEulerAngles = new Vector3(0f, 90f, 10f); break;
+            case "parent grows": mid.localScale = new Vector3(2f, 3f, 4f); break;
+            case "child moves to another parent": leaf.SetParent(other, false); break;
+            case "child leaves its parent": leaf.SetParent(null, false); break;
+        }
+
+        Matrix4x4 expected = Local(leaf);
+        for (Transform? t = leaf.parent; t is not null; t = t.parent) expected *= Local(t);
+        Assert.Equal(expected, leaf.localToWorldMatrix);
+        Near(Vector3.Transform(Vector3.Zero, expected), leaf.position);
+    }
 }

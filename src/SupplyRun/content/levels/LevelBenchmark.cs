@@ -64,6 +64,8 @@ public static class LevelBenchmark
 
     private static double LoadOnce(HeadlessHost host, LaunchChoice choice)
     {
+        // Built as for a window (the scenery merged into its batches): the load a player waits for.
+        Application.isBatchMode = false;
         choice.Apply();
         NavGrid.current = null;
         long start = Stopwatch.GetTimestamp();

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using SupplyRun.Content;
 using SupplyRun.Content.Replay;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 
@@ -16,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WorldPreload.Start();
         GameRunState.Register();
         try
         {

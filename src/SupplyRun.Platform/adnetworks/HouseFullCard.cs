@@ -42,6 +42,8 @@ public sealed class HouseFullCard
         _close = UiBuilder.Plain.Button("Close", _root.transform, rewarded ? "Close (no reward)" : "Close", new Vector2(0.5f, 0f), new Vector2(420f, 96f), new Vector2(0f, 130f), new Color(0.33f, 0.36f, 0.30f), 40);
         _closeLabel = _close.transform.Find("Label")!.GetComponent<Text>()!;
         _close.onClick.AddListener(() => Finish(completed: false));
+        // Enter while a video plays must not throw its reward away: only Escape or a click ends it early.
+        _close.navigable = !rewarded;
         Refresh();
     }
 

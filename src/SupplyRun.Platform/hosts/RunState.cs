@@ -28,6 +28,8 @@ public static class RunState
         DeviceInfo.OverrideMemory(null);
         Application.Reset();
         DisplayMode.Reset();
+        // A run that asked for a lower resolution (the splash's memory tiers) must not leave it to the next.
+        Screen.Reset(Screen.DefaultWidth, Screen.DefaultHeight);
         AudioListener.volume = 1f;
         AudioListener.pause = false;
         AudioOutput.Backend = null;

@@ -86,17 +86,27 @@ public class MeshCollider : Collider
     }
 
     internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
+        => Source(toBody, scale) is (Mesh mesh, int version, Matrix4x4 m) ? TriangleShape.CreateAllShapes(Prepare(mesh, version, m)) : [];
+
+    /// <summary>
+    /// Works out, from any thread, the collision triangles of <paramref name="mesh"/> for a collider that will stand
+    /// at the place of its body (a ground at the origin of the world), so the first load does not wait for them.
+    /// </summary>
+    public static void PrepareInPlace(Mesh mesh)
     {
-        if (Source(toBody, scale) is not (Mesh mesh, int version, Matrix4x4 m)) return [];
-        Prepared? prepared;
+        if (mesh.triangles.Length >= 3) Prepare(mesh, mesh.version, Matrix4x4.Identity);
+    }
+
+    private static TriangleMesh Prepare(Mesh mesh, int version, Matrix4x4 m)
+    {
         lock (PreparedMeshes)
-            if (!PreparedMeshes.TryGetValue(mesh, out prepared) || prepared.Version != version || prepared.Placement != m)
-            {
-                var vertices = new JVector[mesh.vertices.Length];
-                for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
-                prepared = new Prepared(version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
-                PreparedMeshes.AddOrUpdate(mesh, prepared);
-            }
-        return TriangleShape.CreateAllShapes(prepared.Triangles);
+        {
+            if (PreparedMeshes.TryGetValue(mesh, out Prepared? prepared) && prepared.Version == version && prepared.Placement == m) return prepared.Triangles;
+            var vertices = new JVector[mesh.vertices.Length];
+            for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
+            prepared = new Prepared(version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
+            PreparedMeshes.AddOrUpdate(mesh, prepared);
+            return prepared.Triangles;
+        }
     }
 }

@@ -41,9 +41,10 @@ internal sealed partial class PhysicsWorld
     private bool TryPark(Entry e)
     {
         if (e.Ground is not { } key || (Vector3)e.Body.Position != key.Position || (Quaternion)e.Body.Orientation != key.Rotation) return false;
+        Dictionary<Collider, int> indexOf = e.Colliders.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i);
         var colliderOfShape = new int[e.Body.Shapes.Count];
         for (int i = 0; i < colliderOfShape.Length; i++)
-            colliderOfShape[i] = e.Colliders.IndexOf(_shapes[e.Body.Shapes[i].ShapeId].Collider);
+            colliderOfShape[i] = indexOf[_shapes[e.Body.Shapes[i].ShapeId].Collider];
         foreach (RigidBodyShape s in e.Body.Shapes) _shapes.Remove(s.ShapeId);
         e.Body.Tag = null;
         _parked.Add(new ParkedGround(key, e.Body, colliderOfShape));

@@ -55,6 +55,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _filter = new ContactFilter(this, _world.NarrowPhaseFilter);
         _world.NarrowPhaseFilter = _filter;
         _world.BroadPhaseFilter = new LayerFilter(this);
+        _world.DynamicTree.Filter = MayTouch;
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
         ContactWarmUp.Run(_world);
@@ -392,15 +393,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         b.SetActivationState(true);
     }
 
+    // Bit tests, not HasFlag: until the step is optimised, HasFlag boxes both sides, twelve objects a body a step.
     private static MotionAxes Axes(RigidbodyConstraints c)
     {
         MotionAxes a = MotionAxes.All;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) a &= ~MotionAxes.LinearX;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) a &= ~MotionAxes.LinearY;
-        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) a &= ~MotionAxes.LinearZ;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) a &= ~MotionAxes.AngularX;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) a &= ~MotionAxes.AngularY;
-        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) a &= ~MotionAxes.AngularZ;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) a &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) a &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) a &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) a &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) a &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) a &= ~MotionAxes.AngularZ;
         return a;
     }
 
@@ -565,11 +567,21 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     internal sealed record ShapeInfo(Collider Collider, Entry Entry, bool Trigger);
 
+    /// <summary>
+    /// Which shapes the broad phase keeps as a pair: never two of one body, and never two of static bodies, which
+    /// cannot touch (the ground's triangles under a thousand walls and fences were a pair each, walked every step).
+    /// </summary>
+    private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        => a is not RigidBodyShape { RigidBody: var ba } || b is not RigidBodyShape { RigidBody: var bb }
+           || ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+
     /// <summary>Drops pairs on layers that do not collide, pairs of bodies told to ignore each other and parked grounds.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
+            // Two resting bodies are passed over by the solver anyway; deciding that first skips the lookups.
+            if (a is RigidBodyShape { RigidBody.IsActive: false } && b is RigidBodyShape { RigidBody.IsActive: false }) return false;
             // A shape without a record belongs to a parked ground.
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
             if (ia is null || ib is null) return false;

@@ -23,7 +23,7 @@ public class Camera : Behaviour
             if (!Engine.HasCurrent) return null;
             if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
             IEnumerable<Camera> on = Engine.Current.Lifecycle.Enabled<Camera>();
-            return First(on.Where(c => c.CompareTag(MainCameraTag))) ?? First(on);
+            return First(on, tagged: true) ?? First(on, tagged: false);
         }
         internal set
         {
@@ -38,11 +38,21 @@ public class Camera : Behaviour
     /// <summary>Whether any enabled camera matches; no scene-order sort, for checks made every frame.</summary>
     public static bool AnyEnabled(Func<Camera, bool> match) => Engine.Current.Lifecycle.Enabled<Camera>().Any(match);
 
-    /// <summary>The first of the cameras in scene order; most frames see one, so sorting is left for when there are more.</summary>
-    internal static Camera? First(IEnumerable<Camera> cameras)
+    /// <summary>
+    /// The first of the cameras (only those tagged "MainCamera" when <paramref name="tagged"/>) in scene order. Most
+    /// frames see one, so nothing is sorted or even listed until there are more: models ask this every frame.
+    /// </summary>
+    private static Camera? First(IEnumerable<Camera> cameras, bool tagged)
     {
-        List<Camera> found = cameras.ToList();
-        return found.Count <= 1 ? found.FirstOrDefault() : SceneOrder.Sorted(found)[0];
+        Camera? first = null;
+        List<Camera>? more = null;
+        foreach (Camera c in cameras)
+        {
+            if (tagged && !c.CompareTag(MainCameraTag)) continue;
+            if (first is null) first = c;
+            else (more ??= [first]).Add(c);
+        }
+        return more is null ? first : SceneOrder.Sorted(more)[0];
     }
 
     public float fieldOfView = 60f;

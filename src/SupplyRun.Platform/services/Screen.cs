@@ -3,9 +3,11 @@ namespace SupplyRun.Platform.Services;
 /// <summary>The size of the window (or of the virtual screen when headless), in pixels.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 1280;
+    internal const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    public static int height { get; internal set; } = 720;
+    public static int width { get; internal set; } = DefaultWidth;
+
+    public static int height { get; internal set; } = DefaultHeight;
 
     public static bool fullScreen { get; private set; }
 

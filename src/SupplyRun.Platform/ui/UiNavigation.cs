@@ -13,12 +13,20 @@ public sealed class UiNavigation : IEngineSystem
     /// <summary>The control Enter would press, once the player has used a navigation key (shown with a ring).</summary>
     public static Selectable? focused { get; private set; }
 
-    /// <summary>True after a navigation key and until the mouse is used: the focus ring is drawn.</summary>
-    public static bool focusShown { get; private set; }
+    /// <summary>True after a navigation key and until the mouse is used: the focus ring is drawn (not while keys are held back,
+    /// when it would say the screen that is going still listens).</summary>
+    public static bool focusShown
+    {
+        get => _keysInUse && !holdingKeys;
+        private set => _keysInUse = value;
+    }
+
+    private static bool _keysInUse;
 
     private static Vector2 _lastMouse;
     private static Transform? _topWindow;
     private static readonly Queue<NavKey> Kept = new();
+    private static readonly Dictionary<Transform, Selectable> Covered = new();
     private static double _holdUntil = double.NegativeInfinity;
 
     /// <summary>Navigation keys as this frame pressed them (the keyboard's or the gamepad's).</summary>
@@ -51,6 +59,7 @@ public sealed class UiNavigation : IEngineSystem
         suspended = false;
         _topWindow = null;
         Kept.Clear();
+        Covered.Clear();
         _holdUntil = double.NegativeInfinity;
     }
 
@@ -62,26 +71,26 @@ public sealed class UiNavigation : IEngineSystem
             focusShown = false;
         }
         if (suspended) return;
-        NavKey? live = Pressed();
+        // A key that closed an overlay this frame has done its work: it does not also press what comes up under it.
+        NavKey? live = UiInput.BackTakenFrame == Time.frameCount ? null : Pressed();
         if (holdingKeys || Kept.Count > 0)
         {
             if (live is { } k && Kept.Count < MaxKept) Kept.Enqueue(k);
             live = null;
         }
-        if (holdingKeys)
-        {
-            // The ring would say the old screen still listens.
-            focusShown = false;
-            return;
-        }
+        if (holdingKeys) return;
         List<Selectable> reachable = Reachable();
+        Selectable? before = focused;
         if (focused is not null && !reachable.Contains(focused)) focused = null;
-        // A window that comes up on top (a dialog, the objectives) takes the focus.
+        // A window that comes up on top (a dialog, the objectives) takes the focus; the one it covered gets its own
+        // focus back when it is on top again (the card that opened a dialog, not the first card of the row).
         Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
         if (top != _topWindow)
         {
+            if (_topWindow is not null && before is not null && !before.IsDestroyed) Covered[_topWindow] = before;
+            foreach (Transform gone in Covered.Keys.Where(w => w.IsDestroyed || !w.gameObject.activeInHierarchy).ToList()) Covered.Remove(gone);
             _topWindow = top;
-            focused = null;
+            focused = top is not null && Covered.Remove(top, out Selectable? back) && reachable.Contains(back) ? back : null;
         }
         focused ??= First(reachable);
         if (focused is null) return;
@@ -104,7 +113,7 @@ public sealed class UiNavigation : IEngineSystem
         }
         else if (move is { } dir)
         {
-            if (focused is Slider slider && dir.X != 0f && focusShown) slider.normalizedValue += dir.X * 0.05f;
+            if (focused is Slider slider && dir.X != 0f && _keysInUse) slider.normalizedValue += dir.X * 0.05f;
             else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(reachable)]) ?? focused);
         }
         else if (key == NavKey.Press)

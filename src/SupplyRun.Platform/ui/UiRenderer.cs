@@ -87,7 +87,9 @@ public sealed class UiRenderer
         {
             Rect r = rt.GetScreenRect();
             float pad = MathF.Max(3f, sh / 240f);
-            _out.Outline(new Rectangle(r.x - pad, r.Top(sh) - pad, r.width + 2f * pad, r.height + 2f * pad), pad, new RlColor(255, 214, 90, 255));
+            // A dark band outside the bright ring keeps it visible on a gold button and on a light sky alike.
+            _out.Outline(new Rectangle(r.x - 2f * pad, r.Top(sh) - 2f * pad, r.width + 4f * pad, r.height + 4f * pad), pad, new RlColor(12, 14, 10, 230));
+            _out.Outline(new Rectangle(r.x - pad, r.Top(sh) - pad, r.width + 2f * pad, r.height + 2f * pad), pad, new RlColor(255, 236, 150, 255));
         }
     }
 

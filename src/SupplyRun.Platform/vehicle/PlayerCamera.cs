@@ -28,6 +28,12 @@ public class PlayerCamera : Behaviour
 
     public float height = 4.5f;
 
+    /// <summary>
+    /// The least distance and height the rig keeps, whatever <see cref="distance"/> and <see cref="height"/> are set
+    /// to: raised by the game while something long rides behind the vehicle, so the view clears it.
+    /// </summary>
+    public float minDistance, minHeight;
+
     /// <summary>How far ahead of the vehicle the camera aims, metres: the road it is about to take, not its tailboard.</summary>
     public float lookAhead = 6f;
 
@@ -124,9 +130,10 @@ public class PlayerCamera : Behaviour
         }
 
         Vector3 heading = new(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
-        Vector3 pivot = follow.position + Vector3.UnitY * MathF.Min(height, 2.8f);
-        Vector3 desired = follow.position - heading * distance + Vector3.UnitY * height;
-        bool snap = Vector3.Distance(transform.position, desired) > distance * 4f;
+        float back = MathF.Max(distance, minDistance), up = MathF.Max(height, minHeight);
+        Vector3 pivot = follow.position + Vector3.UnitY * MathF.Min(up, 2.8f);
+        Vector3 desired = follow.position - heading * back + Vector3.UnitY * up;
+        bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
         transform.position = Unblocked(pivot, next, follow);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;

@@ -17,6 +17,9 @@ public static class UiTheme
     public static readonly Color DimText = new(0.75f, 0.76f, 0.68f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>Controls along the bottom edge stand this far up (reference pixels), clear of the ad banner strip.</summary>
+    public const float ClearOfBanner = 64f;
+
     /// <summary>Behind slider fills and check marks.</summary>
     public static readonly Color TrackColor = new(0.05f, 0.06f, 0.05f, 1f);
 

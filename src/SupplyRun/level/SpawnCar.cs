@@ -13,9 +13,6 @@ public class SpawnCar : Behaviour
 {
     public static SpawnCar? Instance;
 
-    /// <summary>How far along the route the heading is taken from, metres: far enough to follow the road, not cut its bends.</summary>
-    public const float HeadingLookAhead = 12f;
-
     protected override void Start() => Instance = this;
 
     public void MyReset()
@@ -45,16 +42,8 @@ public class SpawnCar : Behaviour
     /// <summary>The heading of the route from a point towards a target (the straight line when no path is found).</summary>
     private static float? RouteHeading(Vector3 from, Vector3 to)
     {
-        Vector3 aim = to;
         var path = new NavMeshPath();
-        if (NavMesh.CalculatePath(from, to, path))
-        {
-            foreach (Vector3 corner in path.corners)
-            {
-                aim = corner;
-                if (Vector3.Distance(new Vector3(corner.X, 0f, corner.Z), new Vector3(from.X, 0f, from.Z)) >= HeadingLookAhead) break;
-            }
-        }
+        Vector3 aim = NavMesh.CalculatePath(from, to, path) && RouteAhead.From(from, path.corners) is { } lead ? lead.Aim : to;
         Vector3 d = aim - from;
         d.Y = 0f;
         if (d.LengthSquared() < 0.25f) return null;

@@ -5,6 +5,7 @@ using SupplyRun.Level;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
@@ -170,5 +171,20 @@ public class LevelOfferTests
         foreach (JsonProperty section in JsonDocument.Parse(json).RootElement.EnumerateObject())
             if (section.Value.ValueKind == JsonValueKind.Object && section.Value.TryGetProperty(key, out JsonElement v)) return v.GetInt32();
         throw new InvalidOperationException($"'{key}' is not in the saved file");
+    }
+
+    /// <summary>The Enter that closes the pause interstitial closes only it: the pause menu stays for the player's next choice.</summary>
+    [Fact]
+    public void The_key_that_closes_the_pause_interstitial_does_not_also_resume()
+    {
+        using TestHost game = WithAds();
+        ConfirmObjectives(game);
+        Menu.MenuFixture.Tap(game, KeyCode.Escape);
+        game.RunUntil("the pause interstitial shows", () => GameObject.Find(InterstitialCard) is not null, 3f);
+        game.RunFor(Primary.InterstitialCloseAfter + 0.1f);
+        Menu.MenuFixture.Tap(game, KeyCode.Return);
+
+        Assert.True(GameObject.Find(InterstitialCard) is null, "Enter did not close the interstitial");
+        Assert.True(GameObject.Find(LevelFixture.Canvas + "/PausePanel") is not null, "the same Enter also pressed a control of the pause menu");
     }
 }

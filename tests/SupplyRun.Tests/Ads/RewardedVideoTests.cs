@@ -104,6 +104,22 @@ public class RewardedVideoTests
         Assert.False(Manager.RewardedBusy);
     }
 
+    /// <summary>Enter pressed while the video plays (a keyboard player's habit) neither ends it nor throws its reward away.</summary>
+    [Fact]
+    public void Enter_while_the_video_plays_keeps_its_reward()
+    {
+        using TestHost game = AtMenu();
+        Press(FreeCoins);
+        game.RunUntil("the sponsor card shows", () => Shown(SponsorCard), 3f);
+        Tap(game, KeyCode.Return);
+        game.RunFor(1f);
+        Tap(game, KeyCode.Return);
+        Assert.True(Shown(SponsorCard), "Enter ended the video");
+
+        game.RunFor(Primary.RewardedSeconds);
+        Assert.Equal(750, Coins);
+    }
+
     [Fact]
     public void The_option_set_when_the_video_was_asked_for_decides_the_reward()
     {

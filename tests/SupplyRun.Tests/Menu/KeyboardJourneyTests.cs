@@ -93,4 +93,22 @@ public class KeyboardJourneyTests
         Assert.False(Shown("MainMenu/PreLoadingAdPanel"), "the loading badge stayed up");
         Assert.Equal(SupplyRun.State.SceneNames.MainMenu, SceneManager.GetActiveScene().name);
     }
+
+    /// <summary>The lock popup's OK gives the focus back to the mode card that opened it, so Enter does not open another mode.</summary>
+    [Fact]
+    public void Closing_a_dialog_gives_the_focus_back_to_the_control_that_opened_it()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        game.Step();
+        for (int i = 0; i < 10 && UiNavigation.focused?.name != "Extreme"; i++) Tap(game, KeyCode.RightArrow);
+        Tap(game, KeyCode.Return);
+        Assert.True(Shown("MainMenu/Popup"), "the lock popup did not open");
+        Assert.Equal("Close", UiNavigation.focused?.name);
+        Tap(game, KeyCode.Return);
+        game.Step();
+
+        Assert.False(Shown("MainMenu/Popup"));
+        Assert.Equal("Extreme", UiNavigation.focused?.name);
+    }
 }

@@ -10,8 +10,9 @@ namespace SupplyRun.Content.Levels;
 
 /// <summary>
 /// --bench level MODE:N: how long "GameScene" with the world takes to load up to its first physics step (the first load
-/// of a fresh process, then the median of warm ones), then, in a fresh child process that only plays the level, the
-/// frame time, what was drawn, the same draw list replayed by a bare loop, and the memory the process peaked at.
+/// of a fresh process, then the median of the next ones in it), then in a fresh child process the first load from the
+/// main menu after a player's few seconds on it, then, in another fresh child that only plays the level, the frame
+/// time, what was drawn, the same draw list replayed by a bare loop, and the memory the process peaked at.
 /// </summary>
 public static class LevelBenchmark
 {
@@ -20,12 +21,19 @@ public static class LevelBenchmark
     // Set for the child that measures the window, so its memory is that of a process that has done nothing else.
     private const string WindowPart = "SUPPLYRUN_BENCH_WINDOW_PART";
 
+    // Set for the child that opens the level from the main menu, as a player's first level of a session.
+    private const string MenuPart = "SUPPLYRUN_BENCH_MENU_PART";
+
+    // How long the player looks at the main menu before opening a level.
+    private const double SecondsOnMenu = 3;
+
     public static int Run(GameOptions options, string? level)
     {
         if (LevelChoice(level) is not { } choice) return 2;
         level ??= "classic:1";
         string data = ScratchData();
         if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
+        if (Environment.GetEnvironmentVariable(MenuPart) == "1") return MeasureFromMenu(options, choice, data);
 
         Console.WriteLine($"level benchmark: {level}");
         var loads = new List<double>();
@@ -33,16 +41,31 @@ public static class LevelBenchmark
             for (int i = 0; i < Loads; i++) loads.Add(LoadOnce(host, choice));
         Console.WriteLine($"  load GameScene + EnvironmentScene + first physics step: first {loads[0]:0} ms (fresh process), " +
                           $"then median {Median(loads.Skip(1).ToList()):0} ms ({Loads - 1} loads again in the same process, as the next levels a player opens)");
+        int code = RunChild(MenuPart);
+        if (code != 0) return code;
         if (!WindowHost.DisplayAvailable())
         {
             Console.WriteLine("  frame time: no display (run under xvfb-run for the window figures)");
             return 0;
         }
-        return RunWindowChild();
+        return RunChild(WindowPart);
+    }
+
+    /// <summary>A fresh process shows the main menu for <see cref="SecondsOnMenu"/> s of wall time, then opens the level.</summary>
+    private static int MeasureFromMenu(GameOptions options, LaunchChoice choice, string data)
+    {
+        using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
+        host.Engine.Scenes.LoadNow(GameScenes.MainMenu);
+        long shown = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(shown).TotalSeconds < SecondsOnMenu) host.Step();
+        Console.WriteLine($"  first level opened from the main menu after {SecondsOnMenu:0} s on it (fresh process): {LoadOnce(host, choice):0} ms");
+        return 0;
     }
 
     private static double LoadOnce(HeadlessHost host, LaunchChoice choice)
     {
+        // Built as for a window (the scenery merged into its batches): the load a player waits for.
+        Application.isBatchMode = false;
         choice.Apply();
         NavGrid.current = null;
         long start = Stopwatch.GetTimestamp();
@@ -53,13 +76,13 @@ public static class LevelBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Runs this same command again with the window part switched on and passes its lines through.</summary>
-    private static int RunWindowChild()
+    /// <summary>Runs this same command again with <paramref name="part"/> switched on and passes its lines through.</summary>
+    private static int RunChild(string part)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LevelBenchmark).Assembly.Location);
         foreach (string a in Environment.GetCommandLineArgs().Skip(1)) start.ArgumentList.Add(a);
-        start.Environment[WindowPart] = "1";
+        start.Environment[part] = "1";
         using Process child = Process.Start(start)!;
         while (child.StandardOutput.ReadLine() is { } line) Console.WriteLine(line);
         child.WaitForExit();

@@ -256,14 +256,15 @@ public static class LevelFactory
         Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
         Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
 
-        GameObject folded = Parts.Box("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f), new Vector3(2.4f, 1.6f, 5f), new Color(0.36f, 0.4f, 0.26f));
+        GameObject folded = StoryProps.CoveredTruck("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f));
         folded.AddComponent<Transformation_Reverse>();
-        GameObject fold = Parts.Box("Fold", folded.transform, new Vector3(0f, 1.1f, -1.2f), new Vector3(2.2f, 0.6f, 2.4f), new Color(0.3f, 0.34f, 0.22f));
-        fold.AddComponent<Animator>();
+        GameObject fold = folded.transform.Find("Fold")!.gameObject;
         folded.SetActive(false);
 
         GameObject trailer = TruckTemplates.Drivable(TrailerVehicleType, group.transform);
         trailer.name = "TrailerVehicle";
+        // The trailer truck waits with its trailer coupled.
+        trailer.GetComponent<TruckCargoManager>()!.Trailer!.SetActive(true);
         Vector3 beside = Local(BaySize.X / 2f + 6f, 0f, 0f);
         float ground = yard ? 0f : WorldMap.HeightAt(beside.X, beside.Z);
         trailer.transform.SetPositionAndRotation(beside with { Y = ground + 0.4f }, facing);

@@ -199,7 +199,7 @@ public static class GameSceneBuilder
         gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET  <size=24>R</size>", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
-        GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, 30f));
+        GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, ClearOfBanner));
         Image face = dial.AddComponent<Image>();
         face.sprite = Sprites.Get(Sprites.Circle);
         face.color = new Color(0.06f, 0.08f, 0.06f, 0.8f);
@@ -220,13 +220,13 @@ public static class GameSceneBuilder
         gm.ControlButtons = drive;
         DriveButtons pedals = drive.AddComponent<DriveButtons>();
         // Beside the speedometer, not over it.
-        pedals.Left = LevelUi.Button("SteerLeft", drive.transform, "<", new(0f, 0f), new(190f, 190f), new(360f, 40f), fontSize: 90);
-        pedals.Right = LevelUi.Button("SteerRight", drive.transform, ">", new(0f, 0f), new(190f, 190f), new(580f, 40f), fontSize: 90);
-        Button brake = Calls(LevelUi.Button("Brake", drive.transform, "BRAKE", new(1f, 0f), new(200f, 170f), new(-290f, 40f), DangerColor), gm, nameof(GameManager.AppliedDragOnBrake));
+        pedals.Left = LevelUi.Button("SteerLeft", drive.transform, "<", new(0f, 0f), new(190f, 190f), new(360f, ClearOfBanner), fontSize: 90);
+        pedals.Right = LevelUi.Button("SteerRight", drive.transform, ">", new(0f, 0f), new(190f, 190f), new(580f, ClearOfBanner), fontSize: 90);
+        Button brake = Calls(LevelUi.Button("Brake", drive.transform, "BRAKE", new(1f, 0f), new(200f, 170f), new(-290f, ClearOfBanner), DangerColor), gm, nameof(GameManager.AppliedDragOnBrake));
         brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
         pedals.Brake = brake;
-        pedals.Gas = LevelUi.Button("Accelerate", drive.transform, "GAS", new(1f, 0f), new(220f, 200f), new(-40f, 40f));
-        Button handbrake = LevelUi.Button("Handbrake", drive.transform, "P", new(1f, 0f), new(150f, 150f), new(-540f, 40f), DangerColor, 60);
+        pedals.Gas = LevelUi.Button("Accelerate", drive.transform, "GAS", new(1f, 0f), new(220f, 200f), new(-40f, ClearOfBanner));
+        Button handbrake = LevelUi.Button("Handbrake", drive.transform, "P", new(1f, 0f), new(150f, 150f), new(-540f, ClearOfBanner), DangerColor, 60);
         pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();
         drive.AddComponent<DriveControlsVisibility>().pad = drive.AddComponent<CanvasGroup>();
     }
@@ -239,8 +239,8 @@ public static class GameSceneBuilder
         bars.SetActive(false);
         gm.BlackCinematicLines = bars;
 
-        gm.Skipbtn = Calls(LevelUi.Button("SkipButton", canvas.transform, "SKIP (ENTER) >>", new(1f, 0f), new(330f, 90f), new(-40f, 40f)), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = LevelUi.Element("FastForwardPanel", canvas.transform, new(1f, 0f), new(250f, 90f), new(-390f, 40f));
+        gm.Skipbtn = Calls(LevelUi.Button("SkipButton", canvas.transform, "SKIP (ENTER) >>", new(1f, 0f), new(330f, 90f), new(-40f, ClearOfBanner)), gm, nameof(GameManager.Skip)).gameObject;
+        GameObject ff = LevelUi.Element("FastForwardPanel", canvas.transform, new(1f, 0f), new(250f, 90f), new(-390f, ClearOfBanner));
         Calls(LevelUi.Button("FastForwardButton", ff.transform, ">>", new(0f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OnFastForward));
         Calls(LevelUi.Button("NormalSpeedButton", ff.transform, ">", new(1f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;

@@ -2,6 +2,7 @@ using System.Globalization;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.Route;
@@ -18,6 +19,9 @@ public class LevelHud : Behaviour
     /// <summary>The speedometer's ring is full at this speed (km/h).</summary>
     public const float DialTopKmh = 120f;
 
+    /// <summary>A drawn route ending farther than this from the target was drawn for the one before.</summary>
+    public const float StaleRoute = 15f;
+
     public Image? speedRing;
     public Text? gearText;
     public Text? objectiveText;
@@ -27,6 +31,7 @@ public class LevelHud : Behaviour
     public Text? coinsText;
 
     private bool _mapPlaced;
+    private readonly List<Vector3> _route = new();
 
     protected override void Update()
     {
@@ -57,15 +62,20 @@ public class LevelHud : Behaviour
     public static string Distance(float metres)
         => metres < 1000f ? $"{MathF.Round(metres).ToString("0", CultureInfo.InvariantCulture)} m" : $"{(metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture)} km";
 
+    /// <summary>Distance and direction both follow the route line, so on a winding road the arrow leads along the road
+    /// the distance counts, not across the fields to the stop.</summary>
     private void NextStop(VehicleController? truck)
     {
-        Transform? target = LineDrawNavMesh.instance?.target;
+        LineDrawNavMesh? route = LineDrawNavMesh.instance;
+        Transform? target = route?.target;
         bool show = truck && target is not null && target.gameObject.activeInHierarchy;
         if (nextStopPanel && nextStopPanel!.activeSelf != show) nextStopPanel.SetActive(show);
         if (!show) return;
-        Vector3 d = target!.position - truck!.transform.position;
+        Vector3 at = truck!.transform.position;
+        RouteAhead.Lead lead = RouteAhead.From(at, RouteTo(route!, target!.position)) ?? new RouteAhead.Lead(target.position, 0f);
+        if (nextStopText) nextStopText!.text = $"{Distance(lead.Remaining)}\n<size=24>{StopName(target)}</size>";
+        Vector3 d = lead.Aim - at;
         d.Y = 0f;
-        if (nextStopText) nextStopText!.text = $"{Distance(d.Length())}\n<size=24>{StopName(target)}</size>";
         if (nextStopArrow && d.LengthSquared() > 0.01f)
         {
             Vector3 f = truck.transform.forward;
@@ -73,6 +83,22 @@ public class LevelHud : Behaviour
             // The arrow points right when drawn; straight ahead is up on the screen.
             nextStopArrow!.spriteRotation = bearing * 180f / MathF.PI - 90f;
         }
+    }
+
+    /// <summary>The drawn route when it leads to the target; the straight line while none is drawn yet (or it still leads to the last one).</summary>
+    private List<Vector3> RouteTo(LineDrawNavMesh route, Vector3 target)
+    {
+        _route.Clear();
+        LineRenderer? line = route.line;
+        int n = line?.positionCount ?? 0;
+        if (n < 2 || Vector2.Distance(new Vector2(line!.GetPosition(n - 1).X, line.GetPosition(n - 1).Z), new Vector2(target.X, target.Z)) > StaleRoute)
+        {
+            _route.Add(route.transform.position);
+            _route.Add(target);
+            return _route;
+        }
+        for (int k = 0; k < n; k++) _route.Add(line.GetPosition(k));
+        return _route;
     }
 
     /// <summary>A stop's name as the player reads it: "Stop1" becomes "STOP 1", "FuelStation" becomes "FUEL STATION".</summary>
@@ -106,7 +132,7 @@ public class LevelHud : Behaviour
         if (want && !_mapPlaced && stickWithBus.instance is { } follower)
         {
             follower.setMinimapCam();
-            _mapPlaced = true;
+            _mapPlaced = follower.bus is not null;
         }
     }
 }

@@ -56,6 +56,13 @@ public static class PropAnimations
             .Curve(ConvoyGroup, AnimatedProperty.LocalPosition, new Keyframe(0f, ConvoyLane + new Vector3(0f, 0f, ConvoyFrom)), new Keyframe(ConvoySeconds, ConvoyLane + new Vector3(0f, 0f, ConvoyTo))),
         null);
 
+    /// <summary>A covered truck's cab cover, gathered at the front of the bed's, is drawn forward over the cab as it appears.</summary>
+    public static readonly AnimatorController TarpFold = new AnimatorController()
+        .State("Fold", new AnimationClip("Fold", 1.4f).Curve("", AnimatedProperty.LocalScale,
+            new Keyframe(0f, new Vector3(1f, 1f, 0.03f)), new Keyframe(0.4f, new Vector3(1f, 1f, 0.03f)), new Keyframe(1.4f, Vector3.One)))
+        .State("Folded")
+        .Transition("Fold", "Folded", 1f);
+
     /// <summary>A flag's cloth swings back and forth in the wind.</summary>
     public static readonly AnimatorController FlagSway = new AnimatorController()
         .State("Sway", new AnimationClip("Sway", 3f, loop: true).Curve("Cloth", AnimatedProperty.LocalEulerAngles,

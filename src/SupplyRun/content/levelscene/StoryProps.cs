@@ -200,6 +200,61 @@ internal static class StoryProps
         p.Box(new Vector3(0.7f, 0.24f, 0.05f), new Vector3(1.35f, 0f, 0f), new Color(0.85f, 0.75f, 0.25f));
     });
 
+    /// <summary>
+    /// A truck put away under its tarpaulin, its origin 0.9 m above the ground, front towards +Z: the bed's cover is
+    /// on, and the "Fold", the cab's cover, is drawn forward over the cab when the truck is shown.
+    /// </summary>
+    public static GameObject CoveredTruck(string name, Transform parent, Vector3 at)
+    {
+        GameObject truck = TruckBuilder.Shown(name, parent, UnderTarp);
+        truck.transform.localPosition = at;
+        GameObject flap = TruckBuilder.Shown("Fold", truck.transform, TarpFlap);
+        flap.transform.localPosition = TarpHinge;
+        flap.AddComponent<Animator>().controller = PropAnimations.TarpFold;
+        BlobShadow.Still(truck.transform, new Vector2(3.2f, 7.2f), 0.45f, 0.04f - Lift);
+        return truck;
+    }
+
+    /// <summary>How high the covered truck's origin sits above the ground, and where the cab's flap hinges.</summary>
+    private const float Lift = 0.9f;
+    private static readonly Vector3 TarpHinge = new(0f, 1.75f, 0.9f);
+    private static readonly Color Tarp = new(0.34f, 0.37f, 0.24f);
+
+    private static readonly Mesh UnderTarp = MeshParts.Merge("UnderTarp", p =>
+    {
+        Color cab = new(0.3f, 0.34f, 0.22f), rope = new(0.6f, 0.56f, 0.45f);
+        // The wheels show under the cover's skirt.
+        foreach (float z in new[] { 2.1f, -1.0f, -2.3f })
+            foreach (float x in new[] { -1.05f, 1.05f })
+            {
+                p.CylinderX(0.5f, 0.36f, new Vector3(x, 0.5f - Lift, z), Tyre, 10);
+                p.CylinderX(0.28f, 0.38f, new Vector3(x, 0.5f - Lift, z), Olive, 8);
+            }
+        p.Box(new Vector3(2.2f, 0.3f, 6.6f), new Vector3(0f, 0.35f - Lift + 0.5f, -0.2f), MeshParts.Shade(Metal, 1.4f));
+        // The bed under its cover: sagging between the hoops, ropes over it, the skirt hanging below the bed.
+        p.Profile([new(-3.3f, -0.55f), new(0.9f, -0.55f), new(0.9f, 1.75f), new(0.7f, 1.85f), new(-3.1f, 1.85f), new(-3.3f, 1.6f)], 2.5f, Vector3.Zero, Tarp);
+        foreach (float z in new[] { -2.6f, -1.3f, 0f })
+            p.Box(new Vector3(2.56f, 0.05f, 0.06f), new Vector3(0f, 1.87f, z), rope);
+        for (int i = 0; i < 3; i++)
+            p.Box(new Vector3(2.4f, 0.04f, 0.9f), new Vector3(0f, 1.83f, -2.6f + i * 1.3f + 0.65f), MeshParts.Shade(Tarp, 0.9f));
+        // The cab the flap covers: bonnet, doors, a dark windscreen, the bumper.
+        p.Box(new Vector3(2.3f, 1.75f, 1.9f), new Vector3(0f, 0.3f, 1.9f), cab);
+        p.Box(new Vector3(2.1f, 0.9f, 1.0f), new Vector3(0f, -0.15f, 3.2f), cab);
+        p.Box(new Vector3(1.9f, 0.6f, 0.04f), new Vector3(0f, 0.8f, 2.86f), new Color(0.15f, 0.2f, 0.24f));
+        p.Box(new Vector3(2.4f, 0.25f, 0.2f), new Vector3(0f, -0.55f, 3.75f), Metal);
+    });
+
+    /// <summary>
+    /// The cab's cover in its hinge's frame, drawn forward from the bed's cover: down from the hinge to the cab roof,
+    /// over it, down the windscreen, over the bonnet and down to the bumper, the skirt hanging to the wheels.
+    /// </summary>
+    private static readonly Mesh TarpFlap = MeshParts.Merge("TarpFlap", p =>
+    {
+        p.Profile([new(0f, 0.1f), new(0.5f, -0.5f), new(1.98f, -0.5f), new(2.02f, -1.38f), new(2.9f, -1.38f), new(2.94f, -2.3f), new(0f, -2.3f)],
+                  2.56f, Vector3.Zero, MeshParts.Shade(Tarp, 1.05f));
+        p.Box(new Vector3(2.6f, 0.05f, 0.06f), new Vector3(0f, -0.52f, 1.2f), new Color(0.6f, 0.56f, 0.45f));
+    });
+
     /// <summary>A ridge tent, 4 m wide and 5 m deep: canvas walls and roof, the door flap tied up, guy ropes to pegs.</summary>
     public static GameObject Tent(string name, Transform parent, Vector3 at)
     {

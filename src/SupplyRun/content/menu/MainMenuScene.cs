@@ -31,9 +31,6 @@ public static class MainMenuScene
     public const float GridPageWidth = GridColumns * GridPitchX;
     public const float GridPad = 15f;
     public const float GridRise = 12f;
-
-    /// <summary>Menu controls along the bottom edge stand this far up, clear of the ad banner strip.</summary>
-    public const float ClearOfBanner = 64f;
     public const float ShowroomStripHeight = 170f;
 
     private static readonly Vector2 GridTile = new(215f, 185f);

@@ -30,9 +30,7 @@ public static class TowedLoads
 
         GameObject wreck = BrokenDown(Wreck, back.transform);
         wreck.transform.localPosition = OnGround;
-        TowCamera camera = back.AddComponent<TowCamera>();
-        camera.wreck = wreck;
-        camera.back = TruckCatalog.Of(WreckType).Length;
+        TowCamera.Fit(back, wreck, s.Length / 2f + 2.5f - OnGround.Z + TruckCatalog.Of(WreckType).Length / 2f);
         GameObject flatbed = TruckBuilder.Shown(Flatbed, back.transform, FlatbedMesh);
         flatbed.SetActive(false);
         return back;

@@ -214,10 +214,14 @@ public static class TruckBuilder
     private static GameObject TrailerModel(string name, Transform parent, TruckSpec s, bool tank)
     {
         GameObject trailer = ShownNearAndFar(name, parent, TruckModel.Trailer(s, tank), TruckModel.Trailer(s, tank, far: true));
-        trailer.transform.localPosition = new Vector3(0f, 0f, -s.Length / 2f - 4.2f);
+        trailer.transform.localPosition = new Vector3(0f, 0f, -s.Length / 2f - TrailerGap - TruckModel.TrailerLength / 2f);
         BlobShadow.Under(trailer.transform, new Vector2(3.2f, 9f));
+        TowCamera.Fit(trailer, trailer, s.Length / 2f + TrailerGap + TruckModel.TrailerLength);
         return trailer;
     }
+
+    /// <summary>Between the truck's tail and the front of its trailer's deck.</summary>
+    private const float TrailerGap = 0.2f;
 
     /// <summary>The crates the helicopter lowers onto the bed: two layers, strapped.</summary>
     public static readonly Mesh SlungCrates = MeshParts.Merge("SlungCrates", p =>

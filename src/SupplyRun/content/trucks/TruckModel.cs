@@ -119,14 +119,17 @@ public static class TruckModel
             return p.Build(front ? "HeadLamps" : "TailLamps");
         });
 
+    /// <summary>Length of a trailer's deck, centred on its origin.</summary>
+    public const float TrailerLength = 8f;
+
     /// <summary>A trailer to couple behind the truck, in the truck's paint: a container or tank on a frame with two axles.</summary>
     public static Mesh Trailer(TruckSpec s, bool tank, bool far = false)
         => Cached(Trailers, (s.Type, tank, far), () =>
         {
             var p = new MeshParts { Far = far };
             Color dark = MeshParts.Shade(s.Paint, 0.55f);
-            p.Box(new Vector3(2.2f, 0.3f, 8f), new Vector3(0f, 0.95f, 0f), dark);
-            p.Box(new Vector3(2.45f, 0.14f, 8f), new Vector3(0f, 1.17f, 0f), MeshParts.Shade(s.Paint, 0.8f));
+            p.Box(new Vector3(2.2f, 0.3f, TrailerLength), new Vector3(0f, 0.95f, 0f), dark);
+            p.Box(new Vector3(2.45f, 0.14f, TrailerLength), new Vector3(0f, 1.17f, 0f), MeshParts.Shade(s.Paint, 0.8f));
             if (s.Body == Body.Tractor)
             {
                 // A semi-trailer: the front rides on the tractor's fifth wheel; the legs hold it up when parked.

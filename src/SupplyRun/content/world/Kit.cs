@@ -170,26 +170,39 @@ public sealed class Kit
         Show("FlagCloth", c.transform, Mesh.Box(new Vector3(1.6f, 1f, 0.05f)), new Vector3(-roadHalf - 2.15f, 5.4f, 3f), Olive);
     }
 
+    // Trees and rocks share one mesh per part, sized by their objects: a thousand trees built three thousand meshes
+    // on every load, all merged into the batches and dropped at once.
+    private static readonly Mesh Trunk = Mesh.Cylinder(0.25f, 2.6f, 6);
+    private static readonly Mesh RoundCrown = Mesh.Sphere(2f, 7, 5);
+    private static readonly Mesh LowCone = Mesh.Frustum(2.3f, 0f, 3.8f, 7);
+    private static readonly Mesh HighCone = Mesh.Frustum(1.6f, 0f, 3f, 7);
+    private static readonly Mesh Boulder = Mesh.Sphere(1f, 6, 4);
+
     public void Tree(Transform parent, Vector3 at, float scale, int variant)
     {
         Color[] leaves = [new(0.25f, 0.45f, 0.2f), new(0.32f, 0.5f, 0.22f), new(0.2f, 0.38f, 0.22f), new(0.4f, 0.5f, 0.22f)];
-        GameObject trunk = Show("Trunk", parent, Mesh.Cylinder(0.25f * scale, 2.6f * scale, 6), at + new Vector3(0f, 1.1f * scale, 0f), Wood);
+        GameObject trunk = Sized(Show("Trunk", parent, Trunk, at + new Vector3(0f, 1.1f * scale, 0f), Wood), Vector3.One * scale);
         if (Nature is not null) Nature.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
         Color leaf = leaves[variant % leaves.Length];
         if (variant % 3 == 2)
-            Show("Crown", parent, Mesh.Sphere(2f * scale, 7, 5), at + new Vector3(0f, 3.8f * scale, 0f), leaf);
+            Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale);
         else
         {
-            Show("Crown", parent, Mesh.Frustum(2.3f * scale, 0f, 3.8f * scale, 7), at + new Vector3(0f, 3.4f * scale, 0f), leaf);
-            Show("Crown2", parent, Mesh.Frustum(1.6f * scale, 0f, 3f * scale, 7), at + new Vector3(0f, 5.2f * scale, 0f), leaf);
+            Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale);
+            Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale);
         }
+    }
+
+    private static GameObject Sized(GameObject go, Vector3 scale)
+    {
+        go.transform.localScale = scale;
+        return go;
     }
 
     public void Rock(Transform parent, Vector3 at, float yaw, float size)
     {
-        GameObject b = Show("Rock", parent, Mesh.Sphere(size, 6, 4), at + new Vector3(0f, size * 0.3f, 0f), new Color(0.55f, 0.54f, 0.5f));
+        GameObject b = Sized(Show("Rock", parent, Boulder, at + new Vector3(0f, size * 0.3f, 0f), new Color(0.55f, 0.54f, 0.5f)), new Vector3(1.2f, 0.7f, 1f) * size);
         b.transform.localRotation = Rotation.Euler(12f, yaw, 8f);
-        b.transform.localScale = new Vector3(1.2f, 0.7f, 1f);
         if (size > 1.2f && Nature is not null) Nature.AddComponent(new SphereCollider { center = b.transform.position, radius = size * 0.7f });
     }
 

@@ -10,7 +10,7 @@ namespace SupplyRun.Content.World;
 /// <summary>
 /// Builds "EnvironmentScene": terrain, roads, river and bridges, the army base, fuel depot, field hospital,
 /// ammunition depot, villages, checkpoints and scenery, lit by the current weather, with the drivable area
-/// written into the path-finding grid. Scenery is merged into static batches.
+/// written into the path-finding grid. Scenery is merged into static batches where it is drawn.
 /// </summary>
 public static class WorldBuilder
 {
@@ -38,10 +38,14 @@ public static class WorldBuilder
         Sites(scenery.transform, kit);
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
-        StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
-        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake.
-        foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.isBatched) EngineObject.DestroyImmediate(r);
+        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake. A run that
+        // draws nothing keeps them and skips the merge: its objects and colliders are the same.
+        if (!Application.isBatchMode)
+        {
+            StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
+            foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.isBatched) EngineObject.DestroyImmediate(r);
+        }
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);
         marker.SetActive(true);
@@ -52,16 +56,8 @@ public static class WorldBuilder
     {
         // Cargo that falls off a truck lands here and counts as lost.
         var holder = new GameObject("Terrain", root) { tag = CargoCollision.GroundTag };
-        int cells = (int)(Tile / WorldMap.Cell);
-        var origins = new List<(int I, int J)>();
-        for (float x0 = -WorldMap.Half; x0 < WorldMap.Half; x0 += Tile)
-            for (float z0 = -WorldMap.Half; z0 < WorldMap.Half; z0 += Tile)
-                origins.Add(((int)((x0 + WorldMap.Half) / WorldMap.Cell), (int)((z0 + WorldMap.Half) / WorldMap.Cell)));
-        // Tiles do not depend on each other: they are worked out on every core, then placed in order.
-        Parallel.ForEach(origins, o => TerrainTile(o.I, o.J, cells));
-        foreach ((int i0, int j0) in origins)
+        foreach ((Mesh look, Mesh collision) in TerrainTiles())
         {
-            (Mesh look, Mesh collision) = TerrainTile(i0, j0, cells);
             var tile = new GameObject("Ground", scenery);
             tile.AddComponent<MeshFilter>().mesh = look;
             tile.AddComponent<MeshRenderer>().material = new Material(Color.White);
@@ -70,6 +66,19 @@ public static class WorldBuilder
     }
 
     private static readonly Dictionary<(int, int), (Mesh, Mesh)> TileCache = new();
+
+    /// <summary>Every terrain tile in order, each worked out the first time it is asked for (from any thread).</summary>
+    internal static List<(Mesh Look, Mesh Collision)> TerrainTiles()
+    {
+        int cells = (int)(Tile / WorldMap.Cell);
+        var origins = new List<(int I, int J)>();
+        for (float x0 = -WorldMap.Half; x0 < WorldMap.Half; x0 += Tile)
+            for (float z0 = -WorldMap.Half; z0 < WorldMap.Half; z0 += Tile)
+                origins.Add(((int)((x0 + WorldMap.Half) / WorldMap.Cell), (int)((z0 + WorldMap.Half) / WorldMap.Cell)));
+        // Tiles do not depend on each other: they are worked out on every core, then placed in order.
+        Parallel.ForEach(origins, o => TerrainTile(o.I, o.J, cells));
+        return origins.Select(o => TerrainTile(o.I, o.J, cells)).ToList();
+    }
 
     /// <summary>A flat-shaded tile to look at and an indexed one to collide with, on the same triangles (cached: the world never changes).</summary>
     private static (Mesh Look, Mesh Collision) TerrainTile(int i0, int j0, int cells)
@@ -93,8 +102,8 @@ public static class WorldBuilder
                 triangles.AddRange([k, k + stride, k + 1, k + 1, k + stride, k + stride + 1]);
             }
         var tile = (b.ToMesh(), Mesh.FromArrays(vertices, triangles.ToArray()));
-        lock (TileCache) TileCache[(i0, j0)] = tile;
-        return tile;
+        // Two threads may have worked out the same tile: the first one kept is the one every load uses.
+        lock (TileCache) return TileCache.TryAdd((i0, j0), tile) ? tile : TileCache[(i0, j0)];
     }
 
     private static Color GroundColor(Vector3 p, Vector3 n)

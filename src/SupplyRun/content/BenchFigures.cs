@@ -31,7 +31,7 @@ public static class BenchFigures
 
     /// <summary>
     /// Processor time used so far in ms: by every thread of the process (the software rasteriser's included), and by the
-    /// calling thread where the system tells (Linux). Unlike wall time it hardly moves with the machine's load.
+    /// calling thread where the system tells (Linux): the work done, where wall time also counts waiting.
     /// </summary>
     public static (double All, double? ThisThread) ProcessorTime()
         => (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, ThreadTime());

@@ -134,7 +134,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         }
         else
         {
-            ClearWindow(passes);
+            ClearBackground(ToRl(RenderSettings.fogColor));
             for (int i = 0; i < passes.Count; i++)
             {
                 Execute(passes[i], sw, sh);
@@ -154,26 +154,9 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         DrawCalls = 0;
         Drawn = (0, 0);
-        ClearWindow(frame.Passes);
+        ClearBackground(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
         frame.Ui.Execute();
-    }
-
-    /// <summary>
-    /// Clears the window for a frame. When the first pass is a sky view over the whole window it paints every pixel
-    /// itself (the world, then the sky behind it), so only depth is cleared: a colour clear costs software GL a full
-    /// pass over the frame.
-    /// </summary>
-    private static void ClearWindow(List<CameraPass> passes)
-    {
-        if (passes.Count == 0 || !passes[0].Sky)
-        {
-            ClearBackground(ToRl(RenderSettings.fogColor));
-            return;
-        }
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 
     private RenderTexture2D? _viewTarget;
@@ -272,8 +255,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     }
 
     /// <summary>
-    /// The sky behind the world: a gradient over the top half of the view and the fog colour below, drawn after the
-    /// opaque world at the far depth so only pixels nothing covers are filled.
+    /// The sky gradient over the top half of the view, drawn after the opaque world at the far depth so only pixels
+    /// nothing covers are filled (the bottom half is the fog colour the frame was cleared to).
     /// </summary>
     private void DrawSkyBehind(CameraPass p)
     {
@@ -285,10 +268,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Core.Color fog = RenderSettings.fogColor;
         RlColor low = ToRl(fog), high = ToRl(new Core.Color(fog.r * 0.62f, fog.g * 0.78f, MathF.Min(1f, fog.b * 1.05f)));
         Rlgl.Begin(DrawMode.Quads);
-        Corner(low, -1f, -1f);
-        Corner(low, 1f, -1f);
-        Corner(low, 1f, 0f);
-        Corner(low, -1f, 0f);
         Corner(low, -1f, 0f);
         Corner(low, 1f, 0f);
         Corner(high, 1f, 1f);

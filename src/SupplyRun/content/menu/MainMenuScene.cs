@@ -332,7 +332,7 @@ public static class MainMenuScene
         menu.TruckPanel = panel;
 
         // Low on the right, under the corner offer and beside the truck: name and gauges left, price and controls right.
-        var cardSize = new Vector2(860f, 440f);
+        var cardSize = new Vector2(900f, 440f);
         TruckCard card = TruckCards.Build(panel.transform, cardSize, new Vector2(-40f, ClearOfBanner + ShowroomStripHeight + 16f), BottomRight, twoColumns: true);
         Transform info = card.Info.transform;
         float right = cardSize.X / 4f;
@@ -347,7 +347,7 @@ public static class MainMenuScene
         ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
         lockNote.menu = menu;
         lockNote.play = play;
-        lockNote.note = MenuUi.Label("LockNote", info, "", Top, new Vector2(cardSize.X / 2f - 50f, 80f), new Vector2(right, -95f), 24, color: AccentColor);
+        lockNote.note = MenuUi.Label("LockNote", info, "", Top, new Vector2(cardSize.X / 2f - 40f, 80f), new Vector2(right, -95f), 22, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;

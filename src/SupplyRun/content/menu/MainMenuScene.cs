@@ -175,6 +175,7 @@ public static class MainMenuScene
             Image face = card.GetComponent<Image>()!;
             GameObject frame = MenuUi.Frame("Selected", card.transform, AccentColor, 10f);
             frame.SetActive(m == 0);
+            card.focusFirst = m == 0;
             MenuUi.Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
             MenuUi.Image(MenuUi.Element("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
             MenuUi.Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);

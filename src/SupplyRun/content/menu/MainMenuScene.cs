@@ -170,7 +170,8 @@ public static class MainMenuScene
         var selected = new Sprite("rounded-selected");
         for (int m = 0; m < 4; m++)
         {
-            Button card = MenuUi.Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
+            // Low enough that the corner offer shown with this panel clears the last card's top.
+            Button card = MenuUi.Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -70f), CardColor);
             card.onClick.Bind(menu, nameof(MainMenuManager.SetDiffMode), m);
             Image face = card.GetComponent<Image>()!;
             GameObject frame = MenuUi.Frame("Selected", card.transform, AccentColor, 10f);

@@ -4,7 +4,8 @@ set -e
 cd "$(dirname "$0")/../.."
 out=docs/screenshots
 dotnet build src/SupplyRun -c Release -v q >/dev/null
-game() { dotnet run --project src/SupplyRun -c Release --no-build -- "$@" >/dev/null 2>&1; }
+# Each shot plays from a fresh data folder, so no one's own save (coins, unlocks) shows in the gallery.
+game() { local data; data=$(mktemp -d); dotnet run --project src/SupplyRun -c Release --no-build -- --data-dir "$data" "$@" >/dev/null 2>&1; rm -rf "$data"; }
 
 # watched OUT SECONDS [X,Y | WAIT ...] -- ARGS: runs the game on this display in a fresh data folder, clicks the window
 # at the given points (two seconds apart; a bare number waits that long), presses F12 SECONDS after the start and

@@ -45,6 +45,7 @@ public abstract class GameHost : IDisposable
         Engine.AddSystem(new UiNavigation());
         PhysicsWorld.Of(Engine);
         Application.UrlOpener = OpenUrl;
+        Application.isBatchMode = Options.Headless;
     }
 
     /// <summary>Hands a checked web address to the desktop; a headless host only records it.</summary>

@@ -83,6 +83,9 @@ public class Camera : Behaviour
     /// <summary>Half the view's height in metres when orthographic.</summary>
     public float orthographicSize = 50f;
 
+    /// <summary>A model this camera leaves out, with everything under it (a map's own truck, which its marker stands for).</summary>
+    public Transform? leavesOut;
+
     /// <summary>Layers drawn (bit per layer).</summary>
     public int cullingMask = -1;
 

@@ -304,7 +304,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _transparent.Clear();
         var frustum = new Frustum(viewProj);
         foreach (ref readonly RenderSet.Entry c in _set.Entries)
-            if ((cam.cullingMask & (1 << c.Layer)) != 0 && frustum.Sphere(c.Centre, c.Radius))
+            if ((cam.cullingMask & (1 << c.Layer)) != 0 && frustum.Sphere(c.Centre, c.Radius) && !LeftOut(cam, c.Renderer))
                 Add(c.Mesh, c.Model, c.Centre, c.Radius, c.Renderer.material, eye, c.Renderer.drawDistance);
         foreach (LineRenderer lr in scene.Lines)
         {
@@ -322,6 +322,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, item) in _transparent) transparent.Add(item);
     }
+
+    private static bool LeftOut(Camera cam, MeshRenderer mr) => cam.leavesOut is { } model && mr.transform.IsChildOf(model);
 
     private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
 

@@ -28,12 +28,16 @@ public static class Application
     /// <summary>Replaces what the machine reports (--offline, tests); null asks the machine.</summary>
     public static NetworkReachability? reachabilityOverride { get; set; }
 
+    /// <summary>Whether nothing is drawn (a headless run): scenes may leave out work only a window shows, never objects or colliders.</summary>
+    public static bool isBatchMode { get; set; }
+
     internal static void Reset()
     {
         isFocused = true;
         targetFrameRate = -1;
         UrlOpener = OpenWithDesktop;
         reachabilityOverride = null;
+        isBatchMode = false;
     }
 
     public static NetworkReachability internetReachability

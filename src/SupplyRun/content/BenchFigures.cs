@@ -29,6 +29,23 @@ public static class BenchFigures
 
     public static double Median(IReadOnlyCollection<double> values) => Percentile(values, 0.5);
 
+    /// <summary>
+    /// Processor time used so far in ms: by every thread of the process (the software rasteriser's included), and by the
+    /// calling thread where the system tells (Linux): the work done, where wall time also counts waiting.
+    /// </summary>
+    public static (double All, double? ThisThread) ProcessorTime()
+        => (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, ThreadTime());
+
+    private static double? ThreadTime()
+    {
+        const string stat = "/proc/thread-self/stat";
+        if (!File.Exists(stat)) return null;
+        string text = File.ReadAllText(stat);
+        string[] fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+        // User and system time, the 14th and 15th fields, in clock ticks of 10 ms.
+        return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
+    }
+
     /// <summary>Milliseconds between consecutive timestamps.</summary>
     public static IEnumerable<double> Intervals(List<long> stamps)
     {

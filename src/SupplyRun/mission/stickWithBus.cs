@@ -1,3 +1,5 @@
+using SupplyRun.Platform.Render;
+
 namespace SupplyRun.Mission;
 
 /// <summary>Pins the minimap camera over the player's truck.</summary>
@@ -18,5 +20,7 @@ public class stickWithBus : Behaviour
         Vector3 own = transform.eulerAngles;
         transform.eulerAngles = new Vector3(own.X, bus.eulerAngles.Y, own.Z);
         transform.SetParent(bus, true);
+        // The map's marker stands for the truck: drawing the truck under it would cost as much as a third of the map.
+        if (GetComponent<Camera>() is { } map) map.leavesOut = bus;
     }
 }

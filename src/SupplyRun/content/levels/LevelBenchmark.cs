@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SupplyRun.Content.Autopilot;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Render;
@@ -30,6 +31,7 @@ public static class LevelBenchmark
     public static int Run(GameOptions options, string? level)
     {
         if (LevelChoice(level) is not { } choice) return 2;
+        WorldPreload.Start();
         level ??= "classic:1";
         string data = ScratchData();
         if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
@@ -64,6 +66,8 @@ public static class LevelBenchmark
 
     private static double LoadOnce(HeadlessHost host, LaunchChoice choice)
     {
+        // Built as for a window (the scenery merged into its batches): the load a player waits for.
+        Application.isBatchMode = false;
         choice.Apply();
         NavGrid.current = null;
         long start = Stopwatch.GetTimestamp();
@@ -97,6 +101,7 @@ public static class LevelBenchmark
         double[] bare = [];
         var run = options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false };
         var profile = new FrameProfile();
+        (double All, double? ThisThread) cpuFrom = default, cpuTo = default, bareFrom = default, bareTo = default;
         using (var window = new WindowHost(run, GameScenes.Register) { FrameCap = 0 })
         {
             choice.Apply();
@@ -107,6 +112,7 @@ public static class LevelBenchmark
                 stamps.Add(Stopwatch.GetTimestamp());
                 if (i <= Warmup) profile.Clear();
                 else profile.EndFrame();
+                if (i == Warmup) cpuFrom = ProcessorTime();
                 if (i <= Warmup || window.Renderer is not { } r) return;
                 draws.Add(r.DrawCalls);
                 triangles.Add(r.Drawn.Triangles);
@@ -115,8 +121,11 @@ public static class LevelBenchmark
             window.BeforeClose = () =>
             {
                 stamps.Add(Stopwatch.GetTimestamp());
+                cpuTo = ProcessorTime();
                 peak = Process.GetCurrentProcess().PeakWorkingSet64;
+                bareFrom = ProcessorTime();
                 bare = BareLoop(window.Renderer!, window.Renderer!.LastFrame, Warmup, BareFrames);
+                bareTo = ProcessorTime();
             };
             int code = window.Run();
             if (code != 0) return code;
@@ -126,10 +135,18 @@ public static class LevelBenchmark
         Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms ({p99 / median:0.0}x median)");
         Console.WriteLine($"  drawn per frame: median {Median(triangles):0} triangles, {Median(vertices):0} vertices in {Median(draws):0} draw calls");
         Console.WriteLine($"  bare replay of the last frame's draw list: median {bareMedian:0.00} ms; our frame / bare = {median / bareMedian:0.00}x");
+        int counted = frames.Length, replayed = Warmup + BareFrames + 1;
+        Console.WriteLine($"  processor time per frame: ours {(cpuTo.All - cpuFrom.All) / counted:0.0} ms all threads" +
+                          $"{PerFrame(cpuFrom.ThisThread, cpuTo.ThisThread, counted, ", {0:0.0} ms main thread")}; " +
+                          $"bare replay {(bareTo.All - bareFrom.All) / replayed:0.0} ms all threads" +
+                          $"{PerFrame(bareFrom.ThisThread, bareTo.ThisThread, replayed, ", {0:0.0} ms main thread")}");
         PrintPhases(profile, frames);
         Console.WriteLine($"  memory: peak {peak / (1024 * 1024)} MB in a process that only played the level (managed now {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
         return 0;
     }
+
+    private static string PerFrame(double? from, double? to, int frames, string format)
+        => from is { } a && to is { } b ? string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (b - a) / frames) : "";
 
     /// <summary>Where the frame goes: each phase's median and mean, parts indented under their whole, then the costliest behaviours.</summary>
     private static void PrintPhases(FrameProfile profile, double[] frames)

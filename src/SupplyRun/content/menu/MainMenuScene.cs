@@ -175,6 +175,7 @@ public static class MainMenuScene
             Image face = card.GetComponent<Image>()!;
             GameObject frame = MenuUi.Frame("Selected", card.transform, AccentColor, 10f);
             frame.SetActive(m == 0);
+            card.focusFirst = m == 0;
             MenuUi.Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
             MenuUi.Image(MenuUi.Element("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
             MenuUi.Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);
@@ -332,7 +333,7 @@ public static class MainMenuScene
         menu.TruckPanel = panel;
 
         // Low on the right, under the corner offer and beside the truck: name and gauges left, price and controls right.
-        var cardSize = new Vector2(860f, 440f);
+        var cardSize = new Vector2(900f, 440f);
         TruckCard card = TruckCards.Build(panel.transform, cardSize, new Vector2(-40f, ClearOfBanner + ShowroomStripHeight + 16f), BottomRight, twoColumns: true);
         Transform info = card.Info.transform;
         float right = cardSize.X / 4f;
@@ -347,7 +348,7 @@ public static class MainMenuScene
         ShowroomLockNote lockNote = panel.AddComponent<ShowroomLockNote>();
         lockNote.menu = menu;
         lockNote.play = play;
-        lockNote.note = MenuUi.Label("LockNote", info, "", Top, new Vector2(cardSize.X / 2f - 50f, 80f), new Vector2(right, -95f), 24, color: AccentColor);
+        lockNote.note = MenuUi.Label("LockNote", info, "", Top, new Vector2(cardSize.X / 2f - 40f, 80f), new Vector2(right, -95f), 22, color: AccentColor);
 
         GameObject loading = BuildLoading(canvas, "LoadingPanel", "Loading mission...");
         menu.LoadingPanel = loading;

@@ -10,7 +10,7 @@ namespace SupplyRun.Content.World;
 /// <summary>
 /// Builds "EnvironmentScene": terrain, roads, river and bridges, the army base, fuel depot, field hospital,
 /// ammunition depot, villages, checkpoints and scenery, lit by the current weather, with the drivable area
-/// written into the path-finding grid. Scenery is merged into static batches.
+/// written into the path-finding grid. Scenery is merged into static batches where it is drawn.
 /// </summary>
 public static class WorldBuilder
 {
@@ -38,10 +38,14 @@ public static class WorldBuilder
         Sites(scenery.transform, kit);
         Checkpoints(scenery.transform, kit);
         Nature(scenery.transform, kit);
-        StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
-        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake.
-        foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.isBatched) EngineObject.DestroyImmediate(r);
+        // The merged copies draw the scenery; the thousands of original renderers go before they ever wake. A run that
+        // draws nothing keeps them and skips the merge: its objects and colliders are the same.
+        if (!Application.isBatchMode)
+        {
+            StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
+            foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.isBatched) EngineObject.DestroyImmediate(r);
+        }
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);
         marker.SetActive(true);

@@ -52,10 +52,9 @@ done
 for view in all crane stop gun covered; do
   SUPPLYRUN_PROPS=$view game --scene Props --frames 90 --screenshot "$out/props-$view.png"
 done
-# The showroom (Play, Classic, level 1, Play, then a truck's button), and the story scenes and the convoy mid-way.
+# The showroom (Play, Classic, level 1, Play), and the story scenes and the convoy mid-way.
 if command -v xdotool >/dev/null; then
   watched showroom-lit.png 24 700,400 207,258 220,370 4 1080,640 -- --scene MainMenu
-  watched showroom-after.png 24 700,400 207,258 220,370 4 1080,640 5 870,615 -- --scene MainMenu
   watched story-crane.png 42 -- --level extreme:2 --autopilot
   watched story-forklift.png 53 -- --level extreme:3 --autopilot
   watched story-excavator.png 34 -- --level extreme:4 --autopilot

@@ -17,7 +17,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        WorldPreload.Start();
         GameRunState.Register();
         try
         {
@@ -119,6 +118,8 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
+        // Every run past this point plays the game, so the world it loads is worked out from now on.
+        WorldPreload.Start();
         if (parsed.GetValue(soak) is int minutes)
         {
             // Never the player's own save: a soak plays with a folder of its own unless one is given.

@@ -243,6 +243,8 @@ public partial class MainMenuManager : Behaviour
         if (!button) return;
         if (button!.MainImage) button.MainImage!.sprite = selected ? button.SelectedSprite : button.UnselecetedSprite;
         button.SelectedImage?.SetActive(selected);
+        // Back on the modes, the keys start from the mode just left.
+        if (button.GetComponent<Button>() is { } control) control.focusFirst = selected;
     }
 
     private IEnumerator BackLockoutRoutine()

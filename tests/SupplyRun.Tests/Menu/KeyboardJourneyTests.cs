@@ -111,4 +111,19 @@ public class KeyboardJourneyTests
         Assert.False(Shown("MainMenu/Popup"));
         Assert.Equal("Extreme", UiNavigation.focused?.name);
     }
+
+    /// <summary>Back from a mode's grid, the focus is on that mode's card: Enter opens the same mode again.</summary>
+    [Fact]
+    public void Back_from_a_grid_puts_the_focus_on_its_mode()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Profession");
+        game.Step();
+        Tap(game, KeyCode.Escape);
+        game.RunFor(0.5f);
+
+        Assert.True(Shown("MainMenu/ModePanel"));
+        Assert.Equal("Profession", UiNavigation.focused?.name);
+    }
 }

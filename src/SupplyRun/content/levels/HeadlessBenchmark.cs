@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SupplyRun.Content.Autopilot;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 using static SupplyRun.Content.BenchFigures;
@@ -18,6 +19,7 @@ public static class HeadlessBenchmark
     public static int Run(GameOptions options, string? level)
     {
         if (LevelChoice(level) is not { } choice) return 2;
+        WorldPreload.Start();
         level ??= "classic:1";
         string data = ScratchData();
         using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SupplyRun.Content.Autopilot;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Render;
@@ -30,6 +31,7 @@ public static class LevelBenchmark
     public static int Run(GameOptions options, string? level)
     {
         if (LevelChoice(level) is not { } choice) return 2;
+        WorldPreload.Start();
         level ??= "classic:1";
         string data = ScratchData();
         if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);

@@ -444,11 +444,13 @@ public static class StoryFactory
             case "tents": Variety(holder, 5, i => StoryProps.Tent($"Tent{i}", holder.transform, new Vector3(i * 6f - 12f, 0f, 0f))); break;
             default:
             {
-                // A pile of crates merged into one mesh with one collider.
+                // A pile of crates merged into one mesh with one collider; their boards and stencils ride on top in a
+                // mesh of their own, so the collider stays the plain blocks.
                 var pile = new GameObject("Crates", holder.transform);
-                for (int i = 0; i < 6; i++)
-                    Parts.Box($"Crate{i}", pile.transform, new Vector3(i % 3 * 1.3f, 0.6f + i / 3 * 1.2f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.45f, 0.36f, 0.2f));
+                for (int i = 0; i < StoryProps.PileCrates; i++)
+                    Parts.Box($"Crate{i}", pile.transform, StoryProps.PileCrate(i), new Vector3(StoryProps.CrateSize, StoryProps.CrateSize, StoryProps.CrateSize), StoryProps.CrateWood);
                 pile.AddComponent<MeshManager>().Location = pile.transform;
+                TruckBuilder.Shown("CrateBoards", holder.transform, StoryProps.CrateBoards);
                 break;
             }
         }

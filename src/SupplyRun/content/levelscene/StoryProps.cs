@@ -255,6 +255,29 @@ internal static class StoryProps
         p.Box(new Vector3(2.6f, 0.05f, 0.06f), new Vector3(0f, -0.52f, 1.2f), new Color(0.6f, 0.56f, 0.45f));
     });
 
+    /// <summary>A pile of crates: two rows of three, each a block this size, centred where <see cref="PileCrate"/> puts it.</summary>
+    public const int PileCrates = 6;
+    public const float CrateSize = 1.2f;
+    public static readonly Color CrateWood = new(0.45f, 0.36f, 0.2f);
+
+    public static Vector3 PileCrate(int i) => new(i % 3 * 1.3f, 0.6f + i / 3 * 1.2f, 0f);
+
+    /// <summary>What makes the pile's blocks crates: board edges round the lid and the foot, a stencilled band, corner battens.</summary>
+    public static readonly Mesh CrateBoards = MeshParts.Merge("CrateBoards", p =>
+    {
+        Color board = MeshParts.Shade(CrateWood, 0.72f), stencil = new(0.85f, 0.72f, 0.2f);
+        const float s = CrateSize, proud = CrateSize + 0.03f;
+        for (int i = 0; i < PileCrates; i++)
+        {
+            Vector3 c = PileCrate(i);
+            foreach (float y in new[] { -s / 2f + 0.06f, s / 2f - 0.06f }) p.Box(new Vector3(proud, 0.1f, proud), c + new Vector3(0f, y, 0f), board);
+            p.Box(new Vector3(proud - 0.01f, 0.14f, proud - 0.01f), c + new Vector3(0f, 0.1f, 0f), stencil);
+            foreach (float x in new[] { -1f, 1f })
+                foreach (float z in new[] { -1f, 1f })
+                    p.Box(new Vector3(0.1f, s - 0.02f, 0.1f), c + new Vector3(x * (s / 2f - 0.035f), 0f, z * (s / 2f - 0.035f)), board);
+        }
+    });
+
     /// <summary>A ridge tent, 4 m wide and 5 m deep: canvas walls and roof, the door flap tied up, guy ropes to pegs.</summary>
     public static GameObject Tent(string name, Transform parent, Vector3 at)
     {

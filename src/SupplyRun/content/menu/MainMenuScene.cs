@@ -170,11 +170,13 @@ public static class MainMenuScene
         var selected = new Sprite("rounded-selected");
         for (int m = 0; m < 4; m++)
         {
-            Button card = MenuUi.Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -20f), CardColor);
+            // Low enough that the corner offer shown with this panel clears the last card's top.
+            Button card = MenuUi.Button(ModeNames[m], panel.transform, "", Centre, new Vector2(380f, 480f), new Vector2(-630f + m * 420f, -70f), CardColor);
             card.onClick.Bind(menu, nameof(MainMenuManager.SetDiffMode), m);
             Image face = card.GetComponent<Image>()!;
             GameObject frame = MenuUi.Frame("Selected", card.transform, AccentColor, 10f);
             frame.SetActive(m == 0);
+            card.focusFirst = m == 0;
             MenuUi.Label("Name", card.transform, ModeNames[m].ToUpperInvariant(), Top, new Vector2(340f, 80f), new Vector2(0f, -40f), 44, color: AccentColor);
             MenuUi.Image(MenuUi.Element("Emblem", card.transform, Centre, new Vector2(150f, 150f), new Vector2(0f, 30f)), ButtonColor, "star", raycast: false);
             MenuUi.Label("Desc", card.transform, ModeDescriptions[m], Bottom, new Vector2(340f, 100f), new Vector2(0f, 40f), 28, color: DimText);

@@ -20,6 +20,8 @@ public static class StartupBenchmark
             return 2;
         }
         Log.EchoToStandardError = false;
+        // As a player's start-up does, with the world being worked out beside it.
+        World.WorldPreload.Start();
         var fromWindow = new List<double>();
         for (int i = 0; i < Launches; i++)
         {

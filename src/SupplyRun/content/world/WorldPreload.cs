@@ -6,10 +6,11 @@ using SupplyRun.State;
 namespace SupplyRun.Content.World;
 
 /// <summary>
-/// Works out on a background thread, from the moment the game starts, what never changes and every load of the world
-/// needs: the ground's heights and tiles with their collision triangles, and the level files read and checked. The
-/// start-up and the menus take longer than that, so the first level a player opens finds it ready. Each piece is kept
-/// by its own cache, which the loads read in the same way whether it is ready or not.
+/// Works out on a background thread, as the game starts, what never changes and every load of the world needs: the
+/// ground's heights and tiles with their collision triangles, and the level files read and checked. The start-up and
+/// the menus take longer than that, so the first level a player opens finds it ready. Each piece is kept by its own
+/// cache, which the loads read in the same way whether it is ready or not. Runs that load no world (the physics and
+/// render benchmarks) do not start it: it would only compete with what they measure.
 /// </summary>
 public static class WorldPreload
 {

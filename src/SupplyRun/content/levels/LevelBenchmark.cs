@@ -153,13 +153,14 @@ public static class LevelBenchmark
     {
         Console.WriteLine("  frame phases (median / mean ms):");
         var phases = profile.Phases().ToList();
-        foreach (var (phase, ms) in phases)
+        var wholes = phases.Where(p => !p.Phase.Contains('/')).ToList();
+        foreach (var (whole, ms) in wholes)
         {
-            int cut = phase.LastIndexOf('/');
-            string indent = cut < 0 ? "    " : "      ";
-            Console.WriteLine($"{indent}{phase[(cut + 1)..],-28} {Median(ms),6:0.00} / {ms.Average(),6:0.00}");
+            Console.WriteLine($"    {whole,-28} {Median(ms),6:0.00} / {ms.Average(),6:0.00}");
+            foreach (var (part, partMs) in phases.Where(p => p.Phase.StartsWith(whole + "/", StringComparison.Ordinal)))
+                Console.WriteLine($"      {part[(whole.Length + 1)..],-26} {Median(partMs),6:0.00} / {partMs.Average(),6:0.00}");
         }
-        double counted = phases.Where(p => !p.Phase.Contains('/')).Sum(p => p.Ms.Average());
+        double counted = wholes.Sum(p => p.Ms.Average());
         Console.WriteLine($"    {"outside these",-28} {"",6}   {frames.Average() - counted,6:0.00}");
         Console.WriteLine("  costliest behaviours (mean ms per frame): " +
                           string.Join(", ", profile.CostliestBehaviours(8).Select(b => $"{b.Type} {b.MeanMs:0.00}")));

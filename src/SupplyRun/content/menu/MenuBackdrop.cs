@@ -57,13 +57,14 @@ public static class MenuBackdrop
         }
     }
 
-    // Turned so no mast stands between the showroom camera and the truck: one sits behind the info card, one
-    // behind the truck, the others off to the left.
-    private static readonly float[] MastAngles = [75f, 165f, 255f, 345f];
+    // Turned so no mast stands between the showroom camera and the truck, nor in the way of the camera's glide there
+    // from the base view (which sweeps round the pad from about 195 to 146 degrees): one sits behind the info card,
+    // one behind the truck, the others off to the left.
+    private static readonly float[] MastAngles = [75f, 215f, 255f, 345f];
     private const float MastRadius = 9.5f, LampHeight = 7.1f;
 
     /// <summary>The two masts on the showroom camera's side, whose lamps light the faces of the truck it sees.</summary>
-    private static readonly float[] KeyMasts = [75f, 165f];
+    private static readonly float[] KeyMasts = [75f, 215f];
 
     /// <summary>
     /// The floodlights light the truck through the lit shader's own inputs, so it costs nothing per frame: the sun

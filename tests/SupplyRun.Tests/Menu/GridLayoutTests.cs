@@ -8,6 +8,17 @@ namespace SupplyRun.Tests.Menu;
 
 public class GridLayoutTests
 {
+    /// <summary>The menu at <paramref name="width"/> x <paramref name="height"/> with Classic's level grid open.</summary>
+    private static TestHost OpenClassicGrid(int width, int height)
+    {
+        TestHost game = Start();
+        Screen.SetSize(width, height);
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        game.Step();
+        return game;
+    }
+
     private static bool Inside(Rect inner, Rect outer)
         => inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
@@ -20,11 +31,7 @@ public class GridLayoutTests
     {
         try
         {
-            using TestHost game = Start();
-            Screen.SetSize(width, height);
-            Press("MainMenu/MainPanel/Play");
-            Press("MainMenu/ModePanel/Classic");
-            game.Step();
+            using TestHost game = OpenClassicGrid(width, height);
             var screen = new Rect(0f, 0f, width, height);
             Rect view = GameObject.Find("MainMenu/LevelPanel/Scroll")!.GetComponent<RectTransform>()!.GetScreenRect();
             Assert.True(Inside(view, screen), $"the grid's view {view} leaves the {width}x{height} window");
@@ -64,11 +71,7 @@ public class GridLayoutTests
     {
         try
         {
-            using TestHost game = Start();
-            Screen.SetSize(width, height);
-            Press("MainMenu/MainPanel/Play");
-            Press("MainMenu/ModePanel/Classic");
-            game.Step();
+            using TestHost game = OpenClassicGrid(width, height);
             for (int i = 0; i < 40 && UiNavigation.focused?.name != "Level1"; i++) Tap(game, KeyCode.Tab);
             Assert.Equal("Level1", UiNavigation.focused?.name);
 

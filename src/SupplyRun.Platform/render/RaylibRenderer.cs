@@ -9,7 +9,14 @@ namespace SupplyRun.Platform.Render;
 
 /// <summary>One camera's share of a frame: viewport, clear, matrices (raylib layout) and what to draw.</summary>
 public sealed record CameraPass(int X, int YTop, int Width, int Height, bool Full, RlColor? Clear, bool Sky, Matrix4x4 View, Matrix4x4 Projection,
-                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles);
+                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles)
+{
+    /// <summary>
+    /// Hand the pass's opaque world to the GPU before the rest is queued. The first full-window pass is the frame's
+    /// biggest raster job: the rasteriser fills it while the sky, the other cameras and the interface are submitted.
+    /// </summary>
+    public bool FlushAfterOpaque { get; init; }
+}
 
 /// <summary>A whole frame as raylib work.</summary>
 public sealed record FrameDrawList(List<CameraPass> Passes, UiCommandList Ui)
@@ -110,13 +117,21 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         bool scaled = vw != sw || vh != sh;
         var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
         var passes = new List<CameraPass>(cameras.Count);
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            passes.Add(BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, vw, vh, first: i == 0));
-            t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
-        }
         DrawCalls = 0;
         Drawn = (0, 0);
+        // Each camera is culled just before it is drawn, so whatever follows the first flush overlaps the rasteriser.
+        void DrawCameras(int w, int h)
+        {
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                CameraPass pass = BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, w, h, first: i == 0);
+                if (pass.Full && !passes.Any(p => p.FlushAfterOpaque)) pass = pass with { FlushAfterOpaque = true };
+                passes.Add(pass);
+                t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
+                Execute(pass, w, h);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
+        }
         if (scaled)
         {
             // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
@@ -124,22 +139,14 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
             ClearBackground(ToRl(RenderSettings.fogColor));
-            for (int i = 0; i < passes.Count; i++)
-            {
-                Execute(passes[i], vw, vh);
-                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
-            }
+            DrawCameras(vw, vh);
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
             ClearBackground(ToRl(RenderSettings.fogColor));
-            for (int i = 0; i < passes.Count; i++)
-            {
-                Execute(passes[i], sw, sh);
-                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
-            }
+            DrawCameras(sw, sh);
         }
         UiCommandList ui = _ui.Layout();
         t = profile?.Add("render/ui layout", t) ?? t;
@@ -209,6 +216,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         // Opaque pixels replace what is behind them: blending them would only add a read of the frame per pixel.
         Rlgl.DisableColorBlend();
         foreach (DrawItem item in p.Opaque) Draw(item);
+        if (p.FlushAfterOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GpuFlush.Now();
+        }
         if (p.Sky) DrawSkyBehind(p);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();

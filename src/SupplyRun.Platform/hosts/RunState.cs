@@ -36,6 +36,7 @@ public static class RunState
         AudioMixer.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
+        StaticBatch.Forget();
         Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
         NavGrid.current = null;

@@ -57,6 +57,8 @@ public static class LevelBenchmark
     private static int MeasureFromMenu(GameOptions options, LaunchChoice choice, string data)
     {
         using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
+        // The menu of a window: what a player's menu prepares while it shows, this one does too.
+        Application.isBatchMode = false;
         host.Engine.Scenes.LoadNow(GameScenes.MainMenu);
         long shown = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(shown).TotalSeconds < SecondsOnMenu) host.Step();

@@ -37,6 +37,7 @@ public static class RunState
         QualitySettings.Reset();
         RenderSettings.Reset();
         StaticBatch.Forget();
+        Precompiler.Reset();
         Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
         NavGrid.current = null;

@@ -28,6 +28,9 @@ public static class StaticBatch
     /// <summary>How far away small props are still drawn: beyond it one is about three pixels across and fading into the fog.</summary>
     public const float SmallPropRange = 70f;
 
+    /// <summary>Cores a merge worked out ahead of need may take.</summary>
+    private const int PreparingCores = 2;
+
     /// <summary>Merges kept: the world and the menu's backdrop, with room for a scene or two between.</summary>
     private const int KeptMerges = 4;
 
@@ -48,7 +51,7 @@ public static class StaticBatch
     {
         (List<MeshRenderer> renderers, Source[] sources) = Gather(root);
         UInt128 fingerprint = Fingerprint(sources, cellSize);
-        Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize));
+        Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize, Environment.ProcessorCount));
         var holder = new GameObject("StaticBatches");
         var made = new List<GameObject>();
         foreach (Group group in groups)
@@ -80,7 +83,8 @@ public static class StaticBatch
         return Task.Run(() =>
         {
             UInt128 fingerprint = Fingerprint(sources, cellSize);
-            Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize));
+            // On few cores: nothing waits for it, and its garbage, shed slowly, pauses the main thread for less at a time.
+            Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize, PreparingCores));
             return (IReadOnlyList<Mesh>)groups.SelectMany(g => g.Meshes).ToList();
         });
     }
@@ -171,7 +175,7 @@ public static class StaticBatch
     }
 
     /// <summary>Groups the sources by look and cell and merges each group; the same sources always give the same groups.</summary>
-    private static Group[] Merge(Source[] sources, float cellSize)
+    private static Group[] Merge(Source[] sources, float cellSize, int cores)
     {
         var groups = new Dictionary<GroupKey, List<Piece>>();
         void Add(GroupKey key, Piece piece)
@@ -197,7 +201,7 @@ public static class StaticBatch
         // Each group's meshes are merged on its own core, then kept in group order, so runs repeat exactly.
         var looks = groups.ToList();
         var merged = new Group[looks.Count];
-        Parallel.For(0, looks.Count, g =>
+        Parallel.For(0, looks.Count, new ParallelOptions { MaxDegreeOfParallelism = cores }, g =>
         {
             List<Piece> pieces = looks[g].Value;
             merged[g] = new Group(pieces.Select(p => p.Source).Distinct().ToArray(), looks[g].Key.Small, MergeGroup(sources, pieces));
@@ -209,17 +213,24 @@ public static class StaticBatch
     private static List<Mesh> MergeGroup(Source[] sources, List<Piece> pieces)
     {
         var meshes = new List<Mesh>();
-        var builder = new MeshBuilder();
+        // Sized for what is left, so the big lists never grow: the garbage they shed paused every thread, the menu's too.
+        int Vertices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.vertexCount : p.Triangles.Count * 3;
+        int Indices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.triangles.Length : p.Triangles.Count * 3;
+        int leftVertices = pieces.Sum(Vertices), leftIndices = pieces.Sum(Indices);
+        MeshBuilder Next() => new(Math.Min(leftVertices, MaxVerticesPerBatch), Math.Min(leftIndices, MaxVerticesPerBatch * 2));
+        MeshBuilder builder = Next();
         foreach (Piece p in pieces)
         {
             Source s = sources[p.Source];
-            int count = p.Triangles is null ? s.Mesh.vertexCount : p.Triangles.Count * 3;
+            int count = Vertices(p);
             if (builder.VertexCount > 0 && builder.VertexCount + count > MaxVerticesPerBatch)
             {
                 meshes.Add(builder.ToMesh());
-                builder = new MeshBuilder();
+                builder = Next();
             }
             builder.Append(s.Mesh, s.ToWorld, new Color(s.Color.r, s.Color.g, s.Color.b, 1f), p.Triangles);
+            leftVertices -= count;
+            leftIndices -= Indices(p);
         }
         if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
         return meshes;

@@ -1,13 +1,15 @@
+using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.World;
 
 /// <summary>
-/// While the main menu shows, builds the world once more where nothing sees it, a part a frame, so that the first level
-/// a player opens finds its two dearest parts ready, as a later load does: the merge of the scenery (worked out in the
-/// background) and the terrain's body in physics (a few tiles a frame, parked for the level to take back). Then the
-/// unseen copy goes. Counted in frames, never in time, so a run repeats. Runs that draw nothing merge nothing and skip it.
+/// While the main menu shows, gets the first level a player opens ready: the game's code is compiled in the background,
+/// and the world is built once more where nothing sees it, a part a frame, so the level finds its two dearest parts
+/// ready, as a later load does: the merge of the scenery (worked out in the background) and the terrain's body in
+/// physics (a few tiles a frame, parked for the level to take back). Then the unseen copy goes. Counted in frames,
+/// never in time, so a run repeats. Runs that draw nothing merge nothing and skip it.
 /// </summary>
 public sealed class WorldWarmup : Behaviour
 {
@@ -15,7 +17,7 @@ public sealed class WorldWarmup : Behaviour
     public const int QuietFrames = 10;
 
     /// <summary>Terrain tiles put into physics a frame: each costs about 3 ms.</summary>
-    public const int TilesPerFrame = 4;
+    public const int TilesPerFrame = 3;
 
     private GameObject? _copy;
     private Transform? _scenery;
@@ -35,6 +37,8 @@ public sealed class WorldWarmup : Behaviour
         if (_done || Application.isBatchMode || ++_frame <= QuietFrames) return;
         if (_parts is null)
         {
+            // The level's code too: its first load would otherwise wait a few hundred milliseconds for the compiler.
+            Precompiler.Start(typeof(WorldWarmup).Assembly, typeof(Behaviour).Assembly);
             _copy = new GameObject("WorldWarmup");
             // Inactive before anything is in it: nothing of the copy wakes, is drawn or enters physics.
             _copy.SetActive(false);

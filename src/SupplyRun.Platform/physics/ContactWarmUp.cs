@@ -7,21 +7,59 @@ namespace SupplyRun.Platform.Physics;
 
 /// <summary>
 /// A throwaway world in which a few bodies fall onto a triangle ground and onto each other, come to rest and fall
-/// asleep. Run when a scene's physics starts, so the contact code is compiled during the load and not in the
-/// middle of the first landing the player sees. It uses its own world; the scene's world is not touched.
+/// asleep. Started when a scene's physics starts, on a thread of its own while the scene loads, so the contact code
+/// is compiled during the load and not in the middle of the first landing the player sees. It uses its own world;
+/// the scene's world is not touched.
 /// </summary>
 internal static class ContactWarmUp
 {
     private const int Steps = 90;
+    private static Thread? _running;
 
-    public static void Run(World settings)
+    /// <summary>Starts a warm-up with the settings of <paramref name="settings"/>; one still running is finished first.</summary>
+    public static void Start(World settings)
+    {
+        Finish();
+        (int, int) iterations = settings.SolverIterations;
+        int substeps = settings.SubstepCount;
+        SolveMode mode = settings.SolveMode;
+        JVector gravity = settings.Gravity;
+        _running = new Thread(() => Guarded(() => Run(substeps, iterations, mode, gravity))) { IsBackground = true, Name = "contact warm-up" };
+        _running.Start();
+    }
+
+    /// <summary>
+    /// Waits for the warm-up in flight. Every world takes its body and shape ids from one counter, so the scene's world
+    /// must not hand out its first id while the warm-up still takes some: the ids, and with them the order the solver
+    /// meets contacts in, would change from run to run.
+    /// </summary>
+    public static void Finish()
+    {
+        _running?.Join();
+        _running = null;
+    }
+
+    private static void Guarded(Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception e)
+        {
+            // Only compiling ahead is lost.
+            Log.Details($"contact warm-up stopped: {e}");
+        }
+    }
+
+    private static void Run(int substeps, (int, int) iterations, SolveMode mode, JVector gravity)
     {
         using var world = new World
         {
-            SubstepCount = settings.SubstepCount,
-            SolverIterations = settings.SolverIterations,
-            SolveMode = settings.SolveMode,
-            Gravity = settings.Gravity,
+            SubstepCount = substeps,
+            SolverIterations = iterations,
+            SolveMode = mode,
+            Gravity = gravity,
         };
         AddGround(world);
         AddBody(world, new BoxShape(1f, 0.6f, 0.8f), new JVector(0f, 0.5f, 0f));

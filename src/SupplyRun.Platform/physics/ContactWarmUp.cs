@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,6 +16,7 @@ namespace SupplyRun.Platform.Physics;
 internal static class ContactWarmUp
 {
     private const int Steps = 90;
+    private const int Crates = 20;
     private static Thread? _running;
 
     /// <summary>Starts a warm-up with the settings of <paramref name="settings"/>; one still running is finished first.</summary>
@@ -24,7 +27,11 @@ internal static class ContactWarmUp
         int substeps = settings.SubstepCount;
         SolveMode mode = settings.SolveMode;
         JVector gravity = settings.Gravity;
-        _running = new Thread(() => Guarded(() => Run(substeps, iterations, mode, gravity))) { IsBackground = true, Name = "contact warm-up" };
+        _running = new Thread(() => Guarded(() =>
+        {
+            Run(substeps, iterations, mode, gravity);
+            CompileOwnCode();
+        })) { IsBackground = true, Name = "contact warm-up" };
         _running.Start();
     }
 
@@ -66,7 +73,49 @@ internal static class ContactWarmUp
         AddBody(world, new BoxShape(0.6f), new JVector(0.1f, 1.4f, 0f));
         AddBody(world, new SphereShape(0.4f), new JVector(3f, 0.6f, 1f));
         AddBody(world, new CapsuleShape(0.3f, 0.8f), new JVector(-3f, 0.6f, -1f));
-        for (int i = 0; i < Steps; i++) world.Step(0.02f, multiThread: false);
+        // Colliders off their body's centre are wrapped shapes; a pushed one takes impulses at a point, as wheels give.
+        RigidBody pushed = AddBody(world, new TransformedShape(new BoxShape(0.5f), new JVector(0.2f, 0f, 0f), JMatrix.CreateRotationY(0.3f)), new JVector(-3f, 0.6f, 3f));
+        // Enough crates that contacts are sorted the long way and the contact tables grow, as in a real landing.
+        var crates = new List<RigidBody>();
+        for (int i = 0; i < Crates; i++) crates.Add(AddBody(world, new BoxShape(0.4f), new JVector(-2.4f + i % 5 * 1.2f, 0.4f, -4.5f + i / 5 * 1.2f)));
+        for (int i = 0; i < Steps; i++)
+        {
+            if (i < Steps / 2) pushed.ApplyImpulse(new JVector(0.5f, 0f, 0f), pushed.Position + new JVector(0f, 0.2f, 0.2f));
+            // Bodies leaving the world end their contacts, which a level does when cargo is unloaded.
+            if (i == Steps * 2 / 3) foreach (RigidBody crate in crates.Take(Crates / 2)) world.Remove(crate);
+            world.Step(0.02f, multiThread: false);
+        }
+    }
+
+    /// <summary>
+    /// Compiles the engine's own physics and vehicle code, which the throwaway world never runs, and the collections
+    /// it keeps contacts and forces in: the first contact reports and the first wheel forces otherwise compile them
+    /// inside one step (10-15 ms).
+    /// </summary>
+    private static void CompileOwnCode()
+    {
+        foreach (Type type in typeof(ContactWarmUp).Assembly.GetTypes())
+            if (!type.ContainsGenericParameters && type.Namespace is "SupplyRun.Platform.Physics" or "SupplyRun.Platform.Vehicle")
+                Compile(type);
+        foreach (Type type in OwnCollections) Compile(type);
+        RuntimeHelpers.PrepareMethod(typeof(GameObject).GetMethod(nameof(GameObject.GetComponents), Type.EmptyTypes)!.MakeGenericMethod(typeof(Behaviour)).MethodHandle);
+    }
+
+    private static readonly Type[] OwnCollections =
+    [
+        typeof(List<(Vector3, Vector3)>), typeof(List<(Vector3, Vector3)>.Enumerator), typeof(List<(Collider, Collider, bool)>),
+        typeof(Dictionary<long, object>),
+    ];
+
+    private static void Compile(Type type)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (MethodBase m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            // Type initialisers run their code, which belongs to the thread that first needs it.
+            if (m.IsAbstract || m.ContainsGenericParameters || m is ConstructorInfo { IsStatic: true } || m.GetMethodBody() is null) continue;
+            RuntimeHelpers.PrepareMethod(m.MethodHandle);
+        }
     }
 
     private static void AddGround(World world)
@@ -78,11 +127,12 @@ internal static class ContactWarmUp
         ground.MotionType = MotionType.Static;
     }
 
-    private static void AddBody(World world, RigidBodyShape shape, JVector at)
+    private static RigidBody AddBody(World world, RigidBodyShape shape, JVector at)
     {
         RigidBody body = world.CreateRigidBody();
         body.AddShape(shape);
         body.Position = at;
         body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        return body;
     }
 }

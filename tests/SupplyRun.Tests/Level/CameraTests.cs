@@ -44,6 +44,26 @@ public class CameraTests
         Assert.True(looks > 100, $"only {looks} looks");
     }
 
+    /// <summary>Profession 1's crane truck drives with its box trailer on: the camera looks over the box at the road ahead.</summary>
+    [Fact]
+    public void The_chase_view_sees_the_road_ahead_over_a_box_trailer()
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
+        ConfirmObjectives(game);
+        game.RunFor(2f);
+        VehicleController truck = Gm.ActiveTruck!;
+        GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
+        Assert.True(trailer.activeInHierarchy);
+        var (_, top) = trailer.GetComponent<MeshFilter>()!.mesh!.bounds;
+        Vector3 forward = truck.transform.forward, cam = Camera.main!.transform.position;
+        Vector3 boxFront = trailer.transform.position + forward * top.Z;
+        Vector3 roadAhead = truck.transform.position + forward * 14f;
+        // Where the sight line to the road ahead crosses the box's front edge, it must pass above the box.
+        float along = Vector3.Dot(boxFront - cam, forward) / Vector3.Dot(roadAhead - cam, forward);
+        float sight = cam.Y + (roadAhead.Y - cam.Y) * along;
+        Assert.True(sight > trailer.transform.position.Y + top.Y, $"the sight line passes {trailer.transform.position.Y + top.Y - sight:F2} m into the box");
+    }
+
     /// <summary>A wall close behind the truck, or a hillside rising behind it: the camera comes in front of it, never into it.</summary>
     [Theory]
     [InlineData("wall")]

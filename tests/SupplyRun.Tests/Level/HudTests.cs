@@ -1,8 +1,10 @@
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -79,6 +81,45 @@ public class HudTests
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.Minimap, 1));
     }
 
+    /// <summary>Classic 3 hands the level over to a trailer truck parked by a bay; the end shot puts the truck away.</summary>
+    [Fact]
+    public void The_map_rides_the_truck_being_driven_and_keeps_drawing_while_it_is_put_away()
+    {
+        using TestHost game = Start(level: 2);
+        ConfirmObjectives(game);
+        game.Step();
+        MapIsOverTheTruck();
+        Transformation_Script bay = Gm.CurrentScript()!.GetComponentsInChildren<Transformation_Script>(true).Single();
+        for (Transform? t = bay.transform; t is not null; t = t.parent) t.gameObject.SetActive(true);
+        game.Step();
+        bay.CallTriggerEnter(TruckCollider());
+        game.RunFor(4f);
+        Assert.Same(bay.Vehicle_Trailer, Gm.ActiveTruck!.gameObject);
+        Assert.Same(Gm.ActiveTruck.transform, Gm.minimapCamera!.transform.parent);
+        MapIsOverTheTruck();
+
+        Gm.ActiveTruck.gameObject.SetActive(false);
+        game.Step();
+        Assert.True(Shown(Gm.minimapPanel) && Shown(Gm.minimapCamera), "the map went dark with the truck");
+        Gm.ActiveTruck.gameObject.SetActive(true);
+        game.Step();
+        Assert.Same(Gm.ActiveTruck.transform, Gm.minimapCamera.transform.parent);
+    }
+
+    /// <summary>The figure is only kept up while the driving controls show; behind the end panel it would hold a stale speed.</summary>
+    [Fact]
+    public void The_speedometer_goes_with_the_driving_controls()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        GameObject dial = GameObject.Find(LevelFixture.Canvas + "/HUD/Speedometer")!;
+        Assert.True(Shown(dial));
+        Gm.TestBtnMissionComplete();
+        game.RunUntil("the controls are put away", () => !Shown(Gm.ControlButtons), 5f);
+        game.Step();
+        Assert.False(Shown(dial));
+    }
+
     private static void MapIsOverTheTruck()
     {
         System.Numerics.Vector3 map = Gm.minimapCamera!.transform.position, truck = Gm.ActiveTruck!.transform.position;
@@ -86,14 +127,17 @@ public class HudTests
         Assert.True(apart < 5f, $"the map's centre is {apart:0} m from the truck");
     }
 
-    [Fact]
-    public void The_next_stop_panel_gives_the_distance_and_the_stop_s_name()
+    /// <summary>The yards of Profession draw no route line; their panel leads straight to the mission's target.</summary>
+    [Theory]
+    [InlineData(Modes.Classic, "STOP 1")]
+    [InlineData(Modes.Profession, "PARADE")]
+    public void The_next_stop_panel_gives_the_distance_and_the_stop_s_name(int mode, string stop)
     {
-        using TestHost game = Start();
+        using TestHost game = Start(mode: mode);
         ConfirmObjectives(game);
         game.RunFor(1f);
         Text distance = GameObject.Find(LevelFixture.Canvas + "/HUD/NextStopPanel/Distance")!.GetComponent<Text>()!;
-        Assert.Matches(@"^\d+ m\n<size=24>STOP 1</size>$", distance.text);
+        Assert.Matches($@"^\d+ m\n<size=24>{stop}</size>$", distance.text);
     }
 
     /// <summary>The interface scale the player picks in the settings shrinks the HUD as it shrinks the menus.</summary>

@@ -200,6 +200,7 @@ public static class GameSceneBuilder
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
         GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, ClearOfBanner));
+        readouts.speedometer = dial;
         Image face = dial.AddComponent<Image>();
         face.sprite = Sprites.Get(Sprites.Circle);
         face.color = new Color(0.06f, 0.08f, 0.06f, 0.8f);

@@ -22,6 +22,7 @@ public class LevelHud : Behaviour
     /// <summary>A drawn route ending farther than this from the target was drawn for the one before.</summary>
     public const float StaleRoute = 15f;
 
+    public GameObject? speedometer;
     public Image? speedRing;
     public Text? gearText;
     public Text? objectiveText;
@@ -30,13 +31,16 @@ public class LevelHud : Behaviour
     public Text? nextStopText;
     public Text? coinsText;
 
-    private bool _mapPlaced;
     private readonly List<Vector3> _route = new();
 
     protected override void Update()
     {
         GameManager? gm = GameManager.Instance;
         VehicleController? truck = VehicleSettings.playerVehicle;
+        // The dial goes with the driving controls: its figure is only kept up while they show, and would otherwise
+        // hold a speed the truck no longer has (behind the end panel, during a stop's scene).
+        bool controls = gm && gm!.ControlButtons && gm.ControlButtons!.activeInHierarchy;
+        if (speedometer && speedometer!.activeSelf != controls) speedometer.SetActive(controls);
         if (truck)
         {
             if (speedRing) speedRing!.fillAmount = Math.Clamp(MathF.Abs(truck!.speed) / DialTopKmh, 0f, 1f);
@@ -63,16 +67,17 @@ public class LevelHud : Behaviour
         => metres < 1000f ? $"{MathF.Round(metres).ToString("0", CultureInfo.InvariantCulture)} m" : $"{(metres / 1000f).ToString("0.0", CultureInfo.InvariantCulture)} km";
 
     /// <summary>Distance and direction both follow the route line, so on a winding road the arrow leads along the road
-    /// the distance counts, not across the fields to the stop.</summary>
+    /// the distance counts, not across the fields to the stop. The yards have no road network and draw no route: there
+    /// the mission's current target is the next stop, straight across the yard.</summary>
     private void NextStop(VehicleController? truck)
     {
         LineDrawNavMesh? route = LineDrawNavMesh.instance;
-        Transform? target = route?.target;
+        Transform? target = route?.target ?? TargetBeacon.CurrentTarget()?.transform;
         bool show = truck && target is not null && target.gameObject.activeInHierarchy;
         if (nextStopPanel && nextStopPanel!.activeSelf != show) nextStopPanel.SetActive(show);
         if (!show) return;
         Vector3 at = truck!.transform.position;
-        RouteAhead.Lead lead = RouteAhead.From(at, RouteTo(route!, target!.position)) ?? new RouteAhead.Lead(target.position, 0f);
+        RouteAhead.Lead lead = RouteAhead.From(at, RouteTo(route, at, target!.position)) ?? new RouteAhead.Lead(target.position, 0f);
         if (nextStopText) nextStopText!.text = $"{Distance(lead.Remaining)}\n<size=24>{StopName(target)}</size>";
         Vector3 d = lead.Aim - at;
         d.Y = 0f;
@@ -85,15 +90,16 @@ public class LevelHud : Behaviour
         }
     }
 
-    /// <summary>The drawn route when it leads to the target; the straight line while none is drawn yet (or it still leads to the last one).</summary>
-    private List<Vector3> RouteTo(LineDrawNavMesh route, Vector3 target)
+    /// <summary>The drawn route when it leads to the target; the straight line while none is drawn (yet, or at all), or
+    /// while it still leads to the last one.</summary>
+    private List<Vector3> RouteTo(LineDrawNavMesh? route, Vector3 truck, Vector3 target)
     {
         _route.Clear();
-        LineRenderer? line = route.line;
+        LineRenderer? line = route?.line;
         int n = line?.positionCount ?? 0;
         if (n < 2 || Vector2.Distance(new Vector2(line!.GetPosition(n - 1).X, line.GetPosition(n - 1).Z), new Vector2(target.X, target.Z)) > StaleRoute)
         {
-            _route.Add(route.transform.position);
+            _route.Add(route?.transform.position ?? truck);
             _route.Add(target);
             return _route;
         }
@@ -118,21 +124,19 @@ public class LevelHud : Behaviour
     }
 
     /// <summary>The minimap follows the truck in every mode; M hides and shows it, except in Profession, where it stays.</summary>
-    private void Minimap(GameManager gm, VehicleController? truck)
+    private static void Minimap(GameManager gm, VehicleController? truck)
     {
         bool driving = gm.HUD && gm.HUD!.activeInHierarchy && truck;
         bool profession = Modes.Current == Modes.Profession;
         if (driving && !profession && Input.GetKeyDown(KeyCode.M))
             PlayerPrefs.SetInt(PrefKeys.Minimap, PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1 ? 0 : 1);
-        if (profession) return;
-        bool want = driving && PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1;
-        if (gm.minimapPanel && gm.minimapPanel!.activeSelf != want) gm.minimapPanel.SetActive(want);
-        if (gm.minimapCamera && gm.minimapCamera!.activeSelf != want) gm.minimapCamera.SetActive(want);
-        // Placed once the camera is awake: before that its follower does not exist yet and the map would stay put.
-        if (want && !_mapPlaced && stickWithBus.instance is { } follower)
+        if (!profession)
         {
-            follower.setMinimapCam();
-            _mapPlaced = follower.bus is not null;
+            bool want = driving && PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1;
+            if (gm.minimapPanel && gm.minimapPanel!.activeSelf != want) gm.minimapPanel.SetActive(want);
+            if (gm.minimapCamera && gm.minimapCamera!.activeSelf != want) gm.minimapCamera.SetActive(want);
         }
+        // Only once the camera is awake: before that its follower does not exist yet.
+        if (gm.minimapCamera && gm.minimapCamera!.activeSelf && stickWithBus.instance is { } follower) follower.FollowDriven(truck);
     }
 }

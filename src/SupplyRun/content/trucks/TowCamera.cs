@@ -18,6 +18,9 @@ public sealed class TowCamera : Behaviour
     /// <summary>The gap the camera keeps behind the load's tail, and the least height it looks down from.</summary>
     public const float Gap = 12f, Height = 7f;
 
+    /// <summary>The least height for this load: a tall one needs the camera higher to see the road past it.</summary>
+    public float height = Height;
+
     private VehicleController? _truck;
     private PlayerCamera? _moved;
 
@@ -32,7 +35,7 @@ public sealed class TowCamera : Behaviour
         {
             Release();
             cam!.minDistance = tail + Gap;
-            cam.minHeight = Height;
+            cam.minHeight = height;
             _moved = cam;
         }
         else if (!behind) Release();
@@ -49,10 +52,11 @@ public sealed class TowCamera : Behaviour
     }
 
     /// <summary>Fits <paramref name="owner"/> (the load itself, or what holds it) so the camera clears the load.</summary>
-    public static void Fit(GameObject owner, GameObject load, float tail)
+    public static void Fit(GameObject owner, GameObject load, float tail, float height = Height)
     {
         TowCamera camera = owner.AddComponent<TowCamera>();
         camera.load = load;
         camera.tail = tail;
+        camera.height = height;
     }
 }

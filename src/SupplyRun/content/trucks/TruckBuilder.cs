@@ -216,9 +216,13 @@ public static class TruckBuilder
         GameObject trailer = ShownNearAndFar(name, parent, TruckModel.Trailer(s, tank), TruckModel.Trailer(s, tank, far: true));
         trailer.transform.localPosition = new Vector3(0f, 0f, -s.Length / 2f - TrailerGap - TruckModel.TrailerLength / 2f);
         BlobShadow.Under(trailer.transform, new Vector2(3.2f, 9f));
-        TowCamera.Fit(trailer, trailer, s.Length / 2f + TrailerGap + TruckModel.TrailerLength);
+        // The box trailer stands as tall as a truck's cab: from the usual height it hides the road ahead.
+        bool box = !tank && !TruckModel.Lowboy(s, tank);
+        TowCamera.Fit(trailer, trailer, s.Length / 2f + TrailerGap + TruckModel.TrailerLength, box ? BoxTrailerCameraHeight : TowCamera.Height);
         return trailer;
     }
+
+    private const float BoxTrailerCameraHeight = 9.5f;
 
     /// <summary>Between the truck's tail and the front of its trailer's deck.</summary>
     private const float TrailerGap = 0.2f;

@@ -122,6 +122,9 @@ public static class TruckModel
     /// <summary>Length of a trailer's deck, centred on its origin.</summary>
     public const float TrailerLength = 8f;
 
+    /// <summary>The third trailer truck pulls a low loader; every other dry trailer is a tall box.</summary>
+    public static bool Lowboy(TruckSpec s, bool tank) => s.Type == 13 && !tank;
+
     /// <summary>A trailer to couple behind the truck, in the truck's paint: a container or tank on a frame with two axles.</summary>
     public static Mesh Trailer(TruckSpec s, bool tank, bool far = false)
         => Cached(Trailers, (s.Type, tank, far), () =>
@@ -142,7 +145,7 @@ public static class TruckModel
                 p.Bar(new Vector3(-0.9f, 0.95f, 4f), new Vector3(0f, 1f, 4.4f), 0.12f, dark);
                 p.Bar(new Vector3(0.9f, 0.95f, 4f), new Vector3(0f, 1f, 4.4f), 0.12f, dark);
             }
-            bool lowboy = s.Type == 13 && !tank;
+            bool lowboy = Lowboy(s, tank);
             if (tank)
             {
                 p.CylinderZ(1.05f, 7f, new Vector3(0f, 2.3f, -0.2f), TankGrey, 14);

@@ -1,9 +1,9 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using SupplyRun.Platform.Hosts;
 
 namespace SupplyRun.Platform.Physics;
 
@@ -96,8 +96,8 @@ internal static class ContactWarmUp
     {
         foreach (Type type in typeof(ContactWarmUp).Assembly.GetTypes())
             if (!type.ContainsGenericParameters && type.Namespace is "SupplyRun.Platform.Physics" or "SupplyRun.Platform.Vehicle")
-                Compile(type);
-        foreach (Type type in OwnCollections) Compile(type);
+                Precompiler.Compile(type);
+        foreach (Type type in OwnCollections) Precompiler.Compile(type);
         RuntimeHelpers.PrepareMethod(typeof(GameObject).GetMethod(nameof(GameObject.GetComponents), Type.EmptyTypes)!.MakeGenericMethod(typeof(Behaviour)).MethodHandle);
     }
 
@@ -106,17 +106,6 @@ internal static class ContactWarmUp
         typeof(List<(Vector3, Vector3)>), typeof(List<(Vector3, Vector3)>.Enumerator), typeof(List<(Collider, Collider, bool)>),
         typeof(Dictionary<long, object>),
     ];
-
-    private static void Compile(Type type)
-    {
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (MethodBase m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-        {
-            // Type initialisers run their code, which belongs to the thread that first needs it.
-            if (m.IsAbstract || m.ContainsGenericParameters || m is ConstructorInfo { IsStatic: true } || m.GetMethodBody() is null) continue;
-            RuntimeHelpers.PrepareMethod(m.MethodHandle);
-        }
-    }
 
     private static void AddGround(World world)
     {

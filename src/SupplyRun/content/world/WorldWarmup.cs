@@ -14,10 +14,10 @@ namespace SupplyRun.Content.World;
 public sealed class WorldWarmup : Behaviour
 {
     /// <summary>Frames the menu shows first on its own, for its opening frames to stay smooth.</summary>
-    public const int QuietFrames = 10;
+    public const int QuietFrames = 5;
 
     /// <summary>Terrain tiles put into physics a frame: each costs about 3 ms.</summary>
-    public const int TilesPerFrame = 3;
+    public const int TilesPerFrame = 4;
 
     private GameObject? _copy;
     private Transform? _scenery;
@@ -62,5 +62,6 @@ public sealed class WorldWarmup : Behaviour
         // A menu left earlier takes the copy with it: it is one of the menu scene's objects.
         Destroy(_copy);
         _done = true;
+        Log.Info($"world prepared for the first level while the menu showed ({_frame} frames)");
     }
 }

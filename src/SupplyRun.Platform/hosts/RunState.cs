@@ -36,6 +36,8 @@ public static class RunState
         AudioMixer.Reset();
         QualitySettings.Reset();
         RenderSettings.Reset();
+        StaticBatch.Forget();
+        Precompiler.Reset();
         Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
         NavGrid.current = null;

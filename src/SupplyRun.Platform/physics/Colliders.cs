@@ -86,7 +86,11 @@ public class MeshCollider : Collider
     }
 
     internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
-        => Source(toBody, scale) is (Mesh mesh, int version, Matrix4x4 m) ? TriangleShape.CreateAllShapes(Prepare(mesh, version, m)) : [];
+        => Source(toBody, scale) is { } source ? ShapesOf(source) : [];
+
+    /// <summary>The triangle shapes of a source (see <see cref="Source"/>); no collider is needed, only what it was made from.</summary>
+    internal static IEnumerable<RigidBodyShape> ShapesOf((Mesh Mesh, int Version, Matrix4x4 Placement) source)
+        => TriangleShape.CreateAllShapes(Prepare(source.Mesh, source.Version, source.Placement));
 
     /// <summary>
     /// Works out, from any thread, the collision triangles of <paramref name="mesh"/> for a collider that will stand

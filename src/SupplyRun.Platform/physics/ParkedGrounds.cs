@@ -34,6 +34,42 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The ground being built before its load, if any: one at a time.</summary>
+    private GroundPreparation? _preparing;
+
+    /// <summary>
+    /// Starts building the body <paramref name="holder"/>'s colliders would get as a ground, without them being in the
+    /// world (they may never be: an object never shown can describe the ground a later load builds). Null when they make
+    /// no ground, or a body of the same ground is already there.
+    /// </summary>
+    internal GroundPreparation? PrepareGround(GameObject holder)
+    {
+        List<Collider> colliders = holder.GetComponents<Collider>().Where(c => c.enabled).ToList();
+        if (!IsGround(holder, colliders)) return null;
+        (Vector3 pos, Quaternion rot) = (holder.transform.position, holder.transform.rotation);
+        if (GroundKey.Of(pos, rot, colliders, ToBody(colliders, pos, rot)) is not { } key) return null;
+        if (_parked.Any(p => p.Key.Matches(key)) || _entryList.Any(e => e.Ground is { } g && g.Matches(key))) return null;
+        if (_preparing?.Key.Matches(key) == true) return _preparing;
+        DropPreparation();
+        return _preparing = new GroundPreparation(this, key, NewBody(pos, rot, isStatic: true));
+    }
+
+    internal bool IsPreparing(GroundPreparation p) => ReferenceEquals(_preparing, p);
+
+    /// <summary>A prepared body is whole: it waits with the parked ones.</summary>
+    internal void Park(GroundPreparation p, int[] colliderOfShape)
+    {
+        _parked.Add(new ParkedGround(p.Key, p.Body, colliderOfShape));
+        _preparing = null;
+    }
+
+    private void DropPreparation()
+    {
+        if (_preparing is null) return;
+        _world.Remove(_preparing.Body);
+        _preparing = null;
+    }
+
     /// <summary>A parked body and, for each of its shapes in order, the index of the collider it was built for.</summary>
     private sealed record ParkedGround(GroundKey Key, JBody Body, int[] ColliderOfShape);
 
@@ -54,6 +90,8 @@ internal sealed partial class PhysicsWorld
     /// <summary>Gives <paramref name="entry"/> the parked body built from the same key, if there is one.</summary>
     private bool Reclaim(Entry entry, GroundKey key)
     {
+        // A load that came before its ground was prepared whole pays only for the rest.
+        if (_preparing?.Key.Matches(key) == true) _preparing.Continue(int.MaxValue);
         int found = _parked.FindIndex(p => p.Key.Matches(key));
         if (found < 0) return false;
         ParkedGround parked = _parked[found];
@@ -70,5 +108,6 @@ internal sealed partial class PhysicsWorld
     {
         foreach (ParkedGround p in _parked) _world.Remove(p.Body);
         _parked.Clear();
+        DropPreparation();
     }
 }

@@ -32,6 +32,12 @@ public static class Physics
     /// <summary>Keeps two bodies from touching each other (a truck and its trailer).</summary>
     public static void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
 
+    /// <summary>
+    /// Starts building, before any load needs it, the ground body that <paramref name="holder"/>'s mesh colliders get
+    /// when such a ground enters the world (see <see cref="GroundPreparation"/>); null when there is nothing to build.
+    /// </summary>
+    public static GroundPreparation? PrepareGround(GameObject holder) => World.PrepareGround(holder);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -278,8 +278,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         Transform anchor = rb?.transform ?? ((GameObject)owner).transform;
         var entry = new Entry(owner, rb, anchor, colliders);
         (Vector3 pos, Quaternion rot) = BodyPose(entry);
-        Matrix4x4 worldToBody = Inverse(pos, rot);
-        Matrix4x4[] toBody = colliders.Select(c => Matrix4x4.CreateFromQuaternion(c.transform.rotation) * Matrix4x4.CreateTranslation(c.transform.position) * worldToBody).ToArray();
+        Matrix4x4[] toBody = ToBody(colliders, pos, rot);
         entry.Ground = IsGround(owner, colliders) ? GroundKey.Of(pos, rot, colliders, toBody) : null;
         bool reclaimed = entry.Ground is not null && Reclaim(entry, entry.Ground);
         if (!reclaimed) BuildBody(entry, pos, rot, toBody);
@@ -299,20 +298,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         Rigidbody? rb = entry.Rb;
         List<Collider> colliders = entry.Colliders;
-        JBody body = _world.CreateRigidBody();
+        JBody body = NewBody(pos, rot, rb is null);
         entry.Body = body;
         body.Tag = entry;
-        body.Friction = 0.6f;
-        body.Restitution = 0f;
-        body.Position = pos;
-        body.Orientation = rot;
-        if (rb is null)
-        {
-            // Asleep before its shapes go in, so they join the broad phase as resting ones: the next steps neither
-            // scan nor put to sleep the tens of thousands of ground triangles one by one.
-            body.MotionType = MotionType.Static;
-            _world.ForceSleepIsland(body.Island);
-        }
 
         var shapes = new List<RigidBodyShape>();
         for (int i = 0; i < colliders.Count; i++)
@@ -341,6 +329,23 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             rb.WrittenPosition = rb.transform.position;
             rb.WrittenRotation = rb.transform.rotation;
         }
+    }
+
+    private JBody NewBody(Vector3 pos, Quaternion rot, bool isStatic)
+    {
+        JBody body = _world.CreateRigidBody();
+        body.Friction = 0.6f;
+        body.Restitution = 0f;
+        body.Position = pos;
+        body.Orientation = rot;
+        if (isStatic)
+        {
+            // Asleep before its shapes go in, so they join the broad phase as resting ones: the next steps neither
+            // scan nor put to sleep the tens of thousands of ground triangles one by one.
+            body.MotionType = MotionType.Static;
+            _world.ForceSleepIsland(body.Island);
+        }
+        return body;
     }
 
     private void RemoveEntry(Entry e)
@@ -412,6 +417,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         Quaternion rot = e.Anchor.rotation;
         Vector3 pos = e.Rb is null ? e.Anchor.position : e.Anchor.TransformPoint(e.Rb.centerOfMass);
         return (pos, rot);
+    }
+
+    /// <summary>Where each collider sits in the frame of a body at <paramref name="pos"/>, <paramref name="rot"/>.</summary>
+    private static Matrix4x4[] ToBody(List<Collider> colliders, Vector3 pos, Quaternion rot)
+    {
+        Matrix4x4 worldToBody = Inverse(pos, rot);
+        return colliders.Select(c => Matrix4x4.CreateFromQuaternion(c.transform.rotation) * Matrix4x4.CreateTranslation(c.transform.position) * worldToBody).ToArray();
     }
 
     private static Matrix4x4 Inverse(Vector3 pos, Quaternion rot)

@@ -3,12 +3,24 @@ namespace SupplyRun.Platform.Render;
 /// <summary>Collects flat-shaded triangles and quads into a mesh.</summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _v = new();
-    private readonly List<Vector3> _n = new();
-    private readonly List<Color> _c = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<int> _t = new();
+    private readonly List<Vector3> _v;
+    private readonly List<Vector3> _n;
+    private readonly List<Color> _c;
+    private readonly List<Vector2> _uv;
+    private readonly List<int> _t;
     private bool _hasColors, _hasUv;
+
+    public MeshBuilder() : this(0, 0) { }
+
+    /// <summary>A builder with room for about <paramref name="vertices"/> vertices and <paramref name="indices"/> indices (a merge of known size grows nothing).</summary>
+    public MeshBuilder(int vertices, int indices)
+    {
+        _v = new(vertices);
+        _n = new(vertices);
+        _c = new(vertices);
+        _uv = new(vertices);
+        _t = new(indices);
+    }
 
     public int VertexCount => _v.Count;
 
@@ -54,8 +66,9 @@ public sealed class MeshBuilder
         bool hasNormals = m.normals.Length == m.vertices.Length;
         Matrix4x4.Invert(transform, out Matrix4x4 inv);
         Matrix4x4 normalMatrix = Matrix4x4.Transpose(inv);
-        int[] added = new int[m.vertices.Length];
-        Array.Fill(added, -1);
+        // Where each source vertex went: rented, as a world's merge appends thousands of pieces.
+        int[] added = System.Buffers.ArrayPool<int>.Shared.Rent(m.vertices.Length);
+        Array.Fill(added, -1, 0, m.vertices.Length);
         int Vertex(int i)
         {
             if (added[i] >= 0) return added[i];
@@ -79,12 +92,15 @@ public sealed class MeshBuilder
         {
             int a = Vertex(m.triangles[t]), b = Vertex(m.triangles[t + 1]), c = Vertex(m.triangles[t + 2]);
             if (mirrored) (b, c) = (c, b);
-            _t.AddRange([a, b, c]);
+            _t.Add(a);
+            _t.Add(b);
+            _t.Add(c);
         }
         if (triangleStarts is null)
             for (int t = 0; t + 2 < m.triangles.Length; t += 3) Add(t);
         else
             foreach (int t in triangleStarts) Add(t);
+        System.Buffers.ArrayPool<int>.Shared.Return(added);
     }
 
     public Mesh ToMesh() => new()

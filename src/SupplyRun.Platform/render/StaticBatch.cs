@@ -1,9 +1,15 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+
 namespace SupplyRun.Platform.Render;
 
 /// <summary>
 /// Merges scenery that never moves into few meshes: every opaque or transparent mesh renderer under a root that shares
 /// a material look (texture, offset, lighting, transparency) goes into world-space meshes with its colour baked into
 /// the vertices, one per ground cell. The originals stay (for colliders and scripts) but are no longer drawn.
+/// Merging the world takes a few hundred milliseconds, so what a merge made is kept under a fingerprint of everything
+/// it was made from: scenery built again the same (the next load of the same world) takes the same meshes back, and
+/// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed.
 /// </summary>
 public static class StaticBatch
 {
@@ -22,12 +28,154 @@ public static class StaticBatch
     /// <summary>How far away small props are still drawn: beyond it one is about three pixels across and fading into the fog.</summary>
     public const float SmallPropRange = 70f;
 
+    /// <summary>Cores a merge worked out ahead of need may take.</summary>
+    private const int PreparingCores = 2;
+
+    /// <summary>Merges kept: the world and the menu's backdrop, with room for a scene or two between.</summary>
+    private const int KeptMerges = 4;
+
     private readonly record struct GroupKey((string?, Vector2, Vector2, bool, bool) Look, bool Small, (int X, int Z) Cell);
 
-    private sealed record Piece(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 ToWorld, List<int>? Triangles);
+    /// <summary>One renderer as the merge sees it, read on the main thread so the merge itself may run on any.</summary>
+    private readonly record struct Source(Mesh Mesh, Matrix4x4 ToWorld, (string?, Vector2, Vector2, bool, bool) Look, Color Color);
+
+    private sealed record Piece(int Source, List<int>? Triangles);
+
+    /// <summary>One batch look: the sources it took (the first one's material is copied), whether it holds small props, its meshes.</summary>
+    private sealed record Group(int[] Members, bool Small, List<Mesh> Meshes);
+
+    private static readonly List<(UInt128 Fingerprint, Group[] Groups)> Kept = new();
 
     /// <summary>Builds the batches under <paramref name="root"/> and returns the new batch objects (children of a "StaticBatches" object).</summary>
     public static List<GameObject> Combine(GameObject root, float cellSize = DefaultCellSize)
+    {
+        (List<MeshRenderer> renderers, Source[] sources) = Gather(root);
+        UInt128 fingerprint = Fingerprint(sources, cellSize);
+        Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize, Environment.ProcessorCount));
+        var holder = new GameObject("StaticBatches");
+        var made = new List<GameObject>();
+        foreach (Group group in groups)
+        {
+            Material look = renderers[group.Members[0]].material.Clone();
+            look.color = look.color.WithAlpha(look.isTransparent ? look.color.a : 1f) with { r = 1f, g = 1f, b = 1f };
+            foreach (Mesh mesh in group.Meshes)
+            {
+                var go = new GameObject($"Batch{made.Count}", holder.transform);
+                go.AddComponent<MeshFilter>().mesh = mesh;
+                MeshRenderer drawn = go.AddComponent<MeshRenderer>();
+                drawn.material = look.Clone();
+                if (group.Small) drawn.drawDistance = SmallPropRange;
+                made.Add(go);
+            }
+            foreach (int m in group.Members) renderers[m].isBatched = true;
+        }
+        return made;
+    }
+
+    /// <summary>
+    /// Works out, on a background thread, the merge <see cref="Combine"/> would make of <paramref name="root"/> (its meshes,
+    /// in batch order), so that scenery built the same later merges at once. The scenery is read now, as if it were shown
+    /// (a hidden holder's); it may be destroyed as soon as this returns.
+    /// </summary>
+    public static Task<IReadOnlyList<Mesh>> Prepare(GameObject root, float cellSize = DefaultCellSize)
+    {
+        Source[] sources = Gather(root).Sources;
+        return Task.Run(() =>
+        {
+            UInt128 fingerprint = Fingerprint(sources, cellSize);
+            // On few cores: nothing waits for it, and its garbage, shed slowly, pauses the main thread for less at a time.
+            Group[] groups = Recall(fingerprint) ?? Keep(fingerprint, Merge(sources, cellSize, PreparingCores));
+            return (IReadOnlyList<Mesh>)groups.SelectMany(g => g.Meshes).ToList();
+        });
+    }
+
+    /// <summary>Forgets every kept merge (a new run starts with none).</summary>
+    internal static void Forget()
+    {
+        lock (Kept) Kept.Clear();
+    }
+
+    private static (List<MeshRenderer> Renderers, Source[] Sources) Gather(GameObject root)
+    {
+        var renderers = new List<MeshRenderer>();
+        var sources = new List<Source>();
+        // Read as if the root were shown, so scenery built under a hidden holder (to be prepared) reads as it will when shown.
+        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!ShownUpTo(r.transform, root.transform) || !r.enabled || r.isBatched || r.GetComponent<MeshFilter>()?.mesh is not { } mesh || mesh.vertexCount == 0) continue;
+            renderers.Add(r);
+            sources.Add(new Source(mesh, r.transform.localToWorldMatrix, r.material.BatchKey, r.material.color));
+        }
+        return (renderers, sources.ToArray());
+    }
+
+    private static bool ShownUpTo(Transform t, Transform root)
+    {
+        for (; t != root; t = t.parent!)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
+    }
+
+    private static Group[]? Recall(UInt128 fingerprint)
+    {
+        lock (Kept) return Kept.Find(k => k.Fingerprint == fingerprint).Groups;
+    }
+
+    private static Group[] Keep(UInt128 fingerprint, Group[] groups)
+    {
+        lock (Kept)
+        {
+            Kept.RemoveAll(k => k.Fingerprint == fingerprint);
+            Kept.Add((fingerprint, groups));
+            if (Kept.Count > KeptMerges) Kept.RemoveAt(0);
+        }
+        return groups;
+    }
+
+    /// <summary>Everything the merge reads, in order: equal fingerprints make equal batches.</summary>
+    private static UInt128 Fingerprint(Source[] sources, float cellSize)
+    {
+        var hash = new XxHash128();
+        var meshes = new Dictionary<Mesh, int>(ReferenceEqualityComparer.Instance);
+        Add(hash, cellSize);
+        Add(hash, sources.Length);
+        foreach (Source s in sources)
+        {
+            // A mesh shared by many renderers is read once; later uses name the first.
+            if (meshes.TryGetValue(s.Mesh, out int first)) Add(hash, first);
+            else
+            {
+                meshes[s.Mesh] = meshes.Count;
+                Add(hash, -1);
+                AddArray(hash, s.Mesh.vertices);
+                AddArray(hash, s.Mesh.normals);
+                AddArray(hash, s.Mesh.colors);
+                AddArray(hash, s.Mesh.uv);
+                AddArray(hash, s.Mesh.triangles);
+            }
+            Add(hash, s.ToWorld);
+            Add(hash, s.Color);
+            (string? texture, Vector2 offset, Vector2 scale, bool unlit, bool transparent) = s.Look;
+            AddArray(hash, texture?.ToCharArray());
+            Add(hash, offset);
+            Add(hash, scale);
+            // Flags one by one: a struct of them has padding bytes that hold anything.
+            Add(hash, unlit ? 1 : 0);
+            Add(hash, transparent ? 1 : 0);
+        }
+        return hash.GetCurrentHashAsUInt128();
+    }
+
+    private static void Add<T>(XxHash128 hash, T value) where T : unmanaged => hash.Append(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in value)));
+
+    private static void AddArray<T>(XxHash128 hash, T[]? values) where T : unmanaged
+    {
+        Add(hash, values?.Length ?? -1);
+        if (values is not null) hash.Append(MemoryMarshal.AsBytes(values.AsSpan()));
+    }
+
+    /// <summary>Groups the sources by look and cell and merges each group; the same sources always give the same groups.</summary>
+    private static Group[] Merge(Source[] sources, float cellSize, int cores)
     {
         var groups = new Dictionary<GroupKey, List<Piece>>();
         void Add(GroupKey key, Piece piece)
@@ -35,62 +183,54 @@ public static class StaticBatch
             if (!groups.TryGetValue(key, out List<Piece>? list)) groups[key] = list = new();
             list.Add(piece);
         }
-        foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>())
+        for (int i = 0; i < sources.Length; i++)
         {
-            if (!r.enabled || r.isBatched || r.GetComponent<MeshFilter>()?.mesh is not { } mesh || mesh.vertexCount == 0) continue;
-            Matrix4x4 toWorld = r.transform.localToWorldMatrix;
-            var (lo, hi) = WorldBounds(mesh, toWorld);
+            Source s = sources[i];
+            var (lo, hi) = WorldBounds(s.Mesh, s.ToWorld);
             bool small = (hi - lo).Length() / 2f <= SmallPropRadius;
             if (hi.X - lo.X <= cellSize && hi.Z - lo.Z <= cellSize)
             {
                 // A piece that fits in a cell goes whole into the cell of its centre.
-                Add(new GroupKey(r.material.BatchKey, small, CellOf((lo + hi) / 2f, cellSize)), new Piece(r, mesh, toWorld, null));
+                Add(new GroupKey(s.Look, small, CellOf((lo + hi) / 2f, cellSize)), new Piece(i, null));
                 continue;
             }
             // Terrain tiles, roads and rivers are cut along cell lines, triangle by triangle, so each cell is culled on its own.
-            foreach (var (cell, triangles) in TrianglesByCell(mesh, toWorld, cellSize))
-                Add(new GroupKey(r.material.BatchKey, false, cell), new Piece(r, mesh, toWorld, triangles));
+            foreach (var (cell, triangles) in TrianglesByCell(s.Mesh, s.ToWorld, cellSize))
+                Add(new GroupKey(s.Look, false, cell), new Piece(i, triangles));
         }
-        // Each group's meshes are merged on its own core; objects are then made in group order, so runs repeat exactly.
+        // Each group's meshes are merged on its own core, then kept in group order, so runs repeat exactly.
         var looks = groups.ToList();
-        var merged = new List<Mesh>[looks.Count];
-        Parallel.For(0, looks.Count, g => merged[g] = Merge(looks[g].Value));
-        var holder = new GameObject("StaticBatches");
-        var made = new List<GameObject>();
-        for (int g = 0; g < looks.Count; g++)
+        var merged = new Group[looks.Count];
+        Parallel.For(0, looks.Count, new ParallelOptions { MaxDegreeOfParallelism = cores }, g =>
         {
-            var (key, members) = looks[g];
-            Material look = members[0].Renderer.material.Clone();
-            look.color = look.color.WithAlpha(look.isTransparent ? look.color.a : 1f) with { r = 1f, g = 1f, b = 1f };
-            foreach (Mesh mesh in merged[g])
-            {
-                var go = new GameObject($"Batch{made.Count}", holder.transform);
-                go.AddComponent<MeshFilter>().mesh = mesh;
-                MeshRenderer drawn = go.AddComponent<MeshRenderer>();
-                drawn.material = look.Clone();
-                if (key.Small) drawn.drawDistance = SmallPropRange;
-                made.Add(go);
-            }
-            foreach (Piece p in members) p.Renderer.isBatched = true;
-        }
-        return made;
+            List<Piece> pieces = looks[g].Value;
+            merged[g] = new Group(pieces.Select(p => p.Source).Distinct().ToArray(), looks[g].Key.Small, MergeGroup(sources, pieces));
+        });
+        return merged;
     }
 
     /// <summary>The pieces as world-space meshes of at most <see cref="MaxVerticesPerBatch"/> vertices, colours baked in.</summary>
-    private static List<Mesh> Merge(List<Piece> pieces)
+    private static List<Mesh> MergeGroup(Source[] sources, List<Piece> pieces)
     {
         var meshes = new List<Mesh>();
-        var builder = new MeshBuilder();
+        // Sized for what is left, so the big lists never grow: the garbage they shed paused every thread, the menu's too.
+        int Vertices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.vertexCount : p.Triangles.Count * 3;
+        int Indices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.triangles.Length : p.Triangles.Count * 3;
+        int leftVertices = pieces.Sum(Vertices), leftIndices = pieces.Sum(Indices);
+        MeshBuilder Next() => new(Math.Min(leftVertices, MaxVerticesPerBatch), Math.Min(leftIndices, MaxVerticesPerBatch * 2));
+        MeshBuilder builder = Next();
         foreach (Piece p in pieces)
         {
-            int count = p.Triangles is null ? p.Mesh.vertexCount : p.Triangles.Count * 3;
+            Source s = sources[p.Source];
+            int count = Vertices(p);
             if (builder.VertexCount > 0 && builder.VertexCount + count > MaxVerticesPerBatch)
             {
                 meshes.Add(builder.ToMesh());
-                builder = new MeshBuilder();
+                builder = Next();
             }
-            Color c = p.Renderer.material.color;
-            builder.Append(p.Mesh, p.ToWorld, new Color(c.r, c.g, c.b, 1f), p.Triangles);
+            builder.Append(s.Mesh, s.ToWorld, new Color(s.Color.r, s.Color.g, s.Color.b, 1f), p.Triangles);
+            leftVertices -= count;
+            leftIndices -= Indices(p);
         }
         if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
         return meshes;

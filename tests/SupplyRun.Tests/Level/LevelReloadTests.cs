@@ -1,7 +1,11 @@
 using SupplyRun.Content;
+using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;
+using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -29,5 +33,29 @@ public class LevelReloadTests
         GameManager.Levelno = 2;
         game.Engine.Scenes.LoadNow(GameScenes.GameScene);
         Assert.Equal(first, FirstSeconds(game));
+    }
+
+    /// <summary>
+    /// The first level opened from a window's menu takes back the world the menu prepared (its merged scenery and its
+    /// terrain in physics); it must play as a level opened with nothing prepared.
+    /// </summary>
+    [Fact]
+    public void A_level_opened_from_a_menu_that_prepared_its_world_plays_its_first_seconds_as_one_opened_cold()
+    {
+        string cold;
+        using (TestHost first = Start(mode: 0, level: 2)) cold = FirstSeconds(first);
+
+        using TestHost game = TestHost.Start(GameScenes.Register, loadFirstScene: false);
+        Application.isBatchMode = false;
+        game.Engine.Scenes.LoadNow(GameScenes.MainMenu);
+        WorldWarmup warmup = EngineObject.FindObjectOfType<WorldWarmup>()!;
+        game.RunUntil("the menu prepared the world", () => warmup.Done, 30f);
+        object prepared = warmup.Ground!.Body;
+        PlayerPrefs.SetInt(PrefKeys.isDiff, 0);
+        GameManager.Levelno = 2;
+        game.Engine.Scenes.LoadNow(GameScenes.GameScene);
+
+        Assert.Equal(cold, FirstSeconds(game));
+        Assert.Same(prepared, GameObject.Find($"{WorldBuilder.RootName}/{WorldBuilder.TerrainName}")!.GetComponent<MeshCollider>()!.PhysicsEntry!.Body);
     }
 }

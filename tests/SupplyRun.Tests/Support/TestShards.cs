@@ -36,6 +36,7 @@ public sealed class TestShards
         ["SupplyRun.Tests.Mission.TowingAndParkingTests"] = 13,
         ["SupplyRun.Tests.Level.HudTests"] = 11,
         ["SupplyRun.Tests.Menu.SettingsTests"] = 10,
+        ["SupplyRun.Tests.Level.LevelReloadTests"] = 8,
     };
 
     private readonly Dictionary<string, int> _shardOf;

@@ -57,9 +57,24 @@ public static class LevelBenchmark
     private static int MeasureFromMenu(GameOptions options, LaunchChoice choice, string data)
     {
         using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
+        // The menu of a window: what a player's menu prepares while it shows, this one does too.
+        Application.isBatchMode = false;
         host.Engine.Scenes.LoadNow(GameScenes.MainMenu);
+        WorldWarmup warmup = EngineObject.FindObjectOfType<WorldWarmup>()!;
+        var warming = new List<double>();
         long shown = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(shown).TotalSeconds < SecondsOnMenu) host.Step();
+        while (Stopwatch.GetElapsedTime(shown).TotalSeconds < SecondsOnMenu)
+        {
+            long frame = Stopwatch.GetTimestamp();
+            host.Step();
+            if (!warmup.Done) warming.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+        }
+        // The warm-up's frames: the menu must stay smooth while it prepares the world (drawing not counted).
+        var working = warming.Skip(WorldWarmup.QuietFrames).ToList();
+        Console.WriteLine(warmup.Done
+            ? $"  main menu while it prepared the world: ready after {warming.Count} frames; those frames took median {Median(working):0.0} ms, " +
+              $"max {working.Max():0.0} ms of our work (without drawing)"
+            : $"  main menu: the world was not prepared within {SecondsOnMenu:0} s ({warming.Count} frames)");
         Console.WriteLine($"  first level opened from the main menu after {SecondsOnMenu:0} s on it (fresh process): {LoadOnce(host, choice):0} ms");
         return 0;
     }

@@ -81,6 +81,7 @@ public static class MainMenuScene
     {
         var world = new GameObject("MenuWorld");
         MenuBackdrop.Build(world.transform);
+        world.AddComponent<World.WorldWarmup>();
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();

@@ -15,6 +15,7 @@ namespace SupplyRun.Content.World;
 public static class WorldBuilder
 {
     public const string RootName = "EnvironmentRoot";
+    public const string TerrainName = "Terrain";
     public const float Tile = 200f;
     public const float NavCell = 4f;
 
@@ -32,12 +33,8 @@ public static class WorldBuilder
         var root = new GameObject(RootName);
         var kit = new Kit { Nature = new GameObject("NatureColliders", root.transform) };
         var scenery = new GameObject("Scenery", root.transform);
-        Terrain(root.transform, scenery.transform);
-        Roads(scenery.transform);
-        River(scenery.transform, kit);
-        Sites(scenery.transform, kit);
-        Checkpoints(scenery.transform, kit);
-        Nature(scenery.transform, kit);
+        // Built whole here; the menu's warm-up builds the same parts a frame apiece.
+        foreach (string _ in BuildParts(root.transform, scenery.transform, kit)) { }
         // The merged copies draw the scenery; the thousands of original renderers go before they ever wake. A run that
         // draws nothing keeps them and skips the merge: its objects and colliders are the same.
         if (!Application.isBatchMode)
@@ -52,10 +49,28 @@ public static class WorldBuilder
         return root;
     }
 
+    /// <summary>
+    /// The world's objects under <paramref name="root"/> (the scenery, which is merged, under <paramref name="scenery"/>),
+    /// built one part at each step of the walk, so a warm-up can spread them over frames. Each step names its part.
+    /// </summary>
+    internal static IEnumerable<string> BuildParts(Transform root, Transform scenery, Kit kit)
+    {
+        Terrain(root, scenery);
+        yield return "terrain";
+        Roads(scenery);
+        yield return "roads";
+        River(scenery, kit);
+        yield return "river";
+        foreach (string site in Sites(scenery, kit)) yield return site;
+        Checkpoints(scenery, kit);
+        yield return "checkpoints";
+        foreach (string part in Nature(scenery, kit)) yield return part;
+    }
+
     private static void Terrain(Transform root, Transform scenery)
     {
         // Cargo that falls off a truck lands here and counts as lost.
-        var holder = new GameObject("Terrain", root) { tag = CargoCollision.GroundTag };
+        var holder = new GameObject(TerrainName, root) { tag = CargoCollision.GroundTag };
         foreach ((Mesh look, Mesh collision) in TerrainTiles())
         {
             var tile = new GameObject("Ground", scenery);
@@ -179,7 +194,7 @@ public static class WorldBuilder
             kit.Show("Pier", frame.transform, Mesh.Box(new Vector3(w * 1.6f, 5f, 1.4f)), new Vector3(0f, -3f, z), Kit.Concrete);
     }
 
-    private static void Sites(Transform scenery, Kit kit)
+    private static IEnumerable<string> Sites(Transform scenery, Kit kit)
     {
         foreach (Site s in WorldMap.Sites)
         {
@@ -189,15 +204,19 @@ public static class WorldBuilder
             Mesh pad = Mesh.Terrain(new Vector2(r * 2f, r * 2f), 12, 12, (x, z) => WorldMap.HeightAt(s.Centre.X + x, s.Centre.Y + z) + 0.05f);
             kit.Show("Yard", scenery, pad, new Vector3(s.Centre.X, 0f, s.Centre.Y), gravel);
         }
+        yield return "yards";
         ArmyBase(scenery, kit, WorldMap.SiteNamed("base")!);
+        yield return "army base";
         FuelDepot(scenery, kit, WorldMap.SiteNamed("depot")!);
         Hospital(scenery, kit, WorldMap.SiteNamed("hospital")!);
         AmmoDepot(scenery, kit, WorldMap.SiteNamed("ammo")!);
+        yield return "depots";
         Village(scenery, kit, WorldMap.SiteNamed("village.central")!, 10, 1);
         Village(scenery, kit, WorldMap.SiteNamed("village.east")!, 7, 2);
         Village(scenery, kit, WorldMap.SiteNamed("village.west")!, 7, 3);
         Outpost(scenery, kit, WorldMap.SiteNamed("quarry")!);
         Outpost(scenery, kit, WorldMap.SiteNamed("outpost.north")!);
+        yield return "villages";
     }
 
     private static void ArmyBase(Transform scenery, Kit kit, Site s)
@@ -315,7 +334,7 @@ public static class WorldBuilder
         }
     }
 
-    private static void Nature(Transform scenery, Kit kit)
+    private static IEnumerable<string> Nature(Transform scenery, Kit kit)
     {
         var rnd = new Random(7);
         int trees = 0, rocks = 0;
@@ -329,6 +348,7 @@ public static class WorldBuilder
             kit.Tree(scenery, WorldMap.Ground(p) - new Vector3(0f, 0.2f, 0f), 0.8f + (float)rnd.NextDouble() * 0.8f, rnd.Next(4));
             trees++;
         }
+        yield return "trees";
         for (int attempt = 0; attempt < 3000 && rocks < 260; attempt++)
         {
             var p = new Vector2((float)(rnd.NextDouble() * 2 - 1) * WorldMap.Half, (float)(rnd.NextDouble() * 2 - 1) * WorldMap.Half);
@@ -349,6 +369,7 @@ public static class WorldBuilder
                 kit.Fence(scenery, p + n * side, q + n2 * side);
             }
         }
+        yield return "rocks and fences";
     }
 
     private static bool FreeGround(Vector2 p, float roadClearance)

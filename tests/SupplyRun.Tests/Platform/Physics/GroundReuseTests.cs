@@ -10,14 +10,45 @@ namespace SupplyRun.Tests.Platform.PhysicsSystem;
 /// <summary>A ground whose object left the world is kept for the next load of the same world.</summary>
 public class GroundReuseTests
 {
-    private static readonly Mesh Bumps = Mesh.Terrain(new Vector2(40f, 40f), 16, 16, (x, z) => 0.6f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f));
+    private static float Height(float x, float z) => 0.6f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.5f);
 
-    private static GameObject Ground(Mesh mesh)
+    private static readonly Mesh Bumps = Mesh.Terrain(new Vector2(40f, 40f), 16, 16, Height);
+
+    /// <summary>The same bumps in four tiles, as the world's terrain comes: one mesh collider each on one object.</summary>
+    private static readonly Mesh[] Tiles = [Tile(-10f, -10f), Tile(10f, -10f), Tile(-10f, 10f), Tile(10f, 10f)];
+
+    private static Mesh Tile(float x0, float z0)
     {
-        var ground = new GameObject("Ground");
+        Mesh tile = Mesh.Terrain(new Vector2(20f, 20f), 8, 8, (x, z) => Height(x + x0, z + z0));
+        tile.vertices = tile.vertices.Select(v => v + new Vector3(x0, 0f, z0)).ToArray();
+        return tile;
+    }
+
+    private static GameObject Ground(Mesh mesh) => Ground([mesh]);
+
+    private static GameObject Ground(Mesh[] meshes, Transform? parent = null)
+    {
+        var ground = new GameObject("Ground", parent);
         ground.transform.position = new Vector3(0f, 0f, 1f);
-        ground.AddComponent<MeshCollider>().sharedMesh = mesh;
+        foreach (Mesh mesh in meshes) ground.AddComponent<MeshCollider>().sharedMesh = mesh;
         return ground;
+    }
+
+    /// <summary>Starts preparing the ground of <paramref name="meshes"/> from a copy that is never shown, as the menu does.</summary>
+    private static GroundPreparation Prepare(TestHost game, Mesh[] meshes, int slices)
+    {
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        GroundPreparation prepared = Physics.PrepareGround(Ground(meshes, hidden.transform))!;
+        // A slice a frame, the physics stepping in between.
+        for (int i = 0; i < slices; i++)
+        {
+            prepared.Continue(1);
+            game.RunFrames(1);
+        }
+        EngineObject.Destroy(hidden);
+        game.RunFrames(1);
+        return prepared;
     }
 
     /// <summary>Drops three crates onto the ground, lets them settle and tumble, and returns their exact poses.</summary>
@@ -57,20 +88,53 @@ public class GroundReuseTests
         Assert.Equal(fresh, reused);
     }
 
-    [Fact]
-    public void A_ground_of_other_triangles_is_built_anew()
+    /// <summary>A ground prepared before it came, whole or in part, gives the landings of one built when it came.</summary>
+    [Theory]
+    [InlineData(4)] // prepared whole, parked until the ground came
+    [InlineData(1)] // the ground came first and finished it
+    public void A_ground_prepared_ahead_is_taken_back_and_gives_the_landings_of_a_new_one(int slices)
+    {
+        string fresh;
+        using (TestHost first = TestHost.Start())
+        {
+            Ground(Tiles);
+            fresh = Landings(first);
+        }
+        using TestHost game = TestHost.Start();
+        GroundPreparation prepared = Prepare(game, Tiles, slices);
+        Assert.Equal(slices == Tiles.Length, prepared.Finished);
+
+        GameObject ground = Ground(Tiles);
+        string landings = Landings(game);
+
+        Assert.Same(prepared.Body, ground.GetComponent<MeshCollider>()!.PhysicsEntry!.Body);
+        Assert.Equal(fresh, landings);
+    }
+
+    /// <summary>A ground parked by its last load, or prepared for a load that does not come, goes when a different ground comes.</summary>
+    [Theory]
+    [InlineData("parked")]
+    [InlineData("prepared")]
+    [InlineData("half prepared")]
+    public void A_ground_of_other_triangles_is_built_anew_and_the_waiting_one_goes(string waiting)
     {
         using TestHost game = TestHost.Start();
-        GameObject first = Ground(Bumps);
-        game.RunFor(0.1f);
-        object body = first.GetComponent<MeshCollider>()!.PhysicsEntry!.Body;
-        EngineObject.Destroy(first);
-        game.RunFor(0.1f);
+        object body;
+        if (waiting != "parked") body = Prepare(game, Tiles, waiting == "prepared" ? Tiles.Length : 1).Body;
+        else
+        {
+            GameObject first = Ground(Bumps);
+            game.RunFor(0.1f);
+            body = first.GetComponent<MeshCollider>()!.PhysicsEntry!.Body;
+            EngineObject.Destroy(first);
+            game.RunFor(0.1f);
+        }
 
         GameObject other = Ground(Mesh.Terrain(new Vector2(40f, 40f), 16, 16, (x, z) => 0.2f * x));
         GameObject crate = Box("Crate", new Vector3(5f, 3f, 0f), body: true);
         game.RunFor(1.5f);
         Assert.NotSame(body, other.GetComponent<MeshCollider>()!.PhysicsEntry!.Body);
+        Assert.DoesNotContain(body, PhysicsWorld.Of(game.Engine).Jitter.RigidBodies);
         Assert.InRange(crate.transform.position.Y, 1f, 2.2f);
     }
 }

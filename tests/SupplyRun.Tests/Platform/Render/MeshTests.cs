@@ -108,6 +108,55 @@ public class MeshTests
         Assert.Contains(Color.Green, plain.colors!);
     }
 
+    /// <summary>A row of boxes under a new root: the same every time unless told to move one or tint one.</summary>
+    private static GameObject Row(Transform? parent = null, float moved = 0f, Color? tint = null)
+    {
+        var root = new GameObject("Scenery", parent);
+        for (int i = 0; i < 6; i++)
+        {
+            var go = new GameObject($"Box{i}", root.transform);
+            go.transform.position = new Vector3(i * 3f + (i == 4 ? moved : 0f), 0f, 0f);
+            go.AddComponent<MeshFilter>().mesh = Mesh.Box(Vector3.One);
+            go.AddComponent<MeshRenderer>().material = new Material(i == 4 && tint is { } t ? t : Color.Red);
+        }
+        return root;
+    }
+
+    private static Mesh[] Merged(List<GameObject> batches) => batches.Select(b => b.GetComponent<MeshFilter>()!.mesh!).ToArray();
+
+    /// <summary>
+    /// Scenery built again the same takes the first merge's meshes back; any change merges anew; a merge prepared from
+    /// scenery under a hidden holder is the one the shown scenery then takes.
+    /// </summary>
+    [Theory]
+    [InlineData("built again", true)]
+    [InlineData("one box moved", false)]
+    [InlineData("one box tinted", false)]
+    [InlineData("prepared hidden", true)]
+    public async Task Scenery_built_again_the_same_takes_its_merge_back_and_any_change_merges_anew(string second, bool same)
+    {
+        using TestHost game = TestHost.Start();
+        IReadOnlyList<Mesh> first;
+        if (second == "prepared hidden")
+        {
+            var hidden = new GameObject("Hidden");
+            hidden.SetActive(false);
+            first = await StaticBatch.Prepare(Row(hidden.transform), cellSize: 100f);
+            EngineObject.DestroyImmediate(hidden);
+        }
+        else first = Merged(StaticBatch.Combine(Row(), cellSize: 100f));
+        GameObject again = Row(moved: second == "one box moved" ? 0.5f : 0f, tint: second == "one box tinted" ? Color.Green : null);
+
+        Mesh[] next = Merged(StaticBatch.Combine(again, cellSize: 100f));
+
+        Assert.Equal(same, first.SequenceEqual(next));
+        Assert.All(again.GetComponentsInChildren<MeshRenderer>().Where(r => r.name.StartsWith("Box")), r => Assert.True(r.isBatched));
+        Mesh merged = Assert.Single(next);
+        Assert.Equal(6 * 24, merged.vertexCount);
+        Assert.Equal(second == "one box moved", merged.vertices.Any(v => v.X == 13f));
+        Assert.Equal(second == "one box tinted", merged.colors!.Contains(Color.Green));
+    }
+
     [Fact]
     public void A_long_ribbon_is_cut_into_ground_cells_and_small_props_are_drawn_only_up_close()
     {

@@ -10,6 +10,8 @@ namespace SupplyRun.Platform.Hosts;
 internal static class RaylibInput
 {
     private static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
+    private static readonly Dictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
+    private static readonly HashSet<KeyCode> HeldNow = new();
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -40,7 +42,14 @@ internal static class RaylibInput
 
     public static void Poll()
     {
-        Input.SetKeys(Keys.Where(k => IsKeyDown(k.Theirs)).Select(k => k.Ours));
+        HeldNow.Clear();
+        foreach (var (ours, theirs) in Keys)
+            if (IsKeyDown(theirs)) HeldNow.Add(ours);
+        // A tap pressed and let go between two frames is no longer down when we look, but it was pressed: it counts as
+        // held for this one frame. Slow frames under a software renderer made such taps common.
+        for (int key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+            if (OursByTheirs.TryGetValue(key, out KeyCode ours)) HeldNow.Add(ours);
+        Input.SetKeys(HeldNow);
         Input.SetMouseButtons(IsMouseButtonDown(MouseButton.Left), IsMouseButtonDown(MouseButton.Right), IsMouseButtonDown(MouseButton.Middle));
         Vector2 m = GetMousePosition();
         // Ours is bottom-left origin, y up.

@@ -8,21 +8,24 @@ namespace SupplyRun.Tests.GameContent;
 
 public class YardTests
 {
-    /// <summary>A truck runs into a port lamp post rather than through it, and the chase camera stops short of it.</summary>
-    [Fact]
-    public void The_port_s_lamp_posts_are_solid()
+    /// <summary>A truck runs into the port's lamp posts and the gantry's legs rather than through them, and the chase camera stops short of them.</summary>
+    [Theory]
+    [InlineData("Lamp")]
+    [InlineData("CraneLegA")]
+    [InlineData("CraneLegB")]
+    public void What_stands_in_the_port_is_solid(string name)
     {
         using TestHost game = TestHost.Start();
         var root = new GameObject("Level");
         YardBuilder.Build(YardBuilder.Port, root.transform);
         game.Step();
-        Transform[] lamps = root.GetComponentsInChildren<Transform>().Where(t => t.gameObject.name == "Lamp").ToArray();
-        Assert.NotEmpty(lamps);
-        foreach (Transform lamp in lamps)
+        Transform[] found = root.GetComponentsInChildren<Transform>().Where(t => t.gameObject.name == name).ToArray();
+        Assert.NotEmpty(found);
+        foreach (Transform part in found)
         {
-            Vector3 foot = lamp.position, from = foot + new Vector3(-6f, 1.2f, 0f);
-            Assert.True(Physics.Raycast(from, Vector3.UnitX, out RaycastHit hit, 8f), $"nothing stops a truck at the lamp at {foot}");
-            Assert.Same(lamp.gameObject, hit.collider!.gameObject);
+            Vector3 from = part.position + new Vector3(-6f, 1.2f, 0f);
+            Assert.True(Physics.Raycast(from, Vector3.UnitX, out RaycastHit hit, 8f), $"nothing stops a truck at the {name} at {part.position}");
+            Assert.Same(part.gameObject, hit.collider!.gameObject);
         }
     }
 }

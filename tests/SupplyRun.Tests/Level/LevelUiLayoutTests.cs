@@ -63,6 +63,25 @@ public class LevelUiLayoutTests
     }
 
     /// <summary>
+    /// The HUD's read-outs, and the refuelling gauge shown with them, share the screen edges: none may lie over another
+    /// (the parking and refuelling gauges once ran into the objective).
+    /// </summary>
+    [Fact]
+    public void No_two_hud_items_overlap()
+    {
+        using TestHost game = Start();
+        GameObject canvas = EngineObject.FindObjectOfType<Canvas>()!.gameObject;
+        string hud = canvas.name + "/HUD/";
+        var items = Walk(canvas.transform, new Box(0f, 0f, 1920f, 1080f), canvas.name)
+            .Where(e => (e.path.StartsWith(hud, StringComparison.Ordinal) && !e.path[hud.Length..].Contains('/')) || e.path == canvas.name + "/RefuelingPanel")
+            .ToList();
+        Assert.True(items.Count > 8);
+        for (int i = 0; i < items.Count; i++)
+            for (int j = i + 1; j < items.Count; j++)
+                Assert.False(items[i].box.Overlaps(items[j].box), $"{items[i].path} overlaps {items[j].path}");
+    }
+
+    /// <summary>
     /// Every control shown is reachable by a click on its centre, unless a full-window dimmer of a dialog covers it on
     /// purpose: no panel shown at the same time hides another's control.
     /// </summary>

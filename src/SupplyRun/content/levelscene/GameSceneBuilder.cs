@@ -176,7 +176,8 @@ public static class GameSceneBuilder
         GameObject watch = LevelUi.Panel("StopWatchPanel", hud.transform, new(0.5f, 1f), new(260f, 96f), new(0f, -24f)).gameObject;
         gm.TimeTxt = LevelUi.Label("TimeText", watch.transform, "00:00", new(0.5f, 0.5f), new(240f, 90f), Vector2.Zero, 60, TextAnchor.MiddleCenter, AccentColor);
         gm.StopWatchPanel = watch;
-        gm.ParkSlider_refrences = Gauge("ParkingGauge", hud.transform, new(0.5f, 1f), new(520f, 28f), new(0f, -136f), new Color(0.3f, 0.8f, 0.3f));
+        // Under the stopwatch and as wide: any wider and it runs into the objective beside it.
+        gm.ParkSlider_refrences = Gauge("ParkingGauge", hud.transform, new(0.5f, 1f), new(260f, 28f), new(0f, -136f), new Color(0.3f, 0.8f, 0.3f));
         gm.ParkSlider_refrences.transform.parent!.gameObject.SetActive(false);
 
 
@@ -278,7 +279,8 @@ public static class GameSceneBuilder
         if (gm.minimapCamera && gm.minimapCamera!.GetComponent<Camera>() is { } mapCam) mapCam.viewportRect = frame.GetComponent<RectTransform>();
 
         GameObject refuel = Hidden(Dialog("RefuelingPanel", canvas.transform, new(700f, 230f), "REFUELLING", dimBehind: false));
-        refuel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 260f);
+        // High over the truck, but under the objective's panel, which stays up while refuelling.
+        refuel.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 215f);
         FuelManager fuel = new GameObject("FuelManager").AddComponent<FuelManager>();
         fuel.RefuelingPanel = refuel;
         fuel.FuelSlider = Gauge("FuelGauge", refuel.transform, new(0.5f, 0f), new(600f, 50f), new(0f, 40f), new Color(0.95f, 0.7f, 0.1f));

@@ -190,11 +190,11 @@ public static class YardBuilder
         // A gantry crane over the quay.
         foreach (float x in new[] { -30f, 30f })
         {
-            kit.Block("CraneLegA", parent, new Vector3(x - 10f, 0f, Half - 8f), new Vector3(1.4f, 26f, 1.4f), Yellow);
-            kit.Block("CraneLegB", parent, new Vector3(x + 10f, 0f, Half - 8f), new Vector3(1.4f, 26f, 1.4f), Yellow);
-            kit.Show("CraneBeam", parent, Mesh.Box(new Vector3(24f, 2f, 2f)), new Vector3(x, 27f, Half - 8f), Yellow);
-            kit.Show("CraneBoom", parent, Mesh.Box(new Vector3(2f, 1.6f, 60f)), new Vector3(x, 29f, Half + 6f), Yellow);
-            kit.Show("CraneCab", parent, Mesh.Box(new Vector3(3f, 2.4f, 3f)), new Vector3(x, 26f, Half + 2f), Kit.White);
+            GantryModels.LegAt(kit, "CraneLegA", parent, new Vector3(x - 10f, 0f, Half - 8f));
+            GantryModels.LegAt(kit, "CraneLegB", parent, new Vector3(x + 10f, 0f, Half - 8f));
+            GantryModels.GirderAt(kit, parent, new Vector3(x, 27f, Half - 8f));
+            GantryModels.BoomAt(kit, parent, new Vector3(x, 29f, Half + 6f));
+            GantryModels.CabAt(kit, parent, new Vector3(x, 26f, Half + 2f));
         }
         for (float x = -100f; x <= 100f; x += 12f)
             kit.Show("Bollard", parent, Mesh.Cylinder(0.3f, 0.8f, 8), new Vector3(x, 0.4f, Half - 2f), Rubber);

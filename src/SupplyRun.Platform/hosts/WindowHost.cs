@@ -36,7 +36,8 @@ public sealed class WindowHost : GameHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(Options.Width, Options.Height, Application.productName);
+        (int width, int height, bool fullscreen) = OpeningDisplay(Options);
+        InitWindow(width, height, Application.productName);
         if (!IsWindowReady())
         {
             Log.Error("the window could not be opened");
@@ -45,7 +46,7 @@ public sealed class WindowHost : GameHost
         try
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
-            if (Options.Fullscreen) ToggleFullscreen();
+            if (fullscreen) ToggleFullscreen();
             InstallDevices();
             LoadFirstScene();
             int code = Loop();
@@ -58,6 +59,15 @@ public sealed class WindowHost : GameHost
             CloseWindow();
         }
     }
+
+    /// <summary>
+    /// The window opens as the display asked for before it (the player's kept size, full screen or not), else as the
+    /// options say: opened at the default size, it would be resized on its first frame.
+    /// </summary>
+    internal static (int Width, int Height, bool Fullscreen) OpeningDisplay(GameOptions options)
+        => DisplayMode.Version > 0
+            ? (DisplayMode.Current.Width, DisplayMode.Current.Height, DisplayMode.Current.Fullscreen)
+            : (options.Width, options.Height, options.Fullscreen);
 
     /// <summary>The window's own services, once it is open: the renderer, audio (when a device answers) and display changes.</summary>
     private void InstallDevices()

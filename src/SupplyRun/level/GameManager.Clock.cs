@@ -19,6 +19,7 @@ public partial class GameManager
         }
 
         int mode = Mode;
+        if (TimerIsRunning && !isFinished) DrivenSeconds += Time.deltaTime;
         // An ended level holds its clock, so a revive resumes from the time that was left.
         if (mode != Modes.Profession && TimerIsRunning && !isFinished)
         {

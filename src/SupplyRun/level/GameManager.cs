@@ -44,6 +44,9 @@ public partial class GameManager : Behaviour
     public int PrevTruck;
     public int TotalLevelCoins;
     public float BonusTimer;
+
+    /// <summary>Seconds the level has been driven (its clock running), in every mode: Profession runs no clock to count them.</summary>
+    public float DrivenSeconds;
     public int officerVehicleIndex;
     public int TrailerTruckIndex;
     public int counterCP;

@@ -36,22 +36,25 @@ public class ReplayTests : IDisposable
         foreach (string f in folders) Assert.Equal(save, File.ReadAllBytes(Path.Combine(f, PreferenceStore.FileName)));
     }
 
-    [Fact]
-    public void A_completed_level_keeps_its_best_run_and_a_slower_one_does_not_replace_it()
+    /// <summary>Profession runs no level clock: its runs are timed all the same, or the first would stand for ever.</summary>
+    [Theory]
+    [InlineData("classic:1", 0)]
+    [InlineData("profession:1", 3)]
+    public void A_completed_level_keeps_its_best_run_and_a_slower_one_does_not_replace_it(string level, int mode)
     {
         string data = Folder("player");
-        GameProcess.Result run = GameProcess.Run("--headless", "--level", "classic:1", "--autopilot", "--data-dir", data);
+        GameProcess.Result run = GameProcess.Run("--headless", "--level", level, "--autopilot", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.StandardError);
-        string best = InputRecorder.BestRunPath(Path.Combine(data, InputRecorder.BestRunsFolderName), 0, 0);
+        string best = InputRecorder.BestRunPath(Path.Combine(data, InputRecorder.BestRunsFolderName), mode, 0);
         RecordingStart start = Recording.ReadStart(best)!;
-        Assert.Equal("classic:1", start.Completed);
+        Assert.Equal(level, start.Completed);
         Assert.InRange(start.LevelSeconds!.Value, 1f, 240f);
 
         // A run recorded as slower must not replace it.
         var slower = Recording.Read(best);
         slower.Start = slower.Start with { LevelSeconds = 1f };
         slower.Write(best);
-        Assert.Equal(0, GameProcess.Run("--headless", "--level", "classic:1", "--autopilot", "--data-dir", data).ExitCode);
+        Assert.Equal(0, GameProcess.Run("--headless", "--level", level, "--autopilot", "--data-dir", data).ExitCode);
         Assert.Equal(1f, Recording.ReadStart(best)!.LevelSeconds);
 
         GameProcess.Result again = GameProcess.Run("--headless", "--replay", best);

@@ -175,6 +175,8 @@ public class SettingsTests
         PlayerPrefs.SetInt(DisplaySettings.FullscreenKey, 1);
         PlayerPrefs.SetFloat(DisplaySettings.UiScaleKey, 0.85f);
         new SupplyRun.Content.Replay.Launch(choice, Ads: false, Offline: false).Apply();
+        // A window opens as kept, not at the default size to be resized on its first frame.
+        Assert.Equal((1600, 900, true), SupplyRun.Platform.Hosts.WindowHost.OpeningDisplay(new SupplyRun.Platform.Hosts.GameOptions()));
         game.Host.LoadFirstScene();
         game.Step();
 

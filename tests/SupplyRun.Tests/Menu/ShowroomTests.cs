@@ -29,6 +29,22 @@ public class ShowroomTests
         return game;
     }
 
+    /// <summary>The launch waits on its offer and says so; the showroom can be used during its own, so nothing says to wait.</summary>
+    [Fact]
+    public void Loading_shows_while_the_launch_waits_not_while_the_showroom_can_be_used()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Play");
+        Press("MainMenu/ModePanel/Classic");
+        Press("MainMenu/LevelPanel/Play");
+        game.RunFor(1f);
+        Assert.True(Shown("MainMenu/PreLoadingAdPanel/Badge"));
+        game.RunUntil("the showroom is up", () => Shown("MainMenu/TruckPanel"), 5f);
+        game.Step();
+        Assert.True(Shown("MainMenu/PreLoadingAdPanel"), "the showroom's offer did not come up");
+        Assert.False(Shown("MainMenu/PreLoadingAdPanel/Badge"));
+    }
+
     [Theory]
     [InlineData(1500, true, 0)]
     [InlineData(1499, false, 1499)]

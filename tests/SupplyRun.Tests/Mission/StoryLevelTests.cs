@@ -181,17 +181,22 @@ public class StoryLevelTests
     {
         using TestHost game = Story(1);
         Confirm(game);
+        GameObject beam = EngineObject.FindObjectOfType<SupplyRun.Content.LevelScene.TargetBeacon>()!.Beam!;
         Assert.False(Gm.BlackCinematicLines!.activeSelf);
         Assert.True(Shown(Gm.HUD));
+        Assert.True(Shown(beam));
         EngineObject.FindObjectOfType<CraneAnimEnter>()!.CallTriggerEnter(TruckCollider());
         game.RunFor(0.1f, Frame);
         Assert.True(Gm.BlackCinematicLines.activeSelf);
         Assert.False(Shown(Gm.HUD));
         Assert.False(Shown(Gm.minimapPanel));
+        // The next stop's marker would stand in the shot.
+        Assert.False(Shown(beam));
         Assert.False(Gm.ActiveTruck!.canControl);
         game.RunFor(10f, Frame);
         Assert.False(Gm.BlackCinematicLines.activeSelf);
         Assert.True(Shown(Gm.HUD));
+        Assert.True(Shown(beam));
         Assert.True(Gm.ActiveTruck.canControl);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TruckHeliChildRefrence!.activeSelf);
     }

@@ -1,3 +1,4 @@
+using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Render;
 
@@ -20,6 +21,9 @@ public class TargetBeacon : Behaviour
         GameObject? target = CurrentTarget();
         // Once a story scene's trigger has fired its scene plays there: the marker would stand in the middle of it.
         if (target is not null && target.GetComponent<TriggerCollider>() is { check: true }) target = null;
+        // It guides the driving: while the controls are away (a crane at work, a stop's scene, the intro) it would only
+        // stand in the shot, over the next stop.
+        if (!Driving()) target = null;
         if (Beam) Beam!.SetActive(target is not null);
         if (Ring is not null)
         {
@@ -28,6 +32,8 @@ public class TargetBeacon : Behaviour
         }
         if (target is not null) transform.position = target.transform.position;
     }
+
+    private static bool Driving() => GameManager.Instance is { } gm && gm.ControlButtons && gm.ControlButtons!.activeInHierarchy;
 
     /// <summary>A flat ring lying face up, <paramref name="inner"/> to <paramref name="outer"/> metres from its centre.</summary>
     public static Mesh RingMesh(float inner, float outer, int segments = 32)

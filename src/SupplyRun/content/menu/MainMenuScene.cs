@@ -390,8 +390,12 @@ public static class MainMenuScene
         // A small badge, not a blocking layer: without ads there is nothing to wait for.
         // Under the title, where the corner offer that comes with it never covers it.
         GameObject preloading = MenuUi.Element("PreLoadingAdPanel", canvas, Top, new Vector2(330f, 52f), new Vector2(0f, -122f));
-        MenuUi.Image(preloading, CardColor, raycast: false);
-        MenuUi.Label("Message", preloading.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
+        GameObject badge = MenuUi.Element("Badge", preloading.transform, Centre, new Vector2(330f, 52f), Vector2.Zero);
+        MenuUi.Image(badge, CardColor, raycast: false);
+        MenuUi.Label("Message", badge.transform, "Loading...", Centre, new Vector2(280f, 60f), Vector2.Zero, 28, color: DimText);
+        PreloadingBadge says = preloading.AddComponent<PreloadingBadge>();
+        says.menu = menu;
+        says.look = badge;
         preloading.SetActive(false);
         menu.PreLoadingAdPanel = preloading;
 

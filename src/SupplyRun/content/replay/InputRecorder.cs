@@ -52,7 +52,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         _completedBy = gm;
         int mode = Modes.Current;
         int level = mode == Modes.Daily ? Modes.DailyMissionIndex : GameManager.Levelno;
-        float seconds = gm.BonusTimer;
+        float seconds = gm.DrivenSeconds;
         recording.Start = recording.Start with { Completed = new LaunchChoice(mode, level + 1, null).Text, LevelSeconds = seconds };
         if (bestRunsFolder is null) return;
         string path = BestRunPath(bestRunsFolder, mode, level);

@@ -94,12 +94,13 @@ public sealed class Kit
         var t = new GameObject("Tent", parent);
         t.transform.localPosition = at;
         t.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
-        GameObject body = Show("Cloth", t.transform, Mesh.Prism([new(-3.5f, 0f), new(3.5f, 0f), new(3.5f, 1.6f), new(0f, 3.6f), new(-3.5f, 1.6f)], 9f), Vector3.Zero, cloth);
+        GameObject body = Show("Cloth", t.transform, TentMesh(cloth), Vector3.Zero, Color.White);
         Solidify(body, new Vector3(7f, 3.6f, 9f), new Vector3(0f, 1.8f, 0f));
         if (cross)
         {
-            Show("CrossA", t.transform, Mesh.Box(new Vector3(2.2f, 0.6f, 0.05f)), new Vector3(0f, 2.2f, -4.53f), Red);
-            Show("CrossB", t.transform, Mesh.Box(new Vector3(0.6f, 2.2f, 0.05f)), new Vector3(0f, 2.2f, -4.53f), Red);
+            // Clear of the door flap, so neither flickers through the other.
+            Show("CrossA", t.transform, Mesh.Box(new Vector3(2.2f, 0.6f, 0.05f)), new Vector3(0f, 2.2f, -4.57f), Red);
+            Show("CrossB", t.transform, Mesh.Box(new Vector3(0.6f, 2.2f, 0.05f)), new Vector3(0f, 2.2f, -4.57f), Red);
         }
     }
 
@@ -128,12 +129,46 @@ public sealed class Kit
         for (int i = 0; i < count; i++)
         {
             var p = at + new Vector3((i % 3) * 1.3f, (i / 6) * 1.1f, (i / 3 % 2) * 1.3f);
-            Show("Crate", parent, Mesh.Box(new Vector3(1.1f, 1f, 1.1f)), p + new Vector3(0f, 0.5f, 0f), color, Rotation.Euler(0f, rnd.Next(-8, 8), 0f));
+            Show("Crate", parent, CrateMesh(color), p + new Vector3(0f, 0.5f, 0f), Color.White, Rotation.Euler(0f, rnd.Next(-8, 8), 0f));
         }
         var stack = new GameObject("CrateStack", parent);
         stack.transform.localPosition = at + new Vector3(1.3f, 0.8f, 0.65f);
         Solidify(stack, new Vector3(4f, 1.6f, 2.6f));
     }
+
+    private static readonly Dictionary<Color, Mesh> CrateMeshes = new(), TentMeshes = new();
+
+    /// <summary>A ridge tent 7 m by 9 m: the canvas, a door flap at the front, the ridge seam and its poles' tops.</summary>
+    private static Mesh TentMesh(Color cloth) => Cached(TentMeshes, cloth, () => MeshParts.Merge("Tent", p =>
+    {
+        p.Add(Mesh.Prism([new(-3.5f, 0f), new(3.5f, 0f), new(3.5f, 1.6f), new(0f, 3.6f), new(-3.5f, 1.6f)], 9f), Vector3.Zero, cloth);
+        Color dark = MeshParts.Shade(cloth, 0.62f);
+        p.Add(Mesh.Prism([new(-0.9f, 0f), new(0.9f, 0f), new(0.9f, 1.9f), new(0f, 2.5f), new(-0.9f, 1.9f)], 0.04f), new Vector3(0f, 0f, -4.52f), dark);
+        p.Box(new Vector3(0.14f, 0.1f, 9.1f), new Vector3(0f, 3.6f, 0f), MeshParts.Shade(cloth, 0.8f));
+        // The pole tops standing through the ridge at either end.
+        foreach (float z in new[] { -4.3f, 4.3f }) p.Box(new Vector3(0.1f, 0.5f, 0.1f), new Vector3(0f, 3.8f, z), Wood);
+    }));
+
+    private static Mesh Cached(Dictionary<Color, Mesh> cache, Color key, Func<Mesh> build)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(key, out Mesh? made)) return made;
+            made = build();
+            cache[key] = made;
+            return made;
+        }
+    }
+
+    /// <summary>A supply crate 1.1 m across, centred: the box on a skid, a lid over it and a stencil band, in few faces
+    /// since a stack holds a dozen.</summary>
+    private static Mesh CrateMesh(Color wood) => Cached(CrateMeshes, wood, () => MeshParts.Merge("Crate", p =>
+    {
+        p.Box(new Vector3(1.04f, 0.8f, 1.04f), Vector3.Zero, wood);
+        p.Box(new Vector3(1.1f, 0.1f, 1.1f), new Vector3(0f, -0.45f, 0f), MeshParts.Shade(wood, 0.7f));
+        p.Box(new Vector3(1.1f, 0.1f, 1.1f), new Vector3(0f, 0.45f, 0f), MeshParts.Shade(wood, 0.82f));
+        p.Box(new Vector3(1.06f, 0.12f, 1.06f), new Vector3(0f, 0.12f, 0f), new Color(0.85f, 0.72f, 0.2f));
+    }));
 
     public void Sandbags(Transform parent, Vector3 at, float yaw, float length)
     {

@@ -190,11 +190,11 @@ public static class YardBuilder
         // A gantry crane over the quay.
         foreach (float x in new[] { -30f, 30f })
         {
-            kit.Block("CraneLegA", parent, new Vector3(x - 10f, 0f, Half - 8f), new Vector3(1.4f, 26f, 1.4f), Yellow);
-            kit.Block("CraneLegB", parent, new Vector3(x + 10f, 0f, Half - 8f), new Vector3(1.4f, 26f, 1.4f), Yellow);
-            kit.Show("CraneBeam", parent, Mesh.Box(new Vector3(24f, 2f, 2f)), new Vector3(x, 27f, Half - 8f), Yellow);
-            kit.Show("CraneBoom", parent, Mesh.Box(new Vector3(2f, 1.6f, 60f)), new Vector3(x, 29f, Half + 6f), Yellow);
-            kit.Show("CraneCab", parent, Mesh.Box(new Vector3(3f, 2.4f, 3f)), new Vector3(x, 26f, Half + 2f), Kit.White);
+            GantryModels.LegAt(kit, "CraneLegA", parent, new Vector3(x - 10f, 0f, Half - 8f));
+            GantryModels.LegAt(kit, "CraneLegB", parent, new Vector3(x + 10f, 0f, Half - 8f));
+            GantryModels.GirderAt(kit, parent, new Vector3(x, 27f, Half - 8f));
+            GantryModels.BoomAt(kit, parent, new Vector3(x, 29f, Half + 6f));
+            GantryModels.CabAt(kit, parent, new Vector3(x, 26f, Half + 2f));
         }
         for (float x = -100f; x <= 100f; x += 12f)
             kit.Show("Bollard", parent, Mesh.Cylinder(0.3f, 0.8f, 8), new Vector3(x, 0.4f, Half - 2f), Rubber);
@@ -205,12 +205,31 @@ public static class YardBuilder
             kit.Show("WarehouseRoof", parent, Mesh.Prism([new(-8.4f, 0f), new(8.4f, 0f), new(0f, 2.4f)], 40.6f), new Vector3(x, 9f, -98f), new Color(0.3f, 0.38f, 0.46f), Rotation.Euler(0f, 90f, 0f));
             kit.Show("Door", parent, Mesh.Box(new Vector3(8f, 6f, 0.1f)), new Vector3(x, 3f, -89.9f), new Color(0.4f, 0.42f, 0.44f));
         }
+        // Along the middle lane's edge with their arms over it: solid, so they stand beside the lane, not in it.
         for (float x = -100f; x <= 100f; x += 25f)
-            kit.Show("Lamp", parent, Mesh.Box(new Vector3(0.3f, 10f, 0.3f)), new Vector3(x, 5f, 0f), Kit.Metal);
+        {
+            GameObject lamp = TruckBuilder.Shown("Lamp", parent, LampPost);
+            lamp.transform.localPosition = new Vector3(x, 0f, -LampFromLane);
+            kit.Solidify(lamp, new Vector3(0.5f, LampHeight, 0.5f), new Vector3(0f, LampHeight / 2f, 0f));
+        }
         for (float x = -96f; x <= 96f; x += 8f) Flat("LaneMark", parent, new Vector3(x, 0f, -55f), new Vector2(4f, 0.3f), Yellow, lift: 0.05f);
         TruckBuilder.Shown("PortSurface", parent, PortSurface);
         Hills(kit, parent, new Color(0.4f, 0.46f, 0.34f), new Color(0.46f, 0.5f, 0.42f), 9, 45f, snow: false);
     }
+
+    private const float LampHeight = 10f, LampFromLane = 8.8f;
+
+    /// <summary>A yard lamp: a pole on a foot plate, an arm reaching out over the lane and a lamp head lit underneath.</summary>
+    private static readonly Mesh LampPost = MeshParts.Merge("LampPost", p =>
+    {
+        Color dark = MeshParts.Shade(Kit.Metal, 0.6f);
+        p.Box(new Vector3(0.6f, 0.1f, 0.6f), new Vector3(0f, 0.05f, 0f), dark);
+        p.CylinderY(0.17f, 1.2f, new Vector3(0f, 0.6f, 0f), dark, 8);
+        p.CylinderY(0.12f, LampHeight - 1.2f, new Vector3(0f, 1.2f + (LampHeight - 1.2f) / 2f, 0f), Kit.Metal, 8);
+        p.Bar(new Vector3(0f, LampHeight - 0.3f, 0f), new Vector3(0f, LampHeight, 2.4f), 0.12f, Kit.Metal);
+        p.Box(new Vector3(0.55f, 0.22f, 1f), new Vector3(0f, LampHeight, 2.6f), dark);
+        p.Box(new Vector3(0.45f, 0.04f, 0.85f), new Vector3(0f, LampHeight - 0.12f, 2.6f), new Color(1f, 0.92f, 0.7f));
+    });
 
     /// <summary>
     /// What the port's concrete is made of, in one mesh: slabs with dark joints, asphalt lanes between the container

@@ -1,11 +1,23 @@
+using System.Buffers;
 using System.Collections;
 
 namespace SupplyRun.Platform.Core;
 
 /// <summary>Runs timed sequences: resumes each one when its wait is over, at the point of the frame that wait belongs to.</summary>
-internal sealed class CoroutineScheduler(Engine engine)
+internal sealed class CoroutineScheduler
 {
+    private readonly Engine _engine;
     private readonly List<Coroutine> _running = new();
+    // Made once: the frame asks for these several times a frame and every physics step.
+    private readonly Func<Coroutine, bool> _dueAfterUpdate, _dueAfterFixedStep, _dueAtEndOfFrame;
+
+    public CoroutineScheduler(Engine engine)
+    {
+        _engine = engine;
+        _dueAfterUpdate = IsDueAfterUpdate;
+        _dueAfterFixedStep = co => co.Wait is WaitForFixedUpdate && co.WakeAt < _engine.FixedStepCount;
+        _dueAtEndOfFrame = co => co.Wait is WaitForEndOfFrame;
+    }
 
     public int Count => _running.Count;
 
@@ -45,22 +57,38 @@ internal sealed class CoroutineScheduler(Engine engine)
     }
 
     /// <summary>Frame waits, game-time and real-time waits, nested sequences and custom waits (after Update).</summary>
-    public void ResumeFrameWaits() => ResumeWhere(IsDueAfterUpdate);
+    public void ResumeFrameWaits() => ResumeWhere(_dueAfterUpdate);
 
-    public void ResumeFixedWaits() => ResumeWhere(co => co.Wait is WaitForFixedUpdate && co.WakeAt < engine.FixedStepCount);
+    public void ResumeFixedWaits() => ResumeWhere(_dueAfterFixedStep);
 
-    public void ResumeEndOfFrameWaits() => ResumeWhere(co => co.Wait is WaitForEndOfFrame);
+    public void ResumeEndOfFrameWaits() => ResumeWhere(_dueAtEndOfFrame);
 
+    /// <summary>Resumes the due ones among those running now; sequences started meanwhile wait for the next pass.</summary>
     private void ResumeWhere(Func<Coroutine, bool> due)
     {
-        if (_running.Count == 0) return;
-        foreach (Coroutine co in _running.ToArray())
-            if (!co.Finished && !co.Running && due(co)) Advance(co);
+        int count = _running.Count;
+        if (count == 0) return;
+        // A rented copy: the list changes as sequences end and start, and a copy made anew each time was garbage.
+        Coroutine[] snapshot = ArrayPool<Coroutine>.Shared.Rent(count);
+        _running.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                Coroutine co = snapshot[i];
+                if (!co.Finished && !co.Running && due(co)) Advance(co);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Coroutine>.Shared.Return(snapshot);
+        }
     }
 
     private bool IsDueAfterUpdate(Coroutine co)
     {
-        TimeState t = engine.Time;
+        TimeState t = _engine.Time;
         return co.Wait switch
         {
             null => co.WakeAt < t.frameCount,
@@ -87,7 +115,7 @@ internal sealed class CoroutineScheduler(Engine engine)
         catch (Exception e)
         {
             Finish(co);
-            engine.ReportError($"sequence on '{co.Owner.name}'", e);
+            _engine.ReportError($"sequence on '{co.Owner.name}'", e);
             return;
         }
         finally
@@ -100,7 +128,7 @@ internal sealed class CoroutineScheduler(Engine engine)
 
     private void SetWait(Coroutine co, object? wait)
     {
-        TimeState t = engine.Time;
+        TimeState t = _engine.Time;
         co.StartFrame = t.frameCount;
         if (wait is IEnumerator nestedRoutine) wait = Start(co.Owner, nestedRoutine);
         co.Wait = wait;
@@ -108,7 +136,7 @@ internal sealed class CoroutineScheduler(Engine engine)
         {
             WaitForSeconds w => t.GameClock + w.Seconds,
             WaitForSecondsRealtime r => t.RealClock + r.Seconds,
-            WaitForFixedUpdate => engine.FixedStepCount,
+            WaitForFixedUpdate => _engine.FixedStepCount,
             _ => t.frameCount,
         };
     }

@@ -76,25 +76,26 @@ public sealed class Engine
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
         long t = FrameProfile.Now();
-        foreach (IEngineSystem s in _systems.ToArray()) s.BeginFrame();
+        // By index up to the count at the start: a system that joins during the call waits for the next frame.
+        for (int i = 0, n = _systems.Count; i < n; i++) _systems[i].BeginFrame();
 
         Lifecycle.RunStarts();
         t = Mark("start", t);
         RunFixedSteps();
         t = FrameProfile.Now();
-        Lifecycle.Run(FramePhase.Update, b => b.CallUpdate());
+        Lifecycle.Run(FramePhase.Update);
         t = Mark("update", t);
         Coroutines.ResumeFrameWaits();
         Invokes.RunDue();
         t = Mark("waits and invokes", t);
-        Lifecycle.Run(FramePhase.LateUpdate, b => b.CallLateUpdate());
+        Lifecycle.Run(FramePhase.LateUpdate);
         t = Mark("late update", t);
         foreach (IEngineSystem s in _systems) s.Render();
         t = Mark("render", t);
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();
         Scenes.ApplyPendingLoads();
-        foreach (IEngineSystem s in _systems.ToArray()) s.EndOfFrame();
+        for (int i = 0, n = _systems.Count; i < n; i++) _systems[i].EndOfFrame();
         Mark("end of frame", t);
     }
 
@@ -120,7 +121,7 @@ public sealed class Engine
         {
             Time.FixedAccumulator -= step;
             long t = FrameProfile.Now();
-            Lifecycle.Run(FramePhase.FixedUpdate, b => b.CallFixedUpdate());
+            Lifecycle.Run(FramePhase.FixedUpdate);
             t = Mark("fixed update", t);
             foreach (IEngineSystem s in _systems) s.PhysicsStep(step);
             Mark("physics", t);

@@ -41,7 +41,8 @@ internal sealed class InvokeScheduler(Engine engine)
     /// <summary>Runs the calls that are due, in the order they fall due; calls added while running wait for the next pass.</summary>
     public void RunDue()
     {
-        if (_pending.Count == 0) return;
+        // Most frames nothing is due: that is found out without allocating; only a due call builds the ordered list.
+        if (!AnyDue()) return;
         Pending[] due = _pending.Where(p => engine.Time.GameTimeReached(p.DueAt)).OrderBy(p => p.DueAt).ToArray();
         foreach (Pending p in due)
         {
@@ -57,6 +58,13 @@ internal sealed class InvokeScheduler(Engine engine)
                 engine.ReportError($"scheduled call '{p.Method}' on '{p.Owner.name}'", e);
             }
         }
+    }
+
+    private bool AnyDue()
+    {
+        foreach (Pending p in _pending)
+            if (engine.Time.GameTimeReached(p.DueAt)) return true;
+        return false;
     }
 
     public void ForgetOwner(Behaviour owner) => _pending.RemoveAll(p => p.Owner == owner);

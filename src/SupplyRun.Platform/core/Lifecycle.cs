@@ -7,8 +7,18 @@ namespace SupplyRun.Platform.Core;
 /// disabled, one list per frame call they override and one per kind asked for (cameras, renderers, canvases), so a
 /// frame never walks the whole scene.
 /// </summary>
-internal sealed class Lifecycle(Engine engine)
+internal sealed class Lifecycle
 {
+    private readonly Engine _engine;
+
+    public Lifecycle(Engine engine)
+    {
+        _engine = engine;
+        _calls[FramePhase.Update] = new PhaseCall(this, FramePhase.Update, b => b.CallUpdate());
+        _calls[FramePhase.FixedUpdate] = new PhaseCall(this, FramePhase.FixedUpdate, b => b.CallFixedUpdate());
+        _calls[FramePhase.LateUpdate] = new PhaseCall(this, FramePhase.LateUpdate, b => b.CallLateUpdate());
+    }
+
     private readonly Dictionary<FramePhase, RunList> _phases = new()
     {
         [FramePhase.Update] = new RunList(),
@@ -16,6 +26,7 @@ internal sealed class Lifecycle(Engine engine)
         [FramePhase.LateUpdate] = new RunList(),
     };
     private readonly RunList _waitingForStart = new();
+    private readonly Dictionary<FramePhase, PhaseCall> _calls = new();
     private readonly Dictionary<Type, RunList> _kinds = new();
     private readonly Dictionary<Type, RunList[]> _listsOfType = new();
     private readonly HashSet<Behaviour> _enabled = new(ReferenceEqualityComparer.Instance);
@@ -149,7 +160,7 @@ internal sealed class Lifecycle(Engine engine)
                 else
                 {
                     Deactivate(b);
-                    engine.Coroutines.StopAll(b);
+                    _engine.Coroutines.StopAll(b);
                 }
             }
     }
@@ -172,8 +183,8 @@ internal sealed class Lifecycle(Engine engine)
     {
         Deactivate(b);
         if (b.Awoken) Guard(b, "OnDestroy", x => x.CallOnDestroy());
-        engine.Coroutines.StopAll(b);
-        engine.Invokes.ForgetOwner(b);
+        _engine.Coroutines.StopAll(b);
+        _engine.Invokes.ForgetOwner(b);
     }
 
     /// <summary>Start for every enabled, active behaviour that has not started; repeats for ones created by those Starts.</summary>
@@ -188,7 +199,7 @@ internal sealed class Lifecycle(Engine engine)
                 if (b.Started || !b.EnableCalled) return;
                 b.Started = true;
                 any = true;
-                if (FramePhases.Of(b.GetType()).HasFlag(FramePhase.Start)) Guard(b, "Start", x => x.CallStart());
+                if ((FramePhases.Of(b.GetType()) & FramePhase.Start) != 0) Guard(b, "Start", x => x.CallStart());
             }, createdBefore: _created + 1);
             _waitingForStart.RemoveAll(b => b.Started);
             if (!any) return;
@@ -196,17 +207,44 @@ internal sealed class Lifecycle(Engine engine)
     }
 
     /// <summary>Calls one per-frame phase on every started, enabled behaviour that overrides it, in creation order.</summary>
-    public void Run(FramePhase phase, Action<Behaviour> call)
+    public void Run(FramePhase phase)
     {
-        string name = phase.ToString();
-        FrameProfile? profile = engine.Profile;
-        _phases[phase].Walk(b =>
+        PhaseCall call = _calls[phase];
+        call.Profile = _engine.Profile;
+        _phases[phase].Walk(call.Visit);
+    }
+
+    /// <summary>One phase's call, made once so a frame's walks allocate nothing.</summary>
+    private sealed class PhaseCall
+    {
+        private readonly Lifecycle _owner;
+        private readonly string _name;
+        private readonly Action<Behaviour> _call;
+
+        public PhaseCall(Lifecycle owner, FramePhase phase, Action<Behaviour> call)
+        {
+            _owner = owner;
+            _name = phase.ToString();
+            _call = call;
+            Visit = VisitOne;
+        }
+
+        public FrameProfile? Profile;
+
+        public Action<Behaviour> Visit { get; }
+
+        private void VisitOne(Behaviour b)
         {
             if (!b.Started || !b.EnableCalled) return;
-            long since = profile is null ? 0 : FrameProfile.Now();
-            Guard(b, name, call);
-            profile?.AddBehaviour(b.GetType(), since, FrameProfile.Now());
-        });
+            if (Profile is not { } profile)
+            {
+                _owner.Guard(b, _name, _call);
+                return;
+            }
+            long since = FrameProfile.Now();
+            _owner.Guard(b, _name, _call);
+            profile.AddBehaviour(b.GetType(), since, FrameProfile.Now());
+        }
     }
 
     private void Guard(Behaviour b, string phase, Action<Behaviour> call)
@@ -217,7 +255,7 @@ internal sealed class Lifecycle(Engine engine)
         }
         catch (Exception e)
         {
-            engine.ReportError($"{phase} of {b.GetType().Name} on '{b.name}'", e);
+            _engine.ReportError($"{phase} of {b.GetType().Name} on '{b.name}'", e);
         }
     }
 }

@@ -21,6 +21,12 @@ public class Transform : Component
     /// <summary>Told when this transform's world pose changes (the renderer keeps the world bounds of what it draws).</summary>
     internal IPoseWatcher? PoseWatcher;
 
+    /// <summary>
+    /// Counts the times the kept world matrix was dropped. A reader that has just read <see cref="localToWorldMatrix"/>
+    /// sees the same count again only if nothing here or above has moved since.
+    /// </summary>
+    internal int PoseVersion { get; private set; }
+
     /// <summary>Incremented on every change anywhere in the world, so caches (renderers, physics) can cheaply tell.</summary>
     internal static long ChangeStamp;
 
@@ -125,6 +131,7 @@ public class Transform : Component
     {
         if (!_worldKnown) return;
         _worldKnown = false;
+        PoseVersion++;
         PoseWatcher?.PoseChanged();
         foreach (Transform child in _children) child.Forget();
     }

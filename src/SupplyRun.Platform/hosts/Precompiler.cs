@@ -29,18 +29,23 @@ public static class Precompiler
 
     private static void Compile(Assembly[] assemblies)
     {
-        foreach (Type type in assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters))
-            foreach (MethodBase m in type.GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters)
-                                         .Concat<MethodBase>(type.GetConstructors(Declared)))
+        foreach (Type type in assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters)) Compile(type);
+    }
+
+    /// <summary>Compiles the methods and constructors <paramref name="type"/> declares, on the calling thread.</summary>
+    internal static void Compile(Type type)
+    {
+        foreach (MethodBase m in type.GetMethods(Declared).Where(m => !m.IsAbstract && !m.ContainsGenericParameters)
+                                     .Concat<MethodBase>(type.GetConstructors(Declared)))
+        {
+            try
             {
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(m.MethodHandle);
-                }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
-                {
-                    // A method the compiler cannot prepare ahead is compiled when first called, as without this.
-                }
+                RuntimeHelpers.PrepareMethod(m.MethodHandle);
             }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException)
+            {
+                // A method the compiler cannot prepare ahead is compiled when first called, as without this.
+            }
+        }
     }
 }

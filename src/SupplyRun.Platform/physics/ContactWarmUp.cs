@@ -1,35 +1,111 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using SupplyRun.Platform.Hosts;
 
 namespace SupplyRun.Platform.Physics;
 
 /// <summary>
 /// A throwaway world in which a few bodies fall onto a triangle ground and onto each other, come to rest and fall
-/// asleep. Run when a scene's physics starts, so the contact code is compiled during the load and not in the
-/// middle of the first landing the player sees. It uses its own world; the scene's world is not touched.
+/// asleep. Started when a scene's physics starts, on a thread of its own while the scene loads, so the contact code
+/// is compiled during the load and not in the middle of the first landing the player sees. It uses its own world;
+/// the scene's world is not touched.
 /// </summary>
 internal static class ContactWarmUp
 {
     private const int Steps = 90;
+    private const int Crates = 20;
+    private static Thread? _running;
 
-    public static void Run(World settings)
+    /// <summary>Starts a warm-up with the settings of <paramref name="settings"/>; one still running is finished first.</summary>
+    public static void Start(World settings)
+    {
+        Finish();
+        (int, int) iterations = settings.SolverIterations;
+        int substeps = settings.SubstepCount;
+        SolveMode mode = settings.SolveMode;
+        JVector gravity = settings.Gravity;
+        _running = new Thread(() => Guarded(() =>
+        {
+            Run(substeps, iterations, mode, gravity);
+            CompileOwnCode();
+        })) { IsBackground = true, Name = "contact warm-up" };
+        _running.Start();
+    }
+
+    /// <summary>
+    /// Waits for the warm-up in flight. Every world takes its body and shape ids from one counter, so the scene's world
+    /// must not hand out its first id while the warm-up still takes some: the ids, and with them the order the solver
+    /// meets contacts in, would change from run to run.
+    /// </summary>
+    public static void Finish()
+    {
+        _running?.Join();
+        _running = null;
+    }
+
+    private static void Guarded(Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception e)
+        {
+            // Only compiling ahead is lost.
+            Log.Details($"contact warm-up stopped: {e}");
+        }
+    }
+
+    private static void Run(int substeps, (int, int) iterations, SolveMode mode, JVector gravity)
     {
         using var world = new World
         {
-            SubstepCount = settings.SubstepCount,
-            SolverIterations = settings.SolverIterations,
-            SolveMode = settings.SolveMode,
-            Gravity = settings.Gravity,
+            SubstepCount = substeps,
+            SolverIterations = iterations,
+            SolveMode = mode,
+            Gravity = gravity,
         };
         AddGround(world);
         AddBody(world, new BoxShape(1f, 0.6f, 0.8f), new JVector(0f, 0.5f, 0f));
         AddBody(world, new BoxShape(0.6f), new JVector(0.1f, 1.4f, 0f));
         AddBody(world, new SphereShape(0.4f), new JVector(3f, 0.6f, 1f));
         AddBody(world, new CapsuleShape(0.3f, 0.8f), new JVector(-3f, 0.6f, -1f));
-        for (int i = 0; i < Steps; i++) world.Step(0.02f, multiThread: false);
+        // Colliders off their body's centre are wrapped shapes; a pushed one takes impulses at a point, as wheels give.
+        RigidBody pushed = AddBody(world, new TransformedShape(new BoxShape(0.5f), new JVector(0.2f, 0f, 0f), JMatrix.CreateRotationY(0.3f)), new JVector(-3f, 0.6f, 3f));
+        // Enough crates that contacts are sorted the long way and the contact tables grow, as in a real landing.
+        var crates = new List<RigidBody>();
+        for (int i = 0; i < Crates; i++) crates.Add(AddBody(world, new BoxShape(0.4f), new JVector(-2.4f + i % 5 * 1.2f, 0.4f, -4.5f + i / 5 * 1.2f)));
+        for (int i = 0; i < Steps; i++)
+        {
+            if (i < Steps / 2) pushed.ApplyImpulse(new JVector(0.5f, 0f, 0f), pushed.Position + new JVector(0f, 0.2f, 0.2f));
+            // Bodies leaving the world end their contacts, which a level does when cargo is unloaded.
+            if (i == Steps * 2 / 3) foreach (RigidBody crate in crates.Take(Crates / 2)) world.Remove(crate);
+            world.Step(0.02f, multiThread: false);
+        }
     }
+
+    /// <summary>
+    /// Compiles the engine's own physics and vehicle code, which the throwaway world never runs, and the collections
+    /// it keeps contacts and forces in: the first contact reports and the first wheel forces otherwise compile them
+    /// inside one step (10-15 ms).
+    /// </summary>
+    private static void CompileOwnCode()
+    {
+        foreach (Type type in typeof(ContactWarmUp).Assembly.GetTypes())
+            if (!type.ContainsGenericParameters && type.Namespace is "SupplyRun.Platform.Physics" or "SupplyRun.Platform.Vehicle")
+                Precompiler.Compile(type);
+        foreach (Type type in OwnCollections) Precompiler.Compile(type);
+        RuntimeHelpers.PrepareMethod(typeof(GameObject).GetMethod(nameof(GameObject.GetComponents), Type.EmptyTypes)!.MakeGenericMethod(typeof(Behaviour)).MethodHandle);
+    }
+
+    private static readonly Type[] OwnCollections =
+    [
+        typeof(List<(Vector3, Vector3)>), typeof(List<(Vector3, Vector3)>.Enumerator), typeof(List<(Collider, Collider, bool)>),
+        typeof(Dictionary<long, object>),
+    ];
 
     private static void AddGround(World world)
     {
@@ -40,11 +116,12 @@ internal static class ContactWarmUp
         ground.MotionType = MotionType.Static;
     }
 
-    private static void AddBody(World world, RigidBodyShape shape, JVector at)
+    private static RigidBody AddBody(World world, RigidBodyShape shape, JVector at)
     {
         RigidBody body = world.CreateRigidBody();
         body.AddShape(shape);
         body.Position = at;
         body.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        return body;
     }
 }

@@ -58,7 +58,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _world.DynamicTree.Filter = MayTouch;
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
-        ContactWarmUp.Run(_world);
+        ContactWarmUp.Start(_world);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -217,6 +217,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Brings bodies and shapes in line with the live colliders and bodies.</summary>
     internal void SyncStructure()
     {
+        ContactWarmUp.Finish();
         if (!_structureDirty) return;
         _structureDirty = false;
 
@@ -289,6 +290,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         entry.KnownPosition = anchor.position;
         entry.KnownRotation = anchor.rotation;
+        entry.Know();
         _entries[owner] = entry;
         _entryList.Add(entry);
         return entry.Ground is not null && !reclaimed;
@@ -333,6 +335,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     private JBody NewBody(Vector3 pos, Quaternion rot, bool isStatic)
     {
+        // Every body and shape id comes after the warm-up's, also for a ground prepared outside a step.
+        ContactWarmUp.Finish();
         JBody body = _world.CreateRigidBody();
         body.Friction = 0.6f;
         body.Restitution = 0f;
@@ -440,14 +444,21 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     public void PhysicsStep(float dt)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t = start;
         SyncStructure();
+        t = _engine.Mark("physics/sync", t);
         PoseBodies(dt);
+        t = _engine.Mark("physics/pose", t);
         BeforeSolve?.Invoke(dt);
+        t = _engine.Mark("physics/before solve", t);
         _filter.BeginStep();
         _world.Step(dt, multiThread: false);
+        t = _engine.Mark("physics/library", t);
         ClearPendingForces();
         WriteBack();
+        t = _engine.Mark("physics/write back", t);
         _filter.Report();
+        _engine.Mark("physics/report", t);
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -456,21 +467,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         foreach (Entry e in _entryList)
         {
-            Vector3 p = e.Anchor.position;
-            Quaternion q = e.Anchor.rotation;
-            JBody b = e.Body;
             Rigidbody? rb = e.Rb;
             if (rb is null)
             {
-                if (p != e.KnownPosition || q != e.KnownRotation)
-                {
-                    b.Position = p;
-                    b.Orientation = q;
-                    e.KnownPosition = p;
-                    e.KnownRotation = q;
-                }
+                // Most of a world never moves: a static body is looked at again only when its object or a parent moved.
+                if (e.Anchor.PoseVersion != e.KnownVersion) PoseStatic(e);
                 continue;
             }
+            Vector3 p = e.Anchor.position;
+            Quaternion q = e.Anchor.rotation;
+            JBody b = e.Body;
             MotionAxes axes = Axes(rb.constraints);
             if (b.AllowedMotion != axes) b.AllowedMotion = axes;
             if (p != rb.WrittenPosition || q != rb.WrittenRotation)
@@ -499,6 +505,20 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 rb.RotateTarget = null;
             }
         }
+    }
+
+    private static void PoseStatic(Entry e)
+    {
+        Vector3 p = e.Anchor.position;
+        Quaternion q = e.Anchor.rotation;
+        if (p != e.KnownPosition || q != e.KnownRotation)
+        {
+            e.Body.Position = p;
+            e.Body.Orientation = q;
+            e.KnownPosition = p;
+            e.KnownRotation = q;
+        }
+        e.Know();
     }
 
     private void ApplyPendingForces(float dt)
@@ -554,6 +574,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     public void Shutdown()
     {
+        ContactWarmUp.Finish();
         _world.Dispose();
         if (_cached == this)
         {
@@ -575,6 +596,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         public GroundKey? Ground;
         public Vector3 KnownPosition;
         public Quaternion KnownRotation;
+        public int KnownVersion = -1;
+
+        /// <summary>Notes the anchor's pose as seen now (reading its matrix keeps it, so a later move shows in its count).</summary>
+        public void Know()
+        {
+            _ = Anchor.localToWorldMatrix;
+            KnownVersion = Anchor.PoseVersion;
+        }
     }
 
     internal sealed record ShapeInfo(Collider Collider, Entry Entry, bool Trigger);

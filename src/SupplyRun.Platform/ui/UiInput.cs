@@ -64,9 +64,11 @@ public static class UiInput
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
 
     /// <summary>The topmost raycast-target graphic containing the point, or null.</summary>
-    public static Graphic? Raycast(Vector2 point)
+    public static Graphic? Raycast(Vector2 point) => Raycast(point, UiTree.Collect());
+
+    /// <summary>The same among <paramref name="all"/>, the UI collected once for many points (a walk over every control).</summary>
+    public static Graphic? Raycast(Vector2 point, List<UiElement> all)
     {
-        List<UiElement> all = UiTree.Collect();
         for (int i = all.Count - 1; i >= 0; i--)
         {
             UiElement e = all[i];
@@ -76,9 +78,11 @@ public static class UiInput
     }
 
     /// <summary>The control a press at this point reaches: usable, or null when the top graphic is not part of one.</summary>
-    public static Selectable? ControlAt(Vector2 point)
+    public static Selectable? ControlAt(Vector2 point) => ControlAt(point, UiTree.Collect());
+
+    public static Selectable? ControlAt(Vector2 point, List<UiElement> all)
     {
-        Selectable? s = Raycast(point)?.GetComponentInParent<Selectable>();
+        Selectable? s = Raycast(point, all)?.GetComponentInParent<Selectable>();
         return s is not null && s.IsInteractable() ? s : null;
     }
 

@@ -147,11 +147,12 @@ public sealed class UiNavigation : IEngineSystem
     private static List<Selectable> Reachable()
     {
         var list = new List<Selectable>();
-        foreach (UiElement e in UiTree.Collect())
+        List<UiElement> all = UiTree.Collect();
+        foreach (UiElement e in all)
         {
             Selectable? s = e.Graphic.GetComponentInParent<Selectable>();
             if (s is null || list.Contains(s) || !s.IsInteractable() || !s.navigable || s.GetComponent<RectTransform>() is null) continue;
-            if (UiInput.ControlAt(Centre(s)) == s) list.Add(s);
+            if (UiInput.ControlAt(Centre(s), all) == s) list.Add(s);
         }
         return list;
     }

@@ -27,6 +27,7 @@ public sealed class PlayerViewWatch : Behaviour
     private bool _handedOver;
     private bool _endChecked;
     private bool? _onYard;
+    private GameObject? _canvas;
 
     protected override void LateUpdate()
     {
@@ -73,10 +74,17 @@ public sealed class PlayerViewWatch : Behaviour
         return null;
     }
 
-    /// <summary>Opaque images that fill the whole level canvas, in drawing order.</summary>
-    private static IEnumerable<Image> OpaqueOverlays()
+    /// <summary>The level canvas, found by name once and again only when it is gone or hidden (a walk over every object).</summary>
+    private GameObject? Canvas()
     {
-        GameObject? canvas = GameObject.Find(GameSceneBuilder.CanvasName);
+        if (_canvas && _canvas!.activeInHierarchy) return _canvas;
+        return _canvas = GameObject.Find(GameSceneBuilder.CanvasName);
+    }
+
+    /// <summary>Opaque images that fill the whole level canvas, in drawing order.</summary>
+    private IEnumerable<Image> OpaqueOverlays()
+    {
+        GameObject? canvas = Canvas();
         if (canvas is null) yield break;
         Rect screen = UiLayout.Compute(canvas).Rect;
         foreach (Image image in canvas.GetComponentsInChildren<Image>())
@@ -87,9 +95,9 @@ public sealed class PlayerViewWatch : Behaviour
         }
     }
 
-    private static string? CoveringOverlay(GameObject panel)
+    private string? CoveringOverlay(GameObject panel)
     {
-        GameObject? canvas = GameObject.Find(GameSceneBuilder.CanvasName);
+        GameObject? canvas = Canvas();
         if (canvas is null) return null;
         List<Image> order = canvas.GetComponentsInChildren<Image>().ToList();
         int panelAt = order.FindIndex(i => i.transform.IsChildOf(panel.transform));

@@ -155,11 +155,12 @@ public sealed class Soak(int minutes, int seed, string dataDir, int? memoryMb)
     private static List<Selectable> UsableControls()
     {
         var found = new List<Selectable>();
-        foreach (UiElement e in UiTree.Collect())
+        List<UiElement> all = UiTree.Collect();
+        foreach (UiElement e in all)
         {
             Selectable? s = e.Graphic.GetComponentInParent<Selectable>();
             if (s is null || found.Contains(s) || !s.IsInteractable() || s.GetComponent<RectTransform>() is not { } rt) continue;
-            if (UiInput.ControlAt(rt.GetScreenRect().center) == s) found.Add(s);
+            if (UiInput.ControlAt(rt.GetScreenRect().center, all) == s) found.Add(s);
         }
         return found;
     }

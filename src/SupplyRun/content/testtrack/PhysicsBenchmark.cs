@@ -28,7 +28,8 @@ public static class PhysicsBenchmark
         Console.WriteLine($"physics step: median {Percentile(physicsMs, 0.5):F3} ms, p99 {Percentile(physicsMs, 0.99):F3} ms over {physicsMs.Length} steps");
         Console.WriteLine($"first step (builds {triangles} terrain shapes and every body): {landingMs[0]:F1} ms");
         double[] landing = landingMs[1..];
-        Console.WriteLine($"physics step while all {LooseBodies} land (first 3 s): median {Percentile(landing, 0.5):F3} ms, p99 {Percentile(landing, 0.99):F3} ms");
+        Console.WriteLine($"physics step while all {LooseBodies} land (first 3 s): median {Percentile(landing, 0.5):F3} ms, p99 {Percentile(landing, 0.99):F3} ms; " +
+                          "worst steps " + string.Join(", ", landing.Select((ms, i) => (ms, i)).OrderByDescending(s => s.ms).Take(3).Select(s => $"{s.i + 1}: {s.ms:F1} ms")));
         Console.WriteLine($"fixed step with vehicles: median {Percentile(stepMs, 0.5):F3} ms, p99 {Percentile(stepMs, 0.99):F3} ms");
 
         (double simulated, double wall, float kmh) = Drive(quiet, 2000f);

@@ -32,6 +32,9 @@ public class LevelHud : Behaviour
     public Text? coinsText;
 
     private readonly List<Vector3> _route = new();
+    private int _coinsShown = int.MinValue;
+    private string? _distanceShown;
+    private Transform? _stopShown;
 
     protected override void Update()
     {
@@ -47,7 +50,12 @@ public class LevelHud : Behaviour
             if (gearText) gearText!.text = GearLabel(truck!);
         }
         if (objectiveText && gm && gm!.CurrentScript() is { } mission) objectiveText!.text = mission.Objectives;
-        if (coinsText) coinsText!.text = Thousands(PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        int coins = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
+        if (coinsText && coins != _coinsShown)
+        {
+            coinsText!.text = Thousands(coins);
+            _coinsShown = coins;
+        }
         NextStop(truck);
         if (gm) Minimap(gm!, truck);
     }
@@ -78,7 +86,14 @@ public class LevelHud : Behaviour
         if (!show) return;
         Vector3 at = truck!.transform.position;
         RouteAhead.Lead lead = RouteAhead.From(at, RouteTo(route, at, target!.position)) ?? new RouteAhead.Lead(target.position, 0f);
-        if (nextStopText) nextStopText!.text = $"{Distance(lead.Remaining)}\n<size=24>{StopName(target)}</size>";
+        // Worded again only when what it says changes: the figure moves a metre at a time, the stop now and then.
+        string distance = Distance(lead.Remaining);
+        if (nextStopText && (distance != _distanceShown || target != _stopShown))
+        {
+            nextStopText!.text = $"{distance}\n<size=24>{StopName(target)}</size>";
+            _distanceShown = distance;
+            _stopShown = target;
+        }
         Vector3 d = lead.Aim - at;
         d.Y = 0f;
         if (nextStopArrow && d.LengthSquared() > 0.01f)

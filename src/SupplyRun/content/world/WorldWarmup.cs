@@ -34,11 +34,13 @@ public sealed class WorldWarmup : Behaviour
 
     protected override void Update()
     {
-        if (_done || Application.isBatchMode || ++_frame <= QuietFrames) return;
+        if (_done || Application.isBatchMode) return;
+        // The level's code from the first frame, beside the menu's: its first load would otherwise wait a few hundred
+        // milliseconds for the compiler.
+        if (_frame == 0) Precompiler.Start(typeof(WorldWarmup).Assembly, typeof(Behaviour).Assembly);
+        if (++_frame <= QuietFrames) return;
         if (_parts is null)
         {
-            // The level's code too: its first load would otherwise wait a few hundred milliseconds for the compiler.
-            Precompiler.Start(typeof(WorldWarmup).Assembly, typeof(Behaviour).Assembly);
             _copy = new GameObject("WorldWarmup");
             // Inactive before anything is in it: nothing of the copy wakes, is drawn or enters physics.
             _copy.SetActive(false);

@@ -2,14 +2,20 @@ using Raylib_cs;
 using SupplyRun.Platform.UI;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace SupplyRun.Platform.Render;
 
 /// <summary>One camera's share of a frame: viewport, clear, matrices (raylib layout) and what to draw.</summary>
 public sealed record CameraPass(int X, int YTop, int Width, int Height, bool Full, RlColor? Clear, bool Sky, Matrix4x4 View, Matrix4x4 Projection,
-                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles);
+                                Vector3 Eye, List<DrawItem> Opaque, List<DrawItem> Transparent, List<(Vector3 Position, float Size, RlColor Color)> Particles)
+{
+    /// <summary>
+    /// Hand the pass's opaque world to the GPU before the rest is queued. The first full-window pass is the frame's
+    /// biggest raster job: the rasteriser fills it while the sky, the other cameras and the interface are submitted.
+    /// </summary>
+    public bool FlushAfterOpaque { get; init; }
+}
 
 /// <summary>A whole frame as raylib work.</summary>
 public sealed record FrameDrawList(List<CameraPass> Passes, UiCommandList Ui)
@@ -43,7 +49,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private readonly List<(float Distance, DrawItem Item)> _opaque = new(), _transparent = new();
     private readonly LitProgram _textured, _plain;
     private readonly BatchShaders _batch = new();
-    private RlMaterial _material;
     private readonly Texture2D _white;
     private readonly UiRenderer _ui = new();
     private readonly RenderSet _set;
@@ -55,8 +60,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _textured = new LitProgram(LitShader.Vertex, LitShader.Fragment);
         // Most of the world is vertex colour only: sampling a white texture for it is pure cost under software GL.
         _plain = new LitProgram(LitShader.UntexturedVertex, LitShader.UntexturedFragment);
-        _material = LoadMaterialDefault();
-        _white = _material.Maps[0].Texture;
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _set = new RenderSet(mesh =>
         {
             GpuMesh gpu = Upload(mesh);
@@ -110,13 +114,21 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         bool scaled = vw != sw || vh != sh;
         var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
         var passes = new List<CameraPass>(cameras.Count);
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            passes.Add(BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, vw, vh, first: i == 0));
-            t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
-        }
         DrawCalls = 0;
         Drawn = (0, 0);
+        // Each camera is culled just before it is drawn, so whatever follows the first flush overlaps the rasteriser.
+        void DrawCameras(int w, int h)
+        {
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                CameraPass pass = BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, w, h, first: i == 0);
+                if (pass.Full && !passes.Any(p => p.FlushAfterOpaque)) pass = pass with { FlushAfterOpaque = true };
+                passes.Add(pass);
+                t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
+                Execute(pass, w, h);
+                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+            }
+        }
         if (scaled)
         {
             // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
@@ -124,22 +136,14 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
             ClearBackground(ToRl(RenderSettings.fogColor));
-            for (int i = 0; i < passes.Count; i++)
-            {
-                Execute(passes[i], vw, vh);
-                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
-            }
+            DrawCameras(vw, vh);
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
             ClearBackground(ToRl(RenderSettings.fogColor));
-            for (int i = 0; i < passes.Count; i++)
-            {
-                Execute(passes[i], sw, sh);
-                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
-            }
+            DrawCameras(sw, sh);
         }
         UiCommandList ui = _ui.Layout();
         t = profile?.Add("render/ui layout", t) ?? t;
@@ -206,13 +210,21 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Rlgl.SetCullFace(CullFront);
         _textured.SetFrame(p.Eye);
         _plain.SetFrame(p.Eye);
+        _viewProjection = Raymath.MatrixMultiply(p.View, p.Projection);
         // Opaque pixels replace what is behind them: blending them would only add a read of the frame per pixel.
         Rlgl.DisableColorBlend();
         foreach (DrawItem item in p.Opaque) Draw(item);
+        EndDraws();
+        if (p.FlushAfterOpaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GpuFlush.Now();
+        }
         if (p.Sky) DrawSkyBehind(p);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (DrawItem item in p.Transparent) Draw(item);
+        EndDraws();
         DrawParticles(p);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -286,16 +298,49 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Rlgl.Vertex3f(x, y, 1f);
     }
 
+    private LitProgram? _inUse;
+    private uint _boundTexture;
+    private Matrix4x4 _viewProjection;
+
+    /// <remarks>
+    /// Straight to rlgl rather than through raylib's mesh draw: that one binds and unbinds the shader and the texture
+    /// around every mesh, and under software GL each rebinding costs more than drawing a small mesh. Here the program and
+    /// texture change only when the next item needs another.
+    /// </remarks>
     private void Draw(in DrawItem item)
     {
-        LitProgram program = item.Texture.Id == _white.Id ? _plain : _textured;
-        _material.Shader = program.Shader;
-        _material.Maps[0].Color = item.Color;
-        _material.Maps[0].Texture = item.Texture;
-        program.SetDraw(item);
-        DrawMesh(item.Mesh, _material, item.Model);
+        bool plain = item.Texture.Id == _white.Id;
+        LitProgram program = plain ? _plain : _textured;
+        if (program != _inUse)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _inUse = program;
+        }
+        if (!plain && item.Texture.Id != _boundTexture)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(item.Texture.Id);
+            _boundTexture = item.Texture.Id;
+        }
+        program.SetDraw(item, _viewProjection);
+        Rlgl.EnableVertexArray(item.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, item.Mesh.TriangleCount * 3, null);
         DrawCalls++;
         Drawn = (Drawn.Triangles + item.Mesh.TriangleCount, Drawn.Vertices + item.Mesh.VertexCount);
+    }
+
+    /// <summary>Leaves GL as raylib expects it after a run of <see cref="Draw"/>s (its own batch binds what it needs).</summary>
+    private void EndDraws()
+    {
+        Rlgl.DisableVertexArray();
+        if (_boundTexture != 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+        _inUse = null;
+        _boundTexture = 0;
     }
 
     private void Collect(Camera cam, SceneContents scene, Matrix4x4 viewProj, Vector3 eye, List<DrawItem> opaque, List<DrawItem> transparent)

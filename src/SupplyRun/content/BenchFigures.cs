@@ -46,6 +46,18 @@ public static class BenchFigures
         return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
     }
 
+    /// <summary>
+    /// The system's one-minute load average against its core count, where the system tells (Linux): frame times measured
+    /// on a busy machine are not comparable with those of a quiet one.
+    /// </summary>
+    public static string? MachineLoad()
+    {
+        const string loadavg = "/proc/loadavg";
+        if (!File.Exists(loadavg)) return null;
+        string minute = File.ReadAllText(loadavg).Split(' ')[0];
+        return $"machine load {minute} (one-minute average) on {Environment.ProcessorCount} cores";
+    }
+
     /// <summary>Milliseconds between consecutive timestamps.</summary>
     public static IEnumerable<double> Intervals(List<long> stamps)
     {

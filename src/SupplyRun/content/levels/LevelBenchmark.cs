@@ -114,6 +114,7 @@ public static class LevelBenchmark
         var vertices = new List<double>();
         long peak = 0;
         double[] bare = [];
+        string? load = null;
         var run = options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false };
         var profile = new FrameProfile();
         (double All, double? ThisThread) cpuFrom = default, cpuTo = default, bareFrom = default, bareTo = default;
@@ -137,6 +138,7 @@ public static class LevelBenchmark
             {
                 stamps.Add(Stopwatch.GetTimestamp());
                 cpuTo = ProcessorTime();
+                load = MachineLoad();
                 peak = Process.GetCurrentProcess().PeakWorkingSet64;
                 bareFrom = ProcessorTime();
                 bare = BareLoop(window.Renderer!, window.Renderer!.LastFrame, Warmup, BareFrames);
@@ -148,6 +150,7 @@ public static class LevelBenchmark
         double[] frames = Intervals(stamps).Skip(Warmup).ToArray();
         double median = Median(frames), p99 = Percentile(frames, 0.99), bareMedian = Median(bare);
         Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms ({p99 / median:0.0}x median)");
+        if (load is not null) Console.WriteLine($"  while measuring: {load}");
         Console.WriteLine($"  drawn per frame: median {Median(triangles):0} triangles, {Median(vertices):0} vertices in {Median(draws):0} draw calls");
         Console.WriteLine($"  bare replay of the last frame's draw list: median {bareMedian:0.00} ms; our frame / bare = {median / bareMedian:0.00}x");
         int counted = frames.Length, replayed = Warmup + BareFrames + 1;

@@ -84,11 +84,45 @@ public sealed class MeshParts
     }
 
     /// <summary>A mesh made in one go from the parts <paramref name="parts"/> adds.</summary>
-    public static Mesh Merge(string name, Action<MeshParts> parts)
+    public static Mesh Merge(string name, Action<MeshParts> parts) => Merge(name, far: false, parts);
+
+    /// <summary>The near or the far model from the same parts; the far one is named "<paramref name="name"/> far".</summary>
+    public static Mesh Merge(string name, bool far, Action<MeshParts> parts)
     {
-        var p = new MeshParts();
+        var p = new MeshParts { Far = far };
         parts(p);
-        return p.Build(name);
+        return p.Build(far ? name + " far" : name);
+    }
+
+    /// <summary>
+    /// A square lattice standing from <paramref name="bottom"/> to <paramref name="top"/>: corner posts, ties round it at
+    /// each bay and zig-zag bracing alternating bay by bay, on two faces or all four. The far model keeps every other tie
+    /// and no bracing.
+    /// </summary>
+    public MeshParts Lattice(float half, float bottom, float top, int bays, (float Post, float Tie, float Brace) bars, Color color, Color bracing,
+                             bool bracedAllRound)
+    {
+        foreach (float x in new[] { -half, half })
+            foreach (float z in new[] { -half, half })
+                Box(new Vector3(bars.Post, top - bottom, bars.Post), new Vector3(x, (top + bottom) / 2f, z), color);
+        float bay = (top - bottom) / bays;
+        for (int i = 0; i <= bays; i++)
+        {
+            float y = bottom + i * bay;
+            if (Far && i % 2 == 1) continue;
+            Box(new Vector3(half * 2f, bars.Tie, bars.Tie), new Vector3(0f, y, -half), color);
+            Box(new Vector3(half * 2f, bars.Tie, bars.Tie), new Vector3(0f, y, half), color);
+            Box(new Vector3(bars.Tie, bars.Tie, half * 2f), new Vector3(-half, y, 0f), color);
+            Box(new Vector3(bars.Tie, bars.Tie, half * 2f), new Vector3(half, y, 0f), color);
+            if (Far || i == bays) continue;
+            float s = i % 2 == 0 ? 1f : -1f;
+            Bar(new Vector3(-half * s, y, -half), new Vector3(half * s, y + bay, -half), bars.Brace, bracing);
+            Bar(new Vector3(-half, y, half * s), new Vector3(-half, y + bay, -half * s), bars.Brace, bracing);
+            if (!bracedAllRound) continue;
+            Bar(new Vector3(half * s, y, half), new Vector3(-half * s, y + bay, half), bars.Brace, bracing);
+            Bar(new Vector3(half, y, -half * s), new Vector3(half, y + bay, half * s), bars.Brace, bracing);
+        }
+        return this;
     }
 
     public static Color Shade(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);

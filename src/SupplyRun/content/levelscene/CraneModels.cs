@@ -53,7 +53,7 @@ internal static class CraneModels
     private static readonly Mesh TowerJib = JibMesh(far: false), TowerJibFar = JibMesh(far: true);
 
     /// <summary>A square lattice mast 1.4 m across from its concrete ballast up to just under the slewing ring.</summary>
-    private static Mesh MastMesh(bool far) => Build("CraneMast", far, p =>
+    private static Mesh MastMesh(bool far) => MeshParts.Merge("CraneMast", far, p =>
     {
         const float half = 0.62f, foot = 0.9f, top = TowerPivot - 0.75f;
         p.Block(new Vector3(4.2f, 0.35f, 4.2f), Vector3.Zero, Concrete);
@@ -62,27 +62,7 @@ internal static class CraneModels
                 p.Block(new Vector3(1.2f, 0.7f, 1.2f), new Vector3(x, 0.35f, z), MeshParts.Shade(Concrete, 0.9f));
         p.Block(new Vector3(1.8f, 0.25f, 1.8f), new Vector3(0f, 0.35f, 0f), Metal);
         p.Block(new Vector3(1.5f, 0.3f, 1.5f), new Vector3(0f, 0.6f, 0f), DeepYellow);
-        foreach (float x in new[] { -half, half })
-            foreach (float z in new[] { -half, half })
-                p.Box(new Vector3(0.16f, top - foot, 0.16f), new Vector3(x, (top + foot) / 2f, z), Yellow);
-        const int sections = 7;
-        float step = (top - foot) / sections;
-        for (int i = 0; i <= sections; i++)
-        {
-            float y = foot + i * step;
-            if (far && i % 2 == 1) continue;
-            p.Box(new Vector3(half * 2f, 0.1f, 0.1f), new Vector3(0f, y, -half), Yellow);
-            p.Box(new Vector3(half * 2f, 0.1f, 0.1f), new Vector3(0f, y, half), Yellow);
-            p.Box(new Vector3(0.1f, 0.1f, half * 2f), new Vector3(-half, y, 0f), Yellow);
-            p.Box(new Vector3(0.1f, 0.1f, half * 2f), new Vector3(half, y, 0f), Yellow);
-            if (far || i == sections) continue;
-            // Zig-zag bracing, alternating on each face so the lattice reads from every side.
-            float lo = y, hi = y + step, s = i % 2 == 0 ? 1f : -1f;
-            p.Bar(new Vector3(-half * s, lo, -half), new Vector3(half * s, hi, -half), 0.07f, DeepYellow);
-            p.Bar(new Vector3(half * s, lo, half), new Vector3(-half * s, hi, half), 0.07f, DeepYellow);
-            p.Bar(new Vector3(-half, lo, half * s), new Vector3(-half, hi, -half * s), 0.07f, DeepYellow);
-            p.Bar(new Vector3(half, lo, -half * s), new Vector3(half, hi, half * s), 0.07f, DeepYellow);
-        }
+        p.Lattice(half, foot, top, bays: 7, (0.16f, 0.1f, 0.07f), Yellow, DeepYellow, bracedAllRound: true);
         // The access ladder up one face.
         if (!far)
             foreach (float x in new[] { -0.2f, 0.2f }) p.Box(new Vector3(0.05f, top - foot, 0.05f), new Vector3(x, (top + foot) / 2f, -half - 0.25f), Metal);
@@ -92,7 +72,7 @@ internal static class CraneModels
     /// What slews, in the pivot's frame (jib towards +Z): slewing ring and deck, the cab at the side, the tower head with
     /// its ties, the triangular lattice jib with the trolley at the hook's reach, and the counter-jib with its weights and winch.
     /// </summary>
-    private static Mesh JibMesh(bool far) => Build("CraneJib", far, p =>
+    private static Mesh JibMesh(bool far) => MeshParts.Merge("CraneJib", far, p =>
     {
         p.CylinderY(0.8f, 0.4f, new Vector3(0f, -0.55f, 0f), Metal, 12);
         p.Box(new Vector3(1.9f, 0.3f, 1.9f), new Vector3(0f, -0.2f, 0f), DeepYellow);
@@ -254,12 +234,5 @@ internal static class CraneModels
             .Curve("Jib", AnimatedProperty.LocalEulerAngles, keys.Select(k => new Keyframe(k.T, new Vector3(0f, k.Yaw, 0f))).ToArray())
             .Curve("Jib/Hook", AnimatedProperty.LocalPosition, keys.Select(k => new Keyframe(k.T, new Vector3(-StopReach, k.Hook, 0f))).ToArray())
             .Curve("Jib/Cable", AnimatedProperty.LocalScale, keys.Select(k => new Keyframe(k.T, new Vector3(1f, StopTrolley - (k.Hook + HookTop), 1f))).ToArray()));
-    }
-
-    private static Mesh Build(string name, bool far, Action<MeshParts> parts)
-    {
-        var p = new MeshParts { Far = far };
-        parts(p);
-        return p.Build(far ? name + " far" : name);
     }
 }

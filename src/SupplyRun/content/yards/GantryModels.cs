@@ -45,31 +45,15 @@ internal static class GantryModels
     }
 
     /// <summary>A square lattice leg, centred on its middle: corner posts, ties at each bay, zig-zag bracing on two faces.</summary>
-    private static Mesh LegMesh(bool far) => Build("GantryLeg", far, p =>
+    private static Mesh LegMesh(bool far) => MeshParts.Merge("GantryLeg", far, p =>
     {
         const float half = LegWidth / 2f - 0.1f, h = LegHeight / 2f;
         p.Box(new Vector3(LegWidth + 0.6f, 0.5f, LegWidth + 0.6f), new Vector3(0f, -h + 0.25f, 0f), Dark);
-        foreach (float x in new[] { -half, half })
-            foreach (float z in new[] { -half, half }) p.Box(new Vector3(0.22f, LegHeight - 0.5f, 0.22f), new Vector3(x, 0.25f, z), Yellow);
-        const int bays = 8;
-        float bay = (LegHeight - 0.5f) / bays;
-        for (int i = 0; i <= bays; i++)
-        {
-            float y = -h + 0.5f + i * bay;
-            if (far && i % 2 == 1) continue;
-            p.Box(new Vector3(half * 2f, 0.14f, 0.14f), new Vector3(0f, y, -half), Yellow);
-            p.Box(new Vector3(half * 2f, 0.14f, 0.14f), new Vector3(0f, y, half), Yellow);
-            p.Box(new Vector3(0.14f, 0.14f, half * 2f), new Vector3(-half, y, 0f), Yellow);
-            p.Box(new Vector3(0.14f, 0.14f, half * 2f), new Vector3(half, y, 0f), Yellow);
-            if (far || i == bays) continue;
-            float s = i % 2 == 0 ? 1f : -1f;
-            p.Bar(new Vector3(-half * s, y, -half), new Vector3(half * s, y + bay, -half), 0.09f, DeepYellow);
-            p.Bar(new Vector3(-half, y, half * s), new Vector3(-half, y + bay, -half * s), 0.09f, DeepYellow);
-        }
+        p.Lattice(half, -h + 0.5f, h, bays: 8, (0.22f, 0.14f, 0.09f), Yellow, DeepYellow, bracedAllRound: false);
     });
 
     /// <summary>A box truss along x, centred: four chords, a frame at every bay and diagonals on its sides.</summary>
-    private static Mesh TrussMesh(string name, float length, float depth, int bays, bool far) => Build(name, far, p => Truss(p, length, depth, bays, far));
+    private static Mesh TrussMesh(string name, float length, float depth, int bays, bool far) => MeshParts.Merge(name, far, p => Truss(p, length, depth, bays, far));
 
     private static void Truss(MeshParts p, float length, float depth, int bays, bool far)
     {
@@ -92,7 +76,7 @@ internal static class GantryModels
     }
 
     /// <summary>The boom along z, centred: a truss with the trolley's rails on top, the trolley near the water end and its falls.</summary>
-    private static Mesh BoomMesh(bool far) => Build("GantryBoom", far, p =>
+    private static Mesh BoomMesh(bool far) => MeshParts.Merge("GantryBoom", far, p =>
     {
         p.Frame = Matrix4x4.CreateRotationY(MathF.PI / 2f);
         Truss(p, 60f, 1.6f, 20, far);
@@ -105,7 +89,7 @@ internal static class GantryModels
     });
 
     /// <summary>The operator's cab: a white box glazed to the front and the floor, on a dark frame.</summary>
-    private static Mesh CabMesh(bool far) => Build("GantryCab", far, p =>
+    private static Mesh CabMesh(bool far) => MeshParts.Merge("GantryCab", far, p =>
     {
         p.Box(new Vector3(3f, 2.4f, 3f), Vector3.Zero, new Color(0.88f, 0.88f, 0.84f));
         p.Box(new Vector3(3.2f, 0.2f, 3.2f), new Vector3(0f, 1.3f, 0f), Dark);
@@ -114,11 +98,4 @@ internal static class GantryModels
         p.Box(new Vector3(0.05f, 1f, 2.2f), new Vector3(-1.52f, 0.3f, 0f), Glass);
         if (!far) p.Box(new Vector3(2f, 0.05f, 1.6f), new Vector3(0f, -1.21f, 0.4f), Glass);
     });
-
-    private static Mesh Build(string name, bool far, Action<MeshParts> parts)
-    {
-        var p = new MeshParts { Far = far };
-        parts(p);
-        return p.Build(far ? name + " far" : name);
-    }
 }

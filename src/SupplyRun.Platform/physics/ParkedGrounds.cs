@@ -44,14 +44,72 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     internal GroundPreparation? PrepareGround(GameObject holder)
     {
+        AwaitBackground();
+        if (KeyToPrepare(holder) is not { } key) return null;
+        if (_preparing?.Key.Matches(key) == true) return _preparing;
+        DropPreparation();
+        return _preparing = new GroundPreparation(this, key, NewBody(key.Position, key.Rotation, isStatic: true));
+    }
+
+    /// <summary>
+    /// Builds the whole ground body <paramref name="holder"/>'s colliders would get (as <see cref="PrepareGround"/> does a
+    /// few meshes at a time) on a thread of its own, once the contact warm-up has made its bodies, while the main thread goes on loading.
+    /// Everything that touches the world waits for it first, so it takes the same ids in every run.
+    /// </summary>
+    internal void PrepareGroundInBackground(GameObject holder)
+    {
+        // Only the grounds' own records are read here; the warm-up may still run.
+        AwaitGroundBuilder();
+        if (KeyToPrepare(holder) is not { } key) return;
+        GroundPreparation? begun = _preparing?.Key.Matches(key) == true ? _preparing : null;
+        if (begun is null) DropPreparation();
+        _groundBuilder = new Thread(() =>
+        {
+            try
+            {
+                ContactWarmUp.AwaitBodies();
+                GroundPreparation p = begun ?? (_preparing = new GroundPreparation(this, key, CreateBody(key.Position, key.Rotation, isStatic: true)));
+                p.Continue(int.MaxValue);
+            }
+            catch (Exception e)
+            {
+                _groundFailure = e;
+            }
+        }) { IsBackground = true, Name = "ground build" };
+        _groundBuilder.Start();
+    }
+
+    private Thread? _groundBuilder;
+    private Exception? _groundFailure;
+
+    /// <summary>Waits for the contact warm-up and a ground still being built in the background.</summary>
+    private void AwaitBackground()
+    {
+        ContactWarmUp.Finish();
+        AwaitGroundBuilder();
+    }
+
+    private void AwaitGroundBuilder()
+    {
+        if (_groundBuilder is null) return;
+        _groundBuilder.Join();
+        _groundBuilder = null;
+        if (_groundFailure is { } failure)
+        {
+            _groundFailure = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    /// <summary>The key of the ground <paramref name="holder"/>'s colliders make, unless none or one already built or parked.</summary>
+    private GroundKey? KeyToPrepare(GameObject holder)
+    {
         List<Collider> colliders = holder.GetComponents<Collider>().Where(c => c.enabled).ToList();
         if (!IsGround(holder, colliders)) return null;
         (Vector3 pos, Quaternion rot) = (holder.transform.position, holder.transform.rotation);
         if (GroundKey.Of(pos, rot, colliders, ToBody(colliders, pos, rot)) is not { } key) return null;
         if (_parked.Any(p => p.Key.Matches(key)) || _entryList.Any(e => e.Ground is { } g && g.Matches(key))) return null;
-        if (_preparing?.Key.Matches(key) == true) return _preparing;
-        DropPreparation();
-        return _preparing = new GroundPreparation(this, key, NewBody(pos, rot, isStatic: true));
+        return key;
     }
 
     internal bool IsPreparing(GroundPreparation p) => ReferenceEquals(_preparing, p);

@@ -38,6 +38,9 @@ public static class Physics
     /// </summary>
     public static GroundPreparation? PrepareGround(GameObject holder) => World.PrepareGround(holder);
 
+    /// <summary>Builds the same ground body whole on a background thread while a load goes on; the world waits for it before its next use.</summary>
+    public static void PrepareGroundInBackground(GameObject holder) => World.PrepareGroundInBackground(holder);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

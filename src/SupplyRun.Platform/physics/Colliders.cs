@@ -87,9 +87,12 @@ public class MeshCollider : Collider
     internal (Mesh Mesh, int Version, Matrix4x4 Placement)? Source(Matrix4x4 toBody, Vector3 scale)
     {
         Mesh? mesh = _sharedMesh ?? GetComponent<MeshFilter>()?.mesh;
-        if (mesh is null || mesh.triangles.Length < 3) return null;
-        return (mesh, mesh.version, Matrix4x4.CreateScale(scale) * toBody);
+        return mesh is null ? null : SourceOf(mesh, toBody, scale);
     }
+
+    /// <summary>What a collider of <paramref name="mesh"/> builds its shapes from; null without triangles.</summary>
+    internal static (Mesh Mesh, int Version, Matrix4x4 Placement)? SourceOf(Mesh mesh, Matrix4x4 toBody, Vector3 scale)
+        => mesh.triangles.Length < 3 ? null : (mesh, mesh.version, Matrix4x4.CreateScale(scale) * toBody);
 
     internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
         => Source(toBody, scale) is { } source ? ShapesOf(source) : [];

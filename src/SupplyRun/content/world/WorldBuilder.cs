@@ -82,17 +82,11 @@ public static class WorldBuilder
     }
 
     /// <summary>
-    /// Has physics build the terrain's body on a thread of its own while the level loads, from an unseen holder of the
-    /// same colliders in the same place, so the world's first step takes it back instead of building it.
+    /// Has physics build the terrain's body on a thread of its own while the level loads (the tiles worked out there too,
+    /// if the start-up has not finished them), so the world's first step takes it back instead of building it.
     /// </summary>
     public static void PrepareTerrainBody()
-    {
-        var holder = new GameObject(TerrainName);
-        holder.SetActive(false);
-        foreach ((_, Mesh collision) in TerrainTiles()) holder.AddComponent(new MeshCollider { sharedMesh = collision });
-        Physics.PrepareGroundInBackground(holder);
-        EngineObject.DestroyImmediate(holder);
-    }
+        => Physics.PrepareGroundInBackground(Vector3.Zero, () => TerrainTiles().Select(t => t.Collision).ToList());
 
     private static readonly Dictionary<(int, int), (Mesh, Mesh)> TileCache = new();
 

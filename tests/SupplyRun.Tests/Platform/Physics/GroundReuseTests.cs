@@ -24,12 +24,14 @@ public class GroundReuseTests
         return tile;
     }
 
+    private static readonly Vector3 GroundAt = new(0f, 0f, 1f);
+
     private static GameObject Ground(Mesh mesh) => Ground([mesh]);
 
     private static GameObject Ground(Mesh[] meshes, Transform? parent = null)
     {
         var ground = new GameObject("Ground", parent);
-        ground.transform.position = new Vector3(0f, 0f, 1f);
+        ground.transform.position = GroundAt;
         foreach (Mesh mesh in meshes) ground.AddComponent<MeshCollider>().sharedMesh = mesh;
         return ground;
     }
@@ -118,13 +120,10 @@ public class GroundReuseTests
         Assert.Equal(fresh, landings);
     }
 
-    /// <summary>Has the ground of <paramref name="meshes"/> built on its own thread from a copy never shown; returns the body made.</summary>
+    /// <summary>Has the ground of <paramref name="meshes"/> built on its own thread, where <see cref="Ground(Mesh[], Transform?)"/> puts it; returns the body made.</summary>
     private static object PrepareInBackground(TestHost game, Mesh[] meshes)
     {
-        var hidden = new GameObject("Hidden");
-        hidden.SetActive(false);
-        Physics.PrepareGroundInBackground(Ground(meshes, hidden.transform));
-        EngineObject.Destroy(hidden);
+        Physics.PrepareGroundInBackground(GroundAt, () => meshes);
         game.RunFrames(2);
         return Assert.Single(PhysicsWorld.Of(game.Engine).Jitter.RigidBodies, b => b.Shapes.Count > 0);
     }

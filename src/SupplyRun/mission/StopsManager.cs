@@ -222,11 +222,15 @@ public class StopsManager : Behaviour
 
     private AnimTruckCargo? SlotCargo(int s) => Slot(s)?.GetComponent<AnimTruckCargo>();
 
-    private void TriggerAnimations()
+    private void TriggerAnimations(bool atStop = false)
     {
         GameManager? gm = Gm;
         SetShown(gm?.ControlButtons, false);
         VehicleController? active = gm?.ActiveTruck;
+        int tt = TT;
+        // A yard stop plays no animation truck and has no camera of its own: the player goes on watching the truck
+        // rather than an empty view.
+        bool unfilmed = atStop && M == Modes.Profession && tt > 7;
         if (CompleteHere)
         {
             if (active) active!.gameObject.SetActive(false);
@@ -238,13 +242,13 @@ public class StopsManager : Behaviour
             if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
             AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
             PlaceAt(TruckMain, StartPoint, 0f);
-            foreach (MeshRenderer r in AllMeshes) r.enabled = false;
+            if (!unfilmed)
+                foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
-        int tt = TT;
         AnimTruckCargo? cargo = SlotCargo(tt);
         if (tt <= 7) cargo?.SetCamera(CameraPos);
-        SetShown(VehicleCam, false);
+        if (!unfilmed) SetShown(VehicleCam, false);
         if (cargo)
         {
             if (EnableCargoAmmo) ShowWithChildren(cargo!.CargoAmmo, 8);
@@ -449,7 +453,7 @@ public class StopsManager : Behaviour
         }
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
-        TriggerAnimations();
+        TriggerAnimations(atStop: true);
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);
     }

@@ -222,15 +222,11 @@ public class StopsManager : Behaviour
 
     private AnimTruckCargo? SlotCargo(int s) => Slot(s)?.GetComponent<AnimTruckCargo>();
 
-    private void TriggerAnimations(bool atStop = false)
+    private void TriggerAnimations()
     {
         GameManager? gm = Gm;
         SetShown(gm?.ControlButtons, false);
         VehicleController? active = gm?.ActiveTruck;
-        int tt = TT;
-        // A yard stop plays no animation truck and has no camera of its own: the player goes on watching the truck
-        // rather than an empty view.
-        bool unfilmed = atStop && M == Modes.Profession && tt > 7;
         if (CompleteHere)
         {
             if (active) active!.gameObject.SetActive(false);
@@ -242,13 +238,13 @@ public class StopsManager : Behaviour
             if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
             AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
             PlaceAt(TruckMain, StartPoint, 0f);
-            if (!unfilmed)
-                foreach (MeshRenderer r in AllMeshes) r.enabled = false;
+            foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
+        int tt = TT;
         AnimTruckCargo? cargo = SlotCargo(tt);
         if (tt <= 7) cargo?.SetCamera(CameraPos);
-        if (!unfilmed) SetShown(VehicleCam, false);
+        SetShown(VehicleCam, false);
         if (cargo)
         {
             if (EnableCargoAmmo) ShowWithChildren(cargo!.CargoAmmo, 8);
@@ -453,7 +449,7 @@ public class StopsManager : Behaviour
         }
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
-        TriggerAnimations(atStop: true);
+        TriggerAnimations();
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);
     }

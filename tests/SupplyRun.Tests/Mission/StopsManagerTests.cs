@@ -142,22 +142,6 @@ public class StopsManagerTests
         Assert.False(Shown(Gm.StopWatchPanel));
     }
 
-    /// <summary>
-    /// A yard stop has no animation truck and no camera of its own: while it holds the truck, the follow camera stays on
-    /// it and the truck stays in sight, rather than the view cutting to the empty vehicle-choice spot.
-    /// </summary>
-    [Fact]
-    public void At_a_profession_stop_the_follow_camera_keeps_the_truck_in_view()
-    {
-        using TestHost game = Start(mode: Modes.Profession, level: 0);
-        ConfirmObjectives(game);
-        StopsManager parade = Gm.CurrentScript()!.GetComponentsInChildren<StopsManager>(true).First(s => s.name == "Parade");
-        parade.PlayOnTrigger();
-        game.RunFor(parade.AnimDelay / 2f);
-        Assert.True(Shown(Gm.VehicleCamera), "the follow camera went off at the stop");
-        Assert.Contains(Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(), r => r.enabled);
-    }
-
     [Fact]
     public void A_story_level_spawns_its_own_truck_hidden_and_no_animation_truck()
     {

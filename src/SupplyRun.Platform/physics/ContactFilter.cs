@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -25,6 +26,7 @@ internal sealed partial class PhysicsWorld
         /// <summary>Called before each solver step, so overlaps found during it are stamped with it.</summary>
         public void BeginStep() => _step++;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
         {
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
@@ -45,6 +47,7 @@ internal sealed partial class PhysicsWorld
             _contacts.Forget(c);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Report()
         {
             CollectContacts();
@@ -62,6 +65,7 @@ internal sealed partial class PhysicsWorld
                 if (owner.IsLive(a) && owner.IsLive(b)) owner.SendCollision(a, b, enter);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void CollectContacts()
         {
             foreach (Entry e in owner._entryList)
@@ -71,7 +75,8 @@ internal sealed partial class PhysicsWorld
                 {
                     ref ContactData cd = ref arb.Handle.Data;
                     if (cd.UsageMask == 0) continue;
-                    if (!owner._shapes.TryGetValue(cd.Key.Key1, out ShapeInfo? i1) || !owner._shapes.TryGetValue(cd.Key.Key2, out ShapeInfo? i2)) continue;
+                    // The shape of the smaller id, Key1, belongs to the arbiter's first body.
+                    if (owner.InfoOf(arb.Body1, cd.Key.Key1) is not { } i1 || owner.InfoOf(arb.Body2, cd.Key.Key2) is not { } i2) continue;
                     if (i1.Collider.PhysicsId > i2.Collider.PhysicsId) (i1, i2) = (i2, i1);
                     _contacts.Touch(i1, i2, _step);
                 }
@@ -139,6 +144,7 @@ internal sealed partial class PhysicsWorld
 
         private static long Key(Collider a, Collider b) => ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Touch(ShapeInfo a, ShapeInfo b, int step)
         {
             long key = Key(a.Collider, b.Collider);
@@ -159,6 +165,7 @@ internal sealed partial class PhysicsWorld
         }
 
         /// <summary>Reports each pair's phase this step and drops the ended ones.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Sweep(int step, Action<Pair, TriggerPhase> report)
         {
             // Pairs first seen this step form the tail; the narrow phase finds them in no fixed order, so sort them.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -13,6 +14,10 @@ namespace SupplyRun.Platform.Physics;
 /// or query needs it, so scenes without physics pay nothing. Structure (which colliders belong to which body) is
 /// rebuilt lazily before a step or query; poses are copied transform → body before each step and body → transform
 /// after it; trigger and contact reports follow the step. Stepping is single-threaded, so runs repeat exactly.
+/// What runs for every pair, body or wheel ray each step is marked for full optimisation: the contact warm-up then
+/// compiles it before the first step, where otherwise the first seconds of a level (the landing of its loose bodies)
+/// run the slower precompiled code, which calls rather than inlines the library's accessors, until the optimising
+/// compiler gets round to it behind the rest of the load.
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineSystem
 {
@@ -283,6 +288,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         entry.Ground = IsGround(owner, colliders) ? GroundKey.Of(pos, rot, colliders, toBody) : null;
         bool reclaimed = entry.Ground is not null && Reclaim(entry, entry.Ground);
         if (!reclaimed) BuildBody(entry, pos, rot, toBody);
+        if (colliders.Count == 1) entry.SoleInfo = new ShapeInfo(colliders[0], entry, colliders[0].isTrigger);
         foreach (Collider c in colliders)
         {
             _entryOfCollider[c] = entry;
@@ -463,6 +469,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Transforms moved by game code since the last step teleport their bodies; kinematic targets become velocities.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PoseBodies(float dt)
     {
         foreach (Entry e in _entryList)
@@ -521,6 +528,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         e.Know();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(float dt)
     {
         foreach (Rigidbody rb in _liveBodies)
@@ -537,6 +545,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearPendingForces()
     {
         foreach (Rigidbody rb in _liveBodies)
@@ -546,6 +555,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         foreach (Entry e in _entryList)
@@ -583,7 +593,20 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    internal ShapeInfo? InfoOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && _shapes.TryGetValue(s.ShapeId, out ShapeInfo? i) ? i : null;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ShapeInfo? InfoOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? InfoOf(s.RigidBody, s.ShapeId) : null;
+
+    /// <summary>
+    /// The record of a shape of <paramref name="body"/>. Asked for every pair the broad phase keeps and every shape a
+    /// wheel's ray passes, so a body of one collider (a crate, a terrain of tens of thousands of triangles) answers
+    /// from its entry without a lookup. Parked and prepared grounds have no entry and so no record.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ShapeInfo? InfoOf(JBody body, ulong shapeId)
+    {
+        if (body.Tag is Entry { SoleInfo: { } sole }) return sole;
+        return _shapes.TryGetValue(shapeId, out ShapeInfo? i) ? i : null;
+    }
 
     internal sealed class Entry(object owner, Rigidbody? rb, Transform anchor, List<Collider> colliders)
     {
@@ -594,6 +617,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         public JBody Body = null!;
         public bool NeedsRebuild;
         public GroundKey? Ground;
+        /// <summary>The record every shape of a body of a single collider shares; null for bodies of several.</summary>
+        public ShapeInfo? SoleInfo;
         public Vector3 KnownPosition;
         public Quaternion KnownRotation;
         public int KnownVersion = -1;
@@ -612,6 +637,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// Which shapes the broad phase keeps as a pair: never two of one body, and never two of static bodies, which
     /// cannot touch (the ground's triangles under a thousand walls and fences were a pair each, walked every step).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
         => a is not RigidBodyShape { RigidBody: var ba } || b is not RigidBodyShape { RigidBody: var bb }
            || ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
@@ -619,6 +645,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Drops pairs on layers that do not collide, pairs of bodies told to ignore each other and parked grounds.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             // Two resting bodies are passed over by the solver anyway; deciding that first skips the lookups.

@@ -26,8 +26,12 @@ internal sealed partial class PhysicsWorld
         /// <summary>Called before each solver step, so overlaps found during it are stamped with it.</summary>
         public void BeginStep() => _step++;
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        // The warm-up cannot compile an interface's method ahead, only what it calls.
         public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
+            => Contacts(a, b, ref pA, ref pB, ref normal, ref penetration);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private bool Contacts(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
         {
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
             bool ta = ia?.Trigger == true, tb = ib?.Trigger == true;
@@ -229,6 +233,8 @@ internal sealed partial class PhysicsWorld
 
     private void DeliverTo(GameObject go, Action<Behaviour> call)
     {
+        // Most objects that touch (crates, terrain) have no behaviour to tell: those cost no copy of their components.
+        if (!HasListener(go)) return;
         foreach (Behaviour b in go.GetComponents<Behaviour>())
         {
             if (b is Collider or Rigidbody || b.IsDestroyed || !go.activeInHierarchy) continue;
@@ -241,5 +247,12 @@ internal sealed partial class PhysicsWorld
                 _engine.ReportError($"physics report of {b.GetType().Name} on '{b.name}'", e);
             }
         }
+    }
+
+    private static bool HasListener(GameObject go)
+    {
+        foreach (Component c in go.LocalComponents)
+            if (c is Behaviour and not (Collider or Rigidbody) && !c.IsDestroyed) return true;
+        return false;
     }
 }

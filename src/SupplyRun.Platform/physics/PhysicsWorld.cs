@@ -645,8 +645,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Drops pairs on layers that do not collide, pairs of bodies told to ignore each other and parked grounds.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
+        // The warm-up cannot compile an interface's method ahead, only what it calls.
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => Passes(a, b);
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        private bool Passes(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             // Two resting bodies are passed over by the solver anyway; deciding that first skips the lookups.
             if (a is RigidBodyShape { RigidBody.IsActive: false } && b is RigidBodyShape { RigidBody.IsActive: false }) return false;

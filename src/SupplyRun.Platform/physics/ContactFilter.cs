@@ -38,8 +38,12 @@ internal sealed partial class PhysicsWorld
             if (!ta && !tb) return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
             if (penetration >= 0f && ia is not null && ib is not null)
             {
-                if (ta) _triggers.Touch(ia, ib, _step);
-                if (tb) _triggers.Touch(ib, ia, _step);
+                // A shared step filters on several threads; the order pairs arrive in is sorted out in the report.
+                lock (_triggers)
+                {
+                    if (ta) _triggers.Touch(ia, ib, _step);
+                    if (tb) _triggers.Touch(ib, ia, _step);
+                }
             }
             return false;
         }

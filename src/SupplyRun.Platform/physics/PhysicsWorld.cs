@@ -13,7 +13,7 @@ namespace SupplyRun.Platform.Physics;
 /// The engine's physics system over one Jitter2 world. It is added to an engine the first time a physics component
 /// or query needs it, so scenes without physics pay nothing. Structure (which colliders belong to which body) is
 /// rebuilt lazily before a step or query; poses are copied transform → body before each step and body → transform
-/// after it; trigger and contact reports follow the step. Stepping is single-threaded, so runs repeat exactly.
+/// after it; trigger and contact reports follow the step. The solver is deterministic, so runs repeat exactly.
 /// What runs for every pair, body or wheel ray each step is marked for full optimisation: the contact warm-up then
 /// compiles it before the first step, where otherwise the first seconds of a level (the landing of its loose bodies)
 /// run the slower precompiled code, which calls rather than inlines the library's accessors, until the optimising
@@ -64,6 +64,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
         ContactWarmUp.Start(_world);
+    }
+
+    static PhysicsWorld()
+    {
+        // Once, before any world or warm-up steps: resizing the library's pool waits for its old helpers to stop, and a
+        // step elsewhere can send them back to sleep first. Sized here, the pool is ready before the first shared step.
+        if (StepThreads > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(StepThreads);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -458,7 +465,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         BeforeSolve?.Invoke(dt);
         t = _engine.Mark("physics/before solve", t);
         _filter.BeginStep();
-        _world.Step(dt, multiThread: false);
+        StepLibrary(dt);
         t = _engine.Mark("physics/library", t);
         ClearPendingForces();
         WriteBack();
@@ -467,6 +474,32 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         _engine.Mark("physics/report", t);
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>
+    /// A step with many bodies touching (loose cargo landing) is shared with a few helper threads. The deterministic
+    /// solver gives the same result either way, so runs still repeat exactly; the few contacts of plain driving stay on
+    /// this thread, where waking helpers would cost more than it saves. One world at a time may share (tests run
+    /// several engines at once and the library has one pool); another steps alone meanwhile.
+    /// </summary>
+    private void StepLibrary(float dt)
+    {
+        bool shared = StepThreads > 1 && _world.RawData.ActiveContacts.Length >= SharedStepContacts && Monitor.TryEnter(HelperPool);
+        try
+        {
+            _world.Step(dt, multiThread: shared);
+        }
+        finally
+        {
+            if (shared) Monitor.Exit(HelperPool);
+        }
+    }
+
+    private const int SharedStepContacts = 64;
+
+    /// <summary>Threads a shared step runs on, this one included: a few, leaving the rest of the machine to drawing.</summary>
+    private static readonly int StepThreads = Math.Min(3, Environment.ProcessorCount / 4);
+
+    private static readonly object HelperPool = new();
 
     /// <summary>Transforms moved by game code since the last step teleport their bodies; kinematic targets become velocities.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -135,14 +135,14 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             // the interface stays sharp at the window's own size.
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
-            ClearBackground(ToRl(RenderSettings.fogColor));
+            ClearTarget(ToRl(RenderSettings.fogColor));
             DrawCameras(vw, vh);
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
-            ClearBackground(ToRl(RenderSettings.fogColor));
+            ClearTarget(ToRl(RenderSettings.fogColor));
             DrawCameras(sw, sh);
         }
         UiCommandList ui = _ui.Layout();
@@ -158,9 +158,25 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         DrawCalls = 0;
         Drawn = (0, 0);
-        ClearBackground(ToRl(RenderSettings.fogColor));
+        ClearTarget(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
         frame.Ui.Execute();
+    }
+
+    /// <remarks>
+    /// Stencil is cleared with depth although nothing uses it: the two share their words, and clearing depth alone
+    /// makes software GL keep each word's stencil bits, a read for every pixel.
+    /// </remarks>
+    private static void ClearTarget(RlColor colour)
+    {
+        if (GlDirect.Clear == null)
+        {
+            ClearBackground(colour);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        GlDirect.Clear(GlDirect.ColourBit | GlDirect.DepthBit | GlDirect.StencilBit);
     }
 
     private RenderTexture2D? _viewTarget;
@@ -202,7 +218,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private void Execute(CameraPass p, int sw, int sh)
     {
         if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
-        if (p.Clear is { } c) ClearBackground(c);
+        if (p.Clear is { } c) ClearTarget(c);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
         Rlgl.SetMatrixProjection(p.Projection);

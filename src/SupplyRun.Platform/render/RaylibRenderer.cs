@@ -251,6 +251,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (!p.Full) EndScissorMode();
     }
 
+    // The rim of an octagon just round the unit disc: a sprite's corners outside its disc are clear, and blending
+    // clear pixels still costs, so the sprite is drawn as this octagon rather than its square.
+    private static readonly Vector2[] SpriteRim = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)) / MathF.Cos(MathF.PI / 8f)).ToArray();
+
     /// <summary>Particles as soft round sprites turned to face the camera (smoke, dust and fire read as puffs, not cubes).</summary>
     private void DrawParticles(CameraPass p)
     {
@@ -263,23 +268,29 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         BeginShaderMode(_batch.SoftDisc);
         foreach (var (pos, size, col) in p.Particles)
         {
-            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.CheckRenderBatchLimit(3 * (SpriteRim.Length - 2));
             Vector3 r = right * (size / 2f), u = up * (size / 2f);
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(pos.X - r.X + u.X, pos.Y - r.Y + u.Y, pos.Z - r.Z + u.Z);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(pos.X - r.X - u.X, pos.Y - r.Y - u.Y, pos.Z - r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(pos.X + r.X - u.X, pos.Y + r.Y - u.Y, pos.Z + r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(pos.X + r.X + u.X, pos.Y + r.Y + u.Y, pos.Z + r.Z + u.Z);
+            for (int i = 1; i + 1 < SpriteRim.Length; i++)
+            {
+                SpriteCorner(pos, r, u, SpriteRim[0]);
+                SpriteCorner(pos, r, u, SpriteRim[i]);
+                SpriteCorner(pos, r, u, SpriteRim[i + 1]);
+            }
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A point of a sprite, <paramref name="at"/> in disc radii from its centre; the disc shader reads (0.5, 0.5) as the centre.</summary>
+    private static void SpriteCorner(Vector3 centre, Vector3 right, Vector3 up, Vector2 at)
+    {
+        Rlgl.TexCoord2f(0.5f + 0.5f * at.X, 0.5f - 0.5f * at.Y);
+        Vector3 v = centre + right * at.X + up * at.Y;
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     /// <summary>

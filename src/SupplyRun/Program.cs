@@ -118,6 +118,7 @@ public static class Program
             }
             return Benchmarks.Run(benchName, options, benchArgs!.Length > 1 ? benchArgs[1] : null);
         }
+        if (options.Headless || parsed.GetValue(soak) is not null) HeadlessProcess.DeferCollections();
         // Every run past this point plays the game, so the world it loads is worked out from now on.
         WorldPreload.Start();
         if (parsed.GetValue(soak) is int minutes)

@@ -101,13 +101,21 @@ public class Animator : Behaviour
             if (t.from is not null && t.from != _state!.name) continue;
             if (t.from is null && t.to == _state!.name && !t.canTransitionToSelf) continue;
             if (t.exitTime is { } exit && (_state!.clip is not { length: > 0f } clip || _time < exit * clip.length)) continue;
-            if (!t.conditions.All(Holds)) continue;
+            if (!AllHold(t.conditions)) continue;
             foreach (Condition c in t.conditions)
                 if (c.mode == ConditionMode.Trigger) _values[c.parameter] = 0;
             _state = controller.Find(t.to) ?? throw new InvalidOperationException($"no animation state '{t.to}'");
             _time = 0f;
             return;
         }
+    }
+
+    // A loop, not a query: every animator asks this each frame, and the query's delegate was made anew each time.
+    private bool AllHold(List<Condition> conditions)
+    {
+        foreach (Condition c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     private bool Holds(Condition c)

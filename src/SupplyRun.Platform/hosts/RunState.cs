@@ -43,6 +43,7 @@ public static class RunState
         NavGrid.current = null;
         VehicleSettings.ResetToDefaults();
         OnScreenControls.Reset();
+        CameraBlocker.Reset();
         UiSounds.click = null;
         UiSounds.hover = null;
         foreach (Action reset in GameResets) reset();

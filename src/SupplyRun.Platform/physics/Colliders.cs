@@ -73,17 +73,26 @@ public class MeshCollider : Collider
 
     // The world's ground is the same mesh at the same place on every load: its triangle data (neighbours included) is
     // worked out once and shared; each body still gets shapes of its own. Keyed weakly, so a dropped mesh takes it along.
-    private static readonly ConditionalWeakTable<Mesh, Prepared> PreparedMeshes = new();
+    private static readonly ConditionalWeakTable<Mesh, PreparedSlot> PreparedMeshes = new();
 
     private sealed record Prepared(int Version, Matrix4x4 Placement, TriangleMesh Triangles);
+
+    // One lock per mesh: the tiles of a ground are worked out on several threads at once.
+    private sealed class PreparedSlot
+    {
+        public Prepared? Value;
+    }
 
     /// <summary>What the shapes are made from: the mesh, its version and where its vertices go in the body; null without triangles.</summary>
     internal (Mesh Mesh, int Version, Matrix4x4 Placement)? Source(Matrix4x4 toBody, Vector3 scale)
     {
         Mesh? mesh = _sharedMesh ?? GetComponent<MeshFilter>()?.mesh;
-        if (mesh is null || mesh.triangles.Length < 3) return null;
-        return (mesh, mesh.version, Matrix4x4.CreateScale(scale) * toBody);
+        return mesh is null ? null : SourceOf(mesh, toBody, scale);
     }
+
+    /// <summary>What a collider of <paramref name="mesh"/> builds its shapes from; null without triangles.</summary>
+    internal static (Mesh Mesh, int Version, Matrix4x4 Placement)? SourceOf(Mesh mesh, Matrix4x4 toBody, Vector3 scale)
+        => mesh.triangles.Length < 3 ? null : (mesh, mesh.version, Matrix4x4.CreateScale(scale) * toBody);
 
     internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
         => Source(toBody, scale) is { } source ? ShapesOf(source) : [];
@@ -103,14 +112,14 @@ public class MeshCollider : Collider
 
     private static TriangleMesh Prepare(Mesh mesh, int version, Matrix4x4 m)
     {
-        lock (PreparedMeshes)
+        PreparedSlot slot = PreparedMeshes.GetValue(mesh, _ => new PreparedSlot());
+        lock (slot)
         {
-            if (PreparedMeshes.TryGetValue(mesh, out Prepared? prepared) && prepared.Version == version && prepared.Placement == m) return prepared.Triangles;
+            if (slot.Value is { } prepared && prepared.Version == version && prepared.Placement == m) return prepared.Triangles;
             var vertices = new JVector[mesh.vertices.Length];
             for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(mesh.vertices[i], m);
-            prepared = new Prepared(version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
-            PreparedMeshes.AddOrUpdate(mesh, prepared);
-            return prepared.Triangles;
+            slot.Value = new Prepared(version, m, new TriangleMesh(vertices, mesh.triangles, ignoreDegenerated: true));
+            return slot.Value.Triangles;
         }
     }
 }

@@ -18,6 +18,8 @@ internal static class ContactWarmUp
     private const int Steps = 90;
     private const int Crates = 20;
     private static Thread? _running;
+    // Set once the throwaway world has made all its bodies: its steps take no more ids.
+    private static ManualResetEventSlim _bodiesMade = new(true);
 
     /// <summary>Starts a warm-up with the settings of <paramref name="settings"/>; one still running is finished first.</summary>
     public static void Start(World settings)
@@ -27,9 +29,18 @@ internal static class ContactWarmUp
         int substeps = settings.SubstepCount;
         SolveMode mode = settings.SolveMode;
         JVector gravity = settings.Gravity;
+        var bodiesMade = new ManualResetEventSlim(false);
+        _bodiesMade = bodiesMade;
         _running = new Thread(() => Guarded(() =>
         {
-            Run(substeps, iterations, mode, gravity);
+            try
+            {
+                Run(substeps, iterations, mode, gravity, bodiesMade);
+            }
+            finally
+            {
+                bodiesMade.Set();
+            }
             CompileOwnCode();
         })) { IsBackground = true, Name = "contact warm-up" };
         _running.Start();
@@ -42,9 +53,17 @@ internal static class ContactWarmUp
     /// </summary>
     public static void Finish()
     {
-        _running?.Join();
-        _running = null;
+        // A ground built in the background waits here too, beside the main thread.
+        Thread? running = Volatile.Read(ref _running);
+        running?.Join();
+        Interlocked.CompareExchange(ref _running, null, running);
     }
+
+    /// <summary>
+    /// Waits only until the warm-up has made its bodies: from then on it takes no ids, so a body made on another thread
+    /// gets the same ids as after <see cref="Finish"/>, while the warm-up's steps still run.
+    /// </summary>
+    public static void AwaitBodies() => _bodiesMade.Wait();
 
     private static void Guarded(Action run)
     {
@@ -59,7 +78,7 @@ internal static class ContactWarmUp
         }
     }
 
-    private static void Run(int substeps, (int, int) iterations, SolveMode mode, JVector gravity)
+    private static void Run(int substeps, (int, int) iterations, SolveMode mode, JVector gravity, ManualResetEventSlim bodiesMade)
     {
         using var world = new World
         {
@@ -78,6 +97,7 @@ internal static class ContactWarmUp
         // Enough crates that contacts are sorted the long way and the contact tables grow, as in a real landing.
         var crates = new List<RigidBody>();
         for (int i = 0; i < Crates; i++) crates.Add(AddBody(world, new BoxShape(0.4f), new JVector(-2.4f + i % 5 * 1.2f, 0.4f, -4.5f + i / 5 * 1.2f)));
+        bodiesMade.Set();
         for (int i = 0; i < Steps; i++)
         {
             if (i < Steps / 2) pushed.ApplyImpulse(new JVector(0.5f, 0f, 0f), pushed.Position + new JVector(0f, 0.2f, 0.2f));

@@ -32,6 +32,21 @@ internal sealed partial class PhysicsWorld
             }
             return new GroundKey(position, rotation, sources);
         }
+
+        /// <summary>The key of a ground of <paramref name="meshes"/>, a mesh collider each on one unscaled, unturned object at <paramref name="position"/>.</summary>
+        public static GroundKey? Upright(Vector3 position, IReadOnlyList<Mesh> meshes)
+        {
+            Quaternion rotation = Quaternion.Identity;
+            // Worked out as for colliders on the object itself, so the key matches the one their object gets.
+            Matrix4x4 toBody = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * Inverse(position, rotation);
+            var sources = new (Mesh, int, Matrix4x4)[meshes.Count];
+            for (int i = 0; i < meshes.Count; i++)
+            {
+                if (MeshCollider.SourceOf(meshes[i], toBody, Vector3.One) is not { } source) return null;
+                sources[i] = source;
+            }
+            return new GroundKey(position, rotation, sources);
+        }
     }
 
     /// <summary>The ground being built before its load, if any: one at a time.</summary>
@@ -44,15 +59,78 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     internal GroundPreparation? PrepareGround(GameObject holder)
     {
+        AwaitBackground();
+        if (KeyToPrepare(holder) is not { } key) return null;
+        if (_preparing?.Key.Matches(key) == true) return _preparing;
+        DropPreparation();
+        return _preparing = new GroundPreparation(this, key, NewBody(key.Position, key.Rotation, isStatic: true));
+    }
+
+    /// <summary>
+    /// Builds the whole body of a ground of <paramref name="meshes"/> (a mesh collider each on one unscaled, unturned
+    /// object at <paramref name="position"/>, such as the terrain) on a thread of its own, as <see cref="PrepareGround"/>
+    /// does a few meshes at a time, while the main thread goes on loading. The meshes are worked out on that thread too.
+    /// It starts once the contact warm-up has made its bodies, and everything that touches the world waits for it first,
+    /// so it takes the same ids in every run. Nothing happens when that ground is already there, parked or prepared.
+    /// </summary>
+    internal void PrepareGroundInBackground(Vector3 position, Func<IReadOnlyList<Mesh>> meshes)
+    {
+        // The world and the grounds' records are the builder's alone until it is awaited.
+        AwaitGroundBuilder();
+        _groundBuilder = new Thread(() =>
+        {
+            try
+            {
+                if (GroundKey.Upright(position, meshes()) is not { } key || IsThere(key)) return;
+                ContactWarmUp.AwaitBodies();
+                if (_preparing?.Key.Matches(key) != true)
+                {
+                    DropPreparation();
+                    _preparing = new GroundPreparation(this, key, CreateBody(key.Position, key.Rotation, isStatic: true));
+                }
+                _preparing.Continue(int.MaxValue);
+            }
+            catch (Exception e)
+            {
+                _groundFailure = e;
+            }
+        }) { IsBackground = true, Name = "ground build" };
+        _groundBuilder.Start();
+    }
+
+    private Thread? _groundBuilder;
+    private Exception? _groundFailure;
+
+    /// <summary>Waits for the contact warm-up and a ground still being built in the background.</summary>
+    private void AwaitBackground()
+    {
+        ContactWarmUp.Finish();
+        AwaitGroundBuilder();
+    }
+
+    private void AwaitGroundBuilder()
+    {
+        if (_groundBuilder is null) return;
+        _groundBuilder.Join();
+        _groundBuilder = null;
+        if (_groundFailure is { } failure)
+        {
+            _groundFailure = null;
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    /// <summary>The key of the ground <paramref name="holder"/>'s colliders make, unless none or one already built or parked.</summary>
+    private GroundKey? KeyToPrepare(GameObject holder)
+    {
         List<Collider> colliders = holder.GetComponents<Collider>().Where(c => c.enabled).ToList();
         if (!IsGround(holder, colliders)) return null;
         (Vector3 pos, Quaternion rot) = (holder.transform.position, holder.transform.rotation);
-        if (GroundKey.Of(pos, rot, colliders, ToBody(colliders, pos, rot)) is not { } key) return null;
-        if (_parked.Any(p => p.Key.Matches(key)) || _entryList.Any(e => e.Ground is { } g && g.Matches(key))) return null;
-        if (_preparing?.Key.Matches(key) == true) return _preparing;
-        DropPreparation();
-        return _preparing = new GroundPreparation(this, key, NewBody(pos, rot, isStatic: true));
+        return GroundKey.Of(pos, rot, colliders, ToBody(colliders, pos, rot)) is { } key && !IsThere(key) ? key : null;
     }
+
+    /// <summary>Whether a body of that ground is in the world or parked.</summary>
+    private bool IsThere(GroundKey key) => _parked.Any(p => p.Key.Matches(key)) || _entryList.Any(e => e.Ground is { } g && g.Matches(key));
 
     internal bool IsPreparing(GroundPreparation p) => ReferenceEquals(_preparing, p);
 

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Platform.Physics;
 
@@ -37,6 +38,13 @@ public static class Physics
     /// when such a ground enters the world (see <see cref="GroundPreparation"/>); null when there is nothing to build.
     /// </summary>
     public static GroundPreparation? PrepareGround(GameObject holder) => World.PrepareGround(holder);
+
+    /// <summary>
+    /// Builds whole, on a background thread while a load goes on, the body of a ground of <paramref name="meshes"/> (one
+    /// mesh collider each on an unscaled, unturned object at <paramref name="position"/>), worked out on that thread; the
+    /// world waits for it before its next use.
+    /// </summary>
+    public static void PrepareGroundInBackground(Vector3 position, Func<IReadOnlyList<Mesh>> meshes) => World.PrepareGroundInBackground(position, meshes);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

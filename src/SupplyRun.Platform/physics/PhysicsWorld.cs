@@ -142,6 +142,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         else if (_joints.Remove(joint))
         {
+            AwaitBackground();
             joint.Detach(_world);
             if (joint.connectedBody is not null && joint.Owner is not null) IgnoreCollision(joint.Owner, joint.connectedBody, false);
         }
@@ -217,7 +218,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Brings bodies and shapes in line with the live colliders and bodies.</summary>
     internal void SyncStructure()
     {
-        ContactWarmUp.Finish();
+        AwaitBackground();
         if (!_structureDirty) return;
         _structureDirty = false;
 
@@ -335,8 +336,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     private JBody NewBody(Vector3 pos, Quaternion rot, bool isStatic)
     {
-        // Every body and shape id comes after the warm-up's, also for a ground prepared outside a step.
-        ContactWarmUp.Finish();
+        // Every body and shape id comes after the warm-up's and a background ground's, also for a ground prepared outside a step.
+        AwaitBackground();
+        return CreateBody(pos, rot, isStatic);
+    }
+
+    private JBody CreateBody(Vector3 pos, Quaternion rot, bool isStatic)
+    {
         JBody body = _world.CreateRigidBody();
         body.Friction = 0.6f;
         body.Restitution = 0f;
@@ -574,7 +580,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     public void Shutdown()
     {
-        ContactWarmUp.Finish();
+        AwaitBackground();
         _world.Dispose();
         if (_cached == this)
         {

@@ -22,7 +22,7 @@ public class Camera : Behaviour
         {
             if (!Engine.HasCurrent) return null;
             if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
-            IEnumerable<Camera> on = Engine.Current.Lifecycle.Enabled<Camera>();
+            RunList on = Engine.Current.Lifecycle.Enabled(typeof(Camera));
             return First(on, tagged: true) ?? First(on, tagged: false);
         }
         internal set
@@ -42,12 +42,13 @@ public class Camera : Behaviour
     /// The first of the cameras (only those tagged "MainCamera" when <paramref name="tagged"/>) in scene order. Most
     /// frames see one, so nothing is sorted or even listed until there are more: models ask this every frame.
     /// </summary>
-    private static Camera? First(IEnumerable<Camera> cameras, bool tagged)
+    private static Camera? First(RunList cameras, bool tagged)
     {
         Camera? first = null;
         List<Camera>? more = null;
-        foreach (Camera c in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var c = (Camera)cameras[i];
             if (tagged && !c.CompareTag(MainCameraTag)) continue;
             if (first is null) first = c;
             else (more ??= [first]).Add(c);

@@ -103,30 +103,28 @@ public class ParticleSystem : Behaviour
             }
         }
         Vector3 g = new Vector3(0f, -9.81f, 0f) * main.gravityModifier;
+        bool anyGone = false;
         for (int i = _particles.Count - 1; i >= 0; i--)
         {
             Particle p = _particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime)
+            if (!(p.age >= p.lifetime))
             {
-                _particles.RemoveAt(i);
-                continue;
-            }
-            Vector3 from = p.position;
-            p.velocity += g * dt;
-            if (main.drag > 0f) p.velocity *= MathF.Max(0f, 1f - main.drag * dt);
-            p.position += p.velocity * dt;
-            if (collision.enabled && CollisionProbe?.Invoke(from, p.position) is { } hit)
-            {
-                _hitsThisFrame.Add(hit);
-                if (collision.killOnHit)
+                Vector3 from = p.position;
+                p.velocity += g * dt;
+                if (main.drag > 0f) p.velocity *= MathF.Max(0f, 1f - main.drag * dt);
+                p.position += p.velocity * dt;
+                if (collision.enabled && CollisionProbe?.Invoke(from, p.position) is { } hit)
                 {
-                    _particles.RemoveAt(i);
-                    continue;
+                    _hitsThisFrame.Add(hit);
+                    if (collision.killOnHit) p.lifetime = float.NegativeInfinity;
                 }
             }
+            anyGone |= p.age >= p.lifetime;
             _particles[i] = p;
         }
+        // Gone ones are dropped in one pass at the end: removing each where it stands moved the rest of the list every time.
+        if (anyGone) _particles.RemoveAll(p => p.age >= p.lifetime);
         foreach (GameObject hit in _hitsThisFrame.ToArray()) gameObject.SendMessage("OnParticleCollision", hit);
     }
 

@@ -11,14 +11,20 @@ public sealed class ControlBindings(IReadOnlyList<(string Action, KeyCode Defaul
     /// <summary>The actions in the order the settings list them, with their default keys.</summary>
     public IReadOnlyList<(string Action, KeyCode Default)> Defaults { get; } = defaults;
 
+    // Driving reads several bindings every frame: each action's store key and default are looked up once.
+    private readonly Dictionary<string, (string Key, KeyCode Default)> _byAction = defaults
+        .GroupBy(d => d.Action).ToDictionary(g => g.Key, g => (Key(g.Key), g.First().Default));
+
+    private static readonly HashSet<int> KeyCodes = Enum.GetValues<KeyCode>().Select(k => (int)k).ToHashSet();
+
     private static string Key(string action) => "Key" + action;
 
     public KeyCode Get(string action)
     {
-        KeyCode fallback = Defaults.First(d => d.Action == action).Default;
-        int stored = PlayerPrefs.GetInt(Key(action), (int)fallback);
+        (string key, KeyCode fallback) = _byAction.TryGetValue(action, out var known) ? known : throw new InvalidOperationException($"no key action '{action}'");
+        int stored = PlayerPrefs.GetInt(key, (int)fallback);
         // A damaged value or one that names no key falls back to the default.
-        return Enum.IsDefined(typeof(KeyCode), stored) && stored != (int)KeyCode.None ? (KeyCode)stored : fallback;
+        return KeyCodes.Contains(stored) && stored != (int)KeyCode.None ? (KeyCode)stored : fallback;
     }
 
     /// <summary>The action already on <paramref name="key"/>, other than <paramref name="action"/>; null when free.</summary>

@@ -135,9 +135,37 @@ public class PlayerCamera : Behaviour
         Vector3 desired = follow.position - heading * back + Vector3.UnitY * up;
         bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
-        transform.position = Unblocked(pivot, next, follow);
+        transform.position = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
+    }
+
+    /// <summary>How far under a roof's underside the camera keeps when it follows the vehicle beneath one, metres.</summary>
+    public float roofHeadroom = 1.5f;
+
+    /// <summary>
+    /// Keeps the view of the vehicle clear of <see cref="CameraBlocker"/>s: where the sight line would come up through
+    /// a roof's underside (the vehicle is beneath it), the camera comes down under the roof, never below the pivot;
+    /// where it would pass through from the side or above, the camera comes in short of it.
+    /// </summary>
+    private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted)
+    {
+        foreach (CameraBlocker blocker in CameraBlocker.All)
+        {
+            Vector3 d = wanted - pivot;
+            float length = d.Length();
+            if (length < 1e-3f) break;
+            if (!blocker.Entry(pivot, d / length, length, clearance, out float at, out bool fromBelow)) continue;
+            if (fromBelow)
+            {
+                wanted.Y = MathF.Max(pivot.Y, MathF.Min(wanted.Y, blocker.UndersideY - clearance - roofHeadroom));
+                d = wanted - pivot;
+                length = d.Length();
+                if (length < 1e-3f || !blocker.Entry(pivot, d / length, length, clearance, out at, out _)) continue;
+            }
+            wanted = pivot + d / length * MathF.Max(0f, at - 0.05f);
+        }
+        return wanted;
     }
 
     /// <summary>

@@ -137,6 +137,9 @@ public partial class GameManager : Behaviour
 
     private static int Mode => Modes.Current;
 
+    /// <summary>Whether the level is played in the world, which it loads; Profession's yards are grounds of their own.</summary>
+    public static bool PlaysInWorld => Mode != Modes.Profession;
+
     private static bool IsDaily => Modes.IsDailyMission;
 
     private static int DailyIndex => Modes.DailyMissionIndex;
@@ -152,7 +155,7 @@ public partial class GameManager : Behaviour
         int mode = Mode;
         PickTruckType(mode);
 
-        if (mode != Modes.Profession) SceneManager.LoadSceneAsync(SceneNames.EnvironmentScene, LoadSceneMode.Additive);
+        if (PlaysInWorld) SceneManager.LoadSceneAsync(SceneNames.EnvironmentScene, LoadSceneMode.Additive);
 
         CargoCollision.ResetLevel();
         isFinished = false;

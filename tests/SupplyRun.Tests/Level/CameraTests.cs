@@ -100,4 +100,37 @@ public class CameraTests
         if (obstacle == "wall") Assert.True(cam.Z > -6.5f, $"the camera at {cam} went past the wall");
         else Assert.True(cam.Y > MathF.Max(0f, -5f - cam.Z) * MathF.Tan(50f * MathF.PI / 180f) + 0.3f, $"the camera at {cam} is in the hillside");
     }
+
+    /// <summary>
+    /// A fuel canopy's roof stops no truck, so nothing collides with it; the camera high behind the truck must still not
+    /// look down through it. With the truck beneath it, the camera comes down under the roof; with the truck just out
+    /// from under it, the camera comes in short of it rather than over it.
+    /// </summary>
+    [Theory]
+    [InlineData("beneath", -10f)]
+    [InlineData("just out", 3f)]
+    public void The_follow_camera_does_not_look_through_a_roof(string where, float truckZ)
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        // Underside 6 m up, from 30 m behind the origin to the origin.
+        var canopy = new GameObject("Canopy");
+        canopy.transform.position = new Vector3(0f, 6.5f, -15f);
+        CameraBlocker roof = canopy.AddComponent<CameraBlocker>();
+        roof.size = new Vector3(20f, 1f, 30f);
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, truckZ), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        PlayerCamera follow = rig.AddComponent<PlayerCamera>();
+        follow.height = 9f;
+        follow.SetTarget(truck);
+
+        game.RunFor(3f);
+
+        Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f, d = cam - pivot;
+        Assert.False(roof.Entry(pivot, Vector3.Normalize(d), d.Length(), 0f, out float at, out _), $"{where}: the sight line from the truck to the camera at {cam} meets the roof {at:F1} m out");
+        if (where == "beneath") Assert.True(cam.Y < 6f - 1f, $"the camera at {cam} is tucked against the roof's underside");
+    }
 }

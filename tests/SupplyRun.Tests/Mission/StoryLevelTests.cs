@@ -1,5 +1,9 @@
 using System.Numerics;
+using SupplyRun.Behaviours;
+using SupplyRun.Content.Levels;
+using SupplyRun.Content.World;
 using SupplyRun.Level;
+using SupplyRun.Platform.Render;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
@@ -222,5 +226,69 @@ public class StoryLevelTests
         Assert.Equal(new Vector3(5f, 1f, 7f), truck.transform.position);
         Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
         Assert.Null(stop.pickupScene);
+    }
+
+    /// <summary>
+    /// Story 1's pickup shot, from the truck stopping on the pad until the helicopter has set the crate down and lifted
+    /// off: the helicopter, the truck and the landing mat stay inside the picture between the bars, seen over the
+    /// ground, and the touchdown leaves the mat lying where it was.
+    /// </summary>
+    [Fact]
+    public void The_helicopter_pickup_shot_keeps_the_helicopter_the_truck_and_the_mat_in_frame()
+    {
+        using TestHost game = Story(1);
+        Confirm(game);
+        CraneAnimEnter pad = EngineObject.FindObjectOfType<CraneAnimEnter>()!;
+        Camera cam = pad.PickupCamera!;
+        Transform heli = GameObject.FindWithTag("Heli")!.transform, mat = GameObject.Find("LandingMat")!.transform;
+        Vector3 matAt = mat.position;
+        pad.CallTriggerEnter(TruckCollider());
+        // Between the bars the picture is 840 of 1080 rows high, at 16:9.
+        float up = MathF.Tan(cam.fieldOfView * MathF.PI / 360f) * 840f / 1080f, side = MathF.Tan(cam.fieldOfView * MathF.PI / 360f) * 16f / 9f;
+        void InFrame(string what, Vector3 point)
+        {
+            Transform eye = cam.transform;
+            Vector3 d = point - eye.position;
+            float depth = Vector3.Dot(d, eye.forward);
+            Assert.True(depth > 0f, $"{what} is behind the pickup camera");
+            float x = Vector3.Dot(d, eye.right) / depth, y = Vector3.Dot(d, eye.up) / depth;
+            Assert.True(MathF.Abs(x) < side && MathF.Abs(y) < up, $"{what} is out of the picture at ({x / side:F2}, {y / up:F2}) of its half-size");
+            for (float f = 0.05f; f < 0.95f; f += 0.05f)
+            {
+                Vector3 p = Vector3.Lerp(eye.position, point, f);
+                Assert.True(p.Y > WorldMap.HeightAt(p.X, p.Z), $"the ground hides {what} from the pickup camera");
+            }
+        }
+        float shown = 0f;
+        game.RunUntil("the helicopter lifts off the mat", () =>
+        {
+            // The truck is set on the pad the frame after it arrives.
+            if (cam.gameObject.activeInHierarchy && (shown += Frame) > 0.1f)
+            {
+                InFrame("the helicopter", heli.position);
+                InFrame("the truck", Gm.ActiveTruck!.transform.position + Vector3.UnitY);
+                InFrame("the landing mat", mat.position);
+            }
+            return HeliColliision.check && heli.position.Y > matAt.Y + 6f;
+        }, 12f, Frame);
+        Assert.True(shown > 5f, $"the shot showed for only {shown:F1} s");
+        Assert.True(Vector3.Distance(mat.position, matAt) < 0.2f, $"the touchdown moved the mat from {matAt} to {mat.position}");
+    }
+
+    /// <summary>The end shot pushes in while the complete panel waits, however long: it stops short of its subject.</summary>
+    [Fact]
+    public void The_end_shot_push_in_stops_short_of_its_subject()
+    {
+        using TestHost game = Bare();
+        var subject = new GameObject("Crate");
+        var cam = new GameObject("EndCamera");
+        cam.transform.position = new Vector3(-9f, 3f, -10f);
+        Camera_lookat push = cam.AddComponent<Camera_lookat>();
+        push.Target = subject.transform;
+        push.cameraMov = true;
+        push.nearest = StoryFactory.EndShotNearest;
+        game.RunFor(60f, Frame);
+        float left = Vector3.Distance(cam.transform.position, subject.transform.position);
+        Assert.InRange(left, StoryFactory.EndShotNearest - 0.05f, StoryFactory.EndShotNearest + 1f);
     }
 }

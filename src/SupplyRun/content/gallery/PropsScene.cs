@@ -8,7 +8,7 @@ namespace SupplyRun.Content.Gallery;
 
 /// <summary>
 /// The story levels' props on a parade ground, the cranes at work: SUPPLYRUN_PROPS picks the view (all, crane,
-/// stop, gun, radar, stones, people, covered, or far for the whole yard from beyond the far-model distance).
+/// stop, gun, radar, stones, people, covered, mat, or far for the whole yard from beyond the far-model distance).
 /// </summary>
 public static class PropsScene
 {
@@ -24,6 +24,7 @@ public static class PropsScene
         ["stones"] = (new(-4f, 2.5f, 16f), new(-6f, 0.6f, 9f)),
         ["people"] = (new(8f, 2.2f, 15f), new(5f, 1.2f, 8f)),
         ["covered"] = (new(-9f, 4f, 24f), new(-14f, 1f, 15f)),
+        ["mat"] = (new(15f, 4.5f, 21f), new(10f, 0f, 14f)),
         ["far"] = (new(10f, 22f, 80f), new(0f, 3f, 0f)),
     };
 
@@ -61,6 +62,7 @@ public static class PropsScene
         StoryProps.Tent("Tent", root.transform, new Vector3(8f, 0f, 2f)).transform.localRotation = Rotation.Euler(0f, -20f, 0f);
         StoryProps.Flag(root.transform, new Vector3(2f, 0f, 1f));
         StoryProps.CoveredTruck("Covered", root.transform, new Vector3(-14f, 0.9f, 15f)).transform.localRotation = Rotation.Euler(0f, 120f, 0f);
+        StoryProps.LandingMat("LandingMat", root.transform, new Vector3(10f, 0.15f, 14f)).transform.localRotation = Rotation.Euler(0f, 25f, 0f);
 
         (Vector3 eye, Vector3 look) = Views.GetValueOrDefault(view, Views["all"]);
         var cam = new GameObject("Camera");

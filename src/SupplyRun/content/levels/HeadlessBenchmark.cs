@@ -21,6 +21,7 @@ public static class HeadlessBenchmark
     public static int Run(GameOptions options, string? level)
     {
         double entered = SinceProcessStart();
+        HeadlessProcess.DeferCollections();
         if (LevelChoice(level) is not { } choice) return 2;
         WorldPreload.Start();
         level ??= "classic:1";
@@ -55,6 +56,7 @@ public static class HeadlessBenchmark
         Console.WriteLine($"  processor time of the whole process: {cpu:0.00} s = {simulated / cpu:0}x real time per processor second");
         if (cpuFrom.ThisThread is { } mainFrom && cpuTo.ThisThread is { } mainTo)
             Console.WriteLine($"  processor time of the loop: {(cpuTo.All - cpuFrom.All) / 1000:0.00} s on all threads, {(mainTo - mainFrom) / 1000:0.00} s on the main thread");
+        Console.WriteLine($"  collections: {GC.CollectionCount(0)} (paused {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms), {GC.GetTotalAllocatedBytes() / (1 << 20)} MB allocated");
         if (profile is not null) PrintProfile(profile);
         return pilot.outcome == "complete" ? 0 : 1;
     }

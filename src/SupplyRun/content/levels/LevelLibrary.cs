@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SupplyRun.State;
 
 namespace SupplyRun.Content.Levels;
@@ -12,7 +13,8 @@ public static class LevelLibrary
 {
     public const int LevelsPerMode = 30;
 
-    private static readonly Dictionary<string, (LevelFile? Level, List<LevelError> Errors)> Cache = new(StringComparer.Ordinal);
+    // One lazy read per file: a load waits only for the file it asks for, never for the start-up read of all the others.
+    private static readonly ConcurrentDictionary<string, Lazy<(LevelFile? Level, List<LevelError> Errors)>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Where the build puts the level files, next to the executable.</summary>
     public static readonly string ShippedFolder = Path.Combine(AppContext.BaseDirectory, "content", "levels", "data");
@@ -35,21 +37,19 @@ public static class LevelLibrary
     public static LevelFile? Get(int mode, int index) => Load(PathOf(mode, index)).Level;
 
     public static (LevelFile? Level, List<LevelError> Errors) Load(string path)
+        => Cache.GetOrAdd(path, p => new Lazy<(LevelFile?, List<LevelError>)>(() => Read(p))).Value;
+
+    private static (LevelFile? Level, List<LevelError> Errors) Read(string path)
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(path, out var known)) return known;
-            var result = LevelLoader.LoadFile(path);
-            foreach (LevelError e in result.Errors) Log.Error($"level refused: {e}");
-            Cache[path] = result;
-            return result;
-        }
+        var result = LevelLoader.LoadFile(path);
+        foreach (LevelError e in result.Errors) Log.Error($"level refused: {e}");
+        return result;
     }
 
     /// <summary>Forgets what was read, so edited files are read again.</summary>
     public static void Reload()
     {
-        lock (Cache) Cache.Clear();
+        Cache.Clear();
     }
 
     /// <summary>The level played in place of a broken one: the soldiers from the village to the base.</summary>

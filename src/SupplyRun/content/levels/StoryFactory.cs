@@ -33,6 +33,9 @@ public static class StoryFactory
     /// <summary>How long the final shot of a level that ends at a stop holds before the level completes.</summary>
     public const float FinalShotSeconds = 4f;
 
+    /// <summary>How close the end shot's push-in comes to its subject, metres: it holds there behind the complete panel.</summary>
+    public const float EndShotNearest = 7f;
+
     /// <summary>When the opening cuts to its second shot, by story level.</summary>
     public static float CutSeconds(int level) => level switch
     {
@@ -177,15 +180,17 @@ public static class StoryFactory
         Rigidbody heliBody = heli.AddComponent<Rigidbody>();
         heliBody.isKinematic = true;
         // Low on the body, so the landed helicopter rests its weight on the mat beneath it.
-        heli.AddComponent(new BoxCollider { center = new Vector3(0f, -0.9f, 0f), size = new Vector3(2.4f, 1.4f, 5f) });
+        heli.AddComponent(new BoxCollider { center = new Vector3(0f, -0.97f, 0f), size = new Vector3(2.4f, 1.4f, 5f) });
 
         // The landing mat beside the truck: the helicopter touching down on it is the contact the camera reacts to.
-        GameObject mat = Parts.Box("LandingMat", scene.transform, new Vector3(8f, 0.15f, 0f), new Vector3(5f, 0.3f, 7f), new Color(0.2f, 0.22f, 0.18f));
+        GameObject mat = StoryProps.LandingMat("LandingMat", scene.transform, new Vector3(8f, 0.15f, 0f));
         mat.AddComponent<Rigidbody>().mass = 2000f;
         mat.AddComponent(new BoxCollider { size = new Vector3(5f, 0.3f, 7f) });
         mat.AddComponent<HeliColliision>();
 
-        Camera cam = PickupCamera(scene, new Vector3(-14f, 5f, -16f), heli.transform);
+        // Held on the pad until the touchdown, far enough back that the helicopter's descent, the truck and the mat all
+        // stay in frame; from the touchdown on it follows the helicopter.
+        Camera cam = PickupCamera(scene, new Vector3(-16f, 6f, -24f), heli.transform, new Vector3(4f, 7f, 0f));
         cm.Heli = heliScene;
         cm.StartPoint = heliScene.transform;
         main.PickupObject = heliScene;
@@ -330,7 +335,6 @@ public static class StoryFactory
         return trigger;
     }
 
-    /// <summary>A camera drawn over the driving view while the pickup works, watching its subject.</summary>
     /// <summary>
     /// The pickup's animation on <paramref name="played"/>: what waits at the scene swaps for what hangs from the hook,
     /// the pickup camera films it with the scene's caption, and the stop hands back when it ends.
@@ -350,11 +354,15 @@ public static class StoryFactory
         SceneCaption(cam.gameObject, story.sceneText);
     }
 
-    private static Camera PickupCamera(GameObject scene, Vector3 local, Transform subject)
+    /// <summary>
+    /// A camera drawn over the driving view while the pickup works, watching its subject; it first looks at
+    /// <paramref name="aim"/> (in the scene's frame) when given, else at the subject.
+    /// </summary>
+    private static Camera PickupCamera(GameObject scene, Vector3 local, Transform subject, Vector3? aim = null)
     {
         var go = new GameObject("PickupCamera", scene.transform);
         go.transform.localPosition = local;
-        go.transform.LookAt(subject.position);
+        go.transform.LookAt(aim is { } a ? scene.transform.TransformPoint(a) : subject.position);
         Camera cam = go.AddComponent<Camera>();
         cam.depth = PickupCameraDepth;
         go.AddComponent<lookat>().target = subject;
@@ -384,6 +392,7 @@ public static class StoryFactory
         Camera_lookat push = cam.AddComponent<Camera_lookat>();
         push.Target = subject.transform;
         push.cameraMov = true;
+        push.nearest = EndShotNearest;
         Caption(end, story.endText);
         end.SetActive(false);
         return end;

@@ -37,9 +37,11 @@ public class DriveControlsVisibility : Behaviour
         OnScreenControls.visible = shown;
     }
 
+    private static readonly string[] DrivingActions = ["Accelerate", "Brake", "Left", "Right"];
+
     private static bool KeysOrPadDriving()
     {
-        foreach (string action in new[] { "Accelerate", "Brake", "Left", "Right" })
+        foreach (string action in DrivingActions)
             if (Input.GetKey(DrivingKeys.Bindings.Get(action))) return true;
         if (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.RightArrow)) return true;
         return MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftX)) > 0.3f || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.3f || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.3f;

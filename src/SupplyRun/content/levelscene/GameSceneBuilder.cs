@@ -1,5 +1,6 @@
 using SupplyRun.Ads;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
@@ -25,6 +26,8 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene)
     {
+        // The terrain's body is the dearest part of the world's load: it is built beside the rest of this one.
+        if (GameManager.PlaysInWorld) WorldBuilder.PrepareTerrainBody();
         var controller = new GameObject("GameManager");
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();

@@ -3,6 +3,7 @@ using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Content.LevelScene;
 
@@ -29,6 +30,9 @@ public static class StopPlaces
     private static readonly Color Black = new(0.1f, 0.1f, 0.1f);
     private static readonly Color Canvas = new(0.86f, 0.86f, 0.8f);
 
+    /// <summary>The fuel canopy's roof above the stop, metres.</summary>
+    private const float CanopyTop = 6.3f;
+
     /// <summary>Lays a stop's place at <paramref name="ground"/> facing <paramref name="facing"/>; returns its root.</summary>
     public static GameObject Build(string name, Transform parent, PlaceKind kind, Vector3 ground, Quaternion facing)
     {
@@ -48,6 +52,13 @@ public static class StopPlaces
             return f.Parts.Build(name);
         }
         TruckBuilder.ShownNearAndFar("Look", place.transform, Lay(far: false), Lay(far: true));
+        if (kind == PlaceKind.Fuel)
+        {
+            // The canopy stops no truck, but the chase camera must not look down through it at one beneath.
+            CameraBlocker roof = place.AddComponent<CameraBlocker>();
+            roof.center = new Vector3(0f, CanopyTop + 0.06f, 0f);
+            roof.size = new Vector3(15.3f, 1.05f, 12.3f);
+        }
         return place;
     }
 
@@ -237,7 +248,7 @@ public static class StopPlaces
         // The canopy stands high enough for the tallest truck and the camera behind it.
         foreach (float x in new[] { -6.8f, 6.8f })
             foreach (float z in new[] { -5f, 5f }) p.Box(new Vector3(0.45f, 6.2f, 0.45f), f.On(x, z, 3.1f), White);
-        float top = f.HeightAt(0f, 0f) + 6.3f;
+        float top = f.HeightAt(0f, 0f) + CanopyTop;
         p.Box(new Vector3(15.2f, 0.7f, 12.2f), Frame.Local(0f, 0f, top), Red);
         p.Box(new Vector3(14.6f, 0.25f, 11.6f), Frame.Local(0f, 0f, top + 0.45f), White);
         p.Box(new Vector3(15.3f, 0.12f, 12.3f), Frame.Local(0f, 0f, top - 0.4f), White);

@@ -16,6 +16,12 @@ public static class StoryAnimations
 
     private static Condition Check => new("Check", ConditionMode.If);
 
+    /// <summary>
+    /// Where the helicopter sets down: its skids on the landing mat's top, just touching it, so the touchdown is felt
+    /// without the mat being driven into the ground and thrown out.
+    /// </summary>
+    private const float HeliOnMat = 2.0f;
+
     /// <summary>Hovers over the pad; when the truck is held, lands beside it, hands the crate over and flies off.</summary>
     public static readonly AnimatorController HeliDrop = new AnimatorController()
         .Parameter("Check", ParameterType.Bool)
@@ -24,7 +30,7 @@ public static class StoryAnimations
             K(0f, 0f, 16f, 0f), K(1.5f, 0f, 16.6f, 0f), K(3f, 0f, 16f, 0f)))
         .State("Drop", new AnimationClip("Drop", 12f)
             .Curve("HeliSpot", AnimatedProperty.LocalPosition,
-                K(0f, 0f, 16f, 0f), K(2f, 8f, 7f, 0f), K(3.5f, 8f, 1.6f, 0f), K(6f, 8f, 1.6f, 0f), K(8f, 8f, 9f, 0f), K(12f, -60f, 30f, 80f))
+                K(0f, 0f, 16f, 0f), K(2f, 8f, 7f, 0f), K(3.5f, 8f, HeliOnMat, 0f), K(6f, 8f, HeliOnMat, 0f), K(8f, 8f, 9f, 0f), K(12f, -60f, 30f, 80f))
             .Curve("HeliSpot", AnimatedProperty.LocalEulerAngles,
                 K(0f, 0f, 0f, 0f), K(3.5f, 0f, 0f, 0f), K(6f, 0f, 0f, 0f), K(8f, 0f, -20f, 0f), K(12f, 10f, -40f, 0f))
             .Event(4f, nameof(AnimSwitch.CraneAnimSwicthToDrop))

@@ -299,4 +299,39 @@ internal static class StoryProps
             foreach (float s in new[] { -1f, 1f })
                 p.Bar(new Vector3(s * 2.1f, 1.2f, z), new Vector3(s * 3.1f, 0.02f, z), 0.03f, rope);
     });
+
+    /// <summary>
+    /// The helicopter's landing mat, 5 m by 7 m and 0.3 m thick, centred on its middle: a rubber pad with bevelled
+    /// long edges and cross seams, a white H in a yellow border, landing lamps at the corners and tie-down ropes to pegs.
+    /// </summary>
+    public static GameObject LandingMat(string name, Transform parent, Vector3 at)
+    {
+        GameObject mat = TruckBuilder.Shown(name, parent, HeliMat);
+        mat.transform.localPosition = at;
+        return mat;
+    }
+
+    private static readonly Mesh HeliMat = MeshParts.Merge("LandingMat", p =>
+    {
+        const float top = 0.15f, paint = 0.012f;
+        Color rubber = new(0.2f, 0.22f, 0.18f), seam = MeshParts.Shade(rubber, 0.6f), white = new(0.9f, 0.9f, 0.84f);
+        Color yellow = new(0.9f, 0.74f, 0.18f), rope = new(0.6f, 0.56f, 0.45f);
+        p.Section([new(-2.5f, -top), new(2.5f, -top), new(2.5f, 0.02f), new(2.3f, top), new(-2.3f, top), new(-2.5f, 0.02f)], 7f, Vector3.Zero, rubber);
+        for (int i = 1; i < 7; i++) p.Box(new Vector3(4.6f, paint, 0.06f), new Vector3(0f, top + paint / 2f, -3.5f + i), seam);
+        // The border, then the H across the pad's length.
+        foreach (float x in new[] { -2f, 2f }) p.Box(new Vector3(0.16f, paint * 2f, 6.4f), new Vector3(x, top + paint, 0f), yellow);
+        foreach (float z in new[] { -3.1f, 3.1f }) p.Box(new Vector3(4.16f, paint * 2f, 0.16f), new Vector3(0f, top + paint, z), yellow);
+        foreach (float x in new[] { -0.85f, 0.85f }) p.Box(new Vector3(0.4f, paint * 3f, 3.2f), new Vector3(x, top + paint * 1.5f, 0f), white);
+        p.Box(new Vector3(1.3f, paint * 3f, 0.4f), new Vector3(0f, top + paint * 1.5f, 0f), white);
+        foreach (float x in new[] { -2.3f, 2.3f })
+            foreach (float z in new[] { -3.3f, 3.3f })
+            {
+                p.CylinderY(0.09f, 0.1f, new Vector3(x, top + 0.05f, z), StoryModels.DarkMetal, 8);
+                p.CylinderY(0.06f, 0.06f, new Vector3(x, top + 0.13f, z), yellow, 8);
+                // Roped to a peg in the ground a pace out from the corner.
+                Vector3 peg = new(x * 1.22f, -top, z * 1.14f);
+                p.Bar(new Vector3(x, 0f, z), peg + new Vector3(0f, 0.12f, 0f), 0.03f, rope);
+                p.Box(new Vector3(0.06f, 0.22f, 0.06f), peg + new Vector3(0f, 0.05f, 0f), StoryModels.DarkMetal);
+            }
+    });
 }

@@ -33,6 +33,13 @@ public static class VehicleChoicePanels
         return choice;
     }
 
+    /// <summary>Every preview model the two panels show, with whether it pulls a trailer.</summary>
+    public static IEnumerable<(TruckSpec Truck, bool WithTrailer)> Previews()
+        => ShowroomTrucks.Officer.Select((_, i) => (PreviewTruck(isOfficer: true, i), false))
+            .Concat(ShowroomTrucks.Trailer.Select((_, i) => (PreviewTruck(isOfficer: false, i), true)));
+
+    private static TruckSpec PreviewTruck(bool isOfficer, int i) => TruckCatalog.Of((isOfficer ? 8 : 11) + i);
+
     private static GameObject ChoicePanel(VehicleChoice choice, Transform canvas, Transform spot, string name, string title, TruckData[] trucks,
         bool isOfficer, out GameObject[] previews, out ButtonsManager[] buttons, out Text coins)
     {
@@ -55,7 +62,7 @@ public static class VehicleChoicePanels
         buttons = new ButtonsManager[trucks.Length];
         for (int i = 0; i < trucks.Length; i++)
         {
-            TruckSpec truck = TruckCatalog.Of((isOfficer ? 8 : 11) + i);
+            TruckSpec truck = PreviewTruck(isOfficer, i);
             previews[i] = TruckShowpiece.Build(truck, name + "Preview" + i.ToString(CultureInfo.InvariantCulture), spot, withTrailer: !isOfficer);
             previews[i].SetActive(false);
             ButtonsManager b = TruckCards.TruckButton(strip.transform, i, trucks[i], card, 230f, withLock: false);

@@ -586,7 +586,7 @@ public static class TruckModel
         lock (cache)
             if (cache.TryGetValue(key, out Mesh? m)) return m;
         Mesh made = build();
-        lock (cache) cache[key] = made;
-        return made;
+        // Built on two threads at once, the first one kept is the one everybody gets.
+        lock (cache) return cache.TryAdd(key, made) ? made : cache[key];
     }
 }

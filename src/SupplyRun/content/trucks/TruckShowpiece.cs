@@ -19,13 +19,24 @@ public static class TruckShowpiece
         BlobShadow.Under(root.transform, new Vector2(3.4f, s.Length + 1.2f), y: 0.03f);
         if (withTrailer)
         {
-            GameObject trailer = TruckBuilder.Shown("Trailer", root.transform, TruckModel.Trailer(s, tank: s.Type == 12));
+            GameObject trailer = TruckBuilder.Shown("Trailer", root.transform, TrailerMesh(s));
             trailer.transform.localPosition = new Vector3(0f, 0f, -s.Length / 2f - 4.2f);
             BlobShadow.Under(trailer.transform, new Vector2(3.2f, 9f), y: 0.03f);
         }
         if (withLoad) SampleLoad(s, root.transform);
         return root;
     }
+
+    /// <summary>Builds, from any thread, the meshes <see cref="Build"/> takes, so a later build finds them made.</summary>
+    public static void PrepareMeshes(TruckSpec s, bool withTrailer)
+    {
+        TruckModel.BodyMesh(s, withWheels: true);
+        TruckModel.LampMesh(s, front: true);
+        TruckModel.LampMesh(s, front: false);
+        if (withTrailer) TrailerMesh(s);
+    }
+
+    private static Mesh TrailerMesh(TruckSpec s) => TruckModel.Trailer(s, tank: s.Type == 12);
 
     private static void SampleLoad(TruckSpec s, Transform root)
     {

@@ -4,6 +4,7 @@ using SupplyRun.Content.Trucks;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Content.World;
 
@@ -79,6 +80,13 @@ public static class WorldBuilder
             holder.AddComponent(new MeshCollider { sharedMesh = collision });
         }
     }
+
+    /// <summary>
+    /// Has physics build the terrain's body on a thread of its own while the level loads (the tiles worked out there too,
+    /// if the start-up has not finished them), so the world's first step takes it back instead of building it.
+    /// </summary>
+    public static void PrepareTerrainBody()
+        => Physics.PrepareGroundInBackground(Vector3.Zero, () => TerrainTiles().Select(t => t.Collision).ToList());
 
     private static readonly Dictionary<(int, int), (Mesh, Mesh)> TileCache = new();
 
@@ -258,7 +266,8 @@ public static class WorldBuilder
         // The pump canopy the trucks drive under.
         foreach (var (x, z) in new[] { (-8.5f, 8f), (8.5f, 8f), (-8.5f, 24f), (8.5f, 24f) })
             kit.Block("CanopyPillar", t, new Vector3(x, 0f, z), new Vector3(0.6f, 6f, 0.6f), Kit.Metal);
-        kit.Show("Canopy", t, Mesh.Box(new Vector3(19f, 0.6f, 19f)), new Vector3(0f, 6.2f, 16f), Kit.Red);
+        GameObject canopy = kit.Show("Canopy", t, Mesh.Box(new Vector3(19f, 0.6f, 19f)), new Vector3(0f, 6.2f, 16f), Kit.Red);
+        canopy.AddComponent<CameraBlocker>().size = new Vector3(19f, 0.6f, 19f);
         foreach (float x in new[] { -6.5f, 6.5f }) kit.Block("Pump", t, new Vector3(x, 0f, 16f), new Vector3(0.6f, 1.8f, 0.9f), Kit.Red);
         kit.Fence(scenery, s.Centre + new Vector2(-55f, -55f), s.Centre + new Vector2(55f, -55f));
         kit.Fence(scenery, s.Centre + new Vector2(-55f, -55f), s.Centre + new Vector2(-55f, 45f));

@@ -24,12 +24,14 @@ public class GroundReuseTests
         return tile;
     }
 
+    private static readonly Vector3 GroundAt = new(0f, 0f, 1f);
+
     private static GameObject Ground(Mesh mesh) => Ground([mesh]);
 
     private static GameObject Ground(Mesh[] meshes, Transform? parent = null)
     {
         var ground = new GameObject("Ground", parent);
-        ground.transform.position = new Vector3(0f, 0f, 1f);
+        ground.transform.position = GroundAt;
         foreach (Mesh mesh in meshes) ground.AddComponent<MeshCollider>().sharedMesh = mesh;
         return ground;
     }
@@ -88,10 +90,11 @@ public class GroundReuseTests
         Assert.Equal(fresh, reused);
     }
 
-    /// <summary>A ground prepared before it came, whole or in part, gives the landings of one built when it came.</summary>
+    /// <summary>A ground prepared before it came, whole, in part or on a thread of its own, gives the landings of one built when it came.</summary>
     [Theory]
     [InlineData(4)] // prepared whole, parked until the ground came
     [InlineData(1)] // the ground came first and finished it
+    [InlineData(0)] // built in the background while the frames went on
     public void A_ground_prepared_ahead_is_taken_back_and_gives_the_landings_of_a_new_one(int slices)
     {
         string fresh;
@@ -101,14 +104,28 @@ public class GroundReuseTests
             fresh = Landings(first);
         }
         using TestHost game = TestHost.Start();
-        GroundPreparation prepared = Prepare(game, Tiles, slices);
-        Assert.Equal(slices == Tiles.Length, prepared.Finished);
+        object body;
+        if (slices > 0)
+        {
+            GroundPreparation prepared = Prepare(game, Tiles, slices);
+            Assert.Equal(slices == Tiles.Length, prepared.Finished);
+            body = prepared.Body;
+        }
+        else body = PrepareInBackground(game, Tiles);
 
         GameObject ground = Ground(Tiles);
         string landings = Landings(game);
 
-        Assert.Same(prepared.Body, ground.GetComponent<MeshCollider>()!.PhysicsEntry!.Body);
+        Assert.Same(body, ground.GetComponent<MeshCollider>()!.PhysicsEntry!.Body);
         Assert.Equal(fresh, landings);
+    }
+
+    /// <summary>Has the ground of <paramref name="meshes"/> built on its own thread, where <see cref="Ground(Mesh[], Transform?)"/> puts it; returns the body made.</summary>
+    private static object PrepareInBackground(TestHost game, Mesh[] meshes)
+    {
+        Physics.PrepareGroundInBackground(GroundAt, () => meshes);
+        game.RunFrames(2);
+        return Assert.Single(PhysicsWorld.Of(game.Engine).Jitter.RigidBodies, b => b.Shapes.Count > 0);
     }
 
     /// <summary>A ground parked by its last load, or prepared for a load that does not come, goes when a different ground comes.</summary>

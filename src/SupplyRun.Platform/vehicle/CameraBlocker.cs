@@ -1,0 +1,63 @@
+namespace SupplyRun.Platform.Vehicle;
+
+/// <summary>
+/// A box the chase camera neither stands in nor looks through, though nothing collides with it: a roof the trucks
+/// drive under is no obstacle to them, yet seen from above it hides the truck and fills the view.
+/// </summary>
+public sealed class CameraBlocker : Behaviour
+{
+    private static readonly List<CameraBlocker> Enabled = new();
+
+    /// <summary>The box's centre and size in its object's frame.</summary>
+    public Vector3 center;
+
+    public Vector3 size = Vector3.One;
+
+    /// <summary>The blockers now enabled, in the order they were enabled.</summary>
+    internal static IReadOnlyList<CameraBlocker> All => Enabled;
+
+    internal static void Reset() => Enabled.Clear();
+
+    protected override void OnEnable() => Enabled.Add(this);
+
+    protected override void OnDisable() => Enabled.Remove(this);
+
+    /// <summary>The height of the box's underside under its centre, in the world.</summary>
+    public float UndersideY => transform.TransformPoint(center - Vector3.UnitY * (size.Y * 0.5f)).Y;
+
+    /// <summary>
+    /// Where a sphere of <paramref name="radius"/> moving from <paramref name="from"/> along the unit
+    /// <paramref name="direction"/> first touches the box, within <paramref name="length"/>, and whether it comes in
+    /// through the underside. A start inside the box finds nothing: what looks out from under a roof is not hidden by it.
+    /// </summary>
+    public bool Entry(Vector3 from, Vector3 direction, float length, float radius, out float distance, out bool fromBelow)
+    {
+        distance = 0f;
+        fromBelow = false;
+        Vector3 o = transform.InverseTransformPoint(from) - center, d = transform.InverseTransformDirection(direction);
+        Vector3 half = size * 0.5f + new Vector3(radius);
+        float near = float.NegativeInfinity, far = float.PositiveInfinity;
+        int entryAxis = -1;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = o[axis], da = d[axis], ha = half[axis];
+            if (MathF.Abs(da) < 1e-6f)
+            {
+                if (MathF.Abs(oa) > ha) return false;
+                continue;
+            }
+            float t1 = (-ha - oa) / da, t2 = (ha - oa) / da;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > near)
+            {
+                near = t1;
+                entryAxis = axis;
+            }
+            far = MathF.Min(far, t2);
+        }
+        if (near > far || near < 0f || near > length) return false;
+        distance = near;
+        fromBelow = entryAxis == 1 && d.Y > 0f;
+        return true;
+    }
+}

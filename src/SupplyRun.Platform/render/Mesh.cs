@@ -80,7 +80,7 @@ public sealed class Mesh
     public static Mesh Box(Vector3 size)
     {
         Vector3 h = size / 2f;
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(24, 36);
         void Face(Vector3 n, Vector3 u, Vector3 v)
         {
             Vector3 c = n * h;

@@ -31,13 +31,27 @@ public sealed class MeshBuilder
         if (n.LengthSquared() <= 1e-20f) return;
         n = Vector3.Normalize(n);
         int s = _v.Count;
-        _v.AddRange([a, b, c]);
-        _n.AddRange([n, n, n]);
+        Add(_v, a, b, c);
+        Add(_n, n, n, n);
         Color col = color?.Invoke((a + b + c) / 3f, n) ?? Color.White;
         _hasColors |= color is not null;
-        _c.AddRange([col, col, col]);
-        _uv.AddRange([Vector2.Zero, Vector2.Zero, Vector2.Zero]);
-        _t.AddRange([s, s + 1, s + 2]);
+        Add(_c, col, col, col);
+        Add(_uv, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        Add(_t, s, s + 1, s + 2);
+    }
+
+    // One by one: a list given a new array to add makes garbage, and meshes are built of thousands of these.
+    private static void Add<T>(List<T> list, T a, T b, T c)
+    {
+        list.Add(a);
+        list.Add(b);
+        list.Add(c);
+    }
+
+    private static void Add<T>(List<T> list, T a, T b, T c, T d)
+    {
+        Add(list, a, b, c);
+        list.Add(d);
     }
 
     /// <summary>A quad a-b-c-d (in winding order); the normal is worked out when not given.</summary>
@@ -48,13 +62,17 @@ public sealed class MeshBuilder
         Vector3 n = normal ?? (first ? Vector3.Cross(b - a, c - a) : Vector3.Cross(c - a, d - a));
         n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         int s = _v.Count;
-        _v.AddRange([a, b, c, d]);
-        _n.AddRange([n, n, n, n]);
-        _c.AddRange([Color.White, Color.White, Color.White, Color.White]);
-        if (uv is not null) _hasUv = true;
-        _uv.AddRange(uv ?? [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero]);
-        if (first) _t.AddRange([s, s + 1, s + 2]);
-        if (second) _t.AddRange([s, s + 2, s + 3]);
+        Add(_v, a, b, c, d);
+        Add(_n, n, n, n, n);
+        Add(_c, Color.White, Color.White, Color.White, Color.White);
+        if (uv is not null)
+        {
+            _hasUv = true;
+            _uv.AddRange(uv);
+        }
+        else Add(_uv, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        if (first) Add(_t, s, s + 1, s + 2);
+        if (second) Add(_t, s, s + 2, s + 3);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -25,15 +26,24 @@ internal sealed partial class PhysicsWorld
         /// <summary>Called before each solver step, so overlaps found during it are stamped with it.</summary>
         public void BeginStep() => _step++;
 
+        // The warm-up cannot compile an interface's method ahead, only what it calls.
         public bool Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
+            => Contacts(a, b, ref pA, ref pB, ref normal, ref penetration);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private bool Contacts(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration)
         {
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
             bool ta = ia?.Trigger == true, tb = ib?.Trigger == true;
             if (!ta && !tb) return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
             if (penetration >= 0f && ia is not null && ib is not null)
             {
-                if (ta) _triggers.Touch(ia, ib, _step);
-                if (tb) _triggers.Touch(ib, ia, _step);
+                // A shared step filters on several threads; the order pairs arrive in is sorted out in the report.
+                lock (_triggers)
+                {
+                    if (ta) _triggers.Touch(ia, ib, _step);
+                    if (tb) _triggers.Touch(ib, ia, _step);
+                }
             }
             return false;
         }
@@ -45,6 +55,7 @@ internal sealed partial class PhysicsWorld
             _contacts.Forget(c);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Report()
         {
             CollectContacts();
@@ -62,6 +73,7 @@ internal sealed partial class PhysicsWorld
                 if (owner.IsLive(a) && owner.IsLive(b)) owner.SendCollision(a, b, enter);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void CollectContacts()
         {
             foreach (Entry e in owner._entryList)
@@ -71,7 +83,8 @@ internal sealed partial class PhysicsWorld
                 {
                     ref ContactData cd = ref arb.Handle.Data;
                     if (cd.UsageMask == 0) continue;
-                    if (!owner._shapes.TryGetValue(cd.Key.Key1, out ShapeInfo? i1) || !owner._shapes.TryGetValue(cd.Key.Key2, out ShapeInfo? i2)) continue;
+                    // The shape of the smaller id, Key1, belongs to the arbiter's first body.
+                    if (owner.InfoOf(arb.Body1, cd.Key.Key1) is not { } i1 || owner.InfoOf(arb.Body2, cd.Key.Key2) is not { } i2) continue;
                     if (i1.Collider.PhysicsId > i2.Collider.PhysicsId) (i1, i2) = (i2, i1);
                     _contacts.Touch(i1, i2, _step);
                 }
@@ -139,6 +152,7 @@ internal sealed partial class PhysicsWorld
 
         private static long Key(Collider a, Collider b) => ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Touch(ShapeInfo a, ShapeInfo b, int step)
         {
             long key = Key(a.Collider, b.Collider);
@@ -159,6 +173,7 @@ internal sealed partial class PhysicsWorld
         }
 
         /// <summary>Reports each pair's phase this step and drops the ended ones.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Sweep(int step, Action<Pair, TriggerPhase> report)
         {
             // Pairs first seen this step form the tail; the narrow phase finds them in no fixed order, so sort them.
@@ -222,6 +237,8 @@ internal sealed partial class PhysicsWorld
 
     private void DeliverTo(GameObject go, Action<Behaviour> call)
     {
+        // Most objects that touch (crates, terrain) have no behaviour to tell: those cost no copy of their components.
+        if (!HasListener(go)) return;
         foreach (Behaviour b in go.GetComponents<Behaviour>())
         {
             if (b is Collider or Rigidbody || b.IsDestroyed || !go.activeInHierarchy) continue;
@@ -234,5 +251,12 @@ internal sealed partial class PhysicsWorld
                 _engine.ReportError($"physics report of {b.GetType().Name} on '{b.name}'", e);
             }
         }
+    }
+
+    private static bool HasListener(GameObject go)
+    {
+        foreach (Component c in go.LocalComponents)
+            if (c is Behaviour and not (Collider or Rigidbody) && !c.IsDestroyed) return true;
+        return false;
     }
 }

@@ -101,6 +101,8 @@ internal static class ContactWarmUp
         for (int i = 0; i < Steps; i++)
         {
             if (i < Steps / 2) pushed.ApplyImpulse(new JVector(0.5f, 0f, 0f), pushed.Position + new JVector(0f, 0.2f, 0.2f));
+            // Many contacts ending in one step grow the library's list of them, as the bounces of a landing do.
+            if (i == Steps / 3) foreach (RigidBody crate in crates) crate.Velocity = new JVector(0f, 3f, 0f);
             // Bodies leaving the world end their contacts, which a level does when cargo is unloaded.
             if (i == Steps * 2 / 3) foreach (RigidBody crate in crates.Take(Crates / 2)) world.Remove(crate);
             world.Step(0.02f, multiThread: false);
@@ -117,15 +119,23 @@ internal static class ContactWarmUp
         foreach (Type type in typeof(ContactWarmUp).Assembly.GetTypes())
             if (!type.ContainsGenericParameters && type.Namespace is "SupplyRun.Platform.Physics" or "SupplyRun.Platform.Vehicle")
                 Precompiler.Compile(type);
-        foreach (Type type in OwnCollections) Precompiler.Compile(type);
         RuntimeHelpers.PrepareMethod(typeof(GameObject).GetMethod(nameof(GameObject.GetComponents), Type.EmptyTypes)!.MakeGenericMethod(typeof(Behaviour)).MethodHandle);
+        UseOwnCollections();
     }
 
-    private static readonly Type[] OwnCollections =
-    [
-        typeof(List<(Vector3, Vector3)>), typeof(List<(Vector3, Vector3)>.Enumerator), typeof(List<(Collider, Collider, bool)>),
-        typeof(Dictionary<long, object>),
-    ];
+    /// <summary>
+    /// Code shared between instantiations (lists of tuples of references) is not compiled by preparing it, only by
+    /// running it: the first contact reports and wheel forces would otherwise compile it inside a step.
+    /// </summary>
+    private static void UseOwnCollections()
+    {
+        var forces = new List<(Vector3, Vector3)> { default };
+        foreach ((Vector3, Vector3) force in forces) _ = force;
+        var reports = new List<(Collider, Collider, bool)> { default };
+        var pairs = new Dictionary<long, object> { [0L] = reports };
+        pairs.Remove(0L);
+        reports.Clear();
+    }
 
     private static void AddGround(World world)
     {

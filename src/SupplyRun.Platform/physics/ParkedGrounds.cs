@@ -176,6 +176,8 @@ internal sealed partial class PhysicsWorld
         _parked.RemoveAt(found);
         entry.Body = parked.Body;
         parked.Body.Tag = entry;
+        // A terrain brings tens of thousands of shapes: room for them at once, not by doubling.
+        _shapes.EnsureCapacity(_shapes.Count + parked.ColliderOfShape.Length);
         for (int i = 0; i < parked.ColliderOfShape.Length; i++)
             _shapes[parked.Body.Shapes[i].ShapeId] = new ShapeInfo(entry.Colliders[parked.ColliderOfShape[i]], entry, false);
         return true;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -106,6 +107,7 @@ internal sealed partial class PhysicsWorld
             return this;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool AcceptsShape(IDynamicTreeProxy proxy)
         {
             ShapeInfo? info = _owner.InfoOf(proxy);
@@ -120,6 +122,7 @@ internal sealed partial class PhysicsWorld
         => (_queryFilter ??= new QueryFilter(this)).For(mask, triggers, ignore);
 
     /// <summary>A ray query; <paramref name="ignore"/> leaves out one body (a vehicle's own wheels cast from inside it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers, Rigidbody? ignore)
     {
         hit = default;
@@ -134,6 +137,7 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int mask, bool triggers, Rigidbody? ignore)
     {
         hit = default;

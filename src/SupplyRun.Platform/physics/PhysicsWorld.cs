@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -12,7 +13,11 @@ namespace SupplyRun.Platform.Physics;
 /// The engine's physics system over one Jitter2 world. It is added to an engine the first time a physics component
 /// or query needs it, so scenes without physics pay nothing. Structure (which colliders belong to which body) is
 /// rebuilt lazily before a step or query; poses are copied transform → body before each step and body → transform
-/// after it; trigger and contact reports follow the step. Stepping is single-threaded, so runs repeat exactly.
+/// after it; trigger and contact reports follow the step. The solver is deterministic, so runs repeat exactly.
+/// What runs for every pair, body or wheel ray each step is marked for full optimisation: the contact warm-up then
+/// compiles it before the first step, where otherwise the first seconds of a level (the landing of its loose bodies)
+/// run the slower precompiled code, which calls rather than inlines the library's accessors, until the optimising
+/// compiler gets round to it behind the rest of the load.
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineSystem
 {
@@ -59,6 +64,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         // Forces are spread over the substeps, as the solver integrates gravity, so resting bodies read zero velocity.
         _world.PreSubStep += ts => ApplyPendingForces(ts.SubstepDt);
         ContactWarmUp.Start(_world);
+    }
+
+    static PhysicsWorld()
+    {
+        // Once, before any world or warm-up steps: resizing the library's pool waits for its old helpers to stop, and a
+        // step elsewhere can send them back to sleep first. Sized here, the pool is ready before the first shared step.
+        if (StepThreads > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(StepThreads);
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -284,6 +296,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         entry.Ground = IsGround(owner, colliders) ? GroundKey.Of(pos, rot, colliders, toBody) : null;
         bool reclaimed = entry.Ground is not null && Reclaim(entry, entry.Ground);
         if (!reclaimed) BuildBody(entry, pos, rot, toBody);
+        if (colliders.Count == 1) entry.SoleInfo = new ShapeInfo(colliders[0], entry, colliders[0].isTrigger);
         foreach (Collider c in colliders)
         {
             _entryOfCollider[c] = entry;
@@ -458,7 +471,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         BeforeSolve?.Invoke(dt);
         t = _engine.Mark("physics/before solve", t);
         _filter.BeginStep();
-        _world.Step(dt, multiThread: false);
+        StepLibrary(dt);
         t = _engine.Mark("physics/library", t);
         ClearPendingForces();
         WriteBack();
@@ -468,7 +481,34 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// A step with many bodies touching (loose cargo landing) is shared with a few helper threads. The deterministic
+    /// solver gives the same result either way, so runs still repeat exactly; the few contacts of plain driving stay on
+    /// this thread, where waking helpers would cost more than it saves. One world at a time may share (tests run
+    /// several engines at once and the library has one pool); another steps alone meanwhile.
+    /// </summary>
+    private void StepLibrary(float dt)
+    {
+        bool shared = StepThreads > 1 && _world.RawData.ActiveContacts.Length >= SharedStepContacts && Monitor.TryEnter(HelperPool);
+        try
+        {
+            _world.Step(dt, multiThread: shared);
+        }
+        finally
+        {
+            if (shared) Monitor.Exit(HelperPool);
+        }
+    }
+
+    private const int SharedStepContacts = 64;
+
+    /// <summary>Threads a shared step runs on, this one included: a few, leaving the rest of the machine to drawing.</summary>
+    private static readonly int StepThreads = Math.Min(3, Environment.ProcessorCount / 4);
+
+    private static readonly object HelperPool = new();
+
     /// <summary>Transforms moved by game code since the last step teleport their bodies; kinematic targets become velocities.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PoseBodies(float dt)
     {
         foreach (Entry e in _entryList)
@@ -527,6 +567,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         e.Know();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPendingForces(float dt)
     {
         foreach (Rigidbody rb in _liveBodies)
@@ -543,6 +584,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearPendingForces()
     {
         foreach (Rigidbody rb in _liveBodies)
@@ -552,6 +594,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         foreach (Entry e in _entryList)
@@ -589,7 +632,20 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
     }
 
-    internal ShapeInfo? InfoOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s && _shapes.TryGetValue(s.ShapeId, out ShapeInfo? i) ? i : null;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ShapeInfo? InfoOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape s ? InfoOf(s.RigidBody, s.ShapeId) : null;
+
+    /// <summary>
+    /// The record of a shape of <paramref name="body"/>. Asked for every pair the broad phase keeps and every shape a
+    /// wheel's ray passes, so a body of one collider (a crate, a terrain of tens of thousands of triangles) answers
+    /// from its entry without a lookup. Parked and prepared grounds have no entry and so no record.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal ShapeInfo? InfoOf(JBody body, ulong shapeId)
+    {
+        if (body.Tag is Entry { SoleInfo: { } sole }) return sole;
+        return _shapes.TryGetValue(shapeId, out ShapeInfo? i) ? i : null;
+    }
 
     internal sealed class Entry(object owner, Rigidbody? rb, Transform anchor, List<Collider> colliders)
     {
@@ -600,6 +656,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         public JBody Body = null!;
         public bool NeedsRebuild;
         public GroundKey? Ground;
+        /// <summary>The record every shape of a body of a single collider shares; null for bodies of several.</summary>
+        public ShapeInfo? SoleInfo;
         public Vector3 KnownPosition;
         public Quaternion KnownRotation;
         public int KnownVersion = -1;
@@ -618,6 +676,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// Which shapes the broad phase keeps as a pair: never two of one body, and never two of static bodies, which
     /// cannot touch (the ground's triangles under a thousand walls and fences were a pair each, walked every step).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
         => a is not RigidBodyShape { RigidBody: var ba } || b is not RigidBodyShape { RigidBody: var bb }
            || ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
@@ -625,7 +684,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Drops pairs on layers that do not collide, pairs of bodies told to ignore each other and parked grounds.</summary>
     private sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        // The warm-up cannot compile an interface's method ahead, only what it calls.
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => Passes(a, b);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        private bool Passes(IDynamicTreeProxy a, IDynamicTreeProxy b)
         {
             // Two resting bodies are passed over by the solver anyway; deciding that first skips the lookups.
             if (a is RigidBodyShape { RigidBody.IsActive: false } && b is RigidBodyShape { RigidBody.IsActive: false }) return false;

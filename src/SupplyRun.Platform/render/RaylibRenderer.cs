@@ -135,14 +135,14 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             // the interface stays sharp at the window's own size.
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
-            ClearBackground(ToRl(RenderSettings.fogColor));
+            ClearTarget(ToRl(RenderSettings.fogColor));
             DrawCameras(vw, vh);
             EndTextureMode();
             DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
         }
         else
         {
-            ClearBackground(ToRl(RenderSettings.fogColor));
+            ClearTarget(ToRl(RenderSettings.fogColor));
             DrawCameras(sw, sh);
         }
         UiCommandList ui = _ui.Layout();
@@ -158,9 +158,25 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         DrawCalls = 0;
         Drawn = (0, 0);
-        ClearBackground(ToRl(RenderSettings.fogColor));
+        ClearTarget(ToRl(RenderSettings.fogColor));
         foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
         frame.Ui.Execute();
+    }
+
+    /// <remarks>
+    /// Stencil is cleared with depth although nothing uses it: the two share their words, and clearing depth alone
+    /// makes software GL keep each word's stencil bits, a read for every pixel.
+    /// </remarks>
+    private static void ClearTarget(RlColor colour)
+    {
+        if (GlDirect.Clear == null)
+        {
+            ClearBackground(colour);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+        GlDirect.Clear(GlDirect.ColourBit | GlDirect.DepthBit | GlDirect.StencilBit);
     }
 
     private RenderTexture2D? _viewTarget;
@@ -202,7 +218,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private void Execute(CameraPass p, int sw, int sh)
     {
         if (!p.Full) BeginScissorMode(p.X, p.YTop, p.Width, p.Height);
-        if (p.Clear is { } c) ClearBackground(c);
+        if (p.Clear is { } c) ClearTarget(c);
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(p.X, sh - p.YTop - p.Height, p.Width, p.Height);
         Rlgl.SetMatrixProjection(p.Projection);
@@ -235,6 +251,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (!p.Full) EndScissorMode();
     }
 
+    // The rim of an octagon just round the unit disc: a sprite's corners outside its disc are clear, and blending
+    // clear pixels still costs, so the sprite is drawn as this octagon rather than its square.
+    private static readonly Vector2[] SpriteRim = Enumerable.Range(0, 8)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)) / MathF.Cos(MathF.PI / 8f)).ToArray();
+
     /// <summary>Particles as soft round sprites turned to face the camera (smoke, dust and fire read as puffs, not cubes).</summary>
     private void DrawParticles(CameraPass p)
     {
@@ -247,23 +268,29 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         BeginShaderMode(_batch.SoftDisc);
         foreach (var (pos, size, col) in p.Particles)
         {
-            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.CheckRenderBatchLimit(3 * (SpriteRim.Length - 2));
             Vector3 r = right * (size / 2f), u = up * (size / 2f);
-            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(pos.X - r.X + u.X, pos.Y - r.Y + u.Y, pos.Z - r.Z + u.Z);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(pos.X - r.X - u.X, pos.Y - r.Y - u.Y, pos.Z - r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(pos.X + r.X - u.X, pos.Y + r.Y - u.Y, pos.Z + r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(pos.X + r.X + u.X, pos.Y + r.Y + u.Y, pos.Z + r.Z + u.Z);
+            for (int i = 1; i + 1 < SpriteRim.Length; i++)
+            {
+                SpriteCorner(pos, r, u, SpriteRim[0]);
+                SpriteCorner(pos, r, u, SpriteRim[i]);
+                SpriteCorner(pos, r, u, SpriteRim[i + 1]);
+            }
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
         EndShaderMode();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A point of a sprite, <paramref name="at"/> in disc radii from its centre; the disc shader reads (0.5, 0.5) as the centre.</summary>
+    private static void SpriteCorner(Vector3 centre, Vector3 right, Vector3 up, Vector2 at)
+    {
+        Rlgl.TexCoord2f(0.5f + 0.5f * at.X, 0.5f - 0.5f * at.Y);
+        Vector3 v = centre + right * at.X + up * at.Y;
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     /// <summary>

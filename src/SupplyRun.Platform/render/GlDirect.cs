@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace SupplyRun.Platform.Render;
+
+/// <summary>
+/// The few GL entry points the renderer calls itself, looked up once in the system's GL library. Where the library
+/// cannot be opened the calls do nothing; without a current GL context GL ignores them.
+/// </summary>
+internal static unsafe class GlDirect
+{
+    public const uint ColourBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
+
+    private static readonly IntPtr Library = Open();
+
+    public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Export("glFlush");
+
+    public static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+
+    private static IntPtr Open()
+    {
+        foreach (string name in LibraryNames())
+            if (NativeLibrary.TryLoad(name, out IntPtr lib)) return lib;
+        return IntPtr.Zero;
+    }
+
+    private static IntPtr Export(string name)
+        => Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, name, out IntPtr fn) ? fn : IntPtr.Zero;
+
+    // Core GL 1.0 calls, so the plain system library exports them on each desktop platform.
+    private static string[] LibraryNames()
+        => OperatingSystem.IsWindows() ? ["opengl32.dll"]
+         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+         : ["libGL.so.1", "libGL.so"];
+}

@@ -143,7 +143,10 @@ public sealed class UiNavigation : IEngineSystem
         ScrollIntoView(s);
     }
 
-    /// <summary>Usable controls whose middle a click would reach, in draw order.</summary>
+    /// <summary>
+    /// Usable controls whose middle a click would reach, in draw order; not those faded out of sight (a click may
+    /// still reach them, to bring them up, but a ring round nothing tells the player nothing).
+    /// </summary>
     private static List<Selectable> Reachable()
     {
         var list = new List<Selectable>();
@@ -152,6 +155,7 @@ public sealed class UiNavigation : IEngineSystem
         {
             Selectable? s = e.Graphic.GetComponentInParent<Selectable>();
             if (s is null || list.Contains(s) || !s.IsInteractable() || !s.navigable || s.GetComponent<RectTransform>() is null) continue;
+            if (CanvasGroup.Above(s.transform).Alpha <= 0f) continue;
             if (UiInput.ControlAt(Centre(s), all) == s) list.Add(s);
         }
         return list;

@@ -153,6 +153,31 @@ public class ControlsTests
         Assert.Equal(1f, game.Engine.Time.timeScale);
     }
 
+    /// <summary>
+    /// Driving with the keys, the on-screen pedals are there but unseen (a press brings them up). Paused and resumed
+    /// with Escape, Tab walks the HUD's controls: the focus ring never lands on an unseen pedal, where it would ring nothing.
+    /// </summary>
+    [Fact]
+    public void The_focus_never_rings_an_unseen_on_screen_pedal()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Menu.MenuFixture.Tap(game, KeyCode.Escape);
+        game.RunFor(0.5f);
+        Menu.MenuFixture.Tap(game, KeyCode.Escape);
+        game.RunFor(0.5f);
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Menu.MenuFixture.Tap(game, KeyCode.Tab);
+            SupplyRun.Platform.UI.Selectable? f = SupplyRun.Platform.UI.UiNavigation.focused;
+            if (f is null) continue;
+            seen.Add(f.name);
+            Assert.False(f.GetComponentInParent<SupplyRun.Platform.UI.CanvasGroup>() is { alpha: 0f }, $"the focus rings the unseen {f.name}");
+        }
+        Assert.Contains("PauseButton", seen);
+    }
+
     [Theory]
     [InlineData(Modes.Classic)]
     [InlineData(Modes.Profession)]

@@ -222,29 +222,34 @@ public class StopsManager : Behaviour
 
     private AnimTruckCargo? SlotCargo(int s) => Slot(s)?.GetComponent<AnimTruckCargo>();
 
-    private void TriggerAnimations()
+    private void TriggerAnimations(bool atStop = false)
     {
         GameManager? gm = Gm;
         SetShown(gm?.ControlButtons, false);
         VehicleController? active = gm?.ActiveTruck;
+        int tt = TT;
+        AnimTruckCargo? cargo = SlotCargo(tt);
+        int played = SlotToPlay(tt);
+        // A stop with no animation truck and no camera of its own would leave only the fallback view, far from here:
+        // the follow camera stays on the held truck instead. Story stops bring their own cutscene cameras.
+        bool unfilmed = atStop && M != Modes.Extreme && !Slot(played) && !(tt <= 7 && cargo && cargo!.Camera);
         if (CompleteHere)
         {
-            if (active) active!.gameObject.SetActive(false);
+            if (active && unfilmed) Hold(active!.gameObject);
+            else if (active) active!.gameObject.SetActive(false);
         }
         else if (active)
         {
             TruckMain = active!.gameObject;
-            Rigidbody? body = BodyOf(TruckMain);
-            if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+            Hold(TruckMain);
             AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
             PlaceAt(TruckMain, StartPoint, 0f);
-            foreach (MeshRenderer r in AllMeshes) r.enabled = false;
+            if (!unfilmed)
+                foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
-        int tt = TT;
-        AnimTruckCargo? cargo = SlotCargo(tt);
         if (tt <= 7) cargo?.SetCamera(CameraPos);
-        SetShown(VehicleCam, false);
+        if (!unfilmed) SetShown(VehicleCam, false);
         if (cargo)
         {
             if (EnableCargoAmmo) ShowWithChildren(cargo!.CargoAmmo, 8);
@@ -258,22 +263,24 @@ public class StopsManager : Behaviour
 
         if (Soldier.Count > 0 && deathDelay.Count > 0) Invoke(nameof(DeathAnim), deathDelay[0]);
 
-        int m = M;
-        if (m == Modes.Extreme || m == Modes.Profession || D)
+        PlaySlot(played);
+    }
+
+    private static void Hold(GameObject truck)
+    {
+        Rigidbody? body = BodyOf(truck);
+        if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>The animation truck slot this script plays, or -1 for none.</summary>
+    private int SlotToPlay(int tt)
+    {
+        if (M is Modes.Extreme or Modes.Profession || D)
         {
-            if (D)
-            {
-                if (K != 2) PlaySlot(tt);
-            }
-            else if (m == Modes.Profession && !DailyMissionCheck && Slot(animationTruckNo))
-            {
-                PlaySlot(animationTruckNo);
-            }
+            if (D) return K != 2 ? tt : -1;
+            return M == Modes.Profession && !DailyMissionCheck && Slot(animationTruckNo) ? animationTruckNo : -1;
         }
-        else if (!DailyMissionCheck)
-        {
-            PlaySlot(tt);
-        }
+        return DailyMissionCheck ? -1 : tt;
     }
 
     private void PlaySlot(int s)
@@ -449,7 +456,7 @@ public class StopsManager : Behaviour
         }
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
-        TriggerAnimations();
+        TriggerAnimations(atStop: true);
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);
     }

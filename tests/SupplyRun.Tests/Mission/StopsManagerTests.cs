@@ -9,6 +9,7 @@ using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.UI;
+using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -140,6 +141,31 @@ public class StopsManagerTests
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
         Assert.True(Shown(Gm.minimapPanel));
         Assert.False(Shown(Gm.StopWatchPanel));
+    }
+
+    /// <summary>
+    /// A yard stop has no animation truck and no camera of its own: while it holds the truck, the picture must still be
+    /// of the truck, not of whatever the fallback view happens to look at.
+    /// </summary>
+    [Theory]
+    [InlineData("Parade")]
+    [InlineData(LevelTemplates.Names.Destination)]
+    public void A_profession_stop_keeps_the_held_truck_in_the_picture(string stopName)
+    {
+        using TestHost game = Start(mode: Modes.Profession, level: 0);
+        ConfirmObjectives(game);
+        StopsManager stop = Gm.CurrentScript()!.GetComponentsInChildren<StopsManager>(true).First(s => s.name == stopName);
+        stop.PlayOnTrigger();
+        game.RunFor(stop.AnimDelay / 2f);
+        Camera view = Camera.allCameras.Where(c => c.EffectiveRect() == new System.Numerics.Vector4(0f, 0f, 1f, 1f)).OrderBy(c => c.depth).Last();
+        Assert.Null(view.GetComponent<FallbackView>());
+        VehicleController truck = Gm.ActiveTruck!;
+        Assert.True(truck.gameObject.activeInHierarchy && TruckDrawn(), "the truck was put out of sight");
+        System.Numerics.Vector3 onScreen = view.WorldToScreenPoint(truck.transform.position);
+        Assert.InRange(onScreen.Z, 0.5f, 60f);
+        Assert.InRange(onScreen.X, 0f, view.pixelRect.width);
+        Assert.InRange(onScreen.Y, 0f, view.pixelRect.height);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
     }
 
     [Fact]

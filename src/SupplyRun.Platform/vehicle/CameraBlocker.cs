@@ -14,13 +14,33 @@ public sealed class CameraBlocker : Behaviour
     public Vector3 size = Vector3.One;
 
     /// <summary>The blockers now enabled, in the order they were enabled.</summary>
-    internal static IReadOnlyList<CameraBlocker> All => Enabled;
+    public static IReadOnlyList<CameraBlocker> All => Enabled;
 
     internal static void Reset() => Enabled.Clear();
 
     protected override void OnEnable() => Enabled.Add(this);
 
     protected override void OnDisable() => Enabled.Remove(this);
+
+    /// <summary>
+    /// A blocker over the bounds of <paramref name="go"/>'s mesh, its width and length taken at
+    /// <paramref name="share"/> (a crown's cone fills little of its box's corners).
+    /// </summary>
+    public static CameraBlocker Around(GameObject go, float share = 1f)
+    {
+        (Vector3 min, Vector3 max) = go.GetComponent<Render.MeshFilter>()!.mesh!.bounds;
+        CameraBlocker blocker = go.AddComponent<CameraBlocker>();
+        blocker.center = (min + max) * 0.5f;
+        blocker.size = (max - min) * new Vector3(share, 1f, share);
+        return blocker;
+    }
+
+    /// <summary>Whether a world point lies within the box, grown by <paramref name="margin"/> on every side.</summary>
+    public bool Contains(Vector3 point, float margin = 0f)
+    {
+        Vector3 o = Vector3.Abs(transform.InverseTransformPoint(point) - center), half = size * 0.5f + new Vector3(margin);
+        return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
+    }
 
     /// <summary>The height of the box's underside under its centre, in the world.</summary>
     public float UndersideY => transform.TransformPoint(center - Vector3.UnitY * (size.Y * 0.5f)).Y;

@@ -57,6 +57,9 @@ public class PlayerCamera : Behaviour
     private float _yaw;
     private bool _placed;
 
+    /// <summary>True once the rig has placed itself behind its vehicle (from its first late update on).</summary>
+    public bool isPlaced => _placed;
+
     /// <summary>True while an auto-focus sequence runs.</summary>
     public bool isFocusing => _focus is not null;
 
@@ -146,10 +149,12 @@ public class PlayerCamera : Behaviour
     /// <summary>
     /// Keeps the view of the vehicle clear of <see cref="CameraBlocker"/>s: where the sight line would come up through
     /// a roof's underside (the vehicle is beneath it), the camera comes down under the roof, never below the pivot;
-    /// where it would pass through from the side or above, the camera comes in short of it.
+    /// where it would pass through from the side or above, the camera rises to look over it (up to <see cref="liftOver"/>)
+    /// or else comes in short of it.
     /// </summary>
     private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted)
     {
+        float ceiling = wanted.Y + liftOver;
         foreach (CameraBlocker blocker in CameraBlocker.All)
         {
             Vector3 d = wanted - pivot;
@@ -163,9 +168,29 @@ public class PlayerCamera : Behaviour
                 length = d.Length();
                 if (length < 1e-3f || !blocker.Entry(pivot, d / length, length, clearance, out at, out _)) continue;
             }
+            else if (Over(blocker, pivot, wanted, ceiling) is { } lifted)
+            {
+                wanted = lifted;
+                continue;
+            }
             wanted = pivot + d / length * MathF.Max(0f, at - 0.05f);
         }
         return wanted;
+    }
+
+    /// <summary>How far the camera may rise to look over a box (a trailer, a load, a crown) rather than come in short of it.</summary>
+    public float liftOver = 5f;
+
+    /// <summary>The wanted place raised just enough that the sight line passes over the box, or null when that is above the ceiling.</summary>
+    private Vector3? Over(CameraBlocker blocker, Vector3 pivot, Vector3 wanted, float ceiling)
+    {
+        for (float y = wanted.Y + 0.5f; y <= ceiling; y += 0.5f)
+        {
+            Vector3 raised = new(wanted.X, y, wanted.Z), d = raised - pivot;
+            float length = d.Length();
+            if (!blocker.Entry(pivot, d / length, length, clearance, out _, out _)) return raised;
+        }
+        return null;
     }
 
     /// <summary>

@@ -133,4 +133,66 @@ public class CameraTests
         Assert.False(roof.Entry(pivot, Vector3.Normalize(d), d.Length(), 0f, out float at, out _), $"{where}: the sight line from the truck to the camera at {cam} meets the roof {at:F1} m out");
         if (where == "beneath") Assert.True(cam.Y < 6f - 1f, $"the camera at {cam} is tucked against the roof's underside");
     }
+
+    /// <summary>Whether a world point lies in the mesh bounds of <paramref name="go"/>, their width and length taken at <paramref name="share"/>.</summary>
+    private static bool InBounds(GameObject go, Vector3 point, float share = 1f)
+    {
+        var (min, max) = go.GetComponent<MeshFilter>()!.mesh!.bounds;
+        Vector3 local = go.transform.InverseTransformPoint(point), centre = (min + max) * 0.5f, half = (max - min) * 0.5f * new Vector3(share, 1f, share);
+        Vector3 o = Vector3.Abs(local - centre);
+        return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
+    }
+
+    /// <summary>
+    /// A pine close behind a parked truck, its crown where the camera would stand: nothing collides with a crown, yet
+    /// the camera must stand clear of it and see the truck past it, not fill the screen with leaves.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_keeps_out_of_a_tree_crown_behind_the_truck()
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var woods = new GameObject("Woods");
+        new Kit().Tree(woods.transform, new Vector3(0.8f, -0.2f, -10.5f), 1.4f, 0);
+        GameObject[] crowns = woods.GetComponentsInChildren<MeshFilter>().Select(f => f.gameObject).Where(g => g.name.StartsWith("Crown")).ToArray();
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        rig.AddComponent<PlayerCamera>().SetTarget(truck);
+
+        game.RunFor(3f);
+
+        Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f;
+        foreach (GameObject crown in crowns)
+        {
+            Assert.False(InBounds(crown, cam, 0.75f), $"the camera at {cam} stands in the tree's {crown.name}");
+            for (float f = 0.05f; f < 1f; f += 0.05f)
+                Assert.False(InBounds(crown, Vector3.Lerp(pivot, cam, f), 0.75f), $"the sight line from the camera at {cam} to the truck passes through the {crown.name}");
+        }
+    }
+
+    /// <summary>
+    /// The box trailer swings with its truck: a sharp turn (here the truck turned 75 degrees at once) sweeps it through
+    /// where the lagging camera stood. The camera rises over it; at no frame does it stand inside the box.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_is_never_inside_the_trailer_as_the_truck_turns()
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
+        ConfirmObjectives(game);
+        game.RunFor(2f);
+        VehicleController truck = Gm.ActiveTruck!;
+        GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
+        Assert.True(trailer.activeInHierarchy);
+        truck.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 75f * MathF.PI / 180f) * truck.transform.rotation;
+        int frames = 0;
+        game.RunUntil("the camera has swung round behind the trailer", () =>
+        {
+            Vector3 cam = Camera.main!.transform.position;
+            Assert.False(InBounds(trailer, cam), $"frame {frames}: the camera at {cam} is inside the trailer");
+            return ++frames > 90;
+        }, 10f);
+    }
 }

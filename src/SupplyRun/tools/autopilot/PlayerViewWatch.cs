@@ -10,7 +10,7 @@ namespace SupplyRun.Tools.Autopilot;
 /// <summary>
 /// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image
 /// may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
-/// world, and the complete panel must not be hidden under anything. The first fault seen is kept.
+/// world, the follow camera must not stand inside a prop, and the complete panel must not be hidden under anything. The first fault seen is kept.
 /// </summary>
 public sealed class PlayerViewWatch : Behaviour
 {
@@ -60,6 +60,7 @@ public sealed class PlayerViewWatch : Behaviour
         if (!driving) return;
         if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
         else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
+        else if (CameraInsideProp.Fault(truck) is { } inside) fault = inside;
     }
 
     private string? OffTheWorld(Vector3 p)

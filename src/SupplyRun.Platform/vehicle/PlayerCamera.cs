@@ -138,7 +138,9 @@ public class PlayerCamera : Behaviour
         Vector3 desired = follow.position - heading * back + Vector3.UnitY * up;
         bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
-        transform.position = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
+        // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
+        for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
+        transform.position = next;
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }

@@ -49,11 +49,7 @@ public class CameraTests
     public void The_chase_view_sees_the_road_ahead_over_a_box_trailer()
     {
         using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
-        ConfirmObjectives(game);
-        game.RunFor(2f);
-        VehicleController truck = Gm.ActiveTruck!;
-        GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
-        Assert.True(trailer.activeInHierarchy);
+        (VehicleController truck, GameObject trailer) = TruckWithBoxTrailer(game);
         var (_, top) = trailer.GetComponent<MeshFilter>()!.mesh!.bounds;
         Vector3 forward = truck.transform.forward, cam = Camera.main!.transform.position;
         Vector3 boxFront = trailer.transform.position + forward * top.Z;
@@ -173,26 +169,41 @@ public class CameraTests
         }
     }
 
-    /// <summary>
-    /// The box trailer swings with its truck: a sharp turn (here the truck turned 75 degrees at once) sweeps it through
-    /// where the lagging camera stood. The camera rises over it; at no frame does it stand inside the box.
-    /// </summary>
-    [Fact]
-    public void The_follow_camera_is_never_inside_the_trailer_as_the_truck_turns()
+    /// <summary>Profession 1's crane truck with its box trailer on, handed to the player.</summary>
+    private static (VehicleController Truck, GameObject Trailer) TruckWithBoxTrailer(TestHost game)
     {
-        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
         ConfirmObjectives(game);
         game.RunFor(2f);
         VehicleController truck = Gm.ActiveTruck!;
         GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
         Assert.True(trailer.activeInHierarchy);
-        truck.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 75f * MathF.PI / 180f) * truck.transform.rotation;
+        return (truck, trailer);
+    }
+
+    /// <summary>
+    /// At the pumps: under the canopy the camera comes down behind the box trailer, and a pillar on the sight line
+    /// (here one standing in the trailer's way, where a turn would put it) brings it in short, into the box. The
+    /// camera must rise over the trailer instead; at no frame does it stand inside the box.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_is_never_inside_the_trailer_when_a_pillar_brings_it_in_short()
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
+        (VehicleController truck, GameObject trailer) = TruckWithBoxTrailer(game);
+        Transform t = truck.transform;
+        var canopy = new GameObject("Canopy");
+        canopy.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 6.5f, -10f)), t.rotation);
+        canopy.AddComponent<CameraBlocker>().size = new Vector3(20f, 1f, 40f);
+        var pillar = new GameObject("Pillar");
+        pillar.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 3f, -9f)), t.rotation);
+        pillar.AddComponent<BoxCollider>().size = new Vector3(0.4f, 6f, 0.4f);
+        truck.inputOverride = default(VehicleInput);
         int frames = 0;
-        game.RunUntil("the camera has swung round behind the trailer", () =>
+        game.RunUntil("the camera has settled", () =>
         {
             Vector3 cam = Camera.main!.transform.position;
             Assert.False(InBounds(trailer, cam), $"frame {frames}: the camera at {cam} is inside the trailer");
-            return ++frames > 90;
+            return ++frames > 120;
         }, 10f);
     }
 }

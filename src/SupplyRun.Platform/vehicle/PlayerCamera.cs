@@ -52,6 +52,10 @@ public class PlayerCamera : Behaviour
     /// <summary>How fast the rig swings round behind a turning vehicle (1/s).</summary>
     public float turnSpeed = 3.5f;
 
+    /// <summary>How long a crash shakes the view, seconds, and how far at its hardest, metres.</summary>
+    public float shakeSeconds = 0.45f, shakeReach = 0.35f;
+
+    private float _shake, _shakeLeft;
     private Transform? _focus;
     private Coroutine? _focusRoutine;
     private float _yaw;
@@ -78,6 +82,22 @@ public class PlayerCamera : Behaviour
     {
         if (_focusRoutine is not null) StopCoroutine(_focusRoutine);
         _focusRoutine = StartCoroutine(Focus(target, seconds));
+    }
+
+    /// <summary>Shakes the view briefly, as hard as <paramref name="strength"/> (0..1): the truck hit something.</summary>
+    public void Shake(float strength)
+    {
+        _shake = MathF.Max(_shake * _shakeLeft / shakeSeconds, Math.Clamp(strength, 0f, 1f));
+        _shakeLeft = shakeSeconds;
+    }
+
+    /// <summary>The shake's offset now: a quick judder dying away, only ever on top of where the rig stands.</summary>
+    private Vector3 Judder(float dt)
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        float t = Time.time, reach = shakeReach * _shake * _shakeLeft / shakeSeconds;
+        return new Vector3(MathF.Sin(t * 71f), MathF.Sin(t * 89f + 1.3f), MathF.Sin(t * 53f + 2.1f)) * reach;
     }
 
     /// <summary>Ends an auto-focus sequence early.</summary>
@@ -140,7 +160,7 @@ public class PlayerCamera : Behaviour
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
         // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
         for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
-        transform.position = next;
+        transform.position = next + Judder(dt);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }

@@ -1,9 +1,10 @@
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
-using SupplyRun.Platform.Audio;
+using SupplyRun.Content.World;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
@@ -58,6 +59,7 @@ public static class TruckBuilder
         shadow.wheelRadius = WheelRadius(s);
         TruckEffects.Fit(root, vc, s);
         Sound(root, vc);
+        Impacts(root, vc, s.Length);
 
         var cargo = root.AddComponent<TruckCargoManager>();
         (float front, float back, float floor) = Bed(s);
@@ -363,6 +365,22 @@ public static class TruckBuilder
     }
 
     private const string TruckGroup = "Truck";
+
+    /// <summary>The crash's sound, dust and leaves, thrown where a truck <paramref name="length"/> long hits something.</summary>
+    public static VehicleImpacts Impacts(GameObject root, VehicleController vc, float length)
+    {
+        var at = new GameObject("Impacts", root.transform);
+        at.transform.localPosition = new Vector3(0f, 1f, length / 2f);
+        VehicleImpacts impacts = root.AddComponent<VehicleImpacts>();
+        impacts.vehicle = vc;
+        impacts.crash = at.AddComponent<AudioSource>();
+        impacts.crash.clip = GameSounds.Crash;
+        impacts.crash.mixerGroup = TruckGroup;
+        impacts.dust = Dust.Knock(new GameObject("Dust", at.transform).AddComponent<ParticleSystem>());
+        impacts.leaves = Dust.Leaves(new GameObject("Leaves", at.transform).AddComponent<ParticleSystem>());
+        impacts.leafyTag = Kit.TreeTag;
+        return impacts;
+    }
 
     private static void SoundOnShow(GameObject? group, string clip)
     {

@@ -31,6 +31,11 @@ public sealed class Kit
     /// </summary>
     public GameObject? Nature;
 
+    /// <summary>The tag of the trees' collider holder: a truck that hits it shakes leaves down.</summary>
+    public const string TreeTag = "Tree";
+
+    private GameObject? _trees;
+
     public GameObject Frame(string name, Transform parent, Vector2 at, float yaw, float? y = null)
     {
         var go = new GameObject(name, parent);
@@ -218,7 +223,12 @@ public sealed class Kit
     {
         Color[] leaves = [new(0.25f, 0.45f, 0.2f), new(0.32f, 0.5f, 0.22f), new(0.2f, 0.38f, 0.22f), new(0.4f, 0.5f, 0.22f)];
         GameObject trunk = Sized(Show("Trunk", parent, Trunk, at + new Vector3(0f, 1.1f * scale, 0f), Wood), Vector3.One * scale);
-        if (Nature is not null) Nature.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
+        // Trunks on a holder of their own, so a truck that hits one knows it hit a tree.
+        if (Nature is not null)
+        {
+            _trees ??= new GameObject("TreeColliders", Nature.transform.parent) { tag = TreeTag, layer = Nature.layer };
+            _trees.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
+        }
         Color leaf = leaves[variant % leaves.Length];
         // Nothing collides with a crown, but the chase camera must neither stand in one nor look through it.
         if (variant % 3 == 2)

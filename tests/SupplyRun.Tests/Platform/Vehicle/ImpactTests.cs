@@ -90,4 +90,52 @@ public class ImpactTests
         Assert.True(MathF.Abs(truck.transform.forward.X) < MathF.Sin(15f * MathF.PI / 180f) * 0.8f, $"the wall did not turn the truck along it (heading {truck.transform.forward})");
         Assert.True(truck.transform.position.X < 4f - 0.5f - 1.2f + 0.5f, $"the truck went into the wall (x {truck.transform.position.X:F2})");
     }
+
+    /// <summary>
+    /// Into a tree's trunk: the crash sound plays, as loud as the blow (a knock at walking pace is quiet), dust flies
+    /// where it hit and a tree sheds leaves.
+    /// </summary>
+    [Theory]
+    [InlineData(40f, 0.8f, 1f)]
+    [InlineData(12f, 0.3f, 0.55f)]
+    public void A_crash_plays_a_sound_as_loud_as_the_blow_and_throws_dust_and_leaves(float kmh, float least, float most)
+    {
+        using TestHost game = TestHost.Start();
+        var trees = new GameObject("TreeColliders") { tag = SupplyRun.Content.World.Kit.TreeTag };
+        trees.AddComponent(new BoxCollider { center = new Vector3(0f, 1.3f, 9f), size = new Vector3(0.6f, 2.6f, 0.6f) });
+        (VehicleController truck, Knocks knocks) = Rolling(game, kmh);
+        VehicleImpacts impacts = SupplyRun.Content.Trucks.TruckBuilder.Impacts(truck.gameObject, truck, 7f);
+
+        game.RunUntil("the truck hits the tree", () => knocks.heard.Count > 0, 5f, Step);
+        game.Step(Step);
+
+        Assert.Equal(1, impacts.crashes);
+        Assert.True(impacts.crash!.isPlaying, "no crash sound");
+        Assert.Equal(SupplyRun.Content.Sounds.GameSounds.Crash, impacts.crash.clip);
+        Assert.InRange(impacts.crash.volume, least, most);
+        Assert.True(impacts.dust!.particleCount > 0, "no dust");
+        Assert.True(impacts.leaves!.particleCount > 0, "no leaves off the tree");
+    }
+
+    /// <summary>A road sign in the truck's way at 30 km/h: it goes over as a loose body, lands and comes to rest; the truck hardly slows.</summary>
+    [Fact]
+    public void A_sign_in_the_way_is_knocked_over_and_comes_to_rest()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject sign = SupplyRun.Content.TestTrack.LightProps.Sign(new Vector3(0.5f, 0f, 12f));
+        (VehicleController truck, _) = Rolling(game, 30f);
+        float before = truck.speed;
+
+        game.RunUntil("the sign is hit", () => sign.GetComponent<KnockOver>()!.knocked, 5f, Step);
+        float after = truck.speed;
+        game.RunFor(5f, Step);
+
+        Rigidbody? loose = sign.GetComponent<Rigidbody>();
+        Assert.NotNull(loose);
+        Assert.True(after > before * 0.8f, $"the sign took the truck from {before:F0} to {after:F0} km/h");
+        float tilt = MathF.Acos(Math.Clamp(Vector3.Dot(sign.transform.up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(tilt > 50f, $"the sign still stands ({tilt:F0} degrees over)");
+        Assert.True(loose!.velocity.Length() < 0.3f, $"the sign is still moving at {loose.velocity.Length():F1} m/s");
+        Assert.True(sign.transform.position.Y > -0.2f, "the sign fell through the ground");
+    }
 }

@@ -1,9 +1,10 @@
 using System.CommandLine;
 using SupplyRun.Content;
-using SupplyRun.Content.Replay;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
+using SupplyRun.Tools.Bench;
+using SupplyRun.Tools.Replay;
 
 namespace SupplyRun;
 
@@ -193,15 +194,15 @@ public static class Program
                 using var host = new HeadlessHost(options, GameScenes.Register);
                 RunRecording.Begin(host, launch, recordPath, replay, playersRun);
                 launch.Apply();
-                Content.Autopilot.Autopilot? pilot = autopilot ? Content.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
+                Tools.Autopilot.Autopilot? pilot = autopilot ? Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
                 int code = host.Run();
                 if (replay is not null) return RunRecording.Report(host, replay);
-                return pilot is null ? code : Content.Autopilot.AutopilotRun.Report(pilot);
+                return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
             using var window = new WindowHost(options, GameScenes.Register) { IconFile = GameIcon };
             RunRecording.Begin(window, launch, recordPath, replay, playersRun);
             launch.Apply();
-            if (autopilot) Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
+            if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
             int shown = window.Run();
             return replay is null ? shown : RunRecording.Report(window, replay);
         }
@@ -235,7 +236,7 @@ public static class Program
         Console.WriteLine($"soak: {minutes} simulated minutes, seed {seed}, data folder {Path.GetFullPath(dataDir)}");
         try
         {
-            return new Content.Soak.Soak(minutes, seed, dataDir, memoryMb).Run();
+            return new Tools.Soak.Soak(minutes, seed, dataDir, memoryMb).Run();
         }
         finally
         {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using SupplyRun.Content.Autopilot;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
 using static SupplyRun.Tests.Level.LevelFixture;
 
 namespace SupplyRun.Tests.Level;

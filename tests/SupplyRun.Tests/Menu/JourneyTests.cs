@@ -1,7 +1,7 @@
-using SupplyRun.Platform.Core;
-using SupplyRun.Platform.Scenes;
 using SupplyRun.Content;
+using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Scenes;
 using SupplyRun.State;
 using SupplyRun.Tests.Ads;
 using SupplyRun.Tests.Support;
@@ -146,7 +146,7 @@ public class JourneyTests
     /// <summary>Drives the handed-over truck through the level with the player's own inputs.</summary>
     private static void DriveToTheEnd(TestHost game)
     {
-        SupplyRun.Content.Autopilot.Autopilot pilot = SupplyRun.Content.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
+        SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
         game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f);
         Assert.Equal("complete", pilot.outcome);
     }

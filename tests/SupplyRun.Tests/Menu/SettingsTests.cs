@@ -1,10 +1,10 @@
 using System.Numerics;
-using SupplyRun.Platform.Core;
-using SupplyRun.Platform.Scenes;
-using SupplyRun.Platform.Services;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
+using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
@@ -174,7 +174,7 @@ public class SettingsTests
         PlayerPrefs.SetInt(DisplaySettings.HeightKey, 900);
         PlayerPrefs.SetInt(DisplaySettings.FullscreenKey, 1);
         PlayerPrefs.SetFloat(DisplaySettings.UiScaleKey, 0.85f);
-        new SupplyRun.Content.Replay.Launch(choice, Ads: false, Offline: false).Apply();
+        new SupplyRun.Tools.Replay.Launch(choice, Ads: false, Offline: false).Apply();
         // A window opens as kept, not at the default size to be resized on its first frame.
         Assert.Equal((1600, 900, true), SupplyRun.Platform.Hosts.WindowHost.OpeningDisplay(new SupplyRun.Platform.Hosts.GameOptions()));
         game.Host.LoadFirstScene();

@@ -1,4 +1,4 @@
-using SupplyRun.Tests.GameContent;
+using SupplyRun.Tests.Tools;
 
 namespace SupplyRun.Tests.Support;
 

@@ -14,8 +14,8 @@ public sealed class TestShards
     // Measured seconds of the slowest classes (a Debug suite run); the rest are short.
     private static readonly Dictionary<string, double> KnownSeconds = new(StringComparer.Ordinal)
     {
-        ["SupplyRun.Tests.GameContent.AutopilotTests"] = 150,
-        ["SupplyRun.Tests.GameContent.ReplayTests"] = 92,
+        ["SupplyRun.Tests.Tools.AutopilotTests"] = 150,
+        ["SupplyRun.Tests.Tools.ReplayTests"] = 92,
         ["SupplyRun.Tests.Menu.JourneyTests"] = 58,
         ["SupplyRun.Tests.Mission.CollisonDetectionTests"] = 54,
         ["SupplyRun.Tests.Level.EndFlowTests"] = 51,
@@ -29,7 +29,7 @@ public sealed class TestShards
         ["SupplyRun.Tests.Level.DailyRewardsTests"] = 19,
         ["SupplyRun.Tests.Level.ClockAndCoinsTests"] = 17,
         ["SupplyRun.Tests.Mission.StopsManagerTests"] = 17,
-        ["SupplyRun.Tests.GameContent.SoakTests"] = 15,
+        ["SupplyRun.Tests.Tools.SoakTests"] = 15,
         ["SupplyRun.Tests.Level.CargoLossTests"] = 14,
         ["SupplyRun.Tests.State.StateTests"] = 14,
         ["SupplyRun.Tests.Menu.KeyboardJourneyTests"] = 13,

@@ -1,8 +1,8 @@
-using SupplyRun.Content.Soak;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Soak;
 
-namespace SupplyRun.Tests.GameContent;
+namespace SupplyRun.Tests.Tools;
 
 public class SoakTests
 {

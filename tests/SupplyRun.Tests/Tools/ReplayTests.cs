@@ -1,8 +1,8 @@
-using SupplyRun.Content.Replay;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Replay;
 
-namespace SupplyRun.Tests.GameContent;
+namespace SupplyRun.Tests.Tools;
 
 /// <summary>The same recorded input gives the same run: in another process, byte for byte in the save.</summary>
 public class ReplayTests : IDisposable

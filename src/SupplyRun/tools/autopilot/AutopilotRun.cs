@@ -1,4 +1,4 @@
-namespace SupplyRun.Content.Autopilot;
+namespace SupplyRun.Tools.Autopilot;
 
 /// <summary>The autopilot on the command line: one object that outlives scene loads, and its outcome as an exit code.</summary>
 public static class AutopilotRun

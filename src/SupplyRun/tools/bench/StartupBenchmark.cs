@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using SupplyRun.Content;
+using SupplyRun.Content.World;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Hosts;
 
-namespace SupplyRun.Content;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>
 /// --bench startup: opens the window at the start-up scene, as a player's launch does (ads included), and times how
@@ -21,7 +23,7 @@ public static class StartupBenchmark
         }
         Log.EchoToStandardError = false;
         // As a player's start-up does, with the world being worked out beside it.
-        World.WorldPreload.Start();
+        WorldPreload.Start();
         var fromWindow = new List<double>();
         var preparing = new List<double>();
         var after = new List<double>();
@@ -46,7 +48,7 @@ public static class StartupBenchmark
                 if (doneFrame < 0)
                 {
                     preparing.Add(interval);
-                    if (EngineObject.FindObjectOfType<World.WorldWarmup>() is not { Done: false })
+                    if (EngineObject.FindObjectOfType<WorldWarmup>() is not { Done: false })
                     {
                         doneFrame = frame;
                         preparedAfter = Math.Max(preparedAfter, frame - menuFrame);

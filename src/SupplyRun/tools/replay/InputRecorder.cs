@@ -1,7 +1,7 @@
 using SupplyRun.Level;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Replay;
+namespace SupplyRun.Tools.Replay;
 
 /// <summary>
 /// Records every frame's length and input from the start of the run. On quit it writes the recording when asked

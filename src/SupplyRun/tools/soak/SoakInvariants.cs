@@ -1,7 +1,7 @@
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Soak;
+namespace SupplyRun.Tools.Soak;
 
 /// <summary>
 /// What must hold after every frame of a soak: no component error, coins never below zero, no progress mark

@@ -5,7 +5,7 @@ using SupplyRun.Level;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
-namespace SupplyRun.Content.Autopilot;
+namespace SupplyRun.Tools.Autopilot;
 
 /// <summary>
 /// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image

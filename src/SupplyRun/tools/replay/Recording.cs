@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace SupplyRun.Content.Replay;
+namespace SupplyRun.Tools.Replay;
 
 /// <summary>What a run started from: enough to start the same run again.</summary>
 public sealed record RecordingStart

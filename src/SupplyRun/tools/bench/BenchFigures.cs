@@ -3,7 +3,7 @@ using SupplyRun.Platform.Render;
 using SupplyRun.State;
 using static Raylib_cs.Raylib;
 
-namespace SupplyRun.Content;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>What the benchmarks share: percentiles, frame intervals and the bare replay of a recorded frame.</summary>
 public static class BenchFigures

@@ -1,12 +1,13 @@
 using System.Diagnostics;
-using SupplyRun.Content.Autopilot;
+using SupplyRun.Content;
 using SupplyRun.Level;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
+using SupplyRun.Tools.Autopilot;
 
-namespace SupplyRun.Content.Soak;
+namespace SupplyRun.Tools.Soak;
 
 /// <summary>
 /// A long headless run over menus and levels with a seeded random player: it presses visible controls, holds

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Raylib_cs;
+using SupplyRun.Content;
+using SupplyRun.Content.Demo;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Render;
-using static SupplyRun.Content.BenchFigures;
+using static SupplyRun.Tools.Bench.BenchFigures;
 
-namespace SupplyRun.Content.Demo;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>
 /// --bench render: a level-sized scene (terrain, 2 km of road, 300 props, 10 trucks, the full HUD) drawn for 600 frames

@@ -1,13 +1,14 @@
 using System.Diagnostics;
-using SupplyRun.Content.Autopilot;
+using SupplyRun.Content;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Render;
 using SupplyRun.State;
-using static SupplyRun.Content.BenchFigures;
+using SupplyRun.Tools.Autopilot;
+using static SupplyRun.Tools.Bench.BenchFigures;
 
-namespace SupplyRun.Content.Levels;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>
 /// --bench level MODE:N: how long "GameScene" with the world takes to load up to its first physics step (the first load
@@ -87,7 +88,7 @@ public static class LevelBenchmark
         NavGrid.current = null;
         long start = Stopwatch.GetTimestamp();
         host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-        host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(World.WorldBuilder.RootName) is not null, 10f);
+        host.RunUntil("the world and its drivable area are built", () => NavGrid.current is not null && GameObject.Find(WorldBuilder.RootName) is not null, 10f);
         // The first physics step builds every collision shape of the world: the player waits for it too.
         host.RunFor(Time.fixedDeltaTime);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -1,6 +1,6 @@
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Replay;
+namespace SupplyRun.Tools.Replay;
 
 /// <summary>How a run is started beyond its options: the level chosen, and whether house ads run and the network is away.</summary>
 public sealed record Launch(LaunchChoice? Choice, bool Ads, bool Offline)

@@ -1,10 +1,10 @@
-using SupplyRun.Content.Autopilot;
 using SupplyRun.Platform.Nav;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
 
-namespace SupplyRun.Tests.GameContent;
+namespace SupplyRun.Tests.Tools;
 
 /// <summary>The autopilot plans round the hazards without changing the world's grid, which the route line and later levels use.</summary>
 public class AutopilotRouteTests

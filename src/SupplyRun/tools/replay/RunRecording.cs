@@ -3,7 +3,7 @@ using SupplyRun.Level;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 
-namespace SupplyRun.Content.Replay;
+namespace SupplyRun.Tools.Replay;
 
 /// <summary>The recording side of a command-line run: what is recorded, what is replayed, and what a replay reports.</summary>
 public static class RunRecording

@@ -1,6 +1,6 @@
 using SupplyRun.Platform.Hosts;
 
-namespace SupplyRun.Content;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>The --bench NAME commands: each prints its figures and returns an exit code.</summary>
 public static class Benchmarks
@@ -8,10 +8,10 @@ public static class Benchmarks
     // The argument is what follows the benchmark's name on the command line ("--bench level classic:3").
     private static readonly Dictionary<string, Func<GameOptions, string?, int>> All = new(StringComparer.Ordinal)
     {
-        ["render"] = (options, _) => Demo.RenderBenchmark.Run(options),
-        ["physics"] = (options, _) => TestTrack.PhysicsBenchmark.Run(options),
-        ["level"] = Levels.LevelBenchmark.Run,
-        ["headless"] = Levels.HeadlessBenchmark.Run,
+        ["render"] = (options, _) => RenderBenchmark.Run(options),
+        ["physics"] = (options, _) => PhysicsBenchmark.Run(options),
+        ["level"] = LevelBenchmark.Run,
+        ["headless"] = HeadlessBenchmark.Run,
         ["startup"] = (options, _) => StartupBenchmark.Run(options),
     };
 

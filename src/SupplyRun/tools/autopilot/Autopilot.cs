@@ -5,7 +5,7 @@ using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
-namespace SupplyRun.Content.Autopilot;
+namespace SupplyRun.Tools.Autopilot;
 
 /// <summary>
 /// Plays a level like a player: confirms the objectives and the level's dialogs with their buttons, then drives the

@@ -1,11 +1,11 @@
-using SupplyRun.Content.Autopilot;
 using SupplyRun.Content.Levels;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
 
-namespace SupplyRun.Tests.GameContent;
+namespace SupplyRun.Tests.Tools;
 
 /// <summary>The levels, each played by the autopilot in a child process of its own; several run at once.</summary>
 public sealed class AutopilotRuns() : ChildRuns(AutopilotTests.Levels().Select(row => AutopilotTests.Job((int)row[0], (int)row[1])), TimeSpan.FromMinutes(10));

@@ -1,11 +1,12 @@
 using System.Diagnostics;
-using SupplyRun.Content.Autopilot;
+using SupplyRun.Content;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
-using static SupplyRun.Content.BenchFigures;
+using SupplyRun.Tools.Autopilot;
+using static SupplyRun.Tools.Bench.BenchFigures;
 
-namespace SupplyRun.Content.Levels;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>
 /// --bench headless MODE:N: the autopilot plays the level with no window at 60 frames a second of game time; prints how

@@ -1,6 +1,6 @@
 using SupplyRun.Platform.Hosts;
 
-namespace SupplyRun.Content.Replay;
+namespace SupplyRun.Tools.Replay;
 
 /// <summary>Plays a recording back: each frame gets its recorded length and input; the run ends after the last one.</summary>
 public sealed class ReplayPlayer(Recording recording) : IFrameSource

@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using SupplyRun.Content.TestTrack;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 
-namespace SupplyRun.Content.TestTrack;
+namespace SupplyRun.Tools.Bench;
 
 /// <summary>
 /// --bench physics: a truck with a trailer on a world-sized terrain mesh among 200 loose bodies. Prints the cost of a

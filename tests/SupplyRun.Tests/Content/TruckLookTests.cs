@@ -1,3 +1,4 @@
+using SupplyRun.Level.Truck;
 using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Trucks;

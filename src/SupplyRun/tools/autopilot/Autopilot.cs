@@ -1,4 +1,4 @@
-using SupplyRun.Content.LevelScene;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;

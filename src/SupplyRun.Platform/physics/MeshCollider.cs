@@ -5,61 +5,6 @@ using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Platform.Physics;
 
-/// <summary>A box of <see cref="size"/> (full extents) around <see cref="center"/>, in the object's local space.</summary>
-public class BoxCollider : Collider
-{
-    private Vector3 _center;
-    private Vector3 _size = Vector3.One;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-
-    public Vector3 size { get => _size; set { _size = value; ShapeChanged(); } }
-
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
-    {
-        Vector3 s = Vector3.Abs(_size * scale);
-        var box = new BoxShape(MathF.Max(s.X, 0.01f), MathF.Max(s.Y, 0.01f), MathF.Max(s.Z, 0.01f));
-        yield return Place(box, toBody, _center * scale);
-    }
-}
-
-public class SphereCollider : Collider
-{
-    private Vector3 _center;
-    private float _radius = 0.5f;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-
-    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
-
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
-    {
-        yield return Place(new SphereShape(MathF.Max(0.01f, _radius * MaxAbs(scale))), toBody, _center * scale);
-    }
-}
-
-/// <summary>A capsule along the local Y axis; <see cref="height"/> includes both caps.</summary>
-public class CapsuleCollider : Collider
-{
-    private Vector3 _center;
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
-
-    public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
-
-    public float height { get => _height; set { _height = value; ShapeChanged(); } }
-
-    internal override IEnumerable<RigidBodyShape> BuildShapes(Matrix4x4 toBody, Vector3 scale)
-    {
-        float r = MathF.Max(0.01f, _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
-        float h = MathF.Abs(_height * scale.Y);
-        float cylinder = MathF.Max(0.001f, h - 2f * r);
-        yield return Place(new CapsuleShape(r, cylinder), toBody, _center * scale);
-    }
-}
-
 /// <summary>
 /// A triangle mesh (terrain, buildings, merged scenery). Static only: on a moving body it is ignored with a warning.
 /// Triangles are solid from the side where (B−A)×(C−A) points, the winding <see cref="Mesh.Box"/> uses. Keep the

@@ -34,8 +34,6 @@ public sealed class Autopilot : Behaviour
 
     private bool _mouseDown;
 
-    public static int? ExitCode { get; private set; }
-
     private readonly NavMeshPath _path = new();
     private GameObject? _target;
     private float _replan;
@@ -99,7 +97,6 @@ public sealed class Autopilot : Behaviour
     private void End(string result)
     {
         outcome = result;
-        ExitCode = result == "complete" ? 0 : 1;
         VehicleController? truck = GameManager.Instance?.ActiveTruck;
         if (truck) truck!.inputOverride = null;
         Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "complete" ? "" : Where(truck))}");

@@ -10,6 +10,7 @@ using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
 using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
+using SupplyRun.Replays;
 
 namespace SupplyRun.Content;
 
@@ -248,6 +249,8 @@ public static class MainMenuScene
         marks.locks = new GameObject?[30];
         marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, ClearOfBanner + 25f), 32, color: AccentColor);
         var levelFace = new Sprite("rounded");
+        LevelBestTimes bests = panel.AddComponent<LevelBestTimes>();
+        bests.labels = new Text?[30];
         menu.LevelBtns = new ButtonsManager[30];
         for (int i = 0; i < 30; i++)
         {
@@ -266,6 +269,7 @@ public static class MainMenuScene
             GameObject tick = MenuUi.Element("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
             MenuUi.Image(tick, AccentColor, "tick", raycast: false);
             tick.SetActive(false);
+            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
             GameObject marker = MenuUi.Frame("Marker", go.transform, AccentColor);
             marker.SetActive(false);
             GameObject padlock = MenuUi.Element("Lock", go.transform, TopLeft, new Vector2(44f, 44f), new Vector2(10f, -10f));

@@ -6,6 +6,7 @@ using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.Replays;
+using SupplyRun.Replays.Ghost;
 using SupplyRun.State;
 using SupplyRun.Tests.Level;
 

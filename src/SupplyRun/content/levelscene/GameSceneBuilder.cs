@@ -1,8 +1,11 @@
 using SupplyRun.Ads;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Replays;
+using SupplyRun.Replays.Ghost;
+using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

@@ -1,5 +1,6 @@
 using SupplyRun.Ads;
 using SupplyRun.Replays;
+using SupplyRun.Menu.Panels;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;

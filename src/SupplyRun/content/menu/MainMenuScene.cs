@@ -272,13 +272,14 @@ public static class MainMenuScene
             GameObject tick = MenuUi.Element("Tick", go.transform, TopRight, new Vector2(48f, 48f), new Vector2(-8f, -8f));
             MenuUi.Image(tick, AccentColor, "tick", raycast: false);
             tick.SetActive(false);
-            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
             GameObject marker = MenuUi.Frame("Marker", go.transform, AccentColor);
             marker.SetActive(false);
             GameObject padlock = MenuUi.Element("Lock", go.transform, TopLeft, new Vector2(44f, 44f), new Vector2(10f, -10f));
             padlock.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
             MenuUi.Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
             marks.locks[i] = padlock;
+            // After the marker, which stays the tile's fourth child.
+            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;

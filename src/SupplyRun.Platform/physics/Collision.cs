@@ -28,24 +28,3 @@ public sealed class Collision
     /// <summary>How fast the two closed on each other along the normal, m/s (0 when not known).</summary>
     public float impactSpeed => MathF.Max(0f, -Vector3.Dot(relativeVelocity, normal));
 }
-
-/// <summary>Whether a query reports trigger volumes.</summary>
-public enum QueryTriggerInteraction
-{
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
-/// <summary>What a ray or sphere cast hit.</summary>
-public struct RaycastHit
-{
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
-    public Collider collider;
-
-    public readonly Transform transform => collider.transform;
-
-    public readonly Rigidbody? rigidbody => collider.attachedRigidbody;
-}

@@ -1,7 +1,9 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
+using SupplyRun.Level.Truck;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

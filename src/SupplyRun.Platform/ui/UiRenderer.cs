@@ -19,8 +19,8 @@ public sealed class UiRenderer
     private void LoadFonts()
     {
         _loaded = true;
-        string? regular = FontLocator.Find("sans");
-        string? bold = FontLocator.Find("sans:bold") ?? regular;
+        string? regular = FontLocator.Find();
+        string? bold = FontLocator.Find(bold: true) ?? regular;
         if (regular is null)
         {
             Log.Warn("no TrueType font found; using the built-in font");

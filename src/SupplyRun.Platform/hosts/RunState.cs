@@ -46,6 +46,7 @@ public static class RunState
         CameraBlocker.Reset();
         UiSounds.click = null;
         UiSounds.hover = null;
+        AdNetworks.HouseAdStage.cornerOffset = AdNetworks.HouseAdStage.DefaultCornerOffset;
         foreach (Action reset in GameResets) reset();
     }
 }

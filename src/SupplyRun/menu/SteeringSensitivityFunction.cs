@@ -1,4 +1,3 @@
-using System.Globalization;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
@@ -29,6 +28,6 @@ public class SteeringSensitivityFunction : Behaviour
         if (!sliderBtn) return;
         float value = sliderBtn!.value;
         if (VehicleSettings.playerVehicle) VehicleSettings.playerVehicle!.steeringSensitivity = value;
-        if (sliderText) sliderText!.text = value.ToString("G", CultureInfo.InvariantCulture);
+        if (sliderText) sliderText!.text = ValueLabels.Sensitivity(value);
     }
 }

@@ -1,4 +1,4 @@
-using SupplyRun.Menu;
+using SupplyRun.Menu.Panels;
 using SupplyRun.Platform.UI;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Menu.MenuFixture;

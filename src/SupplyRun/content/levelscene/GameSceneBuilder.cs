@@ -1,7 +1,10 @@
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
+using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -155,7 +158,7 @@ public static class GameSceneBuilder
         GameObject canvas = LevelUi.ScaledCanvas(CanvasName).gameObject;
         // The corner card goes under the minimap, where the HUD's coin and stop readouts are, which the panels that
         // bring the card up (objectives, pause, the end panels) hide.
-        canvas.AddComponent<SupplyRun.Content.Ads.CornerCardSpot>().offset = new Vector2(-24f, -400f);
+        canvas.AddComponent<SupplyRun.Ads.Cards.CornerCardSpot>().offset = new Vector2(-24f, -400f);
         BuildHud(gm, controls, canvas);
         BuildIntroControls(gm, canvas);
         BuildObjectives(gm, canvas);

@@ -1,5 +1,7 @@
+using SupplyRun.Menu.Panels;
 using System.Globalization;
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.Rewards;

@@ -1,4 +1,7 @@
 using SupplyRun.Content.Sounds;
+using SupplyRun.Level.Loading;
+using SupplyRun.Menu.Backdrop;
+using SupplyRun.Menu.Panels;
 using System.Globalization;
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Trucks;
@@ -10,6 +13,7 @@ using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
 using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 
 namespace SupplyRun.Content;
 
@@ -65,7 +69,7 @@ public static class MainMenuScene
     {
         Canvas root = MenuUi.ScaledCanvas(CanvasName);
         // The corner card sits under the top bar's coins and daily reward.
-        root.gameObject.AddComponent<Ads.CornerCardSpot>();
+        root.gameObject.AddComponent<SupplyRun.Ads.Cards.CornerCardSpot>();
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
@@ -83,7 +87,7 @@ public static class MainMenuScene
     {
         var world = new GameObject("MenuWorld");
         MenuBackdrop.Build(world.transform);
-        world.AddComponent<World.WorldWarmup>();
+        world.AddComponent<WorldWarmup>();
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();

@@ -13,7 +13,7 @@ public sealed class TestTrackDrive : Behaviour
     public const string Variable = "SUPPLYRUN_DRIVE";
 
     /// <summary>Where each target stands (x, z).</summary>
-    public static readonly Dictionary<string, Vector2> Targets = new()
+    public static readonly IReadOnlyDictionary<string, Vector2> Targets = new Dictionary<string, Vector2>
     {
         ["tree"] = new(-20f, 70f),
         ["sign"] = new(-8f, 70f),

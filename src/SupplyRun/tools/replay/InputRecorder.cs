@@ -24,9 +24,12 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     public Recording Recording => recording;
 
+    /// <summary>The recording asked for could not be written when the game ended.</summary>
+    public bool RecordFailed { get; private set; }
+
     /// <summary>The file of a level's best run in <paramref name="folder"/>.</summary>
     public static string BestRunPath(string folder, int mode, int level)
-        => Path.Combine(folder, $"{LaunchChoice.ModeName(mode)}-{level + 1:00}.replay");
+        => Path.Combine(folder, $"{LaunchChoice.ModeName(mode)}-{level + 1:00}{Recording.Extension}");
 
     void IEngineSystem.BeginFrame()
     {
@@ -80,6 +83,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            RecordFailed = true;
             Console.Error.WriteLine($"supplyrun: the recording could not be written to {recordPath}: {e.Message}");
         }
     }

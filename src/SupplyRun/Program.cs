@@ -12,6 +12,8 @@ public static class Program
 {
     public const int UsageError = 2;
 
+    private static readonly string GameIcon = Path.Combine(AppContext.BaseDirectory, "content", "icon", "SupplyRun.png");
+
     // Larger windows than an 8K screen fail inside the display server with no message of ours.
     private const int MaxWidth = 7680;
     private const int MaxHeight = 4320;
@@ -72,7 +74,12 @@ public static class Program
             Console.Error.WriteLine($"supplyrun: {parsed.Errors[0].Message} (see --help)");
             return UsageError;
         }
-        if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?" or "--version"))
+        if (parsed.Tokens.Any(t => t.Value == "--version"))
+        {
+            Console.WriteLine($"{Application.productName} {GameVersion.Text}");
+            return 0;
+        }
+        if (parsed.Action is not null && parsed.Tokens.Any(t => t.Value is "--help" or "-h" or "-?"))
             return parsed.Invoke();
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
@@ -156,7 +163,7 @@ public static class Program
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
-        Log.Info($"Supply Run starting (memory {DeviceInfo.systemMemorySize} MB, {(options.Headless ? "headless" : "window")})");
+        LogStart($"memory {DeviceInfo.systemMemorySize} MB, {(options.Headless ? "headless" : "window")}");
 
         var probe = new SceneRegistryProbe();
         if (options.Scene is not null && !probe.Has(options.Scene))
@@ -187,7 +194,7 @@ public static class Program
                 if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
-            using var window = new WindowHost(options, GameScenes.Register);
+            using var window = new WindowHost(options, GameScenes.Register) { IconFile = GameIcon };
             RunRecording.Begin(window, launch, recordPath, replay, playersRun);
             launch.Apply();
             if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
@@ -234,6 +241,7 @@ public static class Program
             return UsageError;
         }
         Log.EchoToStandardError = false;
+        LogStart($"soak of {minutes} minutes, seed {seed}");
         Console.WriteLine($"soak: {minutes} simulated minutes, seed {seed}, data folder {Path.GetFullPath(dataDir)}");
         try
         {
@@ -244,6 +252,10 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    /// <summary>The log's first line of a run: which build, on which system, started how.</summary>
+    private static void LogStart(string how)
+        => Log.Info($"{Application.productName} {GameVersion.Text} starting on {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier} ({how})");
 
     /// <summary>A soak plays by itself, headless: nothing may choose its level, scene or input.</summary>
     private static string? SoakMisuse(ParseResult parsed, Option<int?> soak, Option<int?> seed, Option<string?>[] choices,

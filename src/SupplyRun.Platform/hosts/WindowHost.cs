@@ -32,6 +32,9 @@ public sealed class WindowHost : GameHost
     /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
     public int? FrameCap { get; init; }
 
+    /// <summary>A PNG the window shows as its icon (title bar, task bar); none leaves the system's default.</summary>
+    public string? IconFile { get; init; }
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,6 +49,7 @@ public sealed class WindowHost : GameHost
         try
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+            ShowIcon();
             if (fullscreen) ToggleFullscreen();
             InstallDevices();
             LoadFirstScene();
@@ -58,6 +62,19 @@ public sealed class WindowHost : GameHost
             Engine.Shutdown();
             CloseWindow();
         }
+    }
+
+    private void ShowIcon()
+    {
+        // macOS shows the bundle's icon in the dock, and a window icon asked for there is refused with an error line.
+        if (IconFile is null || OperatingSystem.IsMacOS() || !File.Exists(IconFile)) return;
+        Image icon = LoadImage(IconFile);
+        if (icon.Width > 0)
+        {
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            SetWindowIcon(icon); // the window system keeps its own copy of the pixels
+        }
+        UnloadImage(icon);
     }
 
     /// <summary>

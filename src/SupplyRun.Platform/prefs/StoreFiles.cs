@@ -54,10 +54,3 @@ public class StoreFiles
         }
     }
 }
-
-public enum StoreEntry
-{
-    Missing,
-    File,
-    Other,
-}

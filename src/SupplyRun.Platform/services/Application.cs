@@ -51,12 +51,15 @@ public static class Application
         if (Engine.HasCurrent) Engine.Current.RequestQuit();
     }
 
-    /// <summary>Opens an http or https address in the desktop's browser. Anything else is refused and logged.</summary>
+    /// <summary>
+    /// Opens an http or https address, or a page shipped with the game, in the desktop's browser. Anything else is
+    /// refused and logged.
+    /// </summary>
     public static bool OpenURL(string url)
     {
-        if (!IsWebAddress(url))
+        if (!IsWebAddress(url) && !IsShippedPage(url))
         {
-            Log.Warn($"refused to open '{url}': only http and https addresses are opened");
+            Log.Warn($"refused to open '{url}': only http and https addresses and the game's own pages are opened");
             return false;
         }
         try
@@ -81,10 +84,32 @@ public static class Application
            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
            && !string.IsNullOrEmpty(uri.Host);
 
+    /// <summary>
+    /// A file address of an existing .html page inside the game's own folder: a page that comes with the game, which
+    /// opens where no web page can. Nothing else on disk is handed to the browser.
+    /// </summary>
+    public static bool IsShippedPage(string url)
+    {
+        if (url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))
+            || !Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || !uri.IsFile || uri.IsUnc)
+            return false;
+        string path = Path.GetFullPath(uri.LocalPath);
+        string folder = Path.GetFullPath(AppContext.BaseDirectory);
+        return path.StartsWith(folder, StringComparison.Ordinal)
+               && Path.GetExtension(path).Equals(".html", StringComparison.OrdinalIgnoreCase)
+               && File.Exists(path);
+    }
+
     internal static void OpenWithDesktop(string url)
     {
-        // One argument, no shell: the address cannot turn into a command.
-        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        // Windows hands the address to its shell, which knows the browser. Elsewhere the desktop's opener gets it as
+        // one argument, with no shell between: the address cannot turn into a command.
+        if (OperatingSystem.IsWindows())
+        {
+            using Process? shell = Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
+            return;
+        }
+        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
         using Process? p = Process.Start(start);
     }

@@ -1,3 +1,4 @@
+using SupplyRun.Menu.Panels;
 using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Content;

@@ -261,8 +261,19 @@ public class RateTests
     }
 
     [Fact]
-    public void The_store_page_is_the_app_details_address_of_the_identifier()
+    public void With_no_store_set_the_store_links_open_the_page_shipped_with_the_game()
     {
-        Assert.Equal("https://store.supplyrun.example/store/apps/details?id=" + Application.identifier, StorePage.Address);
+        Assert.Null(StorePage.host);
+        Assert.Equal(new Uri(StorePage.ShippedPage).AbsoluteUri, StorePage.Address);
+        Assert.Contains("<title>Supply Run</title>", File.ReadAllText(StorePage.ShippedPage));
+        Assert.True(Application.IsShippedPage(StorePage.Address));
+    }
+
+    [Theory]
+    [InlineData("https://store.example.org")]
+    [InlineData("https://store.example.org/")]
+    public void A_store_set_for_the_build_is_opened_at_the_app_details_page_of_the_identifier(string host)
+    {
+        Assert.Equal("https://store.example.org/store/apps/details?id=" + Application.identifier, StorePage.For(host));
     }
 }

@@ -1,5 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;

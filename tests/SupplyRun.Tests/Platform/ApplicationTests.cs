@@ -29,4 +29,26 @@ public class ApplicationTests
         Assert.True(Application.OpenURL("https://example.org/store/apps/details?id=com.supplyrun.trucks"));
         Assert.Equal("https://example.org/store/apps/details?id=com.supplyrun.trucks", Assert.Single(game.Host.OpenedUrls));
     }
+
+    [Theory]
+    [InlineData("content/store/index.html", true)]
+    [InlineData("content/store/missing.html", false)]
+    [InlineData("SupplyRun.dll", false)]
+    [InlineData(null, false)] // a page outside the game's folder
+    public void A_file_address_opens_only_for_a_page_shipped_in_the_games_folder(string? relative, bool opens)
+    {
+        string path = relative is null ? Path.Combine(Path.GetTempPath(), $"supplyrun-{Guid.NewGuid():N}.html") : Path.Combine(AppContext.BaseDirectory, relative);
+        if (relative is null) File.WriteAllText(path, "<p>not the game's</p>");
+        try
+        {
+            using TestHost game = TestHost.Start();
+            string url = new Uri(path).AbsoluteUri;
+            Assert.Equal(opens, Application.OpenURL(url));
+            Assert.Equal(opens ? [url] : Array.Empty<string>(), game.Host.OpenedUrls);
+        }
+        finally
+        {
+            if (relative is null) File.Delete(path);
+        }
+    }
 }

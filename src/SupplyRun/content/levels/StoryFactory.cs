@@ -2,6 +2,8 @@ using SupplyRun.Behaviours;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
+using SupplyRun.Level.Dressing;
+using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

@@ -1,7 +1,9 @@
 using SupplyRun.Ads;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
+using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

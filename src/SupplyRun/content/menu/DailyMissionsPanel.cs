@@ -1,3 +1,4 @@
+using SupplyRun.Menu.Panels;
 using System.Globalization;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;

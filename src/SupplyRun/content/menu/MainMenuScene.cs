@@ -1,4 +1,7 @@
 using SupplyRun.Content.Sounds;
+using SupplyRun.Level.Loading;
+using SupplyRun.Menu.Backdrop;
+using SupplyRun.Menu.Panels;
 using System.Globalization;
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Trucks;
@@ -81,7 +84,7 @@ public static class MainMenuScene
     {
         var world = new GameObject("MenuWorld");
         MenuBackdrop.Build(world.transform);
-        world.AddComponent<World.WorldWarmup>();
+        world.AddComponent<WorldWarmup>();
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using SupplyRun.Ads;
+using SupplyRun.Menu.Panels;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;

@@ -51,6 +51,33 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_version_option_prints_the_projects_version_and_every_log_starts_with_it()
+    {
+        // The number is the one the project file sets (the assembly carries it too), not a fallback.
+        Version project = typeof(GameVersion).Assembly.GetName().Version!;
+        Assert.StartsWith($"{project.Major}.{project.Minor}.{project.Build}", GameVersion.Text);
+
+        GameProcess.Result version = GameProcess.Run("--version");
+        Assert.Equal(0, version.ExitCode);
+        Assert.Equal($"Supply Run {GameVersion.Text}", version.StandardOutput.Trim());
+
+        GameProcess.Result run = GameProcess.Run("--headless", "--frames", "1", "--data-dir", _folder);
+        Assert.Equal(0, run.ExitCode);
+        string first = File.ReadLines(Path.Combine(_folder, "supplyrun.log")).First();
+        Assert.Contains($"info: Supply Run {GameVersion.Text} starting on ", first);
+    }
+
+    [Theory]
+    [InlineData("1.2.0", "1.2.0")]
+    [InlineData("1.2.0+", "1.2.0")]
+    [InlineData("1.2.0+3f2c1ab9d0e4", "1.2.0 (3f2c1ab)")]
+    [InlineData("1.2.0-beta.1+3f2", "1.2.0-beta.1 (3f2)")]
+    public void A_version_names_its_number_and_the_short_commit(string informational, string shown)
+    {
+        Assert.Equal(shown, GameVersion.Describe(informational));
+    }
+
+    [Fact]
     public void An_empty_data_folder_name_is_refused_in_one_line()
     {
         GameProcess.Result result = GameProcess.Run("--headless", "--frames", "1", "--data-dir", "");

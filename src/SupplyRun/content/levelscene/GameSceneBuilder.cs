@@ -3,6 +3,8 @@ using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
 using SupplyRun.Level.Hud;
 using SupplyRun.Level;
+using SupplyRun.Replays;
+using SupplyRun.Replays.Ghost;
 using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
@@ -34,9 +36,11 @@ public static class GameSceneBuilder
         GameManager gm = controller.AddComponent<GameManager>();
         LevelControls controls = controller.AddComponent<LevelControls>();
         controller.AddComponent<CutsceneFrame>();
+        controller.AddComponent<GhostRecorder>();
 
         Transform templates = BuildTemplates(gm);
         BuildWorld(gm);
+        BuildGhost();
         BuildUi(gm, controls);
         (GameObject health, Text lives) = BuildHealthPanel(gm);
         var trucks = new GameObject("Trucks", templates);
@@ -150,6 +154,17 @@ public static class GameSceneBuilder
         music.volume = 0.45f;
         music.loop = true;
         music.playOnAwake = true;
+    }
+
+    /// <summary>The best run's ghost: a model and nothing else, so it neither collides nor stands in the camera's way.</summary>
+    private static void BuildGhost()
+    {
+        var ghost = new GameObject("Ghost");
+        var model = new GameObject("Model", ghost.transform);
+        model.AddComponent<MeshFilter>();
+        MeshRenderer look = model.AddComponent<MeshRenderer>();
+        look.material = new Material(GhostTruck.Tint);
+        ghost.AddComponent<GhostTruck>().model = look;
     }
 
     private static void BuildUi(GameManager gm, LevelControls controls)
@@ -333,6 +348,7 @@ public static class GameSceneBuilder
         gm.LevelCoinsTxt = Row("LevelCoinsRow", box.transform, "Level coins", -140f);
         gm.TimeBonusTxt = Row("TimeBonusRow", box.transform, "Time bonus", -230f);
         gm.TotalCoinsTxt = Row("TotalRow", box.transform, "Total", -340f);
+        gm.gameObject.AddComponent<BestTimeLine>().label = LevelUi.Label("BestTime", box.transform, "", Anchor.Top, new(820f, 40f), new(0f, -414f), 30, TextAnchor.MiddleCenter, AccentColor);
         GameObject buttons = Hidden(LevelUi.Element("CompleteButtons", box.transform, new(0.5f, 0f), new(840f, 280f), new(0f, 30f)));
         gm.CompleteButtons = buttons;
         gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));

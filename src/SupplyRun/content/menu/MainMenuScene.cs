@@ -13,6 +13,7 @@ using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
 using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
+using SupplyRun.Replays;
 
 namespace SupplyRun.Content;
 
@@ -251,6 +252,8 @@ public static class MainMenuScene
         marks.locks = new GameObject?[30];
         marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, ClearOfBanner + 25f), 32, color: AccentColor);
         var levelFace = new Sprite("rounded");
+        LevelBestTimes bests = panel.AddComponent<LevelBestTimes>();
+        bests.labels = new Text?[30];
         menu.LevelBtns = new ButtonsManager[30];
         for (int i = 0; i < 30; i++)
         {
@@ -275,6 +278,8 @@ public static class MainMenuScene
             padlock.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
             MenuUi.Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
             marks.locks[i] = padlock;
+            // After the marker, which stays the tile's fourth child.
+            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;

@@ -1,4 +1,5 @@
 using SupplyRun.Ads;
+using SupplyRun.Replays;
 using SupplyRun.Menu.Panels;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
@@ -108,6 +109,10 @@ public static class SettingsPanelBuilder
         AnalyticsSwitch keeper = analytics.gameObject.AddComponent<AnalyticsSwitch>();
         keeper.toggle = analytics;
         analytics.onValueChanged.Bind(keeper, nameof(AnalyticsSwitch.OnToggle));
+        Toggle ghost = MenuUi.Toggle("Ghost", tab, "Ghost of best run", Top, CheckBoxSize, new Vector2(360f, -460f), GhostSwitch.Shown);
+        GhostSwitch shows = ghost.gameObject.AddComponent<GhostSwitch>();
+        shows.toggle = ghost;
+        ghost.onValueChanged.Bind(shows, nameof(GhostSwitch.OnToggle));
 
         Button store = MenuUi.Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, 20f), ButtonColor, 28);
         store.onClick.Bind(menu, nameof(MainMenuManager.rateUs));

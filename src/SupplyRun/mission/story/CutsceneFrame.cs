@@ -55,7 +55,7 @@ public class CutsceneFrame : Behaviour
     }
 
     /// <summary>A shot of the level's own is on screen: one of its scripted cameras, or a pickup camera drawn over the view.</summary>
-    private static bool ShotOnScreen(GameManager gm)
+    public static bool ShotOnScreen(GameManager gm)
     {
         GameObject? level = gm.CurrentScript()?.gameObject;
         if (!level) return false;

@@ -50,7 +50,6 @@ public sealed record RecordingStart
 public sealed class Recording
 {
     public const int FormatVersion = 1;
-    public const string Extension = ".replay";
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
     public Recording(RecordingStart start) => Start = start;

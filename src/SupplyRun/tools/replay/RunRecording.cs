@@ -1,6 +1,7 @@
 using System.Globalization;
 using SupplyRun.Level;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Replays;
 using SupplyRun.State;
 
 namespace SupplyRun.Tools.Replay;
@@ -35,8 +36,8 @@ public static class RunRecording
             Height = host.Options.Height,
             Prefs = host.Prefs.Serialize(),
         };
-        string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? Path.Combine(host.DataDir, InputRecorder.BestRunsFolderName) : null;
-        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + Recording.Extension);
+        string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
+        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + BestRuns.RecordingExtension);
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
     }
 

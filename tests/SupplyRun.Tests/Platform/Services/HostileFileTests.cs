@@ -47,7 +47,7 @@ public class HostileFileTests : IDisposable
             return Log.RecentLines().Any(l => l.Contains("analytics: could not write"));
         }),
         ["save"] = (PreferenceStore.FileName, (_, folder) => new PreferenceStore(folder).QuarantinedFile is not null),
-        ["best run"] = (Path.Combine(InputRecorder.BestRunsFolderName, "classic-01.replay"), (path, _) =>
+        ["best run"] = (Path.Combine(SupplyRun.Replays.BestRuns.FolderName, "classic-01.replay"), (path, _) =>
             Recording.ReadStart(path) is null && Refuses(() => new Recording(new RecordingStart()).Write(path))),
         ["level file"] = (Path.Combine("classic", "01.json"), (path, _) =>
             LevelLoader.LoadFile(path).Errors is [{ Message: var m }] && m.StartsWith("cannot read the file", StringComparison.Ordinal)),

@@ -42,6 +42,7 @@ public static class RunState
         NavGrid.current = null;
         UiSounds.click = null;
         UiSounds.hover = null;
+        AdNetworks.HouseAdStage.cornerOffset = AdNetworks.HouseAdStage.DefaultCornerOffset;
         foreach (Action reset in GameResets) reset();
     }
 }

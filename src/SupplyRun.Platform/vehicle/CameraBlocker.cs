@@ -7,20 +7,46 @@ namespace SupplyRun.Platform.Vehicle;
 public sealed class CameraBlocker : Behaviour
 {
     private static readonly List<CameraBlocker> Enabled = new();
+    private static readonly List<CameraBlocker> ShotsOnly = new();
 
     /// <summary>The box's centre and size in its object's frame.</summary>
     public Vector3 center;
 
     public Vector3 size = Vector3.One;
 
+    /// <summary>
+    /// Clear for a box only placed shots keep out of (a sign, a pillar): the chase camera passing it at speed would
+    /// jump in and out for a thin post.
+    /// </summary>
+    public bool stopsChaseCamera = true;
+
     /// <summary>The blockers now enabled, in the order they were enabled.</summary>
     internal static IReadOnlyList<CameraBlocker> All => Enabled;
 
-    internal static void Reset() => Enabled.Clear();
+    internal static void Reset()
+    {
+        Enabled.Clear();
+        ShotsOnly.Clear();
+    }
 
-    protected override void OnEnable() => Enabled.Add(this);
+    /// <summary>Whether an enabled blocker lies across the straight line from <paramref name="from"/> to <paramref name="to"/>, either way.</summary>
+    public static bool AnyAcross(Vector3 from, Vector3 to)
+    {
+        float length = Vector3.Distance(from, to);
+        if (length < 1e-4f) return false;
+        Vector3 along = (to - from) / length;
+        foreach (CameraBlocker b in Enabled.Concat(ShotsOnly))
+            if (b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _)) return true;
+        return false;
+    }
 
-    protected override void OnDisable() => Enabled.Remove(this);
+    protected override void OnEnable() => (stopsChaseCamera ? Enabled : ShotsOnly).Add(this);
+
+    protected override void OnDisable()
+    {
+        Enabled.Remove(this);
+        ShotsOnly.Remove(this);
+    }
 
     /// <summary>The height of the box's underside under its centre, in the world.</summary>
     public float UndersideY => transform.TransformPoint(center - Vector3.UnitY * (size.Y * 0.5f)).Y;

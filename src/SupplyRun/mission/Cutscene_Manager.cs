@@ -1,5 +1,6 @@
 using System.Collections;
 using SupplyRun.Level;
+using FadeScreen = SupplyRun.Content.LevelScene.PropAnimations;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
@@ -86,7 +87,7 @@ public class Cutscene_Manager : Behaviour
         if (level4)
         {
             yield return new WaitForSeconds(3f);
-            if (!Skipping) SetFade(1);
+            if (!Skipping) Darken(fadeInt switch { 1 => ShotSwitchDelay, 2 => 1f, _ => 3f });
             fadein = true;
             if (fadeInt == 1 && !Skipping)
             {
@@ -116,7 +117,7 @@ public class Cutscene_Manager : Behaviour
         }
 
         yield return new WaitForSeconds(8f);
-        if (!Skipping) SetFade(1);
+        if (!Skipping) Darken(CutAfter(fadeInt));
         fadein = true;
         switch (fadeInt)
         {
@@ -151,7 +152,7 @@ public class Cutscene_Manager : Behaviour
         Hide(gameManager?.ControlButtons);
         if (level4) yield break;
         yield return new WaitForSeconds(0.5f);
-        if (!Skipping) SetFade(1);
+        if (!Skipping) Darken(CutAfter(fadeInt));
         fadein = true;
         switch (fadeInt)
         {
@@ -204,6 +205,24 @@ public class Cutscene_Manager : Behaviour
     }
 
     private void SetFade(int n) => FadeAnim?.SetInteger(FadeParameter, n);
+
+    /// <summary>Seconds from the darkening to the cut it hides, outside story level 4.</summary>
+    private static float CutAfter(int fadeInt) => fadeInt switch { 1 => ShotSwitchDelay, 2 => 2f, _ => 3f };
+
+    /// <summary>
+    /// Starts the fade to black so that it is dark just before the cut <paramref name="cutIn"/> seconds from now:
+    /// the screen is black for a blink, not for the whole wait.
+    /// </summary>
+    private void Darken(float cutIn) => StartCoroutine(DarkenAfter(MathF.Max(0f, cutIn - FadeScreen.FadeOutSeconds - HeldBlack)));
+
+    /// <summary>How long the screen stays fully dark before a cut.</summary>
+    public const float HeldBlack = 0.1f;
+
+    private IEnumerator DarkenAfter(float wait)
+    {
+        if (wait > 0f) yield return new WaitForSeconds(wait);
+        if (!Skipping) SetFade(1);
+    }
 
     private static GameObject? PlayerVehicleObject()
         => VehicleSettings.playerVehicle ? VehicleSettings.playerVehicle!.gameObject : null;

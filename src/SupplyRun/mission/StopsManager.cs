@@ -229,8 +229,8 @@ public class StopsManager : Behaviour
         SetShown(gm?.ControlButtons, false);
         VehicleController? active = gm?.ActiveTruck;
         // A stop films the truck the player drives, held in the bay, rather than a copy of the first truck: after a
-        // hand-over the copy would be the wrong vehicle. Story stops bring their own cutscene cameras.
-        if (atStop && M != Modes.Extreme && active && FilmAtStop(active!.gameObject)) return;
+        // hand-over the copy would be the wrong vehicle. Story stops on the way bring their own cutscene cameras.
+        if (atStop && (M != Modes.Extreme || CompleteHere) && active && FilmAtStop(active!.gameObject)) return;
         int tt = TT;
         AnimTruckCargo? cargo = SlotCargo(tt);
         int played = SlotToPlay(tt);

@@ -207,6 +207,8 @@ public class StopsManager : Behaviour
         GameObject? old = TruckType[slot];
         if (old && _spawnedAnimationTrucks.Remove(old!)) Destroy(old);
         GameObject copy = Instantiate(animation, gm.AnimationTruck_parent);
+        // Out of sight until it plays: a stop's copy left standing would be a second truck in the world.
+        copy.SetActive(false);
         _spawnedAnimationTrucks.Add(copy);
         TruckType[slot] = copy;
     }

@@ -1,4 +1,3 @@
-using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Platform.Anim;
@@ -180,18 +179,5 @@ public class Animator : Behaviour
         _defaultPose = new Dictionary<Transform, (Vector3, Quaternion, Vector3, bool)>();
         _state = null;
         _time = 0f;
-    }
-}
-
-/// <summary>Reads and writes the alpha of whatever an object shows: its UI graphic, else its material colour.</summary>
-public static class Fader
-{
-    public static float GetAlpha(GameObject go)
-        => go.GetComponent<Graphic>()?.color.a ?? go.GetComponent<MeshRenderer>()?.material.color.a ?? 1f;
-
-    public static void SetAlpha(GameObject go, float a)
-    {
-        if (go.GetComponent<Graphic>() is { } g) g.color = g.color.WithAlpha(a);
-        else if (go.GetComponent<MeshRenderer>() is { } r) r.material.color = r.material.color.WithAlpha(a);
     }
 }

@@ -76,9 +76,7 @@ public abstract class Behaviour : Component
     public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
 
     /// <summary>Calls the named operation of this component after <paramref name="delay"/> s of game time, even while hidden.</summary>
-    public void Invoke(string methodName, float delay) => Engine.Current.Invokes.Schedule(this, methodName, delay, -1f);
-
-    public void InvokeRepeating(string methodName, float delay, float repeatRate) => Engine.Current.Invokes.Schedule(this, methodName, delay, repeatRate);
+    public void Invoke(string methodName, float delay) => Engine.Current.Invokes.Schedule(this, methodName, delay);
 
     public void CancelInvoke() => Engine.Current.Invokes.Cancel(this, null);
 

@@ -45,12 +45,8 @@ public sealed class GameObject : EngineObject
             if (_layer == value) return;
             _layer = value;
             LayerStamp++;
-            LayerChanged?.Invoke(this);
         }
     }
-
-    /// <summary>Raised when the layer changes, so physics can refresh its filters.</summary>
-    internal static event Action<GameObject>? LayerChanged;
 
     /// <summary>Counts layer changes anywhere, so a renderer keeping layers can tell when to look again.</summary>
     internal static int LayerStamp { get; private set; }

@@ -3,18 +3,17 @@ namespace SupplyRun.Platform.Core;
 /// <summary>Scheduled calls by name in game time. They survive hiding the object and end with its destruction.</summary>
 internal sealed class InvokeScheduler(Engine engine)
 {
-    private sealed class Pending(Behaviour owner, string method, double dueAt, float repeat)
+    private sealed class Pending(Behaviour owner, string method, double dueAt)
     {
         public Behaviour Owner { get; } = owner;
         public string Method { get; } = method;
-        public double DueAt { get; set; } = dueAt;
-        public float Repeat { get; } = repeat;
+        public double DueAt { get; } = dueAt;
         public bool Cancelled { get; set; }
     }
 
     private readonly List<Pending> _pending = new();
 
-    public void Schedule(Behaviour owner, string method, float delay, float repeat)
+    public void Schedule(Behaviour owner, string method, float delay)
     {
         if (owner.IsDestroyed) return;
         if (!MessageDispatch.Has(owner, method))
@@ -25,7 +24,7 @@ internal sealed class InvokeScheduler(Engine engine)
             Log.Warn(problem);
             return;
         }
-        _pending.Add(new Pending(owner, method, engine.Time.GameClock + Math.Max(0f, delay), repeat));
+        _pending.Add(new Pending(owner, method, engine.Time.GameClock + Math.Max(0f, delay)));
     }
 
     public void Cancel(Behaviour owner, string? method)
@@ -47,8 +46,7 @@ internal sealed class InvokeScheduler(Engine engine)
         foreach (Pending p in due)
         {
             if (p.Cancelled || p.Owner.IsDestroyed) { _pending.Remove(p); continue; }
-            if (p.Repeat > 0f) p.DueAt += p.Repeat;
-            else _pending.Remove(p);
+            _pending.Remove(p);
             try
             {
                 MessageDispatch.TryCall(p.Owner, p.Method, null);

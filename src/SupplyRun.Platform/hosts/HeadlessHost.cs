@@ -32,17 +32,37 @@ public sealed class HeadlessHost : GameHost
 
     /// <summary>
     /// Runs frames until the condition holds; fails after <paramref name="timeoutSeconds"/> of real (virtual) time
-    /// with <paramref name="description"/> (what was awaited, "the main menu loads") in its message.
+    /// with <paramref name="description"/> (what was awaited, "the main menu loads") in its message, and what was
+    /// there instead: the scenes, the panels on screen and, from <paramref name="seen"/>, what the caller watches.
     /// </summary>
-    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame)
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = DefaultFrame, Func<string>? seen = null)
     {
         float elapsed = 0f;
         while (!condition())
         {
-            if (elapsed >= timeoutSeconds) throw new TimeoutException($"'{description}' did not happen within {timeoutSeconds} s");
+            if (elapsed >= timeoutSeconds)
+                throw new TimeoutException($"'{description}' did not happen within {timeoutSeconds} s; saw {OnScreen()}{(seen is null ? "" : "; " + seen())}");
             Step(dt);
             elapsed += dt;
         }
+    }
+
+    /// <summary>The loaded scenes and, per shown canvas, its shown panels: what a player would be looking at.</summary>
+    public static string OnScreen()
+    {
+        var scenes = new List<string>();
+        for (int i = 0; i < SceneManager.sceneCount; i++) scenes.Add(SceneManager.GetSceneAt(i).name);
+        var panels = new List<string>();
+        foreach (UI.Canvas canvas in UI.Canvas.Enabled())
+        {
+            if (!canvas.gameObject.activeInHierarchy) continue;
+            Transform t = canvas.transform;
+            for (int i = 0; i < t.childCount; i++)
+                if (t.GetChild(i).gameObject.activeSelf) panels.Add(canvas.name + "/" + t.GetChild(i).name);
+        }
+        const int most = 16;
+        string shown = panels.Count == 0 ? "no panel" : string.Join(", ", panels.Take(most)) + (panels.Count > most ? $" and {panels.Count - most} more" : "");
+        return $"scene {string.Join(" + ", scenes)} at {Time.time:0.0} s game time, on screen {shown}";
     }
 
     /// <summary>The command-line run: the first scene, then frames until --frames or a quit.</summary>

@@ -84,10 +84,3 @@ public class StoreFiles
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 }
-
-public enum StoreEntry
-{
-    Missing,
-    File,
-    Other,
-}

@@ -1,13 +1,5 @@
 namespace SupplyRun.Platform.Services;
 
-/// <summary>The desktop systems whose conventions decide where the game keeps its files.</summary>
-public enum DesktopSystem
-{
-    Linux,
-    Windows,
-    MacOS,
-}
-
 /// <summary>
 /// Where the game keeps its files, unless --data-dir is given: each system's own place for an application's data,
 /// so saves survive replacing the game's folder with a newer download.

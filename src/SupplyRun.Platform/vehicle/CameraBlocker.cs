@@ -6,9 +6,6 @@ namespace SupplyRun.Platform.Vehicle;
 /// </summary>
 public sealed class CameraBlocker : Behaviour
 {
-    private static readonly List<CameraBlocker> Enabled = new();
-    private static readonly List<CameraBlocker> ShotsOnly = new();
-
     /// <summary>The box's centre and size in its object's frame.</summary>
     public Vector3 center;
 
@@ -20,14 +17,15 @@ public sealed class CameraBlocker : Behaviour
     /// </summary>
     public bool stopsChaseCamera = true;
 
-    /// <summary>The blockers now enabled, in the order they were enabled.</summary>
+    /// <summary>The running engine's blockers the chase camera keeps out of, in the order they were enabled.</summary>
     internal static IReadOnlyList<CameraBlocker> All => Enabled;
 
-    internal static void Reset()
-    {
-        Enabled.Clear();
-        ShotsOnly.Clear();
-    }
+    private static List<CameraBlocker> Enabled => Engine.Current.Service<List<CameraBlocker>>();
+
+    private static ShotBlockers ShotsOnly => Engine.Current.Service<ShotBlockers>();
+
+    /// <summary>The running engine's blockers only placed shots keep out of.</summary>
+    private sealed class ShotBlockers : List<CameraBlocker>;
 
     /// <summary>Whether an enabled blocker lies across the straight line from <paramref name="from"/> to <paramref name="to"/>, either way.</summary>
     public static bool AnyAcross(Vector3 from, Vector3 to)

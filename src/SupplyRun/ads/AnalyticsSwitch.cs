@@ -1,20 +1,12 @@
-using SupplyRun.Platform.Prefs;
-using SupplyRun.Platform.UI;
+using SupplyRun.Menu;
 using SupplyRun.State;
 
 namespace SupplyRun.Ads;
 
 /// <summary>The settings switch for the local analytics file: on by default, remembered in the save.</summary>
-public class AnalyticsSwitch : Behaviour
+public class AnalyticsSwitch : StoredSwitch
 {
-    public Toggle? toggle;
+    public static bool Allowed => IsOn(PrefKeys.AnalyticsCollection);
 
-    public static bool Allowed => PlayerPrefs.GetInt(PrefKeys.AnalyticsCollection, 1) == 1;
-
-    protected override void Start() => toggle?.SetIsOnWithoutNotify(Allowed);
-
-    public void OnToggle()
-    {
-        if (toggle) PlayerPrefs.SetInt(PrefKeys.AnalyticsCollection, toggle!.isOn ? 1 : 0);
-    }
+    protected override string Key => PrefKeys.AnalyticsCollection;
 }

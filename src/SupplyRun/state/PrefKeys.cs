@@ -21,6 +21,9 @@ public static class PrefKeys
     /// <summary>1 (the default) while the player lets analytics events be written to the local file.</summary>
     public const string AnalyticsCollection = "AnalyticsCollection";
 
+    /// <summary>1 (the default) while a level with a best run shows the ghost of that run.</summary>
+    public const string GhostShown = "GhostShown";
+
     // Daily missions
     public const string DailyMissionCompletePrefix = "DailyMissionComplete";
     public const string UnlockMissions = "UnlockMissions";

@@ -6,6 +6,7 @@ using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.UI;
 using SupplyRun.Tests.Level;
+using SupplyRun.Tests.Support;
 
 namespace SupplyRun.Tests.GameContent;
 
@@ -19,12 +20,7 @@ public class SoundTests
         return data;
     }
 
-    private static string SourceFolder()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "src", "SupplyRun"))) return Path.Combine(d.FullName, "src", "SupplyRun");
-        throw new DirectoryNotFoundException("the game's source folder was not found above " + AppContext.BaseDirectory);
-    }
+    private static string SourceFolder() => Path.Combine(SourceTree.Root, "src", "SupplyRun");
 
     /// <summary>A clip named in the code, in a scene or by the interface must be in the bank, spelled the same, case included.</summary>
     [Fact]

@@ -1,3 +1,4 @@
+using SupplyRun.Mission.People;
 using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;

@@ -1,3 +1,4 @@
+using SupplyRun.Level.Truck;
 using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Trucks;
@@ -58,7 +59,7 @@ public class TruckLookTests
         VehicleController truck = TruckOnFlat(3);
         TruckLights lights = truck.GetComponent<TruckLights>()!;
         truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-        game.RunUntil("the truck reverses at 6 km/h", () => truck.speed < -6f, 10f);
+        game.RunUntil("the truck reverses at 6 km/h", () => truck.speed < -6f, 10f, seen: () => $"{truck.speed:0.0} km/h");
         // Going backwards the accelerator is the brake (until the truck has all but stopped).
         truck.inputOverride = new VehicleInput(1f, 0f, 0f);
         game.RunFrames(3);

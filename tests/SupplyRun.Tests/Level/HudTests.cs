@@ -1,4 +1,4 @@
-using SupplyRun.Content.LevelScene;
+using SupplyRun.Level.Hud;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;

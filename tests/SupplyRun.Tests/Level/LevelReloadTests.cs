@@ -1,5 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Content.World;
+using SupplyRun.Level.Loading;
 using SupplyRun.Level;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;

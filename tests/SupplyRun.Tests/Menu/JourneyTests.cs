@@ -147,7 +147,7 @@ public class JourneyTests
     private static void DriveToTheEnd(TestHost game)
     {
         SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
-        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f);
+        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f, seen: () => $"{pilot.drivenSeconds:0.0} s driven");
         Assert.Equal("complete", pilot.outcome);
     }
 }

@@ -1,3 +1,4 @@
+using SupplyRun.Menu.Backdrop;
 using System.Numerics;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;

@@ -1,6 +1,7 @@
 using SupplyRun.Content;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Shots;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;

@@ -186,7 +186,7 @@ public class StoryLevelTests
     {
         using TestHost game = Story(1);
         Confirm(game);
-        GameObject beam = EngineObject.FindObjectOfType<SupplyRun.Content.LevelScene.TargetBeacon>()!.Beam!;
+        GameObject beam = EngineObject.FindObjectOfType<SupplyRun.Level.Hud.TargetBeacon>()!.Beam!;
         Assert.False(Gm.BlackCinematicLines!.activeSelf);
         Assert.True(Shown(Gm.HUD));
         Assert.True(Shown(beam));

@@ -48,8 +48,9 @@ public sealed class TestHost : IDisposable
 
     public void RunFor(float seconds, float dt = HeadlessHost.DefaultFrame) => Host.RunFor(seconds, dt);
 
-    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame)
-        => Host.RunUntil(description, condition, timeoutSeconds, dt);
+    /// <summary>Runs frames until the condition holds; a timeout names what was awaited, what was on screen and <paramref name="seen"/>.</summary>
+    public void RunUntil(string description, Func<bool> condition, float timeoutSeconds, float dt = HeadlessHost.DefaultFrame, Func<string>? seen = null)
+        => Host.RunUntil(description, condition, timeoutSeconds, dt, seen);
 
     public void Dispose()
     {

@@ -18,7 +18,7 @@ public class AutopilotRouteTests
         Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
         game.RunUntil("the world's grid is built", () => NavGrid.current is not null, 10f);
         int before = BlockedCells(NavGrid.current!);
-        game.RunUntil("the truck is driven", () => pilot.drivenSeconds > 5f, 60f);
+        game.RunUntil("the truck is driven", () => pilot.drivenSeconds > 5f, 60f, seen: () => $"{pilot.drivenSeconds:0.0} s driven");
         Assert.Equal(before, BlockedCells(NavGrid.current!));
     }
 }

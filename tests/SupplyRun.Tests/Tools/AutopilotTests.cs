@@ -53,7 +53,8 @@ public class AutopilotTests(AutopilotRuns runs) : IClassFixture<AutopilotRuns>
                 prefs: () => PlayerPrefs.SetInt(PrefKeys.DailyMissionCounter, number - 1));
             Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
             float limit = LevelLibrary.Get(mode, number - 1)!.time + 60f;
-            game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame);
+            game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, limit, Frame,
+                seen: () => $"{pilot.drivenSeconds:0.0} s driven");
             if (pilot.outcome != Completed) return $"{name}: {pilot.outcome} after {pilot.drivenSeconds:0} s";
             return pilot.view!.fault is null ? Completed : $"{name}: {pilot.view.fault}";
         }

@@ -1,4 +1,5 @@
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Replays;
 using SupplyRun.Tests.Support;
 using SupplyRun.Tools.Replay;
 
@@ -45,17 +46,22 @@ public class ReplayTests : IDisposable
         string data = Folder("player");
         GameProcess.Result run = GameProcess.Run("--headless", "--level", level, "--autopilot", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.StandardError);
-        string best = InputRecorder.BestRunPath(Path.Combine(data, InputRecorder.BestRunsFolderName), mode, 0);
+        string folder = BestRuns.FolderIn(data);
+        string best = BestRuns.RecordingPath(folder, mode, 0);
         RecordingStart start = Recording.ReadStart(best)!;
         Assert.Equal(level, start.Completed);
         Assert.InRange(start.LevelSeconds!.Value, 1f, 240f);
+        Assert.Equal(start.LevelSeconds, BestTimes.Load(folder).Of(level)!.Seconds);
+        Assert.InRange(GhostTrack.Read(BestRuns.GhostPath(folder, mode, 0))!.Seconds, start.LevelSeconds.Value - 0.1f, start.LevelSeconds.Value + 0.1f);
 
-        // A run recorded as slower must not replace it.
-        var slower = Recording.Read(best);
-        slower.Start = slower.Start with { LevelSeconds = 1f };
-        slower.Write(best);
+        // A best kept as faster must not be replaced by this slower run.
+        BestTimes times = BestTimes.Load(folder);
+        Assert.True(times.Offer(level, new BestTime(1f, DateTimeOffset.UnixEpoch, "")));
+        times.Save(folder);
+        byte[] kept = File.ReadAllBytes(best);
         Assert.Equal(0, GameProcess.Run("--headless", "--level", level, "--autopilot", "--data-dir", data).ExitCode);
-        Assert.Equal(1f, Recording.ReadStart(best)!.LevelSeconds);
+        Assert.Equal(1f, BestTimes.Load(folder).Of(level)!.Seconds);
+        Assert.Equal(kept, File.ReadAllBytes(best));
 
         GameProcess.Result again = GameProcess.Run("--headless", "--replay", best);
         Assert.True(again.ExitCode == 0, again.StandardError);

@@ -1,3 +1,4 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.Effects;

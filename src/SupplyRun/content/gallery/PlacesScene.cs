@@ -3,6 +3,7 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
+using SupplyRun.Mission.People;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.Gallery;

@@ -1,3 +1,4 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.LevelScene;
@@ -5,8 +6,10 @@ using SupplyRun.Content.People;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
-using SupplyRun.Content.Yards;
+using SupplyRun.Level.Dressing;
+using SupplyRun.Level.Yards;
 using SupplyRun.Level;
+using SupplyRun.Mission.People;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

@@ -3,6 +3,8 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Shots;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
+using SupplyRun.Level.Dressing;
+using SupplyRun.Mission.Story;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

@@ -1,3 +1,4 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;

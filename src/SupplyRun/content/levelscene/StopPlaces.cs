@@ -1,7 +1,8 @@
-using SupplyRun.Content.Effects;
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
+using SupplyRun.Mission.People;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 

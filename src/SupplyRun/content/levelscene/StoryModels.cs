@@ -1,7 +1,8 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Behaviours;
-using SupplyRun.Content.Effects;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
+using SupplyRun.Mission.Story;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
 

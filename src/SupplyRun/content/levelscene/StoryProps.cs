@@ -1,3 +1,4 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.People;

@@ -1,4 +1,7 @@
 using SupplyRun.Content.Sounds;
+using SupplyRun.Level.Loading;
+using SupplyRun.Menu.Backdrop;
+using SupplyRun.Menu.Panels;
 using System.Globalization;
 using SupplyRun.Behaviours;
 using SupplyRun.Content.Trucks;
@@ -10,6 +13,8 @@ using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
 using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
+using SupplyRun.Replays;
 
 namespace SupplyRun.Content;
 
@@ -64,6 +69,8 @@ public static class MainMenuScene
     private static MainMenuManager BuildCanvas(out Transform canvas)
     {
         Canvas root = MenuUi.ScaledCanvas(CanvasName);
+        // The corner card sits under the top bar's coins and daily reward.
+        root.gameObject.AddComponent<SupplyRun.Ads.Cards.CornerCardSpot>();
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
@@ -81,7 +88,7 @@ public static class MainMenuScene
     {
         var world = new GameObject("MenuWorld");
         MenuBackdrop.Build(world.transform);
-        world.AddComponent<World.WorldWarmup>();
+        world.AddComponent<WorldWarmup>();
 
         var cameraObject = new GameObject("MenuCamera");
         cameraObject.AddComponent<Camera>();
@@ -153,6 +160,7 @@ public static class MainMenuScene
         Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
         Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
+        VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
         Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
@@ -211,6 +219,7 @@ public static class MainMenuScene
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
         Button video = MenuUi.Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
+        VideoOfferLabel.On(video.gameObject, "Watch video", videoMark: "");
         video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
@@ -248,6 +257,8 @@ public static class MainMenuScene
         marks.locks = new GameObject?[30];
         marks.hint = MenuUi.Label("LockHint", panel.transform, "", Bottom, new Vector2(1000f, 60f), new Vector2(-200f, ClearOfBanner + 25f), 32, color: AccentColor);
         var levelFace = new Sprite("rounded");
+        LevelBestTimes bests = panel.AddComponent<LevelBestTimes>();
+        bests.labels = new Text?[30];
         menu.LevelBtns = new ButtonsManager[30];
         for (int i = 0; i < 30; i++)
         {
@@ -272,6 +283,8 @@ public static class MainMenuScene
             padlock.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
             MenuUi.Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
             marks.locks[i] = padlock;
+            // After the marker, which stays the tile's fourth child.
+            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;
@@ -342,6 +355,7 @@ public static class MainMenuScene
         card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 135f), AccentColor);
         card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
         Button video = MenuUi.Button("WatchVideo", info, "Watch video", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 135f), ButtonColor, 28);
+        VideoOfferLabel.On(video.gameObject, "Watch video", videoMark: "");
         card.Select = MenuUi.Button("Select", info, "Select", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 30f));
         card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
         Button play = MenuUi.Button("Play", info, "PLAY", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 30f), AccentColor, 44);

@@ -1,3 +1,4 @@
+using SupplyRun.Menu.Panels;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -37,23 +38,5 @@ public static class StartupScenes
         progress.width = 640f;
         progress.seconds = SplashManager.MenuDelay;
         MenuUi.Label("LoadingText", card.transform, "Loading...  press any key to skip", Centre, new Vector2(900f, 50f), new Vector2(0f, -230f), 30, color: DimText);
-    }
-}
-
-/// <summary>A loading strip that fills over a given time and then keeps pulsing.</summary>
-public class LoadingBar : Behaviour
-{
-    public RectTransform? fill;
-    public float width = 600f;
-    public float seconds = 22f;
-    private float _elapsed;
-
-    protected override void Update()
-    {
-        if (!fill) return;
-        _elapsed += Time.unscaledDeltaTime;
-        // Quick at first, then easing towards full: the menu may come earlier than the fixed wait.
-        float t = 1f - MathF.Exp(-3f * _elapsed / seconds);
-        fill!.sizeDelta = new Vector2(width * t, fill.sizeDelta.Y);
     }
 }

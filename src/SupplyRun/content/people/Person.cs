@@ -1,4 +1,4 @@
-using SupplyRun.Content.Effects;
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Platform.Anim;
 
 namespace SupplyRun.Content.People;

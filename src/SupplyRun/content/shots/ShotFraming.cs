@@ -15,10 +15,10 @@ public static class ShotFraming
     public const float Share = 0.6f;
 
     /// <summary>Degrees round the subject from its front, tried in order: three-quarter views, the sides, the front, the back.</summary>
-    public static readonly float[] Bearings = [35f, -35f, 65f, -65f, 0f, 100f, -100f, 140f, -140f, 180f];
+    public static readonly IReadOnlyList<float> Bearings = [35f, -35f, 65f, -65f, 0f, 100f, -100f, 140f, -140f, 180f];
 
     /// <summary>How much of the planned distance each further round of tries keeps.</summary>
-    public static readonly float[] Pulls = [1f, 0.75f, 0.55f];
+    public static readonly IReadOnlyList<float> Pulls = [1f, 0.75f, 0.55f];
 
     /// <summary>Degrees above the subject's centre the eye stands.</summary>
     public const float Elevation = 17f;

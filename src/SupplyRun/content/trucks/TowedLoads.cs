@@ -1,4 +1,5 @@
-using SupplyRun.Content.Effects;
+using SupplyRun.Behaviours.Looks;
+using SupplyRun.Level.Truck;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
 

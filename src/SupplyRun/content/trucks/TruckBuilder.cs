@@ -1,6 +1,8 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Level.Truck;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;

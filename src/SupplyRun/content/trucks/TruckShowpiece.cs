@@ -1,5 +1,6 @@
-using SupplyRun.Content.Effects;
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.People;
+using SupplyRun.Level.Truck;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.Trucks;

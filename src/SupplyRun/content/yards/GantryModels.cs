@@ -1,3 +1,4 @@
+using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;

@@ -1,4 +1,4 @@
-using SupplyRun.Content.LevelScene;
+using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
@@ -33,8 +33,6 @@ public sealed class Autopilot : Behaviour
     public bool throughDevices;
 
     private bool _mouseDown;
-
-    public static int? ExitCode { get; private set; }
 
     private readonly NavMeshPath _path = new();
     private GameObject? _target;
@@ -99,7 +97,6 @@ public sealed class Autopilot : Behaviour
     private void End(string result)
     {
         outcome = result;
-        ExitCode = result == "complete" ? 0 : 1;
         VehicleController? truck = GameManager.Instance?.ActiveTruck;
         if (truck) truck!.inputOverride = null;
         Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "complete" ? "" : Where(truck))}");

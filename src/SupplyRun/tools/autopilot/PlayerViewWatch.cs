@@ -1,6 +1,7 @@
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.World;
 using SupplyRun.Content.Yards;
+using SupplyRun.Level.Yards;
 using SupplyRun.Level;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;

@@ -1,3 +1,4 @@
+using SupplyRun.Level.Loading;
 using System.Diagnostics;
 using SupplyRun.Content;
 using SupplyRun.Content.World;

@@ -1,17 +1,15 @@
 using SupplyRun.Level;
-using SupplyRun.State;
+using SupplyRun.Replays;
 
 namespace SupplyRun.Tools.Replay;
 
 /// <summary>
 /// Records every frame's length and input from the start of the run. On quit it writes the recording when asked
 /// (--record); whenever a level is completed faster than the stored best, the run up to that frame becomes the
-/// level's best run in the data folder ("replays/classic-03.replay"), ready to be played again or drawn as a ghost.
+/// level's best run in the data folder ("replays/classic-03.replay", with its ghost and its time beside it), ready to be played again or drawn as a ghost.
 /// </summary>
 public sealed class InputRecorder(Recording recording, string? recordPath, string? bestRunsFolder) : IEngineSystem
 {
-    public const string BestRunsFolderName = "replays";
-
     /// <summary>
     /// A best run replays from the start of the game, so it holds the whole session before the level. Past two hours
     /// of frames (at 60 a second) a session stops keeping them rather than grow without end; --record keeps going.
@@ -23,10 +21,6 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
     private bool _stopped;
 
     public Recording Recording => recording;
-
-    /// <summary>The file of a level's best run in <paramref name="folder"/>.</summary>
-    public static string BestRunPath(string folder, int mode, int level)
-        => Path.Combine(folder, $"{LaunchChoice.ModeName(mode)}-{level + 1:00}.replay");
 
     void IEngineSystem.BeginFrame()
     {
@@ -50,19 +44,28 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         GameManager? gm = GameManager.Instance;
         if (_stopped || !gm || gm == _completedBy || !gm!.LvlCompPanel || !gm.LvlCompPanel!.activeInHierarchy) return;
         _completedBy = gm;
-        int mode = Modes.Current;
-        int level = mode == Modes.Daily ? Modes.DailyMissionIndex : GameManager.Levelno;
+        (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
-        recording.Start = recording.Start with { Completed = new LaunchChoice(mode, level + 1, null).Text, LevelSeconds = seconds };
+        string name = BestRuns.LevelName(mode, level);
+        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds };
         if (bestRunsFolder is null) return;
-        string path = BestRunPath(bestRunsFolder, mode, level);
-        if (Recording.ReadStart(path)?.LevelSeconds is float fastest && fastest <= seconds) return;
+        string path = BestRuns.RecordingPath(bestRunsFolder, mode, level);
+        BestTimes times = BestTimes.Load(bestRunsFolder);
+        // A best run kept before the times file existed still counts.
+        BestTime? best = times.Of(name) ?? (Recording.ReadStart(path) is { LevelSeconds: float kept } old
+            ? new BestTime(kept, File.GetLastWriteTimeUtc(path), old.Build) : null);
+        if (!BestTimes.Beats(seconds, best)) return;
         try
         {
-            var best = new Recording(recording.Start);
-            best.Frames.AddRange(recording.Frames);
-            best.Write(path);
-            Log.Info($"best run of {best.Start.Completed} ({seconds:0.0} s) kept as {path}");
+            var run = new Recording(recording.Start);
+            run.Frames.AddRange(recording.Frames);
+            run.Write(path);
+            string ghost = BestRuns.GhostPath(bestRunsFolder, mode, level);
+            if (gm.GetComponent<GhostRecorder>()?.Track is { } track) track.Write(ghost);
+            else File.Delete(ghost);
+            times.Offer(name, new BestTime(seconds, DateTimeOffset.UtcNow, RecordingStart.ThisBuild));
+            times.Save(bestRunsFolder);
+            Log.Info($"best run of {run.Start.Completed} ({seconds:0.0} s) kept as {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SupplyRun.Level;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Replays;
 using SupplyRun.State;
 
 namespace SupplyRun.Tools.Replay;
@@ -35,7 +36,7 @@ public static class RunRecording
             Height = host.Options.Height,
             Prefs = host.Prefs.Serialize(),
         };
-        string? bestRuns = keepBestRuns && host.Options.KeepSaves && host.DataDir is not null ? Path.Combine(host.DataDir, InputRecorder.BestRunsFolderName) : null;
+        string? bestRuns = keepBestRuns && host.Options.KeepSaves && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
     }
 

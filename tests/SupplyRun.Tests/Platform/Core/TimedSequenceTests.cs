@@ -105,8 +105,11 @@ public class TimedSequenceTests
         MissingMethodException missing = Assert.Throws<MissingMethodException>(() => probe.Invoke("Pong", 0.2f));
         Assert.Contains("'Pong'", missing.Message);
 
-        TimeoutException stalled = Assert.Throws<TimeoutException>(() => game.RunUntil("the probe is pinged", () => probe.Calls > 0, 0.5f));
+        TimeoutException stalled = Assert.Throws<TimeoutException>(() => game.RunUntil("the probe is pinged", () => probe.Calls > 0, 0.5f,
+            seen: () => $"{probe.Calls} calls"));
         Assert.Contains("the probe is pinged", stalled.Message);
+        Assert.Contains("+ Test at 0.5 s game time, on screen no panel", stalled.Message);
+        Assert.Contains("0 calls", stalled.Message);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SupplyRun.Content;
 using SupplyRun.Content.Demo;
 using SupplyRun.Platform.Core;
@@ -8,18 +7,9 @@ using SupplyRun.Tests.Support;
 
 namespace SupplyRun.Tests.Platform.Render;
 
-/// <summary>A fact that needs a display (raylib crashes without one); skipped when none is set. CI runs it under xvfb.</summary>
-public sealed class DisplayFactAttribute : FactAttribute
-{
-    public DisplayFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no display (run under xvfb-run)";
-    }
-}
-
 public class WindowTests
 {
-    [DisplayFact]
+    [WindowFact]
     public void The_demo_scene_renders_a_lit_world_a_label_and_a_button()
     {
         string folder = Path.Combine(Path.GetTempPath(), "supplyrun-window-" + Guid.NewGuid().ToString("N"));
@@ -27,15 +17,9 @@ public class WindowTests
         Directory.CreateDirectory(folder);
         try
         {
-            // The game runs as its own process: raylib never loads into the test process.
-            string dll = typeof(GameScenes).Assembly.Location;
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (string a in new[] { dll, "--scene", RenderDemo.SceneName, "--frames", "30", "--screenshot", shot, "--data-dir", folder, "--width", "1280", "--height", "720" })
-                start.ArgumentList.Add(a);
-            using Process game = Process.Start(start)!;
-            string output = game.StandardOutput.ReadToEnd() + game.StandardError.ReadToEnd();
-            Assert.True(game.WaitForExit(120_000), "the game did not finish");
-            Assert.True(game.ExitCode == 0, $"the game exited with {game.ExitCode}: {output}");
+            GameProcess.Result run = GameProcess.Run("--scene", RenderDemo.SceneName, "--frames", "30", "--screenshot", shot, "--data-dir", folder,
+                "--width", "1280", "--height", "720");
+            Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}: {run.StandardOutput}{run.StandardError}");
 
             PngImage png = PngImage.Load(shot);
             Assert.Equal((1280, 720), (png.Width, png.Height));

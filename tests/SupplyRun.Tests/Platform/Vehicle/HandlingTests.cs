@@ -62,7 +62,7 @@ public class HandlingTests
 
             truck.inputOverride = new VehicleInput(1f, 0f, 0f);
             float started = game.Engine.Time.time;
-            game.RunUntil("the truck reaches 50 km/h", () => truck.speed >= 50f, 30f);
+            game.RunUntil("the truck reaches 50 km/h", () => truck.speed >= 50f, 30f, seen: () => $"{truck.speed:0.0} km/h in gear {truck.currentGear}");
             float zeroToFifty = game.Engine.Time.time - started;
             Assert.InRange(zeroToFifty, 8f, 15f);
 
@@ -73,7 +73,7 @@ public class HandlingTests
             Assert.InRange(truck.steerAngle / fullLock, 0.2f, 0.8f);
 
             truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-            game.RunUntil("the gearbox drops to gear 0", () => truck.currentGear == 0, 20f);
+            game.RunUntil("the gearbox drops to gear 0", () => truck.currentGear == 0, 20f, seen: () => $"{truck.speed:0.0} km/h in gear {truck.currentGear}");
             game.RunFor(8f);
             Assert.InRange(-truck.speed, 10f, 15f);
         }
@@ -117,7 +117,7 @@ public class HandlingTests
             VehicleController trailer = TestTruck.AttachTrailer(truck, hitchZ: -TruckCatalog.Of(type).Length / 2f - 0.3f);
             game.RunFor(1f);
             truck.inputOverride = new VehicleInput(1f, 0f, 0f);
-            game.RunUntil("the truck reaches 40 km/h", () => truck.speed >= 40f, 40f);
+            game.RunUntil("the truck reaches 40 km/h", () => truck.speed >= 40f, 40f, seen: () => $"{truck.speed:0.0} km/h in gear {truck.currentGear}");
             truck.inputOverride = new VehicleInput(0.4f, 0f, 1f);
             float lowestTruck = 1f, lowestTrailer = 1f;
             for (int i = 0; i < 60 * 8; i++)

@@ -50,11 +50,11 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil("the truck reaches 60 km/h", () => truck.speed >= 60f, 30f);
+        game.RunUntil("the truck reaches 60 km/h", () => truck.speed >= 60f, 30f, seen: () => $"{truck.speed:0.0} km/h");
 
         Vector3 from = truck.transform.position;
         truck.inputOverride = new VehicleInput(0f, 1f, 0f);
-        game.RunUntil("the truck stops", () => truck.speed < 1f, 10f);
+        game.RunUntil("the truck stops", () => truck.speed < 1f, 10f, seen: () => $"{truck.speed:0.0} km/h");
 
         float distance = Vector3.Distance(from, truck.transform.position);
         Assert.InRange(distance, 10f, 35f);
@@ -122,7 +122,7 @@ public class VehicleTests
     {
         using TestHost game = TestHost.Start();
         VehicleController truck = DrivingOnFlat(game, new VehicleInput(1f, 0f, 0f));
-        game.RunUntil("the truck reaches the speed", () => truck.speed >= kmh, 40f);
+        game.RunUntil("the truck reaches the speed", () => truck.speed >= kmh, 40f, seen: () => $"{truck.speed:0.0} km/h");
         truck.inputOverride = new VehicleInput(0.3f, 0f, 1f);
         float lowestUp = 1f;
 

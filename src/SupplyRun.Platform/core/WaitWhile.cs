@@ -1,0 +1,6 @@
+namespace SupplyRun.Platform.Core;
+
+public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool keepWaiting => condition();
+}

@@ -1,0 +1,10 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace SupplyRun.Platform.Prefs;
+
+public enum StoreEntry
+{
+    Missing,
+    File,
+    Other,
+}

@@ -1,6 +1,5 @@
 using System.Collections;
 using SupplyRun.Level;
-using FadeScreen = SupplyRun.Content.LevelScene.PropAnimations;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
@@ -17,6 +16,9 @@ public class Cutscene_Manager : Behaviour
     public const string FadeParameter = "FadeINT";
     public const float CompleteDelay = 4f;
     public const float ShotSwitchDelay = 2.5f;
+
+    /// <summary>How long the fade screen takes to darken ("FadeINT" 1).</summary>
+    public const float FadeOutSeconds = 1f;
 
     /// <summary>The story car that the truck's contact clears in story level 3.</summary>
     public const int ClearedCar = 14;
@@ -213,7 +215,7 @@ public class Cutscene_Manager : Behaviour
     /// Starts the fade to black so that it is dark just before the cut <paramref name="cutIn"/> seconds from now:
     /// the screen is black for a blink, not for the whole wait.
     /// </summary>
-    private void Darken(float cutIn) => StartCoroutine(DarkenAfter(MathF.Max(0f, cutIn - FadeScreen.FadeOutSeconds - HeldBlack)));
+    private void Darken(float cutIn) => StartCoroutine(DarkenAfter(MathF.Max(0f, cutIn - FadeOutSeconds - HeldBlack)));
 
     /// <summary>How long the screen stays fully dark before a cut.</summary>
     public const float HeldBlack = 0.1f;

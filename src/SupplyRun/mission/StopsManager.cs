@@ -1,5 +1,5 @@
 using SupplyRun.Ads;
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;

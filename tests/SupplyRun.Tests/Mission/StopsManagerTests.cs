@@ -1,6 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Content.LevelScene;
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Mission;

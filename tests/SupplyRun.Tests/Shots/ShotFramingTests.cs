@@ -1,7 +1,7 @@
 using System.Numerics;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;

@@ -1,6 +1,6 @@
 using SupplyRun.Behaviours;
 using SupplyRun.Content.LevelScene;
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Level.Dressing;

@@ -81,7 +81,7 @@ public static class PropAnimations
         return c;
     }
 
-    public const float FadeOutSeconds = 1f;
+    public const float FadeOutSeconds = Mission.Cutscene_Manager.FadeOutSeconds;
     public const float FadeInSeconds = 1f;
 
     /// <summary>

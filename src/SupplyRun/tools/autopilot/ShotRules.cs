@@ -1,5 +1,5 @@
 using SupplyRun.Content.Levels;
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Level;
 using SupplyRun.State;
 

@@ -1,4 +1,4 @@
-using SupplyRun.Content.Shots;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;

@@ -1,7 +1,7 @@
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Vehicle;
 
-namespace SupplyRun.Content.Shots;
+namespace SupplyRun.Mission.Shots;
 
 /// <summary>
 /// Places a shot's camera on its subject: looks at it from a few angles round it, first the three-quarter views,

@@ -1,6 +1,6 @@
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Shots;
+namespace SupplyRun.Mission.Shots;
 
 /// <summary>The box a shot's subject fills in the world: the union of what it draws, axis-aligned.</summary>
 public readonly record struct SubjectBox(Vector3 Min, Vector3 Max)

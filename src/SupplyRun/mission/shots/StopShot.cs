@@ -1,6 +1,6 @@
 using SupplyRun.Platform.Render;
 
-namespace SupplyRun.Content.Shots;
+namespace SupplyRun.Mission.Shots;
 
 /// <summary>
 /// The camera of a stop and of a level's end: it films the truck the player is driving, held where it stopped,

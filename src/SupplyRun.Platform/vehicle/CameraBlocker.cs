@@ -13,9 +13,22 @@ public sealed class CameraBlocker : Behaviour
 
     /// <summary>
     /// Clear for a box only placed shots keep out of (a sign, a pillar): the chase camera passing it at speed would
-    /// jump in and out for a thin post.
+    /// jump in and out for a thin post. Set after the blocker was added, it moves the blocker to its list then.
     /// </summary>
-    public bool stopsChaseCamera = true;
+    public bool stopsChaseCamera
+    {
+        get => _stopsChaseCamera;
+        set
+        {
+            if (_stopsChaseCamera == value) return;
+            _stopsChaseCamera = value;
+            if (!isActiveAndEnabled) return;
+            OnDisable();
+            OnEnable();
+        }
+    }
+
+    private bool _stopsChaseCamera = true;
 
     /// <summary>The running engine's blockers the chase camera keeps out of, in the order they were enabled.</summary>
     public static IReadOnlyList<CameraBlocker> All => Enabled;

@@ -183,6 +183,12 @@ public class PlayerCamera : Behaviour
             Vector3 d = wanted - pivot;
             float length = d.Length();
             if (length < 1e-3f) break;
+            if (blocker.Contains(pivot, clearance))
+            {
+                // Above the vehicle yet inside the box (a trailer's neck reaching under the cab): out over its top.
+                if (blocker.Contains(wanted, clearance) && Out(blocker, wanted, ceiling) is { } above) wanted = above;
+                continue;
+            }
             if (!blocker.Entry(pivot, d / length, length, clearance, out float at, out bool fromBelow)) continue;
             if (fromBelow)
             {
@@ -213,6 +219,14 @@ public class PlayerCamera : Behaviour
             float length = d.Length();
             if (!blocker.Entry(pivot, d / length, length, clearance, out _, out _)) return raised;
         }
+        return null;
+    }
+
+    /// <summary>The wanted place raised just out of the box, or null when that is above the ceiling.</summary>
+    private Vector3? Out(CameraBlocker blocker, Vector3 wanted, float ceiling)
+    {
+        for (float y = wanted.Y + 0.5f; y <= ceiling; y += 0.5f)
+            if (!blocker.Contains(new Vector3(wanted.X, y, wanted.Z), clearance)) return new Vector3(wanted.X, y, wanted.Z);
         return null;
     }
 

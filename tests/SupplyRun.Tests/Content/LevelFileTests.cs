@@ -163,15 +163,7 @@ public class LevelFileTests
     public void A_stop_on_open_ground_that_no_road_joins_to_the_start_cannot_be_reached()
     {
         // Two strips of road with nothing between them.
-        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
-        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
-        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
-        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
-        var level = new LevelFile
-        {
-            start = new Spot { at = [0f, 4f] },
-            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
-        };
+        (var grid, LevelFile level) = TwoStrips(lane: false);
         var errors = new List<string>();
         LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
         Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
@@ -203,16 +195,7 @@ public class LevelFileTests
     public void A_fail_zone_across_the_only_road_to_a_stop_makes_it_unreachable()
     {
         // Two strips of road joined by one lane, and a fail zone across the lane.
-        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
-        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
-        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
-        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
-        grid.BlockRect(new Vector2(80f, 0f), new Vector2(88f, 48f), blocked: false);
-        var level = new LevelFile
-        {
-            start = new Spot { at = [0f, 4f] },
-            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
-        };
+        (var grid, LevelFile level) = TwoStrips(lane: true);
         var errors = new List<string>();
         LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
         Assert.Empty(errors);
@@ -220,6 +203,22 @@ public class LevelFileTests
         level.hazards = [new Hazard { kind = "failZone", at = [84f, 24f], heading = 0f, size = [30f, 10f] }];
         LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
         Assert.Equal("stops[1]: mines or fail zones close every way to it from the start", Assert.Single(errors));
+    }
+
+    /// <summary>Two strips of road, joined by one lane or not, with the start on one and the last stop on the other.</summary>
+    private static (SupplyRun.Platform.Nav.NavGrid, LevelFile) TwoStrips(bool lane)
+    {
+        var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
+        grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
+        grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
+        grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
+        if (lane) grid.BlockRect(new Vector2(80f, 0f), new Vector2(88f, 48f), blocked: false);
+        var level = new LevelFile
+        {
+            start = new Spot { at = [0f, 4f] },
+            stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
+        };
+        return (grid, level);
     }
 
     /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>

@@ -10,7 +10,7 @@ namespace SupplyRun.Platform.Hosts;
 internal static class RaylibInput
 {
     private static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
-    private static readonly Dictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
+    private static readonly IReadOnlyDictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
     private static readonly HashSet<KeyCode> HeldNow = new();
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

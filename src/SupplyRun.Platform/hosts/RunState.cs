@@ -38,6 +38,7 @@ public static class RunState
         ParticleSystem.CollisionProbe = null;
         UiSounds.click = null;
         UiSounds.hover = null;
+        AdNetworks.HouseAdStage.cornerOffset = AdNetworks.HouseAdStage.DefaultCornerOffset;
         foreach (Action reset in GameResets) reset();
     }
 }

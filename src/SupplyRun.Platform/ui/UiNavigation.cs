@@ -64,6 +64,8 @@ public sealed class UiNavigation : IEngineSystem
             State._lastMouse = Input.mousePosition;
             focusShown = false;
         }
+        // A player on the keys or the pad sees where the focus is on every panel that comes up, even one a key opened.
+        if (Input.anyKeyOrPadButtonDown) focusShown = true;
         if (suspended) return;
         // A key that closed an overlay this frame has done its work: it does not also press what comes up under it.
         NavKey? live = UiInput.BackTakenFrame == Time.frameCount ? null : Pressed();

@@ -18,10 +18,10 @@ public static class UiGlyphs
     /// <summary>Every code point the atlases are built with: printable ASCII, Latin-1 and <see cref="Signs"/>.</summary>
     public static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. Signs];
 
-    private static readonly HashSet<int> Held = [.. Codepoints];
+    private static readonly IReadOnlySet<int> Held = new HashSet<int>(Codepoints);
 
     // Lookalikes in plain ASCII for signs a font may not draw.
-    private static readonly Dictionary<int, string> Plain = new()
+    private static readonly IReadOnlyDictionary<int, string> Plain = new Dictionary<int, string>
     {
         [0x2212] = "-", [0x2013] = "-", [0x2014] = "-", [0x2022] = "*", [0x2026] = "...", [0x20AC] = "EUR",
         [0x2190] = "<", [0x2191] = "^", [0x2192] = ">", [0x2193] = "v", [0x25B2] = "^", [0x25B6] = ">", [0x25BC] = "v", [0x25C0] = "<",

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace SupplyRun.Platform.UI;
@@ -18,15 +19,15 @@ public static class UiGlyphs
     /// <summary>Every code point the atlases are built with: printable ASCII, Latin-1 and <see cref="Signs"/>.</summary>
     public static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), .. Signs];
 
-    private static readonly IReadOnlySet<int> Held = new HashSet<int>(Codepoints);
+    private static readonly FrozenSet<int> Held = Codepoints.ToFrozenSet();
 
     // Lookalikes in plain ASCII for signs a font may not draw.
-    private static readonly IReadOnlyDictionary<int, string> Plain = new Dictionary<int, string>
+    private static readonly FrozenDictionary<int, string> Plain = new Dictionary<int, string>
     {
         [0x2212] = "-", [0x2013] = "-", [0x2014] = "-", [0x2022] = "*", [0x2026] = "...", [0x20AC] = "EUR",
         [0x2190] = "<", [0x2191] = "^", [0x2192] = ">", [0x2193] = "v", [0x25B2] = "^", [0x25B6] = ">", [0x25BC] = "v", [0x25C0] = "<",
         [0x2018] = "'", [0x2019] = "'", [0x201C] = "\"", [0x201D] = "\"",
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>
     /// <paramref name="text"/> with every character outside <paramref name="drawable"/> (by default the atlases' set)

@@ -59,13 +59,14 @@ public static class Program
         Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
         Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
+        var contactSheet = new Option<string?>("--contact-sheet") { Description = "With --level and --autopilot in a window: write a sheet of frames, one a second and one at each cut, to FILE (a PNG)", HelpName = "FILE" };
         var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
             dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
-            record, replay, soak, seed,
+            record, replay, soak, seed, contactSheet,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -83,6 +84,7 @@ public static class Program
             return parsed.Invoke();
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
+                         ?? ContactSheetMisuse(parsed, contactSheet, autopilot, headless)
                          ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
                          ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot, ads, offline], [frames, truck], bench)
                          ?? OptionRules.Misuse(parsed);
@@ -156,10 +158,19 @@ public static class Program
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, launch, pilot, parsed.GetValue(record), recording);
+        return Run(options, launch, pilot, parsed.GetValue(record), recording, parsed.GetValue(contactSheet));
     }
 
-    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay)
+    /// <summary>A contact sheet is of frames drawn in a window while the autopilot plays a level.</summary>
+    private static string? ContactSheetMisuse(ParseResult parsed, Option<string?> contactSheet, Option<bool> autopilot, Option<bool> headless)
+    {
+        if (parsed.GetValue(contactSheet) is not { } sheet) return null;
+        if (string.IsNullOrWhiteSpace(sheet)) return "--contact-sheet needs a file name, got an empty one";
+        if (!parsed.GetValue(autopilot)) return "--contact-sheet needs --level MODE:N --autopilot (the run it shows)";
+        return parsed.GetValue(headless) ? "--contact-sheet takes its frames from a window; it cannot run with --headless" : null;
+    }
+
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? contactSheet)
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
@@ -197,7 +208,11 @@ public static class Program
             using var window = new WindowHost(options, GameScenes.Register) { IconFile = GameIcon };
             RunRecording.Begin(window, launch, recordPath, replay, playersRun);
             launch.Apply();
-            if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
+            if (autopilot)
+            {
+                Tools.Autopilot.Autopilot watched = Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
+                if (contactSheet is not null) Tools.Autopilot.AutopilotRun.TakeContactSheet(watched, contactSheet);
+            }
             int shown = window.Run();
             if (!RunRecording.Finish(window)) return 1;
             return replay is null ? shown : RunRecording.Report(window, replay);

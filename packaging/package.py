@@ -33,13 +33,14 @@ APP = "Supply Run.app"
 BUNDLE_ID = "com.supplyrun.trucks"
 
 # What every published game folder must hold, beside the level files, by system: the launcher binary, the runtime,
-# the native drawing library and the game's own assemblies and pages.
+# the native drawing library (and on Linux and macOS the one the save file is opened through) and the game's own
+# assemblies and pages.
 GAME_FILES = {
-    "linux": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.so", "libraylib.so",
+    "linux": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.so", "libraylib.so", "libMono.Unix.so",
               "content/store/index.html", "content/icon/SupplyRun.png"],
     "win": ["SupplyRun.exe", "SupplyRun.dll", "SupplyRun.Platform.dll", "coreclr.dll", "raylib.dll",
             "content/store/index.html", "content/icon/SupplyRun.png"],
-    "osx": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.dylib", "libraylib.dylib",
+    "osx": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.dylib", "libraylib.dylib", "libMono.Unix.dylib",
             "content/store/index.html", "content/icon/SupplyRun.png"],
 }
 RIDS = ("linux-x64", "win-x64", "osx-x64", "osx-arm64")

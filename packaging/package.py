@@ -6,6 +6,8 @@
     python3 packaging/package.py osx-x64      ->  artifacts/SupplyRun-<version>-osx-x64.zip   (Supply Run.app)
     python3 packaging/package.py osx-arm64    ->  artifacts/SupplyRun-<version>-osx-arm64.zip (Supply Run.app)
 
+Build settings may follow, as for dotnet publish: -p:StoreHost=https://... makes "Rate us" open that store's page.
+
 The game is published self-contained, compiled ahead of time (ReadyToRun) and without debug symbols; the version
 is the project file's. The build goes to artifacts/ and never touches the developer's bin/ and obj/ folders. The
 archive is then read back and checked for the files a player's start needs; a missing one fails the script.
@@ -59,12 +61,12 @@ def version():
     return found.group(1).strip()
 
 
-def publish(rid):
+def publish(rid, settings):
     out = os.path.join(ARTIFACTS, "publish", rid)
     shutil.rmtree(out, ignore_errors=True)
     command = ["dotnet", "publish", PROJECT, "-c", "Release", "-r", rid, "--self-contained", "--nologo", "-v:q",
                "--artifacts-path", os.path.join(ARTIFACTS, "build"), "-o", out,
-               "-p:DebugType=none", "-p:DebugSymbols=false", "-p:PublishReadyToRun=true"]
+               "-p:DebugType=none", "-p:DebugSymbols=false", "-p:PublishReadyToRun=true", *settings]
     if subprocess.run(command).returncode != 0:
         fail(f"dotnet publish for {rid} failed")
     return out
@@ -217,10 +219,11 @@ def check(path, rid):
 
 
 def main():
-    if len(sys.argv) != 2 or sys.argv[1] not in RIDS:
-        fail(f"usage: python3 packaging/package.py {'|'.join(RIDS)}")
+    settings = sys.argv[2:]
+    if len(sys.argv) < 2 or sys.argv[1] not in RIDS or not all(re.fullmatch(r"-p:\w+=.*", a) for a in settings):
+        fail(f"usage: python3 packaging/package.py {'|'.join(RIDS)} [-p:NAME=VALUE ...]")
     rid, ver = sys.argv[1], version()
-    game = publish(rid)
+    game = publish(rid, settings)
     system = rid.split("-")[0]
     entries = {"linux": linux_entries, "win": windows_entries, "osx": mac_entries}[system](game, ver)
     path = os.path.join(ARTIFACTS, f"SupplyRun-{ver}-{rid}" + (".tar.gz" if system == "linux" else ".zip"))

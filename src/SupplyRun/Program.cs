@@ -4,6 +4,7 @@ using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 using SupplyRun.Tools.Bench;
+using SupplyRun.Replays;
 using SupplyRun.Tools.Replay;
 
 namespace SupplyRun;
@@ -59,13 +60,14 @@ public static class Program
         Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
         Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
+        var watch = new Option<string?>("--watch") { Description = "Watch a level's best run in the theatre: MODE:N as --level (with --headless: play it and print the --replay line)", HelpName = "MODE:N" };
         var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
             dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
-            record, replay, soak, seed,
+            record, replay, watch, soak, seed,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -84,7 +86,8 @@ public static class Program
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
                          ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
-                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot, ads, offline], [frames, truck], bench);
+                         ?? WatchMisuse(parsed, watch, [level, scene, record, replay], [autopilot, ads, offline], bench)
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay, watch], [autopilot, ads, offline], [frames, truck], bench);
         if (misuse is not null)
         {
             Console.Error.WriteLine($"supplyrun: {misuse}");
@@ -152,13 +155,27 @@ public static class Program
             options = RunRecording.OptionsFor(recording, options, parsed.GetValue(dataDir) is not null);
             launch = RunRecording.LaunchOf(recording);
         }
+        string? watched = parsed.GetValue(watch);
+        if (watched is not null)
+        {
+            LaunchChoice? asked = LaunchChoice.Parse(watched, null, out string? bad);
+            recording = asked is null ? null : TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Number - 1, out bad);
+            if (recording is null)
+            {
+                Console.Error.WriteLine($"supplyrun: --watch cannot play: {bad?.Replace("--level", "--watch")}");
+                return UsageError;
+            }
+            options = RunRecording.OptionsFor(recording, options, dataDirGiven: false);
+            launch = RunRecording.LaunchOf(recording);
+            watched = BestRuns.Title(asked!.Mode, asked.Number - 1);
+        }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, launch, pilot, parsed.GetValue(record), recording);
+        return Run(options, launch, pilot, parsed.GetValue(record), recording, watched);
     }
 
-    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay)
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched)
     {
         try
         {
@@ -199,12 +216,17 @@ public static class Program
                 if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
-            using var window = new WindowHost(options, GameScenes.Register) { IconFile = GameIcon };
-            RunRecording.Begin(window, launch, recordPath, replay, playersRun);
-            launch.Apply();
-            if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
-            int shown = window.Run();
-            return replay is null ? shown : RunRecording.Report(window, replay);
+            if (watched is not null) return TheatreRuns.Play(options, replay!, watched, NewWindow);
+            int shown = PlayInWindow(options, launch, autopilot, recordPath, replay, playersRun);
+            // A best run chosen in the menu plays in the theatre; back from it, the menu opens on the list again.
+            while (replay is null && TheatreRequest.Take() is { } asked)
+            {
+                if (TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Level, out string? why) is { } best) TheatreRuns.Play(options, best, BestRuns.Title(asked.Mode, asked.Level), NewWindow);
+                else Log.Warn($"the theatre cannot play: {why}");
+                TheatreRequest.ReturnToList();
+                shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true);
+            }
+            return shown;
         }
         catch (Exception e)
         {
@@ -215,8 +237,21 @@ public static class Program
         }
         finally
         {
+            WindowHost.CloseLeftWindow();
             Log.CloseFile();
         }
+    }
+
+    private static WindowHost NewWindow(GameOptions options) => new(options, GameScenes.Register) { IconFile = GameIcon, LeaveWindowOpen = true };
+
+    private static int PlayInWindow(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, bool playersRun)
+    {
+        using WindowHost window = NewWindow(options);
+        RunRecording.Begin(window, launch, recordPath, replay, playersRun);
+        launch.Apply();
+        if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: false);
+        int shown = window.Run();
+        return replay is null ? shown : RunRecording.Report(window, replay);
     }
 
     private static int RunSoak(int minutes, int seed, string dataDir, int? memoryMb)
@@ -260,6 +295,18 @@ public static class Program
             if (parsed.GetValue(o)) return $"--soak plays by itself; drop {o.Name}";
         foreach (Option<int?> o in numbers)
             if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        return null;
+    }
+
+    /// <summary>A watched best run, like a replay, brings its own level, scene and input.</summary>
+    private static string? WatchMisuse(ParseResult parsed, Option<string?> watch, Option<string?>[] choices, Option<bool>[] drivers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(watch) is null) return null;
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--watch cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--watch plays a best run as it was driven; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--watch plays a best run as it was driven; drop {o.Name}";
         return null;
     }
 

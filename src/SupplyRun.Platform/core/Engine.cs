@@ -68,10 +68,17 @@ public sealed class Engine
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
+    /// <summary>Draws the world as it stands without running a frame (a paused replay whose camera moves).</summary>
+    public void Redraw()
+    {
+        if (_current != this) MakeCurrent();
+        foreach (IEngineSystem s in _systems) s.Render();
+    }
+
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
-    public void Frame(float realDeltaSeconds)
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time; drawn unless <paramref name="draw"/> is false.</summary>
+    public void Frame(float realDeltaSeconds, bool draw = true)
     {
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
@@ -90,7 +97,8 @@ public sealed class Engine
         t = Mark("waits and invokes", t);
         Lifecycle.Run(FramePhase.LateUpdate);
         t = Mark("late update", t);
-        foreach (IEngineSystem s in _systems) s.Render();
+        if (draw)
+            foreach (IEngineSystem s in _systems) s.Render();
         t = Mark("render", t);
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();

@@ -49,7 +49,11 @@ def pixels(path):
 
 def main():
     path, want_w, want_h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
-    width, height, rows, bpp = pixels(path)
+    try:
+        width, height, rows, bpp = pixels(path)
+    except (OSError, ValueError, zlib.error) as e:
+        print(f"screenshot {path}: not taken or unreadable ({e})", file=sys.stderr)
+        sys.exit(1)
     colours = {row[i:i + 3] for row in rows[::4] for i in range(0, len(row), bpp * 4)}
     if (width, height) != (want_w, want_h) or len(colours) <= 16:
         print(f"screenshot {path}: {width}x{height}, {len(colours)} colours; expected {want_w}x{want_h} and a picture", file=sys.stderr)

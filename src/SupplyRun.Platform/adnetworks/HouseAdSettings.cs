@@ -9,8 +9,8 @@ public sealed class HouseAdSettings
     /// <summary>Seconds a rewarded card counts down before it pays.</summary>
     public float RewardedSeconds { get; set; } = 5f;
 
-    /// <summary>Seconds before an interstitial card can be closed.</summary>
-    public float InterstitialCloseAfter { get; set; } = 2f;
+    /// <summary>Seconds before an interstitial card can be closed; none by default: the player's first key closes it.</summary>
+    public float InterstitialCloseAfter { get; set; }
 
     public AdAnswer Answer { get; set; } = AdAnswer.Fill;
 

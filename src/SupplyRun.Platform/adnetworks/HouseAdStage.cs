@@ -27,11 +27,21 @@ public sealed class HouseAdStage : Behaviour
         HouseAdStage? stage = FindObjectOfType<HouseAdStage>(includeInactive: true);
         if (stage) return stage!;
         Canvas canvas = UiBuilder.Plain.Canvas("HouseAds", SortingOrder);
+        // Scaled with the interface, so the corner card keeps its place beside what the game lays out.
+        canvas.gameObject.AddComponent<InterfaceScale>();
         DontDestroyOnLoad(canvas.gameObject);
         return canvas.gameObject.AddComponent<HouseAdStage>();
     }
 
     public bool ShowingFullCard => _full is not null;
+
+    /// <summary>
+    /// Where the corner card sits: its top-right corner's offset from the window's, in reference pixels. Each scene
+    /// puts it where its own layout leaves room (the stage may come after the scene).
+    /// </summary>
+    public static Vector2 cornerOffset { get; set; } = DefaultCornerOffset;
+
+    public static readonly Vector2 DefaultCornerOffset = new(-16f, -110f);
 
     public void Pump(MainThreadExecutor executor)
     {

@@ -1,3 +1,5 @@
+using SupplyRun.Platform.UI;
+
 namespace SupplyRun.Platform.AdNetworks;
 
 /// <summary>A house banner: a strip along the bottom or a corner card. It draws nothing until a load filled it.</summary>
@@ -27,7 +29,7 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
         _view = Bottom
             ? core.Stage.Strip("HouseBanner", NextCard(), size.Width, StripHeight)
             : core.Stage.Card("HouseRectangle", NextCard(), new Vector2(1f, 1f),
-                new Vector2(size.Width, size.Height), new Vector2(-16f, -110f), 1.05f);
+                new Vector2(size.Width, size.Height), HouseAdStage.cornerOffset, 1.05f);
         _view.SetActive(_shown);
     }
 
@@ -46,6 +48,7 @@ public sealed class HouseBannerView(HouseNetworkCore core, AdSize size, AdPositi
         if (!_view) return;
         // A filled view shows the next card each time it comes back, as a network rotates its creatives.
         if (comesBack) HouseAdStage.Refill(_view!, NextCard());
+        if (!Bottom) _view!.GetComponent<RectTransform>()!.anchoredPosition = HouseAdStage.cornerOffset;
         _view!.SetActive(shown);
     }
 

@@ -3,8 +3,8 @@ using SupplyRun.Platform.UI;
 namespace SupplyRun.Platform.AdNetworks;
 
 /// <summary>
-/// A full-window house card: an interstitial the player may close after a short wait, or a rewarded card that counts
-/// down and then pays, with a close control that forfeits the reward. Escape closes it when closing is allowed.
+/// A full-window house card: an interstitial that any key, pad button or click closes, or a rewarded card that counts
+/// down and then pays, with a close control (or Escape) that forfeits the reward.
 /// </summary>
 public sealed class HouseFullCard
 {
@@ -17,6 +17,7 @@ public sealed class HouseFullCard
     private readonly Text _closeLabel;
     private readonly Text _countdown;
     private readonly RectTransform _bar;
+    private readonly int _shownFrame = Time.frameCount;
     private float _elapsed;
     private bool _done;
 
@@ -27,8 +28,8 @@ public sealed class HouseFullCard
         _seconds = Math.Max(seconds, 0f);
         _finished = finished;
 
-        // The backdrop takes every click so nothing under the card can be pressed.
-        Image back = UiBuilder.Plain.Panel(rewarded ? "SponsorCard" : "InterstitialCard", stage.Root, Vector2.One / 2f, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.02f, 0.96f), sprite: null);
+        // The backdrop takes every click so nothing under the card can be pressed, and is opaque so nothing under it reads through.
+        Image back = UiBuilder.Plain.Panel(rewarded ? "SponsorCard" : "InterstitialCard", stage.Root, Vector2.One / 2f, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.03f, 0.02f, 1f), sprite: null);
         back.GetComponent<RectTransform>()!.Stretch();
         _root = back.gameObject;
         stage.Card("Card", card, Vector2.One / 2f, new Vector2(1100f, 340f), new Vector2(0f, 90f), 1.8f, _root.transform);
@@ -73,13 +74,18 @@ public sealed class HouseFullCard
             Finish(completed: true);
             return;
         }
-        if (CanClose && (Input.GetKeyDown(KeyCode.Escape) || (!_rewarded && Input.GetKeyDown(KeyCode.Return))))
+        // The key that brought the card up (the pause key, say) is not the player closing it.
+        if (Time.frameCount != _shownFrame && CanClose && ClosePressed())
         {
             Finish(completed: false);
             return;
         }
         Refresh();
     }
+
+    /// <summary>A video's reward is thrown away only on purpose (Escape, the pad's back button); an interstitial goes on any key.</summary>
+    private bool ClosePressed()
+        => _rewarded ? Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East) : Input.anyKeyDown;
 
     private void Refresh()
     {
@@ -93,7 +99,7 @@ public sealed class HouseFullCard
         }
         else
         {
-            _countdown.text = CanClose ? "You can close this now" : $"You can close this in {whole} s";
+            _countdown.text = CanClose ? "Press any key or click to close" : $"You can close this in {whole} s";
             _closeLabel.text = CanClose ? "Close" : $"Close ({whole})";
         }
     }

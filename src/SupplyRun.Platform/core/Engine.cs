@@ -16,6 +16,7 @@ public sealed class Engine
     private readonly List<EngineObject> _frameDestroys = new();
     private readonly HashSet<EngineObject> _frameDestroySet = new(ReferenceEqualityComparer.Instance);
     private bool _shutDown;
+    private object?[] _services = new object?[16];
 
     public Engine()
     {
@@ -73,6 +74,22 @@ public sealed class Engine
     {
         if (_current != this) MakeCurrent();
         foreach (IEngineSystem s in _systems) s.Render();
+    }
+
+    /// <summary>
+    /// This engine's own <typeparamref name="T"/>, made on first use: the run-wide state of a subsystem (the main
+    /// camera, the player's vehicle, the pointer and the keyboard focus, the physics world) lives on the engine, so a
+    /// new engine starts from fresh state and nothing of one run can reach the next. Static facades read it through
+    /// <see cref="Current"/>.
+    /// </summary>
+    public T Service<T>() where T : class, new() => Service(static _ => new T());
+
+    /// <summary>This engine's own <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
+    public T Service<T>(Func<Engine, T> create) where T : class
+    {
+        int slot = ServiceSlot.Of<T>.Index;
+        if (slot >= _services.Length) Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        return (T?)_services[slot] ?? (T)(_services[slot] = create(this));
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();

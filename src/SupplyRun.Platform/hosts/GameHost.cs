@@ -41,8 +41,7 @@ public abstract class GameHost : IDisposable
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);
         Engine.AddSystem(new SaveFailureNotice(Prefs));
-        UiNavigation.Reset();
-        Engine.AddSystem(new UiNavigation());
+        Engine.AddSystem(Engine.Service<UiNavigation>());
         PhysicsWorld.Of(Engine);
         Application.UrlOpener = OpenUrl;
         Application.isBatchMode = Options.Headless;

@@ -15,7 +15,7 @@ internal static class RaylibInput
     public static RlGamepadButton? Theirs(Services.GamepadButton button) => Buttons.Where(b => b.Ours == button).Select(b => (RlGamepadButton?)b.Theirs).FirstOrDefault();
 
     private static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
-    private static readonly Dictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
+    private static readonly IReadOnlyDictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
     private static readonly Dictionary<KeyCode, KeyboardKey> TheirsByOurs = Keys.ToDictionary(k => k.Ours, k => k.Theirs);
     private static readonly HashSet<KeyCode> HeldNow = new();
 

@@ -3,13 +3,13 @@ using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
-using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Platform.Hosts;
 
 /// <summary>
-/// The one owner of values that outlive a scene: class-level settings and installed services. A host puts every one
-/// back to its start when a run begins and again when it ends, the engine's own first, then those the game registered.
+/// The one owner of class-level values that outlive a scene (state kept on the engine starts fresh with each run's
+/// engine). A host puts every one back to its start when a run begins and again when it ends, the engine's own first,
+/// then those the game registered.
 /// </summary>
 public static class RunState
 {
@@ -24,7 +24,6 @@ public static class RunState
     internal static void Reset()
     {
         Input.Reset();
-        UI.UiInput.Reset();
         DeviceInfo.OverrideMemory(null);
         Application.Reset();
         DisplayMode.Reset();
@@ -41,11 +40,9 @@ public static class RunState
         Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
         NavGrid.current = null;
-        VehicleSettings.ResetToDefaults();
-        OnScreenControls.Reset();
-        CameraBlocker.Reset();
         UiSounds.click = null;
         UiSounds.hover = null;
+        AdNetworks.HouseAdStage.cornerOffset = AdNetworks.HouseAdStage.DefaultCornerOffset;
         foreach (Action reset in GameResets) reset();
     }
 }

@@ -15,9 +15,13 @@ public sealed class WindowHost : GameHost
 
     public WindowHost(GameOptions options, Action<SceneRegistry> registerScenes) : base(options, registerScenes) { }
 
-    /// <summary>True when a window can be opened here (a display is set); raylib crashes without one.</summary>
+    /// <summary>
+    /// True when a window can be opened here; raylib crashes without a display. Windows and macOS always have their
+    /// desktop; elsewhere an X or Wayland display must be named in the environment.
+    /// </summary>
     public static bool DisplayAvailable()
-        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The scene renderer, once the window is open.</summary>

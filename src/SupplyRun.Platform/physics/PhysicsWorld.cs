@@ -21,9 +21,6 @@ namespace SupplyRun.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineSystem
 {
-    private static Engine? _cachedEngine;
-    private static PhysicsWorld? _cached;
-
     private readonly Engine _engine;
     private readonly World _world;
     private readonly uint[] _layerMasks = new uint[32];
@@ -74,19 +71,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
-    public static PhysicsWorld Of(Engine engine)
+    public static PhysicsWorld Of(Engine engine) => engine.Service(static e =>
     {
-        if (ReferenceEquals(_cachedEngine, engine) && _cached is not null) return _cached;
-        PhysicsWorld? world = engine.GetSystem<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(engine);
-            engine.AddSystem(world);
-        }
-        _cachedEngine = engine;
-        _cached = world;
+        var world = new PhysicsWorld(e);
+        e.AddSystem(world);
         return world;
-    }
+    });
 
     public World Jitter => _world;
 
@@ -625,11 +615,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         AwaitBackground();
         _world.Dispose();
-        if (_cached == this)
-        {
-            _cached = null;
-            _cachedEngine = null;
-        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

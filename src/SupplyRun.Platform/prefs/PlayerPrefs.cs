@@ -1,14 +1,20 @@
 namespace SupplyRun.Platform.Prefs;
 
-/// <summary>The preference store as components reach it. The host installs the store for the run.</summary>
+/// <summary>The preference store as components reach it. The host installs the store on the engine of its run.</summary>
 public static class PlayerPrefs
 {
-    private static PreferenceStore _store = new(null);
+    private static PreferenceStore _store => Engine.Current.Service<Installed>().Store;
 
+    /// <summary>The running engine's store; one that keeps nothing until the host installs the run's own.</summary>
     public static PreferenceStore Store
     {
         get => _store;
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        set => Engine.Current.Service<Installed>().Store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class Installed
+    {
+        public PreferenceStore Store = new(null);
     }
 
     public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);

@@ -12,8 +12,6 @@ public enum CameraClearFlags
 public class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
-    private static Camera? _main;
-    private static Engine? _mainEngine;
 
     /// <summary>The first enabled camera tagged "MainCamera" (else the first enabled camera), unless one was set.</summary>
     public static Camera? main
@@ -21,15 +19,21 @@ public class Camera : Behaviour
         get
         {
             if (!Engine.HasCurrent) return null;
-            if (_main is not null && _mainEngine == Engine.Current && _main.isActiveAndEnabled) return _main;
+            Camera? chosen = Engine.Current.Service<Chosen>().Camera;
+            if (chosen is not null && chosen.isActiveAndEnabled) return chosen;
             RunList on = Engine.Current.Lifecycle.Enabled(typeof(Camera));
             return First(on, tagged: true) ?? First(on, tagged: false);
         }
         internal set
         {
-            _main = value;
-            _mainEngine = Engine.HasCurrent ? Engine.Current : null;
+            if (Engine.HasCurrent) Engine.Current.Service<Chosen>().Camera = value;
         }
+    }
+
+    /// <summary>The camera made main on purpose, on the engine it belongs to.</summary>
+    private sealed class Chosen
+    {
+        public Camera? Camera;
     }
 
     /// <summary>Every enabled camera on an active object, in scene order.</summary>

@@ -12,7 +12,7 @@ public enum NetworkReachability
 public static class Application
 {
     /// <summary>The store identifier of the game; a setting, not a secret.</summary>
-    public static string identifier { get; set; } = "com.supplyrun.trucks";
+    public static string identifier { get; } = "com.supplyrun.trucks";
 
     public static string productName => "Supply Run";
 

@@ -15,7 +15,7 @@ public sealed class ControlBindings(IReadOnlyList<(string Action, KeyCode Defaul
     private readonly Dictionary<string, (string Key, KeyCode Default)> _byAction = defaults
         .GroupBy(d => d.Action).ToDictionary(g => g.Key, g => (Key(g.Key), g.First().Default));
 
-    private static readonly HashSet<int> KeyCodes = Enum.GetValues<KeyCode>().Select(k => (int)k).ToHashSet();
+    private static readonly IReadOnlySet<int> KeyCodes = Enum.GetValues<KeyCode>().Select(k => (int)k).ToHashSet();
 
     private static string Key(string action) => "Key" + action;
 

@@ -13,6 +13,14 @@ public static class DeviceInfo
 
     private static int ReadMachineMemoryMb()
     {
+        // Linux says it in /proc; Windows and macOS have no such file, and the runtime's figure is theirs.
+        if (OperatingSystem.IsLinux() && ProcMemTotalMb() is int mb) return mb;
+        long total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        return total > 0 ? (int)(total / (1024 * 1024)) : 4096;
+    }
+
+    private static int? ProcMemTotalMb()
+    {
         try
         {
             foreach (string line in File.ReadLines("/proc/meminfo"))
@@ -26,7 +34,6 @@ public static class DeviceInfo
         {
             Log.Warn($"memory size unknown ({e.Message}); assuming 4096 MB");
         }
-        long total = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-        return total > 0 ? (int)(total / (1024 * 1024)) : 4096;
+        return null;
     }
 }

@@ -32,6 +32,12 @@ public static class Input
 
     public static bool anyKey => Held.Count > 0 || MouseHeld.Any(b => b);
 
+    /// <summary>A key or gamepad button went down this frame (the mouse not counted).</summary>
+    public static bool anyKeyOrPadButtonDown => Pressed.Count > 0 || PadPressed.Count > 0;
+
+    /// <summary>A key, mouse button or gamepad button went down this frame.</summary>
+    public static bool anyKeyDown => Pressed.Count > 0 || MousePressed.Any(b => b) || PadPressed.Count > 0;
+
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => InRange(button) && MouseHeld[button];
 

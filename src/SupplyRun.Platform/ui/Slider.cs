@@ -7,6 +7,9 @@ public class Slider : Selectable
     public float minValue;
     public float maxValue = 1f;
     public bool wholeNumbers;
+
+    /// <summary>When above 0, the value snaps to whole steps from <see cref="minValue"/> (a tenth for a sensitivity).</summary>
+    public float step;
     public EventBinding onValueChanged = new();
 
     /// <summary>The filled part of the track; its right anchor follows the value.</summary>
@@ -35,6 +38,7 @@ public class Slider : Selectable
         float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
         v = Math.Clamp(v, lo, hi);
         if (wholeNumbers) v = MathF.Round(v);
+        else if (step > 0f) v = Math.Clamp(lo + MathF.Round((v - lo) / step) * step, lo, hi);
         bool changed = v != _value;
         _value = v;
         UpdateVisuals();

@@ -8,23 +8,22 @@ namespace SupplyRun.Platform.UI;
 public static class UiInput
 {
     private const float DragThreshold = 10f;
-    private static Vector2 _pressPoint, _lastPoint;
-    private static ScrollRect? _scroll;
-    private static bool _dragging;
-    private static Engine? _engine;
 
-    public static Selectable? PressedControl { get; private set; }
+    /// <summary>The running engine's pointer: a new run starts with nothing pressed, hovered or dragged.</summary>
+    private static Pointer State => Engine.Current.Service<Pointer>();
 
-    public static Selectable? HoveredControl { get; private set; }
+    public static Selectable? PressedControl => State.Pressed;
+
+    public static Selectable? HoveredControl => State.Hovered;
 
     /// <summary>The device back key went down this frame, and no full-window overlay took it.</summary>
     public static bool BackPressed => (Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)) && !ModalOpen && BackTakenFrame != Time.frameCount;
 
     /// <summary>A full-window overlay (an ad card) is up and handles the back key itself.</summary>
-    public static bool ModalOpen { get; set; }
+    public static bool ModalOpen { get => State.ModalOpen; set => State.ModalOpen = value; }
 
     /// <summary>The frame in which an overlay used the back key to close, so nothing under it also goes back.</summary>
-    public static int BackTakenFrame { get; set; } = -1;
+    public static int BackTakenFrame { get => State.BackTakenFrame; set => State.BackTakenFrame = value; }
 
     /// <summary>The pointer is over a UI graphic (so the world should not take the press).</summary>
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
@@ -84,64 +83,61 @@ public static class UiInput
     /// <summary>The window host's per-frame step: hover, press, drag, release and wheel from <see cref="Input"/>.</summary>
     public static void ProcessPointer()
     {
-        if (_engine != Engine.Current)
-        {
-            Reset();
-            _engine = Engine.Current;
-        }
+        Pointer s = State;
         Vector2 p = Input.mousePosition;
         Graphic? top = Raycast(p);
         Selectable? under = top?.GetComponentInParent<Selectable>();
         Selectable? hovered = under is not null && under.IsInteractable() ? under : null;
-        if (hovered is not null && hovered != HoveredControl) UiSounds.Hovered();
-        HoveredControl = hovered;
+        if (hovered is not null && hovered != s.Hovered) UiSounds.Hovered();
+        s.Hovered = hovered;
 
         if (Input.GetMouseButtonDown(0))
         {
-            PressedControl = HoveredControl;
-            _scroll = top?.GetComponentInParent<ScrollRect>();
-            _pressPoint = _lastPoint = p;
-            _dragging = false;
-            PressedControl?.OnPointerDown(p);
+            s.Pressed = s.Hovered;
+            s.Scroll = top?.GetComponentInParent<ScrollRect>();
+            s.PressPoint = s.LastPoint = p;
+            s.Dragging = false;
+            s.Pressed?.OnPointerDown(p);
         }
         else if (Input.GetMouseButton(0))
         {
-            if (PressedControl is Slider slider) slider.OnDrag(p);
-            else if (_scroll is not null && (_dragging || Vector2.Distance(p, _pressPoint) > DragThreshold))
+            if (s.Pressed is Slider slider) slider.OnDrag(p);
+            else if (s.Scroll is not null && (s.Dragging || Vector2.Distance(p, s.PressPoint) > DragThreshold))
             {
                 // A drag on a scroll view scrolls it and is no longer a click.
-                _dragging = true;
-                PressedControl = null;
-                _scroll.ScrollBy((p - _lastPoint) / ScaleOf(_scroll));
+                s.Dragging = true;
+                s.Pressed = null;
+                s.Scroll.ScrollBy((p - s.LastPoint) / ScaleOf(s.Scroll));
             }
-            _lastPoint = p;
+            s.LastPoint = p;
         }
         if (Input.GetMouseButtonUp(0))
         {
-            Selectable? pressed = PressedControl;
-            PressedControl = null;
-            if (pressed is not null && !_dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider)
+            Selectable? pressed = s.Pressed;
+            s.Pressed = null;
+            if (pressed is not null && !s.Dragging && pressed.IsInteractable() && under == pressed && pressed is not Slider)
             {
                 pressed.OnClick(p);
                 UiSounds.Clicked();
             }
-            if (_dragging) _scroll?.Settle((p - _pressPoint).X / ScaleOf(_scroll));
-            _scroll = null;
-            _dragging = false;
+            if (s.Dragging) s.Scroll?.Settle((p - s.PressPoint).X / ScaleOf(s.Scroll));
+            s.Scroll = null;
+            s.Dragging = false;
         }
 
         if (Input.mouseScrollDelta.Y != 0f && top?.GetComponentInParent<ScrollRect>() is { } view)
             view.Wheel(Input.mouseScrollDelta.Y);
     }
 
-    public static void Reset()
-    {
-        ModalOpen = false;
-        BackTakenFrame = -1;
-        PressedControl = HoveredControl = null;
-        _scroll = null;
-        _dragging = false;
-    }
-
     private static float ScaleOf(Component c) => c.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+
+    private sealed class Pointer
+    {
+        public Selectable? Pressed, Hovered;
+        public Vector2 PressPoint, LastPoint;
+        public ScrollRect? Scroll;
+        public bool Dragging;
+        public bool ModalOpen;
+        public int BackTakenFrame = -1;
+    }
 }

@@ -7,27 +7,32 @@ namespace SupplyRun.Platform.UI;
 /// </summary>
 public sealed class UiNavigation : IEngineSystem
 {
+    // The focus and the kept keys of the engine this system belongs to: a new run starts with no focus and no keys.
+    private bool _suspended;
+    private Selectable? _focused;
+    private bool _keysInUse;
+    private Vector2 _lastMouse;
+    private Transform? _topWindow;
+    private readonly Queue<NavKey> _kept = new();
+    private readonly Dictionary<Transform, Selectable> _covered = new();
+    private double _holdUntil = double.NegativeInfinity;
+
+    /// <summary>The running engine's navigation.</summary>
+    private static UiNavigation State => Engine.Current.Service<UiNavigation>();
+
     /// <summary>Set by the game while the same keys drive a vehicle, so steering never moves the focus.</summary>
-    public static bool suspended { get; set; }
+    public static bool suspended { get => State._suspended; set => State._suspended = value; }
 
     /// <summary>The control Enter would press, once the player has used a navigation key (shown with a ring).</summary>
-    public static Selectable? focused { get; private set; }
+    public static Selectable? focused { get => State._focused; private set => State._focused = value; }
 
     /// <summary>True after a navigation key and until the mouse is used: the focus ring is drawn (not while keys are held back,
     /// when it would say the screen that is going still listens).</summary>
     public static bool focusShown
     {
-        get => _keysInUse && !holdingKeys;
-        private set => _keysInUse = value;
+        get => State._keysInUse && !holdingKeys;
+        private set => State._keysInUse = value;
     }
-
-    private static bool _keysInUse;
-
-    private static Vector2 _lastMouse;
-    private static Transform? _topWindow;
-    private static readonly Queue<NavKey> Kept = new();
-    private static readonly Dictionary<Transform, Selectable> Covered = new();
-    private static double _holdUntil = double.NegativeInfinity;
 
     /// <summary>Navigation keys as this frame pressed them (the keyboard's or the gamepad's).</summary>
     private enum NavKey { Up, Down, Left, Right, Next, Previous, Press }
@@ -39,43 +44,34 @@ public sealed class UiNavigation : IEngineSystem
     /// going, and played in order once <see cref="ReleaseKeys"/> is called. Lapses by itself after
     /// <paramref name="seconds"/> (real time), so a screen that never comes cannot swallow the keys for good.
     /// </summary>
-    public static void HoldKeys(float seconds) => _holdUntil = Time.realtimeSinceStartup + seconds;
+    public static void HoldKeys(float seconds) => State._holdUntil = Time.realtimeSinceStartup + seconds;
 
     /// <summary>Ends a hold: the kept keys act on what is on screen now, one per frame, or are dropped.</summary>
     public static void ReleaseKeys(bool replay)
     {
-        _holdUntil = double.NegativeInfinity;
-        if (!replay) Kept.Clear();
+        State._holdUntil = double.NegativeInfinity;
+        if (!replay) State._kept.Clear();
     }
 
-    public static bool holdingKeys => Time.realtimeSinceStartup < _holdUntil;
+    public static bool holdingKeys => Time.realtimeSinceStartup < State._holdUntil;
 
     public void EndOfFrame() => Navigate();
 
-    public static void Reset()
-    {
-        focused = null;
-        focusShown = false;
-        suspended = false;
-        _topWindow = null;
-        Kept.Clear();
-        Covered.Clear();
-        _holdUntil = double.NegativeInfinity;
-    }
-
     public static void Navigate()
     {
-        if (Input.mousePosition != _lastMouse || Input.GetMouseButtonDown(0))
+        if (Input.mousePosition != State._lastMouse || Input.GetMouseButtonDown(0))
         {
-            _lastMouse = Input.mousePosition;
+            State._lastMouse = Input.mousePosition;
             focusShown = false;
         }
+        // A player on the keys or the pad sees where the focus is on every panel that comes up, even one a key opened.
+        if (Input.anyKeyOrPadButtonDown) focusShown = true;
         if (suspended) return;
         // A key that closed an overlay this frame has done its work: it does not also press what comes up under it.
         NavKey? live = UiInput.BackTakenFrame == Time.frameCount ? null : Pressed();
-        if (holdingKeys || Kept.Count > 0)
+        if (holdingKeys || State._kept.Count > 0)
         {
-            if (live is { } k && Kept.Count < MaxKept) Kept.Enqueue(k);
+            if (live is { } k && State._kept.Count < MaxKept) State._kept.Enqueue(k);
             live = null;
         }
         if (holdingKeys) return;
@@ -85,17 +81,17 @@ public sealed class UiNavigation : IEngineSystem
         // A window that comes up on top (a dialog, the objectives) takes the focus; the one it covered gets its own
         // focus back when it is on top again (the card that opened a dialog, not the first card of the row).
         Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
-        if (top != _topWindow)
+        if (top != State._topWindow)
         {
-            if (_topWindow is not null && before is not null && !before.IsDestroyed) Covered[_topWindow] = before;
-            foreach (Transform gone in Covered.Keys.Where(w => w.IsDestroyed || !w.gameObject.activeInHierarchy).ToList()) Covered.Remove(gone);
-            _topWindow = top;
-            focused = top is not null && Covered.Remove(top, out Selectable? back) && reachable.Contains(back) ? back : null;
+            if (State._topWindow is not null && before is not null && !before.IsDestroyed) State._covered[State._topWindow] = before;
+            foreach (Transform gone in State._covered.Keys.Where(w => w.IsDestroyed || !w.gameObject.activeInHierarchy).ToList()) State._covered.Remove(gone);
+            State._topWindow = top;
+            focused = top is not null && State._covered.Remove(top, out Selectable? back) && reachable.Contains(back) ? back : null;
         }
         focused ??= First(reachable);
         if (focused is null) return;
 
-        NavKey? key = Kept.Count > 0 ? Kept.Dequeue() : live;
+        NavKey? key = State._kept.Count > 0 ? State._kept.Dequeue() : live;
         Vector2? move = key switch
         {
             NavKey.Up => new Vector2(0f, 1f),
@@ -113,7 +109,7 @@ public sealed class UiNavigation : IEngineSystem
         }
         else if (move is { } dir)
         {
-            if (focused is Slider slider && dir.X != 0f && _keysInUse) slider.normalizedValue += dir.X * 0.05f;
+            if (focused is Slider slider && dir.X != 0f && State._keysInUse) slider.normalizedValue += dir.X * 0.05f;
             else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(reachable)]) ?? focused);
         }
         else if (key == NavKey.Press)

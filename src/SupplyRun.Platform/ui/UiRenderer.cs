@@ -26,7 +26,7 @@ public sealed class UiRenderer
             Log.Warn("no TrueType font found; using the built-in font");
             return;
         }
-        int[] codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x20AC, 0x2022, 0x2013, 0x2014, 0x2026]).ToArray();
+        int[] codepoints = UiGlyphs.Codepoints;
         foreach (int size in AtlasSizes)
         {
             Font r = LoadFontEx(regular, size, codepoints, codepoints.Length);
@@ -184,8 +184,10 @@ public sealed class UiRenderer
         {
             float px = MathF.Max(1f, run.size * ppu);
             Font font = FontFor(px, txt.bold);
+            // The built-in font holds ASCII only; the atlases hold UiGlyphs' set.
+            string drawn = UiGlyphs.Drawable(run.text, HasTrueType ? null : cp => cp is >= 32 and < 127);
             Core.Color c = run.color is { } rc ? rc with { a = rc.a * baseColor.a } : baseColor;
-            string[] paragraphs = run.text.Split('\n');
+            string[] paragraphs = drawn.Split('\n');
             for (int p = 0; p < paragraphs.Length; p++)
             {
                 if (p > 0)

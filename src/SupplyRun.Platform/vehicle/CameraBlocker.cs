@@ -6,17 +6,15 @@ namespace SupplyRun.Platform.Vehicle;
 /// </summary>
 public sealed class CameraBlocker : Behaviour
 {
-    private static readonly List<CameraBlocker> Enabled = new();
-
     /// <summary>The box's centre and size in its object's frame.</summary>
     public Vector3 center;
 
     public Vector3 size = Vector3.One;
 
-    /// <summary>The blockers now enabled, in the order they were enabled.</summary>
+    /// <summary>The running engine's blockers now enabled, in the order they were enabled.</summary>
     internal static IReadOnlyList<CameraBlocker> All => Enabled;
 
-    internal static void Reset() => Enabled.Clear();
+    private static List<CameraBlocker> Enabled => Engine.Current.Service<List<CameraBlocker>>();
 
     protected override void OnEnable() => Enabled.Add(this);
 

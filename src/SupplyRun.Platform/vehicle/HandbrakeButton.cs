@@ -3,19 +3,19 @@ namespace SupplyRun.Platform.Vehicle;
 /// <summary>The on-screen handbrake; <see cref="pressing"/> is also held by code that must keep the truck still.</summary>
 public class HandbrakeButton : Behaviour
 {
-    private static readonly List<HandbrakeButton> Live = new();
-    private Engine? _engine;
-
     public bool pressing;
+
+    /// <summary>The running engine's buttons, from creation to destruction.</summary>
+    private static List<HandbrakeButton>? Live => Engine.HasCurrent ? Engine.Current.Service<List<HandbrakeButton>>() : null;
 
     /// <summary>True while any live on-screen handbrake is pressed.</summary>
     internal static bool AnyPressed
     {
         get
         {
-            Engine? now = Engine.HasCurrent ? Engine.Current : null;
-            Live.RemoveAll(b => b.IsDestroyed || b._engine != now);
-            foreach (HandbrakeButton b in Live)
+            if (Live is not { } live) return false;
+            live.RemoveAll(b => b.IsDestroyed);
+            foreach (HandbrakeButton b in live)
                 if (b.pressing) return true;
             return false;
         }
@@ -29,9 +29,8 @@ public class HandbrakeButton : Behaviour
     // Registered from creation to destruction: code holds the flag even while the controls are hidden.
     protected override void Awake()
     {
-        _engine = Engine.Current;
-        if (!Live.Contains(this)) Live.Add(this);
+        if (Live is { } live && !live.Contains(this)) live.Add(this);
     }
 
-    protected override void OnDestroy() => Live.Remove(this);
+    protected override void OnDestroy() => Live?.Remove(this);
 }

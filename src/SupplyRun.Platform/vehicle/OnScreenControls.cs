@@ -7,31 +7,32 @@ namespace SupplyRun.Platform.Vehicle;
 /// </summary>
 public static class OnScreenControls
 {
-    private static float _wheelGrabAngle;
-    private static float _wheelAngleAtGrab;
+    public const float WheelLock = 135f;
+
+    /// <summary>The running engine's controls: a new run starts with nothing held and the wheel centred.</summary>
+    private static Controls State => Engine.Current.Service<Controls>();
 
     /// <summary>Set by the UI while the driving controls are on screen.</summary>
-    public static bool visible { get; set; }
+    public static bool visible { get => State.Visible; set => State.Visible = value; }
 
-    public static bool gasHeld { get; set; }
-    public static bool brakeHeld { get; set; }
-    public static bool leftHeld { get; set; }
-    public static bool rightHeld { get; set; }
+    public static bool gasHeld { get => State.GasHeld; set => State.GasHeld = value; }
+    public static bool brakeHeld { get => State.BrakeHeld; set => State.BrakeHeld = value; }
+    public static bool leftHeld { get => State.LeftHeld; set => State.LeftHeld = value; }
+    public static bool rightHeld { get => State.RightHeld; set => State.RightHeld = value; }
 
     /// <summary>Centre and radius of the steering wheel (type 2), in screen pixels from the bottom-left.</summary>
-    public static Vector2 wheelCentre { get; set; } = new(220, 220);
+    public static Vector2 wheelCentre { get => State.WheelCentre; set => State.WheelCentre = value; }
 
-    public static float wheelRadius { get; set; } = 170f;
+    public static float wheelRadius { get => State.WheelRadius; set => State.WheelRadius = value; }
 
     /// <summary>Current wheel turn in degrees (positive to the right); returns to centre when let go.</summary>
-    public static float wheelAngle { get; private set; }
-
-    public const float WheelLock = 135f;
+    public static float wheelAngle => State.WheelAngle;
 
     public static void Reset()
     {
-        visible = gasHeld = brakeHeld = leftHeld = rightHeld = false;
-        wheelAngle = 0f;
+        Controls c = State;
+        c.Visible = c.GasHeld = c.BrakeHeld = c.LeftHeld = c.RightHeld = false;
+        c.WheelAngle = 0f;
     }
 
     /// <summary>The on-screen part of the player's input this frame.</summary>
@@ -58,11 +59,12 @@ public static class OnScreenControls
 
     private static void UpdateWheel(float dt)
     {
+        Controls c = State;
         Touch? grab = null;
         for (int i = 0; i < Input.touchCount; i++)
         {
             Touch t = Input.GetTouch(i);
-            if (t.phase == TouchPhase.Began && Vector2.Distance(t.position, wheelCentre) > wheelRadius) continue;
+            if (t.phase == TouchPhase.Began && Vector2.Distance(t.position, c.WheelCentre) > c.WheelRadius) continue;
             if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
             grab = t;
             break;
@@ -70,21 +72,21 @@ public static class OnScreenControls
         if (grab is not { } touch)
         {
             // Springs back like a real wheel let go.
-            wheelAngle = MoveTowards(wheelAngle, 0f, 540f * dt);
-            _wheelGrabAngle = float.NaN;
+            c.WheelAngle = MoveTowards(c.WheelAngle, 0f, 540f * dt);
+            c.GrabAngle = float.NaN;
             return;
         }
-        Vector2 d = touch.position - wheelCentre;
+        Vector2 d = touch.position - c.WheelCentre;
         float angle = -MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-        if (touch.phase == TouchPhase.Began || float.IsNaN(_wheelGrabAngle))
+        if (touch.phase == TouchPhase.Began || float.IsNaN(c.GrabAngle))
         {
-            _wheelGrabAngle = angle;
-            _wheelAngleAtGrab = wheelAngle;
+            c.GrabAngle = angle;
+            c.AngleAtGrab = c.WheelAngle;
         }
-        float delta = angle - _wheelGrabAngle;
+        float delta = angle - c.GrabAngle;
         while (delta > 180f) delta -= 360f;
         while (delta < -180f) delta += 360f;
-        wheelAngle = Math.Clamp(_wheelAngleAtGrab + delta, -WheelLock, WheelLock);
+        c.WheelAngle = Math.Clamp(c.AngleAtGrab + delta, -WheelLock, WheelLock);
     }
 
     internal static float MoveTowards(float current, float target, float maxDelta)
@@ -114,4 +116,14 @@ public static class OnScreenControls
         => MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);
 
     private static bool Held(string action, KeyCode arrow) => Input.GetKey(DrivingKeys.Bindings.Get(action)) || Input.GetKey(arrow);
+
+    private sealed class Controls
+    {
+        public bool Visible, GasHeld, BrakeHeld, LeftHeld, RightHeld;
+        public Vector2 WheelCentre = new(220, 220);
+        public float WheelRadius = 170f;
+        public float WheelAngle;
+        public float GrabAngle;
+        public float AngleAtGrab;
+    }
 }

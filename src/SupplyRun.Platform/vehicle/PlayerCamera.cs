@@ -9,18 +9,19 @@ namespace SupplyRun.Platform.Vehicle;
 /// </summary>
 public class PlayerCamera : Behaviour
 {
-    private static PlayerCamera? _active;
-    private static Engine? _activeEngine;
-
     /// <summary>The rig enabled last in the running engine, until it is destroyed.</summary>
     public static PlayerCamera? active
     {
-        get => _active is { IsDestroyed: false } c && Engine.HasCurrent && Engine.Current == _activeEngine ? c : null;
+        get => Engine.HasCurrent && Engine.Current.Service<Active>().Rig is { IsDestroyed: false } c ? c : null;
         internal set
         {
-            _active = value;
-            _activeEngine = Engine.HasCurrent ? Engine.Current : null;
+            if (Engine.HasCurrent) Engine.Current.Service<Active>().Rig = value;
         }
+    }
+
+    private sealed class Active
+    {
+        public PlayerCamera? Rig;
     }
 
     /// <summary>Behind and above the vehicle (metres): high enough to see the road ahead over a truck's cab.</summary>

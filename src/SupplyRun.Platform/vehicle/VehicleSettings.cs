@@ -1,10 +1,9 @@
 namespace SupplyRun.Platform.Vehicle;
 
-/// <summary>The vehicle package's global settings.</summary>
+/// <summary>The vehicle package's global settings, kept by the running engine: a new run starts from the defaults.</summary>
 public static class VehicleSettings
 {
-    private static VehicleController? _playerVehicle;
-    private static Engine? _playerEngine;
+    private static Settings? Current => Engine.HasCurrent ? Engine.Current.Service<Settings>() : null;
 
     /// <summary>
     /// The vehicle the player drives now, if any. A drivable vehicle registers itself on its first frame and whenever
@@ -12,25 +11,37 @@ public static class VehicleSettings
     /// </summary>
     public static VehicleController? playerVehicle
     {
-        get => _playerVehicle is { IsDestroyed: false } v && Engine.HasCurrent && Engine.Current == _playerEngine ? v : null;
+        get => Current?.PlayerVehicle is { IsDestroyed: false } v ? v : null;
         set
         {
-            _playerVehicle = value;
-            _playerEngine = Engine.HasCurrent ? Engine.Current : null;
+            if (Current is { } settings) settings.PlayerVehicle = value;
         }
     }
 
     /// <summary>When set, every vehicle uses the package's handling preset instead of its own tuning.</summary>
-    public static bool overrideBehaviour { get; set; }
+    public static bool overrideBehaviour
+    {
+        get => Current?.OverrideBehaviour ?? false;
+        set
+        {
+            if (Current is { } settings) settings.OverrideBehaviour = value;
+        }
+    }
 
     /// <summary>On-screen controls: 0 touch buttons, 1 tilt, 2 steering wheel.</summary>
-    public static int mobileControllerType { get; set; }
-
-    /// <summary>Back to the package's defaults; a new run starts here, whatever an earlier run in the process chose.</summary>
-    public static void ResetToDefaults()
+    public static int mobileControllerType
     {
-        playerVehicle = null;
-        overrideBehaviour = false;
-        mobileControllerType = 0;
+        get => Current?.MobileControllerType ?? 0;
+        set
+        {
+            if (Current is { } settings) settings.MobileControllerType = value;
+        }
+    }
+
+    private sealed class Settings
+    {
+        public VehicleController? PlayerVehicle;
+        public bool OverrideBehaviour;
+        public int MobileControllerType;
     }
 }

@@ -34,6 +34,18 @@ public partial class AdsManager
     /// <summary>A rewarded video is on its way or on screen; a new request is refused meanwhile.</summary>
     public bool RewardedBusy => _rewardRequestOpen;
 
+    /// <summary>
+    /// Why no rewarded video can be shown now, in a few words for the offer's control; null when one can.
+    /// <paramref name="needsOfferMemory"/>: the offer is one of those kept for machines above <see cref="OffersMemory"/>.
+    /// </summary>
+    public static string? NoVideoReason(bool needsOfferMemory = false)
+    {
+        int memory = DeviceInfo.systemMemorySize;
+        if (memory <= NoAdsMemory || needsOfferMemory && memory <= OffersMemory) return "no video on this PC";
+        if (Application.internetReachability == NetworkReachability.NotReachable) return "no video offline";
+        return null;
+    }
+
     /// <summary>Asks for a rewarded video paying <paramref name="option"/>; false when there is no orchestrator.</summary>
     public static bool AskRewardedVideo(int option)
     {

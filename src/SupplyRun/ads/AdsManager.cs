@@ -20,17 +20,12 @@ public partial class AdsManager : Behaviour, IVideoAdListener
     public const float BannerSeconds = 30f;
 
     private static AdsManager? _instance;
-    private static Engine? _instanceEngine;
 
-    /// <summary>The live orchestrator of the running game, or null (none made, or one left from an earlier run).</summary>
+    /// <summary>The live orchestrator of the running game, or null (none made, or destroyed). A run starts with none.</summary>
     public static AdsManager? Instance
     {
-        get => _instance && Engine.HasCurrent && _instanceEngine == Engine.Current ? _instance : null;
-        set
-        {
-            _instance = value;
-            _instanceEngine = value is null ? null : Engine.Current;
-        }
+        get => _instance ? _instance : null;
+        set => _instance = value;
     }
 
     public string adNetworkAppID = "";

@@ -39,6 +39,7 @@ public static class GameRunState
         SplashManager.instance = null;
         AdsManager.Instance = null;
         ButtonsManager.ResetStatics();
+        ControlsSettings.ResetCapture();
         Weather.Reset();
         LevelLibrary.DataFolder = LevelLibrary.ShippedFolder;
     }

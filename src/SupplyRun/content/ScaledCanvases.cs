@@ -9,7 +9,7 @@ public static class ScaledCanvases
     public static Canvas ScaledCanvas(this UiBuilder ui, string name, int sortingOrder = 0)
     {
         Canvas canvas = ui.Canvas(name, sortingOrder);
-        canvas.gameObject.AddComponent<InterfaceScaleFromSettings>();
+        canvas.gameObject.AddComponent<InterfaceScale>();
         return canvas;
     }
 }

@@ -180,6 +180,7 @@ public partial class GameManager : Behaviour
             if (Modes.IsOfficerLevel(Levelno)) SetCameraComponent(false);
             else VehicleSettings.overrideBehaviour = false;
             SetShown(Skipbtn, false);
+            SetShown(FastForwardPanel, false);
             // The choice shows the panel the level asks for with the balance on it.
             if (vehicleChoice) vehicleChoice!.Open(Levelno);
             else

@@ -16,6 +16,13 @@ public class ControlsSettings : Behaviour
     private static bool _capturing;
     private static int _cancelFrame = -1;
 
+    /// <summary>A run starts with no key awaited: a rebind left open by an earlier run must not hold the back key.</summary>
+    public static void ResetCapture()
+    {
+        _capturing = false;
+        _cancelFrame = -1;
+    }
+
     protected override void OnDisable()
     {
         waitingFor = null;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using SupplyRun.Menu.Panels;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
@@ -29,6 +29,6 @@ public class SteeringSensitivityFunction : Behaviour
         if (!sliderBtn) return;
         float value = sliderBtn!.value;
         if (VehicleSettings.playerVehicle) VehicleSettings.playerVehicle!.steeringSensitivity = value;
-        if (sliderText) sliderText!.text = value.ToString("G", CultureInfo.InvariantCulture);
+        if (sliderText) sliderText!.text = ValueLabels.Sensitivity(value);
     }
 }

@@ -324,6 +324,12 @@ public class StopsManager : Behaviour
     {
         GameManager? gm = Gm;
         if (gm && gm!.Skipbtn && gm.Skipbtn!.activeInHierarchy) gm.Skipbtn.SetActive(false);
+        // The intro is over: its fast-forward goes with it.
+        if (gm && gm!.FastForwardPanel && gm.FastForwardPanel!.activeSelf)
+        {
+            gm.FastForwardPanel.SetActive(false);
+            gm.OffFastForward();
+        }
         GameManager.TimeBonus = TimeBonus;
         GameManager.SpeedBonus = SpeedBonus;
         if (TimeBonusTxt) TimeBonusTxt!.text = "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";

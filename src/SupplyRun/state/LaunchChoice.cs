@@ -9,7 +9,7 @@ namespace SupplyRun.State;
 /// </summary>
 public sealed record LaunchChoice(int Mode, int Number, int? Truck)
 {
-    private static readonly Dictionary<string, int> ModeNames = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly IReadOnlyDictionary<string, int> ModeNames = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
     {
         ["classic"] = Modes.Classic,
         ["difficult"] = Modes.Difficult,

@@ -27,6 +27,14 @@ internal static class AdsFixture
         return AdsSetup.Create();
     }
 
+    /// <summary>"GameScene" with the ad orchestrator made first, as a start-up with ads would leave it.</summary>
+    public static TestHost LevelWithAds(int mode = 0, int level = 0, int memory = 4096, Action? prefs = null)
+        => SupplyRun.Tests.Level.LevelFixture.Start(mode, level, memoryMb: memory, prefs: () =>
+        {
+            Install();
+            prefs?.Invoke();
+        });
+
     public static AdsManager Manager => AdsManager.Instance ?? throw new InvalidOperationException("no ad orchestrator");
 
     /// <summary>How the primary network answers; change it to script failures and late answers.</summary>

@@ -21,12 +21,7 @@ public class LevelOfferTests
     private const string FailBox = LevelFixture.Canvas + "/LevelFailPanel/Box/";
     private const string CompleteButtons = LevelFixture.Canvas + "/LevelCompletePanel/Box/CompleteButtons/";
 
-    private static TestHost WithAds(int mode = 0, int level = 0, int memory = 4096, Action? prefs = null)
-        => Start(mode, level, memoryMb: memory, prefs: () =>
-        {
-            Install();
-            prefs?.Invoke();
-        });
+    private static TestHost WithAds(int mode = 0, int level = 0, int memory = 4096, Action? prefs = null) => LevelWithAds(mode, level, memory, prefs);
 
     /// <summary>Fails the level (a crash, or the clock running out) and waits for the fail panel, closing the interstitial.</summary>
     private static void FailLevel(TestHost game, bool timeUp, float secondsLeft = 42f)
@@ -116,21 +111,51 @@ public class LevelOfferTests
         Assert.Null(GameObject.Find(FailBox + "SkipLevelButton"));
     }
 
-    [Theory]
-    [InlineData(4096, 3500, 3500, false)] // 1750 doubled; the balance gets the level's coins a second time
-    [InlineData(1200, 1750, 1750, true)] // too little memory: no video, and the player is told so
-    public void Double_coins_pays_the_level_coins_again_once(int memory, int total, int balance, bool told)
+    [Fact]
+    public void Double_coins_pays_the_level_coins_again_once()
     {
-        using TestHost game = WithAds(memory: memory);
+        using TestHost game = WithAds(memory: 4096);
         CompleteLevel(game);
         UiInput.Press(CompleteButtons + "DoubleCoinsButton");
-        if (!told) WatchSponsorCard(game);
-        else game.Step();
+        WatchSponsorCard(game);
 
-        Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), Gm.TotalCoinsTxt!.text);
-        Assert.Equal(balance, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
-        Assert.Equal(told, GameObject.Find(Notice) is not null);
-        Assert.Equal(told, Gm.Reward2xButton!.GetComponent<Button>()!.interactable);
+        // 1750 doubled; the balance gets the level's coins a second time, and the spent offer stays spent.
+        Assert.Equal("3500", Gm.TotalCoinsTxt!.text);
+        Assert.Equal(3500, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        game.RunFrames(3);
+        Assert.False(Gm.Reward2xButton!.GetComponent<Button>()!.interactable);
+    }
+
+    [Theory]
+    [InlineData(1200, false, "no video on this PC")] // too little memory for this offer
+    [InlineData(4096, true, "no video offline")]
+    public void Double_coins_says_on_the_control_when_no_video_can_come(int memory, bool offline, string why)
+    {
+        using TestHost game = WithAds(memory: memory);
+        if (offline) Application.reachabilityOverride = NetworkReachability.NotReachable;
+        CompleteLevel(game);
+
+        Button offer = Gm.Reward2xButton!.GetComponent<Button>()!;
+        Assert.Equal("DOUBLE COINS\n<size=20>" + why + "</size>", offer.transform.Find("Label")!.GetComponent<Text>()!.text);
+        Assert.False(offer.interactable);
+        Assert.Equal("1750", Gm.TotalCoinsTxt!.text);
+    }
+
+    [Fact]
+    public void Revive_and_skip_read_as_videos_online_and_say_offline_on_the_fail_panel()
+    {
+        using TestHost game = WithAds();
+        FailLevel(game, timeUp: false);
+        Assert.Equal("REVIVE (VIDEO)", GameObject.Find(FailBox + "ReviveButton")!.transform.Find("Label")!.GetComponent<Text>()!.text);
+        Application.reachabilityOverride = NetworkReachability.NotReachable;
+        game.Step();
+
+        foreach (string offer in new[] { "ReviveButton", "SkipLevelButton" })
+        {
+            GameObject button = GameObject.Find(FailBox + offer)!;
+            Assert.Contains("no video offline", button.transform.Find("Label")!.GetComponent<Text>()!.text);
+            Assert.False(button.GetComponent<Button>()!.interactable);
+        }
     }
 
     /// <summary>Drives the first level's stops, waits for the count-up, closes the interstitial.</summary>

@@ -151,27 +151,33 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void Offline_the_offer_says_there_is_no_connection_and_pays_nothing()
+    public void Offline_the_offer_says_so_before_it_is_pressed_and_cannot_be_pressed()
     {
         using TestHost game = AtMenu();
+        Assert.Equal("Free coins +500 (video)", Get<SupplyRun.Platform.UI.Text>(FreeCoins + "/Label").text);
         Application.reachabilityOverride = NetworkReachability.NotReachable;
-        Press(FreeCoins);
-        game.RunFor(1f);
+        game.Step();
 
-        Assert.True(Shown(Notice));
-        Assert.Contains("no network connection", Get<SupplyRun.Platform.UI.Text>(Notice + "/Message").text);
+        Assert.Contains("no video offline", Get<SupplyRun.Platform.UI.Text>(FreeCoins + "/Label").text);
+        Assert.False(Get<SupplyRun.Platform.UI.Button>(FreeCoins).interactable);
+        Assert.Throws<InvalidOperationException>(() => Press(FreeCoins));
         Assert.Equal(250, Coins);
+
+        // Back online, the offer is a video again.
+        Application.reachabilityOverride = null;
+        game.Step();
+        Assert.Equal("Free coins +500 (video)", Get<SupplyRun.Platform.UI.Text>(FreeCoins + "/Label").text);
+        Assert.True(Get<SupplyRun.Platform.UI.Button>(FreeCoins).interactable);
     }
 
     [Fact]
     public void At_1200_MB_the_free_coins_offer_says_no_video_is_available_and_asks_for_none()
     {
         using TestHost game = AtMenu(memory: 1200);
-        Press(FreeCoins);
-        game.Step();
 
+        Assert.Contains("no video on this PC", Get<SupplyRun.Platform.UI.Text>(FreeCoins + "/Label").text);
+        Assert.False(Get<SupplyRun.Platform.UI.Button>(FreeCoins).interactable);
         Assert.False(Shown(Cover));
-        Assert.True(Shown(Notice));
         Assert.Equal(250, Coins);
         Assert.False(Manager.RewardedBusy);
     }

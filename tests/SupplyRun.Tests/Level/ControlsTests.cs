@@ -72,9 +72,12 @@ public class ControlsTests
     {
         // What a settings test (or an earlier run in the same process) can leave behind: with the wheel chosen,
         // the steering buttons do nothing and the pedals test above fails in whichever order puts it later.
-        SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType = 2;
-        SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour = true;
-        SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld = true;
+        using (TestHost.Start())
+        {
+            SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType = 2;
+            SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour = true;
+            SupplyRun.Platform.Vehicle.OnScreenControls.rightHeld = true;
+        }
         using TestHost game = TestHost.Start();
         Assert.Equal(0, SupplyRun.Platform.Vehicle.VehicleSettings.mobileControllerType);
         Assert.False(SupplyRun.Platform.Vehicle.VehicleSettings.overrideBehaviour);

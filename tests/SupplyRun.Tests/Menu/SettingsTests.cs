@@ -128,12 +128,12 @@ public class SettingsTests
         VehicleSettings.playerVehicle = truck;
         Press("MainMenu/MainPanel/Settings");
         Slider slider = Get<Slider>(General + "SteeringRow/Steering");
-        slider.value = 1.25f;
-        slider.onValueChanged.Invoke(1.25f);
+        // A drag lands between the tenths the slider steps in: the truck and the label both get the tenth.
+        slider.value = 1.34f;
         VehicleSettings.playerVehicle = null;
 
-        Assert.Equal(1.25f, truck.steeringSensitivity);
-        Assert.Equal("1.25", Get<Text>(General + "SteeringValue").text);
+        Assert.Equal(1.3f, truck.steeringSensitivity, 0.0001f);
+        Assert.Equal("1.3", Get<Text>(General + "SteeringValue").text);
     }
 
     [Fact]

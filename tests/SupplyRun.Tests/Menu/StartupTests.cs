@@ -61,4 +61,18 @@ public class StartupTests
         game.RunFor(1f);
         Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
     }
+
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(800)]
+    public void A_key_ends_the_low_memory_splash(int memory)
+    {
+        using TestHost game = MenuFixture.Start(GameScenes.Startup, memoryMb: memory);
+        game.RunFor(2f);
+        Assert.Equal(GameScenes.Splash, SceneManager.GetActiveScene().name);
+
+        MenuFixture.Tap(game, KeyCode.Space);
+        game.RunFrames(3);
+        Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
+    }
 }

@@ -11,7 +11,7 @@ namespace SupplyRun.Content.Ads;
 /// </summary>
 public sealed class HouseCards : IHouseCardSource
 {
-    private static readonly Dictionary<int, string[]> Tips = new()
+    private static readonly IReadOnlyDictionary<int, string[]> Tips = new Dictionary<int, string[]>
     {
         [Modes.Classic] =
         [

@@ -14,7 +14,7 @@ public static class PropsScene
 {
     public const string SceneName = "Props";
 
-    private static readonly Dictionary<string, (Vector3 Eye, Vector3 Look)> Views = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, (Vector3 Eye, Vector3 Look)> Views = new Dictionary<string, (Vector3 Eye, Vector3 Look)>(StringComparer.Ordinal)
     {
         ["all"] = (new(6f, 12f, 34f), new(0f, 3f, 0f)),
         ["crane"] = (new(-2f, 7f, 16f), new(-14f, 5f, -2f)),

@@ -1,4 +1,5 @@
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.World;
 using SupplyRun.Level.Hud;
@@ -170,6 +171,9 @@ public static class GameSceneBuilder
     private static void BuildUi(GameManager gm, LevelControls controls)
     {
         GameObject canvas = LevelUi.ScaledCanvas(CanvasName).gameObject;
+        // The corner card goes under the minimap, where the HUD's coin and stop readouts are, which the panels that
+        // bring the card up (objectives, pause, the end panels) hide.
+        canvas.AddComponent<SupplyRun.Ads.Cards.CornerCardSpot>().offset = new Vector2(-24f, -400f);
         BuildHud(gm, controls, canvas);
         BuildIntroControls(gm, canvas);
         BuildObjectives(gm, canvas);
@@ -262,9 +266,10 @@ public static class GameSceneBuilder
         gm.BlackCinematicLines = bars;
 
         gm.Skipbtn = Calls(LevelUi.Button("SkipButton", canvas.transform, "SKIP (ENTER) >>", new(1f, 0f), new(330f, 90f), new(-40f, ClearOfBanner)), gm, nameof(GameManager.Skip)).gameObject;
-        GameObject ff = LevelUi.Element("FastForwardPanel", canvas.transform, new(1f, 0f), new(250f, 90f), new(-390f, ClearOfBanner));
-        Calls(LevelUi.Button("FastForwardButton", ff.transform, ">>", new(0f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OnFastForward));
-        Calls(LevelUi.Button("NormalSpeedButton", ff.transform, ">", new(1f, 0.5f), new(120f, 90f), Vector2.Zero), gm, nameof(GameManager.OffFastForward));
+        // The intro's speed: shown while it plays, gone with the objectives.
+        GameObject ff = LevelUi.Element("FastForwardPanel", canvas.transform, new(1f, 0f), new(420f, 90f), new(-390f, ClearOfBanner));
+        Calls(LevelUi.Button("FastForwardButton", ff.transform, "FAST  ▶▶", new(0f, 0.5f), new(205f, 90f), Vector2.Zero, fontSize: 30), gm, nameof(GameManager.OnFastForward));
+        Calls(LevelUi.Button("NormalSpeedButton", ff.transform, "NORMAL  ▶", new(1f, 0.5f), new(205f, 90f), Vector2.Zero, fontSize: 30), gm, nameof(GameManager.OffFastForward));
         gm.FastForwardPanel = ff;
     }
 
@@ -331,11 +336,12 @@ public static class GameSceneBuilder
     }
 
     /// <summary>A rewarded-video offer; with ads switched off there is no video, so no offer either.</summary>
-    private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op)
+    private static GameObject VideoOffer(string name, GameObject parent, string caption, Vector2 anchor, Vector2 offset, GameManager gm, string op, bool needsOfferMemory = false)
     {
-        GameObject offer = Calls(LevelUi.Button(name, parent.transform, caption, anchor, new(560f, 90f), offset, new Color(0.55f, 0.42f, 0.12f)), gm, op).gameObject;
-        offer.SetActive(AdsManager.Instance is not null);
-        return offer;
+        Button button = Calls(LevelUi.Button(name, parent.transform, caption, anchor, new(560f, 90f), offset, new Color(0.55f, 0.42f, 0.12f)), gm, op);
+        VideoOfferLabel.On(button.gameObject, caption, needsOfferMemory);
+        button.gameObject.SetActive(AdsManager.Instance is not null);
+        return button.gameObject;
     }
 
     private static void BuildEndPanels(GameManager gm, GameObject canvas)
@@ -351,7 +357,7 @@ public static class GameSceneBuilder
         gm.gameObject.AddComponent<BestTimeLine>().label = LevelUi.Label("BestTime", box.transform, "", Anchor.Top, new(820f, 40f), new(0f, -414f), 30, TextAnchor.MiddleCenter, AccentColor);
         GameObject buttons = Hidden(LevelUi.Element("CompleteButtons", box.transform, new(0.5f, 0f), new(840f, 280f), new(0f, 30f)));
         gm.CompleteButtons = buttons;
-        gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS (VIDEO)", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton));
+        gm.Reward2xButton = VideoOffer("DoubleCoinsButton", buttons, "DOUBLE COINS", new(0.5f, 1f), Vector2.Zero, gm, nameof(GameManager.On2xRewardButton), needsOfferMemory: true);
         gm.NextBtn = Calls(LevelUi.Button("NextButton", buttons.transform, "NEXT", new(1f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.NextLevel));
         Calls(LevelUi.Button("RestartButton", buttons.transform, "RESTART", new(0.5f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.RestartGame));
         Calls(LevelUi.Button("MainMenuButton", buttons.transform, "MENU", new(0f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.MainMenu));
@@ -359,8 +365,8 @@ public static class GameSceneBuilder
         GameObject fail = Hidden(Dialog("LevelFailPanel", canvas.transform, new(900f, 640f), "MISSION FAILED", DangerColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
-        VideoOffer("ReviveButton", failBox, "REVIVE (VIDEO)", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
-        gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL (VIDEO)", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
+        VideoOffer("ReviveButton", failBox, "REVIVE", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
+        gm.skipLevel = VideoOffer("SkipLevelButton", failBox, "SKIP LEVEL", new(0.5f, 1f), new(0f, -260f), gm, nameof(GameManager.CallSkipLevel));
         Calls(LevelUi.Button("RestartButton", failBox.transform, "RESTART", new(0.5f, 0f), new(260f, 100f), new(150f, 40f)), gm, nameof(GameManager.RestartGame));
         Calls(LevelUi.Button("MainMenuButton", failBox.transform, "MENU", new(0.5f, 0f), new(260f, 100f), new(-150f, 40f)), gm, nameof(GameManager.MainMenu));
 

@@ -1,5 +1,7 @@
 using SupplyRun.Menu.Panels;
 using System.Globalization;
+using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
 using SupplyRun.Rewards;
@@ -72,6 +74,7 @@ public static class DailyMissionsPanel
         MenuUi.Label("VideoCount", offer.transform, MainMenuManager.VideoCountText(0), Top, new Vector2(300f, 64f), Vector2.Zero, 24, color: DimText);
         Button watch = MenuUi.Button("Watch", offer.transform, "WATCH VIDEO", Centre, new Vector2(280f, 80f), new Vector2(0f, 10f), ButtonColor, 30);
         watch.onClick.Bind(menu, nameof(MainMenuManager.WatchMissionVideo), i);
+        VideoOfferLabel.On(watch.gameObject, "WATCH VIDEO", videoMark: "");
         GameObject timer = MenuUi.Element("Timer", offer.transform, Bottom, new Vector2(300f, 70f), new Vector2(0f, 6f));
         MenuUi.Label("Countdown", timer.transform, "00:00:00", Right, new Vector2(150f, 60f), Vector2.Zero, 32, TextAnchor.MiddleRight, AccentColor);
         MenuUi.Label("Caption", timer.transform, "opens in", Left, new Vector2(150f, 60f), Vector2.Zero, 26, TextAnchor.MiddleLeft, DimText);

@@ -13,6 +13,7 @@ using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
 using static SupplyRun.Platform.UI.Anchor;
 using SupplyRun.Ads;
+using SupplyRun.Ads.Cards;
 using SupplyRun.Replays;
 
 namespace SupplyRun.Content;
@@ -69,6 +70,8 @@ public static class MainMenuScene
     private static MainMenuManager BuildCanvas(out Transform canvas)
     {
         Canvas root = MenuUi.ScaledCanvas(CanvasName);
+        // The corner card sits under the top bar's coins and daily reward.
+        root.gameObject.AddComponent<SupplyRun.Ads.Cards.CornerCardSpot>();
         canvas = root.transform;
         MainMenuManager menu = root.gameObject.AddComponent<MainMenuManager>();
         menu.BuySound = root.gameObject.AddComponent<AudioSource>();
@@ -159,6 +162,7 @@ public static class MainMenuScene
         Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 80f), new Vector2(0f, y - 92f));
         Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 80f), new Vector2(0f, y - 184f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
+        VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
         Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 80f), new Vector2(0f, y - 276f), DangerColor);
@@ -217,6 +221,7 @@ public static class MainMenuScene
         close.onClick.Bind(menu, nameof(MainMenuManager.Hidepopup));
         Button video = MenuUi.Button("WatchVideo", card2.transform, "Watch video", Bottom, new Vector2(300f, 90f), new Vector2(160f, 40f), AccentColor, 30);
         video.onClick.Bind(menu, nameof(MainMenuManager.CallModeReward));
+        VideoOfferLabel.On(video.gameObject, "Watch video", videoMark: "");
         video.gameObject.SetActive(AdsManager.Instance is not null);
     }
 
@@ -352,6 +357,7 @@ public static class MainMenuScene
         card.Buy = MenuUi.Button("Buy", info, "Buy", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 135f), AccentColor);
         card.Buy.onClick.Bind(menu, nameof(MainMenuManager.BuyTruck));
         Button video = MenuUi.Button("WatchVideo", info, "Watch video", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 135f), ButtonColor, 28);
+        VideoOfferLabel.On(video.gameObject, "Watch video", videoMark: "");
         card.Select = MenuUi.Button("Select", info, "Select", Bottom, new Vector2(185f, 90f), new Vector2(right - 100f, 30f));
         card.Select.onClick.Bind(menu, nameof(MainMenuManager.OnSelectTruckBtn));
         Button play = MenuUi.Button("Play", info, "PLAY", Bottom, new Vector2(185f, 90f), new Vector2(right + 100f, 30f), AccentColor, 44);

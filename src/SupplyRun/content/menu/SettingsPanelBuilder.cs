@@ -53,9 +53,11 @@ public static class SettingsPanelBuilder
 
     private static void BuildGeneral(MainMenuManager menu, Transform tab)
     {
-        menu.SfxSlider = MenuUi.LabelledSlider("Effects", tab, "Effects volume", Top, new Vector2(0f, -10f), -40f, 0f, 0f, 1000f, " dB");
+        menu.SfxSlider = MenuUi.LabelledSlider("Effects", tab, "Effects volume", Top, new Vector2(0f, -10f), -40f, 0f, 0f, 1000f, ValueLabels.Decibels);
+        menu.SfxSlider.wholeNumbers = true;
         menu.SfxSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnSfxSlider));
-        menu.MusicSlider = MenuUi.LabelledSlider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f, " dB");
+        menu.MusicSlider = MenuUi.LabelledSlider("Music", tab, "Music volume", Top, new Vector2(0f, -90f), -40f, 0f, 0f, 1000f, ValueLabels.Decibels);
+        menu.MusicSlider.wholeNumbers = true;
         menu.MusicSlider.onValueChanged.Bind(menu, nameof(MainMenuManager.OnMusicSlider));
 
         // Vibration and tilt steering belong to phones: kept (and restored) but not shown on a desktop.
@@ -98,6 +100,7 @@ public static class SettingsPanelBuilder
         }
 
         Slider steering = MenuUi.LabelledSlider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);
+        steering.step = 0.1f;
         Text value = MenuUi.Label("SteeringValue", tab, "1", Top, new Vector2(110f, 60f), new Vector2(490f, -370f), 30);
         SteeringSensitivityFunction f = steering.gameObject.AddComponent<SteeringSensitivityFunction>();
         f.sliderBtn = steering;

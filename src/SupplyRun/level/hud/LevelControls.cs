@@ -12,6 +12,7 @@ public class LevelControls : Behaviour
     public GameObject? PausePanel;
 
     private bool _hadFocus = true;
+    private float? _heldTimeScale;
     private int _startView = int.TryParse(Environment.GetEnvironmentVariable("SUPPLYRUN_CAMERA"), out int v) ? v : 0;
 
     /// <summary>Held, the follow camera looks back over the truck.</summary>
@@ -35,7 +36,10 @@ public class LevelControls : Behaviour
         bool paused = PausePanel && PausePanel!.activeSelf;
         if (_hadFocus && !focused && driving && !paused) Pause();
         _hadFocus = focused;
+        HoldIntroUnderCard(gm, driving || paused);
 
+        // A key a house card took (the one that closed it included) does nothing else.
+        if (UiInput.ModalOpen || UiInput.BackTakenFrame == Time.frameCount) return;
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
         if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
         if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
@@ -52,6 +56,25 @@ public class LevelControls : Behaviour
         {
             if (paused) Resume();
             else if (driving) Pause();
+        }
+    }
+
+    /// <summary>
+    /// The intro is there to be watched: while a house card covers it (the one that comes with the level's start), the
+    /// level's clock stands still, and runs on as it was once the card is closed.
+    /// </summary>
+    private void HoldIntroUnderCard(GameManager? gm, bool playing)
+    {
+        bool hold = UiInput.ModalOpen && !playing && gm && !GameManager.isFinished;
+        if (hold && _heldTimeScale is null)
+        {
+            _heldTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        else if (!hold && _heldTimeScale is { } before)
+        {
+            Time.timeScale = before;
+            _heldTimeScale = null;
         }
     }
 

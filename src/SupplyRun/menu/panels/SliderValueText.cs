@@ -1,17 +1,16 @@
-using System.Globalization;
 using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Menu.Panels;
 
-/// <summary>Writes a slider's value, rounded and with its unit, beside it.</summary>
+/// <summary>Writes a slider's value beside it, in the words the row gives it.</summary>
 public class SliderValueText : Behaviour
 {
     public Slider? slider;
     public Text? valueText;
-    public string unit = "";
+    public Func<float, string> format = v => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void LateUpdate()
     {
-        if (slider && valueText) valueText!.text = MathF.Round(slider!.value).ToString("0", CultureInfo.InvariantCulture).Replace('-', '\u2212') + unit;
+        if (slider && valueText) valueText!.text = format(slider!.value);
     }
 }

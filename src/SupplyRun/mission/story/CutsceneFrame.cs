@@ -1,6 +1,7 @@
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 
@@ -22,7 +23,12 @@ public class CutsceneFrame : Behaviour
         if (!gm) return;
         // The keys stand for the on-screen Skip control wherever it shows.
         bool skipShown = gm!.Skipbtn && gm.Skipbtn!.activeInHierarchy;
-        if (skipShown && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape))) gm.Skip();
+        if (skipShown && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Escape)))
+        {
+            gm.Skip();
+            // The key has done its work: it must not also press the objectives' OK that the skip brings up.
+            UiInput.BackTakenFrame = Time.frameCount;
+        }
         if (Modes.Current != Modes.Extreme || Modes.IsDailyMission) return;
         bool shot = ShotOnScreen(gm!);
         if (gm.BlackCinematicLines) gm.BlackCinematicLines!.SetActive(shot);

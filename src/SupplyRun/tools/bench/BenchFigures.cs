@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SupplyRun.Platform.Render;
 using SupplyRun.State;
 using static Raylib_cs.Raylib;
@@ -31,20 +32,25 @@ public static class BenchFigures
 
     /// <summary>
     /// Processor time used so far in ms: by every thread of the process (the software rasteriser's included), and by the
-    /// calling thread where the system tells (Linux): the work done, where wall time also counts waiting.
+    /// calling thread: the work done, where wall time also counts waiting. Read from the system's own clocks, to the
+    /// microsecond (the process's usage figures count in 10 ms ticks, too coarse for a second of frames).
     /// </summary>
     public static (double All, double? ThisThread) ProcessorTime()
-        => (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, ThreadTime());
+        => OperatingSystem.IsLinux()
+            ? (ClockMs(ProcessClock), ClockMs(ThreadClock))
+            : (Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds, null);
 
-    private static double? ThreadTime()
+    private const int ProcessClock = 2, ThreadClock = 3; // CLOCK_PROCESS_CPUTIME_ID, CLOCK_THREAD_CPUTIME_ID
+
+    private readonly struct TimeSpec
     {
-        const string stat = "/proc/thread-self/stat";
-        if (!File.Exists(stat)) return null;
-        string text = File.ReadAllText(stat);
-        string[] fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
-        // User and system time, the 14th and 15th fields, in clock ticks of 10 ms.
-        return (long.Parse(fields[11]) + long.Parse(fields[12])) * 10.0;
+        public readonly long Seconds, Nanoseconds;
     }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private static double ClockMs(int clock) => ClockGetTime(clock, out TimeSpec t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
 
     /// <summary>
     /// The system's one-minute load average against its core count, where the system tells (Linux): frame times measured
@@ -65,20 +71,28 @@ public static class BenchFigures
     }
 
     /// <summary>
-    /// Issues a recorded frame over and over with nothing else (no scene walk, no culling, no layout, no game code), the
-    /// floor our frame is compared with; the first <paramref name="warmup"/> frames are not counted.
+    /// Issues recorded frames in turn, over and over, with nothing else (no scene walk, no culling, no layout, no game
+    /// code): the floor our frame is compared with. The first <paramref name="warmup"/> frames are not counted.
     /// </summary>
-    public static double[] BareLoop(RaylibRenderer renderer, FrameDrawList frame, int warmup, int frames)
+    public static BareRun BareLoop(RaylibRenderer renderer, IReadOnlyList<FrameDrawList> frames, int warmup, int count)
     {
         SetTargetFPS(0);
-        var stamps = new List<long>();
-        for (int i = 0; i < warmup + frames + 1 && !WindowShouldClose(); i++)
+        var stamps = new List<long>(count + 1);
+        (double All, double? ThisThread) from = default;
+        for (int i = 0; i < warmup + count && !WindowShouldClose(); i++)
         {
-            stamps.Add(Stopwatch.GetTimestamp());
+            if (i == warmup) from = ProcessorTime();
+            if (i >= warmup) stamps.Add(Stopwatch.GetTimestamp());
             BeginDrawing();
-            renderer.Replay(frame);
+            renderer.Replay(frames[i % frames.Count]);
             EndDrawing();
         }
-        return Intervals(stamps).Skip(warmup).ToArray();
+        stamps.Add(Stopwatch.GetTimestamp());
+        return new BareRun(Intervals(stamps).ToArray(), WorkPerFrame(from, ProcessorTime(), stamps.Count - 1));
     }
+
+    /// <summary>Processor time per frame between two readings of <see cref="ProcessorTime"/> taken <paramref name="frames"/> frames apart.</summary>
+    public static Work WorkPerFrame((double All, double? ThisThread) from, (double All, double? ThisThread) to, int frames)
+        => new((to.All - from.All) / frames, from.ThisThread is { } a && to.ThisThread is { } b ? (b - a) / frames : null);
 }
+

@@ -6,7 +6,7 @@ namespace SupplyRun.Tools.Bench;
 public static class Benchmarks
 {
     // The argument is what follows the benchmark's name on the command line ("--bench level classic:3").
-    private static readonly Dictionary<string, Func<GameOptions, string?, int>> All = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Func<GameOptions, string?, int>> All = new Dictionary<string, Func<GameOptions, string?, int>>(StringComparer.Ordinal)
     {
         ["render"] = (options, _) => RenderBenchmark.Run(options),
         ["physics"] = (options, _) => PhysicsBenchmark.Run(options),

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using SupplyRun.Content;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tools.Autopilot;
+using SupplyRun.Tools.Replay;
 using static SupplyRun.Tools.Bench.BenchFigures;
 
 namespace SupplyRun.Tools.Bench;
@@ -29,9 +31,13 @@ public static class HeadlessBenchmark
         string data = ScratchData();
         using var host = new HeadlessHost(options with { DataDir = data, Scene = null, Frames = null }, GameScenes.Register);
         double hostReady = SinceProcessStart();
-        choice.Apply();
+        new Launch(choice, Ads: false, Offline: false).Apply();
+        // Played as a plain headless autopilot run plays, so it is that run and drives the same time: through the devices,
+        // attached before the scene (it acts in the same order among the level's behaviours), the pointer stepped each frame.
+        // Set on the truck directly, the controls repeat a blocked line exactly and never get past Profession 1's tyre
+        // stack on the way to the parade; the devices' dead zone and smoothing let the second try pass.
+        Autopilot.Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false, throughDevices: true);
         host.Engine.Scenes.LoadNow(GameScenes.GameScene);
-        Autopilot.Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
         FrameProfile? profile = Environment.GetEnvironmentVariable("SUPPLYRUN_BENCH_PROFILE") is null ? null : new FrameProfile();
         host.Engine.Profile = profile;
         double loaded = SinceProcessStart();
@@ -40,6 +46,7 @@ public static class HeadlessBenchmark
         float simulatedAtStart = host.Engine.Time.unscaledTime;
         while (pilot.outcome is null && host.Engine.Time.unscaledTime - simulatedAtStart < MaxSimulated)
         {
+            UiInput.ProcessPointer();
             host.Step();
             profile?.EndFrame();
         }
@@ -47,7 +54,7 @@ public static class HeadlessBenchmark
         (double All, double? ThisThread) cpuTo = ProcessorTime();
         double simulated = host.Engine.Time.unscaledTime - simulatedAtStart;
         double whole = SinceProcessStart();
-        Console.WriteLine($"headless benchmark: {level}, autopilot {pilot.outcome ?? "not finished"} after {simulated:0.0} s simulated");
+        Console.WriteLine($"headless benchmark: {level}, autopilot {pilot.outcome ?? "not finished"} after {simulated:0.0} s simulated ({pilot.drivenSeconds:0.0} s driven)");
         Console.WriteLine($"  whole process: {whole:0.00} s wall = {simulated / whole:0}x real time (start-up, load and play)");
         Console.WriteLine($"  loop alone:    {loop:0.00} s wall = {simulated / loop:0}x real time");
         Console.WriteLine($"  before the loop: runtime start-up {entered:0.00} s, engine and services {hostReady - entered:0.00} s, " +

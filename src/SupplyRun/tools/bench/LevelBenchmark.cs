@@ -14,15 +14,24 @@ namespace SupplyRun.Tools.Bench;
 /// <summary>
 /// --bench level MODE:N: how long "GameScene" with the world takes to load up to its first physics step (the first load
 /// of a fresh process, then the median of the next ones in it), then in a fresh child process the first load from the
-/// main menu after a player's few seconds on it, then, in another fresh child that only plays the level, the frame
-/// time, what was drawn, the same draw list replayed by a bare loop, and the memory the process peaked at.
+/// main menu after a player's few seconds on it, then, in another fresh child that only plays the level, the autopilot's
+/// driving in a window (<see cref="DrivingWindow"/>): frame time and processor time per frame, what was drawn, the same
+/// draw lists replayed by a bare loop, where the frame goes and the memory the process peaked at.
+/// --bench level all: the driving alone, one level of each mode, one line each.
 /// </summary>
 public static class LevelBenchmark
 {
-    private const int Loads = 5, Warmup = 120, Frames = 900, BareFrames = 600;
+    private const int Loads = 5;
 
-    // Set for the child that measures the window, so its memory is that of a process that has done nothing else.
+    /// <summary>One level of each mode: the long classic and difficult runs the frame's aims are set on, and a level of each other mode.</summary>
+    public static readonly string[] OneOfEachMode = ["classic:3", "difficult:17", "extreme:1", "profession:1", "daily:1"];
+
+    // Set, to the level it plays, for the child that measures the window, so its memory is that of a process that has
+    // done nothing else.
     private const string WindowPart = "SUPPLYRUN_BENCH_WINDOW_PART";
+
+    // Set for a window child that prints its one line only.
+    private const string OneLine = "SUPPLYRUN_BENCH_ONE_LINE";
 
     // Set for the child that opens the level from the main menu, as a player's first level of a session.
     private const string MenuPart = "SUPPLYRUN_BENCH_MENU_PART";
@@ -32,11 +41,13 @@ public static class LevelBenchmark
 
     public static int Run(GameOptions options, string? level)
     {
+        if (Environment.GetEnvironmentVariable(WindowPart) is { Length: > 0 } playing)
+            return LevelChoice(playing) is { } played ? MeasureWindow(options, played, playing, Environment.GetEnvironmentVariable(OneLine) == "1") : 2;
+        if (level == "all") return RunAll();
         if (LevelChoice(level) is not { } choice) return 2;
         WorldPreload.Start();
         level ??= "classic:1";
         string data = ScratchData();
-        if (Environment.GetEnvironmentVariable(WindowPart) == "1") return MeasureWindow(options, choice, data);
         if (Environment.GetEnvironmentVariable(MenuPart) == "1") return MeasureFromMenu(options, choice, data);
 
         Console.WriteLine($"level benchmark: {level}");
@@ -45,14 +56,28 @@ public static class LevelBenchmark
             for (int i = 0; i < Loads; i++) loads.Add(LoadOnce(host, choice));
         Console.WriteLine($"  load GameScene + EnvironmentScene + first physics step: first {loads[0]:0} ms (fresh process), " +
                           $"then median {Median(loads.Skip(1).ToList()):0} ms ({Loads - 1} loads again in the same process, as the next levels a player opens)");
-        int code = RunChild(MenuPart);
+        int code = RunChild((MenuPart, "1"));
         if (code != 0) return code;
         if (!WindowHost.DisplayAvailable())
         {
             Console.WriteLine("  frame time: no display (run under xvfb-run for the window figures)");
             return 0;
         }
-        return RunChild(WindowPart);
+        return RunChild((WindowPart, level));
+    }
+
+    private static int RunAll()
+    {
+        if (!WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("supplyrun: --bench level all drives in a window (run under xvfb-run)");
+            return 2;
+        }
+        Console.WriteLine($"level benchmark, driving: {DrivingWindow.Span:0} s of game time from the hand-over, no frame cap; " +
+                          "work = processor time per frame, all threads; bare = the last frames' draw lists replayed alone");
+        int worst = 0;
+        foreach (string level in OneOfEachMode) worst = Math.Max(worst, RunChild((WindowPart, level), (OneLine, "1")));
+        return worst;
     }
 
     /// <summary>A fresh process shows the main menu for <see cref="SecondsOnMenu"/> s of wall time, then opens the level.</summary>
@@ -95,83 +120,61 @@ public static class LevelBenchmark
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    /// <summary>Runs this same command again with <paramref name="part"/> switched on and passes its lines through.</summary>
-    private static int RunChild(string part)
+    /// <summary>Runs this same command again with the given environment set and passes its lines through.</summary>
+    private static int RunChild(params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LevelBenchmark).Assembly.Location);
         foreach (string a in Environment.GetCommandLineArgs().Skip(1)) start.ArgumentList.Add(a);
-        start.Environment[part] = "1";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using Process child = Process.Start(start)!;
         while (child.StandardOutput.ReadLine() is { } line) Console.WriteLine(line);
         child.WaitForExit();
         return child.ExitCode;
     }
 
-    private static int MeasureWindow(GameOptions options, LaunchChoice choice, string data)
+    private static int MeasureWindow(GameOptions options, LaunchChoice choice, string level, bool oneLine)
     {
-        var stamps = new List<long>();
-        var draws = new List<double>();
-        var triangles = new List<double>();
-        var vertices = new List<double>();
-        long peak = 0;
-        double[] bare = [];
-        string? load = null;
-        var run = options with { DataDir = data, Width = 1280, Height = 720, Frames = Warmup + Frames, Scene = GameScenes.GameScene, Screenshot = null, Headless = false };
-        var profile = new FrameProfile();
-        (double All, double? ThisThread) cpuFrom = default, cpuTo = default, bareFrom = default, bareTo = default;
-        using (var window = new WindowHost(run, GameScenes.Register) { FrameCap = 0 })
+        WorldPreload.Start();
+        var drive = new DrivingWindow();
+        int code = drive.Run(options, choice, ScratchData());
+        if (drive.Failure is not null || code != 0)
         {
-            choice.Apply();
-            AutopilotRun.Attach(quitAtEnd: false);
-            window.Engine.Profile = profile;
-            window.BeforeFrame = i =>
-            {
-                stamps.Add(Stopwatch.GetTimestamp());
-                if (i <= Warmup) profile.Clear();
-                else profile.EndFrame();
-                if (i == Warmup) cpuFrom = ProcessorTime();
-                if (i <= Warmup || window.Renderer is not { } r) return;
-                draws.Add(r.DrawCalls);
-                triangles.Add(r.Drawn.Triangles);
-                vertices.Add(r.Drawn.Vertices);
-            };
-            window.BeforeClose = () =>
-            {
-                stamps.Add(Stopwatch.GetTimestamp());
-                cpuTo = ProcessorTime();
-                load = MachineLoad();
-                peak = Process.GetCurrentProcess().PeakWorkingSet64;
-                bareFrom = ProcessorTime();
-                bare = BareLoop(window.Renderer!, window.Renderer!.LastFrame, Warmup, BareFrames);
-                bareTo = ProcessorTime();
-            };
-            int code = window.Run();
-            if (code != 0) return code;
+            Console.WriteLine($"  {level,-13} {drive.Failure ?? $"the window run ended with code {code}"}");
+            return code != 0 ? code : 1;
         }
-        double[] frames = Intervals(stamps).Skip(Warmup).ToArray();
-        double median = Median(frames), p99 = Percentile(frames, 0.99), bareMedian = Median(bare);
-        Console.WriteLine($"  frame (autopilot driving, 1280x720, no cap): median {median:0.00} ms ({1000 / median:0} fps), p99 {p99:0.00} ms ({p99 / median:0.0}x median)");
-        if (load is not null) Console.WriteLine($"  while measuring: {load}");
-        Console.WriteLine($"  drawn per frame: median {Median(triangles):0} triangles, {Median(vertices):0} vertices in {Median(draws):0} draw calls");
-        Console.WriteLine($"  bare replay of the last frame's draw list: median {bareMedian:0.00} ms; our frame / bare = {median / bareMedian:0.00}x");
-        int counted = frames.Length, replayed = Warmup + BareFrames + 1;
-        Console.WriteLine($"  processor time per frame: ours {(cpuTo.All - cpuFrom.All) / counted:0.0} ms all threads" +
-                          $"{PerFrame(cpuFrom.ThisThread, cpuTo.ThisThread, counted, ", {0:0.0} ms main thread")}; " +
-                          $"bare replay {(bareTo.All - bareFrom.All) / replayed:0.0} ms all threads" +
-                          $"{PerFrame(bareFrom.ThisThread, bareTo.ThisThread, replayed, ", {0:0.0} ms main thread")}");
-        PrintPhases(profile, frames);
-        Console.WriteLine($"  memory: peak {peak / (1024 * 1024)} MB in a process that only played the level (managed now {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
+        double[] frames = drive.Frames();
+        double median = Median(frames), p99 = Percentile(frames, 0.99);
+        Work span = drive.SpanWork, tail = drive.TailWork, bare = drive.Bare.Work;
+        var (triangles, vertices, draws) = drive.Drawn;
+        long peakMb = drive.PeakBytes / (1024 * 1024);
+        string load = drive.Load ?? "machine load unknown";
+        if (oneLine)
+        {
+            Console.WriteLine($"  {level,-13} frame median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x) | work {span.All:0.0} ms; " +
+                              $"last frames {tail.All:0.0} ms, bare {bare.All:0.0} ms = {tail.All / bare.All:0.00}x | {triangles / 1000:0.0}k triangles, " +
+                              $"{draws:0} draws | peak {peakMb} MB | driving view {drive.DrivingShare:0%} | {load}");
+            return 0;
+        }
+        Console.WriteLine($"  frame (autopilot driving, {options.Width}x{options.Height}, no cap, {DrivingWindow.Span:0} s of game time from the hand-over, " +
+                          $"{frames.Length} frames, the driving view in {drive.DrivingShare:0%} of them): median {median:0.00} ms ({1000 / median:0} fps), " +
+                          $"p99 {p99:0.00} ms ({p99 / median:0.00}x median)");
+        Console.WriteLine($"  processor time per frame over those frames: {span}");
+        Console.WriteLine($"  while measuring: {load}");
+        Console.WriteLine($"  drawn per frame: median {triangles:0} triangles, {vertices:0} vertices in {draws:0} draw calls");
+        Console.WriteLine($"  the next {drive.Bare.Frames.Length / DrivingWindow.BareCycles} frames: processor time per frame {tail}; the bare replay of their own draw lists " +
+                          $"{bare} (median {Median(drive.Bare.Frames):0.00} ms a frame); ours / bare = {tail.All / bare.All:0.00}x all threads" +
+                          (tail.Main is { } m && bare.Main is { } bm ? $", {m / bm:0.00}x main thread" : ""));
+        PrintPhases(drive.Profile, drive.ProfiledFrameTimes());
+        Console.WriteLine($"  memory: peak {peakMb} MB in a process that only played the level, to the end of those {DrivingWindow.Span:0} s " +
+                          $"(managed now {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
         return 0;
     }
-
-    private static string PerFrame(double? from, double? to, int frames, string format)
-        => from is { } a && to is { } b ? string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (b - a) / frames) : "";
 
     /// <summary>Where the frame goes: each phase's median and mean, parts indented under their whole, then the costliest behaviours.</summary>
     private static void PrintPhases(FrameProfile profile, double[] frames)
     {
-        Console.WriteLine("  frame phases (median / mean ms):");
+        Console.WriteLine($"  frame phases over the next {frames.Length} frames, with the profile on (median / mean ms):");
         var phases = profile.Phases().ToList();
         var wholes = phases.Where(p => !p.Phase.Contains('/')).ToList();
         foreach (var (whole, ms) in wholes)

@@ -45,7 +45,7 @@ public static class RenderBenchmark
             stamps.Add(Stopwatch.GetTimestamp());
             draws.Add(host.Renderer!.DrawCalls);
             last = host.Renderer.LastFrame;
-            floor = BenchFigures.BareLoop(host.Renderer, last, Warmup, Frames);
+            floor = BareLoop(host.Renderer, [last], Warmup, Frames).Frames;
         };
         int code = host.Run();
         if (code != 0) return code;

@@ -1,9 +1,7 @@
-using SupplyRun.Platform.UI;
+namespace SupplyRun.Platform.UI;
 
-namespace SupplyRun.Menu.Panels;
-
-/// <summary>Applies the player's interface scale to a canvas: a larger reference makes everything smaller.</summary>
-public class InterfaceScaleFromSettings : Behaviour
+/// <summary>Applies the player's interface scale to its canvas: a larger reference makes everything smaller.</summary>
+public class InterfaceScale : Behaviour
 {
     public static readonly Vector2 Reference = new(1920f, 1080f);
 

@@ -87,7 +87,8 @@ public static class Program
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
                          ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
                          ?? WatchMisuse(parsed, watch, [level, scene, record, replay], [autopilot, ads, offline], bench)
-                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay, watch], [autopilot, ads, offline], [frames, truck], bench);
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay, watch], [autopilot, ads, offline], [frames, truck], bench)
+                         ?? OptionRules.Misuse(parsed);
         if (misuse is not null)
         {
             Console.Error.WriteLine($"supplyrun: {misuse}");
@@ -177,15 +178,8 @@ public static class Program
 
     private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched)
     {
-        try
-        {
-            Log.OpenFile(Path.Combine(Path.GetFullPath(options.DataDir!), "supplyrun.log"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"supplyrun: cannot use data folder '{options.DataDir}': {e.Message}");
-            return UsageError;
-        }
+        // A replay that keeps nothing of the player's keeps no log in the player's folder either.
+        if (options.KeepSaves) OpenLog(options.DataDir!);
         LogStart($"memory {DeviceInfo.systemMemorySize} MB, {(options.Headless ? "headless" : "window")}");
 
         var probe = new SceneRegistryProbe();
@@ -213,6 +207,7 @@ public static class Program
                 launch.Apply();
                 Tools.Autopilot.Autopilot? pilot = autopilot ? Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
                 int code = host.Run();
+                if (!RunRecording.Finish(host)) return 1;
                 if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
@@ -232,13 +227,26 @@ public static class Program
         {
             // The player gets one line; the details go to the log file.
             Log.Details($"the game stopped: {e}");
-            Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {e.Message} (details in {Log.FilePath})");
+            Console.Error.WriteLine($"supplyrun: the game stopped unexpectedly: {Log.OneLine(e.Message)}{(Log.FilePath is null ? "" : $" (details in {Log.FilePath})")}");
             return 1;
         }
         finally
         {
             WindowHost.CloseLeftWindow();
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>Keeps the log in the data folder; a folder that cannot take it (read-only, full, a pipe in its place) leaves it on the terminal.</summary>
+    private static void OpenLog(string dataDir)
+    {
+        try
+        {
+            Log.OpenFile(Path.Combine(Path.GetFullPath(dataDir), "supplyrun.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"supplyrun: the log cannot be kept in '{dataDir}' ({e.Message}); it goes to the terminal only");
         }
     }
 
@@ -251,6 +259,7 @@ public static class Program
         launch.Apply();
         if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: false);
         int shown = window.Run();
+        if (!RunRecording.Finish(window)) return 1;
         return replay is null ? shown : RunRecording.Report(window, replay);
     }
 

@@ -117,6 +117,7 @@ public sealed class WindowHost : GameHost
     {
         int frames = 0;
         int? limit = Options.Frames;
+        bool failed = false;
         while (!WindowShouldClose() && !Engine.QuitRequested)
         {
             SetTargetFPS(FrameCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate));
@@ -163,13 +164,14 @@ public sealed class WindowHost : GameHost
                 _note = SaveScreenshot(TimestampedScreenshotPath()) ? "Screenshot saved" : "The screenshot could not be saved";
                 _noteUntil = GetTime() + NoteSeconds;
             }
-            if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
+            if (last && Options.Screenshot is not null && !SaveScreenshot(Path.GetFullPath(Options.Screenshot))) failed = true;
             t = FrameProfile.Now();
             EndDrawing();
             Engine.Mark("present", t);
             if (last) break;
         }
-        return 0;
+        // The picture asked for on the command line is what the run was for.
+        return failed ? 1 : 0;
     }
 
     private string TimestampedScreenshotPath()
@@ -180,17 +182,30 @@ public sealed class WindowHost : GameHost
 #pragma warning restore RS0030
     }
 
-    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>
+    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path, never over anything but a plain file.</summary>
     private static bool SaveScreenshot(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Rlgl.DrawRenderBatchActive(); // 2D draws still batched would be missing otherwise
         Image image = LoadImageFromScreen();
-        bool ok = ExportImage(image, path);
-        UnloadImage(image);
-        if (ok) Log.Info($"screenshot saved: {path}");
-        else Log.Error($"screenshot could not be written to {path}");
-        return ok;
+        try
+        {
+            // The image writer picks the format by the name's ending.
+            PlainFile.Replace(path, temp =>
+            {
+                if (!ExportImage(image, temp)) throw new IOException("the image could not be written");
+            }, ".png");
+            Log.Info($"screenshot saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private const double NoteSeconds = 2.0;

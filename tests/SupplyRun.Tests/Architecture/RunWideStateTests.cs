@@ -26,8 +26,8 @@ public class RunWideStateTests
         "Engine._current", "ServiceSlot._count",
         // Counters that only ever grow, so a cache can tell that something changed since it last looked.
         "GameObject.LayerStamp", "Transform.ChangeStamp", "DrawSetup.Stamp",
-        // The process's log: one file and the recent lines a crash report shows, across runs.
-        "Log._file", "Log.FilePath", "Log.EchoToStandardError", "Log.Recent",
+        // The process's log: one file, the recent lines a crash report shows and those from before the file opened, across runs.
+        "Log._file", "Log.FilePath", "Log.EchoToStandardError", "Log.Recent", "Log.Unwritten",
         // Threads of the process, which a run waits for rather than owns.
         "ContactWarmUp._running", "ContactWarmUp._bodiesMade", "Precompiler.Started",
         // The calendar's source: the tests' clock or the machine's, chosen for the process.

@@ -25,6 +25,9 @@ public static class LevelLoader
 
     public const float MaxLevelTime = 1800f;
 
+    /// <summary>A level file is a page of hand-written JSON; anything far larger is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     public static readonly string[] PropKinds = ["radar", "flag", "tents", "crates", "figures"];
 
     /// <summary>Story levels whose ending is the story scene itself (no destination stop).</summary>
@@ -44,7 +47,7 @@ public static class LevelLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = PlainFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

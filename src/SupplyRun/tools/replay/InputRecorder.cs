@@ -24,6 +24,9 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     public Recording Recording => recording;
 
+    /// <summary>The recording asked for could not be written when the game ended.</summary>
+    public bool RecordFailed { get; private set; }
+
     void IEngineSystem.BeginFrame()
     {
         if (_stopped) return;
@@ -108,6 +111,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            RecordFailed = true;
             Console.Error.WriteLine($"supplyrun: the recording could not be written to {recordPath}: {e.Message}");
         }
     }

@@ -60,33 +60,31 @@ public sealed class Recording
 
     public List<(float Dt, InputFrame Input)> Frames { get; } = new();
 
-    public void Write(string path, int? frames = null)
+    /// <summary>A recording larger than this is not one the game made (two hours of frames take far less).</summary>
+    public const long MaxBytes = 1L << 30;
+
+    /// <summary>Writes the recording in place of whatever plain file is at <paramref name="path"/>; anything else there is refused.</summary>
+    public void Write(string path, int? frames = null) => PlainFile.Replace(path, stream =>
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
-        using (var writer = new StreamWriter(new FileStream(temp, FileMode.CreateNew, FileAccess.Write), new UTF8Encoding(false)))
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        writer.WriteLine(JsonSerializer.Serialize(Start, Json));
+        InputFrame? previous = null;
+        int count = Math.Min(frames ?? Frames.Count, Frames.Count);
+        for (int i = 0; i < count; i++)
         {
-            writer.WriteLine(JsonSerializer.Serialize(Start, Json));
-            InputFrame? previous = null;
-            int count = Math.Min(frames ?? Frames.Count, Frames.Count);
-            for (int i = 0; i < count; i++)
-            {
-                (float dt, InputFrame input) = Frames[i];
-                string length = dt.ToString("R", CultureInfo.InvariantCulture);
-                writer.WriteLine(input.SameAs(previous) ? length : length + " " + JsonSerializer.Serialize(input, Json));
-                previous = input;
-            }
+            (float dt, InputFrame input) = Frames[i];
+            string length = dt.ToString("R", CultureInfo.InvariantCulture);
+            writer.WriteLine(input.SameAs(previous) ? length : length + " " + JsonSerializer.Serialize(input, Json));
+            previous = input;
         }
-        File.Move(temp, path, overwrite: true);
-    }
+    });
 
     /// <summary>Only how a stored recording started; null when there is none or it cannot be read.</summary>
     public static RecordingStart? ReadStart(string path)
     {
         try
         {
-            using var reader = new StreamReader(path);
+            using var reader = new StreamReader(PlainFile.OpenRead(path, MaxBytes, within: Path.GetDirectoryName(Path.GetFullPath(path))));
             return JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -98,7 +96,7 @@ public sealed class Recording
     /// <summary>Reads a recording; a file that is not one throws <see cref="InvalidDataException"/> naming the line.</summary>
     public static Recording Read(string path)
     {
-        using var reader = new StreamReader(path);
+        using var reader = new StreamReader(PlainFile.OpenRead(path, MaxBytes));
         int line = 1;
         try
         {

@@ -37,9 +37,17 @@ public static class RunRecording
             Height = host.Options.Height,
             Prefs = host.Prefs.Serialize(),
         };
-        string? bestRuns = keepBestRuns && host.Options.KeepSaves && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
+        string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
+        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + BestRuns.RecordingExtension);
         if (bestRuns is not null) InputRecorder.AdoptOlderBestRuns(bestRuns);
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
+    }
+
+    /// <summary>Ends the run (the recording asked for is written then); false when that recording could not be written.</summary>
+    public static bool Finish(GameHost host)
+    {
+        host.Engine.Shutdown();
+        return host.Engine.GetSystem<InputRecorder>() is not { RecordFailed: true };
     }
 
     /// <summary>The options a replay runs with: the recorded scene, memory and window; saves only into a folder given for it.</summary>

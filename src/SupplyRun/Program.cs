@@ -61,13 +61,14 @@ public static class Program
         Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
         var watch = new Option<string?>("--watch") { Description = "Watch a level's best run in the theatre: MODE:N as --level (with --headless: play it and print the --replay line)", HelpName = "MODE:N" };
+        var contactSheet = new Option<string?>("--contact-sheet") { Description = "With --level and --autopilot in a window: write a sheet of frames, one a second and one at each cut, to FILE (a PNG)", HelpName = "FILE" };
         var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
             dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
-            record, replay, watch, soak, seed,
+            record, replay, watch, soak, seed, contactSheet,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -85,6 +86,7 @@ public static class Program
             return parsed.Invoke();
 
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
+                         ?? ContactSheetMisuse(parsed, contactSheet, autopilot, headless)
                          ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
                          ?? WatchMisuse(parsed, watch, [level, scene, record, replay], [autopilot, ads, offline], bench)
                          ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay, watch], [autopilot, ads, offline], [frames, truck], bench)
@@ -173,10 +175,19 @@ public static class Program
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, launch, pilot, parsed.GetValue(record), recording, watched);
+        return Run(options, launch, pilot, parsed.GetValue(record), recording, watched, parsed.GetValue(contactSheet));
     }
 
-    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched)
+    /// <summary>A contact sheet is of frames drawn in a window while the autopilot plays a level.</summary>
+    private static string? ContactSheetMisuse(ParseResult parsed, Option<string?> contactSheet, Option<bool> autopilot, Option<bool> headless)
+    {
+        if (parsed.GetValue(contactSheet) is not { } sheet) return null;
+        if (string.IsNullOrWhiteSpace(sheet)) return "--contact-sheet needs a file name, got an empty one";
+        if (!parsed.GetValue(autopilot)) return "--contact-sheet needs --level MODE:N --autopilot (the run it shows)";
+        return parsed.GetValue(headless) ? "--contact-sheet takes its frames from a window; it cannot run with --headless" : null;
+    }
+
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched, string? contactSheet)
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
@@ -212,14 +223,14 @@ public static class Program
                 return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
             if (watched is not null) return TheatreRuns.Play(options, replay!, watched, NewWindow);
-            int shown = PlayInWindow(options, launch, autopilot, recordPath, replay, playersRun);
+            int shown = PlayInWindow(options, launch, autopilot, recordPath, replay, playersRun, contactSheet);
             // A best run chosen in the menu plays in the theatre; back from it, the menu opens on the list again.
             while (replay is null && TheatreRequest.Take() is { } asked)
             {
                 if (TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Level, out string? why) is { } best) TheatreRuns.Play(options, best, BestRuns.Title(asked.Mode, asked.Level), NewWindow);
                 else Log.Warn($"the theatre cannot play: {why}");
                 TheatreRequest.ReturnToList();
-                shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true);
+                shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true, null);
             }
             return shown;
         }
@@ -252,12 +263,16 @@ public static class Program
 
     private static WindowHost NewWindow(GameOptions options) => new(options, GameScenes.Register) { IconFile = GameIcon, LeaveWindowOpen = true };
 
-    private static int PlayInWindow(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, bool playersRun)
+    private static int PlayInWindow(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, bool playersRun, string? contactSheet)
     {
         using WindowHost window = NewWindow(options);
         RunRecording.Begin(window, launch, recordPath, replay, playersRun);
         launch.Apply();
-        if (autopilot) Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: false);
+        if (autopilot)
+        {
+            Tools.Autopilot.Autopilot pilot = Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: false);
+            if (contactSheet is not null) Tools.Autopilot.AutopilotRun.TakeContactSheet(pilot, contactSheet);
+        }
         int shown = window.Run();
         if (!RunRecording.Finish(window)) return 1;
         return replay is null ? shown : RunRecording.Report(window, replay);

@@ -15,10 +15,6 @@ public static class Program
 
     private static readonly string GameIcon = Path.Combine(AppContext.BaseDirectory, "content", "icon", "SupplyRun.png");
 
-    // Larger windows than an 8K screen fail inside the display server with no message of ours.
-    private const int MaxWidth = 7680;
-    private const int MaxHeight = 4320;
-
     public static int Main(string[] args)
     {
         GameRunState.Register();
@@ -42,8 +38,8 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
         Option<int?> frames = WholeNumber("--frames", "Quit after N frames", "N", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
-        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320, MaxWidth);
-        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240, MaxHeight);
+        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", GameOptions.MinWidth, GameOptions.MaxWidth);
+        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", GameOptions.MinHeight, GameOptions.MaxHeight);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
         var bench = new Option<string[]>("--bench")

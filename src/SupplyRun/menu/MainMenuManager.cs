@@ -73,6 +73,7 @@ public partial class MainMenuManager : Behaviour
         AdsManager.Instance?.HideRectBannerAd();
         if (DailyMissionbtn && !DailyMissionbtn!.gameObject.activeSelf) DailyMissionbtn.gameObject.SetActive(true);
         PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(0), 1);
+        Wallet.Repair();
         ModeLocksByProgress(withRewards: true);
         StopAllCoroutines();
         int stored = PlayerPrefs.GetInt(PrefKeys.SelectedTruck);

@@ -106,7 +106,7 @@ public class RunWideStateTests
         object? collection = field.GetValue(null);
         if (collection is null) return null;
         int before = Count(collection);
-        if (before > 0) return $"holds {before} entries after a reset";
+        if (before > 0) return $"holds {before} entries after a reset (a fixed table is declared read-only: IReadOnlySet, IReadOnlyDictionary or frozen)";
         if (!TryAddOne(collection)) return "cannot be filled to check it";
         RunState.Reset();
         int after = Count(collection);

@@ -103,6 +103,7 @@ public sealed class Recording
             RecordingStart start = JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json)
                                    ?? throw new InvalidDataException("no start line");
             if (start.Version != FormatVersion) throw new InvalidDataException($"format {start.Version}, this game reads {FormatVersion}");
+            if (RecordingCheck.StartFault(start) is { } fault) throw new InvalidDataException(fault);
             var recording = new Recording(start);
             InputFrame input = new();
             for (string? text = reader.ReadLine(); text is not null; text = reader.ReadLine())
@@ -110,8 +111,12 @@ public sealed class Recording
                 line++;
                 int space = text.IndexOf(' ');
                 float dt = float.Parse(space < 0 ? text : text[..space], NumberStyles.Float, CultureInfo.InvariantCulture);
-                if (!float.IsFinite(dt) || dt < 0f) throw new InvalidDataException($"a frame of {dt} s");
-                if (space >= 0) input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                if (!(dt is >= 0f and <= RecordingCheck.MaxFrameSeconds)) throw new InvalidDataException($"a frame of {dt} s");
+                if (space >= 0)
+                {
+                    input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                    if (RecordingCheck.InputFault(input) is { } wrong) throw new InvalidDataException(wrong);
+                }
                 recording.Frames.Add((dt, input));
             }
             return recording;

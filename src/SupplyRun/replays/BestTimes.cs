@@ -45,8 +45,8 @@ public sealed class BestTimes
         string path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return Empty;
-            var read = JsonSerializer.Deserialize<Dictionary<string, BestTime>>(File.ReadAllText(path), Json);
+            if (PlainFile.KindAt(path) == FileKind.Missing) return Empty;
+            var read = JsonSerializer.Deserialize<Dictionary<string, BestTime>>(PlainFile.ReadAllText(path, MaxBytes, within: folder), Json);
             var kept = new Dictionary<string, BestTime>(StringComparer.Ordinal);
             foreach ((string level, BestTime? time) in read ?? new())
                 if (time is not null && float.IsFinite(time.Seconds) && time.Seconds > 0f) kept[level] = time with { Build = time.Build ?? "" };
@@ -62,12 +62,12 @@ public sealed class BestTimes
     /// <summary>Writes the bests to <paramref name="folder"/> in one step (a new file that replaces the old).</summary>
     public void Save(string folder)
     {
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, FileName);
-        string temp = Path.Combine(folder, $".{FileName}.{Path.GetRandomFileName()}.tmp");
-        File.WriteAllText(temp, JsonSerializer.Serialize(_byLevel, Json), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
+        byte[] bytes = new UTF8Encoding(false).GetBytes(JsonSerializer.Serialize(_byLevel, Json));
+        PlainFile.Replace(Path.Combine(folder, FileName), stream => stream.Write(bytes));
     }
+
+    /// <summary>Some hundred levels' times take a few KB.</summary>
+    private const long MaxBytes = 1 << 20;
 
     /// <summary>A driven time as the grid and the panels show it: "1:23.4".</summary>
     public static string Format(float seconds)

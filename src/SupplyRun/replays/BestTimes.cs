@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace SupplyRun.Replays;
@@ -14,6 +13,9 @@ public sealed record BestTime(float Seconds, DateTimeOffset Date, string Build);
 public sealed class BestTimes
 {
     public const string FileName = "best-times.json";
+
+    /// <summary>Seventy levels' bests take a few kilobytes; anything far larger is not this file.</summary>
+    private const long MaxBytes = 1 << 20;
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly Dictionary<string, BestTime> _byLevel;
@@ -61,13 +63,7 @@ public sealed class BestTimes
 
     /// <summary>Writes the bests to <paramref name="folder"/> in one step (a new file that replaces the old).</summary>
     public void Save(string folder)
-    {
-        byte[] bytes = new UTF8Encoding(false).GetBytes(JsonSerializer.Serialize(_byLevel, Json));
-        PlainFile.Replace(Path.Combine(folder, FileName), stream => stream.Write(bytes));
-    }
-
-    /// <summary>Some hundred levels' times take a few KB.</summary>
-    private const long MaxBytes = 1 << 20;
+        => PlainFile.Replace(Path.Combine(folder, FileName), stream => JsonSerializer.Serialize(stream, _byLevel, Json));
 
     /// <summary>A driven time as the grid and the panels show it: "1:23.4".</summary>
     public static string Format(float seconds)

@@ -31,8 +31,7 @@ public sealed record RecordingStart
     public string Build { get; init; } = "";
 
     /// <summary>The identity of the game's and the engine's compiled code.</summary>
-    public static string ThisBuild { get; } =
-        $"{typeof(Recording).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+    public static string ThisBuild => Replays.BestRuns.ThisBuild;
 
     /// <summary>The save file as it was when the run started.</summary>
     public string Prefs { get; init; } = "";
@@ -41,6 +40,9 @@ public sealed record RecordingStart
     public string? Completed { get; init; }
 
     public float? LevelSeconds { get; init; }
+
+    /// <summary>For a best run: the frame its level's scene began at (a watcher skips the frames before it undrawn).</summary>
+    public int? LevelFrame { get; init; }
 }
 
 /// <summary>

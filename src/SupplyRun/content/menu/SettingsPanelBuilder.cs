@@ -130,7 +130,7 @@ public static class SettingsPanelBuilder
         d.VsyncToggle = MenuUi.Toggle("Vsync", tab, "Vertical sync", Top, CheckBoxSize, new Vector2(200f, -100f), true);
         Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
         quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
-        d.QualityEffectText = MenuUi.Label("QualityEffect", tab, "", Top, new Vector2(1000f, 64f), new Vector2(0f, -250f), 22, TextAnchor.UpperCenter, DimText);
+        d.QualityEffectText = MenuUi.Label("QualityEffect", tab, "", Top, new Vector2(1000f, 50f), new Vector2(0f, -262f), 22, TextAnchor.UpperCenter, DimText);
         Row(tab, "InterfaceScale", "Interface scale", -320f, out Button scale, out d.UiScaleText);
         scale.onClick.Bind(d, nameof(DisplaySettings.NextUiScale));
         Button apply = MenuUi.Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -410f), AccentColor, 30);

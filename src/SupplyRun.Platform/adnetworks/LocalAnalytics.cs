@@ -26,7 +26,11 @@ public sealed class LocalAnalytics(string? filePath, Func<bool> playerAllows) : 
         string line = JsonSerializer.Serialize(new AnalyticsLine(DateTimeOffset.UtcNow.ToString("O"), name), AnalyticsJson.Default.AnalyticsLine);
         try
         {
-            lock (_gate) File.AppendAllText(FilePath, line + "\n");
+            lock (_gate)
+            {
+                using var writer = new StreamWriter(PlainFile.OpenAppend(FilePath, within: Path.GetDirectoryName(FilePath)));
+                writer.Write(line + "\n");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,12 +16,24 @@ public abstract class GameHost : IDisposable
         RunState.Reset();
         Engine = new Engine().MakeCurrent();
         DataDir = options.DataDir is null ? null : Path.GetFullPath(options.DataDir);
-        Prefs = new PreferenceStore(options.KeepSaves ? DataDir : null, options.StoreFiles);
+        string? saveFolder = options.KeepSaves ? DataDir : null;
+        if (saveFolder is not null) _lock = DataFolderLock.Take(saveFolder);
+        string? inUse = _lock is { InUseElsewhere: true } ? InUseNotice : null;
+        if (inUse is not null) Log.Warn($"the data folder {saveFolder} is in use by another copy of the game; this one plays without saving");
+        Prefs = new PreferenceStore(saveFolder, options.StoreFiles, inUse);
         InstallServices();
         registerScenes(Engine.Scenes);
     }
 
+    /// <summary>What the save notice says while another copy of the game holds the data folder.</summary>
+    public const string InUseNotice = "another copy of the game is using this data folder";
+
+    private readonly DataFolderLock? _lock;
+
     public GameOptions Options { get; }
+
+    /// <summary>The run writes the player's files (saves, best runs): it has a data folder for them and no other copy holds it.</summary>
+    public bool KeepsFiles => Prefs.FilePath is not null && _lock is not { InUseElsewhere: true };
 
     /// <summary>Where frames and their input come from instead of the clock and the devices (a replay); null for a live run.</summary>
     public IFrameSource? FrameSource { get; set; }
@@ -61,6 +73,7 @@ public abstract class GameHost : IDisposable
     public virtual void Dispose()
     {
         Engine.Shutdown();
+        _lock?.Dispose();
         RunState.Reset();
         GC.SuppressFinalize(this);
     }

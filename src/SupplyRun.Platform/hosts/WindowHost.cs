@@ -33,6 +33,15 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs after the last frame while the window is still open (the benchmark's bare loop).</summary>
     public Action? BeforeClose { get; set; }
 
+    /// <summary>The window stays open when the run ends, for the next host's run (the theatre and back); see <see cref="CloseLeftWindow"/>.</summary>
+    public bool LeaveWindowOpen { get; init; }
+
+    /// <summary>Closes a window a run left open.</summary>
+    public static void CloseLeftWindow()
+    {
+        if (IsWindowReady()) CloseWindow();
+    }
+
     /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
     public int? FrameCap { get; init; }
 
@@ -41,10 +50,11 @@ public sealed class WindowHost : GameHost
 
     public int Run()
     {
+        bool opened = IsWindowReady();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         (int width, int height, bool fullscreen) = OpeningDisplay(Options);
-        InitWindow(width, height, Application.productName);
+        if (!opened) InitWindow(width, height, Application.productName);
         if (!IsWindowReady())
         {
             Log.Error("the window could not be opened");
@@ -54,7 +64,7 @@ public sealed class WindowHost : GameHost
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             ShowIcon();
-            if (fullscreen) ToggleFullscreen();
+            if (fullscreen && !opened) ToggleFullscreen();
             InstallDevices();
             LoadFirstScene();
             int code = Loop();
@@ -64,7 +74,7 @@ public sealed class WindowHost : GameHost
         finally
         {
             Engine.Shutdown();
-            CloseWindow();
+            if (!LeaveWindowOpen) CloseWindow();
         }
     }
 
@@ -113,6 +123,7 @@ public sealed class WindowHost : GameHost
     {
         int frames = 0;
         int? limit = Options.Frames;
+        bool failed = false;
         while (!WindowShouldClose() && !Engine.QuitRequested)
         {
             SetTargetFPS(FrameCap ?? (Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate));
@@ -121,13 +132,36 @@ public sealed class WindowHost : GameHost
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeforeFrame?.Invoke(frames);
             long t = FrameProfile.Now();
-            if (FrameSource is null) RaylibInput.Poll();
-            else if (FrameSource.Next(out dt)) UI.UiInput.ProcessPointer();
-            else break;
-            BeginDrawing();
-            Engine.Mark("input", t);
-            Engine.Frame(dt);
+            bool ended = false;
+            if (FrameSource is null)
+            {
+                RaylibInput.Poll();
+                BeginDrawing();
+                Engine.Mark("input", t);
+                Engine.Frame(dt);
+            }
+            else
+            {
+                int count = FrameSource.FramesFor(dt, RaylibInput.Devices);
+                BeginDrawing();
+                if (count == 0) Engine.Redraw();
+                for (int i = 0; i < count; i++)
+                {
+                    if (!FrameSource.Next(out float played))
+                    {
+                        ended = true;
+                        break;
+                    }
+                    UI.UiInput.ProcessPointer();
+                    Engine.Frame(played, draw: i == count - 1);
+                }
+            }
             frames++;
+            if (ended)
+            {
+                EndDrawing();
+                break;
+            }
             bool last = limit is not null && frames >= limit;
             DrawNote();
             if (IsKeyPressed(KeyboardKey.F12))
@@ -136,13 +170,14 @@ public sealed class WindowHost : GameHost
                 _note = SaveScreenshot(TimestampedScreenshotPath()) ? "Screenshot saved" : "The screenshot could not be saved";
                 _noteUntil = GetTime() + NoteSeconds;
             }
-            if (last && Options.Screenshot is not null) SaveScreenshot(Path.GetFullPath(Options.Screenshot));
+            if (last && Options.Screenshot is not null && !SaveScreenshot(Path.GetFullPath(Options.Screenshot))) failed = true;
             t = FrameProfile.Now();
             EndDrawing();
             Engine.Mark("present", t);
             if (last) break;
         }
-        return 0;
+        // The picture asked for on the command line is what the run was for.
+        return failed ? 1 : 0;
     }
 
     private string TimestampedScreenshotPath()
@@ -153,17 +188,30 @@ public sealed class WindowHost : GameHost
 #pragma warning restore RS0030
     }
 
-    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path.</summary>
+    /// <summary>Writes what has been drawn so far this frame to a PNG at an exact path, never over anything but a plain file.</summary>
     private static bool SaveScreenshot(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         Rlgl.DrawRenderBatchActive(); // 2D draws still batched would be missing otherwise
         Image image = LoadImageFromScreen();
-        bool ok = ExportImage(image, path);
-        UnloadImage(image);
-        if (ok) Log.Info($"screenshot saved: {path}");
-        else Log.Error($"screenshot could not be written to {path}");
-        return ok;
+        try
+        {
+            // The image writer picks the format by the name's ending.
+            PlainFile.Replace(path, temp =>
+            {
+                if (!ExportImage(image, temp)) throw new IOException("the image could not be written");
+            }, ".png");
+            Log.Info($"screenshot saved: {path}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private const double NoteSeconds = 2.0;

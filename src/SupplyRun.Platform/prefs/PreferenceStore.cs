@@ -27,12 +27,22 @@ public sealed class PreferenceStore : IEngineSystem
     private bool _keepOffDisk;
     private int _retryIn;
 
-    /// <summary>A store backed by <paramref name="folder"/>/prefs.json, or only in memory when the folder is null.</summary>
-    public PreferenceStore(string? folder, StoreFiles? files = null)
+    /// <summary>
+    /// A store backed by <paramref name="folder"/>/prefs.json, or only in memory when the folder is null. With
+    /// <paramref name="readOnlyBecause"/> the file is read but never moved nor written, and that is the reason shown.
+    /// </summary>
+    public PreferenceStore(string? folder, StoreFiles? files = null, string? readOnlyBecause = null)
     {
         _files = files ?? StoreFiles.Disk;
         FilePath = folder is null ? null : Path.Combine(folder, FileName);
-        if (FilePath is not null) Load(FilePath);
+        if (readOnlyBecause is not null)
+        {
+            _keepOffDisk = true;
+            SaveError = readOnlyBecause;
+        }
+        if (FilePath is null) return;
+        if (readOnlyBecause is null) PlainFile.RemoveStaleTemporaries(folder!, FileName);
+        Load(FilePath);
     }
 
     public string? FilePath { get; }
@@ -110,6 +120,21 @@ public sealed class PreferenceStore : IEngineSystem
         _dirty = true;
     }
 
+    /// <summary>Why <paramref name="fileContents"/> are not a save this game loads, in one line; null when they are one.</summary>
+    public static string? DamageIn(string fileContents)
+    {
+        if (fileContents.Length > StoreFiles.MaxSaveBytes) return $"the save is larger than {StoreFiles.MaxSaveBytes >> 20} MB";
+        try
+        {
+            new PreferenceStore(null).Parse(fileContents);
+            return null;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or FormatException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Why a write failed, in the player's words and the same each time for the same cause.</summary>
     private static string Reason(Exception e) => e switch
     {
@@ -143,10 +168,9 @@ public sealed class PreferenceStore : IEngineSystem
 
     private void WriteAtomically(string path, string contents)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         // An unguessable name, created new: a link planted beside the save cannot redirect the write.
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
+        string temp = PlainFile.TemporaryPath(path);
         try
         {
             _files.WriteNew(temp, contents);
@@ -187,6 +211,11 @@ public sealed class PreferenceStore : IEngineSystem
         }
         _ints.Clear();
         _floats.Clear();
+        if (_keepOffDisk)
+        {
+            Log.Warn($"preferences file {path} could not be read ({problem}); this run starts from defaults and leaves it alone");
+            return;
+        }
         try
         {
             QuarantinedFile = Quarantine(path);
@@ -201,22 +230,43 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// Reads a save's contents. Anything this game would not have written (another format version, a field it does
+    /// not know, a value of the wrong kind) is damage: the file is then moved aside rather than written over.
+    /// </summary>
     private void Parse(string text)
     {
         var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
         JsonNode root = JsonNode.Parse(text, documentOptions: options) ?? throw new InvalidDataException("empty file");
         if (root is not JsonObject obj) throw new InvalidDataException("not an object");
-        if (obj["ints"] is JsonObject ints)
-            foreach (var (k, v) in ints)
-                _ints[k] = v?.GetValue<int>() ?? throw new InvalidDataException($"'{k}' has no value");
-        if (obj["floats"] is JsonObject floats)
-            foreach (var (k, v) in floats)
+        foreach (var (name, value) in obj)
+        {
+            switch (name)
             {
-                float f = v?.GetValue<float>() ?? throw new InvalidDataException($"'{k}' has no value");
-                if (!float.IsFinite(f)) throw new InvalidDataException($"'{k}' is not a finite number");
-                _floats[k] = f;
+                case "version":
+                    int version = value?.GetValue<int>() ?? throw new InvalidDataException("the format version has no value");
+                    if (version != FormatVersion) throw new InvalidDataException($"format version {version}, this game reads {FormatVersion}");
+                    break;
+                case "ints":
+                    foreach (var (k, v) in Section(value, name))
+                        _ints[k] = v?.GetValue<int>() ?? throw new InvalidDataException($"'{k}' has no value");
+                    break;
+                case "floats":
+                    foreach (var (k, v) in Section(value, name))
+                    {
+                        float f = v?.GetValue<float>() ?? throw new InvalidDataException($"'{k}' has no value");
+                        if (!float.IsFinite(f)) throw new InvalidDataException($"'{k}' is not a finite number");
+                        _floats[k] = f;
+                    }
+                    break;
+                default:
+                    throw new InvalidDataException($"unknown field '{name}'");
             }
+        }
     }
+
+    private static JsonObject Section(JsonNode? node, string name)
+        => node as JsonObject ?? throw new InvalidDataException($"'{name}' is not a set of named values");
 
     private string Quarantine(string path)
     {

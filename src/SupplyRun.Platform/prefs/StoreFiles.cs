@@ -1,6 +1,3 @@
-using System.Runtime.InteropServices;
-using Microsoft.Win32.SafeHandles;
-
 namespace SupplyRun.Platform.Prefs;
 
 /// <summary>
@@ -11,24 +8,19 @@ public class StoreFiles
 {
     public static readonly StoreFiles Disk = new();
 
-    /// <summary>What sits at a path: nothing, a plain file, or something else (a folder, a pipe, a device).</summary>
-    public virtual StoreEntry Inspect(string path)
-    {
-        if (Directory.Exists(path)) return StoreEntry.Other;
-        return File.Exists(path) ? StoreEntry.File : StoreEntry.Missing;
-    }
+    /// <summary>A save larger than this is not the game's: reading it would take seconds and gigabytes, so it counts as damaged.</summary>
+    public const long MaxSaveBytes = 4 << 20;
 
-    /// <summary>
-    /// Reads a whole plain file. Opened without waiting, so a pipe put in the file's place cannot hang the start;
-    /// anything that is not a plain file is refused with <see cref="InvalidDataException"/>.
-    /// </summary>
-    public virtual string Read(string path)
+    /// <summary>What sits at a path: nothing, a plain file (or a link, which reading checks), or something else (a folder, a pipe, a device).</summary>
+    public virtual StoreEntry Inspect(string path) => PlainFile.KindAt(path) switch
     {
-        using FileStream stream = OpenForReading(path);
-        if (!stream.CanSeek) throw new InvalidDataException("it is not a plain file");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+        FileKind.Missing => StoreEntry.Missing,
+        FileKind.Plain or FileKind.Link => StoreEntry.File,
+        _ => StoreEntry.Other,
+    };
+
+    /// <summary>Reads a whole save through the game's one way of opening files: a plain file in its folder, of a sane size.</summary>
+    public virtual string Read(string path) => PlainFile.ReadAllText(path, MaxSaveBytes, within: Path.GetDirectoryName(Path.GetFullPath(path)));
 
     /// <summary>Creates a new file and writes it to the disk; fails if anything (a link included) already has the name.</summary>
     public virtual void WriteNew(string path, string contents)
@@ -61,26 +53,4 @@ public class StoreFiles
             // A stray temporary file is harmless; it never has the save's name.
         }
     }
-
-    private static FileStream OpenForReading(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        int fd = open(path, ReadOnly | NonBlocking | CloseOnExec);
-        if (fd < 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            string why = Marshal.GetPInvokeErrorMessage(errno);
-            if (errno == PermissionDenied) throw new UnauthorizedAccessException(why);
-            throw new IOException(why);
-        }
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read);
-    }
-
-    private const int ReadOnly = 0;
-    private const int NonBlocking = 0x800;
-    private const int CloseOnExec = 0x80000;
-    private const int PermissionDenied = 13;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 }

@@ -1,14 +1,16 @@
 namespace SupplyRun.Platform.Services;
 
 /// <summary>
-/// The game's plain-line log: each line goes to standard error and, once opened, to a file in the data folder.
-/// The newest lines are kept in memory so tests and the crash note can read them. Safe from any thread.
+/// The game's plain-line log: each line goes to standard error and, once opened, to a file in the data folder
+/// (lines from before it opened are written first). The newest lines are kept in memory so tests and the crash note
+/// can read them. Safe from any thread.
 /// </summary>
 public static class Log
 {
     private const int KeptLines = 500;
     private static readonly object Gate = new();
     private static readonly Queue<string> Recent = new();
+    private static readonly Queue<string> Unwritten = new();
     private static StreamWriter? _file;
 
     /// <summary>When false, lines are not echoed to standard error (tests).</summary>
@@ -16,15 +18,20 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    /// <summary>Starts writing to <paramref name="path"/> (appending), creating its folder.</summary>
+    /// <summary>
+    /// Starts writing to <paramref name="path"/> (appending), creating its folder. Only a plain file, or a link to one
+    /// in the same folder, is written to; anything else throws and the lines stay on standard error.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             CloseQuietly();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            Directory.CreateDirectory(folder);
+            _file = new StreamWriter(PlainFile.OpenAppend(path, within: folder)) { AutoFlush = true };
             FilePath = path;
+            while (Unwritten.Count > 0) WriteToFile(Unwritten.Dequeue());
         }
     }
 
@@ -71,6 +78,11 @@ public static class Log
         {
             Recent.Enqueue(line);
             while (Recent.Count > KeptLines) Recent.Dequeue();
+            if (_file is null)
+            {
+                Unwritten.Enqueue(line);
+                while (Unwritten.Count > KeptLines) Unwritten.Dequeue();
+            }
             WriteToFile(line);
             if (EchoToStandardError) Console.Error.WriteLine(line);
         }

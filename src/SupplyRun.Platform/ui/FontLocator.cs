@@ -8,6 +8,11 @@ namespace SupplyRun.Platform.UI;
 /// </summary>
 public static class FontLocator
 {
+    /// <summary>How long the window's start waits for fontconfig before it settles for the default font.</summary>
+    public const int LookupTimeoutMs = 2000;
+
+    private const long MaxFontBytes = 64 << 20;
+
     public static string? Find(bool bold = false)
     {
         if (OperatingSystem.IsWindows())
@@ -25,27 +30,53 @@ public static class FontLocator
     }
 
     private static string? FirstFile(string[] candidates, string folder)
-        => candidates.Select(c => Path.Combine(folder, c)).FirstOrDefault(File.Exists);
+        => candidates.Select(c => Path.Combine(folder, c)).FirstOrDefault(IsPlainFile);
 
-    private static string? FromFontConfig(string pattern)
+    /// <summary>Asks fontconfig (<paramref name="program"/>) for a font; a lookup that takes longer than the time-out is given up.</summary>
+    internal static string? FromFontConfig(string pattern, string program = "fc-match")
     {
         try
         {
             // Arguments as a list, no shell: nothing in the pattern can become a command.
-            var start = new ProcessStartInfo("fc-match") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add("%{file}");
             start.ArgumentList.Add(pattern);
             using Process? p = Process.Start(start);
             if (p is null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(5000)) return null;
+            // Read while waiting: a lookup that hangs must not hold the window past its time.
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(LookupTimeoutMs))
+            {
+                p.Kill(entireProcessTree: true);
+                Log.Warn($"the font lookup took longer than {LookupTimeoutMs / 1000.0:0.#} s; the built-in font is used");
+                return null;
+            }
+#pragma warning disable RS0030 // the window's start waits for its font, but never past the time-out
+            if (p.ExitCode != 0 || !output.Wait(LookupTimeoutMs)) return null;
+#pragma warning restore RS0030
+            string path = output.GetAwaiter().GetResult().Trim();
             string ext = Path.GetExtension(path).ToLowerInvariant();
-            return p.ExitCode == 0 && File.Exists(path) && ext is ".ttf" or ".otf" ? path : null;
+            return ext is ".ttf" or ".otf" && IsPlainFile(path) ? path : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The font is loaded by path, so it must be a plain file of a font's size, not a pipe the loader would wait on.</summary>
+    private static bool IsPlainFile(string path)
+    {
+        try
+        {
+            using FileStream _ = PlainFile.OpenRead(path, MaxFontBytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 }

@@ -17,6 +17,9 @@ public class Cutscene_Manager : Behaviour
     public const float CompleteDelay = 4f;
     public const float ShotSwitchDelay = 2.5f;
 
+    /// <summary>How long the fade screen takes to darken ("FadeINT" 1).</summary>
+    public const float FadeOutSeconds = 1f;
+
     /// <summary>The story car that the truck's contact clears in story level 3.</summary>
     public const int ClearedCar = 14;
 
@@ -86,7 +89,7 @@ public class Cutscene_Manager : Behaviour
         if (level4)
         {
             yield return new WaitForSeconds(3f);
-            if (!Skipping) SetFade(1);
+            if (!Skipping) Darken(fadeInt switch { 1 => ShotSwitchDelay, 2 => 1f, _ => 3f });
             fadein = true;
             if (fadeInt == 1 && !Skipping)
             {
@@ -116,7 +119,7 @@ public class Cutscene_Manager : Behaviour
         }
 
         yield return new WaitForSeconds(8f);
-        if (!Skipping) SetFade(1);
+        if (!Skipping) Darken(CutAfter(fadeInt));
         fadein = true;
         switch (fadeInt)
         {
@@ -151,7 +154,7 @@ public class Cutscene_Manager : Behaviour
         Hide(gameManager?.ControlButtons);
         if (level4) yield break;
         yield return new WaitForSeconds(0.5f);
-        if (!Skipping) SetFade(1);
+        if (!Skipping) Darken(CutAfter(fadeInt));
         fadein = true;
         switch (fadeInt)
         {
@@ -204,6 +207,24 @@ public class Cutscene_Manager : Behaviour
     }
 
     private void SetFade(int n) => FadeAnim?.SetInteger(FadeParameter, n);
+
+    /// <summary>Seconds from the darkening to the cut it hides, outside story level 4.</summary>
+    private static float CutAfter(int fadeInt) => fadeInt switch { 1 => ShotSwitchDelay, 2 => 2f, _ => 3f };
+
+    /// <summary>
+    /// Starts the fade to black so that it is dark just before the cut <paramref name="cutIn"/> seconds from now:
+    /// the screen is black for a blink, not for the whole wait.
+    /// </summary>
+    private void Darken(float cutIn) => StartCoroutine(DarkenAfter(MathF.Max(0f, cutIn - FadeOutSeconds - HeldBlack)));
+
+    /// <summary>How long the screen stays fully dark before a cut.</summary>
+    public const float HeldBlack = 0.1f;
+
+    private IEnumerator DarkenAfter(float wait)
+    {
+        if (wait > 0f) yield return new WaitForSeconds(wait);
+        if (!Skipping) SetFade(1);
+    }
 
     private static GameObject? PlayerVehicleObject()
         => VehicleSettings.playerVehicle ? VehicleSettings.playerVehicle!.gameObject : null;

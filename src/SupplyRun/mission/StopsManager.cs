@@ -1,4 +1,5 @@
 using SupplyRun.Ads;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
@@ -206,6 +207,8 @@ public class StopsManager : Behaviour
         GameObject? old = TruckType[slot];
         if (old && _spawnedAnimationTrucks.Remove(old!)) Destroy(old);
         GameObject copy = Instantiate(animation, gm.AnimationTruck_parent);
+        // Out of sight until it plays: a stop's copy left standing would be a second truck in the world.
+        copy.SetActive(false);
         _spawnedAnimationTrucks.Add(copy);
         TruckType[slot] = copy;
     }
@@ -227,16 +230,15 @@ public class StopsManager : Behaviour
         GameManager? gm = Gm;
         SetShown(gm?.ControlButtons, false);
         VehicleController? active = gm?.ActiveTruck;
+        // A stop films the truck the player drives, held in the bay, rather than a copy of the first truck: after a
+        // hand-over the copy would be the wrong vehicle. Story stops on the way bring their own cutscene cameras.
+        if (atStop && (M != Modes.Extreme || CompleteHere) && active && FilmAtStop(active!.gameObject)) return;
         int tt = TT;
         AnimTruckCargo? cargo = SlotCargo(tt);
         int played = SlotToPlay(tt);
-        // A stop with no animation truck and no camera of its own would leave only the fallback view, far from here:
-        // the follow camera stays on the held truck instead. Story stops bring their own cutscene cameras.
-        bool unfilmed = atStop && M != Modes.Extreme && !Slot(played) && !(tt <= 7 && cargo && cargo!.Camera);
         if (CompleteHere)
         {
-            if (active && unfilmed) Hold(active!.gameObject);
-            else if (active) active!.gameObject.SetActive(false);
+            if (active) active!.gameObject.SetActive(false);
         }
         else if (active)
         {
@@ -244,12 +246,11 @@ public class StopsManager : Behaviour
             Hold(TruckMain);
             AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
             PlaceAt(TruckMain, StartPoint, 0f);
-            if (!unfilmed)
-                foreach (MeshRenderer r in AllMeshes) r.enabled = false;
+            foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
         if (tt <= 7) cargo?.SetCamera(CameraPos);
-        if (!unfilmed) SetShown(VehicleCam, false);
+        SetShown(VehicleCam, false);
         if (cargo)
         {
             if (EnableCargoAmmo) ShowWithChildren(cargo!.CargoAmmo, 8);
@@ -261,9 +262,26 @@ public class StopsManager : Behaviour
             if (EnableAmmoGround) ShowWithChildren(cargo!.CargoAmmoGround, 8);
         }
 
-        if (Soldier.Count > 0 && deathDelay.Count > 0) Invoke(nameof(DeathAnim), deathDelay[0]);
-
+        StartDeaths();
         PlaySlot(played);
+    }
+
+    /// <summary>Holds the driven truck in the bay and cuts to the stop camera on it; false when there is no such camera.</summary>
+    private bool FilmAtStop(GameObject truck)
+    {
+        StopShot? shot = StopShot.InScene;
+        if (!shot) return false;
+        TruckMain = truck;
+        Hold(truck);
+        PlaceAt(truck, StartPoint, 0f);
+        if (!shot!.Film(truck)) return false;
+        StartDeaths();
+        return true;
+    }
+
+    private void StartDeaths()
+    {
+        if (Soldier.Count > 0 && deathDelay.Count > 0) Invoke(nameof(DeathAnim), deathDelay[0]);
     }
 
     private static void Hold(GameObject truck)
@@ -406,6 +424,7 @@ public class StopsManager : Behaviour
             if (cam) cam!.enabled = true;
         }
         SetShown(VehicleCam, true);
+        StopShot.InScene?.Cut();
         if (tt <= 7) SlotCargo(tt)?.ResetCam();
         if (cutscene_Manager) LoadStoryTruck(cutscene_Manager!, cargo, gm);
         // A reset from here on brings the truck back to where it was handed over.

@@ -1,5 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -20,8 +21,6 @@ namespace SupplyRun.Tests.Mission;
 public class StopsManagerTests
 {
     private static bool TruckDrawn() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => r.enabled);
-
-    private static bool TruckHidden() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => !r.enabled) || !Gm.ActiveTruck.gameObject.activeSelf;
 
     // Classic 2 starts with the soldiers aboard ("Drive the soldiers from the army base...").
     private const int SoldiersAboardLevel = 1;
@@ -61,7 +60,7 @@ public class StopsManagerTests
     }
 
     [Fact]
-    public void A_stop_halts_the_clock_plays_its_animation_and_hands_back_after_its_delay()
+    public void A_stop_halts_the_clock_films_the_held_truck_and_hands_back_after_its_delay()
     {
         using TestHost game = Start();
         ConfirmObjectives(game);
@@ -69,14 +68,19 @@ public class StopsManagerTests
         StopsManager stop = Gm.CurrentScript()!.transform.Find(LevelTemplates.Names.Stop1)!.GetComponent<StopsManager>()!;
         Assert.False(GameManager.TimerIsRunning);
         Assert.False(stop.Collider!.GetComponent<BoxCollider>()!.enabled);
-        Assert.True(TruckHidden());
+        // The truck the player drives is the one filmed, held in the bay; no copy of it plays there.
+        Assert.True(TruckDrawn());
         Assert.Equal(stop.StartPoint!.position, Gm.ActiveTruck!.transform.position);
-        Assert.True(stop.TruckType[0]!.activeSelf);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, Gm.ActiveTruck.rb!.constraints);
+        Assert.False(stop.TruckType[0]!.activeSelf);
+        StopShot shot = EngineObject.FindObjectOfType<StopShot>()!;
+        Assert.True(shot.Filming);
+        Assert.Same(Gm.ActiveTruck.gameObject, shot.GetComponent<ShotSubject>()!.subject);
         game.RunFor(LevelTemplates.StopSeconds - 0.1f);
         Assert.False(GameManager.TimerIsRunning);
         game.RunFor(0.2f);
         Assert.True(GameManager.TimerIsRunning);
-        Assert.True(TruckDrawn());
+        Assert.False(shot.Filming);
         Assert.True(Shown(Gm.ControlButtons));
     }
 

@@ -55,10 +55,11 @@ public class StoryLevelTests
         => $"F{FadeInt} {(Sequencer.First!.activeSelf ? "first" : "")}{(Sequencer.Second!.activeSelf ? "second" : "")}";
 
     [Theory]
-    // Story level, time of the darkening, time of the cut (the second shot and the clearing come together).
-    [InlineData(3, 8f, 10.5f)]
-    [InlineData(4, 3f, 5.5f)]
-    [InlineData(5, 8f, 10.5f)]
+    // Story level, time of the darkening, time of the cut (the second shot and the clearing come together): dark
+    // just before the cut (fade 1 s, held 0.1 s), not for the whole wait.
+    [InlineData(3, 9.4f, 10.5f)]
+    [InlineData(4, 4.4f, 5.5f)]
+    [InlineData(5, 9.4f, 10.5f)]
     public void The_opening_darkens_then_cuts_to_its_second_shot_as_the_fade_clears(int level, float darken, float cut)
     {
         using TestHost game = Story(level);

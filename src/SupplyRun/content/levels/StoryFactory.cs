@@ -1,5 +1,6 @@
 using SupplyRun.Behaviours;
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Level.Dressing;
@@ -99,7 +100,8 @@ public static class StoryFactory
         cm.First = Shot(opening.transform, "FirstShot", story.opening[0], FirstShotPriority);
         cm.Second = Shot(opening.transform, "SecondShot", story.opening[1], SecondShotPriority);
         cm.Second.SetActive(false);
-        StandIn(cm.First.transform, main.StartPoint!, story.level);
+        GameObject standIn = StandIn(cm.First.transform, main.StartPoint!, story.level);
+        cm.First.GetComponentInChildren<VirtualCamera>(true)!.gameObject.AddComponent<ShotSubject>().subject = standIn;
         foreach (GameObject shot in new[] { cm.First, cm.Second })
             main.CutsceneCamera.Add(shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject);
         if (story.level is not (1 or 2)) return;
@@ -112,17 +114,18 @@ public static class StoryFactory
     /// The story truck as the opening shows it, parked at the start with its load (the real one waits hidden until the
     /// hand-over); in the airlift the helicopter crosses the sky above.
     /// </summary>
-    private static void StandIn(Transform shot, Transform start, int level)
+    private static GameObject StandIn(Transform shot, Transform start, int level)
     {
         GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(level == 5 ? Modes.StoryTruckLevel5 : Modes.StoryTruck), "StoryTruck", shot, withLoad: false);
         truck.transform.SetPositionAndRotation(start.position - new Vector3(0f, 0.4f, 0f), start.rotation);
         if (level == 3) StoryModels.Forklift("Forklift", truck.transform, new Vector3(0f, 1.6f, -1.2f));
         if (level == 4) StoryModels.Excavator("Excavator", truck.transform, new Vector3(0f, 1.6f, -1.2f)).transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
-        if (level != 1) return;
+        if (level != 1) return truck;
         var sky = new GameObject("FlyOver", shot);
         sky.transform.SetPositionAndRotation(start.position, start.rotation);
         StoryModels.Helicopter(new GameObject("HeliSpot", sky.transform).transform);
         sky.AddComponent<Animator>().controller = StoryAnimations.FlyOver;
+        return truck;
     }
 
     /// <summary>A cutscene shot: a scripted camera placed and aimed from the file, and its caption typed out along the bottom bar.</summary>
@@ -254,7 +257,14 @@ public static class StoryFactory
         pickup.SetActive(false);
         cm.PickupScene = pickup;
 
-        trigger.pickup_endscene = EndShot(scene, truck, story, new Vector3(-9f, 3.5f, 10f));
+        // The end shot has its own loaded truck and forklift: the scene's are put away with it before the cut.
+        var loaded = new GameObject("Loaded", scene.transform);
+        GameObject endTruck = TruckShowpiece.Build(TruckCatalog.Of(Modes.StoryTruck), "LoadedTruck", loaded.transform, withLoad: false);
+        StoryProps.Stones("Load", endTruck.transform, new Vector3(0f, 1.45f, -1.2f)).transform.localScale = newStones.transform.localScale;
+        StoryModels.Forklift("ParkedForklift", loaded.transform, new Vector3(6f, 0f, 2f)).transform.localRotation = Rotation.Euler(0f, -120f, 0f);
+        GameObject end = EndShot(scene, endTruck, story, new Vector3(-9f, 3.5f, 10f));
+        loaded.transform.SetParent(end.transform, true);
+        trigger.pickup_endscene = end;
         return trigger.gameObject;
     }
 
@@ -345,6 +355,7 @@ public static class StoryFactory
         AnimatorController controller, StopsManager main, Story story)
     {
         pickup.GetComponent<CraneAnimEnter>()!.PickupCamera = cam;
+        cam.gameObject.AddComponent<ShotSubject>().subject = played;
         AnimSwitch events = played.AddComponent<AnimSwitch>();
         events.staticObj = waiting;
         events.hookChild = hanging;
@@ -380,6 +391,7 @@ public static class StoryFactory
         cam.transform.localPosition = eye;
         cam.transform.LookAt(scene.transform.TransformPoint(look));
         cam.AddComponent<VirtualCamera>().priority = priority;
+        cam.AddComponent<ShotSubject>().subject = scene;
         Caption(scene, text);
     }
 
@@ -390,6 +402,7 @@ public static class StoryFactory
         cam.transform.localPosition = eye;
         cam.transform.LookAt(look is { } l ? scene.transform.TransformPoint(l) : subject.transform.position + new Vector3(0f, 1.5f, 0f));
         cam.AddComponent<VirtualCamera>().priority = EndShotPriority;
+        cam.AddComponent<ShotSubject>().subject = subject;
         // A slow push towards the subject while the shot holds.
         Camera_lookat push = cam.AddComponent<Camera_lookat>();
         push.Target = subject.transform;
@@ -408,9 +421,10 @@ public static class StoryFactory
         last.AnimDelay = FinalShotSeconds;
         // Passing a stop shows its objects; its script completes the level.
         last.gameObject.tag = "LevelCont";
-        // What the truck brought stands at the destination in the final shot (the truck itself has left the scene).
+        // What the truck brought stands beside it at the destination in the final shot.
         var delivered = new GameObject("Delivered", last.transform);
-        delivered.transform.localPosition = new Vector3(3f, -LevelFactory.StopSize.Y / 2f, 2f);
+        // Beside the bay, where the truck is held for the shot.
+        delivered.transform.localPosition = new Vector3(4.5f, -LevelFactory.StopSize.Y / 2f, 2f);
         switch (story.level)
         {
             case 1: Placed("Crate", delivered.transform, Vector3.Zero, TruckBuilder.SlungCrates); break;

@@ -99,6 +99,7 @@ public static class GameSceneBuilder
         overview.transform.LookAt(ChoicePreviewAt + new Vector3(0f, 1.2f, 0f));
         overview.AddComponent<Camera>().depth = -1f;
         overview.AddComponent<FallbackView>();
+        Mission.Shots.StopShot.Build();
 
         // The follow rig: its first child's first child carries the camera the intros switch off; it is the main camera.
         var rig = new GameObject("VehicleCamera");

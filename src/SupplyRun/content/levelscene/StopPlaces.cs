@@ -53,6 +53,14 @@ public static class StopPlaces
             return f.Parts.Build(name);
         }
         TruckBuilder.ShownNearAndFar("Look", place.transform, Lay(far: false), Lay(far: true));
+        foreach ((Vector3 centre, Vector3 size) in ShotBlockers(kind))
+        {
+            var box = new GameObject("ShotBlocker", place.transform);
+            box.transform.localPosition = centre;
+            CameraBlocker blocker = box.AddComponent<CameraBlocker>();
+            blocker.size = size;
+            blocker.stopsChaseCamera = false;
+        }
         if (kind == PlaceKind.Fuel)
         {
             // The canopy stops no truck, but the chase camera must not look down through it at one beneath.
@@ -61,6 +69,34 @@ public static class StopPlaces
             roof.size = new Vector3(15.3f, 1.05f, 12.3f);
         }
         return place;
+    }
+
+    /// <summary>The props a stop's shot must not be filmed through, as boxes in the stop's frame (centre, size).</summary>
+    private static IEnumerable<(Vector3 Centre, Vector3 Size)> ShotBlockers(PlaceKind kind)
+    {
+        var post = new Vector3(0.6f, 6.2f, 0.6f);
+        switch (kind)
+        {
+            case PlaceKind.Fuel:
+                foreach (float x in new[] { -6.8f, 6.8f })
+                    foreach (float z in new[] { -5f, 5f }) yield return (new Vector3(x, 3.1f, z), post);
+                yield return (new Vector3(8.4f, 3.9f, 6.8f), new Vector3(1.6f, 1.3f, 0.3f));
+                yield return (new Vector3(-10.5f, 1.75f, 0f), new Vector3(2.7f, 2.7f, 6f));
+                break;
+            case PlaceKind.Ammo:
+                yield return (new Vector3(7.2f, 2.5f, 6.4f), new Vector3(1.6f, 1.3f, 0.3f));
+                yield return (new Vector3(9f, 1.7f, 0f), new Vector3(5.6f, 3.4f, 7f));
+                yield return (new Vector3(-8.6f, 0.8f, 0f), new Vector3(2.4f, 1.6f, 9f));
+                break;
+            case PlaceKind.Hospital:
+                yield return (new Vector3(7.4f, 2.5f, 6f), new Vector3(1.6f, 1.3f, 0.3f));
+                yield return (new Vector3(-11.5f, 1.6f, 0f), new Vector3(7f, 3.2f, 6f));
+                yield return (new Vector3(11.5f, 1.6f, -4f), new Vector3(7f, 3.2f, 6f));
+                break;
+            default:
+                yield return (new Vector3(7.2f, 2.5f, 5f), new Vector3(1.6f, 1.3f, 0.3f));
+                break;
+        }
     }
 
     /// <summary>A crew for a stop: who stands where, and what they do when the truck arrives.</summary>
@@ -405,11 +441,18 @@ public static class StopPlaces
     {
         MeshParts p = f.Parts;
         foreach (float dx in new[] { -0.55f, 0.55f }) p.Box(new Vector3(0.1f, height, 0.1f), f.On(x + dx, z, height / 2f), Pole);
-        p.Frame = f.At(x, z, Quaternion.Identity);
         float y = height - 0.1f;
-        p.Box(new Vector3(1.5f, 1.1f, 0.06f), new Vector3(0f, y, 0f), board);
-        p.Box(new Vector3(1.58f, 1.18f, 0.04f), new Vector3(0f, y, 0.02f), Black);
-        emblem(new SignFace(p, new Vector3(0f, y, -0.05f)));
+        // Painted on both faces: from behind, a bare board reads as a black slab in the stop's shots.
+        foreach (float turn in new[] { 0f, 180f })
+        {
+            p.Frame = f.At(x, z, Rotation.Euler(0f, turn, 0f));
+            if (turn == 0f)
+            {
+                p.Box(new Vector3(1.5f, 1.1f, 0.06f), new Vector3(0f, y, 0f), board);
+                p.Box(new Vector3(1.58f, 1.18f, 0.04f), new Vector3(0f, y, 0f), Black);
+            }
+            emblem(new SignFace(p, new Vector3(0f, y, -0.05f)));
+        }
         p.Frame = Matrix4x4.Identity;
     }
 

@@ -49,7 +49,7 @@ public class LevelHud : Behaviour
             if (gearText) gearText!.text = GearLabel(truck!);
         }
         if (objectiveText && gm && gm!.CurrentScript() is { } mission) objectiveText!.text = mission.Objectives;
-        int coins = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
+        int coins = Wallet.Balance;
         if (coinsText && coins != _coinsShown)
         {
             coinsText!.text = Thousands(coins);

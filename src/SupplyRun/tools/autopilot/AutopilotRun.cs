@@ -14,6 +14,14 @@ public static class AutopilotRun
         return pilot;
     }
 
+    /// <summary>Frames of the pilot's run go onto a sheet written to <paramref name="path"/> after the level ends.</summary>
+    public static void TakeContactSheet(Autopilot pilot, string path)
+    {
+        ContactSheetTaker taker = pilot.gameObject.AddComponent<ContactSheetTaker>();
+        taker.pilot = pilot;
+        taker.path = path;
+    }
+
     /// <summary>
     /// Prints the outcome; 0 when the level was completed with nothing wrong on screen, 1 when it failed, ran out
     /// of time, never ended or showed the player something broken.

@@ -11,19 +11,26 @@ namespace SupplyRun.Tools.Autopilot;
 /// <summary>
 /// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image
 /// may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
-/// world, and the complete panel must not be hidden under anything. The first fault seen is kept.
+/// world, the follow camera must not stand inside a prop, and the complete panel must not be hidden under anything. Any other camera on screen must show its
+/// subject (<see cref="ShotRules"/>), and the level's end shot the truck driven. The first fault seen is kept.
 /// </summary>
 public sealed class PlayerViewWatch : Behaviour
 {
     /// <summary>A fade may hold the screen black this long (unscaled seconds) before it counts as a black screen.</summary>
-    public const float LongestBlackout = 3f;
+    public const float LongestBlackout = 0.5f;
 
     public string? fault;
 
     /// <summary>The canvas is looked over this often (unscaled seconds), not every frame: it is a long walk.</summary>
     private const float LookEvery = 0.2f;
 
-    private float _blackout;
+    /// <summary>While the screen is black it is looked over more often, so a short fade is timed closely.</summary>
+    private const float LookEveryWhileBlack = 0.05f;
+
+    private float _clock;
+    private float _blackSince = float.NaN;
+    private string? _shownCamera;
+    private float _shownSince;
     private float _sinceLook = LookEvery;
     private bool _handedOver;
     private bool _endChecked;
@@ -34,10 +41,12 @@ public sealed class PlayerViewWatch : Behaviour
     {
         GameManager? gm = GameManager.Instance;
         if (!gm || fault is not null || _endChecked) return;
+        _clock += Time.unscaledDeltaTime;
         if (Shown(gm!.LvlCompPanel))
         {
             _endChecked = true;
             if (CoveringOverlay(gm.LvlCompPanel!) is { } cover) fault = $"the complete panel is hidden under '{cover}'";
+            else fault = EndShotFault(gm);
             return;
         }
         if (Shown(gm.LvlFailPanel) || Shown(gm.TimeUpPanel)) return;
@@ -47,20 +56,47 @@ public sealed class PlayerViewWatch : Behaviour
         if (!_handedOver) return;
 
         _sinceLook += Time.unscaledDeltaTime;
-        if (_sinceLook >= LookEvery)
+        if (_sinceLook >= (float.IsNaN(_blackSince) ? LookEvery : LookEveryWhileBlack))
         {
-            string? opaque = OpaqueOverlays().FirstOrDefault()?.name;
-            _blackout = opaque is null ? 0f : _blackout + _sinceLook;
             _sinceLook = 0f;
-            if (_blackout > LongestBlackout)
+            string? opaque = OpaqueOverlays().FirstOrDefault()?.name;
+            if (opaque is null) _blackSince = float.NaN;
+            else if (float.IsNaN(_blackSince)) _blackSince = _clock;
+            if (opaque is not null && _clock - _blackSince > LongestBlackout)
             {
-                fault = $"'{opaque}' has covered the screen for {_blackout:0.0} s";
+                fault = $"{ShotRules.Where(_clock, ShownView.Now()?.Name ?? "none")}: '{opaque}' has covered the screen for {_clock - _blackSince:0.0} s";
+                return;
+            }
+            if (float.IsNaN(_blackSince) && ShotFault() is { } shot)
+            {
+                fault = shot;
                 return;
             }
         }
         if (!driving) return;
         if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
         else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
+        else if (CameraInsideProp.Fault(truck) is { } inside) fault = inside;
+    }
+
+    /// <summary>A shot that is not the player's driving camera, on screen a moment after its cut, must show its subject.</summary>
+    private string? ShotFault()
+    {
+        if (ShownView.Now() is not { } view) return null;
+        if (view.Name != _shownCamera)
+        {
+            _shownCamera = view.Name;
+            _shownSince = _clock;
+        }
+        if (view.Driving || _clock - _shownSince < LookEvery) return null;
+        return ShotRules.Broken(view) is { } broken ? $"{ShotRules.Where(_clock, view.Name)}: {broken}" : null;
+    }
+
+    private string? EndShotFault(GameManager gm)
+    {
+        if (ShownView.Now() is not { } view) return null;
+        string? broken = ShotRules.BrokenAtEnd(view, gm.ActiveTruck ? gm.ActiveTruck!.gameObject : null);
+        return broken is null ? null : $"{ShotRules.Where(_clock, view.Name)}: {broken}";
     }
 
     private string? OffTheWorld(Vector3 p)

@@ -18,9 +18,14 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     private InputFrame? _last;
     private GameManager? _completedBy;
+    private GameManager? _levelSeen;
+    private int _levelFrame;
     private bool _stopped;
 
     public Recording Recording => recording;
+
+    /// <summary>The recording asked for could not be written when the game ended.</summary>
+    public bool RecordFailed { get; private set; }
 
     void IEngineSystem.BeginFrame()
     {
@@ -31,6 +36,11 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
             recording.Frames.Clear();
             Log.Info("this session is too long to keep best runs from; a new start keeps them again");
             return;
+        }
+        if (!ReferenceEquals(GameManager.Instance, _levelSeen))
+        {
+            _levelSeen = GameManager.Instance;
+            _levelFrame = recording.Frames.Count;
         }
         InputFrame now = InputFrame.Capture();
         // Unchanged input shares one object: a long run costs little memory.
@@ -47,13 +57,11 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
         string name = BestRuns.LevelName(mode, level);
-        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds };
+        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
         if (bestRunsFolder is null) return;
         string path = BestRuns.RecordingPath(bestRunsFolder, mode, level);
         BestTimes times = BestTimes.Load(bestRunsFolder);
-        // A best run kept before the times file existed still counts.
-        BestTime? best = times.Of(name) ?? (Recording.ReadStart(path) is { LevelSeconds: float kept } old
-            ? new BestTime(kept, File.GetLastWriteTimeUtc(path), old.Build) : null);
+        BestTime? best = times.Of(name);
         if (!BestTimes.Beats(seconds, best)) return;
         try
         {
@@ -73,6 +81,26 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         }
     }
 
+    /// <summary>Best runs kept before their times were: each joins the times file with the seconds its recording names.</summary>
+    public static void AdoptOlderBestRuns(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        BestTimes times = BestTimes.Load(folder);
+        bool adopted = false;
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + BestRuns.RecordingExtension))
+            if (Recording.ReadStart(file) is { Completed: { } level, LevelSeconds: float seconds } start && times.Of(level) is null)
+                adopted |= times.Offer(level, new BestTime(seconds, File.GetLastWriteTimeUtc(file), start.Build));
+        if (!adopted) return;
+        try
+        {
+            times.Save(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"best times: the older best runs could not be listed in {folder}: {e.Message}");
+        }
+    }
+
     void IEngineSystem.Shutdown()
     {
         if (recordPath is null) return;
@@ -83,6 +111,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            RecordFailed = true;
             Console.Error.WriteLine($"supplyrun: the recording could not be written to {recordPath}: {e.Message}");
         }
     }

@@ -31,8 +31,7 @@ public sealed record RecordingStart
     public string Build { get; init; } = "";
 
     /// <summary>The identity of the game's and the engine's compiled code.</summary>
-    public static string ThisBuild { get; } =
-        $"{typeof(Recording).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+    public static string ThisBuild => Replays.BestRuns.ThisBuild;
 
     /// <summary>The save file as it was when the run started.</summary>
     public string Prefs { get; init; } = "";
@@ -41,6 +40,9 @@ public sealed record RecordingStart
     public string? Completed { get; init; }
 
     public float? LevelSeconds { get; init; }
+
+    /// <summary>For a best run: the frame its level's scene began at (a watcher skips the frames before it undrawn).</summary>
+    public int? LevelFrame { get; init; }
 }
 
 /// <summary>
@@ -58,33 +60,31 @@ public sealed class Recording
 
     public List<(float Dt, InputFrame Input)> Frames { get; } = new();
 
-    public void Write(string path, int? frames = null)
+    /// <summary>A recording larger than this is not one the game made (two hours of frames take far less).</summary>
+    public const long MaxBytes = 1L << 30;
+
+    /// <summary>Writes the recording in place of whatever plain file is at <paramref name="path"/>; anything else there is refused.</summary>
+    public void Write(string path, int? frames = null) => PlainFile.Replace(path, stream =>
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
-        using (var writer = new StreamWriter(new FileStream(temp, FileMode.CreateNew, FileAccess.Write), new UTF8Encoding(false)))
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        writer.WriteLine(JsonSerializer.Serialize(Start, Json));
+        InputFrame? previous = null;
+        int count = Math.Min(frames ?? Frames.Count, Frames.Count);
+        for (int i = 0; i < count; i++)
         {
-            writer.WriteLine(JsonSerializer.Serialize(Start, Json));
-            InputFrame? previous = null;
-            int count = Math.Min(frames ?? Frames.Count, Frames.Count);
-            for (int i = 0; i < count; i++)
-            {
-                (float dt, InputFrame input) = Frames[i];
-                string length = dt.ToString("R", CultureInfo.InvariantCulture);
-                writer.WriteLine(input.SameAs(previous) ? length : length + " " + JsonSerializer.Serialize(input, Json));
-                previous = input;
-            }
+            (float dt, InputFrame input) = Frames[i];
+            string length = dt.ToString("R", CultureInfo.InvariantCulture);
+            writer.WriteLine(input.SameAs(previous) ? length : length + " " + JsonSerializer.Serialize(input, Json));
+            previous = input;
         }
-        File.Move(temp, path, overwrite: true);
-    }
+    });
 
     /// <summary>Only how a stored recording started; null when there is none or it cannot be read.</summary>
     public static RecordingStart? ReadStart(string path)
     {
         try
         {
-            using var reader = new StreamReader(path);
+            using var reader = new StreamReader(PlainFile.OpenRead(path, MaxBytes, within: Path.GetDirectoryName(Path.GetFullPath(path))));
             return JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -96,13 +96,14 @@ public sealed class Recording
     /// <summary>Reads a recording; a file that is not one throws <see cref="InvalidDataException"/> naming the line.</summary>
     public static Recording Read(string path)
     {
-        using var reader = new StreamReader(path);
+        using var reader = new StreamReader(PlainFile.OpenRead(path, MaxBytes));
         int line = 1;
         try
         {
             RecordingStart start = JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json)
                                    ?? throw new InvalidDataException("no start line");
             if (start.Version != FormatVersion) throw new InvalidDataException($"format {start.Version}, this game reads {FormatVersion}");
+            if (RecordingCheck.StartFault(start) is { } fault) throw new InvalidDataException(fault);
             var recording = new Recording(start);
             InputFrame input = new();
             for (string? text = reader.ReadLine(); text is not null; text = reader.ReadLine())
@@ -110,8 +111,12 @@ public sealed class Recording
                 line++;
                 int space = text.IndexOf(' ');
                 float dt = float.Parse(space < 0 ? text : text[..space], NumberStyles.Float, CultureInfo.InvariantCulture);
-                if (!float.IsFinite(dt) || dt < 0f) throw new InvalidDataException($"a frame of {dt} s");
-                if (space >= 0) input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                if (!(dt is >= 0f and <= RecordingCheck.MaxFrameSeconds)) throw new InvalidDataException($"a frame of {dt} s");
+                if (space >= 0)
+                {
+                    input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                    if (RecordingCheck.InputFault(input) is { } wrong) throw new InvalidDataException(wrong);
+                }
                 recording.Frames.Add((dt, input));
             }
             return recording;

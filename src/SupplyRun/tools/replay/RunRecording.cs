@@ -11,15 +11,16 @@ public static class RunRecording
 {
     /// <summary>
     /// Starts recording a live run from its first frame, or sets a replay going. Call after the host is made and
-    /// before the launch choice is written, so the recorded save is the one the run started from. Best runs are kept
+    /// before the launch choice is written, so the recorded save is the one the run started from. A replay is played by
+    /// <paramref name="player"/> when one is given (the theatre), else frame by frame as recorded. Best runs are kept
     /// only when <paramref name="keepBestRuns"/>: a run whose input does not pass through the devices would not replay.
     /// </summary>
-    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0)
+    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0, IFrameSource? player = null)
     {
         if (replay is not null)
         {
             host.Prefs.ReplaceWith(replay.Start.Prefs);
-            host.FrameSource = new ReplayPlayer(replay);
+            host.FrameSource = player ?? new ReplayPlayer(replay);
             return;
         }
         var start = new RecordingStart
@@ -36,8 +37,17 @@ public static class RunRecording
             Height = host.Options.Height,
             Prefs = host.Prefs.Serialize(),
         };
-        string? bestRuns = keepBestRuns && host.Options.KeepSaves && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
+        string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
+        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + BestRuns.RecordingExtension);
+        if (bestRuns is not null) InputRecorder.AdoptOlderBestRuns(bestRuns);
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
+    }
+
+    /// <summary>Ends the run (the recording asked for is written then); false when that recording could not be written.</summary>
+    public static bool Finish(GameHost host)
+    {
+        host.Engine.Shutdown();
+        return host.Engine.GetSystem<InputRecorder>() is not { RecordFailed: true };
     }
 
     /// <summary>The options a replay runs with: the recorded scene, memory and window; saves only into a folder given for it.</summary>

@@ -1,4 +1,5 @@
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
 using SupplyRun.Tests.Support;
 
 namespace SupplyRun.Tests.Platform.Hosts;
@@ -24,8 +25,24 @@ public class CommandLineTests : IDisposable
     [InlineData("--bench", "render", "--headless")]
     [InlineData("--width", "100000", "--height", "100000")]
     [InlineData("--headless", "--screenshot", "")]
+    [InlineData("--headless", "--frames", "1", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--frames", "1", "--fullscreen")]
+    [InlineData("--headless", "--frames", "1", "--ads")]
+    [InlineData("--headless", "--replay", "REPLAY", "--memory-mb", "512")]
+    [InlineData("--headless", "--replay", "REPLAY", "--width", "800")]
+    [InlineData("--bench", "physics", "--frames", "3")]
+    [InlineData("--bench", "physics", "--record", "run.replay")]
+    [InlineData("--bench", "startup", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--frames", "1", "--record", "PIPE")]
+    [InlineData("--frames", "1", "--screenshot", "PIPE")]
+    [InlineData("--headless", "--frames", "1", "--record", "FOLDER")]
     public void Bad_options_print_one_line_and_exit_with_code_2(params string[] args)
     {
+        // A recording that plays (no frames), a named pipe and a folder where an output is asked for.
+        File.WriteAllText(Path.Combine(_folder, "r.replay"), "{\"Version\":1}\n");
+        string pipe = Path.Combine(_folder, "pipe");
+        if (args.Contains("PIPE")) SpecialFiles.Fifo(pipe);
+        args = args.Select(a => a switch { "REPLAY" => Path.Combine(_folder, "r.replay"), "PIPE" => pipe, "FOLDER" => _folder, _ => a }).ToArray();
         GameProcess.Result result = GameProcess.Run([.. args, "--data-dir", _folder]);
         Assert.Equal(2, result.ExitCode);
         string[] lines = result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("supplyrun:")).ToArray();
@@ -97,6 +114,46 @@ public class CommandLineTests : IDisposable
         }
         Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.json.damaged-*"));
         Assert.True(File.Exists(save));
+    }
+
+    [UnixFact]
+    public void A_device_named_as_the_recording_is_refused_and_left_a_device()
+    {
+        string node = Path.Combine(_folder, "node");
+        string made = SpecialFiles.DeviceOrFifo(node);
+        GameProcess.Result result = GameProcess.Run("--headless", "--frames", "3", "--record", node, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal($"supplyrun: --record cannot write to '{node}': it is a {(made == "device" ? "device" : "named pipe")}, not a plain file", result.StandardError.Trim());
+        Assert.Equal(made == "device" ? FileKind.Device : FileKind.Pipe, PlainFile.KindAt(node));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_ends_the_run_with_a_failure_in_one_line()
+    {
+        string blocker = Path.Combine(_folder, "file");
+        File.WriteAllText(blocker, "");
+        GameProcess.Result result = GameProcess.Run("--headless", "--frames", "3", "--record", Path.Combine(blocker, "run.replay"), "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Single(result.StandardError.Split('\n'), l => l.StartsWith("supplyrun: the recording could not be written"));
+    }
+
+    /// <summary>A data folder that cannot take the log, or cannot be made at all, still plays: without a log file or saves, said in one line each.</summary>
+    [UnixTheory]
+    [InlineData("log is a pipe")]
+    [InlineData("folder cannot be made")]
+    public void A_data_folder_the_game_cannot_write_in_does_not_stop_it(string fault)
+    {
+        string data = fault == "log is a pipe" ? Path.Combine(_folder, "data") : Path.Combine(_folder, "file", "data");
+        if (fault == "log is a pipe")
+        {
+            Directory.CreateDirectory(data);
+            SpecialFiles.Fifo(Path.Combine(data, "supplyrun.log"));
+        }
+        else File.WriteAllText(Path.Combine(_folder, "file"), "");
+        GameProcess.Result result = GameProcess.RunAssembly("SupplyRun.dll", ["--headless", "--scene", "MainMenu", "--frames", "30", "--data-dir", data], TimeSpan.FromSeconds(60));
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.Single(result.StandardError.Split('\n'), l => l.StartsWith("supplyrun: the log cannot be kept"));
+        Assert.DoesNotContain("   at ", result.StandardError);
     }
 
     [WindowFact]

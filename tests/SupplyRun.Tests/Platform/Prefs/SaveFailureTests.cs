@@ -112,11 +112,11 @@ public class SaveFailureTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_on_a_full_disk_gives_up_quietly_and_closes_cleanly()
+    public void A_log_file_that_is_a_link_to_a_full_device_is_refused_and_the_lines_are_kept()
     {
         string log = Path.Combine(_folder, "supplyrun.log");
         File.CreateSymbolicLink(log, "/dev/full");
-        Log.OpenFile(log);
+        Assert.ThrowsAny<IOException>(() => Log.OpenFile(log));
         try
         {
             for (int i = 0; i < 3; i++) Log.Error("could not save preferences");

@@ -1,0 +1,98 @@
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Vehicle;
+
+namespace SupplyRun.Mission.Shots;
+
+/// <summary>
+/// Places a shot's camera on its subject: looks at it from a few angles round it, first the three-quarter views,
+/// and takes the first from which the subject's centre and every corner can be seen past the colliders and camera
+/// blockers, at a distance where the subject fills a good part of the view. When no angle is clear from there it
+/// tries again nearer in; when none is clear at all it takes the angle that sees the most of it.
+/// </summary>
+public static class ShotFraming
+{
+    /// <summary>The share of the view's height the ball holding the subject spans.</summary>
+    public const float Share = 0.6f;
+
+    /// <summary>Degrees round the subject from its front, tried in order: three-quarter views, the sides, the front, the back.</summary>
+    public static readonly IReadOnlyList<float> Bearings = [35f, -35f, 65f, -65f, 0f, 100f, -100f, 140f, -140f, 180f];
+
+    /// <summary>How much of the planned distance each further round of tries keeps.</summary>
+    public static readonly IReadOnlyList<float> Pulls = [1f, 0.75f, 0.55f];
+
+    /// <summary>Degrees above the subject's centre the eye stands.</summary>
+    public const float Elevation = 17f;
+
+    /// <summary>The eye stays at least this far from the subject's centre (a small subject is not filmed from inside a stride).</summary>
+    public const float Nearest = 6f;
+
+    public readonly record struct Placement(Vector3 Eye, Vector3 Target, bool Clear);
+
+    /// <summary>Where to stand to film <paramref name="subject"/>; <paramref name="own"/> is what the subject's colliders belong to.</summary>
+    public static Placement Frame(SubjectBox subject, Vector3 forward, float fieldOfView, GameObject? own = null)
+    {
+        Vector3 centre = subject.Centre;
+        float distance = MathF.Max(Nearest, subject.Radius / MathF.Tan(fieldOfView * Share * MathF.PI / 360f));
+        float heading = MathF.Atan2(forward.X, forward.Z);
+        Placement best = default;
+        int bestSeen = -1;
+        foreach (float pull in Pulls)
+            foreach (float bearing in Bearings)
+            {
+                Vector3 eye = centre + Direction(heading + bearing * MathF.PI / 180f) * MathF.Max(Nearest, distance * pull);
+                int seen = SightLines(eye, subject, own);
+                if (seen == 9) return new Placement(eye, centre, true);
+                if (seen > bestSeen)
+                {
+                    bestSeen = seen;
+                    best = new Placement(eye, centre, false);
+                }
+            }
+        return best;
+    }
+
+    /// <summary>Moves <paramref name="camera"/> to the placement, looking at the subject's centre.</summary>
+    public static void Apply(Transform camera, Placement p)
+    {
+        camera.position = p.Eye;
+        camera.LookAt(p.Target);
+    }
+
+    private static Vector3 Direction(float yaw)
+    {
+        float up = Elevation * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(yaw) * MathF.Cos(up), MathF.Sin(up), MathF.Cos(yaw) * MathF.Cos(up));
+    }
+
+    /// <summary>How many of the subject's centre and eight corners can be seen from <paramref name="eye"/>.</summary>
+    public static int SightLines(Vector3 eye, SubjectBox subject, GameObject? own)
+    {
+        int seen = SeenAt(eye, subject.Centre, subject, own) ? 1 : 0;
+        foreach (Vector3 corner in subject.Corners())
+            if (SeenAt(eye, corner, subject, own)) seen++;
+        return seen;
+    }
+
+    /// <summary>
+    /// Whether the line from the eye reaches the subject's box at <paramref name="point"/> with nothing in front:
+    /// no collider (but the subject's own) and no camera blocker, looked along both ways so a wall seen from its back
+    /// face, or an eye buried in the ground, counts too.
+    /// </summary>
+    public static bool SeenAt(Vector3 eye, Vector3 point, SubjectBox subject, GameObject? own)
+    {
+        Vector3 to = point - eye;
+        float length = to.Length();
+        if (length < 0.01f) return false;
+        Vector3 along = to / length;
+        float reach = MathF.Max(0f, (subject.Entry(eye, along) ?? length) - 0.05f);
+        if (reach < 0.05f) return false;
+        Vector3 surface = eye + along * reach;
+        if (CameraBlocker.AnyAcross(eye, surface)) return false;
+        if (Hit(eye, along, reach, own)) return false;
+        return !Hit(surface, -along, reach, own);
+    }
+
+    private static bool Hit(Vector3 from, Vector3 along, float length, GameObject? own)
+        => Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+           && !(own && hit.transform.IsChildOf(own!.transform));
+}

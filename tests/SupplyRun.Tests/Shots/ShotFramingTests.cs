@@ -1,0 +1,122 @@
+using System.Numerics;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Mission.Shots;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
+
+namespace SupplyRun.Tests.Shots;
+
+/// <summary>
+/// The framing helper looks round a truck-sized subject for a clear view of it, and the screen check's subject rule
+/// fails a shot that does not show it.
+/// </summary>
+public class ShotFramingTests
+{
+    /// <summary>A 2.4 × 3 × 8 m drawn box at the origin, facing +Z.</summary>
+    private static GameObject Subject()
+    {
+        var truck = new GameObject("Subject");
+        truck.transform.position = new Vector3(0f, 1.5f, 0f);
+        truck.AddComponent<MeshFilter>().mesh = Mesh.Box(new Vector3(2.4f, 3f, 8f));
+        truck.AddComponent<MeshRenderer>();
+        truck.AddComponent(new BoxCollider { size = new Vector3(2.4f, 3f, 8f) });
+        return truck;
+    }
+
+    private static void Wall(string name, Vector3 at, Vector3 size)
+    {
+        var wall = new GameObject(name);
+        wall.transform.position = at;
+        wall.AddComponent(new BoxCollider { size = size });
+    }
+
+    private static float BearingOf(Vector3 eye) => MathF.Atan2(eye.X, eye.Z) * 180f / MathF.PI;
+
+    [Theory]
+    // What stands in the first (front-right) view: a wall that collides, or a sign the shots keep out of.
+    [InlineData("collider")]
+    [InlineData("blocker")]
+    public void A_subject_behind_something_is_filmed_from_another_clear_angle(string obstacle)
+    {
+        using TestHost game = TestHost.Start();
+        GameObject truck = Subject();
+        SubjectBox box = SubjectBox.Of(truck)!.Value;
+        ShotFraming.Placement first = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Assert.True(first.Clear);
+        Assert.Equal(ShotFraming.Bearings[0], BearingOf(first.Eye), 1f);
+
+        // Across the first sight line, halfway out.
+        Vector3 half = (first.Eye + box.Centre) / 2f;
+        if (obstacle == "collider") Wall("Wall", half, new Vector3(6f, 12f, 1f));
+        else
+        {
+            var sign = new GameObject("Sign");
+            sign.transform.position = half;
+            CameraBlocker b = sign.AddComponent<CameraBlocker>();
+            b.size = new Vector3(6f, 12f, 1f);
+            b.stopsChaseCamera = false;
+        }
+        game.Step();
+
+        ShotFraming.Placement next = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Assert.True(next.Clear);
+        Assert.Equal(ShotFraming.Bearings[1], BearingOf(next.Eye), 1f);
+        Assert.Equal(9, ShotFraming.SightLines(next.Eye, box, truck));
+    }
+
+    [Fact]
+    public void With_no_clear_angle_at_its_distance_the_nearest_clear_one_is_taken()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject truck = Subject();
+        SubjectBox box = SubjectBox.Of(truck)!.Value;
+        float planned = Vector3.Distance(ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck).Eye, box.Centre);
+        // A walled pen round the subject, tall enough that no eye outside it sees in; only the nearest tries stand in it.
+        float half = planned * 0.5f;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            Wall("WallX", new Vector3(s * half, 10f, 0f), new Vector3(0.5f, 20f, 2f * half));
+            Wall("WallZ", new Vector3(0f, 10f, s * half), new Vector3(2f * half, 20f, 0.5f));
+        }
+        game.RunFor(0.1f);
+
+        ShotFraming.Placement p = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Assert.True(p.Clear);
+        float distance = Vector3.Distance(p.Eye, box.Centre);
+        Assert.Equal(planned * ShotFraming.Pulls[^1], distance, 0.01f);
+        Assert.Equal(ShotFraming.Bearings[0], BearingOf(p.Eye), 1f);
+    }
+
+    [Theory]
+    // How the shot is aimed, and the rule it breaks (null: it shows its subject).
+    [InlineData("at it", null)]
+    [InlineData("away", "out of the view")]
+    [InlineData("past a wall", "hidden at its centre")]
+    [InlineData("from afar", "covers")]
+    public void A_shot_that_does_not_show_its_subject_fails_the_check(string aim, string? broken)
+    {
+        using TestHost game = TestHost.Start();
+        GameObject truck = Subject();
+        SubjectBox box = SubjectBox.Of(truck)!.Value;
+        ShotFraming.Placement p = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        var cam = new GameObject("ShotCamera");
+        cam.AddComponent<Camera>();
+        cam.AddComponent<ShotSubject>().subject = truck;
+        ShotFraming.Apply(cam.transform, p);
+        if (aim == "away") cam.transform.LookAt(p.Eye * 2f);
+        if (aim == "past a wall") Wall("Wall", (p.Eye + box.Centre) / 2f, new Vector3(1.5f, 1.5f, 1.5f));
+        if (aim == "from afar") ShotFraming.Apply(cam.transform, p with { Eye = box.Centre + (p.Eye - box.Centre) * 12f });
+        game.Step();
+
+        ShownView view = ShownView.Now()!.Value;
+        Assert.Same(cam, view.Source);
+        Assert.False(view.Driving);
+        string? found = ShotRules.Broken(view);
+        if (broken is null) Assert.Null(found);
+        else Assert.Contains(broken, found);
+    }
+}

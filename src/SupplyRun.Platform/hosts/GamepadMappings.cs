@@ -11,6 +11,9 @@ public static partial class GamepadMappings
 {
     public const string FileName = "gamecontrollerdb.txt";
 
+    // The whole community list is about 700 KB; a file far larger is not a mappings file.
+    private const long MaxBytes = 4 * 1024 * 1024;
+
     [GeneratedRegex("^[0-9a-fA-F]{32},[^,]+,([a-z0-9+\\-~]+:[^,]*,)*([a-z0-9+\\-~]+:[^,]*)?$")]
     private static partial Regex MappingLine();
 
@@ -35,14 +38,14 @@ public static partial class GamepadMappings
     {
         if (dataDir is null) return null;
         string path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path)) return null;
+        if (PlainFile.KindAt(path) == FileKind.Missing) return null;
         try
         {
-            (string mappings, List<string> problems) = Read(File.ReadAllText(path));
+            (string mappings, List<string> problems) = Read(PlainFile.ReadAllText(path, MaxBytes, dataDir));
             foreach (string p in problems) Log.Warn(p);
             return mappings.Length > 0 ? mappings : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RefusedFileException)
         {
             Log.Warn($"{FileName} cannot be read: {e.Message}");
             return null;

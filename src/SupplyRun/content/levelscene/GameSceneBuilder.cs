@@ -223,8 +223,8 @@ public static class GameSceneBuilder
         // Under the next stop: the view and reset controls with their keys, clear of the end panels.
         gm.ChangeCameraBtn = Calls(LevelUi.Button("CameraButton", hud.transform, "VIEW  <size=24>C</size>", new(1f, 1f), new(175f, 80f), new(-209f, -630f), fontSize: 30), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
         gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET  <size=24>R</size>", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
-        // Over the road ahead, mid-screen, while the truck lies overturned or sits stuck.
-        GameObject recover = LevelUi.Panel("RecoverPrompt", hud.transform, new(0.5f, 0.5f), new(620f, 96f), new(0f, 160f)).gameObject;
+        // Just above the middle, under where the refuelling gauge shows, while the truck lies overturned or sits stuck.
+        GameObject recover = LevelUi.Panel("RecoverPrompt", hud.transform, new(0.5f, 0.5f), new(620f, 96f), new(0f, 40f)).gameObject;
         LevelUi.Label("Label", recover.transform, RecoverPrompt.Caption, new(0.5f, 0.5f), new(600f, 90f), Vector2.Zero, 48, TextAnchor.MiddleCenter, AccentColor);
         recover.SetActive(false);
         hud.AddComponent<RecoverPrompt>().prompt = recover;

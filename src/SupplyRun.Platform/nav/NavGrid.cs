@@ -31,7 +31,20 @@ public sealed class NavGrid
     }
 
     /// <summary>The grid path finding uses; set by the scene that owns the world (null: routes are straight lines).</summary>
-    public static NavGrid? current { get; set; }
+    public static NavGrid? current
+    {
+        get => Engine.HasCurrent ? Engine.Current.Service<Loaded>().Grid : null;
+        set
+        {
+            if (Engine.HasCurrent) Engine.Current.Service<Loaded>().Grid = value;
+        }
+    }
+
+    /// <summary>The grid of the running engine's world: a new run starts with none.</summary>
+    private sealed class Loaded
+    {
+        public NavGrid? Grid;
+    }
 
     /// <summary>World X and Z of the grid's low corner.</summary>
     public Vector2 Min { get; }

@@ -19,7 +19,11 @@ public static class Physics
     }
 
     /// <summary>Whether queries report trigger volumes when they do not say.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers
+    {
+        get => World.QueriesHitTriggers;
+        set => World.QueriesHitTriggers = value;
+    }
 
     /// <summary>Stops (or restores) contacts and trigger reports between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -63,6 +67,10 @@ public static class Physics
     /// <summary>A sphere sweep that passes through one body's colliders (a camera looking past its own vehicle); triggers are ignored.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance, Rigidbody? ignore, int layerMask = DefaultRaycastLayers)
         => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, false, ignore);
+
+    /// <summary>A solid collider on the masked layers that a sphere at <paramref name="position"/> overlaps, leaving out one body's own; null when none.</summary>
+    public static Collider? OverlapSphere(Vector3 position, float radius, Rigidbody? ignore, int layerMask = DefaultRaycastLayers)
+        => World.OverlapSphere(position, radius, layerMask, ignore);
 
     private static bool Triggers(QueryTriggerInteraction q) => q switch
     {

@@ -3,11 +3,11 @@ namespace SupplyRun.Platform.UI;
 /// <summary>The visible UI in draw order: canvases by sorting order, then hierarchy order inside each (later on top).</summary>
 public static class UiTree
 {
-    public static List<UiElement> Collect()
+    public static List<UiElement> Collect(Func<Canvas, bool>? shown = null)
     {
         var result = new List<UiElement>();
         var canvases = Canvas.Enabled()
-            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null)
+            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null && (shown is null || shown(c)))
             .Select(c => (Canvas: c, Order: SceneOrder.Key(c.transform)))
             .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, SceneOrder.Comparer);
         var screen = new Rect(0f, 0f, Screen.width, Screen.height);

@@ -233,6 +233,7 @@ public partial class GameManager : Behaviour
     protected override void Start()
     {
         CrossScene.OnLevelFirstFrame();
+        Wallet.Repair();
         onceads = true;
         int mode = Mode;
 

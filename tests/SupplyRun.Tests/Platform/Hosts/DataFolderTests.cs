@@ -95,4 +95,19 @@ public class DataFolderTests : IDisposable
         Assert.Contains(reason, game.Engine.GetSystem<SaveFailureNotice>()!.ShownText);
         Assert.Equal(Saved, File.ReadAllText(Save));
     }
+
+    [Fact]
+    public void Temporary_files_a_killed_game_left_among_the_best_runs_are_removed_at_the_next_start()
+    {
+        string replays = SupplyRun.Replays.BestRuns.FolderIn(_folder);
+        Directory.CreateDirectory(replays);
+        string[] stale = [Path.Combine(replays, ".classic-01.replay.abc.tmp"), Path.Combine(replays, ".best-times.json.def.tmp")];
+        foreach (string f in stale) File.WriteAllText(f, "half written");
+        string kept = Path.Combine(replays, "classic-01.replay");
+        File.WriteAllText(kept, "{}");
+        using TestHost game = TestHost.Start(dataDir: _folder);
+        SupplyRun.Tools.Replay.RunRecording.Begin(game.Host, new SupplyRun.Tools.Replay.Launch(null, false, false), null, null, keepBestRuns: true);
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(kept));
+    }
 }

@@ -87,7 +87,7 @@ public class DataFolderTests : IDisposable
     [Theory]
     [InlineData("the data folder cannot be written to")]
     [InlineData("the disk is full")]
-    [InlineData("the data folder has gone")]
+    [InlineData("the data folder is missing and cannot be made")]
     public void A_folder_that_takes_no_writes_leaves_the_game_playing_and_the_player_told(string reason)
     {
         File.WriteAllText(Save, Saved);

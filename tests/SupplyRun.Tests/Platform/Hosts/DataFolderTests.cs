@@ -73,10 +73,21 @@ public class DataFolderTests : IDisposable
         Assert.False(after.InUseElsewhere);
     }
 
+    [Fact]
+    public void A_soak_never_plays_on_a_folder_another_game_holds()
+    {
+        File.WriteAllText(Save, Saved);
+        using DataFolderLock player = DataFolderLock.Take(_folder);
+        GameProcess.Result soak = GameProcess.Run("--soak", "1", "--data-dir", _folder);
+        Assert.Equal(2, soak.ExitCode);
+        Assert.Equal($"supplyrun: --soak cannot use '{_folder}': another copy of the game is using it", soak.StandardError.Trim());
+        Assert.Equal(Saved, File.ReadAllText(Save));
+    }
+
     [Theory]
     [InlineData("the data folder cannot be written to")]
     [InlineData("the disk is full")]
-    [InlineData("the data folder has gone")]
+    [InlineData("the data folder is missing and cannot be made")]
     public void A_folder_that_takes_no_writes_leaves_the_game_playing_and_the_player_told(string reason)
     {
         File.WriteAllText(Save, Saved);

@@ -19,7 +19,7 @@ public static class CameraInsideProp
         if (rig is null || !rig.isActiveAndEnabled || !rig.isPlaced) return null;
         Vector3 eye = rig.transform.position;
         foreach (CameraBlocker blocker in CameraBlocker.All)
-            if (blocker.Contains(eye)) return $"the follow camera at {eye:0.0} is inside '{blocker.name}'";
+            if (blocker.MayReach(eye, 0f) && blocker.Contains(eye)) return $"the follow camera at {eye:0.0} is inside '{blocker.name}'";
         Collider? solid = Physics.OverlapSphere(eye, NearPlane, truck.rb);
         return solid is not null && solid.attachedRigidbody is null ? $"the follow camera at {eye:0.0} is inside '{solid.name}'" : null;
     }

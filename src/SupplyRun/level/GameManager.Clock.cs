@@ -43,11 +43,11 @@ public partial class GameManager
         if (!controlsShown || !SpeedText) return;
         if (mode != Modes.Extreme)
         {
-            if (Time.frameCount % 30 == 0 && ActiveTruck) SpeedText!.text = SpeedLabel(ActiveTruck!.speed);
+            if (Time.frameCount % 30 == 0 && ActiveTruck) SpeedText!.text = SpeedLabel(Hud.LevelHud.ReadSpeed(ActiveTruck!));
         }
         else if (VehicleSettings.playerVehicle)
         {
-            SpeedText!.text = SpeedLabel(VehicleSettings.playerVehicle!.speed);
+            SpeedText!.text = SpeedLabel(Hud.LevelHud.ReadSpeed(VehicleSettings.playerVehicle!));
         }
     }
 

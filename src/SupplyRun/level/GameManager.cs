@@ -269,8 +269,8 @@ public partial class GameManager : Behaviour
         if (ArmyBase) ArmyBase!.SetActive(mode == Modes.Extreme);
 
         stopsManager = FindObjectOfType<StopsManager>();
+        // The speed and the VIEW control go with whatever the player drives, in every mode.
         SetShown(SpeedText?.gameObject, true);
-        if (stopsManager && stopsManager!.Mode3level5) SetShown(ChangeCameraBtn, false);
 
         TruckCargoManager? cargo = ActiveTruck?.GetComponent<TruckCargoManager>();
         if (cargo)

@@ -87,7 +87,6 @@ public class Transformation_Script : Behaviour
             if (gm) gm!.ActiveTruck = trailer;
             vehicle_cam?.SetTarget(trailer);
         }
-        StopsManager.SetShown(Gm?.SpeedText?.gameObject, false);
         gameObject.SetActive(false);
     }
 

@@ -160,6 +160,10 @@ public class TowingAndParkingTests
         Assert.Same(trailer, Gm.ActiveTruck);
         Assert.Same(trailer, VehicleSettings.playerVehicle);
         Assert.Equal((20.12f, 9f), (PlayerCamera.active!.distance, PlayerCamera.active.height));
-        Assert.False(Shown(Gm.SpeedText!.gameObject));
+        // The speedometer reads the trailer vehicle now.
+        Assert.True(Shown(Gm.SpeedText!.gameObject));
+        trailer.rb!.velocity = trailer.transform.forward * (30f / 3.6f);
+        game.RunFor(0.6f);
+        Assert.NotEqual(GameManager.SpeedLabel(0f), Gm.SpeedText.text);
     }
 }

@@ -72,7 +72,6 @@ public partial class GameManager
     private void CoinsCalculation()
     {
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
-        if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
         TotalLevelCoins += LevelCoins;
         Wallet.Add(TotalLevelCoins);
     }

@@ -114,6 +114,7 @@ public partial class GameManager : Behaviour
     public Text? TimeTxt;
     public Text? SpeedText;
     public Text? LevelCoinsTxt;
+    public Text? DailyPrizeTxt;
     public Text? TimeBonusTxt;
     public Text? TotalCoinsTxt;
     public Text? OfficerCoinsText;

@@ -22,6 +22,12 @@ public class LevelHud : Behaviour
     /// <summary>A drawn route ending farther than this from the target was drawn for the one before.</summary>
     public const float StaleRoute = 15f;
 
+    /// <summary>Where the level's number stands after its caption, reference pixels from the panel's left.</summary>
+    public const float LevelNumberAt = 150f;
+
+    public const float DailyNumberAt = 310f;
+
+    public Text? levelCaption;
     public GameObject? speedometer;
     public Image? speedRing;
     public Text? gearText;
@@ -35,6 +41,15 @@ public class LevelHud : Behaviour
     private int _coinsShown = int.MinValue;
     private string? _distanceShown;
     private Transform? _stopShown;
+
+    /// <summary>"LEVEL 3", or "DAILY MISSION 2" in a daily mission.</summary>
+    protected override void Start()
+    {
+        if (!levelCaption || !Modes.IsDailyMission) return;
+        levelCaption!.text = "DAILY MISSION";
+        RectTransform? number = GameManager.Instance?.LevelDisplayText?.rectTransform;
+        if (number) number!.anchoredPosition = number.anchoredPosition with { X = DailyNumberAt };
+    }
 
     protected override void Update()
     {

@@ -6,6 +6,8 @@
     python3 packaging/package.py osx-x64      ->  artifacts/SupplyRun-<version>-osx-x64.zip   (Supply Run.app)
     python3 packaging/package.py osx-arm64    ->  artifacts/SupplyRun-<version>-osx-arm64.zip (Supply Run.app)
 
+Build settings may follow, as for dotnet publish: -p:StoreHost=https://... makes "Rate us" open that store's page.
+
 The game is published self-contained, compiled ahead of time (ReadyToRun) and without debug symbols; the version
 is the project file's. The build goes to artifacts/ and never touches the developer's bin/ and obj/ folders. The
 archive is then read back and checked for the files a player's start needs; a missing one fails the script.
@@ -33,13 +35,14 @@ APP = "Supply Run.app"
 BUNDLE_ID = "com.supplyrun.trucks"
 
 # What every published game folder must hold, beside the level files, by system: the launcher binary, the runtime,
-# the native drawing library and the game's own assemblies and pages.
+# the native drawing library (and on Linux and macOS the one the save file is opened through) and the game's own
+# assemblies and pages.
 GAME_FILES = {
-    "linux": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.so", "libraylib.so",
+    "linux": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.so", "libraylib.so", "libMono.Unix.so",
               "content/store/index.html", "content/icon/SupplyRun.png"],
     "win": ["SupplyRun.exe", "SupplyRun.dll", "SupplyRun.Platform.dll", "coreclr.dll", "raylib.dll",
             "content/store/index.html", "content/icon/SupplyRun.png"],
-    "osx": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.dylib", "libraylib.dylib",
+    "osx": ["SupplyRun", "SupplyRun.dll", "SupplyRun.Platform.dll", "libcoreclr.dylib", "libraylib.dylib", "libMono.Unix.dylib",
             "content/store/index.html", "content/icon/SupplyRun.png"],
 }
 RIDS = ("linux-x64", "win-x64", "osx-x64", "osx-arm64")
@@ -58,12 +61,12 @@ def version():
     return found.group(1).strip()
 
 
-def publish(rid):
+def publish(rid, settings):
     out = os.path.join(ARTIFACTS, "publish", rid)
     shutil.rmtree(out, ignore_errors=True)
     command = ["dotnet", "publish", PROJECT, "-c", "Release", "-r", rid, "--self-contained", "--nologo", "-v:q",
                "--artifacts-path", os.path.join(ARTIFACTS, "build"), "-o", out,
-               "-p:DebugType=none", "-p:DebugSymbols=false", "-p:PublishReadyToRun=true"]
+               "-p:DebugType=none", "-p:DebugSymbols=false", "-p:PublishReadyToRun=true", *settings]
     if subprocess.run(command).returncode != 0:
         fail(f"dotnet publish for {rid} failed")
     return out
@@ -216,10 +219,11 @@ def check(path, rid):
 
 
 def main():
-    if len(sys.argv) != 2 or sys.argv[1] not in RIDS:
-        fail(f"usage: python3 packaging/package.py {'|'.join(RIDS)}")
+    settings = sys.argv[2:]
+    if len(sys.argv) < 2 or sys.argv[1] not in RIDS or not all(re.fullmatch(r"-p:\w+=.*", a) for a in settings):
+        fail(f"usage: python3 packaging/package.py {'|'.join(RIDS)} [-p:NAME=VALUE ...]")
     rid, ver = sys.argv[1], version()
-    game = publish(rid)
+    game = publish(rid, settings)
     system = rid.split("-")[0]
     entries = {"linux": linux_entries, "win": windows_entries, "osx": mac_entries}[system](game, ver)
     path = os.path.join(ARTIFACTS, f"SupplyRun-{ver}-{rid}" + (".tar.gz" if system == "linux" else ".zip"))

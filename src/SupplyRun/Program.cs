@@ -4,6 +4,7 @@ using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.State;
 using SupplyRun.Tools.Bench;
+using SupplyRun.Replays;
 using SupplyRun.Tools.Replay;
 
 namespace SupplyRun;
@@ -13,10 +14,6 @@ public static class Program
     public const int UsageError = 2;
 
     private static readonly string GameIcon = Path.Combine(AppContext.BaseDirectory, "content", "icon", "SupplyRun.png");
-
-    // Larger windows than an 8K screen fail inside the display server with no message of ours.
-    private const int MaxWidth = 7680;
-    private const int MaxHeight = 4320;
 
     public static int Main(string[] args)
     {
@@ -41,8 +38,8 @@ public static class Program
         var headless = new Option<bool>("--headless") { Description = "Run without a window (nothing is drawn)" };
         Option<int?> frames = WholeNumber("--frames", "Quit after N frames", "N", 1);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
-        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", 320, MaxWidth);
-        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", 240, MaxHeight);
+        Option<int?> width = WholeNumber("--width", "Window width in pixels (default 1280)", "W", GameOptions.MinWidth, GameOptions.MaxWidth);
+        Option<int?> height = WholeNumber("--height", "Window height in pixels (default 720)", "H", GameOptions.MinHeight, GameOptions.MaxHeight);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen" };
         var scene = new Option<string?>("--scene") { Description = "Start at this scene instead of the start-up scene", HelpName = "NAME" };
         var bench = new Option<string[]>("--bench")
@@ -59,6 +56,7 @@ public static class Program
         Option<int?> soak = WholeNumber("--soak", "Play randomly, headless, for this many simulated minutes, checking the game after every frame", "MINUTES", 1);
         Option<int?> seed = WholeNumber("--seed", "With --soak: the seed of its random player (the same seed plays the same soak)", "N", 0);
         var replay = new Option<string?>("--replay") { Description = "Play a recorded run back (saves only into a --data-dir given for it)", HelpName = "FILE" };
+        var watch = new Option<string?>("--watch") { Description = "Watch a level's best run in the theatre: MODE:N as --level (with --headless: play it and print the --replay line)", HelpName = "MODE:N" };
         var contactSheet = new Option<string?>("--contact-sheet") { Description = "With --level and --autopilot in a window: write a sheet of frames, one a second and one at each cut, to FILE (a PNG)", HelpName = "FILE" };
         var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
@@ -66,7 +64,7 @@ public static class Program
         var root = new RootCommand("Supply Run: military truck missions.")
         {
             dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
-            record, replay, soak, seed, contactSheet,
+            record, replay, watch, soak, seed, contactSheet,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -86,7 +84,8 @@ public static class Program
         string? misuse = Misuse(parsed, dataDir, screenshot, level, truck, autopilot, bench, headless)
                          ?? ContactSheetMisuse(parsed, contactSheet, autopilot, headless)
                          ?? ReplayMisuse(parsed, record, replay, [level, scene], [autopilot, ads, offline], bench)
-                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay], [autopilot, ads, offline], [frames, truck], bench)
+                         ?? WatchMisuse(parsed, watch, [level, scene, record, replay], [autopilot, ads, offline], bench)
+                         ?? SoakMisuse(parsed, soak, seed, [level, scene, screenshot, record, replay, watch], [autopilot, ads, offline], [frames, truck], bench)
                          ?? OptionRules.Misuse(parsed);
         if (misuse is not null)
         {
@@ -155,10 +154,24 @@ public static class Program
             options = RunRecording.OptionsFor(recording, options, parsed.GetValue(dataDir) is not null);
             launch = RunRecording.LaunchOf(recording);
         }
+        string? watched = parsed.GetValue(watch);
+        if (watched is not null)
+        {
+            LaunchChoice? asked = LaunchChoice.Parse(watched, null, out string? bad);
+            recording = asked is null ? null : TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Number - 1, out bad);
+            if (recording is null)
+            {
+                Console.Error.WriteLine($"supplyrun: --watch cannot play: {bad?.Replace("--level", "--watch")}");
+                return UsageError;
+            }
+            options = RunRecording.OptionsFor(recording, options, dataDirGiven: false);
+            launch = RunRecording.LaunchOf(recording);
+            watched = BestRuns.Title(asked!.Mode, asked.Number - 1);
+        }
         bool pilot = parsed.GetValue(autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
         if (pilot && options.Headless && options.Frames is null) options = options with { Frames = 60 * 60 * 40 };
-        return Run(options, launch, pilot, parsed.GetValue(record), recording, parsed.GetValue(contactSheet));
+        return Run(options, launch, pilot, parsed.GetValue(record), recording, watched, parsed.GetValue(contactSheet));
     }
 
     /// <summary>A contact sheet is of frames drawn in a window while the autopilot plays a level.</summary>
@@ -170,7 +183,7 @@ public static class Program
         return parsed.GetValue(headless) ? "--contact-sheet takes its frames from a window; it cannot run with --headless" : null;
     }
 
-    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? contactSheet)
+    private static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched, string? contactSheet)
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
@@ -205,17 +218,17 @@ public static class Program
                 if (replay is not null) return RunRecording.Report(host, replay);
                 return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
             }
-            using var window = new WindowHost(options, GameScenes.Register) { IconFile = GameIcon };
-            RunRecording.Begin(window, launch, recordPath, replay, playersRun);
-            launch.Apply();
-            if (autopilot)
+            if (watched is not null) return TheatreRuns.Play(options, replay!, watched, NewWindow);
+            int shown = PlayInWindow(options, launch, autopilot, recordPath, replay, playersRun, contactSheet);
+            // A best run chosen in the menu plays in the theatre; back from it, the menu opens on the list again.
+            while (replay is null && TheatreRequest.Take() is { } asked)
             {
-                Tools.Autopilot.Autopilot watched = Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices);
-                if (contactSheet is not null) Tools.Autopilot.AutopilotRun.TakeContactSheet(watched, contactSheet);
+                if (TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Level, out string? why) is { } best) TheatreRuns.Play(options, best, BestRuns.Title(asked.Mode, asked.Level), NewWindow);
+                else Log.Warn($"the theatre cannot play: {why}");
+                TheatreRequest.ReturnToList();
+                shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true, null);
             }
-            int shown = window.Run();
-            if (!RunRecording.Finish(window)) return 1;
-            return replay is null ? shown : RunRecording.Report(window, replay);
+            return shown;
         }
         catch (Exception e)
         {
@@ -226,6 +239,7 @@ public static class Program
         }
         finally
         {
+            WindowHost.CloseLeftWindow();
             Log.CloseFile();
         }
     }
@@ -241,6 +255,23 @@ public static class Program
         {
             Console.Error.WriteLine($"supplyrun: the log cannot be kept in '{dataDir}' ({e.Message}); it goes to the terminal only");
         }
+    }
+
+    private static WindowHost NewWindow(GameOptions options) => new(options, GameScenes.Register) { IconFile = GameIcon, LeaveWindowOpen = true };
+
+    private static int PlayInWindow(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, bool playersRun, string? contactSheet)
+    {
+        using WindowHost window = NewWindow(options);
+        RunRecording.Begin(window, launch, recordPath, replay, playersRun);
+        launch.Apply();
+        if (autopilot)
+        {
+            Tools.Autopilot.Autopilot pilot = Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: false);
+            if (contactSheet is not null) Tools.Autopilot.AutopilotRun.TakeContactSheet(pilot, contactSheet);
+        }
+        int shown = window.Run();
+        if (!RunRecording.Finish(window)) return 1;
+        return replay is null ? shown : RunRecording.Report(window, replay);
     }
 
     private static int RunSoak(int minutes, int seed, string dataDir, int? memoryMb)
@@ -284,6 +315,18 @@ public static class Program
             if (parsed.GetValue(o)) return $"--soak plays by itself; drop {o.Name}";
         foreach (Option<int?> o in numbers)
             if (parsed.GetValue(o) is not null) return $"--soak plays by itself; drop {o.Name}";
+        return null;
+    }
+
+    /// <summary>A watched best run, like a replay, brings its own level, scene and input.</summary>
+    private static string? WatchMisuse(ParseResult parsed, Option<string?> watch, Option<string?>[] choices, Option<bool>[] drivers, Option<string[]> bench)
+    {
+        if (parsed.GetValue(watch) is null) return null;
+        if (parsed.GetValue(bench) is { Length: > 0 }) return "--watch cannot run with --bench";
+        foreach (Option<string?> o in choices)
+            if (parsed.GetValue(o) is not null) return $"--watch plays a best run as it was driven; drop {o.Name}";
+        foreach (Option<bool> o in drivers)
+            if (parsed.GetValue(o)) return $"--watch plays a best run as it was driven; drop {o.Name}";
         return null;
     }
 

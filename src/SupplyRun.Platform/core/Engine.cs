@@ -69,6 +69,13 @@ public sealed class Engine
 
     public void AddSystem(IEngineSystem system) => _systems.Add(system);
 
+    /// <summary>Draws the world as it stands without running a frame (a paused replay whose camera moves).</summary>
+    public void Redraw()
+    {
+        if (_current != this) MakeCurrent();
+        foreach (IEngineSystem s in _systems) s.Render();
+    }
+
     /// <summary>
     /// This engine's own <typeparamref name="T"/>, made on first use: the run-wide state of a subsystem (the main
     /// camera, the player's vehicle, the pointer and the keyboard focus, the physics world) lives on the engine, so a
@@ -87,8 +94,8 @@ public sealed class Engine
 
     public T? GetSystem<T>() where T : class, IEngineSystem => _systems.OfType<T>().FirstOrDefault();
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
-    public void Frame(float realDeltaSeconds)
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time; drawn unless <paramref name="draw"/> is false.</summary>
+    public void Frame(float realDeltaSeconds, bool draw = true)
     {
         if (_current != this) MakeCurrent();
         AdvanceClock(realDeltaSeconds);
@@ -107,7 +114,8 @@ public sealed class Engine
         t = Mark("waits and invokes", t);
         Lifecycle.Run(FramePhase.LateUpdate);
         t = Mark("late update", t);
-        foreach (IEngineSystem s in _systems) s.Render();
+        if (draw)
+            foreach (IEngineSystem s in _systems) s.Render();
         t = Mark("render", t);
         Coroutines.ResumeEndOfFrameWaits();
         RunDestroys();

@@ -109,7 +109,19 @@ public sealed class GameObject : EngineObject
         return component is not null;
     }
 
-    public T[] GetComponents<T>() where T : class => _components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        // Counted first, then filled: asked for by every UI walk, several times a frame.
+        int count = 0;
+        foreach (Component c in _components)
+            if (c is T && !c.IsDestroyed) count++;
+        if (count == 0) return [];
+        var found = new T[count];
+        int at = 0;
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed) found[at++] = t;
+        return found;
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
         => SelfAndDescendants(includeInactive).Select(go => go.GetComponent<T>()).FirstOrDefault(c => c is not null);

@@ -3,6 +3,9 @@ namespace SupplyRun.Platform.Hosts;
 /// <summary>What the command line (or a test) asks of a run.</summary>
 public sealed record GameOptions
 {
+    // Larger windows than an 8K screen fail inside the display server with no message of ours.
+    public const int MinWidth = 320, MaxWidth = 7680, MinHeight = 240, MaxHeight = 4320;
+
     public string? DataDir { get; init; }
     public int? MemoryMb { get; init; }
     public bool Headless { get; init; }

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using SupplyRun.Platform.UI;
 using static Raylib_cs.Raylib;
-using RlGamepadAxis = Raylib_cs.GamepadAxis;
 using RlGamepadButton = Raylib_cs.GamepadButton;
 
 namespace SupplyRun.Platform.Hosts;
@@ -9,9 +8,19 @@ namespace SupplyRun.Platform.Hosts;
 /// <summary>Copies the devices' state into <see cref="Input"/> once a frame (window host only).</summary>
 internal static class RaylibInput
 {
+    /// <summary>The raylib key for one of ours; null for a key raylib is not asked about.</summary>
+    public static KeyboardKey? Theirs(KeyCode key) => TheirsByOurs.TryGetValue(key, out KeyboardKey k) ? k : null;
+
+    /// <summary>The raylib button for one of ours.</summary>
+    public static RlGamepadButton? Theirs(Services.GamepadButton button) => Buttons.Where(b => b.Ours == button).Select(b => (RlGamepadButton?)b.Theirs).FirstOrDefault();
+
     private static readonly (KeyCode Ours, KeyboardKey Theirs)[] Keys = BuildKeys();
     private static readonly IReadOnlyDictionary<int, KeyCode> OursByTheirs = Keys.ToDictionary(k => (int)k.Theirs, k => k.Ours);
+    private static readonly Dictionary<KeyCode, KeyboardKey> TheirsByOurs = Keys.ToDictionary(k => k.Ours, k => k.Theirs);
     private static readonly HashSet<KeyCode> HeldNow = new();
+
+    /// <summary>The devices as a frame source sees them.</summary>
+    public static readonly IDevices Devices = new RaylibDevices();
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {
@@ -58,16 +67,7 @@ internal static class RaylibInput
         Input.gamepadConnected = IsGamepadAvailable(0);
         if (Input.gamepadConnected)
         {
-            var axes = new Dictionary<Services.GamepadAxis, float>
-            {
-                [Services.GamepadAxis.LeftX] = GetGamepadAxisMovement(0, RlGamepadAxis.LeftX),
-                [Services.GamepadAxis.LeftY] = GetGamepadAxisMovement(0, RlGamepadAxis.LeftY),
-                [Services.GamepadAxis.RightX] = GetGamepadAxisMovement(0, RlGamepadAxis.RightX),
-                [Services.GamepadAxis.RightY] = GetGamepadAxisMovement(0, RlGamepadAxis.RightY),
-                // raylib reports triggers -1 (released) .. 1 (pressed).
-                [Services.GamepadAxis.LeftTrigger] = (GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger) + 1f) / 2f,
-                [Services.GamepadAxis.RightTrigger] = (GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger) + 1f) / 2f,
-            };
+            var axes = Enum.GetValues<Services.GamepadAxis>().ToDictionary(a => a, Devices.PadAxis);
             Input.SetGamepad(axes, Buttons.Where(b => IsGamepadButtonDown(0, b.Theirs)).Select(b => b.Ours));
         }
         UiInput.ProcessPointer();

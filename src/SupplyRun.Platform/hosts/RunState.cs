@@ -1,6 +1,4 @@
 using SupplyRun.Platform.Audio;
-using SupplyRun.Platform.Nav;
-using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 
@@ -37,9 +35,7 @@ public static class RunState
         RenderSettings.Reset();
         StaticBatch.Forget();
         Precompiler.Reset();
-        Physics.Physics.queriesHitTriggers = true;
         ParticleSystem.CollisionProbe = null;
-        NavGrid.current = null;
         UiSounds.click = null;
         UiSounds.hover = null;
         AdNetworks.HouseAdStage.cornerOffset = AdNetworks.HouseAdStage.DefaultCornerOffset;

@@ -33,6 +33,15 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs after the last frame while the window is still open (the benchmark's bare loop).</summary>
     public Action? BeforeClose { get; set; }
 
+    /// <summary>The window stays open when the run ends, for the next host's run (the theatre and back); see <see cref="CloseLeftWindow"/>.</summary>
+    public bool LeaveWindowOpen { get; init; }
+
+    /// <summary>Closes a window a run left open.</summary>
+    public static void CloseLeftWindow()
+    {
+        if (IsWindowReady()) CloseWindow();
+    }
+
     /// <summary>Frame cap; null follows Application.targetFrameRate (60 by default), 0 is uncapped.</summary>
     public int? FrameCap { get; init; }
 
@@ -41,10 +50,11 @@ public sealed class WindowHost : GameHost
 
     public int Run()
     {
+        bool opened = IsWindowReady();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         (int width, int height, bool fullscreen) = OpeningDisplay(Options);
-        InitWindow(width, height, Application.productName);
+        if (!opened) InitWindow(width, height, Application.productName);
         if (!IsWindowReady())
         {
             Log.Error("the window could not be opened");
@@ -54,7 +64,7 @@ public sealed class WindowHost : GameHost
         {
             SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
             ShowIcon();
-            if (fullscreen) ToggleFullscreen();
+            if (fullscreen && !opened) ToggleFullscreen();
             InstallDevices();
             LoadFirstScene();
             int code = Loop();
@@ -64,7 +74,7 @@ public sealed class WindowHost : GameHost
         finally
         {
             Engine.Shutdown();
-            CloseWindow();
+            if (!LeaveWindowOpen) CloseWindow();
         }
     }
 
@@ -116,13 +126,36 @@ public sealed class WindowHost : GameHost
             float dt = frames == 0 ? 1f / DefaultFrameRate : GetFrameTime();
             BeforeFrame?.Invoke(frames);
             long t = FrameProfile.Now();
-            if (FrameSource is null) RaylibInput.Poll();
-            else if (FrameSource.Next(out dt)) UI.UiInput.ProcessPointer();
-            else break;
-            BeginDrawing();
-            Engine.Mark("input", t);
-            Engine.Frame(dt);
+            bool ended = false;
+            if (FrameSource is null)
+            {
+                RaylibInput.Poll();
+                BeginDrawing();
+                Engine.Mark("input", t);
+                Engine.Frame(dt);
+            }
+            else
+            {
+                int count = FrameSource.FramesFor(dt, RaylibInput.Devices);
+                BeginDrawing();
+                if (count == 0) Engine.Redraw();
+                for (int i = 0; i < count; i++)
+                {
+                    if (!FrameSource.Next(out float played))
+                    {
+                        ended = true;
+                        break;
+                    }
+                    UI.UiInput.ProcessPointer();
+                    Engine.Frame(played, draw: i == count - 1);
+                }
+            }
             frames++;
+            if (ended)
+            {
+                EndDrawing();
+                break;
+            }
             bool last = limit is not null && frames >= limit;
             DrawNote();
             if (IsKeyPressed(KeyboardKey.F12))

@@ -1,8 +1,13 @@
 namespace SupplyRun.Platform.Nav;
 
-/// <summary>8-way A* with no corner cutting, then line-of-sight simplification. Buffers are reused between searches.</summary>
+/// <summary>
+/// 8-way A* with no corner cutting, then line-of-sight simplification. Buffers are reused between searches, and the
+/// last few searches are remembered by their end cells: the same two cells on an unchanged grid give the same turns
+/// (a route line asks five times a second, mostly from the cell it asked from last).
+/// </summary>
 internal sealed class GridSearch
 {
+    private const int Remembered = 4;
     private const int SnapRadius = 3;
     private const float HeuristicWeight = 1.2f;
     private static readonly (int Dx, int Dz, float Cost)[] Steps =
@@ -19,9 +24,26 @@ internal sealed class GridSearch
     private int _generation;
     private readonly PriorityQueue<int, float> _open = new();
 
+    private readonly record struct Ends(NavGrid Grid, int Version, int Start, int Goal);
+
+    // Most recent first; no turns: the goal cannot be reached.
+    private readonly List<(Ends Ends, Vector3[]? Turns)> _recent = new();
+
     public Vector3[]? Find(NavGrid grid, Vector3 source, Vector3 target)
     {
         if (!Snap(grid, source, out int start) || !Snap(grid, target, out int goal)) return null;
+        var ends = new Ends(grid, grid.Version, start, goal);
+        int known = _recent.FindIndex(r => r.Ends == ends);
+        Vector3[]? turns = known >= 0 ? _recent[known].Turns : Turns(grid, start, goal);
+        if (known >= 0) _recent.RemoveAt(known);
+        _recent.Insert(0, (ends, turns));
+        if (_recent.Count > Remembered) _recent.RemoveAt(Remembered);
+        return turns is null ? null : Corners(turns, source, target);
+    }
+
+    /// <summary>The centres of the cells where the route between two open cells turns, or null when there is no route.</summary>
+    private Vector3[]? Turns(NavGrid grid, int start, int goal)
+    {
         Prepare(grid.CellCount);
         int w = grid.Width;
         int gx = goal % w, gz = goal / w;
@@ -57,7 +79,7 @@ internal sealed class GridSearch
         var cells = new List<int>();
         for (int c = goal; c != -1; c = _parent[c]) cells.Add(c);
         cells.Reverse();
-        return Simplify(grid, cells, source, target);
+        return Simplify(grid, cells);
     }
 
     private void Prepare(int count)
@@ -114,10 +136,10 @@ internal sealed class GridSearch
     }
 
     /// <summary>Keeps only the cells where the route must turn: from each corner, the farthest cell in open sight.</summary>
-    private static Vector3[] Simplify(NavGrid grid, List<int> cells, Vector3 source, Vector3 target)
+    private static Vector3[] Simplify(NavGrid grid, List<int> cells)
     {
         int w = grid.Width;
-        var corners = new List<Vector3> { source };
+        var turns = new List<Vector3>();
         int anchor = 0;
         while (anchor < cells.Count - 1)
         {
@@ -128,17 +150,25 @@ internal sealed class GridSearch
                     next = j;
                     break;
                 }
-            if (next < cells.Count - 1) corners.Add(grid.CentreOf(cells[next] % w, cells[next] / w));
+            if (next < cells.Count - 1) turns.Add(grid.CentreOf(cells[next] % w, cells[next] / w));
             anchor = next;
         }
-        corners.Add(target);
+        return turns.ToArray();
+    }
+
+    /// <summary>The route's corners: the source, the turns, the target.</summary>
+    private static Vector3[] Corners(Vector3[] turns, Vector3 source, Vector3 target)
+    {
+        var corners = new Vector3[turns.Length + 2];
+        corners[0] = source;
+        corners[^1] = target;
         // Heights follow the straight line between the ends; the terrain's own height is the caller's business.
-        for (int i = 1; i < corners.Count - 1; i++)
+        for (int i = 0; i < turns.Length; i++)
         {
-            float f = Flat(corners[i] - source).Length() / MathF.Max(1e-3f, Flat(target - source).Length());
-            corners[i] = corners[i] with { Y = source.Y + (target.Y - source.Y) * Math.Clamp(f, 0f, 1f) };
+            float f = Flat(turns[i] - source).Length() / MathF.Max(1e-3f, Flat(target - source).Length());
+            corners[i + 1] = turns[i] with { Y = source.Y + (target.Y - source.Y) * Math.Clamp(f, 0f, 1f) };
         }
-        return corners.ToArray();
+        return corners;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -31,7 +31,20 @@ public sealed class NavGrid
     }
 
     /// <summary>The grid path finding uses; set by the scene that owns the world (null: routes are straight lines).</summary>
-    public static NavGrid? current { get; set; }
+    public static NavGrid? current
+    {
+        get => Engine.HasCurrent ? Engine.Current.Service<Loaded>().Grid : null;
+        set
+        {
+            if (Engine.HasCurrent) Engine.Current.Service<Loaded>().Grid = value;
+        }
+    }
+
+    /// <summary>The grid of the running engine's world: a new run starts with none.</summary>
+    private sealed class Loaded
+    {
+        public NavGrid? Grid;
+    }
 
     /// <summary>World X and Z of the grid's low corner.</summary>
     public Vector2 Min { get; }
@@ -43,6 +56,9 @@ public sealed class NavGrid
     public int Depth { get; }
 
     public int CellCount => _blocked.Length;
+
+    /// <summary>Counts the changes to the blocked cells: a route searched at one version holds until the next.</summary>
+    public int Version { get; private set; }
 
     public bool IsBlocked(int x, int z) => x < 0 || z < 0 || x >= Width || z >= Depth || _blocked[z * Width + x];
 
@@ -65,6 +81,7 @@ public sealed class NavGrid
         Vector2 lo = Vector2.Min(from, to), hi = Vector2.Max(from, to);
         (int x0, int z0) = CellOf(new Vector3(lo.X, 0, lo.Y));
         (int x1, int z1) = CellOf(new Vector3(hi.X, 0, hi.Y));
+        Version++;
         for (int z = Math.Max(0, z0); z <= Math.Min(Depth - 1, z1); z++)
             for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
             {
@@ -81,6 +98,7 @@ public sealed class NavGrid
         float reach = new Vector2(half.X, half.Z).Length() + MathF.Abs(half.Y);
         (int x0, int z0) = CellOf(centre - new Vector3(reach, 0, reach));
         (int x1, int z1) = CellOf(centre + new Vector3(reach, 0, reach));
+        Version++;
         for (int z = Math.Max(0, z0); z <= Math.Min(Depth - 1, z1); z++)
             for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
             {

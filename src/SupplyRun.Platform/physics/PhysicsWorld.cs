@@ -91,6 +91,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
 
     public int BodyCount => _entryList.Count;
 
+    /// <summary>Whether queries report trigger volumes when they do not say (the run's <see cref="Physics.queriesHitTriggers"/>).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
     /// <summary>Bodies that moved in the last step (not asleep, not static).</summary>
     public int AwakeBodies => _entryList.Count(e => e.Rb is not null && e.Body.IsActive);
 

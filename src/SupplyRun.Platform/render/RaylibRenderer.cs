@@ -59,6 +59,16 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     public UiRenderer Ui => _ui;
 
+    /// <summary>
+    /// Where to look from instead of the main camera (a replay watched from a camera of its own); while it gives a
+    /// view, the main camera's pass is drawn from there and no other camera covering the window is. Null, or a null
+    /// view, draws the scene's cameras.
+    /// </summary>
+    public Func<(Vector3 Position, Quaternion Rotation)?>? ViewOverride { get; set; }
+
+    private (Vector3 Position, Quaternion Rotation)? _view;
+    private static readonly Vector4 FullView = new(0f, 0f, 1f, 1f);
+
     /// <summary>What there is to draw this frame besides the kept mesh renderers.</summary>
     private sealed class SceneContents
     {
@@ -92,7 +102,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         int sw = GetScreenWidth(), sh = GetScreenHeight();
         var (vw, vh) = QualitySettings.ViewSize(sw, sh);
         bool scaled = vw != sw || vh != sh;
-        var cameras = scene.Cameras.OrderBy(c => c.depth).ToList();
+        _view = main is null ? null : ViewOverride?.Invoke();
+        // Under a view of its own only the main camera is drawn (from there), and the cameras that draw into the
+        // interface (a minimap) while the interface is.
+        var cameras = scene.Cameras.OrderBy(c => c.depth)
+            .Where(c => _view is null || c == main || (_ui.CanvasShown is null && c.EffectiveRect() != FullView)).ToList();
         var passes = new List<CameraPass>(cameras.Count);
         DrawCalls = 0;
         Drawn = (0, 0);
@@ -185,6 +199,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Core.Color? clear = cam.clearFlags == CameraClearFlags.SolidColor ? cam.backgroundColor
             : cam.clearFlags == CameraClearFlags.Skybox && (!full || !first) ? RenderSettings.fogColor : null;
         var lens = cam.LensWith(live);
+        if (_view is { } v && cam == Camera.main) lens = (v.Position, v.Rotation, lens.FieldOfView, lens.Far);
         Matrix4x4 view = Camera.ViewMatrix(lens);
         Matrix4x4 proj = cam.ProjectionMatrix(w / (float)h, lens);
         Vector3 eye = lens.Position;

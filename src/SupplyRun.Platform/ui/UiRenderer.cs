@@ -54,6 +54,9 @@ public sealed class UiRenderer
     /// <summary>The draw commands of the last frame.</summary>
     public UiCommandList LastCommands => _out;
 
+    /// <summary>Which top canvases are drawn (all when null); those left out still take the pointer as before.</summary>
+    public Func<Canvas, bool>? CanvasShown { get; set; }
+
     /// <summary>Lays out the UI into this frame's draw commands (<see cref="LastCommands"/>), issued by the caller.</summary>
     public UiCommandList Layout()
     {
@@ -67,7 +70,7 @@ public sealed class UiRenderer
         int sh = GetScreenHeight();
         Rect screen = new(0, 0, GetScreenWidth(), sh);
         Rect? clip = null;
-        foreach (UiElement e in UiTree.Collect())
+        foreach (UiElement e in UiTree.Collect(CanvasShown))
         {
             if (e.Clip != (clip ?? screen))
             {

@@ -234,6 +234,7 @@ public partial class GameManager : Behaviour
     protected override void Start()
     {
         CrossScene.OnLevelFirstFrame();
+        Wallet.Repair();
         onceads = true;
         int mode = Mode;
 

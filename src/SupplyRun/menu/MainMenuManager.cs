@@ -61,6 +61,7 @@ public partial class MainMenuManager : Behaviour
 
     // Desktop overlays: closed by the back key before the panel table applies.
     public GameObject? SettingsPanel;
+    public GameObject? BestRunsPanel;
     public GameObject? RatePanel;
     public GameObject? BackControl;
     public GameObject? RewardPanel, CongratsPanel;
@@ -72,6 +73,7 @@ public partial class MainMenuManager : Behaviour
         AdsManager.Instance?.HideRectBannerAd();
         if (DailyMissionbtn && !DailyMissionbtn!.gameObject.activeSelf) DailyMissionbtn.gameObject.SetActive(true);
         PlayerPrefs.SetInt(PrefKeys.TruckUnlocked(0), 1);
+        Wallet.Repair();
         ModeLocksByProgress(withRewards: true);
         StopAllCoroutines();
         int stored = PlayerPrefs.GetInt(PrefKeys.SelectedTruck);
@@ -228,7 +230,7 @@ public partial class MainMenuManager : Behaviour
     /// <summary>The settings, rate and quit dialogs sit over the panels; back closes the top one first.</summary>
     private bool CloseOverlay()
     {
-        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel })
+        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel, BestRunsPanel })
             if (overlay && overlay!.activeSelf)
             {
                 if (overlay == QuitPanel) OnExitPanel();

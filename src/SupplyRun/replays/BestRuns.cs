@@ -17,11 +17,20 @@ public static class BestRuns
     public static string? CurrentFolder
         => PlayerPrefs.Store.FilePath is { } save ? Path.Combine(Path.GetDirectoryName(save)!, FolderName) : null;
 
+    /// <summary>The identity of the game's and the engine's compiled code: a run replays only in the build that made it.</summary>
+    public static string ThisBuild { get; } =
+        $"{typeof(BestRuns).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+
     /// <summary>The folder inside a data folder.</summary>
     public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, FolderName);
 
     /// <summary>A level as the command line names it, "classic:3" (the number from 1).</summary>
     public static string LevelName(int mode, int level) => new LaunchChoice(mode, level + 1, null).Text;
+
+    private static readonly string[] ModeTitles = ["Classic", "Difficult", "Extreme", "Profession", "Daily mission"];
+
+    /// <summary>A level as the player reads it: "Classic 3", "Daily mission 2".</summary>
+    public static string Title(int mode, int level) => $"{ModeTitles[mode]} {level + 1}";
 
     /// <summary>A level's files share this name: "classic-03".</summary>
     public static string FileStem(int mode, int level) => $"{LaunchChoice.ModeName(mode)}-{level + 1:00}";

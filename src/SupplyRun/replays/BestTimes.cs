@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace SupplyRun.Replays;
@@ -14,6 +13,9 @@ public sealed record BestTime(float Seconds, DateTimeOffset Date, string Build);
 public sealed class BestTimes
 {
     public const string FileName = "best-times.json";
+
+    /// <summary>Seventy levels' bests take a few kilobytes; anything far larger is not this file.</summary>
+    private const long MaxBytes = 1 << 20;
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly Dictionary<string, BestTime> _byLevel;
@@ -45,8 +47,8 @@ public sealed class BestTimes
         string path = Path.Combine(folder, FileName);
         try
         {
-            if (!File.Exists(path)) return Empty;
-            var read = JsonSerializer.Deserialize<Dictionary<string, BestTime>>(File.ReadAllText(path), Json);
+            if (PlainFile.KindAt(path) == FileKind.Missing) return Empty;
+            var read = JsonSerializer.Deserialize<Dictionary<string, BestTime>>(PlainFile.ReadAllText(path, MaxBytes, within: folder), Json);
             var kept = new Dictionary<string, BestTime>(StringComparer.Ordinal);
             foreach ((string level, BestTime? time) in read ?? new())
                 if (time is not null && float.IsFinite(time.Seconds) && time.Seconds > 0f) kept[level] = time with { Build = time.Build ?? "" };
@@ -61,13 +63,7 @@ public sealed class BestTimes
 
     /// <summary>Writes the bests to <paramref name="folder"/> in one step (a new file that replaces the old).</summary>
     public void Save(string folder)
-    {
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, FileName);
-        string temp = Path.Combine(folder, $".{FileName}.{Path.GetRandomFileName()}.tmp");
-        File.WriteAllText(temp, JsonSerializer.Serialize(_byLevel, Json), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
-    }
+        => PlainFile.Replace(Path.Combine(folder, FileName), stream => JsonSerializer.Serialize(stream, _byLevel, Json));
 
     /// <summary>A driven time as the grid and the panels show it: "1:23.4".</summary>
     public static string Format(float seconds)

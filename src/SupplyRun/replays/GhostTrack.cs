@@ -14,6 +14,9 @@ public sealed class GhostTrack(int truckType)
     public const int Rate = 20;
     public const int FormatVersion = 1;
 
+    /// <summary>Two hours of poses at about sixty bytes each; anything far larger is not a track.</summary>
+    private const long MaxBytes = 64L << 20;
+
     private sealed record Header(int Version, int Truck, int Rate);
 
     public int TruckType { get; } = truckType;
@@ -42,26 +45,21 @@ public sealed class GhostTrack(int truckType)
         while (Poses.Count <= seconds * Rate) Poses.Add((position, rotation));
     }
 
-    public void Write(string path)
+    public void Write(string path) => PlainFile.Replace(path, stream =>
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        string temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Path.GetRandomFileName()}.tmp");
-        var text = new StringBuilder();
-        text.AppendLine(JsonSerializer.Serialize(new Header(FormatVersion, TruckType, Rate)));
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+        writer.WriteLine(JsonSerializer.Serialize(new Header(FormatVersion, TruckType, Rate)));
         foreach ((Vector3 p, Quaternion r) in Poses)
-            text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{p.X:0.###} {p.Y:0.###} {p.Z:0.###} {r.X:0.#####} {r.Y:0.#####} {r.Z:0.#####} {r.W:0.#####}"));
-        File.WriteAllText(temp, text.ToString(), new UTF8Encoding(false));
-        File.Move(temp, path, overwrite: true);
-    }
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{p.X:0.###} {p.Y:0.###} {p.Z:0.###} {r.X:0.#####} {r.Y:0.#####} {r.Z:0.#####} {r.W:0.#####}"));
+    });
 
     /// <summary>The track in <paramref name="path"/>; null (with a log line when it exists) when there is none to draw.</summary>
     public static GhostTrack? Read(string path)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            using var reader = new StreamReader(path);
+            if (PlainFile.KindAt(path) == FileKind.Missing) return null;
+            using var reader = new StreamReader(PlainFile.OpenRead(path, MaxBytes, within: Path.GetDirectoryName(Path.GetFullPath(path))));
             Header header = JsonSerializer.Deserialize<Header>(reader.ReadLine() ?? "") ?? throw new InvalidDataException("no header");
             if (header.Version != FormatVersion || header.Rate != Rate) throw new InvalidDataException($"format {header.Version} at {header.Rate} a second");
             var track = new GhostTrack(header.Truck);

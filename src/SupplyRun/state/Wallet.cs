@@ -11,6 +11,12 @@ public static class Wallet
     /// <summary>The balance; a negative stored value (a damaged save) reads as none.</summary>
     public static int Balance => Math.Max(0, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
 
+    /// <summary>Puts a damaged save's negative balance right in the save itself, as a scene starts, not at the next payout.</summary>
+    public static void Repair()
+    {
+        if (PlayerPrefs.GetInt(PrefKeys.PlayerCoins) < 0) PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 0);
+    }
+
     /// <summary>Adds coins, stopping at the largest storable balance; returns the new balance.</summary>
     public static int Add(int coins)
     {

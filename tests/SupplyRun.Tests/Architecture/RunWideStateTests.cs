@@ -40,8 +40,10 @@ public class RunWideStateTests
         "StaticBatch.Kept", "WorldMap._heights", "WorldMap._index", "WorldBuilder.TileCache", "LevelLibrary.Cache",
         "BlobShadow.Discs", "PersonModel.Cache", "CargoLoads.Meshes", "TruckModel.Bodies", "TruckModel.Lamps",
         "TruckModel.Trailers", "TruckModel.Wheels", "Kit.CrateMeshes", "Kit.TentMeshes", "StopPlaces.Looks",
-        // Raylib's key table, filled as keys are first seen.
-        "RaylibInput.HeldNow",
+        // Raylib's key table, filled as keys are first seen, and its fixed map from our keys to raylib's.
+        "RaylibInput.HeldNow", "RaylibInput.TheirsByOurs",
+        // A run handing over to the next: the best run the menu chose for the theatre, and the menu's list after it.
+        "TheatreRequest._pending", "TheatreRequest._backToList",
     };
 
     [Fact]
@@ -104,7 +106,7 @@ public class RunWideStateTests
         object? collection = field.GetValue(null);
         if (collection is null) return null;
         int before = Count(collection);
-        if (before > 0) return $"holds {before} entries after a reset";
+        if (before > 0) return $"holds {before} entries after a reset (a fixed table is declared read-only: IReadOnlySet, IReadOnlyDictionary or frozen)";
         if (!TryAddOne(collection)) return "cannot be filled to check it";
         RunState.Reset();
         int after = Count(collection);

@@ -76,6 +76,12 @@ public class LevelFileTests
     [InlineData("\"place\": \"base\"", "\"place\": \"base\", \"offset\": [70, 0]", 9, "stops[1]", "not on open ground")]  // in the wall
     [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"place\": \"base\", \"offset\": [0, -70] }", 6, "start", "not on open ground")]
     [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"at\": [400, 400] }", 6, "start", "not on open ground")] // a field
+    [InlineData("\"start\": { \"place\": \"village.central\" }", "\"start\": { \"place\": \"village.central\", \"heading\": 1e308 }", 6, "start.heading", "from -360 to 360")]
+    [InlineData("\"stops\": [", "\"hazards\": [ { \"kind\": \"mine\", \"place\": \"village.central\" } ], \"stops\": [", 7, "hazards[0]", "a mine lies on the start")]
+    [InlineData("\"stops\": [", "\"hazards\": [ { \"kind\": \"failZone\", \"place\": \"base\", \"size\": [20, 20] } ], \"stops\": [", 7, "hazards[0]", "a fail zone lies on stops[1]")]
+    [InlineData("{ \"kind\": \"complete\", \"place\": \"base\" }", "{ \"kind\": \"fuel\", \"place\": \"base\" }", 9, "stops[1].kind", "the last stop must complete")]
+    [InlineData("\"time\": 200,", "\"time\": 200,,", 3, "", "not well-formed JSON")]
+    [InlineData("\"timeBonus\": 100,", "\"timeBonus\": 1e20,", 4, "timeBonus", "too large for a whole number")]
     public void A_broken_level_file_is_refused_with_its_file_line_and_field(string find, string replace, int line, string field, string message)
     {
         string json = Good.Replace(find, replace, StringComparison.Ordinal);
@@ -157,18 +163,62 @@ public class LevelFileTests
     public void A_stop_on_open_ground_that_no_road_joins_to_the_start_cannot_be_reached()
     {
         // Two strips of road with nothing between them.
+        (var grid, LevelFile level) = TwoStrips(lane: false);
+        var errors = new List<string>();
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void Too_many_entries_in_a_list_are_refused_before_anything_is_built()
+    {
+        string many = string.Join(", ", Enumerable.Repeat("{ \"road\": \"cross\", \"along\": 0.5 }", 41));
+        (_, List<LevelError> errors) = LevelLoader.Parse("classic/07.json", Good.Replace("\"stops\": [", $"\"checkpoints\": [ {many} ], \"stops\": [", StringComparison.Ordinal));
+        Assert.Equal("checkpoints: at most 40 entries, got 41", Assert.Single(errors).Field + ": " + errors[0].Message);
+    }
+
+    [Fact]
+    public void A_null_entry_in_a_story_list_is_refused_with_its_field()
+    {
+        string story = File.ReadAllText(Path.Combine(LevelLibrary.DataFolder, "extreme", "01.json"));
+        foreach (string list in new[] { "props", "opening" })
+        {
+            string broken = story.Replace($"\"{list}\": [", $"\"{list}\": [ null,", StringComparison.Ordinal);
+            Assert.NotEqual(story, broken);
+            (LevelFile? level, List<LevelError> errors) = LevelLoader.Parse("extreme/01.json", broken);
+            Assert.Null(level);
+            Assert.Contains(errors, e => e.Field == $"story.{list}[0]" && e.Message.Contains("an entry is null"));
+        }
+    }
+
+    [Fact]
+    public void A_fail_zone_across_the_only_road_to_a_stop_makes_it_unreachable()
+    {
+        // Two strips of road joined by one lane, and a fail zone across the lane.
+        (var grid, LevelFile level) = TwoStrips(lane: true);
+        var errors = new List<string>();
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Empty(errors);
+
+        level.hazards = [new Hazard { kind = "failZone", at = [84f, 24f], heading = 0f, size = [30f, 10f] }];
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("stops[1]: mines or fail zones close every way to it from the start", Assert.Single(errors));
+    }
+
+    /// <summary>Two strips of road, joined by one lane or not, with the start on one and the last stop on the other.</summary>
+    private static (SupplyRun.Platform.Nav.NavGrid, LevelFile) TwoStrips(bool lane)
+    {
         var grid = new SupplyRun.Platform.Nav.NavGrid(new Vector2(-1000f, -1000f), new Vector2(2000f, 2000f), 4f);
         grid.BlockRect(new Vector2(-1000f, -1000f), new Vector2(1000f, 1000f));
         grid.BlockRect(new Vector2(-100f, 0f), new Vector2(100f, 8f), blocked: false);
         grid.BlockRect(new Vector2(-100f, 40f), new Vector2(100f, 48f), blocked: false);
+        if (lane) grid.BlockRect(new Vector2(80f, 0f), new Vector2(88f, 48f), blocked: false);
         var level = new LevelFile
         {
             start = new Spot { at = [0f, 4f] },
             stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
         };
-        var errors = new List<string>();
-        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
-        Assert.Equal("stops[1]: cannot be reached from the start over open ground", Assert.Single(errors));
+        return (grid, level);
     }
 
     /// <summary>Builds Classic level 1 from <paramref name="json"/> in place of the shipped file.</summary>

@@ -1,4 +1,5 @@
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -12,12 +13,12 @@ public class LevelJourneyTests
     {
         using TestHost game = Start(mode: 0, level: 0, truck: 0);
         game.Step();
-        Assert.False(Gm.ActiveTruck!.gameObject.activeSelf);
+        Assert.False(Gm.ActiveTruck!.gameObject.activeSelf, "the driven truck shows before the hand-over");
 
         ConfirmObjectives(game);
-        Assert.True(Shown(Gm.ControlButtons));
-        Assert.True(Shown(Gm.ActiveTruck!.gameObject));
-        Assert.False(Shown(Gm.objectivePnl));
+        Assert.True(Shown(Gm.ControlButtons), $"no driving controls after the hand-over; saw {HeadlessHost.OnScreen()}");
+        Assert.True(Shown(Gm.ActiveTruck!.gameObject), "the driven truck is hidden after the hand-over");
+        Assert.False(Shown(Gm.objectivePnl), $"the objectives stay up after OK; saw {HeadlessHost.OnScreen()}");
 
         Enter(LevelTemplates.Names.Stop1);
         game.RunFor(LevelTemplates.StopSeconds + 0.1f);

@@ -1,5 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.State;
@@ -49,8 +50,8 @@ public class JourneyTests
         game.Step();
         game.Step();
 
-        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
-        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level1/Tick"));
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"), $"level 2 is not selected; saw {HeadlessHost.OnScreen()}");
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level1/Tick"), $"level 1 is not ticked; saw {HeadlessHost.OnScreen()}");
         Assert.Equal(1, CrossScene.Levelno);
         Assert.Equal("1750", MenuManager.PlayerCoinsTxt!.text);
     }
@@ -71,7 +72,7 @@ public class JourneyTests
         game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
         game.Step();
         game.Step();
-        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"));
+        Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"), $"level 2 is not selected; saw {HeadlessHost.OnScreen()}");
         Assert.Contains(PlayerPrefs.GetInt(PrefKeys.PlayerCoins), new[] { 1000, 1750 });
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelClearedNorm(0)));
     }
@@ -91,7 +92,7 @@ public class JourneyTests
         game.Step();
 
         SupplyRun.Level.VehicleChoice choice = EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
-        Assert.True(choice.officerSelection!.activeInHierarchy);
+        Assert.True(choice.officerSelection!.activeInHierarchy, $"no officer truck choice at level five; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("5000", choice.OfficerCoinsText!.text);
         string panel = Level + choice.officerSelection.name + "/";
         Press(panel + "Trucks/Truck2");
@@ -99,7 +100,7 @@ public class JourneyTests
         Press(panel + "Info/Select");
         Assert.Equal(9, CrossScene.TruckType);
         Assert.Equal(5000 - ShowroomTrucks.Officer[1].Price, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
-        Assert.False(choice.officerSelection.activeInHierarchy);
+        Assert.False(choice.officerSelection.activeInHierarchy, "the officer choice stays up after Select");
 
         // The chosen truck is the one the level hands over after its intro, and it drives the level to its end.
         game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
@@ -126,16 +127,16 @@ public class JourneyTests
         // The opening plays in full, behind its bars, before the objectives come up over its second shot.
         var story = EngineObject.FindObjectOfType<SupplyRun.Mission.Cutscene_Manager>()!;
         SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
-        Assert.True(story.level1);
-        Assert.True(gm.BlackCinematicLines!.activeSelf);
+        Assert.True(story.level1, "the first story's scene is not the one playing");
+        Assert.True(gm.BlackCinematicLines!.activeSelf, $"the opening plays without its bars; saw {HeadlessHost.OnScreen()}");
         game.RunUntil("the opening cuts to its second shot", () => story.Second!.activeSelf, 10f);
-        Assert.True(gm.BlackCinematicLines.activeSelf);
+        Assert.True(gm.BlackCinematicLines.activeSelf, "the bars went with the first shot");
         game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 10f);
-        Assert.True(story.Second!.activeSelf);
+        Assert.True(story.Second!.activeSelf, "the objectives came up over the first shot, not the second");
         Press(Level + "ObjectivesPanel/OkButton");
         Assert.Equal("Truck15", gm.ActiveTruck!.name);
         game.Step();
-        Assert.False(gm.BlackCinematicLines.activeSelf);
+        Assert.False(gm.BlackCinematicLines.activeSelf, $"the bars stay after the hand-over; saw {HeadlessHost.OnScreen()}");
         DriveToTheEnd(game);
 
         Assert.Equal(1, PlayerPrefs.GetInt(PrefKeys.LevelCleared("Extr", 0)));

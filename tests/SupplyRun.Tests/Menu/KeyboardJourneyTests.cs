@@ -1,5 +1,6 @@
 using SupplyRun.Content;
 using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
@@ -108,7 +109,7 @@ public class KeyboardJourneyTests
         Tap(game, KeyCode.Return);
         game.Step();
 
-        Assert.False(Shown("MainMenu/Popup"));
+        Assert.False(Shown("MainMenu/Popup"), $"the popup stays up; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("Extreme", UiNavigation.focused?.name);
     }
 
@@ -123,7 +124,7 @@ public class KeyboardJourneyTests
         Tap(game, KeyCode.Escape);
         game.RunFor(0.5f);
 
-        Assert.True(Shown("MainMenu/ModePanel"));
+        Assert.True(Shown("MainMenu/ModePanel"), $"the mode panel is not up; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("Profession", UiNavigation.focused?.name);
     }
 }

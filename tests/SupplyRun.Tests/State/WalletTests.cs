@@ -1,3 +1,4 @@
+using SupplyRun.Content;
 using SupplyRun.Level;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
@@ -33,6 +34,18 @@ public class WalletTests
         Assert.Equal(bought, Wallet.TrySpend(price));
         Assert.Equal(left, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
         Assert.True(Wallet.Balance >= 0);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.MainMenu)]
+    [InlineData(GameScenes.GameScene)]
+    public void A_negative_balance_from_a_damaged_save_is_put_right_as_the_scene_starts(string scene)
+    {
+        using TestHost game = scene == GameScenes.GameScene
+            ? Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, -500))
+            : SupplyRun.Tests.Menu.MenuFixture.Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, -500));
+        game.RunFrames(2);
+        Assert.Equal(0, new PreferenceStore(game.DataDir).GetInt(PrefKeys.PlayerCoins, -1));
     }
 
     [Fact]

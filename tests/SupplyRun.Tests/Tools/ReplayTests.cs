@@ -81,4 +81,45 @@ public class ReplayTests : IDisposable
         Assert.StartsWith("supplyrun: --replay cannot play", result.StandardError);
         Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
+
+    /// <summary>A sound recording of a few frames on the main menu, and the same with one thing tampered with.</summary>
+    public static TheoryData<string> Tamperings() => ["nothing", "huge window", "no memory", "unknown level", "unknown truck", "damaged save", "endless frame", "unknown key"];
+
+    [Theory]
+    [MemberData(nameof(Tamperings))]
+    public void A_tampered_recording_is_refused_in_one_line_before_anything_starts(string tampering)
+    {
+        var start = new RecordingStart
+        {
+            Scene = "MainMenu", MemoryMb = 4096, Width = 1280, Height = 720,
+            Prefs = new PreferenceStore(null).Serialize(),
+        };
+        start = tampering switch
+        {
+            "huge window" => start with { Width = 100_000, Height = 100_000 },
+            "no memory" => start with { MemoryMb = 0 },
+            "unknown level" => start with { Scene = "GameScene", Level = "classic:99" },
+            "unknown truck" => start with { Scene = "GameScene", Level = "classic:1", Truck = 999 },
+            "damaged save" => start with { Prefs = "{ \"ints\": { \"PlayerCoins\": \"lots\" } }" },
+            _ => start,
+        };
+        string frames = tampering switch
+        {
+            "endless frame" => "0.016\n1e30\n",
+            "unknown key" => "0.016 {\"Keys\":[999999]}\n",
+            _ => "0.016\n0.016\n",
+        };
+        string file = Path.Combine(_folder, "tampered.replay");
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(start) + "\n" + frames);
+
+        GameProcess.Result result = GameProcess.Run("--headless", "--replay", file, "--data-dir", Folder("data"));
+        if (tampering == "nothing")
+        {
+            Assert.True(result.ExitCode == 0, result.StandardError);
+            return;
+        }
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("supplyrun: --replay cannot play", result.StandardError);
+        Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

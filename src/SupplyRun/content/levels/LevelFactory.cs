@@ -28,6 +28,9 @@ public static class LevelFactory
 {
     public static readonly Vector3 StopSize = new(12f, 4f, 10f);
 
+    /// <summary>The ground a mine's trigger covers.</summary>
+    public static readonly Vector3 MineSize = new(2.5f, 2f, 2.5f);
+
     public static GameObject Build(LevelFile l, string name, Transform holder)
     {
         bool yard = l.yard is not null;
@@ -382,7 +385,7 @@ public static class LevelFactory
         {
             case "mine":
             {
-                GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f));
+                GameObject mine = Parts.Trigger($"Mine{index + 1}", root, "Mine", p + new Vector3(0f, 1f, 0f), MineSize);
                 mine.transform.localRotation = facing;
                 StopPlaces.Mine(mine.transform, p);
                 var point = mine.AddComponent<CollisonDetection>();

@@ -5,7 +5,8 @@ namespace SupplyRun.Content.Levels;
 
 /// <summary>
 /// Checks that a level can be won on the world's ground: the start and every stop inside the world, on the open
-/// ground of the path grid (a road or a yard, not a field or a wall line), and joined to the start by open ground.
+/// ground of the path grid (a road or a yard, not a field or a wall line), and joined to the start by open ground
+/// that no mine or fail zone closes; and no mine or fail zone on the start or on a stop.
 /// </summary>
 public static class LevelGround
 {
@@ -35,11 +36,67 @@ public static class LevelGround
             return region[z * grid.Width + x];
         }
         int? start = l.start is null ? null : Region(l.start, "start");
+        var reached = new List<int>();
         for (int i = 0; i < l.stops.Count; i++)
         {
             int? stop = Region(l.stops[i], $"stops[{i}]");
             if (start is int a && stop is int b && a != b) error($"stops[{i}]", "cannot be reached from the start over open ground");
+            else if (start is not null && stop is not null) reached.Add(i);
         }
+        if (l.start is not null) CheckHazards(l, reached, error, grid);
+    }
+
+    /// <summary>How near the start point a mine or fail zone may lie: the truck stands there, about 8 m long.</summary>
+    private const float TruckReach = 4f;
+
+    /// <summary>Mines and fail zones: none on the start or on a stop, and never across every way from the start to a stop.</summary>
+    private static void CheckHazards(LevelFile l, List<int> reached, Action<string, string> error, NavGrid grid)
+    {
+        var zones = new List<(int Index, string Kind, Vector3 Centre, Vector3 Size, Quaternion Turn)>();
+        for (int i = 0; i < l.hazards.Count; i++)
+        {
+            Hazard h = l.hazards[i];
+            if (h.kind is not ("mine" or "failZone")) continue;
+            (Vector3 p, float heading) = LevelFactory.Resolve(h, null);
+            Vector3 size = h.kind == "mine" ? LevelFactory.MineSize : new Vector3(h.size![0], 4f, h.size[1]);
+            zones.Add((i, h.kind == "mine" ? "a mine" : "a fail zone", p, size, Rotation.Euler(0f, heading, 0f)));
+        }
+        if (zones.Count == 0) return;
+        Vector3 start = LevelFactory.Resolve(l.start!, null).Position;
+        bool onStart = false;
+        var covered = new HashSet<int>();
+        foreach (var z in zones)
+        {
+            if (Covers(z.Centre, z.Size, z.Turn, start, TruckReach))
+            {
+                error($"hazards[{z.Index}]", $"{z.Kind} lies on the start");
+                onStart = true;
+            }
+            for (int s = 0; s < l.stops.Count; s++)
+                if (Covers(z.Centre, z.Size, z.Turn, LevelFactory.Resolve(l.stops[s], null).Position, 0f) && covered.Add(s))
+                    error($"hazards[{z.Index}]", $"{z.Kind} lies on stops[{s}]");
+        }
+        if (onStart) return;
+        NavGrid closed = grid.Copy();
+        foreach (var z in zones) closed.BlockBox(z.Centre, z.Size, z.Turn);
+        (_, int[] region) = Regions(closed);
+        int RegionOf(Vector3 p)
+        {
+            (int x, int z) = closed.CellOf(p);
+            return closed.IsBlocked(x, z) ? -1 : region[z * closed.Width + x];
+        }
+        int from = RegionOf(start);
+        foreach (int s in reached.Where(s => !covered.Contains(s)))
+        {
+            int to = RegionOf(LevelFactory.Resolve(l.stops[s], null).Position);
+            if (from < 0 || to < 0 || to != from) error($"stops[{s}]", "mines or fail zones close every way to it from the start");
+        }
+    }
+
+    private static bool Covers(Vector3 centre, Vector3 size, Quaternion turn, Vector3 point, float margin)
+    {
+        Vector3 local = Vector3.Transform(point - centre, Quaternion.Inverse(turn));
+        return MathF.Abs(local.X) <= size.X / 2f + margin && MathF.Abs(local.Z) <= size.Z / 2f + margin;
     }
 
     private static string Num(float v) => MathF.Round(v).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -62,6 +62,7 @@ public static class LevelLoader
 
     public static (LevelFile? Level, List<LevelError> Errors) Parse(string file, string json)
     {
+        if (Malformed(json) is { } at) return (null, [new LevelError(file, at, "", "this is not well-formed JSON: a comma, quote or bracket is missing or extra")]);
         LevelFile? level;
         try
         {
@@ -70,9 +71,8 @@ public static class LevelLoader
         catch (JsonException e)
         {
             string field = FieldOf(e.Path);
-            var lines0 = LineMap(json);
-            int line = e.LineNumber is long n ? (int)n + 1 : lines0.GetValueOrDefault(field, 1);
-            return (null, [new LevelError(file, line, field, InGameWords(e.Message))]);
+            int line = e.LineNumber is long n ? (int)n + 1 : LineMap(json).GetValueOrDefault(field, 1);
+            return (null, [new LevelError(file, line, field, WhatIsWrong(json, field))]);
         }
         if (level is null) return (null, [new LevelError(file, 1, "", "the file holds no level")]);
         var errors = new List<LevelError>();
@@ -94,28 +94,73 @@ public static class LevelLoader
         return (errors.Count == 0 ? level : null, errors);
     }
 
-    /// <summary>The deserializer's complaint in the words of a level file: what was expected, not which runtime type.</summary>
-    private static string InGameWords(string message)
+    /// <summary>The line where the text stops being JSON, or null when it is well-formed.</summary>
+    private static int? Malformed(string json)
     {
-        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "unknown field";
-        if (message.Contains("doesn't allow setting null", StringComparison.Ordinal)) return "must not be null";
-        int at = message.IndexOf("could not be converted to ", StringComparison.Ordinal);
-        if (at < 0)
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
         {
-            int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            return cut > 0 ? message[..cut] : message;
+            while (reader.Read()) { }
+            return null;
         }
-        string type = message[(at + "could not be converted to ".Length)..].Split(' ', 2)[0].TrimEnd('.');
+        catch (JsonException e)
+        {
+            return (int)(e.LineNumber ?? 0) + 1;
+        }
+    }
+
+    /// <summary>
+    /// What is wrong with the value at <paramref name="field"/> (a path such as "stops[1].kind"), found from the
+    /// level file's own fields and the value written there: a field that does not exist, a null, or the kind of
+    /// value the field takes.
+    /// </summary>
+    private static string WhatIsWrong(string json, string field)
+    {
+        Type? type = typeof(LevelFile);
+        foreach (string part in field.Split('.', StringSplitOptions.RemoveEmptyEntries))
+        {
+            System.Reflection.PropertyInfo? property = type?.GetProperty(part.Split('[')[0]);
+            if (property is null) return "unknown field";
+            type = property.PropertyType;
+            for (int i = part.IndexOf('['); i >= 0; i = part.IndexOf('[', i + 1)) type = ElementOf(type);
+        }
+        JsonElement? value = ValueAt(json, field);
+        if (value is { ValueKind: JsonValueKind.Null }) return "must not be null";
+        type = Nullable.GetUnderlyingType(type!) ?? type!;
+        bool number = value is { ValueKind: JsonValueKind.Number };
+        if (type == typeof(float) && number) return "the number is too large";
+        if (type == typeof(int) && number && value!.Value.TryGetDouble(out double d) && d == Math.Floor(d)) return "the number is too large for a whole number";
         return type switch
         {
-            _ when type.EndsWith("[]", StringComparison.Ordinal) => "expected a list of numbers [ ... ]",
-            _ when type.Contains("List`1", StringComparison.Ordinal) => "expected a list [ ... ]",
-            _ when type.Contains("System.Single", StringComparison.Ordinal) => "expected a number",
-            _ when type.Contains("System.Int32", StringComparison.Ordinal) => "expected a whole number",
-            _ when type.Contains("System.Boolean", StringComparison.Ordinal) => "expected true or false",
-            _ when type.Contains("System.String", StringComparison.Ordinal) => "expected text in quotes",
+            _ when type == typeof(float) => "expected a number",
+            _ when type == typeof(int) => "expected a whole number",
+            _ when type == typeof(bool) => "expected true or false",
+            _ when type == typeof(string) => "expected text in quotes",
+            _ when type == typeof(float[]) => "expected a list of numbers [ ... ]",
+            _ when ElementOf(type) is not null => "expected a list [ ... ]",
             _ => "expected an object { ... }",
         };
+    }
+
+    private static Type? ElementOf(Type? list)
+        => list is null ? null : list.IsArray ? list.GetElementType() : list.IsGenericType && list.GetGenericTypeDefinition() == typeof(List<>) ? list.GetGenericArguments()[0] : null;
+
+    /// <summary>The value written at a field's path; null when the path leads nowhere in the document.</summary>
+    private static JsonElement? ValueAt(string json, string field)
+    {
+        using JsonDocument doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        JsonElement at = doc.RootElement;
+        foreach (string part in field.Split('.', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] pieces = part.Split('[');
+            if (at.ValueKind != JsonValueKind.Object || !at.TryGetProperty(pieces[0], out at)) return null;
+            foreach (string index in pieces.Skip(1))
+            {
+                if (at.ValueKind != JsonValueKind.Array || !int.TryParse(index.TrimEnd(']'), CultureInfo.InvariantCulture, out int i) || i >= at.GetArrayLength()) return null;
+                at = at[i];
+            }
+        }
+        return at.Clone();
     }
 
     /// <summary>Reports lists with an empty (null) entry; true when there was one, so the checks that walk the lists are skipped.</summary>
@@ -135,6 +180,11 @@ public static class LevelLoader
         In(l.checkpoints, "checkpoints");
         In(l.hazards, "hazards");
         In(l.soldiers, "soldiers");
+        if (l.story is { } story)
+        {
+            In(story.opening, "story.opening");
+            In(story.props, "story.props");
+        }
         return any;
     }
 
@@ -159,6 +209,10 @@ public static class LevelLoader
         CheckTrigger(l.intro.trigger1, "intro.trigger1", error);
         CheckTrigger(l.intro.trigger2, "intro.trigger2", error);
 
+        Count(l.stops, "stops", MaxStops, error);
+        Count(l.checkpoints, "checkpoints", MaxCheckpoints, error);
+        Count(l.hazards, "hazards", MaxHazards, error);
+        Count(l.soldiers, "soldiers", MaxSoldiers, error);
         if (l.story is not null) CheckStory(l, error);
         if (l.stops.Count == 0 && !(l.story is { } st && EndsAtScene(st.level))) error("stops", "a level needs at least one stop");
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -169,7 +223,8 @@ public static class LevelLoader
             if (!StopKinds.Contains(s.kind)) error(at + ".kind", $"unknown stop kind '{s.kind}' (one of {string.Join(", ", StopKinds)})");
             bool last = i == l.stops.Count - 1;
             if (s.kind == "complete" && !last) error(at + ".kind", "only the last stop can complete the level");
-            if (last && s.kind is not ("complete" or "fuel")) error(at + ".kind", "the last stop must complete the level (complete or fuel)");
+            // A fuel stop hands the truck back for the next leg: as the last stop it would leave the clock to run out.
+            if (last && s.kind != "complete") error(at + ".kind", "the last stop must complete the level (kind complete)");
             if (s.seconds is < 0.5f or > 30f) error(at + ".seconds", $"must be between 0.5 and 30, got {Num(s.seconds)}");
             if (s.action is not null) CheckTrigger(s.action, at + ".action", error);
             if (s.kind == "trailer" && s.trailer is not ("cargo" or "tank")) error(at + ".trailer", "a trailer stop needs trailer \"cargo\" or \"tank\"");
@@ -207,6 +262,7 @@ public static class LevelLoader
         else CheckSpot(st.scene, "story.scene", error, yard: false);
         if (string.IsNullOrWhiteSpace(st.sceneText)) error("story.sceneText", "the story scene's caption is missing");
         if (string.IsNullOrWhiteSpace(st.endText)) error("story.endText", "the final shot's caption is missing");
+        Count(st.props, "story.props", MaxProps, error);
         for (int i = 0; i < st.props.Count; i++)
         {
             string at = $"story.props[{i}]";
@@ -233,6 +289,7 @@ public static class LevelLoader
 
     private static void CheckSpot(Spot s, string field, Action<string, string> error, bool yard)
     {
+        if (s.heading is float heading && !(MathF.Abs(heading) <= 360f)) error(field + ".heading", $"a heading is in degrees, from -360 to 360, got {Num(heading)}");
         if (yard)
         {
             if (s.place is not null || s.road is not null) error(field, "a level with its own yard places everything with at");
@@ -248,7 +305,8 @@ public static class LevelLoader
         }
         if (s.place is not null && WorldMap.SiteNamed(s.place) is null)
             error(field + ".place", $"unknown place '{s.place}' (one of {string.Join(", ", WorldMap.Sites.Select(x => x.Name))})");
-        if (s.offset is not null && s.offset.Length != 2) error(field + ".offset", "an offset is two numbers, right and ahead");
+        if (s.offset is not null && (s.offset.Length != 2 || !s.offset.All(float.IsFinite)))
+            error(field + ".offset", "an offset is two numbers, right and ahead, in metres");
         if (s.road is not null)
         {
             if (!WorldMap.Roads.Any(r => r.Name == s.road)) error(field + ".road", $"unknown road '{s.road}' (one of {string.Join(", ", WorldMap.Roads.Select(x => x.Name))})");
@@ -256,10 +314,18 @@ public static class LevelLoader
         }
         if (s.at is not null && (s.at.Length != 2 || s.at.Any(v => MathF.Abs(v) > WorldMap.Half)))
             error(field + ".at", $"at is two numbers, x and z, inside the world (±{WorldMap.Half} m)");
-        if (MathF.Abs(s.side) > 60f) error(field + ".side", "side must be within 60 m of the road");
+        if (!(MathF.Abs(s.side) <= 60f)) error(field + ".side", "side must be within 60 m of the road");
     }
 
     private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // Far more than any level needs, and few enough that a file cannot make the game build thousands of things.
+    private const int MaxStops = 20, MaxCheckpoints = 40, MaxHazards = 60, MaxSoldiers = 40, MaxProps = 40;
+
+    private static void Count<T>(IReadOnlyCollection<T> list, string field, int max, Action<string, string> error)
+    {
+        if (list.Count > max) error(field, $"at most {max} entries, got {list.Count}");
+    }
 
     /// <summary>The line each field of the document starts on, by its path ("stops[2].kind").</summary>
     private static Dictionary<string, int> LineMap(string json)

@@ -56,12 +56,13 @@ public static class MainMenuScene
         MainMenuManager menu = BuildCanvas(out Transform canvas);
         BuildWorld(menu);
         Button rewards = BuildTopBar(menu, canvas);
-        Button rate = BuildMainPanel(menu, canvas, out Button daily);
+        Button rate = BuildMainPanel(menu, canvas, out Button daily, out Button bestRuns);
         DailyMissionsPanel.Build(menu, canvas, daily);
         BuildModePanel(menu, canvas);
         BuildLevelPanel(menu, canvas);
         BuildTruckPanel(menu, canvas);
         SettingsPanelBuilder.Build(menu, canvas);
+        BestRunsPanelBuilder.Build(menu, canvas, bestRuns);
         BuildDialogs(menu, canvas, rate);
         DailyRewardPanel.Build(menu, canvas, rewards, menu.PlayerCoinsTxt!.transform);
     }
@@ -140,7 +141,7 @@ public static class MainMenuScene
         return MenuUi.Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
     }
 
-    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily)
+    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily, out Button bestRuns)
     {
         GameObject panel = MenuUi.Element("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
         // The panel's colour runs the full height of any window, however tall against its width.
@@ -152,18 +153,19 @@ public static class MainMenuScene
         Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 86f), new Vector2(0f, -470f));
+        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 80f), new Vector2(0f, -462f));
+        bestRuns = MenuUi.Button("BestRuns", panel.transform, "Best runs", Top, new Vector2(460f, 80f), new Vector2(0f, -554f));
 
-        float y = -570f;
-        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 86f), new Vector2(0f, y));
+        float y = -646f;
+        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 80f), new Vector2(0f, y));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 86f), new Vector2(0f, y - 100f));
-        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 86f), new Vector2(0f, y - 200f));
+        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 80f), new Vector2(0f, y - 92f));
+        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 80f), new Vector2(0f, y - 184f));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
-        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 86f), new Vector2(0f, y - 300f), DangerColor);
+        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 80f), new Vector2(0f, y - 276f), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
         MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
         return rate;
@@ -284,7 +286,7 @@ public static class MainMenuScene
             MenuUi.Image(padlock, new Color(0.85f, 0.84f, 0.78f), "lock", raycast: false);
             marks.locks[i] = padlock;
             // After the marker, which stays the tile's fourth child.
-            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -10f), 26, color: AccentColor);
+            bests.labels[i] = MenuUi.Label("Best", go.transform, "", Top, new Vector2(120f, 40f), new Vector2(0f, -8f), 28, color: new Color(0.1f, 0.12f, 0.07f));
 
             ButtonsManager b = go.AddComponent<ButtonsManager>();
             b.index = i;

@@ -18,6 +18,8 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     private InputFrame? _last;
     private GameManager? _completedBy;
+    private GameManager? _levelSeen;
+    private int _levelFrame;
     private bool _stopped;
 
     public Recording Recording => recording;
@@ -35,6 +37,11 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
             Log.Info("this session is too long to keep best runs from; a new start keeps them again");
             return;
         }
+        if (!ReferenceEquals(GameManager.Instance, _levelSeen))
+        {
+            _levelSeen = GameManager.Instance;
+            _levelFrame = recording.Frames.Count;
+        }
         InputFrame now = InputFrame.Capture();
         // Unchanged input shares one object: a long run costs little memory.
         if (now.SameAs(_last)) now = _last!;
@@ -50,13 +57,11 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
         string name = BestRuns.LevelName(mode, level);
-        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds };
+        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
         if (bestRunsFolder is null) return;
         string path = BestRuns.RecordingPath(bestRunsFolder, mode, level);
         BestTimes times = BestTimes.Load(bestRunsFolder);
-        // A best run kept before the times file existed still counts.
-        BestTime? best = times.Of(name) ?? (Recording.ReadStart(path) is { LevelSeconds: float kept } old
-            ? new BestTime(kept, File.GetLastWriteTimeUtc(path), old.Build) : null);
+        BestTime? best = times.Of(name);
         if (!BestTimes.Beats(seconds, best)) return;
         try
         {
@@ -73,6 +78,26 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"the best run could not be kept in {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Best runs kept before their times were: each joins the times file with the seconds its recording names.</summary>
+    public static void AdoptOlderBestRuns(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        BestTimes times = BestTimes.Load(folder);
+        bool adopted = false;
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + BestRuns.RecordingExtension))
+            if (Recording.ReadStart(file) is { Completed: { } level, LevelSeconds: float seconds } start && times.Of(level) is null)
+                adopted |= times.Offer(level, new BestTime(seconds, File.GetLastWriteTimeUtc(file), start.Build));
+        if (!adopted) return;
+        try
+        {
+            times.Save(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"best times: the older best runs could not be listed in {folder}: {e.Message}");
         }
     }
 

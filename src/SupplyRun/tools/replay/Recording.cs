@@ -31,8 +31,7 @@ public sealed record RecordingStart
     public string Build { get; init; } = "";
 
     /// <summary>The identity of the game's and the engine's compiled code.</summary>
-    public static string ThisBuild { get; } =
-        $"{typeof(Recording).Assembly.ManifestModule.ModuleVersionId:N}.{typeof(Engine).Assembly.ManifestModule.ModuleVersionId:N}";
+    public static string ThisBuild => Replays.BestRuns.ThisBuild;
 
     /// <summary>The save file as it was when the run started.</summary>
     public string Prefs { get; init; } = "";
@@ -41,6 +40,9 @@ public sealed record RecordingStart
     public string? Completed { get; init; }
 
     public float? LevelSeconds { get; init; }
+
+    /// <summary>For a best run: the frame its level's scene began at (a watcher skips the frames before it undrawn).</summary>
+    public int? LevelFrame { get; init; }
 }
 
 /// <summary>
@@ -101,6 +103,7 @@ public sealed class Recording
             RecordingStart start = JsonSerializer.Deserialize<RecordingStart>(reader.ReadLine() ?? "", Json)
                                    ?? throw new InvalidDataException("no start line");
             if (start.Version != FormatVersion) throw new InvalidDataException($"format {start.Version}, this game reads {FormatVersion}");
+            if (RecordingCheck.StartFault(start) is { } fault) throw new InvalidDataException(fault);
             var recording = new Recording(start);
             InputFrame input = new();
             for (string? text = reader.ReadLine(); text is not null; text = reader.ReadLine())
@@ -108,8 +111,12 @@ public sealed class Recording
                 line++;
                 int space = text.IndexOf(' ');
                 float dt = float.Parse(space < 0 ? text : text[..space], NumberStyles.Float, CultureInfo.InvariantCulture);
-                if (!float.IsFinite(dt) || dt < 0f) throw new InvalidDataException($"a frame of {dt} s");
-                if (space >= 0) input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                if (!(dt is >= 0f and <= RecordingCheck.MaxFrameSeconds)) throw new InvalidDataException($"a frame of {dt} s");
+                if (space >= 0)
+                {
+                    input = JsonSerializer.Deserialize<InputFrame>(text[(space + 1)..], Json) ?? throw new InvalidDataException("no input");
+                    if (RecordingCheck.InputFault(input) is { } wrong) throw new InvalidDataException(wrong);
+                }
                 recording.Frames.Add((dt, input));
             }
             return recording;

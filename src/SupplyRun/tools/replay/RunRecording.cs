@@ -11,15 +11,16 @@ public static class RunRecording
 {
     /// <summary>
     /// Starts recording a live run from its first frame, or sets a replay going. Call after the host is made and
-    /// before the launch choice is written, so the recorded save is the one the run started from. Best runs are kept
+    /// before the launch choice is written, so the recorded save is the one the run started from. A replay is played by
+    /// <paramref name="player"/> when one is given (the theatre), else frame by frame as recorded. Best runs are kept
     /// only when <paramref name="keepBestRuns"/>: a run whose input does not pass through the devices would not replay.
     /// </summary>
-    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0)
+    public static void Begin(GameHost host, Launch launch, string? recordPath, Recording? replay, bool keepBestRuns, int seed = 0, IFrameSource? player = null)
     {
         if (replay is not null)
         {
             host.Prefs.ReplaceWith(replay.Start.Prefs);
-            host.FrameSource = new ReplayPlayer(replay);
+            host.FrameSource = player ?? new ReplayPlayer(replay);
             return;
         }
         var start = new RecordingStart
@@ -38,6 +39,7 @@ public static class RunRecording
         };
         string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
         if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + BestRuns.RecordingExtension);
+        if (bestRuns is not null) InputRecorder.AdoptOlderBestRuns(bestRuns);
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
     }
 

@@ -19,6 +19,28 @@ public sealed class NavMeshTests : IDisposable
         _game.Dispose();
     }
 
+    /// <summary>
+    /// Routes are remembered by their end cells: asked again from elsewhere in the same cells, the route is what a fresh
+    /// search finds (with the new points as its ends and heights), and a wall put up since is not overlooked.
+    /// </summary>
+    [Fact]
+    public void A_route_asked_again_is_what_a_fresh_search_finds()
+    {
+        _grid.BlockRect(new Vector2(-40, -1), new Vector2(30, 1));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0.2f, 0f, -20.2f), new Vector3(0f, 5f, 20f), path));
+        Vector3 from = new(0.9f, 1f, -20.9f), to = new(0.5f, 3f, 20.5f);
+
+        Assert.True(NavMesh.CalculatePath(from, to, path));
+        Vector3[] round = new GridSearch().Find(_grid, from, to)!;
+        Assert.Equal(round, path.corners);
+
+        _grid.BlockRect(new Vector2(28, -1), new Vector2(45, 1));
+        Assert.True(NavMesh.CalculatePath(from, to, path));
+        Assert.Equal(new GridSearch().Find(_grid, from, to), path.corners);
+        Assert.NotEqual(round, path.corners);
+    }
+
     /// <summary>A wall across the way, as a blocked rectangle or as a collider on the building layer: the route bends round its end.</summary>
     [Theory]
     [InlineData(false)]

@@ -72,6 +72,11 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("{ \"ints\": { \"PlayerCoins\": null } }")]
     [InlineData("{ \"ints\": { \"PlayerCoins\": 1e12 } }")]      // beyond a whole number
     [InlineData("")]
+    [InlineData("{ \"ints\": [ 1, 2 ] }")]                      // a section of the wrong kind
+    [InlineData("{ \"floats\": \"none\" }")]
+    [InlineData("{ \"ints\": 5 }")]
+    [InlineData("{ \"version\": 2, \"ints\": { \"PlayerCoins\": 1 } }")] // a format this game does not read
+    [InlineData("{ \"coins\": 5 }")]                            // a field this game never writes
     public void A_damaged_file_is_moved_aside_and_the_store_starts_from_defaults(string contents)
     {
         File.WriteAllText(FilePath, contents);

@@ -1,0 +1,56 @@
+using SupplyRun.Platform.Hosts;
+using SupplyRun.Replays;
+using SupplyRun.State;
+
+namespace SupplyRun.Tools.Replay;
+
+/// <summary>Finds a level's best run to watch and plays it in the window as often as the watcher restarts it.</summary>
+public static class TheatreRuns
+{
+    /// <summary>The best run of a level in a data folder; null with the reason when it cannot be watched.</summary>
+    public static Recording? Find(string dataFolder, int mode, int level, out string? why)
+    {
+        why = null;
+        string name = BestRuns.LevelName(mode, level);
+        string path = BestRuns.RecordingPath(BestRuns.FolderIn(dataFolder), mode, level);
+        if (!File.Exists(path))
+        {
+            why = $"no best run of {name} is kept in {Path.GetDirectoryName(path)}";
+            return null;
+        }
+        try
+        {
+            Recording run = Recording.Read(path);
+            if (run.Start.Build == BestRuns.ThisBuild) return run;
+            why = $"the best run of {name} was recorded with another version of the game, and a replay needs the version that drove it";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            why = $"the best run of {name} cannot be read: {Log.OneLine(e.Message)}";
+        }
+        return null;
+    }
+
+    /// <summary>Plays <paramref name="run"/> in the theatre, from a fresh game each time the watcher restarts it; the window stays open.</summary>
+    public static int Play(GameOptions asked, Recording run, string level, Func<GameOptions, WindowHost> newWindow)
+    {
+        GameOptions options = RunRecording.OptionsFor(run, asked, dataDirGiven: false);
+        while (true)
+        {
+            Theatre theatre;
+            using (WindowHost window = newWindow(options))
+            {
+                theatre = new Theatre(run, level);
+                // The renderer exists once the window is open.
+                window.BeforeFrame = frame =>
+                {
+                    if (frame == 0) theatre.DrawWith(window.Renderer!);
+                };
+                RunRecording.Begin(window, RunRecording.LaunchOf(run), null, run, keepBestRuns: false, player: theatre);
+                RunRecording.LaunchOf(run).Apply();
+                window.Run();
+            }
+            if (!theatre.RestartAsked) return 0;
+        }
+    }
+}

@@ -68,6 +68,10 @@ public static class Physics
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance, Rigidbody? ignore, int layerMask = DefaultRaycastLayers)
         => World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, false, ignore);
 
+    /// <summary>A solid collider on the masked layers that a sphere at <paramref name="position"/> overlaps, leaving out one body's own; null when none.</summary>
+    public static Collider? OverlapSphere(Vector3 position, float radius, Rigidbody? ignore, int layerMask = DefaultRaycastLayers)
+        => World.OverlapSphere(position, radius, layerMask, ignore);
+
     private static bool Triggers(QueryTriggerInteraction q) => q switch
     {
         QueryTriggerInteraction.Collide => true,

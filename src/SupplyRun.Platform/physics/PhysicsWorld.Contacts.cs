@@ -35,6 +35,13 @@ internal sealed partial class PhysicsWorld
         {
             ShapeInfo? ia = owner.InfoOf(a), ib = owner.InfoOf(b);
             bool ta = ia?.Trigger == true, tb = ib?.Trigger == true;
+            if (!ta && !tb && ia is not null && ib is not null && ImpactCushion.Applies(ia, ib, out ShapeInfo body, out ShapeInfo prop))
+            {
+                bool hard = owner._cushion.Record(body, prop, pA, pB, normal, penetration);
+                // A cushioned touch is still a contact for the reports, though the solver does not see it.
+                if (penetration >= 0f) lock (_contacts) _contacts.Touch(ia.Collider.PhysicsId < ib.Collider.PhysicsId ? ia : ib, ia.Collider.PhysicsId < ib.Collider.PhysicsId ? ib : ia, _step);
+                if (!hard) return false;
+            }
             if (!ta && !tb) return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
             if (penetration >= 0f && ia is not null && ib is not null)
             {
@@ -221,6 +228,13 @@ internal sealed partial class PhysicsWorld
     {
         var toA = new Collision(b);
         var toB = new Collision(a);
+        if (enter && _cushion.FirstTouch(a, b, out Vector3 point, out Vector3 normal, out Vector3 velocity))
+        {
+            // The normal faces the crumpling body and the velocity is its own: each side hears it turned its way.
+            bool aMoves = _entryOfCollider.GetValueOrDefault(a)?.Rb is not null;
+            toA = new Collision(b) { point = point, normal = aMoves ? normal : -normal, relativeVelocity = aMoves ? velocity : -velocity };
+            toB = new Collision(a) { point = point, normal = aMoves ? -normal : normal, relativeVelocity = aMoves ? -velocity : velocity };
+        }
         Deliver(a, x => { if (enter) x.CallCollisionEnter(toA); else x.CallCollisionExit(toA); });
         if (IsLive(a) && IsLive(b)) Deliver(b, x => { if (enter) x.CallCollisionEnter(toB); else x.CallCollisionExit(toB); });
     }

@@ -24,11 +24,14 @@ internal sealed partial class PhysicsWorld
             _owner = owner;
             ForRay = AcceptsShape;
             ForSweep = AcceptsShape;
+            ForNearest = AcceptsShape;
         }
 
         public DynamicTree.RayCastFilterPre ForRay { get; }
 
         public DynamicTree.SweepCastFilterPre ForSweep { get; }
+
+        public DynamicTree.FindNearestFilterPre ForNearest { get; }
 
         public QueryFilter For(int mask, bool triggers, Rigidbody? ignore)
         {
@@ -86,5 +89,14 @@ internal sealed partial class PhysicsWorld
         if (Vector3.Dot(n, dir) > 0f) n = -n;
         hit = new RaycastHit { point = pointB, normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : -dir, distance = lambda, collider = info.Collider };
         return true;
+    }
+
+    internal Collider? OverlapSphere(Vector3 position, float radius, int mask, Rigidbody? ignore)
+    {
+        SyncStructure();
+        JVector at = position;
+        bool found = _world.DynamicTree.FindNearestSphere(radius, at, 0f, Accepting(mask, false, ignore).ForNearest, null,
+            out IDynamicTreeProxy? proxy, out JVector _, out JVector _, out JVector _, out float _);
+        return found && proxy is not null ? InfoOf(proxy)?.Collider : null;
     }
 }

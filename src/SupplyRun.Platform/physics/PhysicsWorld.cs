@@ -38,6 +38,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<BallSocketJoint> _joints = new();
     private readonly HashSet<(Rigidbody, Rigidbody)> _ignoredBodyPairs = new();
     private readonly ContactFilter _filter;
+    private readonly ImpactCushion _cushion = new();
     private bool _structureDirty;
     private int _nextColliderId;
 
@@ -462,6 +463,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         PoseBodies(dt);
         t = _engine.Mark("physics/pose", t);
         BeforeSolve?.Invoke(dt);
+        _cushion.Push(dt);
         t = _engine.Mark("physics/before solve", t);
         _filter.BeginStep();
         StepLibrary(dt);
@@ -469,6 +471,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         ClearPendingForces();
         WriteBack();
         t = _engine.Mark("physics/write back", t);
+        _cushion.EndStep();
         _filter.Report();
         _engine.Mark("physics/report", t);
         LastStepMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

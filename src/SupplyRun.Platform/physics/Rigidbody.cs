@@ -111,6 +111,12 @@ public class Rigidbody : Behaviour
         set { _centerOfMass = value; World?.Invalidate(this); }
     }
 
+    /// <summary>
+    /// How far (metres) the body gives against a standing prop before the prop holds it hard: a vehicle's crumple
+    /// zone, which makes a crash a short stop with a small rebound instead of a dead halt. 0 for hard contacts.
+    /// </summary>
+    public float crumple { get; set; }
+
     /// <summary>Keeps the body awake (vehicles, whose wheels push it every step).</summary>
     public bool neverSleep
     {

@@ -13,12 +13,25 @@ public sealed class CameraBlocker : Behaviour
 
     /// <summary>
     /// Clear for a box only placed shots keep out of (a sign, a pillar): the chase camera passing it at speed would
-    /// jump in and out for a thin post.
+    /// jump in and out for a thin post. Set after the blocker was added, it moves the blocker to its list then.
     /// </summary>
-    public bool stopsChaseCamera = true;
+    public bool stopsChaseCamera
+    {
+        get => _stopsChaseCamera;
+        set
+        {
+            if (_stopsChaseCamera == value) return;
+            _stopsChaseCamera = value;
+            if (!isActiveAndEnabled) return;
+            OnDisable();
+            OnEnable();
+        }
+    }
+
+    private bool _stopsChaseCamera = true;
 
     /// <summary>The running engine's blockers the chase camera keeps out of, in the order they were enabled.</summary>
-    internal static IReadOnlyList<CameraBlocker> All => Enabled;
+    public static IReadOnlyList<CameraBlocker> All => Enabled;
 
     private static List<CameraBlocker> Enabled => Engine.Current.Service<List<CameraBlocker>>();
 
@@ -44,6 +57,26 @@ public sealed class CameraBlocker : Behaviour
     {
         Enabled.Remove(this);
         ShotsOnly.Remove(this);
+    }
+
+    /// <summary>
+    /// A blocker over the bounds of <paramref name="go"/>'s mesh, its width and length taken at
+    /// <paramref name="share"/> (a crown's cone fills little of its box's corners).
+    /// </summary>
+    public static CameraBlocker Around(GameObject go, float share = 1f)
+    {
+        (Vector3 min, Vector3 max) = go.GetComponent<Render.MeshFilter>()!.mesh!.bounds;
+        CameraBlocker blocker = go.AddComponent<CameraBlocker>();
+        blocker.center = (min + max) * 0.5f;
+        blocker.size = (max - min) * new Vector3(share, 1f, share);
+        return blocker;
+    }
+
+    /// <summary>Whether a world point lies within the box, grown by <paramref name="margin"/> on every side.</summary>
+    public bool Contains(Vector3 point, float margin = 0f)
+    {
+        Vector3 o = Vector3.Abs(transform.InverseTransformPoint(point) - center), half = size * 0.5f + new Vector3(margin);
+        return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
     }
 
     /// <summary>The height of the box's underside under its centre, in the world.</summary>

@@ -53,10 +53,17 @@ public class PlayerCamera : Behaviour
     /// <summary>How fast the rig swings round behind a turning vehicle (1/s).</summary>
     public float turnSpeed = 3.5f;
 
+    /// <summary>How long a crash shakes the view, seconds, and how far at its hardest, metres.</summary>
+    public float shakeSeconds = 0.45f, shakeReach = 0.35f;
+
+    private float _shake, _shakeLeft;
     private Transform? _focus;
     private Coroutine? _focusRoutine;
     private float _yaw;
     private bool _placed;
+
+    /// <summary>True once the rig has placed itself behind its vehicle (from its first late update on).</summary>
+    public bool isPlaced => _placed;
 
     /// <summary>True while an auto-focus sequence runs.</summary>
     public bool isFocusing => _focus is not null;
@@ -76,6 +83,22 @@ public class PlayerCamera : Behaviour
     {
         if (_focusRoutine is not null) StopCoroutine(_focusRoutine);
         _focusRoutine = StartCoroutine(Focus(target, seconds));
+    }
+
+    /// <summary>Shakes the view briefly, as hard as <paramref name="strength"/> (0..1): the truck hit something.</summary>
+    public void Shake(float strength)
+    {
+        _shake = MathF.Max(_shake * _shakeLeft / shakeSeconds, Math.Clamp(strength, 0f, 1f));
+        _shakeLeft = shakeSeconds;
+    }
+
+    /// <summary>The shake's offset now: a quick judder dying away, only ever on top of where the rig stands.</summary>
+    private Vector3 Judder(float dt)
+    {
+        if (_shakeLeft <= 0f) return Vector3.Zero;
+        _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        float t = Time.time, reach = shakeReach * _shake * _shakeLeft / shakeSeconds;
+        return new Vector3(MathF.Sin(t * 71f), MathF.Sin(t * 89f + 1.3f), MathF.Sin(t * 53f + 2.1f)) * reach;
     }
 
     /// <summary>Ends an auto-focus sequence early.</summary>
@@ -136,7 +159,9 @@ public class PlayerCamera : Behaviour
         Vector3 desired = follow.position - heading * back + Vector3.UnitY * up;
         bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
-        transform.position = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
+        // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
+        for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
+        transform.position = next + Judder(dt);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }
@@ -147,15 +172,23 @@ public class PlayerCamera : Behaviour
     /// <summary>
     /// Keeps the view of the vehicle clear of <see cref="CameraBlocker"/>s: where the sight line would come up through
     /// a roof's underside (the vehicle is beneath it), the camera comes down under the roof, never below the pivot;
-    /// where it would pass through from the side or above, the camera comes in short of it.
+    /// where it would pass through from the side or above, the camera rises to look over it (up to <see cref="liftOver"/>)
+    /// or else comes in short of it.
     /// </summary>
     private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted)
     {
+        float ceiling = wanted.Y + liftOver;
         foreach (CameraBlocker blocker in CameraBlocker.All)
         {
             Vector3 d = wanted - pivot;
             float length = d.Length();
             if (length < 1e-3f) break;
+            if (blocker.Contains(pivot, clearance))
+            {
+                // Above the vehicle yet inside the box (a trailer's neck reaching under the cab): out over its top.
+                if (blocker.Contains(wanted, clearance) && Out(blocker, wanted, ceiling) is { } above) wanted = above;
+                continue;
+            }
             if (!blocker.Entry(pivot, d / length, length, clearance, out float at, out bool fromBelow)) continue;
             if (fromBelow)
             {
@@ -164,9 +197,37 @@ public class PlayerCamera : Behaviour
                 length = d.Length();
                 if (length < 1e-3f || !blocker.Entry(pivot, d / length, length, clearance, out at, out _)) continue;
             }
+            else if (Over(blocker, pivot, wanted, ceiling) is { } lifted)
+            {
+                wanted = lifted;
+                continue;
+            }
             wanted = pivot + d / length * MathF.Max(0f, at - 0.05f);
         }
         return wanted;
+    }
+
+    /// <summary>How far the camera may rise to look over a box (a trailer, a load, a crown) rather than come in short of it.</summary>
+    public float liftOver = 5f;
+
+    /// <summary>The wanted place raised just enough that the sight line passes over the box, or null when that is above the ceiling.</summary>
+    private Vector3? Over(CameraBlocker blocker, Vector3 pivot, Vector3 wanted, float ceiling)
+    {
+        for (float y = wanted.Y + 0.5f; y <= ceiling; y += 0.5f)
+        {
+            Vector3 raised = new(wanted.X, y, wanted.Z), d = raised - pivot;
+            float length = d.Length();
+            if (!blocker.Entry(pivot, d / length, length, clearance, out _, out _)) return raised;
+        }
+        return null;
+    }
+
+    /// <summary>The wanted place raised just out of the box, or null when that is above the ceiling.</summary>
+    private Vector3? Out(CameraBlocker blocker, Vector3 wanted, float ceiling)
+    {
+        for (float y = wanted.Y + 0.5f; y <= ceiling; y += 0.5f)
+            if (!blocker.Contains(new Vector3(wanted.X, y, wanted.Z), clearance)) return new Vector3(wanted.X, y, wanted.Z);
+        return null;
     }
 
     /// <summary>

@@ -93,6 +93,7 @@ public class VehicleController : Behaviour
         {
             rb.mass = tuning.mass;
             rb.neverSleep = engineDriven;
+            if (engineDriven) rb.crumple = tuning.crumple;
         }
         Register();
     }

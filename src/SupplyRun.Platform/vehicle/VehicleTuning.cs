@@ -27,6 +27,9 @@ public sealed record VehicleTuning
     /// <summary>Full steering lock at walking pace, degrees; it narrows with speed.</summary>
     public float maxSteerAngle { get; init; } = 34f;
 
+    /// <summary>How far the front gives in a crash before a tree or a wall holds it hard, metres: the stop from 40 km/h.</summary>
+    public float crumple { get; init; } = 0.45f;
+
     /// <summary>Reverse is a crawl, km/h: a loaded truck backs up at walking to jogging pace.</summary>
     public float reverseSpeed { get; init; } = 12f;
 

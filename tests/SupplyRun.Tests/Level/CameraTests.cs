@@ -49,11 +49,7 @@ public class CameraTests
     public void The_chase_view_sees_the_road_ahead_over_a_box_trailer()
     {
         using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
-        ConfirmObjectives(game);
-        game.RunFor(2f);
-        VehicleController truck = Gm.ActiveTruck!;
-        GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
-        Assert.True(trailer.activeInHierarchy);
+        (VehicleController truck, GameObject trailer) = TruckWithBoxTrailer(game);
         var (_, top) = trailer.GetComponent<MeshFilter>()!.mesh!.bounds;
         Vector3 forward = truck.transform.forward, cam = Camera.main!.transform.position;
         Vector3 boxFront = trailer.transform.position + forward * top.Z;
@@ -132,5 +128,82 @@ public class CameraTests
         Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f, d = cam - pivot;
         Assert.False(roof.Entry(pivot, Vector3.Normalize(d), d.Length(), 0f, out float at, out _), $"{where}: the sight line from the truck to the camera at {cam} meets the roof {at:F1} m out");
         if (where == "beneath") Assert.True(cam.Y < 6f - 1f, $"the camera at {cam} is tucked against the roof's underside");
+    }
+
+    /// <summary>Whether a world point lies in the mesh bounds of <paramref name="go"/>, their width and length taken at <paramref name="share"/>.</summary>
+    private static bool InBounds(GameObject go, Vector3 point, float share = 1f)
+    {
+        var (min, max) = go.GetComponent<MeshFilter>()!.mesh!.bounds;
+        Vector3 local = go.transform.InverseTransformPoint(point), centre = (min + max) * 0.5f, half = (max - min) * 0.5f * new Vector3(share, 1f, share);
+        Vector3 o = Vector3.Abs(local - centre);
+        return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
+    }
+
+    /// <summary>
+    /// A pine close behind a parked truck, its crown where the camera would stand: nothing collides with a crown, yet
+    /// the camera must stand clear of it and see the truck past it, not fill the screen with leaves.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_keeps_out_of_a_tree_crown_behind_the_truck()
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var woods = new GameObject("Woods");
+        new Kit().Tree(woods.transform, new Vector3(0.8f, -0.2f, -10.5f), 1.4f, 0);
+        GameObject[] crowns = woods.GetComponentsInChildren<MeshFilter>().Select(f => f.gameObject).Where(g => g.name.StartsWith("Crown")).ToArray();
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        rig.AddComponent<PlayerCamera>().SetTarget(truck);
+
+        game.RunFor(3f);
+
+        Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f;
+        foreach (GameObject crown in crowns)
+        {
+            Assert.False(InBounds(crown, cam, 0.75f), $"the camera at {cam} stands in the tree's {crown.name}");
+            for (float f = 0.05f; f < 1f; f += 0.05f)
+                Assert.False(InBounds(crown, Vector3.Lerp(pivot, cam, f), 0.75f), $"the sight line from the camera at {cam} to the truck passes through the {crown.name}");
+        }
+    }
+
+    /// <summary>Profession 1's crane truck with its box trailer on, handed to the player.</summary>
+    private static (VehicleController Truck, GameObject Trailer) TruckWithBoxTrailer(TestHost game)
+    {
+        ConfirmObjectives(game);
+        game.RunFor(2f);
+        VehicleController truck = Gm.ActiveTruck!;
+        GameObject trailer = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.Trailer!;
+        Assert.True(trailer.activeInHierarchy);
+        return (truck, trailer);
+    }
+
+    /// <summary>
+    /// At the pumps: under the canopy the camera comes down behind the box trailer, and a pillar on the sight line
+    /// (here one standing in the trailer's way, where a turn would put it) brings it in short, into the box. The
+    /// camera must rise over the trailer instead; at no frame does it stand inside the box.
+    /// </summary>
+    [Fact]
+    public void The_follow_camera_is_never_inside_the_trailer_when_a_pillar_brings_it_in_short()
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Profession, level: 0);
+        (VehicleController truck, GameObject trailer) = TruckWithBoxTrailer(game);
+        Transform t = truck.transform;
+        var canopy = new GameObject("Canopy");
+        canopy.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 6.5f, -10f)), t.rotation);
+        canopy.AddComponent<CameraBlocker>().size = new Vector3(20f, 1f, 40f);
+        var pillar = new GameObject("Pillar");
+        pillar.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 3f, -9f)), t.rotation);
+        pillar.AddComponent<BoxCollider>().size = new Vector3(0.4f, 6f, 0.4f);
+        truck.inputOverride = default(VehicleInput);
+        int frames = 0;
+        game.RunUntil("the camera has settled", () =>
+        {
+            Vector3 cam = Camera.main!.transform.position;
+            Assert.False(InBounds(trailer, cam), $"frame {frames}: the camera at {cam} is inside the trailer");
+            return ++frames > 120;
+        }, 10f);
     }
 }

@@ -60,4 +60,33 @@ public static class Dust
         ps.emission.rateOverTime = 0f;
         return ps;
     }
+
+    /// <summary>Dust knocked up by a crash: a quick brown puff, thrown only when something is hit.</summary>
+    public static ParticleSystem Knock(ParticleSystem ps)
+    {
+        Style(ps, 0f);
+        ps.main.startSpeed = 3.5f;
+        ps.main.startLifetime = 1.2f;
+        ps.main.maxParticles = 60;
+        ps.shape.angle = 70f;
+        return ps;
+    }
+
+    /// <summary>Leaves shaken out of a tree that was hit: small, green, drifting down.</summary>
+    public static ParticleSystem Leaves(ParticleSystem ps)
+    {
+        ps.main.startColor = new Color(0.3f, 0.48f, 0.2f, 0.95f);
+        ps.main.endColor = new Color(0.42f, 0.46f, 0.2f, 0.6f);
+        ps.main.startSize = 0.18f;
+        ps.main.sizeVariation = 0.4f;
+        ps.main.startLifetime = 2.2f;
+        ps.main.startSpeed = 2.5f;
+        ps.main.drag = 2.5f;
+        ps.main.gravityModifier = 0.15f;
+        ps.main.maxParticles = 80;
+        ps.shape.angle = 80f;
+        ps.shape.radius = 1.5f;
+        ps.emission.rateOverTime = 0f;
+        return ps;
+    }
 }

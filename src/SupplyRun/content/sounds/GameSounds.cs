@@ -21,6 +21,7 @@ public static class GameSounds
     public const string Crane = "Crane";
     public const string Woosh = "Woosh";
     public const string Thud = "Thud";
+    public const string Crash = "Crash";
     public const string Numeric = "Numeric";
     public const string Buy = "Buy";
     public const string Click = "Click";
@@ -49,6 +50,7 @@ public static class GameSounds
         SoundBank.Register(Crane, 2f, Hydraulics);
         SoundBank.Register(Woosh, 0.6f, WooshSweep);
         SoundBank.Register(Thud, 0.45f, PanelThud);
+        SoundBank.Register(Crash, 0.9f, BodyCrunch);
         SoundBank.Register(Numeric, 0.48f, CounterTicks);
         SoundBank.Register(Buy, 0.9f, Chime);
         SoundBank.Register(Click, 0.07f, () => Tap(1800f, 0.7f));
@@ -192,6 +194,19 @@ public static class GameSounds
             s[i] = env * band.Band(Noise(i, 60));
         }
         return Peak(s, 0.6f);
+    }
+
+    /// <summary>A truck's front meeting something solid: a deep body thump, the sheet metal crumpling, glass and bits settling.</summary>
+    private static float[] BodyCrunch()
+    {
+        float[] s = Buffer(0.9f);
+        Strike(s, 0f, 1f, [(48f, 1f, 7f), (95f, 0.7f, 10f), (210f, 0.35f, 18f)]);
+        Burst(s, 0f, 0.18f, 0.8f, 150f, 2200f, 14f, 71);
+        Burst(s, 0.03f, 0.25f, 0.45f, 1800f, 6500f, 20f, 72);
+        Strike(s, 0.05f, 0.3f, [(870f, 1f, 25f), (1460f, 0.6f, 30f)]);
+        // Loose bits falling back a moment later.
+        Burst(s, 0.32f, 0.2f, 0.2f, 2500f, 8000f, 28f, 73);
+        return Peak(Edges(s), 0.9f);
     }
 
     private static float[] PanelThud()

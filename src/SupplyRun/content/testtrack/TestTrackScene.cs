@@ -1,3 +1,5 @@
+using SupplyRun.Content.Trucks;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -7,7 +9,8 @@ namespace SupplyRun.Content.TestTrack;
 
 /// <summary>
 /// A place to tune the truck's feel: flat ground, a ramp, walls (on the camera's wall layer), a trigger volume that
-/// logs who enters it, loose crates to push, and the truck with a trailer under the follow camera.
+/// logs who enters it, loose crates to push, a tree, a sign, cones and a fence to crash into, and the truck with a
+/// trailer under the follow camera.
 /// </summary>
 public static class TestTrackScene
 {
@@ -48,8 +51,17 @@ public static class TestTrackScene
             TestTruck.Show(crate, new Vector3(1.2f, 1.2f, 1.2f), Crate);
         }
 
+        // Things to drive into: a pine, a sign and a row of cones (the light ones go over), and a field fence.
+        var kit = new Kit { Nature = new GameObject("NatureColliders") };
+        kit.Tree(new GameObject("Woods").transform, new Vector3(-20f, -0.2f, 70f), 1.3f, 0);
+        LightProps.Sign(new Vector3(-8f, 0f, 70f));
+        for (int i = 0; i < 4; i++) LightProps.Cone(new Vector3(-2f + i * 1.5f, 0f, 45f));
+        LightProps.Fence(new Vector3(22f, 0f, 62f), 8);
+
         VehicleController truck = TestTruck.Build(Vector3.Zero, Quaternion.Identity);
         TestTruck.AttachTrailer(truck);
+        TruckBuilder.Impacts(truck.gameObject, truck, 7f);
+        TestTrackDrive.Begin(truck);
 
         var rig = new GameObject("VehicleCamera") { tag = Camera.MainCameraTag };
         rig.transform.position = new Vector3(0f, 6f, -16f);

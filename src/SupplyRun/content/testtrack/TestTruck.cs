@@ -49,7 +49,8 @@ public static class TestTruck
         Rigidbody rb = trailer.AddComponent<Rigidbody>();
         rb.centerOfMass = new Vector3(0f, 1.2f, -3.8f);
         rb.angularDrag = 0.3f;
-        Part(trailer, "Bed", new Vector3(0f, 1.6f, -3.8f), new Vector3(2.4f, 1.2f, 6.0f), Olive);
+        // The camera's sweep misses a bed it starts in (a landing off the ramp tips the trailer up behind the truck).
+        CameraBlocker.Around(Part(trailer, "Bed", new Vector3(0f, 1.6f, -3.8f), new Vector3(2.4f, 1.2f, 6.0f), Olive));
 
         var wheels = new List<VehicleWheel>();
         foreach (float z in new[] { -5.4f, -6.5f })
@@ -83,12 +84,13 @@ public static class TestTruck
         return vc;
     }
 
-    private static void Part(GameObject owner, string name, Vector3 local, Vector3 size, Color color)
+    private static GameObject Part(GameObject owner, string name, Vector3 local, Vector3 size, Color color)
     {
         var part = new GameObject(name, owner.transform) { tag = owner.tag };
         part.transform.localPosition = local;
         part.AddComponent<BoxCollider>().size = size;
         Show(part, size, color);
+        return part;
     }
 
     private static void Anchor(GameObject owner, string name, Vector3 local)

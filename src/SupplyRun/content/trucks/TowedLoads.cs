@@ -19,6 +19,8 @@ public static class TowedLoads
     /// <summary>The wreck's place under the back trailer: its front bumper just behind the tail, its wheels on the ground.</summary>
     private static readonly Vector3 OnGround = new(0f, -1.2f, 2.1f - TruckCatalog.Of(WreckType).Length / 2f);
 
+    private const float WreckCameraHeight = 8.5f, WreckCameraGap = 4f;
+
     private static readonly Color Dust = new(0.55f, 0.5f, 0.45f);
     private static readonly Color Soot = new(0.09f, 0.08f, 0.07f);
 
@@ -31,7 +33,8 @@ public static class TowedLoads
 
         GameObject wreck = BrokenDown(Wreck, back.transform);
         wreck.transform.localPosition = OnGround;
-        TowCamera.Fit(back, wreck, s.Length / 2f + 2.5f - OnGround.Z + TruckCatalog.Of(WreckType).Length / 2f);
+        // Close behind and above the wreck: from farther back the player would watch the wreck, not the truck they drive.
+        TowCamera.Fit(back, wreck, s.Length / 2f + 2.5f - OnGround.Z + TruckCatalog.Of(WreckType).Length / 2f, WreckCameraHeight, WreckCameraGap);
         GameObject flatbed = TruckBuilder.Shown(Flatbed, back.transform, FlatbedMesh);
         flatbed.SetActive(false);
         return back;

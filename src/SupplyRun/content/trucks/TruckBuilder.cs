@@ -2,10 +2,11 @@ using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.Effects;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Sounds;
+using SupplyRun.Content.World;
 using SupplyRun.Level.Truck;
-using SupplyRun.Platform.Audio;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Anim;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
@@ -60,6 +61,7 @@ public static class TruckBuilder
         shadow.wheelRadius = WheelRadius(s);
         TruckEffects.Fit(root, vc, s);
         Sound(root, vc);
+        Impacts(root, vc, s.Length);
 
         var cargo = root.AddComponent<TruckCargoManager>();
         (float front, float back, float floor) = Bed(s);
@@ -365,6 +367,22 @@ public static class TruckBuilder
     }
 
     private const string TruckGroup = "Truck";
+
+    /// <summary>The crash's sound, dust and leaves, thrown where a truck <paramref name="length"/> long hits something.</summary>
+    public static VehicleImpacts Impacts(GameObject root, VehicleController vc, float length)
+    {
+        var at = new GameObject("Impacts", root.transform);
+        at.transform.localPosition = new Vector3(0f, 1f, length / 2f);
+        VehicleImpacts impacts = root.AddComponent<VehicleImpacts>();
+        impacts.vehicle = vc;
+        impacts.crash = at.AddComponent<AudioSource>();
+        impacts.crash.clip = GameSounds.Crash;
+        impacts.crash.mixerGroup = TruckGroup;
+        impacts.dust = Dust.Knock(new GameObject("Dust", at.transform).AddComponent<ParticleSystem>());
+        impacts.leaves = Dust.Leaves(new GameObject("Leaves", at.transform).AddComponent<ParticleSystem>());
+        impacts.leafyTag = Kit.TreeTag;
+        return impacts;
+    }
 
     private static void SoundOnShow(GameObject? group, string clip)
     {

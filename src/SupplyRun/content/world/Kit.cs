@@ -1,5 +1,6 @@
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Content.World;
 
@@ -29,6 +30,11 @@ public sealed class Kit
     /// of them cost more per physics step than the shapes themselves.
     /// </summary>
     public GameObject? Nature;
+
+    /// <summary>The tag of the trees' collider holder: a truck that hits it shakes leaves down.</summary>
+    public const string TreeTag = "Tree";
+
+    private GameObject? _trees;
 
     public GameObject Frame(string name, Transform parent, Vector2 at, float yaw, float? y = null)
     {
@@ -72,7 +78,7 @@ public sealed class Kit
         house.transform.localPosition = at;
         house.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
         Block("Walls", house.transform, new Vector3(0f, -1f, 0f), new Vector3(8f, 5f, 6f), walls[variant % 3]);
-        Show("Roof", house.transform, Mesh.Prism([new(-4.6f, 0f), new(4.6f, 0f), new(0f, 2.6f)], 6.8f), new Vector3(0f, 4f, 0f), Roof);
+        CameraBlocker.Around(Show("Roof", house.transform, Mesh.Prism([new(-4.6f, 0f), new(4.6f, 0f), new(0f, 2.6f)], 6.8f), new Vector3(0f, 4f, 0f), Roof));
         Show("Door", house.transform, Mesh.Box(new Vector3(1.2f, 2.2f, 0.1f)), new Vector3(1.5f, 1.1f, -3.02f), Wood);
         Show("Window", house.transform, Mesh.Box(new Vector3(1.4f, 1.1f, 0.1f)), new Vector3(-1.8f, 2.3f, -3.02f), Glass);
         Show("Chimney", house.transform, Mesh.Box(new Vector3(0.7f, 1.6f, 0.7f)), new Vector3(2.4f, 5.4f, 1.2f), Concrete);
@@ -84,7 +90,7 @@ public sealed class Kit
         b.transform.localPosition = at;
         b.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
         Block("Hall", b.transform, new Vector3(0f, -1f, 0f), new Vector3(22f, 5f, 9f), new Color(0.6f, 0.58f, 0.48f));
-        Show("Roof", b.transform, Mesh.Prism([new(-5f, 0f), new(5f, 0f), new(0f, 1.8f)], 22.6f), new Vector3(0f, 4f, 0f), DarkOlive, Rotation.Euler(0f, 90f, 0f));
+        CameraBlocker.Around(Show("Roof", b.transform, Mesh.Prism([new(-5f, 0f), new(5f, 0f), new(0f, 1.8f)], 22.6f), new Vector3(0f, 4f, 0f), DarkOlive, Rotation.Euler(0f, 90f, 0f)));
         for (int i = 0; i < 5; i++)
             Show("Window", b.transform, Mesh.Box(new Vector3(1.6f, 1f, 0.1f)), new Vector3(-8f + i * 4f, 2.2f, -4.53f), Glass);
     }
@@ -181,8 +187,8 @@ public sealed class Kit
         t.transform.localPosition = at;
         foreach (var (x, z) in new[] { (-1.4f, -1.4f), (1.4f, -1.4f), (-1.4f, 1.4f), (1.4f, 1.4f) })
             Show("Leg", t.transform, Mesh.Box(new Vector3(0.3f, 7f, 0.3f)), new Vector3(x, 3.5f, z), Wood);
-        Block("Cabin", t.transform, new Vector3(0f, 7f, 0f), new Vector3(3.6f, 1.2f, 3.6f), Wood, solid: false);
-        Show("Roof", t.transform, Mesh.Frustum(2.9f, 0.2f, 1.4f, 4), new Vector3(0f, 9.2f, 0f), DarkOlive, Rotation.Euler(0f, 45f, 0f));
+        CameraBlocker.Around(Block("Cabin", t.transform, new Vector3(0f, 7f, 0f), new Vector3(3.6f, 1.2f, 3.6f), Wood, solid: false));
+        CameraBlocker.Around(Show("Roof", t.transform, Mesh.Frustum(2.9f, 0.2f, 1.4f, 4), new Vector3(0f, 9.2f, 0f), DarkOlive, Rotation.Euler(0f, 45f, 0f)));
         var foot = new GameObject("Foot", t.transform);
         foot.transform.localPosition = new Vector3(0f, 2f, 0f);
         Solidify(foot, new Vector3(3.2f, 4f, 3.2f));
@@ -195,7 +201,7 @@ public sealed class Kit
         c.transform.localPosition = at;
         c.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
         Block("Booth", c.transform, new Vector3(roadHalf + 3f, -0.5f, 0f), new Vector3(2.6f, 3.2f, 2.6f), White);
-        Show("BoothRoof", c.transform, Mesh.Box(new Vector3(3.2f, 0.3f, 3.2f)), new Vector3(roadHalf + 3f, 2.8f, 0f), DarkOlive);
+        CameraBlocker.Around(Show("BoothRoof", c.transform, Mesh.Box(new Vector3(3.2f, 0.3f, 3.2f)), new Vector3(roadHalf + 3f, 2.8f, 0f), DarkOlive));
         Show("Post", c.transform, Mesh.Box(new Vector3(0.4f, 1.2f, 0.4f)), new Vector3(roadHalf + 0.8f, 0.6f, -2f), Red);
         GameObject boom = Show("Boom", c.transform, Mesh.Box(new Vector3(roadHalf * 2f, 0.18f, 0.18f)), new Vector3(0.8f, 1.1f, -2f), White, Rotation.Euler(0f, 0f, 78f));
         boom.transform.localPosition = new Vector3(roadHalf + 0.8f, 1.1f + roadHalf * 0.98f, -2f);
@@ -217,16 +223,25 @@ public sealed class Kit
     {
         Color[] leaves = [new(0.25f, 0.45f, 0.2f), new(0.32f, 0.5f, 0.22f), new(0.2f, 0.38f, 0.22f), new(0.4f, 0.5f, 0.22f)];
         GameObject trunk = Sized(Show("Trunk", parent, Trunk, at + new Vector3(0f, 1.1f * scale, 0f), Wood), Vector3.One * scale);
-        if (Nature is not null) Nature.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
+        // Trunks on a holder of their own, so a truck that hits one knows it hit a tree.
+        if (Nature is not null)
+        {
+            _trees ??= new GameObject("TreeColliders", Nature.transform.parent) { tag = TreeTag, layer = Nature.layer };
+            _trees.AddComponent(new BoxCollider { center = trunk.transform.position, size = new Vector3(0.6f * scale, 2.6f * scale, 0.6f * scale) });
+        }
         Color leaf = leaves[variant % leaves.Length];
+        // Nothing collides with a crown, but the chase camera must neither stand in one nor look through it.
         if (variant % 3 == 2)
-            Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale);
+            CameraBlocker.Around(Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
         else
         {
-            Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale);
-            Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale);
+            CameraBlocker.Around(Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
+            CameraBlocker.Around(Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
         }
     }
+
+    /// <summary>How much of its box's width a crown fills where the camera meets it.</summary>
+    private const float CrownShare = 0.75f;
 
     private static GameObject Sized(GameObject go, Vector3 scale)
     {

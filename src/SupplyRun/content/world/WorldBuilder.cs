@@ -244,7 +244,7 @@ public static class WorldBuilder
         for (int i = 0; i < 3; i++) kit.Barracks(t, new Vector3(-45f, 0f, -40f + i * 22f), 90f);
         kit.Block("Headquarters", t, new Vector3(40f, -1f, -40f), new Vector3(20f, 8f, 14f), new Color(0.7f, 0.66f, 0.56f));
         kit.Block("Hangar", t, new Vector3(42f, -1f, 10f), new Vector3(18f, 9f, 24f), Kit.DarkOlive);
-        kit.Show("HangarRoof", t, Mesh.Prism([new(-9.5f, 0f), new(9.5f, 0f), new(0f, 3f)], 24.5f), new Vector3(42f, 8f, 10f), Kit.Metal);
+        CameraBlocker.Around(kit.Show("HangarRoof", t, Mesh.Prism([new(-9.5f, 0f), new(9.5f, 0f), new(0f, 3f)], 24.5f), new Vector3(42f, 8f, 10f), Kit.Metal));
         kit.Show("Helipad", t, Mesh.Cylinder(9f, 0.15f, 16), new Vector3(-10f, 0.1f, -45f), Kit.Concrete);
         kit.Show("HelipadH", t, Mesh.Box(new Vector3(4f, 0.2f, 1f)), new Vector3(-10f, 0.15f, -45f), Kit.White);
         kit.Show("FlagPole", t, Mesh.Cylinder(0.12f, 12f, 6), new Vector3(12f, 6f, 30f), Kit.Metal);

@@ -21,6 +21,9 @@ public sealed class TowCamera : Behaviour
     /// <summary>The least height for this load: a tall one needs the camera higher to see the road past it.</summary>
     public float height = Height;
 
+    /// <summary>The gap behind the load's tail for this load: a short one is looked over from close behind, the truck in view.</summary>
+    public float gap = Gap;
+
     private VehicleController? _truck;
     private PlayerCamera? _moved;
 
@@ -34,7 +37,7 @@ public sealed class TowCamera : Behaviour
         if (behind && _moved != cam)
         {
             Release();
-            cam!.minDistance = tail + Gap;
+            cam!.minDistance = tail + gap;
             cam.minHeight = height;
             _moved = cam;
         }
@@ -52,11 +55,14 @@ public sealed class TowCamera : Behaviour
     }
 
     /// <summary>Fits <paramref name="owner"/> (the load itself, or what holds it) so the camera clears the load.</summary>
-    public static void Fit(GameObject owner, GameObject load, float tail, float height = Height)
+    public static void Fit(GameObject owner, GameObject load, float tail, float height = Height, float gap = Gap)
     {
         TowCamera camera = owner.AddComponent<TowCamera>();
         camera.load = load;
         camera.tail = tail;
         camera.height = height;
+        camera.gap = gap;
+        // The camera looks over the load rather than standing in it when the truck turns under it.
+        CameraBlocker.Around(load);
     }
 }

@@ -11,7 +11,7 @@ namespace SupplyRun.Tools.Autopilot;
 /// <summary>
 /// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image
 /// may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
-/// world, and the complete panel must not be hidden under anything. Any other camera on screen must show its
+/// world, the follow camera must not stand inside a prop, and the complete panel must not be hidden under anything. Any other camera on screen must show its
 /// subject (<see cref="ShotRules"/>), and the level's end shot the truck driven. The first fault seen is kept.
 /// </summary>
 public sealed class PlayerViewWatch : Behaviour
@@ -76,6 +76,7 @@ public sealed class PlayerViewWatch : Behaviour
         if (!driving) return;
         if (!Shown(gm.HUD)) fault = "the HUD is hidden while the player drives";
         else if (OffTheWorld(truck!.transform.position) is { } where) fault = $"the truck is {where}";
+        else if (CameraInsideProp.Fault(truck) is { } inside) fault = inside;
     }
 
     /// <summary>A shot that is not the player's driving camera, on screen a moment after its cut, must show its subject.</summary>

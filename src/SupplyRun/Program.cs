@@ -2,6 +2,7 @@ using System.CommandLine;
 using SupplyRun.Content;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Render;
 using SupplyRun.State;
 using SupplyRun.Tools.Bench;
 using SupplyRun.Replays;
@@ -60,11 +61,12 @@ public static class Program
         var contactSheet = new Option<string?>("--contact-sheet") { Description = "With --level and --autopilot in a window: write a sheet of frames, one a second and one at each cut, to FILE (a PNG)", HelpName = "FILE" };
         var ads = new Option<bool>("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
         var offline = new Option<bool>("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
+        var quality = new Option<QualityTier?>("--quality") { Description = "Graphics quality: low, medium, high or auto (kept, as if chosen in the settings)", HelpName = "TIER" };
 
         var root = new RootCommand("Supply Run: military truck missions.")
         {
             dataDir, memory, headless, frames, screenshot, width, height, fullscreen, scene, bench, level, truck, autopilot, offline, ads,
-            record, replay, watch, soak, seed, contactSheet,
+            record, replay, watch, soak, seed, contactSheet, quality,
         };
 
         ParseResult parsed = root.Parse(args);
@@ -115,6 +117,7 @@ public static class Program
             Width = parsed.GetValue(width) ?? 1280,
             Height = parsed.GetValue(height) ?? 720,
             Fullscreen = parsed.GetValue(fullscreen),
+            Quality = parsed.GetValue(quality),
             Scene = parsed.GetValue(scene) ?? (choice is null ? null : GameScenes.GameScene),
         };
         string[]? benchArgs = parsed.GetValue(bench);
@@ -138,7 +141,7 @@ public static class Program
             return RunSoak(minutes, parsed.GetValue(seed) ?? 1, soakDir, options.MemoryMb);
         }
 
-        var launch = new Launch(choice, parsed.GetValue(ads), parsed.GetValue(offline));
+        var launch = new Launch(choice, parsed.GetValue(ads), parsed.GetValue(offline), parsed.GetValue(quality));
         Recording? recording = null;
         if (parsed.GetValue(replay) is { } replayFile)
         {

@@ -6,6 +6,7 @@ using SupplyRun.Content;
 using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tests.Ads;
@@ -61,6 +62,59 @@ public class ShowroomTests
         Assert.Equal(!bought, Shown(Showroom + "Info/Price"));
         Assert.Equal(bought, MenuManager.BuySound!.isPlaying);
         if (bought) Assert.Equal("0", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    [Fact]
+    public void A_truck_just_bought_reads_as_owned_at_once_and_can_be_selected_and_driven()
+    {
+        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 5000));
+        Press(Showroom + "Trucks/Truck2");
+        game.Step();
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+
+        Press(Showroom + "Info/Buy");
+        game.Step();
+        Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+        Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
+        Assert.False(Shown(Showroom + "Trucks/Truck2/LockImage"), "the padlock stayed on the bought truck");
+        Assert.StartsWith("Press Select to drive the " + ShowroomTrucks.Showroom[1].Name, Get<Text>(Showroom + "Info/LockNote").text);
+        Assert.False(Get<Button>(Showroom + "Info/Play").interactable);
+
+        Press(Showroom + "Info/Select");
+        game.Step();
+        Assert.Equal("", Get<Text>(Showroom + "Info/LockNote").text);
+        Assert.True(Get<Button>(Showroom + "Info/Play").interactable);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_stats_card_leaves_every_truck_in_view(int width, int height)
+    {
+        using TestHost game = OpenShowroom();
+        Screen.SetSize(width, height);
+        game.RunFor(3f);
+        Rect card = Get<RectTransform>(Showroom + "Info").GetScreenRect();
+        Camera view = Camera.main!;
+        for (int truck = 0; truck < ShowroomTrucks.Showroom.Length; truck++)
+        {
+            Press(Showroom + "Trucks/Truck" + (truck + 1));
+            game.Step();
+            float right = float.MinValue;
+            foreach (MeshFilter part in MenuManager.Truck[truck].GetComponentsInChildren<MeshFilter>())
+            {
+                if (part.mesh is not { } mesh || !part.gameObject.activeInHierarchy) continue;
+                (Vector3 lo, Vector3 hi) = mesh.bounds;
+                for (int c = 0; c < 8; c++)
+                {
+                    var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                    Vector3 onScreen = view.WorldToScreenPoint(Vector3.Transform(corner, part.transform.localToWorldMatrix));
+                    if (onScreen.Y > card.y && onScreen.Y < card.yMax) right = MathF.Max(right, onScreen.X);
+                }
+            }
+            Assert.True(right < card.x, $"the {ShowroomTrucks.Showroom[truck].Name} reaches {right:0} px, under the stats card from {card.x:0} px at {width}x{height}");
+        }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace SupplyRun.Content;
 public static class SettingsPanelBuilder
 {
     private static readonly string[] ControllerNames = ["Buttons", "Tilt", "Wheel"];
-    private const int TiltController = 1;
+    private const int ButtonsController = 0;
     private static readonly Vector2 CheckBoxSize = new(320f, 60f);
 
     public static void Build(MainMenuManager menu, Transform canvas)
@@ -87,16 +87,15 @@ public static class SettingsPanelBuilder
         menu.UnselectedController = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            // The wheel takes the place of the hidden tilt button.
-            int slot = i == 2 ? 1 : i;
-            Button b = MenuUi.Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + slot * 220f, -270f), ButtonColor, 28);
+            Button b = MenuUi.Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), ButtonColor, 28);
             b.onClick.Bind(menu, nameof(MainMenuManager.SetMobileController), i);
             MenuUi.Label("Label", b.transform, ControllerNames[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
             // A radio mark: filled for the chosen scheme, hollow for the others.
             menu.ControlTypeButtons[i] = MenuUi.Image(MenuUi.Element("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
             menu.SelectedController[i] = new Sprite("circle");
             menu.UnselectedController[i] = new Sprite("ring");
-            if (i == TiltController) b.gameObject.SetActive(false);
+            // Tilt needs a tilting device and the wheel a touch screen to turn it: on the desktop only the buttons are offered.
+            if (i != ButtonsController) b.gameObject.SetActive(false);
         }
 
         Slider steering = MenuUi.LabelledSlider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);
@@ -131,9 +130,10 @@ public static class SettingsPanelBuilder
         d.VsyncToggle = MenuUi.Toggle("Vsync", tab, "Vertical sync", Top, CheckBoxSize, new Vector2(200f, -100f), true);
         Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
         quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
-        Row(tab, "InterfaceScale", "Interface scale", -280f, out Button scale, out d.UiScaleText);
+        d.QualityEffectText = MenuUi.Label("QualityEffect", tab, "", Top, new Vector2(1000f, 50f), new Vector2(0f, -262f), 22, TextAnchor.UpperCenter, DimText);
+        Row(tab, "InterfaceScale", "Interface scale", -320f, out Button scale, out d.UiScaleText);
         scale.onClick.Bind(d, nameof(DisplaySettings.NextUiScale));
-        Button apply = MenuUi.Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -380f), AccentColor, 30);
+        Button apply = MenuUi.Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -410f), AccentColor, 30);
         apply.onClick.Bind(d, nameof(DisplaySettings.ApplyDisplay));
 
         GameObject confirm = MenuUi.Element("Confirm", tab, Bottom, new Vector2(1000f, 150f), new Vector2(0f, 0f));
@@ -155,18 +155,29 @@ public static class SettingsPanelBuilder
         change = MenuUi.Button(name, tab, "Change", Top, new Vector2(200f, 66f), new Vector2(330f, y), ButtonColor, 28);
     }
 
+    /// <summary>An action's name as the row reads it ("LookBack" is "Look back").</summary>
+    private static string ActionCaption(string action) => action switch
+    {
+        KeyBindings.LookBack => "Look back",
+        KeyBindings.Minimap => "Minimap",
+        KeyBindings.Reset => "Reset truck",
+        KeyBindings.Camera => "Camera view",
+        _ => action,
+    };
+
     private static void BuildControls(Transform tab)
     {
         ControlsSettings c = tab.gameObject.AddComponent<ControlsSettings>();
         int rows = KeyBindings.All.Defaults.Count;
         c.KeyTexts = new Text[rows];
+        // Ten rows and their key and pad button, above the warning and the reset along the bottom.
         for (int i = 0; i < rows; i++)
         {
-            float y = -10f - i * 70f;
+            float y = -5f - i * 55f;
             string action = KeyBindings.All.Defaults[i].Action;
-            MenuUi.Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
-            Button key = MenuUi.Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
-            c.KeyTexts[i] = MenuUi.Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);
+            MenuUi.Label(action + "Caption", tab, ActionCaption(action), Top, new Vector2(300f, 50f), new Vector2(-330f, y), 28, TextAnchor.MiddleLeft);
+            Button key = MenuUi.Button(action, tab, "", Top, new Vector2(480f, 50f), new Vector2(130f, y), ButtonColor, 26);
+            c.KeyTexts[i] = MenuUi.Label("Key", key.transform, "", Centre, new Vector2(460f, 48f), Vector2.Zero, 26);
             key.onClick.Bind(c, nameof(ControlsSettings.StartRebind), i);
         }
         c.WarningText = MenuUi.Label("Warning", tab, "", Bottom, new Vector2(800f, 50f), new Vector2(-150f, 20f), 28, color: AccentColor);

@@ -256,7 +256,8 @@ public static class YardBuilder
 
     private static void MountainDepot(Kit kit, Transform parent)
     {
-        Ground(parent, new Color(0.55f, 0.5f, 0.42f), new Color(0.5f, 0.48f, 0.42f));
+        // Packed earth inside, mountain meadow beyond the wall: not one grey slab to the hills.
+        Ground(parent, new Color(0.52f, 0.44f, 0.32f), new Color(0.36f, 0.42f, 0.28f));
         Perimeter(kit, parent, new Color(0.5f, 0.47f, 0.42f), Kit.Wood);
         Flat("Apron", parent, new Vector3(0f, 0f, 60f), new Vector2(120f, 40f), Asphalt);
         kit.Barracks(parent, new Vector3(-40f, 0f, 95f), 0f);

@@ -13,6 +13,7 @@ is the project file's. The build goes to artifacts/ and never touches the develo
 archive is then read back and checked for the files a player's start needs; a missing one fails the script.
 """
 import io
+import json
 import os
 import plistlib
 import re
@@ -77,6 +78,72 @@ def text(name, ver):
         return f.read().replace("@VERSION@", ver).encode("utf-8")
 
 
+MIT = """Permission is hereby granted, free of charge, to any person obtaining a copy of this software and associated
+documentation files (the "Software"), to deal in the Software without restriction, including without limitation the
+rights to use, copy, modify, merge, publish, distribute, sublicense, and/or sell copies of the Software, and to permit
+persons to whom the Software is furnished to do so, subject to the following conditions:
+
+The above copyright notice and this permission notice shall be included in all copies or substantial portions of the
+Software.
+
+THE SOFTWARE IS PROVIDED "AS IS", WITHOUT WARRANTY OF ANY KIND, EXPRESS OR IMPLIED, INCLUDING BUT NOT LIMITED TO THE
+WARRANTIES OF MERCHANTABILITY, FITNESS FOR A PARTICULAR PURPOSE AND NONINFRINGEMENT. IN NO EVENT SHALL THE AUTHORS OR
+COPYRIGHT HOLDERS BE LIABLE FOR ANY CLAIM, DAMAGES OR OTHER LIABILITY, WHETHER IN AN ACTION OF CONTRACT, TORT OR
+OTHERWISE, ARISING FROM, OUT OF OR IN CONNECTION WITH THE SOFTWARE OR THE USE OR OTHER DEALINGS IN THE SOFTWARE.
+"""
+ZLIB = """This software is provided 'as-is', without any express or implied warranty. In no event will the authors be held
+liable for any damages arising from the use of this software.
+
+Permission is granted to anyone to use this software for any purpose, including commercial applications, and to alter
+it and redistribute it freely, subject to the following restrictions:
+
+1. The origin of this software must not be misrepresented; you must not claim that you wrote the original software.
+   If you use this software in a product, an acknowledgment in the product documentation would be appreciated but is
+   not required.
+2. Altered source versions must be plainly marked as such, and must not be misrepresented as being the original
+   software.
+3. This notice may not be removed or altered from any source distribution.
+"""
+LICENSE_TEXTS = {"MIT": MIT, "Zlib": ZLIB}
+
+
+def notices(game):
+    """THIRD-PARTY-NOTICES.txt: the licence of every package the published game carries, read from its NuGet folder."""
+    packages = os.environ.get("NUGET_PACKAGES") or os.path.join(os.path.expanduser("~"), ".nuget", "packages")
+    with open(os.path.join(game, "SupplyRun.deps.json"), encoding="utf-8") as f:
+        libraries = json.load(f)["libraries"]
+    out = ["Supply Run carries these libraries, each under its own licence.\n"]
+    for key, library in sorted(libraries.items()):
+        if library["type"] not in ("package", "runtimepack"):
+            continue
+        name, ver = key.split("/")
+        folder = os.path.join(packages, name.removeprefix("runtimepack.").lower(), ver)
+        with open(os.path.join(folder, name.removeprefix("runtimepack.").lower() + ".nuspec"), encoding="utf-8") as f:
+            nuspec = f.read()
+        licence = re.search(r'<license type="(\w+)">([^<]+)</license>', nuspec)
+        copyright = re.search(r"<copyright>([^<]+)</copyright>", nuspec)
+        out.append(f"\n{'=' * 100}\n{name.removeprefix('runtimepack.')} {ver}\n")
+        if copyright:
+            out.append(copyright.group(1).replace("&#169;", "(c)").replace("©", "(c)") + "\n")
+        texts = [f for f in ("LICENSE", "LICENSE.TXT", "LICENSE.txt", "LICENSE.md") if os.path.exists(os.path.join(folder, f))]
+        if texts:
+            with open(os.path.join(folder, texts[0]), encoding="utf-8", errors="replace") as f:
+                out.append("\n" + f.read().rstrip() + "\n")
+        elif licence and licence.group(1) == "expression" and licence.group(2) in LICENSE_TEXTS:
+            out.append(f"\n{licence.group(2)} licence\n\n{LICENSE_TEXTS[licence.group(2)]}")
+        else:
+            fail(f"no licence text known for {name} {ver} (add it to LICENSE_TEXTS in packaging/package.py)")
+        if name == "Raylib-cs":
+            out.append("\nIts native library is raylib (www.raylib.com) by Ramon Santamaria and contributors, under the zlib"
+                       " licence above.\n")
+        for extra in ("THIRD-PARTY-NOTICES.TXT", "THIRD-PARTY-NOTICES.txt"):
+            if os.path.exists(os.path.join(folder, extra)):
+                with open(os.path.join(folder, extra), encoding="utf-8", errors="replace") as f:
+                    out.append(f"\nThird-party notices of {name.removeprefix('runtimepack.')}:\n\n" + f.read().rstrip() + "\n")
+                break
+    return "".join(out).encode("utf-8")
+
+
 class Entries:
     """The archive's files in order: name, Unix mode and bytes, so tar and zip are written from the same list."""
 
@@ -104,6 +171,7 @@ def linux_entries(game, ver):
     with open(os.path.join(ICONS, "SupplyRun.png"), "rb") as f:
         e.add("SupplyRun/supplyrun.png", f.read())
     e.add("SupplyRun/README.txt", text("linux/README.txt", ver))
+    e.add("SupplyRun/THIRD-PARTY-NOTICES.txt", notices(game))
     e.add_folder("SupplyRun/game/", game)
     return e
 
@@ -112,6 +180,7 @@ def windows_entries(game, ver):
     e = Entries()
     e.add_folder("SupplyRun/", game)
     e.add("SupplyRun/README.txt", text("windows/README.txt", ver).replace(b"\n", b"\r\n"))
+    e.add("SupplyRun/THIRD-PARTY-NOTICES.txt", notices(game).replace(b"\r\n", b"\n").replace(b"\n", b"\r\n"))
     return e
 
 
@@ -136,6 +205,7 @@ def mac_entries(game, ver):
         e.add(f"{APP}/Contents/Resources/SupplyRun.icns", f.read())
     e.add_folder(f"{APP}/Contents/MacOS/", game)
     e.add("README.txt", text("macos/README.txt", ver))
+    e.add(f"{APP}/Contents/Resources/THIRD-PARTY-NOTICES.txt", notices(game))
     return e
 
 
@@ -196,12 +266,13 @@ def check(path, rid):
     executable = []
     if system == "linux":
         required += ["SupplyRun/supplyrun", "SupplyRun/install-menu-entry.sh", "SupplyRun/supplyrun.desktop",
-                     "SupplyRun/supplyrun.png", "SupplyRun/README.txt"]
+                     "SupplyRun/supplyrun.png", "SupplyRun/README.txt", "SupplyRun/THIRD-PARTY-NOTICES.txt"]
         executable = ["SupplyRun/supplyrun", "SupplyRun/install-menu-entry.sh", game + "SupplyRun"]
     elif system == "win":
-        required += ["SupplyRun/README.txt"]
+        required += ["SupplyRun/README.txt", "SupplyRun/THIRD-PARTY-NOTICES.txt"]
     else:
-        required += [f"{APP}/Contents/Info.plist", f"{APP}/Contents/Resources/SupplyRun.icns", "README.txt"]
+        required += [f"{APP}/Contents/Info.plist", f"{APP}/Contents/Resources/SupplyRun.icns", "README.txt",
+                     f"{APP}/Contents/Resources/THIRD-PARTY-NOTICES.txt"]
         executable = [game + "SupplyRun"]
 
     problems = [f"missing {name}" for name in required if name not in files]

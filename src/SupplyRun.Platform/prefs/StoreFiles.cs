@@ -25,7 +25,9 @@ public class StoreFiles
     /// <summary>Creates a new file and writes it to the disk; fails if anything (a link included) already has the name.</summary>
     public virtual void WriteNew(string path, string contents)
     {
+#pragma warning disable RS0030 // created new (O_EXCL): a link or pipe already at the name makes it fail, never redirects it
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+#pragma warning restore RS0030
         using var writer = new StreamWriter(stream);
         writer.Write(contents);
         writer.Flush();

@@ -31,7 +31,10 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // Checked above to be nothing or a plain file; FileShare.None is the advisory lock itself.
+#pragma warning disable RS0030
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), inUse: false);
+#pragma warning restore RS0030
         }
         catch (IOException e) when (IsTaken(e))
         {

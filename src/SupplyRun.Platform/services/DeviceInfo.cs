@@ -23,7 +23,7 @@ public static class DeviceInfo
     {
         try
         {
-            foreach (string line in File.ReadLines("/proc/meminfo"))
+            foreach (string line in PlainFile.ReadAllText("/proc/meminfo", 1 << 16).Split('\n'))
                 if (line.StartsWith("MemTotal:", StringComparison.Ordinal))
                 {
                     string kb = line["MemTotal:".Length..].Trim().Split(' ')[0];

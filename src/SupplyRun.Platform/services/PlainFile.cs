@@ -84,7 +84,9 @@ public static class PlainFile
     /// <summary>Puts new contents at <paramref name="path"/> through a temporary file flushed to the disk.</summary>
     public static void Replace(string path, Action<Stream> write) => Replace(path, temp =>
     {
+#pragma warning disable RS0030 // the one place files are made: created new, so nothing already at the name is written through
         using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+#pragma warning restore RS0030
         write(stream);
         stream.Flush(flushToDisk: true);
     });
@@ -178,8 +180,10 @@ public static class PlainFile
     {
         FileKind kind = WindowsKind(path);
         if (kind is not (FileKind.Plain or FileKind.Missing)) throw new RefusedFileException(Refusal(kind));
+#pragma warning disable RS0030 // Windows has no pipes or devices at file paths; the kind was checked above
         return write ? new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)
                      : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+#pragma warning restore RS0030
     }
 
     private static FileKind WindowsKind(string path)

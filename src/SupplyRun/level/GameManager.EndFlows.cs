@@ -139,6 +139,8 @@ public partial class GameManager
         // In the same frame as the coins: the store writes at the frame's end, and a kill in between must not
         // keep the coins and lose the completion.
         if (!IsDaily) RecordProgress(Mode, Levelno);
+        LevelCompleted = true;
+        Completing?.Invoke();
         yield return null;
 
         SetShown(NextBtn?.gameObject, !IsDaily);

@@ -47,6 +47,12 @@ public partial class GameManager : Behaviour
 
     /// <summary>Seconds the level has been driven (its clock running), in every mode: Profession runs no clock to count them.</summary>
     public float DrivenSeconds;
+
+    /// <summary>The level was completed: its coins and progress are in the store, and reach the disk at this frame's end.</summary>
+    public bool LevelCompleted { get; private set; }
+
+    /// <summary>Raised as the completion is written, before it reaches the disk: what must not be lost with it (the best run) is kept first.</summary>
+    public event Action? Completing;
     public int officerVehicleIndex;
     public int TrailerTruckIndex;
     public int counterCP;

@@ -49,6 +49,19 @@ public class WalletTests
     }
 
     [Fact]
+    public void A_completions_best_run_is_on_disk_before_its_progress_is()
+    {
+        using TestHost game = Start(level: 2);
+        SupplyRun.Tools.Replay.RunRecording.Begin(game.Host, new SupplyRun.Tools.Replay.Launch(null, false, false), null, null, keepBestRuns: true);
+        ConfirmObjectives(game);
+        Gm.OnLevelComplete();
+        // The frame whose save first holds the completion is the moment a kill would hit.
+        game.RunUntil("the completion is written to the save file", () => new PreferenceStore(game.DataDir).GetInt(PrefKeys.LevelClearedNorm(2)) == 1, 5f);
+        string best = SupplyRun.Replays.BestRuns.RecordingPath(SupplyRun.Replays.BestRuns.FolderIn(game.DataDir), Modes.Classic, 2);
+        Assert.Equal("classic:3", SupplyRun.Tools.Replay.Recording.ReadStart(best)?.Completed);
+    }
+
+    [Fact]
     public void A_completion_near_the_coin_limit_stores_the_limit()
     {
         using TestHost game = Start(prefs: () => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 2_147_483_000));

@@ -15,9 +15,11 @@ public static class GameProcess
     /// Runs an assembly from the test output folder with <paramref name="args"/>; killed, with its whole tree, after
     /// <paramref name="timeout"/> (a timeout error) or when <paramref name="cancel"/> fires (cancelled).
     /// </summary>
-    public static Result RunAssembly(string assembly, IReadOnlyList<string> args, TimeSpan timeout, CancellationToken cancel = default)
+    public static Result RunAssembly(string assembly, IReadOnlyList<string> args, TimeSpan timeout, CancellationToken cancel = default,
+                                     IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (string a in args) start.ArgumentList.Add(a);
         using Process p = Process.Start(start)!;

@@ -82,6 +82,19 @@ public class ReplayTests : IDisposable
         Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Fact]
+    public void A_replay_without_a_data_folder_of_its_own_leaves_the_players_folder_untouched()
+    {
+        string file = Path.Combine(_folder, "menu.replay");
+        var start = new RecordingStart { Scene = "MainMenu", MemoryMb = 4096, Width = 1280, Height = 720, Prefs = new PreferenceStore(null).Serialize() };
+        File.WriteAllText(file, System.Text.Json.JsonSerializer.Serialize(start) + "\n0.016\n0.016\n");
+        string home = Path.Combine(_folder, "home");
+        GameProcess.Result result = GameProcess.RunAssembly("SupplyRun.dll", ["--headless", "--replay", file], TimeSpan.FromSeconds(120),
+                                                            environment: new Dictionary<string, string> { ["XDG_DATA_HOME"] = home });
+        Assert.True(result.ExitCode == 0, result.StandardError);
+        Assert.False(Directory.Exists(home), "the replay wrote into the player's data folder");
+    }
+
     /// <summary>A sound recording of a few frames on the main menu, and the same with one thing tampered with.</summary>
     public static TheoryData<string> Tamperings() => ["nothing", "huge window", "no memory", "unknown level", "unknown truck", "damaged save", "endless frame", "unknown key"];
 

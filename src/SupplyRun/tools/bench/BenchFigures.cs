@@ -60,7 +60,7 @@ public static class BenchFigures
     {
         const string loadavg = "/proc/loadavg";
         if (!File.Exists(loadavg)) return null;
-        string minute = File.ReadAllText(loadavg).Split(' ')[0];
+        string minute = PlainFile.ReadAllText(loadavg, 1 << 12).Split(' ')[0];
         return $"machine load {minute} (one-minute average) on {Environment.ProcessorCount} cores";
     }
 

@@ -6,7 +6,9 @@ namespace SupplyRun.Tools.Replay;
 /// <summary>
 /// Records every frame's length and input from the start of the run. On quit it writes the recording when asked
 /// (--record); whenever a level is completed faster than the stored best, the run up to that frame becomes the
-/// level's best run in the data folder ("replays/classic-03.replay", with its ghost and its time beside it), ready to be played again or drawn as a ghost.
+/// level's best run in the data folder ("replays/classic-03.replay", with its ghost and its time beside it), ready to
+/// be played again or drawn as a ghost. It is written as the completion is, before that reaches the disk, so no kill
+/// keeps the progress and loses the best run.
 /// </summary>
 public sealed class InputRecorder(Recording recording, string? recordPath, string? bestRunsFolder) : IEngineSystem
 {
@@ -17,7 +19,6 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
     public const int MaxFramesForBestRuns = 60 * 60 * 60 * 2;
 
     private InputFrame? _last;
-    private GameManager? _completedBy;
     private GameManager? _levelSeen;
     private int _levelFrame;
     private bool _stopped;
@@ -41,6 +42,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         {
             _levelSeen = GameManager.Instance;
             _levelFrame = recording.Frames.Count;
+            if (_levelSeen is { } gm) gm.Completing += () => Completed(gm);
         }
         InputFrame now = InputFrame.Capture();
         // Unchanged input shares one object: a long run costs little memory.
@@ -49,11 +51,9 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         recording.Frames.Add((Time.unscaledDeltaTime, now));
     }
 
-    void IEngineSystem.EndOfFrame()
+    private void Completed(GameManager gm)
     {
-        GameManager? gm = GameManager.Instance;
-        if (_stopped || !gm || gm == _completedBy || !gm!.LvlCompPanel || !gm.LvlCompPanel!.activeInHierarchy) return;
-        _completedBy = gm;
+        if (_stopped) return;
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
         string name = BestRuns.LevelName(mode, level);

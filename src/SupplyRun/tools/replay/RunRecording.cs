@@ -68,7 +68,8 @@ public static class RunRecording
     public static int Report(GameHost host, Recording replay)
     {
         GameManager? gm = GameManager.Instance;
-        bool completed = gm && gm!.LvlCompPanel && gm.LvlCompPanel!.activeInHierarchy;
+        // A best run ends on the frame its level was completed, before the panel shows.
+        bool completed = gm && (gm!.LevelCompleted || gm.LvlCompPanel && gm.LvlCompPanel!.activeInHierarchy);
         string outcome = !gm ? "no level" : completed ? "level complete" : gm!.LvlFailPanel && gm.LvlFailPanel!.activeInHierarchy ? "level failed" : "level not finished";
         string pose = "";
         if (gm && gm!.ActiveTruck)

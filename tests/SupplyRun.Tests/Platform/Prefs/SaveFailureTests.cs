@@ -128,5 +128,18 @@ public class SaveFailureTests : IDisposable
         Assert.Equal(3, Log.RecentLines().Length);
     }
 
+    [Fact]
+    public void Lines_logged_before_the_log_file_opens_are_written_to_it_once_it_does()
+    {
+        string log = Path.Combine(_folder, "supplyrun.log");
+        Log.Warn("level refused: classic/07.json:3: time: expected a number");
+        Log.OpenFile(log);
+        Log.Info("after the opening");
+        Log.CloseFile();
+        string[] lines = File.ReadAllLines(log);
+        int refused = Array.FindIndex(lines, l => l.EndsWith("level refused: classic/07.json:3: time: expected a number", StringComparison.Ordinal));
+        Assert.InRange(refused, 0, Array.FindIndex(lines, l => l.EndsWith("after the opening", StringComparison.Ordinal)) - 1);
+    }
+
     private static bool GameObjectShown(string name) => SupplyRun.Platform.Core.GameObject.Find(name) is { activeInHierarchy: true };
 }

@@ -107,17 +107,18 @@ public static class SettingsPanelBuilder
         f.sliderText = value;
         steering.onValueChanged.Bind(f, nameof(SteeringSensitivityFunction.SteeringSetter));
 
-        MenuUi.Label("AnalyticsCaption", tab, "Usage log", Top, new Vector2(300f, 60f), new Vector2(-350f, -460f), 30, TextAnchor.MiddleLeft);
-        Toggle analytics = MenuUi.Toggle("Analytics", tab, "Kept on this PC", Top, CheckBoxSize, new Vector2(0f, -460f), AnalyticsSwitch.Allowed);
+        MenuUi.Label("AnalyticsCaption", tab, "Usage log", Top, new Vector2(300f, 60f), new Vector2(-350f, -440f), 30, TextAnchor.MiddleLeft);
+        Toggle analytics = MenuUi.Toggle("Analytics", tab, "Kept on this PC", Top, CheckBoxSize, new Vector2(0f, -440f), AnalyticsSwitch.Allowed);
         AnalyticsSwitch keeper = analytics.gameObject.AddComponent<AnalyticsSwitch>();
         keeper.toggle = analytics;
         analytics.onValueChanged.Bind(keeper, nameof(AnalyticsSwitch.OnToggle));
-        Toggle ghost = MenuUi.Toggle("Ghost", tab, "Ghost of best run", Top, CheckBoxSize, new Vector2(360f, -460f), GhostSwitch.Shown);
+        MenuUi.Label("GhostCaption", tab, "Ghost", Top, new Vector2(300f, 60f), new Vector2(-350f, -510f), 30, TextAnchor.MiddleLeft);
+        Toggle ghost = MenuUi.Toggle("Ghost", tab, "Race your best run", Top, CheckBoxSize, new Vector2(0f, -510f), GhostSwitch.Shown);
         GhostSwitch shows = ghost.gameObject.AddComponent<GhostSwitch>();
         shows.toggle = ghost;
         ghost.onValueChanged.Bind(shows, nameof(GhostSwitch.OnToggle));
 
-        Button store = MenuUi.Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, 20f), ButtonColor, 28);
+        Button store = MenuUi.Button("StorePage", tab, "Store page", Bottom, new Vector2(300f, 74f), new Vector2(0f, -12f), ButtonColor, 28);
         store.onClick.Bind(menu, nameof(MainMenuManager.rateUs));
     }
 

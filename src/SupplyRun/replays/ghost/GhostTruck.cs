@@ -12,7 +12,7 @@ namespace SupplyRun.Replays.Ghost;
 /// </summary>
 public class GhostTruck : Behaviour
 {
-    public const float Opacity = 0.38f;
+    public const float Opacity = 0.45f;
     public static readonly Color Tint = new(0.55f, 0.85f, 1f, Opacity);
 
     /// <summary>The track it follows; read from the best run as the level starts, when the setting allows.</summary>

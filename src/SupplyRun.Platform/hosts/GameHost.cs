@@ -49,6 +49,7 @@ public abstract class GameHost : IDisposable
     private void InstallServices()
     {
         DeviceInfo.OverrideMemory(Options.MemoryMb);
+        if (Options.Quality is { } tier) Render.QualitySettings.SetTier(tier);
         Screen.Reset(Options.Width, Options.Height);
         PlayerPrefs.Store = Prefs;
         Engine.AddSystem(Prefs);

@@ -15,6 +15,9 @@ public sealed record GameOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>A graphics quality tier for this run, over the one the save keeps (the benchmarks measure each).</summary>
+    public Render.QualityTier? Quality { get; init; }
+
     /// <summary>False for a run that must not touch the player's save (a replay with no data folder of its own).</summary>
     public bool KeepSaves { get; init; } = true;
 

@@ -47,6 +47,7 @@ internal static class RaylibInput
         (Services.GamepadButton.Back, RlGamepadButton.MiddleLeft), (Services.GamepadButton.Start, RlGamepadButton.MiddleRight),
         (Services.GamepadButton.DpadUp, RlGamepadButton.LeftFaceUp), (Services.GamepadButton.DpadDown, RlGamepadButton.LeftFaceDown),
         (Services.GamepadButton.DpadLeft, RlGamepadButton.LeftFaceLeft), (Services.GamepadButton.DpadRight, RlGamepadButton.LeftFaceRight),
+        (Services.GamepadButton.LeftStick, RlGamepadButton.LeftThumb), (Services.GamepadButton.RightStick, RlGamepadButton.RightThumb),
     ];
 
     public static void Poll()

@@ -105,6 +105,12 @@ public sealed class WindowHost : GameHost
     {
         Renderer = new RaylibRenderer();
         Engine.AddSystem(Renderer);
+        if (GamepadMappings.FromDataFolder(DataDir) is { } mappings)
+            Log.Info($"gamepad: {mappings.Split('\n').Length} mappings from {GamepadMappings.FileName} {(SetGamepadMappings(mappings) > 0 ? "added" : "refused by the window layer")}");
+        // Auto quality goes by what draws: a software rasteriser gets the low tier.
+        string? gl = GlDirect.RendererName();
+        QualitySettings.SetRenderer(gl);
+        Log.Info($"graphics: renderer {gl ?? "unknown"}, quality {QualitySettings.tier} ({QualitySettings.effectiveTier} in force)");
         if (RaylibAudio.TryStart() is { } audio)
         {
             AudioOutput.Backend = audio;

@@ -71,6 +71,9 @@ public class Camera : Behaviour
     /// <summary>When set, the viewport follows this UI element's rectangle (a minimap frame in the HUD) instead of <see cref="rect"/>.</summary>
     public UI.RectTransform? viewportRect;
 
+    /// <summary>A small view inside the window (a minimap): a lower quality tier redraws it only every few frames.</summary>
+    public bool inset;
+
     /// <summary>The viewport in 0..1 of the window: the UI element's rectangle when one is set, else <see cref="rect"/>.</summary>
     public Vector4 EffectiveRect()
     {

@@ -4,9 +4,10 @@ namespace SupplyRun.Platform.Render;
 
 /// <summary>
 /// The few GL entry points the renderer calls itself, looked up once in the system's GL library. Where the library
-/// cannot be opened the calls do nothing; without a current GL context GL ignores them.
+/// cannot be opened the calls do nothing; without a current GL context GL ignores them. The framebuffer blit goes
+/// through raylib's own wrapper, whose managed binding lacks its arguments.
 /// </summary>
-internal static unsafe class GlDirect
+internal static unsafe partial class GlDirect
 {
     public const uint ColourBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
@@ -15,6 +16,20 @@ internal static unsafe class GlDirect
     public static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)Export("glFlush");
 
     public static readonly delegate* unmanaged<uint, void> Clear = (delegate* unmanaged<uint, void>)Export("glClear");
+
+    /// <summary>glBlitFramebuffer with nearest filtering: x1, y1 are the far corners, not sizes.</summary>
+    [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+
+    /// <summary>The GL renderer's name (GL_RENDERER), or null without a context.</summary>
+    public static string? RendererName()
+    {
+        if (GetString == null) return null;
+        byte* name = GetString(0x1F01);
+        return name == null ? null : Marshal.PtrToStringUTF8((IntPtr)name);
+    }
+
+    private static readonly delegate* unmanaged<uint, byte*> GetString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
 
     private static IntPtr Open()
     {

@@ -28,6 +28,9 @@ public class MeshRenderer : Behaviour, IPoseWatcher
     /// <summary>Not drawn when the eye is farther than this (metres) from the nearest point of its bounds; 0 draws at any range.</summary>
     public float drawDistance;
 
+    /// <summary>A shadow laid on the ground under something: left out when the quality tier draws no shadows.</summary>
+    public bool shadowDecal;
+
     private MeshFilter? _filter;
 
     /// <summary>The renderer's kept set this one is in, and where; told when the pose changes.</summary>

@@ -111,16 +111,19 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         DrawCalls = 0;
         Drawn = (0, 0);
         // Each camera is culled just before it is drawn, so whatever follows the first flush overlaps the rasteriser.
-        void DrawCameras(int w, int h)
+        void DrawCameras(int w, int h, uint into)
         {
             for (int i = 0; i < cameras.Count; i++)
             {
-                CameraPass pass = BuildPass(cameras[i], scene, cameras[i] == main ? scene.Live : null, w, h, first: i == 0);
+                Camera cam = cameras[i];
+                if (cam.inset && QualitySettings.insetEvery > 1 && InsetKept(cam, w, h, into)) continue;
+                CameraPass pass = BuildPass(cam, scene, cam == main ? scene.Live : null, w, h, first: i == 0);
                 if (pass.Full && !passes.Any(p => p.FlushAfterOpaque)) pass = pass with { FlushAfterOpaque = true };
                 passes.Add(pass);
-                t = profile?.Add($"render/cull {cameras[i].name}", t) ?? t;
-                Execute(pass, w, h);
-                t = profile?.Add($"render/draw {cameras[i].name}", t) ?? t;
+                t = profile?.Add($"render/cull {cam.name}", t) ?? t;
+                if (cam.inset && QualitySettings.insetEvery > 1 && !pass.Full) DrawInset(cam, pass, w, h, into);
+                else Execute(pass, w, h);
+                t = profile?.Add($"render/draw {cam.name}", t) ?? t;
             }
         }
         if (scaled)
@@ -130,14 +133,17 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             RenderTexture2D target = ViewTarget(vw, vh);
             BeginTextureMode(target);
             ClearTarget(ToRl(RenderSettings.fogColor));
-            DrawCameras(vw, vh);
+            DrawCameras(vw, vh, target.Id);
             EndTextureMode();
-            DrawTexturePro(target.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, RlColor.White);
+            // A framebuffer blit copies the pixels over: a textured quad would run a shader and blend for every
+            // window pixel, costing more than the smaller view saved.
+            Blit(target.Id, vw, vh, 0, 0, 0, sw, sh);
+            t = profile?.Add("render/upscale", t) ?? t;
         }
         else
         {
             ClearTarget(ToRl(RenderSettings.fogColor));
-            DrawCameras(sw, sh);
+            DrawCameras(sw, sh, 0);
         }
         UiCommandList ui = _ui.Layout();
         t = profile?.Add("render/ui layout", t) ?? t;
@@ -171,6 +177,58 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(colour.R, colour.G, colour.B, colour.A);
         GlDirect.Clear(GlDirect.ColourBit | GlDirect.DepthBit | GlDirect.StencilBit);
+    }
+
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+
+    /// <summary>Copies a framebuffer's <paramref name="w"/>×<paramref name="h"/> colour onto a rectangle of another (nearest pixel).</summary>
+    private static void Blit(uint from, int w, int h, uint to, int x, int y, int toW, int toH)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        GlDirect.BlitFramebuffer(0, 0, w, h, x, y, x + toW, y + toH, (int)GlDirect.ColourBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, to);
+    }
+
+    private sealed class InsetImage
+    {
+        public RenderTexture2D Target;
+        public int DrawnAt = int.MinValue;
+    }
+
+    private readonly Dictionary<Camera, InsetImage> _insets = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Between its redraws an inset view is shown from its last drawing, copied into its viewport; false when it is due
+    /// (or has no drawing of its size yet).
+    /// </summary>
+    private bool InsetKept(Camera cam, int w, int h, uint into)
+    {
+        if (!_insets.TryGetValue(cam, out InsetImage? kept) || _frame - kept.DrawnAt >= QualitySettings.insetEvery) return false;
+        Vector4 r = cam.EffectiveRect();
+        int x = (int)(r.X * w), y = (int)(r.Y * h), vw = Math.Max(1, (int)(r.Z * w)), vh = Math.Max(1, (int)(r.W * h));
+        if (kept.Target.Texture.Width != vw || kept.Target.Texture.Height != vh) return false;
+        Blit(kept.Target.Id, vw, vh, into, x, y, vw, vh);
+        return true;
+    }
+
+    /// <summary>Draws an inset view into its own image, then copies that into its viewport.</summary>
+    private void DrawInset(Camera cam, CameraPass pass, int w, int h, uint into)
+    {
+        if (!_insets.TryGetValue(cam, out InsetImage? kept)) _insets[cam] = kept = new InsetImage();
+        if (kept.Target.Texture.Width != pass.Width || kept.Target.Texture.Height != pass.Height)
+        {
+            if (kept.Target.Id != 0) UnloadRenderTexture(kept.Target);
+            kept.Target = LoadRenderTexture(pass.Width, pass.Height);
+        }
+        BeginTextureMode(kept.Target);
+        Execute(pass with { X = 0, YTop = 0, Full = true, Sky = false, Clear = pass.Clear ?? ToRl(RenderSettings.fogColor) }, pass.Width, pass.Height);
+        EndTextureMode();
+        if (into != 0) Rlgl.EnableFramebuffer(into);
+        kept.DrawnAt = _frame;
+        Blit(kept.Target.Id, pass.Width, pass.Height, into, pass.X, h - pass.YTop - pass.Height, pass.Width, pass.Height);
+        Rlgl.Viewport(0, 0, w, h);
     }
 
     private RenderTexture2D? _viewTarget;
@@ -370,9 +428,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _opaque.Clear();
         _transparent.Clear();
         var frustum = new Frustum(viewProj);
+        // A lower tier draws less far: every prop's own range and the camera's whole view shrink alike.
+        float reach = QualitySettings.drawDistanceScale;
+        float far = reach < 1f ? cam.farClipPlane * reach : float.PositiveInfinity;
+        bool shadows = QualitySettings.shadows;
         foreach (ref readonly RenderSet.Entry c in _set.Entries)
-            if ((cam.cullingMask & (1 << c.Layer)) != 0 && frustum.Sphere(c.Centre, c.Radius) && !LeftOut(cam, c.Renderer))
-                Add(c.Mesh, c.Model, c.Centre, c.Radius, c.Renderer.material, eye, c.Renderer.drawDistance);
+            if ((cam.cullingMask & (1 << c.Layer)) != 0 && frustum.Sphere(c.Centre, c.Radius) && !LeftOut(cam, c.Renderer) && (shadows || !c.Renderer.shadowDecal))
+                Add(c.Mesh, c.Model, c.Centre, c.Radius, c.Renderer.material, eye, c.Renderer.drawDistance * reach, far);
         foreach (LineRenderer lr in scene.Lines)
         {
             if (!Sees(cam, lr.gameObject) || lr.Ribbon() is not { } ribbon || ribbon.vertexCount == 0) continue;
@@ -395,12 +457,12 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private static bool Sees(Camera cam, GameObject go) => (cam.cullingMask & (1 << go.layer)) != 0;
 
     /// <summary>Queues a mesh the frustum test passed, unless it is invisible or beyond its draw distance.</summary>
-    private void Add(Mesh mesh, Matrix4x4 model, Vector3 centre, float radius, Material mat, Vector3 eye, float drawDistance = 0f)
+    private void Add(Mesh mesh, Matrix4x4 model, Vector3 centre, float radius, Material mat, Vector3 eye, float drawDistance = 0f, float far = float.PositiveInfinity)
     {
         if (mat.color.a <= 0.001f) return;
-        GpuMesh gpu = Upload(mesh);
         float distance = Vector3.Distance(centre, eye);
-        if (drawDistance > 0f && distance - radius > drawDistance) return;
+        if (drawDistance > 0f && distance - radius > drawDistance || distance - radius > far) return;
+        GpuMesh gpu = Upload(mesh);
         Texture2D tex = mat.mainTexture is { } name ? Texture(name) : _white;
         Matrix4x4 rl = Matrix4x4.Transpose(model);
         foreach (RlMesh chunk in gpu.Chunks)
@@ -414,14 +476,19 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     private static List<(Vector3, float, RlColor)> Particles(SceneContents scene, Camera cam)
     {
         var sprites = new List<(Vector3, float, RlColor)>();
+        int total = scene.Particles.Sum(ps => ps.particleCount);
+        // Over the tier's budget every system gives up the same share, every n-th puff kept, so each effect keeps its shape.
+        int stride = total > QualitySettings.particleBudget ? (int)MathF.Ceiling(total / (float)Math.Max(1, QualitySettings.particleBudget)) : 1;
         foreach (ParticleSystem ps in scene.Particles)
         {
             if (!Sees(cam, ps.gameObject)) continue;
             {
                 MainModule m = ps.main;
                 Core.Color start = m.startColor, end = m.endColor ?? m.startColor;
-                foreach (ParticleSystem.Particle p in ps.particles)
+                IReadOnlyList<ParticleSystem.Particle> all = ps.particles;
+                for (int i = 0; i < all.Count; i += stride)
                 {
+                    ParticleSystem.Particle p = all[i];
                     float t = p.life01;
                     // Puffs swell in quickly and thin out over the second half of their life.
                     float fade = MathF.Min(1f, t * 8f) * MathF.Min(1f, (1f - t) * 2.2f);

@@ -2,5 +2,5 @@ namespace SupplyRun.Platform.Services;
 
 public enum GamepadButton
 {
-    South, East, West, North, LeftShoulder, RightShoulder, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight,
+    South, East, West, North, LeftShoulder, RightShoulder, Back, Start, DpadUp, DpadDown, DpadLeft, DpadRight, LeftStick, RightStick,
 }

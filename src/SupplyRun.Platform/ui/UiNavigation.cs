@@ -1,9 +1,10 @@
 namespace SupplyRun.Platform.UI;
 
 /// <summary>
-/// Keyboard and gamepad for the interface: Tab (the shoulder buttons), the arrow keys or the d-pad move the focus between the controls a
-/// click could reach (a dialog's dimmer keeps the focus inside the dialog); Enter, Space or the pad's A button press
-/// the focused control; left and right move a focused slider. Runs at the end of every frame, in both hosts.
+/// Keyboard and gamepad for the interface: Tab (the shoulder buttons), the arrow keys, the d-pad or the left stick move the
+/// focus between the controls a click could reach (a dialog's dimmer keeps the focus inside the dialog), and repeat
+/// while held; Enter, Space or the pad's A button press the focused control; left and right move a focused slider.
+/// Runs at the end of every frame, in both hosts.
 /// </summary>
 public sealed class UiNavigation : IEngineSystem
 {
@@ -16,6 +17,8 @@ public sealed class UiNavigation : IEngineSystem
     private readonly Queue<NavKey> _kept = new();
     private readonly Dictionary<Transform, Selectable> _covered = new();
     private double _holdUntil = double.NegativeInfinity;
+    private NavKey? _heldDirection;
+    private double _repeatAt = double.PositiveInfinity;
 
     /// <summary>The running engine's navigation.</summary>
     private static UiNavigation State => Engine.Current.Service<UiNavigation>();
@@ -38,6 +41,12 @@ public sealed class UiNavigation : IEngineSystem
     private enum NavKey { Up, Down, Left, Right, Next, Previous, Press }
 
     private const int MaxKept = 8;
+
+    // A direction held moves once at once, again after a pause, then steadily, as a desktop's key repeat does.
+    private const double RepeatDelay = 0.4, RepeatEvery = 0.12;
+
+    // The stick counts as pushed past this far, and as let go only once back under the lower mark.
+    private const float StickOn = 0.5f, StickOff = 0.3f;
 
     /// <summary>
     /// While the next screen gets ready, the keys the player presses are kept instead of acting on the screen that is
@@ -66,7 +75,13 @@ public sealed class UiNavigation : IEngineSystem
         }
         // A player on the keys or the pad sees where the focus is on every panel that comes up, even one a key opened.
         if (Input.anyKeyOrPadButtonDown) focusShown = true;
-        if (suspended) return;
+        if (suspended)
+        {
+            // A direction held while driving (the stick steering) is no step in the panel that comes up next.
+            State._heldDirection = HeldDirection();
+            State._repeatAt = double.PositiveInfinity;
+            return;
+        }
         // A key that closed an overlay this frame has done its work: it does not also press what comes up under it.
         NavKey? live = UiInput.BackTakenFrame == Time.frameCount ? null : Pressed();
         if (holdingKeys || State._kept.Count > 0)
@@ -122,13 +137,39 @@ public sealed class UiNavigation : IEngineSystem
     private static NavKey? Pressed()
     {
         bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadUp)) return NavKey.Up;
-        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadDown)) return NavKey.Down;
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadLeft)) return NavKey.Left;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DpadRight)) return NavKey.Right;
+        if (Stepped() is { } direction) return direction;
         if (Input.GetKeyDown(KeyCode.Tab) && !shift || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) return NavKey.Next;
         if (Input.GetKeyDown(KeyCode.Tab) && shift || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) return NavKey.Previous;
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) return NavKey.Press;
+        return null;
+    }
+
+    /// <summary>A step from the direction held (arrows, d-pad or left stick): on a new direction, then on each repeat.</summary>
+    private static NavKey? Stepped()
+    {
+        UiNavigation state = State;
+        NavKey? held = HeldDirection();
+        double now = Time.realtimeSinceStartup;
+        if (held != state._heldDirection)
+        {
+            state._heldDirection = held;
+            state._repeatAt = now + RepeatDelay;
+            return held;
+        }
+        if (held is null || now < state._repeatAt) return null;
+        state._repeatAt = now + RepeatEvery;
+        return held;
+    }
+
+    private static NavKey? HeldDirection()
+    {
+        float x = Input.GetGamepadAxis(GamepadAxis.LeftX), y = Input.GetGamepadAxis(GamepadAxis.LeftY);
+        float push = State._heldDirection is null ? StickOn : StickOff;
+        bool across = MathF.Abs(x) > MathF.Abs(y);
+        if (Input.GetKey(KeyCode.UpArrow) || Input.GetGamepadButton(GamepadButton.DpadUp) || !across && y < -push) return NavKey.Up;
+        if (Input.GetKey(KeyCode.DownArrow) || Input.GetGamepadButton(GamepadButton.DpadDown) || !across && y > push) return NavKey.Down;
+        if (Input.GetKey(KeyCode.LeftArrow) || Input.GetGamepadButton(GamepadButton.DpadLeft) || across && x < -push) return NavKey.Left;
+        if (Input.GetKey(KeyCode.RightArrow) || Input.GetGamepadButton(GamepadButton.DpadRight) || across && x > push) return NavKey.Right;
         return null;
     }
 

@@ -100,22 +100,22 @@ public static class OnScreenControls
         float throttle = Held("Accelerate", KeyCode.UpArrow) ? 1f : 0f;
         float brake = Held("Brake", KeyCode.DownArrow) ? 1f : 0f;
         float steer = (Held("Right", KeyCode.RightArrow) ? 1f : 0f) - (Held("Left", KeyCode.LeftArrow) ? 1f : 0f);
-        // Gamepad: left stick steers, right trigger (or south button) drives, left trigger brakes, west button is the handbrake.
-        float padThrottle = MathF.Max(DeadZone(Input.GetGamepadAxis(GamepadAxis.RightTrigger)), Input.GetGamepadButton(GamepadButton.South) ? 1f : 0f);
+        // Gamepad: left stick steers, right trigger drives, left trigger brakes; its bound buttons (A, X) come with the keys.
+        float padThrottle = DeadZone(Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         float padBrake = DeadZone(Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
         float padSteer = DeadZone(Input.GetGamepadAxis(GamepadAxis.LeftX));
         return new VehicleInput(
             MathF.Max(MathF.Max(throttle, padThrottle), screen.throttle),
             MathF.Max(MathF.Max(brake, padBrake), screen.brake),
             Math.Clamp(steer + padSteer + screen.steer, -1f, 1f),
-            Input.GetKey(DrivingKeys.Bindings.Get("Handbrake")) || Input.GetGamepadButton(GamepadButton.West) || HandbrakeButton.AnyPressed);
+            DrivingKeys.Bindings.Held("Handbrake") || HandbrakeButton.AnyPressed);
     }
 
     /// <summary>Sticks and triggers rest a little off zero; ignore that, and rescale the rest to the full range.</summary>
     internal static float DeadZone(float value, float zone = 0.15f)
         => MathF.Abs(value) <= zone ? 0f : MathF.Sign(value) * (MathF.Abs(value) - zone) / (1f - zone);
 
-    private static bool Held(string action, KeyCode arrow) => Input.GetKey(DrivingKeys.Bindings.Get(action)) || Input.GetKey(arrow);
+    private static bool Held(string action, KeyCode arrow) => DrivingKeys.Bindings.Held(action) || Input.GetKey(arrow);
 
     private sealed class Controls
     {

@@ -3,7 +3,7 @@ using SupplyRun.State;
 
 namespace SupplyRun.Menu;
 
-/// <summary>The controls tab: press a row, then the new key; a key in use is refused with a warning.</summary>
+/// <summary>The controls tab: press a row, then the new key or pad button; one already in use is refused with a warning.</summary>
 public class ControlsSettings : Behaviour
 {
     public Text[] KeyTexts = [];
@@ -36,7 +36,7 @@ public class ControlsSettings : Behaviour
         if (row < 0 || row >= KeyBindings.All.Defaults.Count) return;
         waitingFor = KeyBindings.All.Defaults[row].Action;
         _capturing = true;
-        if (KeyTexts.Length > row && KeyTexts[row]) KeyTexts[row].text = "press a key";
+        if (KeyTexts.Length > row && KeyTexts[row]) KeyTexts[row].text = "press a key or a pad button";
         if (WarningText) WarningText!.text = "";
     }
 
@@ -59,6 +59,30 @@ public class ControlsSettings : Behaviour
                 Assign(key);
                 return;
             }
+        foreach (GamepadButton button in Enum.GetValues<GamepadButton>())
+            if (Input.GetGamepadButtonDown(button))
+            {
+                AssignPad(button);
+                return;
+            }
+    }
+
+    /// <summary>Gives the waiting action a pad button; the pad's back button (B) cancels, as Escape does.</summary>
+    public void AssignPad(GamepadButton button)
+    {
+        if (waitingFor is null) return;
+        string action = waitingFor;
+        waitingFor = null;
+        _capturing = false;
+        if (button == GamepadButton.East)
+        {
+            _cancelFrame = Time.frameCount;
+            Refresh();
+            return;
+        }
+        string? conflict = KeyBindings.All.RebindPad(action, button);
+        if (WarningText) WarningText!.text = conflict is null ? "" : "Pad " + ControlBindings.PadName(button) + " is already used by " + conflict;
+        Refresh();
     }
 
     /// <summary>Gives the waiting action <paramref name="key"/>; Escape cancels.</summary>
@@ -82,6 +106,13 @@ public class ControlsSettings : Behaviour
     private void Refresh()
     {
         for (int i = 0; i < KeyTexts.Length && i < KeyBindings.All.Defaults.Count; i++)
-            if (KeyTexts[i]) KeyTexts[i].text = KeyBindings.All.Get(KeyBindings.All.Defaults[i].Action).ToString();
+            if (KeyTexts[i]) KeyTexts[i].text = Shown(KeyBindings.All.Defaults[i].Action);
+    }
+
+    /// <summary>A row's binding as the player reads it: the key, then the pad button.</summary>
+    public static string Shown(string action)
+    {
+        GamepadButton? pad = KeyBindings.All.GetPad(action);
+        return KeyBindings.All.Get(action) + (pad is null ? "" : "   /   pad " + ControlBindings.PadName(pad));
     }
 }

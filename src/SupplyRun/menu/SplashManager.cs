@@ -1,4 +1,5 @@
 using SupplyRun.Platform.Render;
+using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Menu;
 
@@ -19,10 +20,13 @@ public class SplashManager : Behaviour
         Invoke(nameof(LoadScene), MenuDelay);
     }
 
-    // Waiting on the ads is never forced on the player: any key or a click goes straight to the menu.
+    // Waiting on the ads is never forced on the player: any key, pad button or click goes straight to the menu.
     protected override void Update()
     {
-        if (Input.anyKey || Input.GetMouseButtonDown(0)) LoadScene();
+        if (!Input.anyKeyDown || islaoding) return;
+        LoadScene();
+        // The key that skipped the title card has done its work: it does not also press the menu's first control.
+        UiInput.BackTakenFrame = Time.frameCount;
     }
 
     /// <summary>Below 1200 MB: textures an eighth per side, no per-pixel lights, three quarters resolution; up to 2048 MB: a quarter, no per-pixel lights.</summary>
@@ -30,15 +34,13 @@ public class SplashManager : Behaviour
     {
         if (megabytes < 1200)
         {
-            QualitySettings.globalTextureMipmapLimit = 3;
-            QualitySettings.pixelLightCount = 0;
+            QualitySettings.LimitForMemory(3, noPixelLights: true);
             Screen.SetResolution((int)(Screen.width * 0.75f), (int)(Screen.height * 0.75f), true);
             Log.Info($"graphics: low tier for {megabytes} MB (textures 1/8, no per-pixel lights, 3/4 resolution)");
         }
         else if (megabytes <= 2048)
         {
-            QualitySettings.globalTextureMipmapLimit = 2;
-            QualitySettings.pixelLightCount = 0;
+            QualitySettings.LimitForMemory(2, noPixelLights: true);
             Log.Info($"graphics: middle tier for {megabytes} MB (textures 1/4, no per-pixel lights)");
         }
     }

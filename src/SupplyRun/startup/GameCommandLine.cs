@@ -1,5 +1,6 @@
 using System.CommandLine;
 using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Startup;
 
@@ -38,6 +39,7 @@ public sealed class GameCommandLine
     public readonly Option<string?> ContactSheet = new("--contact-sheet") { Description = "With --level and --autopilot in a window: write a sheet of frames, one a second and one at each cut, to FILE (a PNG)", HelpName = "FILE" };
     public readonly Option<bool> Ads = new("--ads") { Description = "With --scene or --level: run the house ads as a normal start does" };
     public readonly Option<bool> Offline = new("--offline") { Description = "Behave as if the machine had no network connection (no video offers are filled)" };
+    public readonly Option<QualityTier?> Quality = new("--quality") { Description = "Graphics quality: low, medium, high or auto (kept, as if chosen in the settings)", HelpName = "TIER" };
 
     private readonly RootCommand _root;
 
@@ -46,7 +48,7 @@ public sealed class GameCommandLine
         _root = new RootCommand("Supply Run: military truck missions.")
         {
             DataDir, Memory, Headless, Frames, Screenshot, Width, Height, Fullscreen, Scene, Bench, Level, Truck, Autopilot, Offline, Ads,
-            Record, Replay, Watch, Soak, Seed, ContactSheet,
+            Record, Replay, Watch, Soak, Seed, ContactSheet, Quality,
         };
     }
 

@@ -32,7 +32,7 @@ public static class Runs
             return SoakRun.Run(minutes, parsed.GetValue(line.Seed) ?? 1, soakDir, options.MemoryMb);
         }
 
-        var launch = new Launch(choice, parsed.GetValue(line.Ads), parsed.GetValue(line.Offline));
+        var launch = new Launch(choice, parsed.GetValue(line.Ads), parsed.GetValue(line.Offline), parsed.GetValue(line.Quality));
         Recording? recording = null;
         if (parsed.GetValue(line.Replay) is { } replayFile)
         {
@@ -73,6 +73,7 @@ public static class Runs
         Width = parsed.GetValue(line.Width) ?? 1280,
         Height = parsed.GetValue(line.Height) ?? 720,
         Fullscreen = parsed.GetValue(line.Fullscreen),
+        Quality = parsed.GetValue(line.Quality),
         Scene = parsed.GetValue(line.Scene) ?? (choice is null ? null : GameScenes.GameScene),
     };
 

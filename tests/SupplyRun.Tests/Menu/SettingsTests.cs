@@ -3,6 +3,7 @@ using SupplyRun.Menu;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
@@ -206,6 +207,35 @@ public class SettingsTests
 
         Press(controls + "ResetKeys");
         Assert.Equal(KeyCode.S, KeyBindings.All.Get("Brake"));
+    }
+
+    [Fact]
+    public void Graphics_quality_steps_through_the_tiers_to_Auto_and_says_what_each_does()
+    {
+        using TestHost game = Start();
+        QualitySettings.SetRenderer("llvmpipe (LLVM 15.0.6, 256 bits)");
+        Press("MainMenu/MainPanel/Settings");
+        Press("MainMenu/SettingsPanel/Card/DisplayTab");
+        const string Display = "MainMenu/SettingsPanel/Card/Display/";
+        game.Step();
+        // A first run has Auto, which under a software renderer is Low.
+        Assert.Equal("Auto", Get<Text>(Display + "QualityValue").text);
+        Assert.Contains("Auto chose Low", Get<Text>(Display + "QualityEffect").text);
+        Assert.Equal(QualityTier.Low, QualitySettings.effectiveTier);
+
+        var seen = new List<(string Name, string Effect, float Scale)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Press(Display + "Quality");
+            seen.Add((Get<Text>(Display + "QualityValue").text, Get<Text>(Display + "QualityEffect").text, QualitySettings.renderScale));
+        }
+        Assert.Equal(["Low", "Medium", "High", "Auto"], seen.Select(s => s.Name));
+        Assert.Equal(3, seen.Take(3).Select(s => s.Effect).Distinct().Count());
+        Assert.Equal("Auto chose Low: this PC draws in software. " + seen[0].Effect, seen[3].Effect);
+        Assert.Equal([0.6f, 1f, 1f, 0.6f], seen.Select(s => s.Scale));
+        Assert.Contains("no shadows", seen[0].Effect);
+        Assert.Contains("full resolution", seen[2].Effect);
+        Assert.Equal((int)QualityTier.Auto, PlayerPrefs.GetInt(DisplaySettings.QualityKey));
     }
 }
 

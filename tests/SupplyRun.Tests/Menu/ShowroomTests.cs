@@ -64,6 +64,28 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void A_truck_just_bought_reads_as_owned_at_once_and_can_be_selected_and_driven()
+    {
+        using TestHost game = OpenShowroom(() => PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 5000));
+        Press(Showroom + "Trucks/Truck2");
+        game.Step();
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+
+        Press(Showroom + "Info/Buy");
+        game.Step();
+        Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+        Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
+        Assert.False(Shown(Showroom + "Trucks/Truck2/LockImage"), "the padlock stayed on the bought truck");
+        Assert.StartsWith("Press Select to drive the " + ShowroomTrucks.Showroom[1].Name, Get<Text>(Showroom + "Info/LockNote").text);
+        Assert.False(Get<Button>(Showroom + "Info/Play").interactable);
+
+        Press(Showroom + "Info/Select");
+        game.Step();
+        Assert.Equal("", Get<Text>(Showroom + "Info/LockNote").text);
+        Assert.True(Get<Button>(Showroom + "Info/Play").interactable);
+    }
+
+    [Fact]
     public void Pressing_a_locked_truck_shows_it_but_cannot_select_it()
     {
         using TestHost game = OpenShowroom();

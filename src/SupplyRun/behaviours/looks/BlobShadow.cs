@@ -26,7 +26,9 @@ public class BlobShadow : Behaviour
         go.transform.localPosition = new Vector3(0f, y, 0f);
         go.transform.localScale = new Vector3(size.X, 1f, size.Y);
         go.AddComponent<MeshFilter>().mesh = Disc(16);
-        go.AddComponent<MeshRenderer>().material = new Material(new Color(0.05f, 0.05f, 0.04f, strength)) { unlit = true };
+        MeshRenderer drawn = go.AddComponent<MeshRenderer>();
+        drawn.material = new Material(new Color(0.05f, 0.05f, 0.04f, strength)) { unlit = true };
+        drawn.shadowDecal = true;
         return go;
     }
 

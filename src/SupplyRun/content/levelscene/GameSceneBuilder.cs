@@ -115,6 +115,7 @@ public static class GameSceneBuilder
         minimap.transform.position = new Vector3(0f, 70f, 0f);
         minimap.transform.eulerAngles = new Vector3(90f, 0f, 0f);
         Camera mapCam = minimap.AddComponent<Camera>();
+        mapCam.inset = true;
         mapCam.orthographic = true;
         mapCam.orthographicSize = 80f;
         mapCam.farClipPlane = 400f;
@@ -221,8 +222,10 @@ public static class GameSceneBuilder
         readouts.nextStopText = LevelUi.Label("Distance", next.transform, "", new(1f, 0.5f), new(230f, 110f), new(-16f, 0f), 44, TextAnchor.MiddleRight, TextColor);
 
         // Under the next stop: the view and reset controls with their keys, clear of the end panels.
-        gm.ChangeCameraBtn = Calls(LevelUi.Button("CameraButton", hud.transform, "VIEW  <size=24>C</size>", new(1f, 1f), new(175f, 80f), new(-209f, -630f), fontSize: 30), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
-        gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET  <size=24>R</size>", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
+        gm.ChangeCameraBtn = Calls(LevelUi.Button("CameraButton", hud.transform, "VIEW", new(1f, 1f), new(175f, 80f), new(-209f, -630f), fontSize: 30), gm, nameof(GameManager.ChangeCamerafun)).gameObject;
+        BoundKeyCaption.On(gm.ChangeCameraBtn.transform.Find("Label")!.GetComponent<Text>()!, "VIEW", KeyBindings.Camera);
+        gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
+        BoundKeyCaption.On(gm.Respawn_btn.transform.Find("Label")!.GetComponent<Text>()!, "RESET", KeyBindings.Reset);
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
         GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, ClearOfBanner));
@@ -300,7 +303,7 @@ public static class GameSceneBuilder
         you.spriteRotation = -90f;
         you.color = new Color(1f, 0.85f, 0.25f);
         you.raycastTarget = false;
-        LevelUi.Label("Caption", map.transform, "MAP  <size=24>M</size>", new(0.5f, 0f), new(200f, 36f), new(0f, 6f), 24);
+        BoundKeyCaption.On(LevelUi.Label("Caption", map.transform, "MAP", new(0.5f, 0f), new(200f, 36f), new(0f, 6f), 24), "MAP", KeyBindings.Minimap);
         gm.minimapPanel = map;
         if (gm.minimapCamera && gm.minimapCamera!.GetComponent<Camera>() is { } mapCam) mapCam.viewportRect = frame.GetComponent<RectTransform>();
 

@@ -131,9 +131,10 @@ public static class SettingsPanelBuilder
         d.VsyncToggle = MenuUi.Toggle("Vsync", tab, "Vertical sync", Top, CheckBoxSize, new Vector2(200f, -100f), true);
         Row(tab, "Quality", "Graphics quality", -190f, out Button quality, out d.QualityText);
         quality.onClick.Bind(d, nameof(DisplaySettings.NextQuality));
-        Row(tab, "InterfaceScale", "Interface scale", -280f, out Button scale, out d.UiScaleText);
+        d.QualityEffectText = MenuUi.Label("QualityEffect", tab, "", Top, new Vector2(1000f, 50f), new Vector2(0f, -262f), 22, TextAnchor.UpperCenter, DimText);
+        Row(tab, "InterfaceScale", "Interface scale", -320f, out Button scale, out d.UiScaleText);
         scale.onClick.Bind(d, nameof(DisplaySettings.NextUiScale));
-        Button apply = MenuUi.Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -380f), AccentColor, 30);
+        Button apply = MenuUi.Button("Apply", tab, "Apply display", Top, new Vector2(320f, 80f), new Vector2(0f, -410f), AccentColor, 30);
         apply.onClick.Bind(d, nameof(DisplaySettings.ApplyDisplay));
 
         GameObject confirm = MenuUi.Element("Confirm", tab, Bottom, new Vector2(1000f, 150f), new Vector2(0f, 0f));
@@ -155,18 +156,29 @@ public static class SettingsPanelBuilder
         change = MenuUi.Button(name, tab, "Change", Top, new Vector2(200f, 66f), new Vector2(330f, y), ButtonColor, 28);
     }
 
+    /// <summary>An action's name as the row reads it ("LookBack" is "Look back").</summary>
+    private static string ActionCaption(string action) => action switch
+    {
+        KeyBindings.LookBack => "Look back",
+        KeyBindings.Minimap => "Minimap",
+        KeyBindings.Reset => "Reset truck",
+        KeyBindings.Camera => "Camera view",
+        _ => action,
+    };
+
     private static void BuildControls(Transform tab)
     {
         ControlsSettings c = tab.gameObject.AddComponent<ControlsSettings>();
         int rows = KeyBindings.All.Defaults.Count;
         c.KeyTexts = new Text[rows];
+        // Ten rows and their key and pad button, above the warning and the reset along the bottom.
         for (int i = 0; i < rows; i++)
         {
-            float y = -10f - i * 70f;
+            float y = -5f - i * 55f;
             string action = KeyBindings.All.Defaults[i].Action;
-            MenuUi.Label(action + "Caption", tab, action, Top, new Vector2(300f, 60f), new Vector2(-300f, y), 30, TextAnchor.MiddleLeft);
-            Button key = MenuUi.Button(action, tab, "", Top, new Vector2(300f, 60f), new Vector2(100f, y), ButtonColor, 28);
-            c.KeyTexts[i] = MenuUi.Label("Key", key.transform, "", Centre, new Vector2(280f, 56f), Vector2.Zero, 28);
+            MenuUi.Label(action + "Caption", tab, ActionCaption(action), Top, new Vector2(300f, 50f), new Vector2(-330f, y), 28, TextAnchor.MiddleLeft);
+            Button key = MenuUi.Button(action, tab, "", Top, new Vector2(480f, 50f), new Vector2(130f, y), ButtonColor, 26);
+            c.KeyTexts[i] = MenuUi.Label("Key", key.transform, "", Centre, new Vector2(460f, 48f), Vector2.Zero, 26);
             key.onClick.Bind(c, nameof(ControlsSettings.StartRebind), i);
         }
         c.WarningText = MenuUi.Label("Warning", tab, "", Bottom, new Vector2(800f, 50f), new Vector2(-150f, 20f), 28, color: AccentColor);

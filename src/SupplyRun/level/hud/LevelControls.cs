@@ -15,9 +15,6 @@ public class LevelControls : Behaviour
     private float? _heldTimeScale;
     private int _startView = int.TryParse(Environment.GetEnvironmentVariable("SUPPLYRUN_CAMERA"), out int v) ? v : 0;
 
-    /// <summary>Held, the follow camera looks back over the truck.</summary>
-    public const KeyCode LookBackKey = KeyCode.B;
-
     /// <summary>Backing a trailer up, the driver needs to see where it goes: the follow camera turns to look back.</summary>
     private static bool ReversingWithTrailer()
     {
@@ -41,18 +38,18 @@ public class LevelControls : Behaviour
         // A key a house card took (the one that closed it included) does nothing else.
         if (UiInput.ModalOpen || UiInput.BackTakenFrame == Time.frameCount) return;
         // The keyboard's own camera and pause keys (rebindable); Escape, the back key, also pauses and resumes.
-        if (driving && !paused && Input.GetKeyDown(KeyBindings.All.Get("Camera"))) gm!.ChangeCamerafun();
-        if (driving && !paused && Input.GetKeyDown(KeyCode.R)) Respawn();
+        if (driving && !paused && KeyBindings.All.Down(KeyBindings.Camera)) gm!.ChangeCamerafun();
+        if (driving && !paused && KeyBindings.All.Down(KeyBindings.Reset)) Respawn();
         // While the truck is driven its keys are the arrows and Space: they must not move or press the interface's focus.
         UiNavigation.suspended = driving && !paused && !GameManager.isFinished;
-        if (PlayerCamera.active is { } rig) rig.lookBack = driving && !paused && (Input.GetKey(LookBackKey) || ReversingWithTrailer());
+        if (PlayerCamera.active is { } rig) rig.lookBack = driving && !paused && (KeyBindings.All.Held(KeyBindings.LookBack) || ReversingWithTrailer());
         if (driving && _startView > 1)
         {
             // SUPPLYRUN_CAMERA picks the view the level starts in (for screenshots of each view).
             for (int i = 1; i < _startView; i++) gm!.ChangeCamerafun();
             _startView = 0;
         }
-        if (Input.GetKeyDown(KeyBindings.All.Get("Pause")) || Input.GetGamepadButtonDown(GamepadButton.Start) || UiInput.BackPressed)
+        if (KeyBindings.All.Down(KeyBindings.Pause) || UiInput.BackPressed)
         {
             if (paused) Resume();
             else if (driving) Pause();

@@ -142,7 +142,7 @@ public class LevelHud : Behaviour
     {
         bool driving = gm.HUD && gm.HUD!.activeInHierarchy && truck;
         bool profession = Modes.Current == Modes.Profession;
-        if (driving && !profession && Input.GetKeyDown(KeyCode.M))
+        if (driving && !profession && KeyBindings.All.Down(KeyBindings.Minimap))
             PlayerPrefs.SetInt(PrefKeys.Minimap, PlayerPrefs.GetInt(PrefKeys.Minimap, 1) == 1 ? 0 : 1);
         if (!profession)
         {

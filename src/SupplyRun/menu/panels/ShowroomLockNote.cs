@@ -23,7 +23,8 @@ public class ShowroomLockNote : Behaviour
         if (shown < 0 || shown >= menu.TruckBtns.Length) return;
         bool owned = PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(shown)) == 1;
         ButtonsManager button = menu.TruckBtns[shown];
-        if (!owned && button.SelectTxt) button.SelectTxt!.text = "Locked";
+        // Read every frame, so a truck bought or unlocked by a video reads right at once.
+        if (button.SelectTxt) button.SelectTxt!.text = !owned ? "Locked" : ButtonsManager.PrevSelected == button ? "Selected" : "Select";
         if (play is not null) play.interactable = owned && PlayerPrefs.GetInt(PrefKeys.SelectedTruck) == shown;
         if (note is null) return;
         string chosen = ShowroomTrucks.Showroom[Math.Clamp(PlayerPrefs.GetInt(PrefKeys.SelectedTruck), 0, ShowroomTrucks.Showroom.Length - 1)].Name;

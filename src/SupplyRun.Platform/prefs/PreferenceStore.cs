@@ -140,7 +140,7 @@ public sealed class PreferenceStore : IEngineSystem
     {
         UnauthorizedAccessException => "the data folder cannot be written to",
         _ when e.HResult == DiskFull || e.Message.Contains("No space left", StringComparison.Ordinal) => "the disk is full",
-        DirectoryNotFoundException => "the data folder has gone",
+        DirectoryNotFoundException => "the data folder is missing and cannot be made",
         _ => "the save file could not be written",
     };
 

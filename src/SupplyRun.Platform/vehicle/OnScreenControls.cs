@@ -48,7 +48,8 @@ public static class OnScreenControls
                 break;
             case 2:
                 UpdateWheel(dt);
-                input.steer = wheelAngle / WheelLock;
+                // The buttons steer too: with no touch screen there is no wheel to turn, and a choice must not leave none.
+                input.steer = Math.Clamp(wheelAngle / WheelLock + (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f), -1f, 1f);
                 break;
             default:
                 input.steer = (rightHeld ? 1f : 0f) - (leftHeld ? 1f : 0f);

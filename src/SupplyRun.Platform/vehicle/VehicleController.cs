@@ -131,6 +131,33 @@ public class VehicleController : Behaviour
         VehicleInput input = enabled ? ReadInput(dt) : new VehicleInput(0f, 0f, 0f, handbrake: true);
         lastInput = input;
         Simulate(input, dt);
+        WatchForRecovery(input, dt);
+    }
+
+    /// <summary>On its side or roof this long (seconds), a vehicle needs recovering; so does one going nowhere under throttle this long.</summary>
+    public const float OverturnedSeconds = 1.5f, StuckSeconds = 5f;
+
+    private float _overturnedTime, _stuckTime;
+    private Vector3 _stuckAt;
+
+    /// <summary>The vehicle lies on its side or roof, or has not moved for a while with the throttle down: only a reset helps.</summary>
+    public bool needsRecovery => _overturnedTime >= OverturnedSeconds || _stuckTime >= StuckSeconds;
+
+    /// <summary>Called when the vehicle was put back on the road: the watch starts again.</summary>
+    public void Recovered() => _overturnedTime = _stuckTime = 0f;
+
+    private void WatchForRecovery(VehicleInput input, float dt)
+    {
+        _overturnedTime = transform.up.Y < 0.5f ? _overturnedTime + dt : 0f;
+        // Stuck: under throttle and still within a metre of where it was (a truck nudging a wall rocks to and fro on it).
+        bool pushing = engineLoad > 0f && !input.handbrake && rb!.constraints == RigidbodyConstraints.None;
+        Vector3 p = transform.position;
+        if (!pushing || Vector3.Distance(p, _stuckAt) > 1f)
+        {
+            _stuckAt = p;
+            _stuckTime = 0f;
+        }
+        else _stuckTime += dt;
     }
 
     private VehicleInput ReadInput(float dt)

@@ -52,6 +52,8 @@ public class FuelManager : Behaviour
         {
             FuelSlider.fillAmount = MathF.Min(1f, FuelSlider.fillAmount + FillPerSecond * Time.deltaTime);
             bool full = FuelSlider.fillAmount >= 1f;
+            // Filled up, the station is passed: a reset from here on brings the truck back to the pumps, facing on.
+            if (full && VehicleSettings.playerVehicle is { } truck) SpawnCar.Instance?.Reached(truck.transform.position, Next ? Next!.transform.position : null);
             if (isComplete && full) GameManager.Instance?.OnLevelComplete();
             if (Next && full)
             {

@@ -29,13 +29,18 @@ public class SpawnCar : Behaviour
             body.angularVelocity = Vector3.Zero;
             body.constraints = RigidbodyConstraints.None;
         }
+        vehicle.Recovered();
     }
 
-    /// <summary>The truck got this far: a reset now brings it back here, on the ground, facing the current target's way.</summary>
-    public void Reached(Vector3 ground)
+    /// <summary>
+    /// The truck got this far: a reset now brings it back here, on the ground, facing the route's way to
+    /// <paramref name="next"/> (the current target's when not given).
+    /// </summary>
+    public void Reached(Vector3 ground, Vector3? next = null)
     {
         float yaw = transform.eulerAngles.Y;
-        if (LineDrawNavMesh.instance?.target is { } target && RouteHeading(ground, target.position) is { } heading) yaw = heading;
+        Vector3? towards = next ?? LineDrawNavMesh.instance?.target?.position;
+        if (towards is { } to && RouteHeading(ground, to) is { } heading) yaw = heading;
         transform.SetPositionAndRotation(ground, Rotation.Euler(0f, yaw, 0f));
     }
 

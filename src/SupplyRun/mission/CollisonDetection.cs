@@ -142,13 +142,29 @@ public class CollisonDetection : Behaviour
             return;
         }
         Fadeonce = false;
-        myTween = ImageFade.Start(Gm?.TweenFade_refrence, 1f, 1.5f);
+        // Dimmed, not blacked out: the player watches the boom go up.
+        myTween = ImageFade.Start(Gm?.TweenFade_refrence, WaitingDim, 1.5f);
         rb = other.gameObject.GetComponentInParent<Rigidbody>();
-        if (rb) rb!.constraints = RigidbodyConstraints.FreezeAll;
-        StartCoroutine(AnimateFunction());
+        StartCoroutine(HoldThenOpen(other));
     }
 
-    /// <summary>The barrier sequence: fade out, open the barrier, release the truck 2 s later.</summary>
+    /// <summary>How dark the screen goes while the truck waits at a barrier (1 would be black).</summary>
+    public const float WaitingDim = 0.6f;
+
+    /// <summary>The truck is braked to a stop short of the boom and held there; then the barrier's sequence runs.</summary>
+    private IEnumerator HoldThenOpen(Collider truck)
+    {
+        // The driver's pedals have no say until the truck stands.
+        VehicleController? driven = rb ? rb!.GetComponent<VehicleController>() : null;
+        bool hadControl = driven?.canControl ?? false;
+        if (driven) driven!.canControl = false;
+        while (rb && BarrierHold.Brake(rb!, truck, transform, Time.fixedDeltaTime)) yield return new WaitForFixedUpdate();
+        if (rb) rb!.constraints = RigidbodyConstraints.FreezeAll;
+        if (driven) driven!.canControl = hadControl;
+        yield return AnimateFunction();
+    }
+
+    /// <summary>The barrier sequence: the dim in, then out as the barrier opens; the truck is released 2 s later, the boom up.</summary>
     public IEnumerator AnimateFunction()
     {
         if (myTween is not null) yield return myTween;

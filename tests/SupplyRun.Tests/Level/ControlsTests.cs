@@ -31,7 +31,7 @@ public class ControlsTests
     }
 
     /// <summary>Holds the pointer down on a driving control for a while, as a thumb on the screen would.</summary>
-    private static void Hold(TestHost game, string control, float seconds)
+    private static void Hold(TestHost game, string control, float seconds, Action? whileHeld = null)
     {
         var rt = GameObject.Find(Canvas + "/ControlButtons/" + control)!.GetComponent<SupplyRun.Platform.UI.RectTransform>()!;
         Input.mousePosition = rt.GetScreenRect().center;
@@ -41,6 +41,7 @@ public class ControlsTests
             SupplyRun.Platform.UI.UiInput.ProcessPointer();
             game.Step();
             Input.SetMouseButtons(true);
+            whileHeld?.Invoke();
         }
         Input.SetMouseButtons(false);
         SupplyRun.Platform.UI.UiInput.ProcessPointer();
@@ -65,6 +66,22 @@ public class ControlsTests
         Assert.True(truck.transform.forward.X - before.X > 0.05f, $"forward {before} -> {truck.transform.forward}");
         Hold(game, "Brake", 3f);
         Assert.True(truck.speed < driven / 3f, $"speed {truck.speed:F1} after braking");
+    }
+
+    /// <summary>The brake button's drag is on the truck while the button is held and off once it is let go (bound to the click, it went on and off at the release).</summary>
+    [Fact]
+    public void The_brake_buttons_drag_holds_while_it_is_pressed_and_goes_when_it_is_let_go()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        SupplyRun.Platform.Physics.Rigidbody body = Gm.ActiveTruck!.rb!;
+        Hold(game, "Accelerate", 3f);
+        var drags = new List<float>();
+        Hold(game, "Brake", 0.5f, () => drags.Add(body.drag));
+
+        Assert.Equal(2.5f, drags[^1]);
+        Assert.True(drags.Count(d => d == 2.5f) >= drags.Count - 2, $"the drag while held: {string.Join(", ", drags)}");
+        Assert.Equal(0.01f, body.drag);
     }
 
     [Fact]

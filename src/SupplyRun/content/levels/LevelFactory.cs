@@ -137,6 +137,9 @@ public static class LevelFactory
         return root;
     }
 
+    /// <summary>How far before the boom (either side) the barrier's hold takes the truck, metres.</summary>
+    private const float BarrierApproach = 15f;
+
     private static (GameObject Obj, GameObject Target, StopsManager? Script) BuildStop(Transform root, Stop s, int index, (Vector3 Position, float Heading) at, bool yard)
     {
         string name = s.name ?? (s.kind switch
@@ -405,7 +408,8 @@ public static class LevelFactory
             }
             case "barrier":
             {
-                GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, 4f));
+                // Deep along the road: a truck entering it has room to be braked to a stop before the boom.
+                GameObject barrier = Parts.Trigger($"Barrier{index + 1}", root, "Barrier", p + new Vector3(0f, 2f, 0f), new Vector3(14f, 4f, BarrierApproach * 2f));
                 barrier.transform.localRotation = facing;
                 barrier.AddComponent<Animator>().controller = PropAnimations.Barrier;
                 StopPlaces.Barrier(barrier.transform, 6.2f, !NearWorldCheckpoint(p), p);

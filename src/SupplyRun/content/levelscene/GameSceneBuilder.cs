@@ -226,6 +226,13 @@ public static class GameSceneBuilder
         BoundKeyCaption.On(gm.ChangeCameraBtn.transform.Find("Label")!.GetComponent<Text>()!, "VIEW", KeyBindings.Camera);
         gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
         BoundKeyCaption.On(gm.Respawn_btn.transform.Find("Label")!.GetComponent<Text>()!, "RESET", KeyBindings.Reset);
+        // Just above the middle, under where the refuelling gauge shows, while the truck lies overturned or sits stuck.
+        GameObject recover = LevelUi.Panel("RecoverPrompt", hud.transform, new(0.5f, 0.5f), new(620f, 96f), new(0f, 40f)).gameObject;
+        Text recoverLine = LevelUi.Label("Label", recover.transform, RecoverPrompt.Caption, new(0.5f, 0.5f), new(600f, 90f), Vector2.Zero, 48, TextAnchor.MiddleCenter, AccentColor);
+        recover.SetActive(false);
+        RecoverPrompt recovering = hud.AddComponent<RecoverPrompt>();
+        recovering.prompt = recover;
+        recovering.label = recoverLine;
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
         GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, ClearOfBanner));
@@ -252,9 +259,8 @@ public static class GameSceneBuilder
         // Beside the speedometer, not over it.
         pedals.Left = LevelUi.Button("SteerLeft", drive.transform, "<", new(0f, 0f), new(190f, 190f), new(360f, ClearOfBanner), fontSize: 90);
         pedals.Right = LevelUi.Button("SteerRight", drive.transform, ">", new(0f, 0f), new(190f, 190f), new(580f, ClearOfBanner), fontSize: 90);
-        Button brake = Calls(LevelUi.Button("Brake", drive.transform, "BRAKE", new(1f, 0f), new(200f, 170f), new(-290f, ClearOfBanner), DangerColor), gm, nameof(GameManager.AppliedDragOnBrake));
-        brake.onClick.Bind(gm, nameof(GameManager.RemoveDragOnBrake));
-        pedals.Brake = brake;
+        // Its drag goes on when it is pressed and off when it is let go (a click would do both at the release).
+        pedals.Brake = LevelUi.Button("Brake", drive.transform, "BRAKE", new(1f, 0f), new(200f, 170f), new(-290f, ClearOfBanner), DangerColor);
         pedals.Gas = LevelUi.Button("Accelerate", drive.transform, "GAS", new(1f, 0f), new(220f, 200f), new(-40f, ClearOfBanner));
         Button handbrake = LevelUi.Button("Handbrake", drive.transform, "P", new(1f, 0f), new(150f, 150f), new(-540f, ClearOfBanner), DangerColor, 60);
         pedals.Handbrake = handbrake.gameObject.AddComponent<HandbrakeButton>();

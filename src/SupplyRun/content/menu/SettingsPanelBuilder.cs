@@ -14,7 +14,7 @@ namespace SupplyRun.Content;
 public static class SettingsPanelBuilder
 {
     private static readonly string[] ControllerNames = ["Buttons", "Tilt", "Wheel"];
-    private const int TiltController = 1;
+    private const int ButtonsController = 0;
     private static readonly Vector2 CheckBoxSize = new(320f, 60f);
 
     public static void Build(MainMenuManager menu, Transform canvas)
@@ -87,16 +87,15 @@ public static class SettingsPanelBuilder
         menu.UnselectedController = new Sprite[3];
         for (int i = 0; i < 3; i++)
         {
-            // The wheel takes the place of the hidden tilt button.
-            int slot = i == 2 ? 1 : i;
-            Button b = MenuUi.Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + slot * 220f, -270f), ButtonColor, 28);
+            Button b = MenuUi.Button("Controller" + ControllerNames[i], tab, "", Top, new Vector2(200f, 74f), new Vector2(-60f + i * 220f, -270f), ButtonColor, 28);
             b.onClick.Bind(menu, nameof(MainMenuManager.SetMobileController), i);
             MenuUi.Label("Label", b.transform, ControllerNames[i], Right, new Vector2(128f, 70f), new Vector2(-8f, 0f), 28, TextAnchor.MiddleLeft);
             // A radio mark: filled for the chosen scheme, hollow for the others.
             menu.ControlTypeButtons[i] = MenuUi.Image(MenuUi.Element("Radio", b.transform, Left, new Vector2(36f, 36f), new Vector2(14f, 0f)), AccentColor, "ring", raycast: false);
             menu.SelectedController[i] = new Sprite("circle");
             menu.UnselectedController[i] = new Sprite("ring");
-            if (i == TiltController) b.gameObject.SetActive(false);
+            // Tilt needs a tilting device and the wheel a touch screen to turn it: on the desktop only the buttons are offered.
+            if (i != ButtonsController) b.gameObject.SetActive(false);
         }
 
         Slider steering = MenuUi.LabelledSlider("Steering", tab, "Steering sensitivity", Top, new Vector2(-60f, -370f), SteeringPreference.Min, SteeringPreference.Max, SteeringPreference.Default, 880f);

@@ -38,7 +38,8 @@ public static class RunRecording
             Prefs = host.Prefs.Serialize(),
         };
         string? bestRuns = keepBestRuns && host.KeepsFiles && host.DataDir is not null ? BestRuns.FolderIn(host.DataDir) : null;
-        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*" + BestRuns.RecordingExtension);
+        // The folder is the game's own: whatever a cut-short write of a run, a ghost or the times left is removed.
+        if (bestRuns is not null) PlainFile.RemoveStaleTemporaries(bestRuns, "*");
         if (bestRuns is not null) InputRecorder.AdoptOlderBestRuns(bestRuns);
         host.Engine.AddSystem(new InputRecorder(new Recording(start), recordPath, bestRuns));
     }

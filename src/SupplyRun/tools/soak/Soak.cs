@@ -29,9 +29,18 @@ public sealed class Soak(int minutes, int seed, string dataDir, int? memoryMb)
     private bool _mouseDown;
     private Autopilot.Autopilot? _pilot;
 
-    /// <summary>Runs the soak; prints a summary and returns 0, or 1 with the first broken invariant.</summary>
+    /// <summary>Runs the soak; prints a summary and returns 0, or 1 with the first broken invariant; 2 on a folder another game holds.</summary>
     public int Run()
     {
+        // A soak beside a player would play without saving and so check nothing of the save; it never plays on their progress.
+        using (DataFolderLock probe = DataFolderLock.Take(dataDir))
+        {
+            if (probe.InUseElsewhere)
+            {
+                Console.Error.WriteLine($"supplyrun: --soak cannot use '{dataDir}': another copy of the game is using it");
+                return Program.UsageError;
+            }
+        }
         var wall = Stopwatch.StartNew();
         string? broken = null;
         while (broken is null && _simulated < minutes * 60.0)

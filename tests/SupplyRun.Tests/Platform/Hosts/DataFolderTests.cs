@@ -73,10 +73,21 @@ public class DataFolderTests : IDisposable
         Assert.False(after.InUseElsewhere);
     }
 
+    [Fact]
+    public void A_soak_never_plays_on_a_folder_another_game_holds()
+    {
+        File.WriteAllText(Save, Saved);
+        using DataFolderLock player = DataFolderLock.Take(_folder);
+        GameProcess.Result soak = GameProcess.Run("--soak", "1", "--data-dir", _folder);
+        Assert.Equal(2, soak.ExitCode);
+        Assert.Equal($"supplyrun: --soak cannot use '{_folder}': another copy of the game is using it", soak.StandardError.Trim());
+        Assert.Equal(Saved, File.ReadAllText(Save));
+    }
+
     [Theory]
     [InlineData("the data folder cannot be written to")]
     [InlineData("the disk is full")]
-    [InlineData("the data folder has gone")]
+    [InlineData("the data folder is missing and cannot be made")]
     public void A_folder_that_takes_no_writes_leaves_the_game_playing_and_the_player_told(string reason)
     {
         File.WriteAllText(Save, Saved);
@@ -94,5 +105,20 @@ public class DataFolderTests : IDisposable
         game.RunFrames(5);
         Assert.Contains(reason, game.Engine.GetSystem<SaveFailureNotice>()!.ShownText);
         Assert.Equal(Saved, File.ReadAllText(Save));
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_game_left_among_the_best_runs_are_removed_at_the_next_start()
+    {
+        string replays = SupplyRun.Replays.BestRuns.FolderIn(_folder);
+        Directory.CreateDirectory(replays);
+        string[] stale = [Path.Combine(replays, ".classic-01.replay.abc.tmp"), Path.Combine(replays, ".best-times.json.def.tmp")];
+        foreach (string f in stale) File.WriteAllText(f, "half written");
+        string kept = Path.Combine(replays, "classic-01.replay");
+        File.WriteAllText(kept, "{}");
+        using TestHost game = TestHost.Start(dataDir: _folder);
+        SupplyRun.Tools.Replay.RunRecording.Begin(game.Host, new SupplyRun.Tools.Replay.Launch(null, false, false), null, null, keepBestRuns: true);
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.True(File.Exists(kept));
     }
 }

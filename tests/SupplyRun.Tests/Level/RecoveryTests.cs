@@ -1,0 +1,91 @@
+using System.Numerics;
+using SupplyRun.Level;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Services;
+using SupplyRun.Platform.Vehicle;
+using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
+using static SupplyRun.Tests.Level.LevelFixture;
+
+namespace SupplyRun.Tests.Level;
+
+/// <summary>Getting a truck going again: the prompt when it is overturned or stuck, and where the reset puts it.</summary>
+public class RecoveryTests
+{
+    private static void Tap(TestHost game, KeyCode key)
+    {
+        Input.SetKeys([key]);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+    }
+
+    private static bool Prompted() => Shown(GameObject.Find(Canvas + "/HUD/RecoverPrompt"));
+
+    /// <summary>
+    /// Rolled onto its roof, or driven into a wall and held there on the throttle: after a moment (5 s for the stuck
+    /// truck, once it is against the wall) the screen says to press R, and R puts the truck back upright on the road with the prompt gone.
+    /// </summary>
+    [Theory]
+    [InlineData("overturned")]
+    [InlineData("stuck")]
+    public void An_overturned_or_stuck_truck_is_told_to_press_R_and_R_puts_it_back_upright(string trouble)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        VehicleController truck = Gm.ActiveTruck!;
+        game.RunFor(1f);
+        Transform t = truck.transform;
+        if (trouble == "overturned")
+            t.SetPositionAndRotation(t.position + Vector3.UnitY * 2.5f, t.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        else
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0f, 1.5f, 6f)), t.rotation);
+            wall.AddComponent<BoxCollider>().size = new Vector3(8f, 3f, 1f);
+            Input.SetKeys([KeyCode.W]);
+        }
+        game.RunFor(3f);
+        Assert.Equal(trouble == "overturned", Prompted());
+        // The stuck truck first takes a couple of seconds to reach the wall.
+        game.RunFor(5f);
+        Assert.True(Prompted(), $"no prompt for a truck {trouble} (at {truck.transform.position}, {truck.speed:F1} km/h)");
+        Input.SetKeys([]);
+
+        Tap(game, KeyCode.R);
+        game.RunFor(1f);
+
+        Assert.False(Prompted());
+        Assert.True(truck.transform.up.Y > 0.95f, $"the truck is not upright after the reset (up {truck.transform.up})");
+        float road = SupplyRun.Content.World.WorldMap.RoadDistance(new Vector2(truck.transform.position.X, truck.transform.position.Z));
+        Assert.True(road < 8f, $"the reset put the truck {road:F1} m off the road");
+    }
+
+    /// <summary>
+    /// Classic 1 sends the truck to the fuel station: once it has filled up there and driven on, the reset brings it
+    /// back to the pumps (not to the start, a stop behind), facing on along the route it then drove.
+    /// </summary>
+    [Fact]
+    public void After_a_fill_up_the_reset_brings_the_truck_back_to_the_pumps_facing_on()
+    {
+        using TestHost game = Start();
+        Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
+        FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
+        game.RunUntil("the truck has filled up", () => fuel.FuelSlider is { fillAmount: >= 1f }, 200f);
+        VehicleController truck = Gm.ActiveTruck!;
+        Vector3 pumps = truck.transform.position;
+        game.RunUntil("the truck has driven on", () => Vector3.Distance(truck.transform.position, pumps) > 40f, 60f);
+        Vector3 away = truck.transform.position - pumps;
+        pilot.enabled = false;
+
+        SpawnCar.Instance!.MyReset();
+        game.Step();
+
+        Vector3 at = truck.transform.position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(pumps.X, pumps.Z)) < 3f, $"the reset put the truck at {at}, the pumps are at {pumps}");
+        Vector3 facing = truck.transform.forward;
+        float along = Vector2.Dot(Vector2.Normalize(new(facing.X, facing.Z)), Vector2.Normalize(new(away.X, away.Z)));
+        Assert.True(along > 0.5f, $"the reset truck faces {facing}, the route went on towards {away}");
+    }
+}

@@ -85,7 +85,9 @@ public sealed class HouseFullCard
 
     /// <summary>A video's reward is thrown away only on purpose (Escape, the pad's back button); an interstitial goes on any key.</summary>
     private bool ClosePressed()
-        => _rewarded ? Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East) : Input.anyKeyDown;
+        => _rewarded ? Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East)
+            // F12 takes a screenshot of what is on screen, the card included.
+            : Input.anyKeyDown && !Input.GetKeyDown(KeyCode.F12);
 
     private void Refresh()
     {

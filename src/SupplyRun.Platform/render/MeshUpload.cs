@@ -6,7 +6,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace SupplyRun.Platform.Render;
 
 /// <summary>Turns our meshes into raylib meshes: 16-bit indices, so big meshes are split into pieces of at most 65,535 vertices.</summary>
-internal static class MeshUpload
+internal static unsafe class MeshUpload
 {
     public static IEnumerable<RlMesh> Chunks(Mesh mesh)
     {
@@ -55,6 +55,15 @@ internal static class MeshUpload
         }
         for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
         UploadMesh(ref m, false);
+        // Drawing needs only the uploaded buffers: raylib's own copy of the arrays would sit in memory beside GL's.
+        MemFree(m.Vertices);
+        MemFree(m.Normals);
+        MemFree(m.Colors);
+        MemFree(m.TexCoords);
+        MemFree(m.Indices);
+        m.Vertices = m.Normals = m.TexCoords = null;
+        m.Colors = null;
+        m.Indices = null;
         return m;
     }
 }

@@ -160,7 +160,7 @@ public class PlayerCamera : Behaviour
         bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
         // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
-        for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next), follow);
+        for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next, follow), follow);
         transform.position = next + Judder(dt);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
@@ -173,9 +173,10 @@ public class PlayerCamera : Behaviour
     /// Keeps the view of the vehicle clear of <see cref="CameraBlocker"/>s: where the sight line would come up through
     /// a roof's underside (the vehicle is beneath it), the camera comes down under the roof, never below the pivot;
     /// where it would pass through from the side or above, the camera rises to look over it (up to <see cref="liftOver"/>)
-    /// or else comes in short of it.
+    /// or else comes in short of it, unless the box rides on the vehicle (a trailer, a towed load): that one it only
+    /// keeps out of.
     /// </summary>
-    private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted)
+    private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted, Transform vehicle)
     {
         float ceiling = wanted.Y + liftOver;
         foreach (CameraBlocker blocker in CameraBlocker.All)
@@ -200,6 +201,13 @@ public class PlayerCamera : Behaviour
             else if (Over(blocker, pivot, wanted, ceiling) is { } lifted)
             {
                 wanted = lifted;
+                continue;
+            }
+            else if (blocker.transform.IsChildOf(vehicle))
+            {
+                // A load riding on the vehicle, hard against the cab: coming in short would put the camera in the cab.
+                // It looks over the load from behind instead, out of it.
+                if (blocker.Contains(wanted, clearance) && Out(blocker, wanted, float.MaxValue) is { } above) wanted = above;
                 continue;
             }
             wanted = pivot + d / length * MathF.Max(0f, at - 0.05f);

@@ -47,6 +47,7 @@ public class VehicleController : Behaviour
     private RaycastHit[] _hits = [];
     private float[] _newCompression = [];
     private float[] _antiRoll = [];
+    private float[] _loads = [];
 
     /// <summary>Forward speed in km/h (negative when reversing).</summary>
     public virtual float speed => rb is null ? 0f : Vector3.Dot(rb.velocity, transform.forward) * 3.6f;
@@ -231,14 +232,18 @@ public class VehicleController : Behaviour
         bool still = MathF.Abs(forwardSpeed) < t.hillHoldBelow && throttle <= 0f;
         bool footHold = still && (brake > 0f || engineDriven);
         int grounded = 0, lockedGrounded = 0;
+        float totalLoad = 0f;
+        float[] loads = _loads.Length == wheels.Length ? _loads : _loads = new float[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!_grounded[i]) continue;
             grounded++;
             if (footHold || (input.handbrake && wheels[i].handbrake)) lockedGrounded++;
+            float compressionSpeed = (compression[i] - _compression[i]) / dt;
+            _compression[i] = compression[i];
+            loads[i] = MathF.Max(0f, springRate * compression[i] + damperRate * compressionSpeed + antiRoll[i]);
+            totalLoad += loads[i];
         }
-        // Each gripping wheel takes its share of the whole body, so the grounded ones together hold all of it.
-        float sideShare = grounded > 0 ? mass / grounded : 0f;
         float lockShare = lockedGrounded > 0 ? mass / lockedGrounded : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
@@ -246,9 +251,10 @@ public class VehicleController : Behaviour
             VehicleWheel w = wheels[i];
             RaycastHit hit = hits[i];
             Vector3 mount = transform.TransformPoint(w.localPosition);
-            float compressionSpeed = (compression[i] - _compression[i]) / dt;
-            _compression[i] = compression[i];
-            float load = MathF.Max(0f, springRate * compression[i] + damperRate * compressionSpeed + antiRoll[i]);
+            float load = loads[i];
+            // Each gripping wheel holds the body sideways in proportion to the weight on it, so together they hold all
+            // of it under its centre of mass: shared out evenly, a side slope turned the nose downhill.
+            float sideShare = totalLoad > 0f ? mass * load / totalLoad : mass / grounded;
             // Along the ground's normal: a pitched body on level ground gets no push forwards.
             Vector3 n = hit.normal.LengthSquared() > 0.5f ? Vector3.Normalize(hit.normal) : up;
             if (Vector3.Dot(n, up) < 0f) n = -n;

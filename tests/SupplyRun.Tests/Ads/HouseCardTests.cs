@@ -36,7 +36,7 @@ public class HouseCardTests
 
     private static void MenuFixtureTap(TestHost game, KeyCode key) => SupplyRun.Tests.Menu.MenuFixture.Tap(game, key);
 
-    public static TheoryData<string> FirstPresses => new() { "key P", "key A", "key Return", "pad South", "mouse" };
+    public static TheoryData<string> FirstPresses => new() { "key P", "key A", "key Return", "key Space", "pad South", "mouse" };
 
     [Theory]
     [MemberData(nameof(FirstPresses))]
@@ -70,6 +70,15 @@ public class HouseCardTests
         // Still paused: the pause key, Enter or a click on what lay under the card did not also act.
         Assert.NotNull(GameObject.Find(PausePanel));
         Assert.Equal(GameManager.PausedTimeScale, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_screenshot_key_leaves_the_card_up()
+    {
+        using TestHost game = WithAds();
+        PauseWithKey(game);
+        MenuFixtureTap(game, KeyCode.F12);
+        Assert.NotNull(GameObject.Find(InterstitialCard));
     }
 
     [Fact]

@@ -136,7 +136,7 @@ public class LevelOfferTests
         CompleteLevel(game);
 
         Button offer = Gm.Reward2xButton!.GetComponent<Button>()!;
-        Assert.Equal("DOUBLE COINS\n<size=20>" + why + "</size>", offer.transform.Find("Label")!.GetComponent<Text>()!.text);
+        Assert.Equal("DOUBLE COINS\n<size=25>" + why + "</size>", offer.transform.Find("Label")!.GetComponent<Text>()!.text);
         Assert.False(offer.interactable);
         Assert.Equal("1750", Gm.TotalCoinsTxt!.text);
     }

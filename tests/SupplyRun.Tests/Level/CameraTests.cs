@@ -206,4 +206,24 @@ public class CameraTests
             return ++frames > 120;
         }, 10f);
     }
+
+    /// <summary>
+    /// The tanker trailer's neck reaches under the cab: the camera, which cannot look over it from the truck's roof,
+    /// must stay back behind the load, not come in short into the cab (it showed nothing but the truck's own paint).
+    /// </summary>
+    [Fact]
+    public void Towing_the_tanker_the_camera_stays_back_behind_the_load_not_in_the_cab()
+    {
+        // Classic 8 has its truck hitch the tanker at the fuel depot.
+        using TestHost game = Start(mode: 0, level: 7);
+        AutopilotRun.Attach(quitAtEnd: false);
+        game.RunUntil("the tanker is hitched", () => Gm.ActiveTruck?.GetComponent<SupplyRun.Mission.TruckCargoManager>()?.TankTrailer?.activeInHierarchy == true, 200f);
+        game.RunFor(8f);
+        VehicleController truck = Gm.ActiveTruck!;
+        GameObject tanker = truck.GetComponent<SupplyRun.Mission.TruckCargoManager>()!.TankTrailer!;
+
+        Vector3 cam = truck.transform.InverseTransformPoint(Camera.main!.transform.position);
+        Assert.True(cam.Z < -12f && cam.Y > 5f, $"the camera stands at {cam} from the truck: not back and above the tanker");
+        Assert.False(InBounds(tanker, Camera.main.transform.position), "the camera is inside the tanker");
+    }
 }

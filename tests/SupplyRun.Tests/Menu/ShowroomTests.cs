@@ -6,6 +6,7 @@ using SupplyRun.Content;
 using SupplyRun.Level;
 using SupplyRun.Menu;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tests.Ads;
@@ -83,6 +84,37 @@ public class ShowroomTests
         game.Step();
         Assert.Equal("", Get<Text>(Showroom + "Info/LockNote").text);
         Assert.True(Get<Button>(Showroom + "Info/Play").interactable);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_stats_card_leaves_every_truck_in_view(int width, int height)
+    {
+        using TestHost game = OpenShowroom();
+        Screen.SetSize(width, height);
+        game.RunFor(3f);
+        Rect card = Get<RectTransform>(Showroom + "Info").GetScreenRect();
+        Camera view = Camera.main!;
+        for (int truck = 0; truck < ShowroomTrucks.Showroom.Length; truck++)
+        {
+            Press(Showroom + "Trucks/Truck" + (truck + 1));
+            game.Step();
+            float right = float.MinValue;
+            foreach (MeshFilter part in MenuManager.Truck[truck].GetComponentsInChildren<MeshFilter>())
+            {
+                if (part.mesh is not { } mesh || !part.gameObject.activeInHierarchy) continue;
+                (Vector3 lo, Vector3 hi) = mesh.bounds;
+                for (int c = 0; c < 8; c++)
+                {
+                    var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                    Vector3 onScreen = view.WorldToScreenPoint(Vector3.Transform(corner, part.transform.localToWorldMatrix));
+                    if (onScreen.Y > card.y && onScreen.Y < card.yMax) right = MathF.Max(right, onScreen.X);
+                }
+            }
+            Assert.True(right < card.x, $"the {ShowroomTrucks.Showroom[truck].Name} reaches {right:0} px, under the stats card from {card.x:0} px at {width}x{height}");
+        }
     }
 
     [Fact]

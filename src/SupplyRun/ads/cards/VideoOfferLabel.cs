@@ -41,7 +41,7 @@ public class VideoOfferLabel : Behaviour
     private void Refresh()
     {
         string? why = AdsManager.NoVideoReason(needsOfferMemory);
-        string text = why is null ? caption + videoMark : caption + "\n<size=" + Math.Max(12, (label ? label!.fontSize : 30) * 3 / 5) + ">" + why + "</size>";
+        string text = why is null ? caption + videoMark : caption + "\n<size=" + Math.Max(12, (label ? label!.fontSize : 30) * 3 / 4) + ">" + why + "</size>";
         if (label && label!.text != text) label.text = text;
         if (!button) return;
         if (why is not null && button!.interactable)

@@ -12,9 +12,9 @@ public class MenuCameraRig : Animator
     public const string ToMain = "ToMain";
 
     public Vector3 MainPosition = new(-6f, 7f, -22f);
-    public Vector3 TruckPosition = new(7.5f, 3.6f, -11f);
+    public Vector3 TruckPosition = new(8.3f, 3.9f, -13f);
     public Vector3 MainLookAt = new(2f, 1.5f, 8f);
-    public Vector3 TruckLookAt = new(2.6f, 1.4f, 1.8f); // right of the truck: the info card covers the right third
+    public Vector3 TruckLookAt = new(4.6f, 1.4f, 2.4f); // right of the truck: the info card covers the right half of the pad, and the longest truck stays clear of it
     public float MoveSeconds = 1.2f;
 
     private float _t;

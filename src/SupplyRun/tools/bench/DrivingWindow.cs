@@ -41,7 +41,8 @@ public sealed class DrivingWindow
     private readonly List<long> _stamps = new(), _profiledStamps = new();
     private readonly List<double> _triangles = new(), _vertices = new(), _draws = new();
     private readonly List<FrameDrawList> _kept = new();
-    private int _drivingFrames, _tailFrames, _profiledFrames;
+    private int _drivingFrames, _tailFrames, _profiledFrames, _collectionsFrom;
+    private TimeSpan _pausedFrom;
 
     public FrameProfile Profile { get; } = new();
 
@@ -50,6 +51,9 @@ public sealed class DrivingWindow
     public long PeakBytes { get; private set; }
 
     public string? Load { get; private set; }
+
+    /// <summary>Garbage collections during the span and how long they held the game.</summary>
+    public (int Count, double PausedMs) Collections { get; private set; }
 
     public int Run(GameOptions options, LaunchChoice choice, string data)
     {
@@ -86,6 +90,8 @@ public sealed class DrivingWindow
                     _stage = Stage.Span;
                     _spanStart = Time.time;
                     _cpuFrom = ProcessorTime();
+                    _collectionsFrom = GC.CollectionCount(0);
+                    _pausedFrom = GC.GetTotalPauseDuration();
                     _stamps.Add(Stopwatch.GetTimestamp());
                 }
                 return;
@@ -100,6 +106,7 @@ public sealed class DrivingWindow
                 }
                 if (Time.time - _spanStart < Span) return;
                 _cpuTo = ProcessorTime();
+                Collections = (GC.CollectionCount(0) - _collectionsFrom, (GC.GetTotalPauseDuration() - _pausedFrom).TotalMilliseconds);
                 PeakBytes = Process.GetCurrentProcess().PeakWorkingSet64;
                 Load = MachineLoad();
                 _stage = Stage.Tail;

@@ -153,13 +153,14 @@ public static class LevelBenchmark
         {
             Console.WriteLine($"  {level,-13} frame median {median:0.00} ms, p99 {p99:0.00} ms ({p99 / median:0.00}x) | work {span.All:0.0} ms; " +
                               $"last frames {tail.All:0.0} ms, bare {bare.All:0.0} ms = {tail.All / bare.All:0.00}x | {triangles / 1000:0.0}k triangles, " +
-                              $"{draws:0} draws | peak {peakMb} MB | driving view {drive.DrivingShare:0%} | {load}");
+                              $"{draws:0} draws | {drive.Collections.Count} collections, {drive.Collections.PausedMs:0} ms | peak {peakMb} MB | driving view {drive.DrivingShare:0%} | {load}");
             return 0;
         }
         Console.WriteLine($"  frame (autopilot driving, {options.Width}x{options.Height}, no cap, {DrivingWindow.Span:0} s of game time from the hand-over, " +
                           $"{frames.Length} frames, the driving view in {drive.DrivingShare:0%} of them): median {median:0.00} ms ({1000 / median:0} fps), " +
                           $"p99 {p99:0.00} ms ({p99 / median:0.00}x median)");
-        Console.WriteLine($"  processor time per frame over those frames: {span}");
+        Console.WriteLine($"  processor time per frame over those frames: {span}; {drive.Collections.Count} garbage collections, " +
+                          $"pausing the game {drive.Collections.PausedMs:0} ms in all");
         Console.WriteLine($"  while measuring: {load}");
         Console.WriteLine($"  drawn per frame: median {triangles:0} triangles, {vertices:0} vertices in {draws:0} draw calls");
         Console.WriteLine($"  the next {drive.Bare.Frames.Length / DrivingWindow.BareCycles} frames: processor time per frame {tail}; the bare replay of their own draw lists " +

@@ -24,13 +24,17 @@ public static class PhysicsBenchmark
         GameOptions quiet = options with { DataDir = null, Scene = "Bench" };
         Log.EchoToStandardError = false;
 
-        Measure(quiet, out double[] landingMs, out double[] physicsMs, out double[] stepMs, out int triangles);
+        Measure(quiet, out double[] landingMs, out double[] landingWork, out double[] physicsMs, out double[] stepMs, out int triangles);
         Console.WriteLine($"physics: terrain {WorldSize / 1000f:F0} km square, {triangles} triangles ({TerrainCell} m cells), truck + trailer, {LooseBodies} loose bodies");
         Console.WriteLine($"physics step: median {Percentile(physicsMs, 0.5):F3} ms, p99 {Percentile(physicsMs, 0.99):F3} ms over {physicsMs.Length} steps");
         Console.WriteLine($"first step (builds {triangles} terrain shapes and every body): {landingMs[0]:F1} ms");
         double[] landing = landingMs[1..];
         Console.WriteLine($"physics step while all {LooseBodies} land (first 3 s): median {Percentile(landing, 0.5):F3} ms, p99 {Percentile(landing, 0.99):F3} ms; " +
                           "worst steps " + string.Join(", ", landing.Select((ms, i) => (ms, i)).OrderByDescending(s => s.ms).Take(3).Select(s => $"{s.i + 1}: {s.ms:F1} ms")));
+        // On a busy machine a step's wall time also counts the moments its threads were not running; the work does not.
+        double[] work = landingWork[1..];
+        Console.WriteLine($"  processor time of those frames on the stepping thread: median {Percentile(work, 0.5):F3} ms, p99 {Percentile(work, 0.99):F3} ms " +
+                          $"(a shared step's helpers add to it); {BenchFigures.MachineLoad() ?? "machine load unknown"}");
         Console.WriteLine($"fixed step with vehicles: median {Percentile(stepMs, 0.5):F3} ms, p99 {Percentile(stepMs, 0.99):F3} ms");
 
         (double simulated, double wall, float kmh) = Drive(quiet, 2000f);
@@ -69,19 +73,23 @@ public static class PhysicsBenchmark
         return host;
     }
 
-    private static void Measure(GameOptions options, out double[] landingMs, out double[] physicsMs, out double[] stepMs, out int triangles)
+    private static void Measure(GameOptions options, out double[] landingMs, out double[] landingWork, out double[] physicsMs, out double[] stepMs, out int triangles)
     {
         using HeadlessHost host = Start(options, out VehicleController truck, out triangles);
         PhysicsStats physics = PhysicsStats.Of(host.Engine);
         truck.inputOverride = new VehicleInput(1f, 0f, 0.35f);
         // Loose bodies land and fall asleep first, as cargo and props do in a level.
         var landing = new List<double>();
+        var work = new List<double>();
         for (int i = 0; i < 150; i++)
         {
+            double before = BenchFigures.ProcessorTime().ThisThread ?? double.NaN;
             host.Step(Step);
             landing.Add(physics.LastStepMilliseconds);
+            work.Add((BenchFigures.ProcessorTime().ThisThread ?? double.NaN) - before);
         }
         landingMs = landing.ToArray();
+        landingWork = work.ToArray();
         var physicsList = new List<double>();
         var stepList = new List<double>();
         for (int i = 0; i < 1500; i++)

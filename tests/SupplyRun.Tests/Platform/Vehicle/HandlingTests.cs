@@ -25,11 +25,11 @@ public class HandlingTests
     /// <summary>Showroom and officer trucks and the daily rescue truck drive on the preset; the rest on their own tuning.</summary>
     private static bool PresetOn(int type) => type <= 10 || type == 17;
 
-    private static VehicleController Truck(int type, float slopeDegrees = 0f)
+    private static VehicleController Truck(int type, float slopeDegrees = 0f, float camberDegrees = 0f)
     {
         VehicleSettings.overrideBehaviour = PresetOn(type);
         var ground = new GameObject("Ground");
-        ground.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f);
+        ground.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slopeDegrees * MathF.PI / 180f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, camberDegrees * MathF.PI / 180f);
         ground.transform.position = ground.transform.TransformPoint(new Vector3(0, -0.5f, 0));
         ground.AddComponent<BoxCollider>().size = new Vector3(3000f, 1f, 3000f);
         var templates = new GameObject("Templates");
@@ -84,6 +84,36 @@ public class HandlingTests
     }
 
     /// <summary>At a standstill on a slope with no pedal pressed, the truck stays where it stopped.</summary>
+    /// <summary>
+    /// 300 m along a road leaning 3 degrees to one side, the wheel left alone: the truck keeps its line within half a
+    /// lane (it used to turn its nose downhill, the side hold shared evenly over wheels that carry unequal weight).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(14)]
+    public void Keeps_a_straight_line_on_a_leaning_road_with_no_steering(int type)
+    {
+        using TestHost game = TestHost.Start();
+        try
+        {
+            VehicleController truck = Truck(type, camberDegrees: 3f);
+            game.RunFor(2f);
+            Vector3 start = truck.transform.position, right = truck.transform.right, ahead = truck.transform.forward;
+            truck.inputOverride = new VehicleInput(0.6f, 0f, 0f);
+            game.RunUntil("300 m driven", () => Vector3.Dot(truck.transform.position - start, ahead) > 300f, 120f);
+            float drift = Vector3.Dot(truck.transform.position - start, right);
+            Assert.True(MathF.Abs(drift) < HalfLane, $"drifted {drift:F2} m sideways over 300 m");
+        }
+        finally
+        {
+            VehicleSettings.overrideBehaviour = false;
+        }
+    }
+
+    /// <summary>Half the width of a lane of the asphalt roads, metres.</summary>
+    private const float HalfLane = 2.5f;
+
     [Theory]
     [MemberData(nameof(Trucks))]
     public void Holds_on_a_hill_with_no_input(int type)

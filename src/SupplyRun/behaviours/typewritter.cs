@@ -3,7 +3,10 @@ using SupplyRun.Platform.UI;
 
 namespace SupplyRun.Behaviours;
 
-/// <summary>Reveals its label's text letter by letter on game time, so a paused or frozen scene pauses the text too.</summary>
+/// <summary>
+/// Reveals its label's text letter by letter on game time, so a paused or frozen scene pauses the text too. Plain
+/// text is laid out whole from the first letter, the rest see-through, so a centred line does not slide as it types.
+/// </summary>
 // The scenes refer to this component by its all-lower-case name.
 #pragma warning disable CS8981
 public class typewritter : Behaviour
@@ -20,10 +23,10 @@ public class typewritter : Behaviour
     private IEnumerator Reveal()
     {
         if (!txt) yield break;
-        txt!.text = "";
-        foreach (char letter in showtext)
+        bool plain = !showtext.Contains('<');
+        for (int shown = 1; shown <= showtext.Length; shown++)
         {
-            txt.text += letter;
+            txt!.text = plain && shown < showtext.Length ? $"{showtext[..shown]}<color=#00000000>{showtext[shown..]}</color>" : showtext[..shown];
             yield return new WaitForSeconds(LetterSeconds);
         }
     }

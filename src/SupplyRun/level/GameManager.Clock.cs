@@ -43,11 +43,11 @@ public partial class GameManager
         if (!controlsShown || !SpeedText) return;
         if (mode != Modes.Extreme)
         {
-            if (Time.frameCount % 30 == 0 && ActiveTruck) SpeedText!.text = SpeedLabel(ActiveTruck!.speed);
+            if (Time.frameCount % 30 == 0 && ActiveTruck) SpeedText!.text = SpeedLabel(Hud.LevelHud.ReadSpeed(ActiveTruck!));
         }
         else if (VehicleSettings.playerVehicle)
         {
-            SpeedText!.text = SpeedLabel(VehicleSettings.playerVehicle!.speed);
+            SpeedText!.text = SpeedLabel(Hud.LevelHud.ReadSpeed(VehicleSettings.playerVehicle!));
         }
     }
 
@@ -72,7 +72,6 @@ public partial class GameManager
     private void CoinsCalculation()
     {
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
-        if (LevelCoinsTxt) LevelCoinsTxt!.text = "1000";
         TotalLevelCoins += LevelCoins;
         Wallet.Add(TotalLevelCoins);
     }

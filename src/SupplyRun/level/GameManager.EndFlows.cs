@@ -12,6 +12,11 @@ public partial class GameManager
 {
     public const int RewardMission0Coins = 1000;
     public const int RewardMission1Coins = 5000;
+    public const string FailedTitle = "MISSION FAILED";
+
+    /// <summary>What each daily mission's prize is, as the reward panel and the complete panel name it.</summary>
+    public static readonly IReadOnlyList<string> DailyPrizes = ["1000 COINS", "5000 COINS", "NEW TRUCK", "NEW TRUCK", "ALL TRUCKS"];
+    public const string TimeRanOutTitle = "OUT OF TIME";
 
     private float c;
 
@@ -98,6 +103,11 @@ public partial class GameManager
         }
         SetShown(Rewardpnl, true);
         if (picture < DailyReward.Count) SetShown(DailyReward[picture], true);
+        if (DailyPrizeTxt)
+        {
+            DailyPrizeTxt!.text = $"Daily prize: {DailyPrizes[mission]}";
+            DailyPrizeTxt.gameObject.SetActive(true);
+        }
     }
 
     /// <summary>The daily reward panel's confirm control.</summary>
@@ -144,65 +154,68 @@ public partial class GameManager
         yield return null;
 
         SetShown(NextBtn?.gameObject, !IsDaily);
+        // The rows count up from nothing, once.
+        foreach (Platform.UI.Text? row in new[] { LevelCoinsTxt, TimeBonusTxt, TotalCoinsTxt }) SetLabel(row, 0f);
+        _hurried = false;
         SetShown(LvlCompPanel, true);
         if (Levelno == 1) SetShown(rateUsPanel, true);
 
         while (rateUsPanel && rateUsPanel!.activeInHierarchy) yield return new WaitForSecondsRealtime(0.05f);
         ShowRectBannerAds();
-        yield return new WaitForSecondsRealtime(0.3f);
+        yield return Beat(0.3f);
 
         Play(Thud);
-        yield return new WaitForSecondsRealtime(0.3f);
+        yield return Beat(0.3f);
         Play(Woosh);
-        yield return new WaitForSecondsRealtime(0.4f);
+        yield return Beat(0.4f);
         levelCompAnim?.SetInteger("State", 1);
         Play(Woosh);
-        yield return new WaitForSecondsRealtime(0.2f);
+        yield return Beat(0.2f);
 
         Play(Numeric);
-        c = 0f;
-        do
-        {
-            c = MathF.Min(c + 400f * Time.unscaledDeltaTime, LevelCoins);
-            SetLabel(LevelCoinsTxt, c);
-            yield return new WaitForFixedUpdate();
-        } while (c < LevelCoins);
+        yield return CountUp(LevelCoinsTxt, LevelCoins, 400f);
         levelCompAnim?.SetInteger("State", 2);
         Play(Woosh);
         Numeric?.Stop();
-        yield return new WaitForSecondsRealtime(0.2f);
+        yield return Beat(0.2f);
 
-        c = 0f;
         Play(Numeric);
-        if (BonusTimer <= TimeBonus)
-        {
-            do
-            {
-                c = MathF.Min(c + 400f * Time.unscaledDeltaTime, TimeBonusCoins);
-                SetLabel(TimeBonusTxt, c);
-                yield return new WaitForFixedUpdate();
-            } while (c < TimeBonusCoins);
-        }
-        else if (TimeBonusTxt)
-        {
-            TimeBonusTxt!.text = "0";
-        }
-        c = 0f;
+        if (BonusTimer <= TimeBonus) yield return CountUp(TimeBonusTxt, TimeBonusCoins, 400f);
+        else SetLabel(TimeBonusTxt, 0f);
         levelCompAnim?.SetInteger("State", 3);
         Numeric?.Stop();
         Play(Woosh);
-        yield return new WaitForSecondsRealtime(0.2f);
+        yield return Beat(0.2f);
 
         Play(Numeric);
-        do
-        {
-            c = MathF.Min(c + 800f * Time.unscaledDeltaTime, TotalLevelCoins);
-            SetLabel(TotalCoinsTxt, c);
-            yield return new WaitForFixedUpdate();
-        } while (c < TotalLevelCoins);
+        yield return CountUp(TotalCoinsTxt, TotalLevelCoins, 800f);
         yield return null;
         Numeric?.Stop();
         SetShown(CompleteButtons, true);
+    }
+
+    // A key or a click while the complete panel counts: the rest of the count shows at once (the coins were paid before).
+    private bool _hurried;
+
+    private bool Hurried() => _hurried |= Input.anyKeyDown;
+
+    /// <summary>A pause between the panel's rows, cut short once the player hurries.</summary>
+    private IEnumerator Beat(float seconds)
+    {
+        for (float t = 0f; t < seconds && !Hurried(); t += Time.unscaledDeltaTime) yield return null;
+    }
+
+    /// <summary>Counts a row from 0 to <paramref name="total"/> at <paramref name="perSecond"/>; all at once when hurried.</summary>
+    private IEnumerator CountUp(Platform.UI.Text? row, float total, float perSecond)
+    {
+        c = 0f;
+        while (c < total && !Hurried())
+        {
+            c = MathF.Min(c + perSecond * Time.unscaledDeltaTime, total);
+            SetLabel(row, c);
+            yield return new WaitForFixedUpdate();
+        }
+        SetLabel(row, total);
     }
 
     /// <summary>Marks a level cleared and raises the mode's unlock counter; never lowers it.</summary>
@@ -231,6 +244,7 @@ public partial class GameManager
         if (isFinished) yield break;
         isFinished = true;
 
+        bool ranOut = isTimeUp;
         if (isTimeUp)
         {
             SetShown(ControlButtons, false);
@@ -243,6 +257,9 @@ public partial class GameManager
 
         AudioMixer.SetFloat("TruckVolume", -40f);
         AudioMixer.SetFloat("SfxVolume", -40f);
+        // The panel says why the level ended: the clock, or what went wrong on the road.
+        if (LvlFailPanel && LvlFailPanel!.transform.Find("Box/Title")?.GetComponent<Platform.UI.Text>() is { } title)
+            title.text = ranOut ? TimeRanOutTitle : FailedTitle;
         SetShown(LvlFailPanel, true);
         SetShown(TweenFade_refrence?.gameObject, false);
         ShowRectBannerAds();

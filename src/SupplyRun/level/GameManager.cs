@@ -120,6 +120,7 @@ public partial class GameManager : Behaviour
     public Text? TimeTxt;
     public Text? SpeedText;
     public Text? LevelCoinsTxt;
+    public Text? DailyPrizeTxt;
     public Text? TimeBonusTxt;
     public Text? TotalCoinsTxt;
     public Text? OfficerCoinsText;
@@ -276,8 +277,8 @@ public partial class GameManager : Behaviour
         if (ArmyBase) ArmyBase!.SetActive(mode == Modes.Extreme);
 
         stopsManager = FindObjectOfType<StopsManager>();
+        // The speed and the VIEW control go with whatever the player drives, in every mode.
         SetShown(SpeedText?.gameObject, true);
-        if (stopsManager && stopsManager!.Mode3level5) SetShown(ChangeCameraBtn, false);
 
         TruckCargoManager? cargo = ActiveTruck?.GetComponent<TruckCargoManager>();
         if (cargo)

@@ -15,15 +15,22 @@ public class OnTrigger : Behaviour
     public Text? counterText;
     public GameObject? slide;
 
+    // The truck counted in: once it is folded away, its digits go with the park gauge.
+    private GameObject? _parked;
+
+    private bool ParkedGone => _parked is not null && !_parked.activeInHierarchy;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player")) return;
+        _parked = other.attachedRigidbody ? other.attachedRigidbody!.gameObject : other.gameObject;
         StartCoroutine(Slide());
         StartCoroutine(counter());
     }
 
     protected override void Update()
     {
+        if (ParkedGone) StopsManager.SetShown(counterText?.gameObject, false);
         if (!check) return;
         StopsManager.SetShown(counterText?.gameObject, false);
         StopsManager.SetShown(beforeParking, false);
@@ -41,7 +48,7 @@ public class OnTrigger : Behaviour
     {
         while (counterTime > 0)
         {
-            if (counterText)
+            if (counterText && !ParkedGone)
             {
                 counterText!.gameObject.SetActive(true);
                 counterText.text = counterTime.ToString(System.Globalization.CultureInfo.InvariantCulture);

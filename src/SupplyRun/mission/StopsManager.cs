@@ -444,7 +444,6 @@ public class StopsManager : Behaviour
         if (story.level5)
         {
             SetShown(story.BackTrailer, false);
-            SetShown(gm?.SpeedText?.gameObject, false);
             SetCameraRig(Level5CameraDistance, Level5CameraHeight);
         }
     }

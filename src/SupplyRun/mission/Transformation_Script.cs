@@ -1,6 +1,7 @@
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 
@@ -66,9 +67,8 @@ public class Transformation_Script : Behaviour
     {
         ParkingOnce = false;
         ShowGauge(false);
-        fold_slide?.GetComponent<Animator>()?.SetBool("fold", true);
         VehicleController? player = VehicleSettings.playerVehicle;
-        if (player && Dummy_car) Dummy_car!.transform.rotation = player!.transform.rotation;
+        if (player && Dummy_car) Dress(Dummy_car!, player!.gameObject);
         if (player) player!.gameObject.SetActive(false);
         StopsManager.SetShown(Dummy_car, true);
         if (vehicle_cam)
@@ -87,8 +87,27 @@ public class Transformation_Script : Behaviour
             if (gm) gm!.ActiveTruck = trailer;
             vehicle_cam?.SetTarget(trailer);
         }
-        StopsManager.SetShown(Gm?.SpeedText?.gameObject, false);
         gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The truck left in the bay keeps its own model and paint: the stand-in that takes its place (it has no body to
+    /// bump into) wears copies of the truck's meshes, where the truck stands.
+    /// </summary>
+    private static void Dress(GameObject standIn, GameObject truck)
+    {
+        foreach (MeshRenderer own in standIn.GetComponentsInChildren<MeshRenderer>(true)) own.gameObject.SetActive(false);
+        standIn.transform.SetPositionAndRotation(truck.transform.position, truck.transform.rotation);
+        foreach (MeshRenderer r in truck.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.enabled || r.GetComponent<MeshFilter>()?.mesh is not { } mesh) continue;
+            var part = new GameObject(r.gameObject.name);
+            part.transform.SetPositionAndRotation(r.transform.position, r.transform.rotation);
+            part.transform.localScale = r.transform.lossyScale;
+            part.transform.SetParent(standIn.transform, true);
+            part.AddComponent<MeshFilter>().mesh = mesh;
+            part.AddComponent<MeshRenderer>().material = r.material;
+        }
     }
 
     // The gauge's dark track is its parent: the two show and hide together.

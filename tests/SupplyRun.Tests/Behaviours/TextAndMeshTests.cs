@@ -23,12 +23,13 @@ public class TextAndMeshTests
         caption.AddComponent<typewritter>().txt = label;
         caption.SetActive(true);
         game.Step(0.01f);
-        Assert.Equal("G", label.text);
+        // The rest is there from the start, see-through, so the line is laid out at its final width.
+        Assert.Equal("G<color=#00000000>O!</color>", label.text);
         game.RunFor(0.09f, 0.01f);
-        Assert.Equal("GO", label.text);
+        Assert.Equal("GO<color=#00000000>!</color>", label.text);
         Time.timeScale = 0f;
         game.RunFor(1f, 0.01f);
-        Assert.Equal("GO", label.text);
+        Assert.StartsWith("GO<", label.text);
         Time.timeScale = 1f;
         game.RunFor(0.1f, 0.01f);
         Assert.Equal("GO!", label.text);

@@ -50,6 +50,28 @@ public class StopCrewTests
         game.RunUntil("every boarder has climbed aboard", () => crew.walkers.All(w => !w!.gameObject.activeSelf), 20f);
     }
 
+    /// <summary>
+    /// A truck held at the stop still carries the speed it came in with; the boarders go to it all the same, and
+    /// whoever has not reached the tail when it drives off has boarded: nobody is left on the road behind it.
+    /// </summary>
+    [Fact]
+    public void Boarders_go_to_a_held_truck_and_none_stay_on_the_road_when_it_leaves()
+    {
+        using TestHost game = TestHost.Start();
+        (StopCrew crew, VehicleController truck) = StopWithTruckNearby(Role.Soldier, CrewJob.Board, truckAhead: 40f);
+        game.RunFor(0.5f);
+        truck.transform.position = crew.transform.position + new Vector3(0f, 0.3f, 0f);
+        truck.rb!.velocity = truck.transform.forward * 6f;
+        truck.rb.constraints = RigidbodyConstraints.FreezeAll;
+        game.RunFor(0.5f);
+        Assert.All(crew.walkers, w => Assert.True(w!.walking, $"{w.name} should be on the way to the held truck"));
+
+        truck.rb.constraints = RigidbodyConstraints.None;
+        truck.transform.position = crew.transform.position + new Vector3(0f, 0.3f, 30f);
+        game.RunFor(0.2f);
+        Assert.All(crew.walkers, w => Assert.False(w!.gameObject.activeSelf, $"{w.name} is left on the road"));
+    }
+
     [Fact]
     public void Passengers_climb_down_at_the_tail_and_walk_out_to_their_places()
     {

@@ -1,5 +1,6 @@
 using SupplyRun.Level;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -92,6 +93,8 @@ public class EndFlowTests
         Assert.False(Shown(Gm.TimeUpPanel));
         Assert.True(Shown(Gm.LvlFailPanel));
         Assert.False(Gm.isTimeUp);
+        // It says why.
+        Assert.Equal(GameManager.TimeRanOutTitle, Gm.LvlFailPanel!.transform.Find("Box/Title")!.GetComponent<SupplyRun.Platform.UI.Text>()!.text);
     }
 
     [Theory]
@@ -143,6 +146,45 @@ public class EndFlowTests
             game.Step();
         }
         Assert.Equal(5000 + 2 * 1750, PlayerPrefs.GetInt("PlayerCoins"));
+    }
+
+    /// <summary>
+    /// The rows count up from 0, once; a key while they count shows the rest at once, with the same figures and the
+    /// same coins paid as a count left to run.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_complete_panel_counts_up_from_nothing_once_and_a_key_finishes_it_paying_the_same(bool hurry)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        int before = PlayerPrefs.GetInt(PrefKeys.PlayerCoins);
+        Gm.OnLevelComplete();
+        game.RunUntil("the complete panel shows", () => Shown(Gm.LvlCompPanel), 5f);
+        var seen = new List<string> { Gm.LevelCoinsTxt!.text };
+        Assert.Equal("0", seen[0]);
+        game.RunFor(1.2f);
+        Assert.False(Shown(Gm.CompleteButtons));
+        if (hurry)
+        {
+            Input.SetKeys([KeyCode.Space]);
+            game.Step();
+            Input.SetKeys([]);
+            game.RunFor(0.2f);
+            Assert.True(Shown(Gm.CompleteButtons), "a key did not finish the count");
+        }
+        game.RunUntil("the complete panel's buttons show", () =>
+        {
+            if (seen[^1] != Gm.LevelCoinsTxt.text) seen.Add(Gm.LevelCoinsTxt.text);
+            return Shown(Gm.CompleteButtons);
+        }, 20f);
+        // Never back down to 0 once counting.
+        Assert.Equal(seen.Select(int.Parse).Order(), seen.Select(int.Parse));
+        Assert.Equal($"{GameManager.LevelCoins}", Gm.LevelCoinsTxt.text);
+        Assert.Equal($"{GameManager.TimeBonusCoins}", Gm.TimeBonusTxt!.text);
+        Assert.Equal($"{Gm.TotalLevelCoins}", Gm.TotalCoinsTxt!.text);
+        Assert.Equal(before + GameManager.LevelCoins + GameManager.TimeBonusCoins, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
     }
 
     [Fact]

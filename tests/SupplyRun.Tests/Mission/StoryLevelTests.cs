@@ -109,10 +109,10 @@ public class StoryLevelTests
     }
 
     [Theory]
-    [InlineData(1, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight, true)]
-    [InlineData(3, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight, true)]
-    [InlineData(5, "Truck16", StopsManager.Level5CameraDistance, StopsManager.Level5CameraHeight, false)]
-    public void The_story_truck_is_fifteen_or_sixteen_on_the_last_level(int level, string truck, float distance, float height, bool speedShown)
+    [InlineData(1, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight)]
+    [InlineData(3, "Truck15", StopsManager.StoryCameraDistance, StopsManager.StoryCameraHeight)]
+    [InlineData(5, "Truck16", StopsManager.Level5CameraDistance, StopsManager.Level5CameraHeight)]
+    public void The_story_truck_is_fifteen_or_sixteen_on_the_last_level_and_its_speed_and_view_control_show(int level, string truck, float distance, float height)
     {
         using TestHost game = Story(level);
         Confirm(game);
@@ -120,7 +120,8 @@ public class StoryLevelTests
         Assert.Same(Gm.ActiveTruck, VehicleSettings.playerVehicle);
         PlayerCamera cam = Gm.VehicleCamera!.GetComponentInChildren<PlayerCamera>(true)!;
         Assert.Equal((distance, height), (cam.distance, cam.height));
-        Assert.Equal(speedShown, Gm.SpeedText!.gameObject.activeSelf);
+        Assert.True(Gm.SpeedText!.gameObject.activeSelf);
+        Assert.True(Gm.ChangeCameraBtn!.activeSelf);
         TruckCargoManager cargo = Gm.ActiveTruck.GetComponent<TruckCargoManager>()!;
         Assert.Equal(level == 3, cargo.FolkLift!.activeSelf);
     }

@@ -3,6 +3,7 @@ using SupplyRun.Level;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
+using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -135,6 +136,14 @@ public class TowingAndParkingTests
         Assert.Equal(0.7f, park.ParkSlider.fillAmount, 0.001f);
     }
 
+    /// <summary>Shown once its truck is: every object from it up to the truck is itself active.</summary>
+    private static bool ShownUnder(Transform t, Transform truck)
+    {
+        for (Transform? at = t; at is not null && at != truck; at = at.parent)
+            if (!at.gameObject.activeSelf) return false;
+        return true;
+    }
+
     [Fact]
     public void The_truck_folds_away_two_and_a_half_seconds_after_entry_whatever_the_gauge_and_the_trailer_vehicle_drives_on()
     {
@@ -151,15 +160,24 @@ public class TowingAndParkingTests
         Assert.True(park.ParkSlider!.fillAmount < 0.2f);
         Assert.False(park.gameObject.activeSelf);
         Assert.False(truck.gameObject.activeSelf);
+        // What stays in the bay is the truck's own model and paint, where it stood.
         Assert.True(park.Dummy_car!.activeSelf);
         Assert.Equal(truck.transform.rotation, park.Dummy_car.transform.rotation);
-        Assert.True(park.fold_slide!.GetComponent<RecordingAnimator>()!.GetBool("fold"));
+        Assert.Equal(truck.transform.position, park.Dummy_car.transform.position);
+        MeshRenderer[] left = park.Dummy_car.GetComponentsInChildren<MeshRenderer>();
+        MeshRenderer[] own = truck.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.enabled && r.GetComponent<MeshFilter>()?.mesh is not null && ShownUnder(r.transform, truck.transform)).ToArray();
+        Assert.Equal(own.Select(r => r.GetComponent<MeshFilter>()!.mesh), left.Select(r => r.GetComponent<MeshFilter>()!.mesh));
+        Assert.Equal(own.Select(r => r.material.color), left.Select(r => r.material.color));
         VehicleController trailer = park.Vehicle_Trailer!.GetComponent<VehicleController>()!;
         Assert.True(trailer.enabled);
         Assert.Equal(RigidbodyConstraints.None, trailer.GetComponent<Rigidbody>()!.constraints);
         Assert.Same(trailer, Gm.ActiveTruck);
         Assert.Same(trailer, VehicleSettings.playerVehicle);
         Assert.Equal((20.12f, 9f), (PlayerCamera.active!.distance, PlayerCamera.active.height));
-        Assert.False(Shown(Gm.SpeedText!.gameObject));
+        // The speedometer reads the trailer vehicle now.
+        Assert.True(Shown(Gm.SpeedText!.gameObject));
+        trailer.rb!.velocity = trailer.transform.forward * (30f / 3.6f);
+        game.RunFor(0.6f);
+        Assert.NotEqual(GameManager.SpeedLabel(0f), Gm.SpeedText.text);
     }
 }

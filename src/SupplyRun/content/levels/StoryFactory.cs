@@ -144,12 +144,15 @@ public static class StoryFactory
         return shot;
     }
 
-    /// <summary>The caption's own canvas, drawn above the level's bars.</summary>
+    /// <summary>
+    /// The caption's own canvas, drawn above the level's bars: centred in the top bar, where the intro's speed and
+    /// skip controls along the bottom leave it the whole width.
+    /// </summary>
     private static void Caption(GameObject shot, string text)
     {
         GameObject canvas = LevelUi.Fill("Caption", shot.transform);
         canvas.AddComponent<Canvas>().sortingOrder = 1;
-        Text label = LevelUi.Label("Text", canvas.transform, text, new(0.5f, 0f), new(1150f, 84f), new(-250f, 18f), 38, TextAnchor.MiddleCenter, TextColor);
+        Text label = LevelUi.Label("Text", canvas.transform, text, new(0.5f, 1f), new(1700f, 84f), new(0f, -18f), 38, TextAnchor.MiddleCenter, TextColor);
         label.gameObject.AddComponent<typewritter>().txt = label;
         ShotCaption own = canvas.AddComponent<ShotCaption>();
         own.shot = shot.GetComponentInChildren<VirtualCamera>(true);

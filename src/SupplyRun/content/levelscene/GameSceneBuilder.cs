@@ -195,8 +195,8 @@ public static class GameSceneBuilder
         Calls(LevelUi.Button("PauseButton", hud.transform, "II", new(0f, 1f), new(96f, 96f), new(24f, -24f), fontSize: 44), controls, nameof(LevelControls.Pause));
         // Tall enough for four lines of the longest objective.
         GameObject mission = LevelUi.Panel("LevelPanel", hud.transform, new(0f, 1f), new(640f, 180f), new(136f, -24f)).gameObject;
-        LevelUi.Label("Caption", mission.transform, "LEVEL", new(0f, 1f), new(130f, 56f), new(20f, -10f), 34, TextAnchor.MiddleLeft, AccentColor);
-        gm.LevelDisplayText = LevelUi.Label("LevelText", mission.transform, "1", new(0f, 1f), new(120f, 56f), new(150f, -10f), 40, TextAnchor.MiddleLeft, AccentColor);
+        readouts.levelCaption = LevelUi.Label("Caption", mission.transform, "LEVEL", new(0f, 1f), new(300f, 56f), new(20f, -10f), 34, TextAnchor.MiddleLeft, AccentColor);
+        gm.LevelDisplayText = LevelUi.Label("LevelText", mission.transform, "1", new(0f, 1f), new(120f, 56f), new(LevelHud.LevelNumberAt, -10f), 40, TextAnchor.MiddleLeft, AccentColor);
         readouts.objectiveText = LevelUi.Label("Objective", mission.transform, "", new(0f, 0f), new(600f, 112f), new(20f, 8f), 24, TextAnchor.UpperLeft);
 
         GameObject watch = LevelUi.Panel("StopWatchPanel", hud.transform, new(0.5f, 1f), new(260f, 96f), new(0f, -24f)).gameObject;
@@ -361,6 +361,8 @@ public static class GameSceneBuilder
         GameObject box = complete.transform.Find("Box")!.gameObject;
         gm.levelCompAnim = box.AddComponent<Animator>();
         gm.levelCompAnim.controller = PropAnimations.CompletePanel("LevelCoinsRow", "TimeBonusRow", "TotalRow");
+        // Under the title: what a daily mission paid besides its coins.
+        gm.DailyPrizeTxt = Hidden(LevelUi.Label("DailyPrize", box.transform, "", Anchor.Top, new(820f, 36f), new(0f, -92f), 28, TextAnchor.MiddleCenter, TextColor));
         gm.LevelCoinsTxt = Row("LevelCoinsRow", box.transform, "Level coins", -140f);
         gm.TimeBonusTxt = Row("TimeBonusRow", box.transform, "Time bonus", -230f);
         gm.TotalCoinsTxt = Row("TotalRow", box.transform, "Total", -340f);
@@ -372,7 +374,7 @@ public static class GameSceneBuilder
         Calls(LevelUi.Button("RestartButton", buttons.transform, "RESTART", new(0.5f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.RestartGame));
         Calls(LevelUi.Button("MainMenuButton", buttons.transform, "MENU", new(0f, 0f), new(260f, 100f), Vector2.Zero), gm, nameof(GameManager.MainMenu));
 
-        GameObject fail = Hidden(Dialog("LevelFailPanel", canvas.transform, new(900f, 640f), "MISSION FAILED", DangerColor));
+        GameObject fail = Hidden(Dialog("LevelFailPanel", canvas.transform, new(900f, 640f), GameManager.FailedTitle, DangerColor));
         gm.LvlFailPanel = fail;
         GameObject failBox = fail.transform.Find("Box")!.gameObject;
         VideoOffer("ReviveButton", failBox, "REVIVE", new(0.5f, 1f), new(0f, -150f), gm, nameof(GameManager.CallReviveLevel));
@@ -388,8 +390,8 @@ public static class GameSceneBuilder
         GameObject reward = Hidden(Dialog("DailyRewardPanel", canvas.transform, new(900f, 620f), "DAILY MISSION REWARD"));
         gm.Rewardpnl = reward;
         GameObject rewardBox = reward.transform.Find("Box")!.gameObject;
-        string[] prizes = ["1000 COINS", "5000 COINS", "NEW TRUCK", "NEW TRUCK", "ALL TRUCKS"];
-        for (int i = 0; i < prizes.Length; i++)
+        IReadOnlyList<string> prizes = GameManager.DailyPrizes;
+        for (int i = 0; i < prizes.Count; i++)
         {
             GameObject picture = LevelUi.Element($"Reward{i}", rewardBox.transform, new(0.5f, 0.5f), new(420f, 260f), new(0f, 30f));
             // Tinted like a card so the caption stays readable until the reward pictures exist.

@@ -16,7 +16,9 @@ public static class RateDialog
         Rate rate = panel.AddComponent<Rate>();
         rate.RatePanel = panel;
 
-        Image card = MenuUi.Panel("Card", panel.transform, Centre, new Vector2(900f, 520f), Vector2.Zero, CardColor);
+        // Opaque, and low enough on the dimmed screen that the title of the panel it comes over (the level's complete
+        // panel) still reads above it.
+        Image card = MenuUi.Panel("Card", panel.transform, Centre, new Vector2(900f, 520f), new Vector2(0f, -70f), CardColor with { a = 1f });
         GameObject content = MenuUi.Fill("Content", card.transform);
         rate.ratePanelContent = content;
         MenuUi.Label("Title", content.transform, "ENJOYING SUPPLY RUN?", Top, new Vector2(840f, 90f), new Vector2(0f, -30f), 46, color: AccentColor);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -21,6 +22,12 @@ public class LevelHud : Behaviour
     /// <summary>A drawn route ending farther than this from the target was drawn for the one before.</summary>
     public const float StaleRoute = 15f;
 
+    /// <summary>Where the level's number stands after its caption, reference pixels from the panel's left.</summary>
+    public const float LevelNumberAt = 150f;
+
+    public const float DailyNumberAt = 310f;
+
+    public Text? levelCaption;
     public GameObject? speedometer;
     public Image? speedRing;
     public Text? gearText;
@@ -35,6 +42,15 @@ public class LevelHud : Behaviour
     private string? _distanceShown;
     private Transform? _stopShown;
 
+    /// <summary>"LEVEL 3", or "DAILY MISSION 2" in a daily mission.</summary>
+    protected override void Start()
+    {
+        if (!levelCaption || !Modes.IsDailyMission) return;
+        levelCaption!.text = "DAILY MISSION";
+        RectTransform? number = GameManager.Instance?.LevelDisplayText?.rectTransform;
+        if (number) number!.anchoredPosition = number.anchoredPosition with { X = DailyNumberAt };
+    }
+
     protected override void Update()
     {
         GameManager? gm = GameManager.Instance;
@@ -45,7 +61,7 @@ public class LevelHud : Behaviour
         if (speedometer && speedometer!.activeSelf != controls) speedometer.SetActive(controls);
         if (truck)
         {
-            if (speedRing) speedRing!.fillAmount = Math.Clamp(MathF.Abs(truck!.speed) / DialTopKmh, 0f, 1f);
+            if (speedRing) speedRing!.fillAmount = Math.Clamp(MathF.Abs(ReadSpeed(truck!)) / DialTopKmh, 0f, 1f);
             if (gearText) gearText!.text = GearLabel(truck!);
         }
         if (objectiveText && gm && gm!.CurrentScript() is { } mission) objectiveText!.text = mission.Objectives;
@@ -58,6 +74,10 @@ public class LevelHud : Behaviour
         NextStop(truck);
         if (gm) Minimap(gm!, truck);
     }
+
+    /// <summary>The speed the dial reads: none for a truck held in place (at a stop, at a barrier), whatever its body last had.</summary>
+    public static float ReadSpeed(VehicleController truck)
+        => truck.rb is { } body && (body.isKinematic || body.constraints == RigidbodyConstraints.FreezeAll) ? 0f : truck.speed;
 
     /// <summary>"R" backing up, "N" standing with no pedal, else the forward gear.</summary>
     public static string GearLabel(VehicleController truck)
@@ -79,7 +99,10 @@ public class LevelHud : Behaviour
     private void NextStop(VehicleController? truck)
     {
         LineDrawNavMesh? route = LineDrawNavMesh.instance;
-        Transform? target = route?.target ?? TargetBeacon.CurrentTarget()?.transform;
+        // A target passed and put away (a fuel station driven through) leaves the route's pointing at nothing: the
+        // box then names the mission's current target.
+        Transform? drawn = route?.target;
+        Transform? target = drawn is not null && drawn.gameObject.activeInHierarchy ? drawn : TargetBeacon.CurrentTarget()?.transform ?? drawn;
         bool show = truck && target is not null && target.gameObject.activeInHierarchy;
         if (nextStopPanel && nextStopPanel!.activeSelf != show) nextStopPanel.SetActive(show);
         if (!show) return;

@@ -30,16 +30,31 @@ public class StopCrew : Behaviour
     public List<CrewJob> jobs = new();
 
     private bool _done;
+    private bool _aboard;
 
     protected override void Update()
     {
-        if (_done) return;
+        if (_aboard) return;
         VehicleController? truck = VehicleSettings.playerVehicle;
         if (truck is null || !truck.gameObject.activeInHierarchy) return;
         Vector3 d = truck.transform.position - transform.position;
-        if (new Vector2(d.X, d.Z).Length() > reach || MathF.Abs(truck.speed) > 8f) return;
-        _done = true;
-        Send(truck.transform);
+        // A truck held at the stop stands still, whatever its body last had.
+        bool pulledUp = new Vector2(d.X, d.Z).Length() <= reach && MathF.Abs(Level.Hud.LevelHud.ReadSpeed(truck)) <= 8f;
+        if (!_done)
+        {
+            if (!pulledUp) return;
+            _done = true;
+            Send(truck.transform);
+        }
+        else if (!pulledUp) AllAboard();
+    }
+
+    /// <summary>The truck drives off with its passengers in the back: whoever was still walking to it has boarded.</summary>
+    private void AllAboard()
+    {
+        _aboard = true;
+        for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
+            if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) walker.gameObject.SetActive(false);
     }
 
     private void Send(Transform truck)

@@ -49,6 +49,12 @@ public class VehicleController : Behaviour
     private float[] _antiRoll = [];
     private float[] _loads = [];
 
+    /// <summary>Sideways gravity (m/s²) of the steepest ground a sliding tyre skids over without digging in: 10 degrees.</summary>
+    private const float TripSlopeGravity = 1.7f;
+
+    /// <summary>How many times its grip a dug-in tyre holds sideways.</summary>
+    private const float TripGrip = 2.5f;
+
     /// <summary>Forward speed in km/h (negative when reversing).</summary>
     public virtual float speed => rb is null ? 0f : Vector3.Dot(rb.velocity, transform.forward) * 3.6f;
 
@@ -293,14 +299,18 @@ public class VehicleController : Behaviour
 
             float limit = t.grip * load;
             float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+            bool tripped = false;
             if (total > limit && total > 0f)
             {
+                // A tyre sliding sideways down a slope digs into the ground and trips the truck over it: flung across
+                // a bank at speed a truck rolls, on level ground it only slides.
+                tripped = vLat * gLat > 0f && MathF.Abs(gLat) > TripSlopeGravity;
                 float k = limit / total;
                 fLong *= k;
-                fLat *= k;
+                fLat = tripped ? Math.Clamp(fLat, -TripGrip * limit, TripGrip * limit) : fLat * k;
             }
             // Tyre forces act at the roll centre above the contact, which keeps the body roll of a tall truck moderate.
-            Vector3 at = contact + n * t.rollCentreHeight;
+            Vector3 at = tripped ? contact : contact + n * t.rollCentreHeight;
             body.AddForceAtPosition(along * fLong + side * fLat, at);
             _spin[i] += vLong / w.radius * dt * 180f / MathF.PI;
         }

@@ -228,7 +228,7 @@ public static class Program
             {
                 if (TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Level, out string? why) is { } best) TheatreRuns.Play(options, best, BestRuns.Title(asked.Mode, asked.Level), NewWindow);
                 else Log.Warn($"the theatre cannot play: {why}");
-                TheatreRequest.ReturnToList();
+                TheatreRequest.ReturnToList(why);
                 shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true, null);
             }
             return shown;

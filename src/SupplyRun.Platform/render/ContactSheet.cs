@@ -11,7 +11,7 @@ namespace SupplyRun.Platform.Render;
 /// </summary>
 public sealed class ContactSheet : IDisposable
 {
-    public const int FrameWidth = 320;
+    public const int FrameWidth = 256;
     public const int Columns = 6;
     private const int CaptionHeight = 18;
     private const int Gap = 4;

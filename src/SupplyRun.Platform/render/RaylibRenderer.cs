@@ -55,7 +55,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     public (int Triangles, int Vertices) Drawn { get; private set; }
 
     /// <summary>Everything the last frame drew, as raw raylib work (the benchmark's bare loop replays it).</summary>
-    public FrameDrawList LastFrame { get; private set; } = new([], new UiCommandList());
+    public FrameDrawList LastFrame { get; private set; } = new([], new UiCommandList(), 0, 0);
 
     public UiRenderer Ui => _ui;
 
@@ -126,30 +126,13 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
                 t = profile?.Add($"render/draw {cam.name}", t) ?? t;
             }
         }
-        if (scaled)
-        {
-            // A reduced render scale draws the 3D view into a smaller target and stretches it over the window;
-            // the interface stays sharp at the window's own size.
-            RenderTexture2D target = ViewTarget(vw, vh);
-            BeginTextureMode(target);
-            ClearTarget(ToRl(RenderSettings.fogColor));
-            DrawCameras(vw, vh, target.Id);
-            EndTextureMode();
-            // A framebuffer blit copies the pixels over: a textured quad would run a shader and blend for every
-            // window pixel, costing more than the smaller view saved.
-            Blit(target.Id, vw, vh, 0, 0, 0, sw, sh);
-            t = profile?.Add("render/upscale", t) ?? t;
-        }
-        else
-        {
-            ClearTarget(ToRl(RenderSettings.fogColor));
-            DrawCameras(sw, sh, 0);
-        }
+        DrawView(sw, sh, vw, vh, DrawCameras);
+        if (scaled) t = profile?.Add("render/upscale", t) ?? t;
         UiCommandList ui = _ui.Layout();
         t = profile?.Add("render/ui layout", t) ?? t;
         ui.Execute();
         profile?.Add("render/ui draw", t);
-        LastFrame = new FrameDrawList(passes, ui);
+        LastFrame = new FrameDrawList(passes, ui, vw, vh);
         if (_frame % 300 == 0) ForgetUnused();
     }
 
@@ -158,9 +141,33 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         DrawCalls = 0;
         Drawn = (0, 0);
-        ClearTarget(ToRl(RenderSettings.fogColor));
-        foreach (CameraPass pass in frame.Passes) Execute(pass, GetScreenWidth(), GetScreenHeight());
+        DrawView(GetScreenWidth(), GetScreenHeight(), frame.ViewWidth, frame.ViewHeight, (w, h, _) =>
+        {
+            foreach (CameraPass pass in frame.Passes) Execute(pass, w, h);
+        });
         frame.Ui.Execute();
+    }
+
+    /// <summary>
+    /// Clears and draws the 3D view (<paramref name="draw"/> gets the view's size and the framebuffer it draws into): a
+    /// reduced render scale draws into a smaller target stretched over the window by a framebuffer blit (a textured quad
+    /// would run a shader and blend for every window pixel, costing more than the smaller view saved); the interface
+    /// stays sharp at the window's own size.
+    /// </summary>
+    private void DrawView(int sw, int sh, int vw, int vh, Action<int, int, uint> draw)
+    {
+        if (vw == sw && vh == sh)
+        {
+            ClearTarget(ToRl(RenderSettings.fogColor));
+            draw(sw, sh, 0);
+            return;
+        }
+        RenderTexture2D target = ViewTarget(vw, vh);
+        BeginTextureMode(target);
+        ClearTarget(ToRl(RenderSettings.fogColor));
+        draw(vw, vh, target.Id);
+        EndTextureMode();
+        Blit(target.Id, vw, vh, 0, 0, 0, sw, sh);
     }
 
     /// <remarks>

@@ -47,11 +47,16 @@ public static class PlainFile
     {
         using FileStream stream = OpenRead(path, maxBytes, within);
         using var reader = new StreamReader(stream);
-        // The size was checked when it was opened; a file that grows meanwhile is cut at the limit's worth.
-        var buffer = new char[(int)Math.Min(maxBytes, int.MaxValue - 64) + 1];
-        int read = reader.ReadBlock(buffer, 0, buffer.Length);
-        if (read == buffer.Length) throw new RefusedFileException($"it is larger than {Size(maxBytes)}");
-        return new string(buffer, 0, read);
+        // Read in pieces: the system's own files (/proc) say they are empty, and a file that grows while it is read
+        // must still stop at the limit.
+        var text = new System.Text.StringBuilder();
+        var piece = new char[16 * 1024];
+        for (int read; (read = reader.Read(piece, 0, piece.Length)) > 0;)
+        {
+            text.Append(piece, 0, read);
+            if (text.Length > maxBytes) throw new RefusedFileException($"it is larger than {Size(maxBytes)}");
+        }
+        return text.ToString();
     }
 
     /// <summary>Opens a plain file for appending, creating it when missing (a log).</summary>

@@ -47,7 +47,7 @@ public sealed class CameraBlocker : Behaviour
         if (length < 1e-4f) return false;
         Vector3 along = (to - from) / length;
         foreach (CameraBlocker b in Enabled.Concat(ShotsOnly))
-            if (b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _)) return true;
+            if (b.MayReach(from, length) && (b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _))) return true;
         return false;
     }
 
@@ -72,10 +72,54 @@ public sealed class CameraBlocker : Behaviour
         return blocker;
     }
 
+    // The box in the world, worked out again only when its object (or one above) moves or the box is changed: the
+    // follow camera asks every blocker every frame, and a world of tree crowns has thousands of them.
+    private int _keptPose = -1;
+    private Vector3 _keptCenter, _keptSize;
+    private Matrix4x4 _toLocal;
+    private Vector3 _worldCentre;
+    private float _worldRadius, _stretch;
+
+    private void KeepPose()
+    {
+        Transform t = transform;
+        // A pose that changes counts a new version (the kept matrix is dropped), so an equal version is the same pose.
+        if (t.PoseVersion == _keptPose && center == _keptCenter && size == _keptSize) return;
+        Matrix4x4 world = t.localToWorldMatrix;
+        Matrix4x4.Invert(world, out _toLocal);
+        _keptPose = t.PoseVersion;
+        _keptCenter = center;
+        _keptSize = size;
+        _worldCentre = Vector3.Transform(center, world);
+        // A corner is at most the half sizes times the lengths of the world's axes away from the centre.
+        float x = new Vector3(world.M11, world.M12, world.M13).Length(), y = new Vector3(world.M21, world.M22, world.M23).Length(),
+              z = new Vector3(world.M31, world.M32, world.M33).Length();
+        Vector3 half = Vector3.Abs(size) * 0.5f;
+        _worldRadius = half.X * x + half.Y * y + half.Z * z;
+        _stretch = x + y + z;
+    }
+
+    /// <summary>
+    /// False when the box, grown by <paramref name="margin"/>, lies wholly farther than <paramref name="reach"/> from
+    /// <paramref name="point"/>: a generous test on a sphere round it, so far blockers are passed over cheaply.
+    /// </summary>
+    public bool MayReach(Vector3 point, float reach, float margin = 0f)
+    {
+        KeepPose();
+        float r = (_worldRadius + margin * _stretch + reach) * 1.001f + 0.01f;
+        return Vector3.DistanceSquared(point, _worldCentre) <= r * r;
+    }
+
+    private Vector3 ToLocal(Vector3 point)
+    {
+        KeepPose();
+        return Vector3.Transform(point, _toLocal);
+    }
+
     /// <summary>Whether a world point lies within the box, grown by <paramref name="margin"/> on every side.</summary>
     public bool Contains(Vector3 point, float margin = 0f)
     {
-        Vector3 o = Vector3.Abs(transform.InverseTransformPoint(point) - center), half = size * 0.5f + new Vector3(margin);
+        Vector3 o = Vector3.Abs(ToLocal(point) - center), half = size * 0.5f + new Vector3(margin);
         return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
     }
 
@@ -91,7 +135,7 @@ public sealed class CameraBlocker : Behaviour
     {
         distance = 0f;
         fromBelow = false;
-        Vector3 o = transform.InverseTransformPoint(from) - center, d = transform.InverseTransformDirection(direction);
+        Vector3 o = ToLocal(from) - center, d = transform.InverseTransformDirection(direction);
         Vector3 half = size * 0.5f + new Vector3(radius);
         float near = float.NegativeInfinity, far = float.PositiveInfinity;
         int entryAxis = -1;

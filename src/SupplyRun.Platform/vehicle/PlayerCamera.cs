@@ -179,8 +179,12 @@ public class PlayerCamera : Behaviour
     private Vector3 ClearOfBlockers(Vector3 pivot, Vector3 wanted, Transform vehicle)
     {
         float ceiling = wanted.Y + liftOver;
+        // Whatever a blocker does to the wanted place keeps it within this of the pivot (it comes in, down, or up to
+        // the ceiling): a blocker that cannot reach that far changes nothing and is passed over.
+        float reach = (wanted - pivot).Length() + liftOver;
         foreach (CameraBlocker blocker in CameraBlocker.All)
         {
+            if (!blocker.MayReach(pivot, reach, clearance)) continue;
             Vector3 d = wanted - pivot;
             float length = d.Length();
             if (length < 1e-3f) break;

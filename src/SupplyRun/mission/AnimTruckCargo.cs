@@ -1,3 +1,6 @@
+using SupplyRun.Mission.Shots;
+using SupplyRun.Platform.Render;
+
 namespace SupplyRun.Mission;
 
 /// <summary>On each intro-animation truck model: its cargo objects and its cinematic camera.</summary>
@@ -20,6 +23,23 @@ public class AnimTruckCargo : Behaviour
         if (id >= 0 && id < CameraPos.Count && CameraPos[id])
             Camera!.transform.SetPositionAndRotation(CameraPos[id]!.position, CameraPos[id]!.rotation);
         Camera!.SetActive(true);
+    }
+
+    /// <summary>
+    /// Films the model where its drive-in brings it to rest, from the first clear angle round it (past
+    /// <paramref name="alsoHere"/>, the real truck waiting hidden on the same spot), and names it the shot's subject.
+    /// </summary>
+    public void FrameCamera(GameObject? alsoHere)
+    {
+        if (!Camera) return;
+        Transform? model = transform.Find("Model");
+        if (Camera!.GetComponent<Camera>() is { } lens && SubjectBox.Of(model ? model!.gameObject : gameObject) is { } box)
+        {
+            Vector3 rest = model ? transform.position - model!.position : Vector3.Zero;
+            ShotFraming.Apply(Camera.transform, ShotFraming.Frame(new SubjectBox(box.Min + rest, box.Max + rest), transform.forward, lens.fieldOfView, gameObject, alsoHere));
+        }
+        (Camera.GetComponent<ShotSubject>() ?? Camera.AddComponent<ShotSubject>()).subject = gameObject;
+        Camera.SetActive(true);
     }
 
     public void ResetCam()

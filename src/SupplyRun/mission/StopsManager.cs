@@ -249,7 +249,6 @@ public class StopsManager : Behaviour
             foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
-        if (tt <= 7) cargo?.SetCamera(CameraPos);
         SetShown(VehicleCam, false);
         if (cargo)
         {
@@ -264,6 +263,9 @@ public class StopsManager : Behaviour
 
         StartDeaths();
         PlaySlot(played);
+        // The intro films the truck that plays it, whichever slot that is (a yard level's own vehicle too).
+        if (Slot(played) is { } shown) shown.GetComponent<AnimTruckCargo>()?.FrameCamera(TruckMain);
+        else if (tt <= 7) cargo?.SetCamera(CameraPos);
     }
 
     /// <summary>Holds the driven truck in the bay and cuts to the stop camera on it; false when there is no such camera.</summary>

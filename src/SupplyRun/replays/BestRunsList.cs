@@ -40,6 +40,8 @@ public class BestRunsList : Behaviour
         _entries.Sort((a, b) => (a.Mode, a.Level).CompareTo((b.Mode, b.Level)));
         _page = 0;
         Fill();
+        // Back from a run the theatre could not play: say why.
+        if (TheatreRequest.TakeWhyNot() is { } notPlayed && hint) hint!.text = "That run could not be played: " + notPlayed + ".";
     }
 
     public int Pages => Math.Max(1, (_entries.Count + PerPage - 1) / PerPage);

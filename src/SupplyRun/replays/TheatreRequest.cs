@@ -9,6 +9,7 @@ public static class TheatreRequest
 {
     private static (int Mode, int Level)? _pending;
     private static bool _backToList;
+    private static string? _why;
 
     /// <summary>Asks for a level's best run and ends this run so the theatre can start.</summary>
     public static void Ask(int mode, int level)
@@ -25,8 +26,12 @@ public static class TheatreRequest
         return asked;
     }
 
-    /// <summary>The menu after the theatre opens on the list of best runs.</summary>
-    public static void ReturnToList() => _backToList = true;
+    /// <summary>The menu after the theatre opens on the list of best runs, saying <paramref name="why"/> the run could not be played if it could not.</summary>
+    public static void ReturnToList(string? why = null)
+    {
+        _backToList = true;
+        _why = why;
+    }
 
     /// <summary>Whether the menu should open on the list, once.</summary>
     public static bool TakeReturnToList()
@@ -34,5 +39,13 @@ public static class TheatreRequest
         bool back = _backToList;
         _backToList = false;
         return back;
+    }
+
+    /// <summary>Why the run asked for was not played, once; null when it was.</summary>
+    public static string? TakeWhyNot()
+    {
+        string? why = _why;
+        _why = null;
+        return why;
     }
 }

@@ -62,10 +62,11 @@ public class BestRunsListTests
             game.Step();
             Assert.False(Shown("MainMenu/BestRunsPanel"));
         }
-        TheatreRequest.ReturnToList();
+        TheatreRequest.ReturnToList("its recording is damaged");
         using (Start())
         {
             Assert.True(Shown("MainMenu/BestRunsPanel"));
+            Assert.Equal("That run could not be played: its recording is damaged.", Get<SupplyRun.Platform.UI.Text>(List + "Hint").text);
         }
         Assert.False(TheatreRequest.TakeReturnToList());
     }

@@ -256,7 +256,8 @@ public static class YardBuilder
 
     private static void MountainDepot(Kit kit, Transform parent)
     {
-        Ground(parent, new Color(0.55f, 0.5f, 0.42f), new Color(0.5f, 0.48f, 0.42f));
+        // Packed earth inside, mountain meadow beyond the wall: not one grey slab to the hills.
+        Ground(parent, new Color(0.52f, 0.44f, 0.32f), new Color(0.36f, 0.42f, 0.28f));
         Perimeter(kit, parent, new Color(0.5f, 0.47f, 0.42f), Kit.Wood);
         Flat("Apron", parent, new Vector3(0f, 0f, 60f), new Vector2(120f, 40f), Asphalt);
         kit.Barracks(parent, new Vector3(-40f, 0f, 95f), 0f);
@@ -267,6 +268,7 @@ public static class YardBuilder
         kit.Crates(parent, new Vector3(-60f, 0f, 40f), 18, Kit.Olive, 5);
         kit.Crates(parent, new Vector3(60f, 0f, 30f), 12, Kit.Wood, 6);
         kit.Tower(parent, new Vector3(-100f, 0f, 100f));
+        DepotDressing(kit, parent);
         var rnd = new Random(21);
         // Boulders and pines scattered inside, away from the middle.
         for (int i = 0; i < 18; i++)
@@ -278,6 +280,54 @@ public static class YardBuilder
         }
         TreeBelt(kit, parent, 23, Half + 8f, 220f, 120);
         Hills(kit, parent, new Color(0.48f, 0.46f, 0.42f), new Color(0.4f, 0.4f, 0.4f), 3, 160f, snow: true);
+    }
+
+    /// <summary>
+    /// What makes the mountain depot a depot: gravel lanes between its stores, pumps and apron, a line of parked
+    /// trucks and a fuel farm's pipes along the walls, nets over the stores, lamps and warning boards. Only the lanes
+    /// lie where trucks drive; everything standing is by the walls, drawn only, so no route changes for it.
+    /// </summary>
+    private static void DepotDressing(Kit kit, Transform parent)
+    {
+        Color gravel = new(0.42f, 0.4f, 0.36f);
+        Flat("Lane", parent, new Vector3(0f, 0.01f, -15f), new Vector2(12f, 130f), gravel);
+        // East to the pumps and west to the stores, each clear of the mines.
+        Flat("Lane", parent, new Vector3(38f, 0.012f, -30f), new Vector2(64f, 10f), gravel);
+        Flat("Lane", parent, new Vector3(-18f, 0.014f, 36f), new Vector2(30f, 10f), gravel);
+        for (float z = -76f; z <= 44f; z += 8f) Flat("LaneMark", parent, new Vector3(0f, 0.03f, z), new Vector2(0.3f, 3.5f), Marking);
+        for (float x = 10f; x <= 66f; x += 8f) Flat("LaneMark", parent, new Vector3(x, 0.03f, -30f), new Vector2(3.5f, 0.3f), Marking);
+        // Parked trucks along the west wall, nose out.
+        int[] parked = [2, 5, 1, 6];
+        for (int i = 0; i < parked.Length; i++)
+        {
+            GameObject truck = TruckShowpiece.Build(TruckCatalog.Of(parked[i]), "ParkedTruck", parent, withLoad: i % 2 == 0);
+            truck.transform.localPosition = new Vector3(-98f, 0f, -70f + i * 9f);
+            truck.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+            Flat("Bay", parent, new Vector3(-98f, 0.01f, -70f + i * 9f + 4.5f), new Vector2(12f, 0.3f), Marking);
+        }
+        // The fuel farm's pipes run from the tanks along the east wall.
+        foreach (float y in new[] { 0.6f, 1.3f })
+            kit.Show("Pipe", parent, Mesh.Cylinder(0.25f, 70f, 8), new Vector3(104f, y, -30f), Kit.Metal, Rotation.Euler(90f, 0f, 0f));
+        for (float z = -62f; z <= 2f; z += 8f) kit.Show("PipeRest", parent, Mesh.Box(new Vector3(1.2f, 1.6f, 0.3f)), new Vector3(104f, 0.8f, z), Kit.Wood);
+        // Camouflage nets on poles over the stores.
+        foreach (Vector3 c in new[] { new Vector3(-60f, 0f, 40f), new Vector3(60f, 0f, 30f) })
+        {
+            foreach (float dx in new[] { -7f, 7f })
+                foreach (float dz in new[] { -6f, 6f }) kit.Show("NetPole", parent, Mesh.Box(new Vector3(0.2f, 4.2f, 0.2f)), c + new Vector3(dx, 2.1f, dz), Kit.Wood);
+            kit.Show("Net", parent, Mesh.Box(new Vector3(15f, 0.08f, 13f)), c + new Vector3(0f, 4.2f, 0f), new Color(0.3f, 0.34f, 0.22f));
+        }
+        // Lamps along the walls and boards warning of the mines.
+        for (float s = -90f; s <= 90f; s += 30f)
+            foreach (Vector3 at in new[] { new Vector3(s, 0f, -106f), new Vector3(-106f, 0f, s) })
+            {
+                kit.Show("LampPost", parent, Mesh.Cylinder(0.12f, 7f, 6), at + new Vector3(0f, 3.5f, 0f), Kit.Metal);
+                kit.Show("Lamp", parent, Mesh.Box(new Vector3(0.9f, 0.25f, 0.5f)), at + new Vector3(0f, 7.1f, 0f), Yellow);
+            }
+        foreach (Vector3 at in new[] { new Vector3(-20f, 0f, -104f), new Vector3(20f, 0f, -104f), new Vector3(104f, 0f, 40f) })
+        {
+            kit.Show("BoardPost", parent, Mesh.Box(new Vector3(0.12f, 2f, 0.12f)), at + new Vector3(0f, 1f, 0f), Kit.Wood);
+            kit.Show("Board", parent, Mesh.Box(new Vector3(1.8f, 1f, 0.08f)), at + new Vector3(0f, 2.3f, 0f), Kit.Red);
+        }
     }
 
     private static void AirfieldApron(Kit kit, Transform parent)

@@ -28,8 +28,8 @@ public static class ShotFraming
 
     public readonly record struct Placement(Vector3 Eye, Vector3 Target, bool Clear);
 
-    /// <summary>Where to stand to film <paramref name="subject"/>; <paramref name="own"/> is what the subject's colliders belong to.</summary>
-    public static Placement Frame(SubjectBox subject, Vector3 forward, float fieldOfView, GameObject? own = null)
+    /// <summary>Where to stand to film <paramref name="subject"/>; <paramref name="own"/> are what the colliders at the subject belong to.</summary>
+    public static Placement Frame(SubjectBox subject, Vector3 forward, float fieldOfView, params GameObject?[] own)
     {
         Vector3 centre = subject.Centre;
         float distance = MathF.Max(Nearest, subject.Radius / MathF.Tan(fieldOfView * Share * MathF.PI / 360f));
@@ -65,7 +65,7 @@ public static class ShotFraming
     }
 
     /// <summary>How many of the subject's centre and eight corners can be seen from <paramref name="eye"/>.</summary>
-    public static int SightLines(Vector3 eye, SubjectBox subject, GameObject? own)
+    public static int SightLines(Vector3 eye, SubjectBox subject, params GameObject?[] own)
     {
         int seen = SeenAt(eye, subject.Centre, subject, own) ? 1 : 0;
         foreach (Vector3 corner in subject.Corners())
@@ -78,7 +78,7 @@ public static class ShotFraming
     /// no collider (but the subject's own) and no camera blocker, looked along both ways so a wall seen from its back
     /// face, or an eye buried in the ground, counts too.
     /// </summary>
-    public static bool SeenAt(Vector3 eye, Vector3 point, SubjectBox subject, GameObject? own)
+    public static bool SeenAt(Vector3 eye, Vector3 point, SubjectBox subject, params GameObject?[] own)
     {
         Vector3 to = point - eye;
         float length = to.Length();
@@ -92,7 +92,7 @@ public static class ShotFraming
         return !Hit(surface, -along, reach, own);
     }
 
-    private static bool Hit(Vector3 from, Vector3 along, float length, GameObject? own)
+    private static bool Hit(Vector3 from, Vector3 along, float length, GameObject?[] own)
         => Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-           && !(own && hit.transform.IsChildOf(own!.transform));
+           && !own.Any(o => o && hit.transform.IsChildOf(o!.transform));
 }

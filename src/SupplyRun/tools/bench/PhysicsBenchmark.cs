@@ -33,7 +33,7 @@ public static class PhysicsBenchmark
                           "worst steps " + string.Join(", ", landing.Select((ms, i) => (ms, i)).OrderByDescending(s => s.ms).Take(3).Select(s => $"{s.i + 1}: {s.ms:F1} ms")));
         // On a busy machine a step's wall time also counts the moments its threads were not running; the work does not.
         double[] work = landingWork[1..];
-        Console.WriteLine($"  processor time of those frames on the stepping thread: median {Percentile(work, 0.5):F3} ms, p99 {Percentile(work, 0.99):F3} ms " +
+        Console.WriteLine($"  processor time of those steps on the stepping thread: median {Percentile(work, 0.5):F3} ms, p99 {Percentile(work, 0.99):F3} ms " +
                           $"(a shared step's helpers add to it); {BenchFigures.MachineLoad() ?? "machine load unknown"}");
         Console.WriteLine($"fixed step with vehicles: median {Percentile(stepMs, 0.5):F3} ms, p99 {Percentile(stepMs, 0.99):F3} ms");
 

@@ -341,14 +341,18 @@ public class VehicleController : Behaviour
 
         float limit = t.grip * load;
         float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+        bool tripped = false;
         if (total > limit && total > 0f)
         {
+            // A tyre sliding sideways down a slope digs into the ground and trips the truck over it: flung across
+            // a bank at speed a truck rolls, on level ground it only slides.
+            tripped = vLat * gLat > 0f && MathF.Abs(gLat) > t.tripSlopeGravity;
             float k = limit / total;
             fLong *= k;
-            fLat *= k;
+            fLat = tripped ? Math.Clamp(fLat, -t.tripGrip * limit, t.tripGrip * limit) : fLat * k;
         }
         // Tyre forces act at the roll centre above the contact, which keeps the body roll of a tall truck moderate.
-        Vector3 at = contact + n * t.rollCentreHeight;
+        Vector3 at = tripped ? contact : contact + n * t.rollCentreHeight;
         body.AddForceAtPosition(along * fLong + side * fLat, at);
         _spin[i] += vLong / w.radius * dt * 180f / MathF.PI;
     }

@@ -95,6 +95,14 @@ public sealed record VehicleTuning
     /// <summary>Share of a tyre's slip it takes out in one step: sideways always, lengthwise while its wheel is held locked.</summary>
     public float slipCatchUp { get; init; } = 0.7f;
 
+    /// <summary>
+    /// Sideways gravity (m/s²) of the steepest ground a sliding tyre skids down without digging in (10 degrees); on
+    /// steeper ground it digs in, holds up to <see cref="tripGrip"/> times its grip at the contact and trips the truck.
+    /// </summary>
+    public float tripSlopeGravity { get; init; } = 1.7f;
+
+    public float tripGrip { get; init; } = 2.5f;
+
     /// <summary>The deceleration, in g, a full pedal asks of the brakes at <see cref="brake"/> 1 (the tyres' grip may give less).</summary>
     public float fullBrakeG { get; init; } = 0.8f;
 

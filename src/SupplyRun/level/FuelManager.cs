@@ -45,6 +45,11 @@ public class FuelManager : Behaviour
         once = false;
     }
 
+    /// <summary>The truck drove away from <paramref name="station"/> before its gauge was full: the next stop waits
+    /// until it comes back.</summary>
+    public bool LeftUnfilled(GameObject station)
+        => station == Main && !once && FuelSlider && FuelSlider!.fillAmount < 1f;
+
     private IEnumerator FillSequence()
     {
         if (!FuelSlider) yield break;

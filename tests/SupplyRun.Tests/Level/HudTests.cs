@@ -1,3 +1,4 @@
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level.Hud;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
@@ -138,6 +139,30 @@ public class HudTests
         game.RunFor(1f);
         Text distance = GameObject.Find(LevelFixture.Canvas + "/HUD/NextStopPanel/Distance")!.GetComponent<Text>()!;
         Assert.Matches($@"^\d+ m\n<size=24>{stop}</size>$", distance.text);
+    }
+
+    /// <summary>Driving away from the pumps half full holds the next stop back: the box says what is missing, and
+    /// names the next stop once the gauge is full.</summary>
+    [Fact]
+    public void The_next_stop_panel_says_refuel_first_after_leaving_the_pumps_early()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+        Text box = GameObject.Find(LevelFixture.Canvas + "/HUD/NextStopPanel/Distance")!.GetComponent<Text>()!;
+        Enter(LevelTemplates.Names.FuelStation);
+        game.RunFor(0.5f);
+        Assert.DoesNotContain(LevelHud.RefuelFirst, box.text);
+        Leave(LevelTemplates.Names.FuelStation);
+        game.RunFor(0.2f);
+        Assert.Contains($"<size=24>{LevelHud.RefuelFirst}</size>", box.text);
+        Enter(LevelTemplates.Names.FuelStation);
+        game.RunFor(2.1f);
+        Leave(LevelTemplates.Names.FuelStation);
+        game.RunFor(0.2f);
+        Assert.DoesNotContain(LevelHud.RefuelFirst, box.text);
+        Assert.DoesNotContain("FUEL STATION", box.text);
     }
 
     /// <summary>The interface scale the player picks in the settings shrinks the HUD as it shrinks the menus.</summary>

@@ -27,6 +27,8 @@ public class LevelHud : Behaviour
 
     public const float DailyNumberAt = 310f;
 
+    public const string RefuelFirst = "REFUEL FIRST";
+
     public Text? levelCaption;
     public GameObject? speedometer;
     public Image? speedRing;
@@ -40,11 +42,13 @@ public class LevelHud : Behaviour
     private readonly List<Vector3> _route = new();
     private int _coinsShown = int.MinValue;
     private string? _distanceShown;
-    private Transform? _stopShown;
+    private string? _captionShown;
+    private FuelManager? _fuel;
 
     /// <summary>"LEVEL 3", "DAILY MISSION 2" in a daily mission, or "CUSTOM MISSION" with no number.</summary>
     protected override void Start()
     {
+        _fuel = FindObjectOfType<FuelManager>();
         if (levelCaption && CrossScene.PlayingCustom) levelCaption!.text = "CUSTOM MISSION";
         if (!levelCaption || !Modes.IsDailyMission) return;
         levelCaption!.text = "DAILY MISSION";
@@ -111,11 +115,12 @@ public class LevelHud : Behaviour
         RouteAhead.Lead lead = RouteAhead.From(at, RouteTo(route, at, target!.position)) ?? new RouteAhead.Lead(target.position, 0f);
         // Worded again only when what it says changes: the figure moves a metre at a time, the stop now and then.
         string distance = Distance(lead.Remaining);
-        if (nextStopText && (distance != _distanceShown || target != _stopShown))
+        string caption = StopCaption(target, _fuel);
+        if (nextStopText && (distance != _distanceShown || caption != _captionShown))
         {
-            nextStopText!.text = $"{distance}\n<size=24>{StopName(target)}</size>";
+            nextStopText!.text = $"{distance}\n<size=24>{caption}</size>";
             _distanceShown = distance;
-            _stopShown = target;
+            _captionShown = caption;
         }
         Vector3 d = lead.Aim - at;
         d.Y = 0f;
@@ -144,6 +149,11 @@ public class LevelHud : Behaviour
         for (int k = 0; k < n; k++) _route.Add(line.GetPosition(k));
         return _route;
     }
+
+    /// <summary>What the box asks of the player: the stop's name, or what is missing before the mission goes on — a
+    /// station driven away from with its gauge not yet full holds the next stop back.</summary>
+    public static string StopCaption(Transform target, FuelManager? fuel)
+        => fuel && fuel!.LeftUnfilled(target.gameObject) ? RefuelFirst : StopName(target);
 
     /// <summary>A stop's name as the player reads it: "Stop1" becomes "STOP 1", "FuelStation" becomes "FUEL STATION".</summary>
     public static string StopName(Transform stop)

@@ -118,10 +118,7 @@ public class FuelManagerTests
     public void The_level_station_hands_over_to_the_refuelling_and_leaving_stops_it()
     {
         using TestHost game = Start();
-        ConfirmObjectives(game);
-        Enter(LevelTemplates.Names.Stop1);
-        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
-        Enter(LevelTemplates.Names.FuelStation);
+        DriveIntoTheFuelStation(game);
         FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
         Assert.True(fuel.once);
         game.RunFor(0.5f);

@@ -147,11 +147,8 @@ public class HudTests
     public void The_next_stop_panel_says_refuel_first_after_leaving_the_pumps_early()
     {
         using TestHost game = Start();
-        ConfirmObjectives(game);
-        Enter(LevelTemplates.Names.Stop1);
-        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+        DriveIntoTheFuelStation(game);
         Text box = GameObject.Find(LevelFixture.Canvas + "/HUD/NextStopPanel/Distance")!.GetComponent<Text>()!;
-        Enter(LevelTemplates.Names.FuelStation);
         game.RunFor(0.5f);
         Assert.DoesNotContain(LevelHud.RefuelFirst, box.text);
         Leave(LevelTemplates.Names.FuelStation);

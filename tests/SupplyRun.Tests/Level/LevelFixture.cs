@@ -1,3 +1,4 @@
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -80,6 +81,15 @@ internal static class LevelFixture
         GameObject level = Gm.CurrentScript()!.gameObject;
         Transform t = level.transform.Find(part) ?? throw new InvalidOperationException($"no '{part}' in the level");
         foreach (Behaviour b in t.gameObject.GetComponents<Behaviour>()) b.CallTriggerEnter(TruckCollider());
+    }
+
+    /// <summary>The default level from the hand-over: past its first stop and into the fuel station.</summary>
+    public static void DriveIntoTheFuelStation(TestHost game)
+    {
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+        Enter(LevelTemplates.Names.FuelStation);
     }
 
     public static void Leave(string part)

@@ -50,7 +50,7 @@ public class VehicleController : Behaviour
     private float[] _loads = [];
 
     /// <summary>Forward speed in km/h (negative when reversing).</summary>
-    public virtual float speed => rb is null ? 0f : Vector3.Dot(rb.velocity, transform.forward) * 3.6f;
+    public virtual float speed => rb is null ? 0f : Vector3.Dot(rb.velocity, transform.forward) * VehicleTuning.KmhPerMetrePerSecond;
 
     /// <summary>The tuning in force: the package preset while the behaviour override is on.</summary>
     public VehicleTuning activeTuning => VehicleSettings.overrideBehaviour && engineDriven ? VehicleTuning.Preset with { mass = tuning.mass, power = tuning.power, topSpeed = tuning.topSpeed } : tuning;
@@ -169,146 +169,199 @@ public class VehicleController : Behaviour
         return OnScreenControls.ReadPlayer(dt);
     }
 
+    /// <summary>
+    /// One physics step of the vehicle, in the order its forces are worked out: the driver's controls, each wheel's
+    /// ray to the ground, the anti-roll bars, the weight on each wheel, each gripping tyre's forces, then the air.
+    /// </summary>
     private void Simulate(VehicleInput input, float dt)
+    {
+        Step s = Begin(input, dt);
+        CastWheels(ref s);
+        ShareAntiRoll(s);
+        WeighWheels(ref s);
+        for (int i = 0; i < wheels.Length; i++)
+            if (_grounded[i]) ApplyTyre(i, s);
+        ApplyAirDrag(s);
+    }
+
+    /// <summary>What one step of the vehicle works from, found once at its start.</summary>
+    private struct Step
+    {
+        public Rigidbody Body;
+        public VehicleTuning Tuning;
+        public PhysicsWorld World;
+        public float Dt, Mass, MassPerWheel, SpringRate, DamperRate;
+        public Vector3 Up, Forward, Gravity;
+        public float ForwardSpeed;
+        public float Throttle, Brake, DriveForce;
+        public bool Handbrake, FootHold;
+        public int Grounded, DrivenGrounded, LockedGrounded;
+        public float TotalLoad, LockShare;
+    }
+
+    /// <summary>The step's frame and springs, and the driver's controls: steering, gears, the engine's pull.</summary>
+    private Step Begin(VehicleInput input, float dt)
     {
         Rigidbody body = rb!;
         VehicleTuning t = activeTuning;
-        float mass = body.mass;
-        float massPerWheel = mass / wheels.Length;
+        var s = new Step { Body = body, Tuning = t, Dt = dt, Handbrake = input.handbrake };
+        s.Mass = body.mass;
+        s.MassPerWheel = s.Mass / wheels.Length;
         float omega = 2f * MathF.PI * t.suspensionFrequency;
-        float springRate = massPerWheel * omega * omega;
-        float damperRate = 2f * t.suspensionDamping * massPerWheel * omega;
-        Vector3 up = transform.up;
-        Vector3 fwd = transform.forward;
-        PhysicsWorld world = PhysicsWorld.Of(Engine.Current);
-        Vector3 gravity = world.Gravity;
-        float forwardSpeed = Vector3.Dot(body.velocity, fwd);
-        float kmh = forwardSpeed * 3.6f;
+        s.SpringRate = s.MassPerWheel * omega * omega;
+        s.DamperRate = 2f * t.suspensionDamping * s.MassPerWheel * omega;
+        s.Up = transform.up;
+        s.Forward = transform.forward;
+        s.World = PhysicsWorld.Of(Engine.Current);
+        s.Gravity = s.World.Gravity;
+        s.ForwardSpeed = Vector3.Dot(body.velocity, s.Forward);
+        float kmh = s.ForwardSpeed * VehicleTuning.KmhPerMetrePerSecond;
 
         UpdateSteering(input.steer, kmh, t, dt);
-        (float throttle, float brake) = GearLogic(input, kmh, dt);
-        engineLoad = throttle;
-        brakeLoad = brake;
-        float driveForce = DriveForce(throttle, forwardSpeed, t, dt);
-        int drivenGrounded = 0;
+        (s.Throttle, s.Brake) = GearLogic(input, kmh, dt);
+        engineLoad = s.Throttle;
+        brakeLoad = s.Brake;
+        s.DriveForce = DriveForce(s.Throttle, s.ForwardSpeed, t, dt);
+        _stillTime = MathF.Abs(kmh) < VehicleTuning.StillBelowKmh ? _stillTime + dt : 0f;
+        return s;
+    }
+
+    /// <summary>Each wheel's ray down from its mount: whether it touches the ground, and how far its spring is pressed.</summary>
+    private void CastWheels(ref Step s)
+    {
         if (_hits.Length != wheels.Length)
         {
             _hits = new RaycastHit[wheels.Length];
             _newCompression = new float[wheels.Length];
             _antiRoll = new float[wheels.Length];
         }
-        RaycastHit[] hits = _hits;
-        float[] compression = _newCompression;
-        float[] antiRoll = _antiRoll;
-        Array.Clear(compression);
-        Array.Clear(antiRoll);
-
+        Array.Clear(_newCompression);
+        Array.Clear(_antiRoll);
         for (int i = 0; i < wheels.Length; i++)
         {
             VehicleWheel w = wheels[i];
             Vector3 mount = transform.TransformPoint(w.localPosition);
             float reach = w.suspensionLength + w.radius;
-            _grounded[i] = world.Raycast(mount, -up, out hits[i], reach, ~0, false, body);
+            _grounded[i] = s.World.Raycast(mount, -s.Up, out _hits[i], reach, ~0, false, s.Body);
             if (!_grounded[i])
             {
                 _compression[i] = 0f;
                 continue;
             }
-            compression[i] = Math.Clamp(reach - hits[i].distance, 0f, w.suspensionLength);
-            if (w.driven) drivenGrounded++;
+            _newCompression[i] = Math.Clamp(reach - _hits[i].distance, 0f, w.suspensionLength);
+            if (w.driven) s.DrivenGrounded++;
         }
+    }
 
-        // Anti-roll: wheels sharing an axle (same z, mirrored x) trade load so the body leans less.
+    /// <summary>Anti-roll: wheels sharing an axle (same z, mirrored x) trade load so the body leans less.</summary>
+    private void ShareAntiRoll(in Step s)
+    {
+        float[] compression = _newCompression;
         for (int i = 0; i < wheels.Length; i++)
             for (int j = i + 1; j < wheels.Length; j++)
             {
-                if (MathF.Abs(wheels[i].localPosition.Z - wheels[j].localPosition.Z) > 0.05f || MathF.Sign(wheels[i].localPosition.X) == MathF.Sign(wheels[j].localPosition.X)) continue;
-                float f = (compression[i] - compression[j]) * springRate * t.antiRoll;
-                antiRoll[i] += f;
-                antiRoll[j] -= f;
+                if (MathF.Abs(wheels[i].localPosition.Z - wheels[j].localPosition.Z) > VehicleTuning.AxleTolerance || MathF.Sign(wheels[i].localPosition.X) == MathF.Sign(wheels[j].localPosition.X)) continue;
+                float f = (compression[i] - compression[j]) * s.SpringRate * s.Tuning.antiRoll;
+                _antiRoll[i] += f;
+                _antiRoll[j] -= f;
             }
+    }
 
+    /// <summary>The weight on each gripping wheel (spring, damper and anti-roll bar), and which wheels hold the truck still.</summary>
+    private void WeighWheels(ref Step s)
+    {
         // Standing still, a pressed brake holds the truck; so does the hill hold with no pedal at all.
-        bool still = MathF.Abs(forwardSpeed) < t.hillHoldBelow && throttle <= 0f;
-        bool footHold = still && (brake > 0f || engineDriven);
-        int grounded = 0, lockedGrounded = 0;
-        float totalLoad = 0f;
+        bool still = MathF.Abs(s.ForwardSpeed) < s.Tuning.hillHoldBelow && s.Throttle <= 0f;
+        s.FootHold = still && (s.Brake > 0f || engineDriven);
         float[] loads = _loads.Length == wheels.Length ? _loads : _loads = new float[wheels.Length];
         for (int i = 0; i < wheels.Length; i++)
         {
             if (!_grounded[i]) continue;
-            grounded++;
-            if (footHold || (input.handbrake && wheels[i].handbrake)) lockedGrounded++;
-            float compressionSpeed = (compression[i] - _compression[i]) / dt;
-            _compression[i] = compression[i];
-            loads[i] = MathF.Max(0f, springRate * compression[i] + damperRate * compressionSpeed + antiRoll[i]);
-            totalLoad += loads[i];
+            s.Grounded++;
+            if (s.FootHold || (s.Handbrake && wheels[i].handbrake)) s.LockedGrounded++;
+            float compressionSpeed = (_newCompression[i] - _compression[i]) / s.Dt;
+            _compression[i] = _newCompression[i];
+            loads[i] = MathF.Max(0f, s.SpringRate * _newCompression[i] + s.DamperRate * compressionSpeed + _antiRoll[i]);
+            s.TotalLoad += loads[i];
         }
-        float lockShare = lockedGrounded > 0 ? mass / lockedGrounded : 0f;
-        for (int i = 0; i < wheels.Length; i++)
+        s.LockShare = s.LockedGrounded > 0 ? s.Mass / s.LockedGrounded : 0f;
+    }
+
+    /// <summary>
+    /// One gripping wheel: its spring pushes along the ground's normal, and its tyre drives, brakes and holds the truck
+    /// sideways within the friction circle of the weight on it.
+    /// </summary>
+    private void ApplyTyre(int i, in Step s)
+    {
+        Rigidbody body = s.Body;
+        VehicleTuning t = s.Tuning;
+        float dt = s.Dt;
+        VehicleWheel w = wheels[i];
+        RaycastHit hit = _hits[i];
+        Vector3 mount = transform.TransformPoint(w.localPosition);
+        float load = _loads[i];
+        // Each gripping wheel holds the body sideways in proportion to the weight on it, so together they hold all
+        // of it under its centre of mass: shared out evenly, a side slope turned the nose downhill.
+        float sideShare = s.TotalLoad > 0f ? s.Mass * load / s.TotalLoad : s.Mass / s.Grounded;
+        // Along the ground's normal: a pitched body on level ground gets no push forwards.
+        Vector3 n = hit.normal.LengthSquared() > VehicleTuning.MinNormalLengthSquared ? Vector3.Normalize(hit.normal) : s.Up;
+        if (Vector3.Dot(n, s.Up) < 0f) n = -n;
+        body.AddForceAtPosition(n * load, mount);
+
+        Vector3 wheelFwd = w.steers ? Vector3.Transform(s.Forward, Quaternion.CreateFromAxisAngle(s.Up, _steerAngle * MathF.PI / 180f)) : s.Forward;
+        Vector3 along = Vector3.Normalize(wheelFwd - n * Vector3.Dot(wheelFwd, n));
+        Vector3 side = Vector3.Cross(n, along);
+        Vector3 contact = hit.point;
+        Vector3 pointVelocity = body.GetPointVelocity(contact);
+        float vLong = Vector3.Dot(pointVelocity, along);
+        float vLat = Vector3.Dot(pointVelocity, side);
+        float gLong = Vector3.Dot(s.Gravity, along);
+        float gLat = Vector3.Dot(s.Gravity, side);
+
+        // Sideways the tyre holds unless the friction circle gives out; it also holds the truck against a side slope.
+        float fLat = -sideShare * (vLat / dt * t.slipCatchUp + gLat);
+        float fLong = 0f;
+        bool locked = s.FootHold || (s.Handbrake && w.handbrake);
+        if (locked)
         {
-            if (!_grounded[i]) continue;
-            VehicleWheel w = wheels[i];
-            RaycastHit hit = hits[i];
-            Vector3 mount = transform.TransformPoint(w.localPosition);
-            float load = loads[i];
-            // Each gripping wheel holds the body sideways in proportion to the weight on it, so together they hold all
-            // of it under its centre of mass: shared out evenly, a side slope turned the nose downhill.
-            float sideShare = totalLoad > 0f ? mass * load / totalLoad : mass / grounded;
-            // Along the ground's normal: a pitched body on level ground gets no push forwards.
-            Vector3 n = hit.normal.LengthSquared() > 0.5f ? Vector3.Normalize(hit.normal) : up;
-            if (Vector3.Dot(n, up) < 0f) n = -n;
-            body.AddForceAtPosition(n * load, mount);
-
-            Vector3 wheelFwd = w.steers ? Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(up, _steerAngle * MathF.PI / 180f)) : fwd;
-            Vector3 along = Vector3.Normalize(wheelFwd - n * Vector3.Dot(wheelFwd, n));
-            Vector3 side = Vector3.Cross(n, along);
-            Vector3 contact = hit.point;
-            Vector3 pointVelocity = body.GetPointVelocity(contact);
-            float vLong = Vector3.Dot(pointVelocity, along);
-            float vLat = Vector3.Dot(pointVelocity, side);
-            float gLong = Vector3.Dot(gravity, along);
-            float gLat = Vector3.Dot(gravity, side);
-
-            // Sideways the tyre holds unless the friction circle gives out; it also holds the truck against a side slope.
-            float fLat = -sideShare * (vLat / dt * 0.7f + gLat);
-            float fLong = 0f;
-            bool locked = footHold || (input.handbrake && w.handbrake);
-            if (locked)
+            fLong = -s.LockShare * (vLong / dt * t.slipCatchUp + gLong);
+        }
+        else
+        {
+            if (w.driven && s.DrivenGrounded > 0) fLong += s.DriveForce / s.DrivenGrounded;
+            if (s.Brake > 0f)
             {
-                fLong = -lockShare * (vLong / dt * 0.7f + gLong);
+                float brakeForce = s.Brake * t.brake * t.fullBrakeG * s.Mass * VehicleTuning.StandardGravity / wheels.Length;
+                fLong -= MathF.Sign(vLong) * MathF.Min(brakeForce, MathF.Abs(vLong) * s.MassPerWheel / dt);
             }
-            else
-            {
-                if (w.driven && drivenGrounded > 0) fLong += driveForce / drivenGrounded;
-                if (brake > 0f)
-                {
-                    float brakeForce = brake * t.brake * 0.8f * mass * 9.81f / wheels.Length;
-                    fLong -= MathF.Sign(vLong) * MathF.Min(brakeForce, MathF.Abs(vLong) * massPerWheel / dt);
-                }
-                // Rolling resistance and engine braking.
-                float resist = (throttle > 0f ? t.rollingResistance : t.engineBraking) * massPerWheel * 9.81f;
-                fLong -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * massPerWheel / dt);
-            }
-
-            float limit = t.grip * load;
-            float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
-            if (total > limit && total > 0f)
-            {
-                float k = limit / total;
-                fLong *= k;
-                fLat *= k;
-            }
-            // Tyre forces act at the roll centre above the contact, which keeps the body roll of a tall truck moderate.
-            Vector3 at = contact + n * t.rollCentreHeight;
-            body.AddForceAtPosition(along * fLong + side * fLat, at);
-            _spin[i] += vLong / w.radius * dt * 180f / MathF.PI;
+            // Rolling resistance and engine braking.
+            float resist = (s.Throttle > 0f ? t.rollingResistance : t.engineBraking) * s.MassPerWheel * VehicleTuning.StandardGravity;
+            fLong -= MathF.Sign(vLong) * MathF.Min(resist, MathF.Abs(vLong) * s.MassPerWheel / dt);
         }
 
-        // Air drag grows with the square of speed and settles the top speed.
-        Vector3 v = body.velocity;
-        body.AddForce(-v * v.Length() * t.airDrag);
-        _stillTime = MathF.Abs(kmh) < 1f ? _stillTime + dt : 0f;
+        float limit = t.grip * load;
+        float total = MathF.Sqrt(fLong * fLong + fLat * fLat);
+        bool tripped = false;
+        if (total > limit && total > 0f)
+        {
+            // A tyre sliding sideways down a slope digs into the ground and trips the truck over it: flung across
+            // a bank at speed a truck rolls, on level ground it only slides.
+            tripped = vLat * gLat > 0f && MathF.Abs(gLat) > t.tripSlopeGravity;
+            float k = limit / total;
+            fLong *= k;
+            fLat = tripped ? Math.Clamp(fLat, -t.tripGrip * limit, t.tripGrip * limit) : fLat * k;
+        }
+        // Tyre forces act at the roll centre above the contact, which keeps the body roll of a tall truck moderate.
+        Vector3 at = tripped ? contact : contact + n * t.rollCentreHeight;
+        body.AddForceAtPosition(along * fLong + side * fLat, at);
+        _spin[i] += vLong / w.radius * dt * 180f / MathF.PI;
+    }
+
+    /// <summary>Air drag grows with the square of speed and settles the top speed.</summary>
+    private static void ApplyAirDrag(in Step s)
+    {
+        Vector3 v = s.Body.velocity;
+        s.Body.AddForce(-v * v.Length() * s.Tuning.airDrag);
     }
 
     private void UpdateSteering(float steerInput, float kmh, VehicleTuning t, float dt)
@@ -329,7 +382,7 @@ public class VehicleController : Behaviour
         float throttle = Math.Clamp(input.throttle, 0f, 1f);
         float brake = Math.Clamp(input.brake, 0f, 1f);
         if (!engineDriven) return (0f, brake);
-        if (!_reversing && brake > 0f && throttle <= 0f && kmh < 1f && _stillTime > 0.25f) _reversing = true;
+        if (!_reversing && brake > 0f && throttle <= 0f && kmh < VehicleTuning.StillBelowKmh && _stillTime > 0.25f) _reversing = true;
         else if (_reversing && throttle > 0f && kmh > -1f) _reversing = false;
         if (_reversing) return (brake, throttle);
         return (throttle, brake);

@@ -92,6 +92,35 @@ public sealed record VehicleTuning
     /// </summary>
     public float rollCentreHeight { get; init; } = 0.2f;
 
+    /// <summary>Share of a tyre's slip it takes out in one step: sideways always, lengthwise while its wheel is held locked.</summary>
+    public float slipCatchUp { get; init; } = 0.7f;
+
+    /// <summary>
+    /// Sideways gravity (m/s²) of the steepest ground a sliding tyre skids down without digging in (10 degrees); on
+    /// steeper ground it digs in, holds up to <see cref="tripGrip"/> times its grip at the contact and trips the truck.
+    /// </summary>
+    public float tripSlopeGravity { get; init; } = 1.7f;
+
+    public float tripGrip { get; init; } = 2.5f;
+
+    /// <summary>The deceleration, in g, a full pedal asks of the brakes at <see cref="brake"/> 1 (the tyres' grip may give less).</summary>
+    public float fullBrakeG { get; init; } = 0.8f;
+
+    /// <summary>Metres per second to km/h.</summary>
+    public const float KmhPerMetrePerSecond = 3.6f;
+
+    /// <summary>Newtons a kilogram weighs: the brakes and the rolling resistance are reckoned from the truck's weight.</summary>
+    public const float StandardGravity = 9.81f;
+
+    /// <summary>Wheels this close front to back (metres) share an axle, and so an anti-roll bar.</summary>
+    public const float AxleTolerance = 0.05f;
+
+    /// <summary>A ground hit whose normal is shorter than this (squared) gives no direction; the body's up is taken instead.</summary>
+    public const float MinNormalLengthSquared = 0.5f;
+
+    /// <summary>Below this speed (km/h) the truck counts as standing: a brake held there a moment engages reverse.</summary>
+    public const float StillBelowKmh = 1f;
+
     /// <summary>The package's own handling preset, used by every vehicle while the behaviour override is on.</summary>
     public static VehicleTuning Preset { get; } = new() { grip = 1.15f, handling = 1.1f, brake = 1.1f, antiRoll = 0.4f };
 

@@ -63,6 +63,53 @@ public class RecoveryTests
     }
 
     /// <summary>
+    /// Flung into a hard turn up across a 15 degree bank at 50 km/h the truck goes over onto its side or roof (on level
+    /// ground the same full lock only slides it: see the handling tests), the screen says to press R, and R sets it
+    /// back upright on the road.
+    /// </summary>
+    [Fact]
+    public void A_hard_turn_across_a_bank_at_speed_rolls_the_truck_and_R_rights_it()
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        VehicleController truck = Gm.ActiveTruck!;
+        game.RunFor(1f);
+        Transform t = truck.transform;
+        Quaternion heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(t.forward.X, t.forward.Z));
+        // Rising to the truck's right (the hard turn is up it, flinging the truck down it), lifted clear of the level's ground and trees.
+        Quaternion lean = heading * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 15f * MathF.PI / 180f);
+        const float BankWidth = 24f;
+        var bank = new GameObject("Bank");
+        Vector3 top = t.position + Vector3.UnitY * 12f;
+        bank.transform.SetPositionAndRotation(top - Vector3.Transform(Vector3.UnitY * 0.5f, lean), lean);
+        bank.AddComponent<BoxCollider>().size = new Vector3(BankWidth, 1f, 400f);
+        // Level ground at the foot of the bank, where a rolling truck comes to rest.
+        var foot = new GameObject("Foot");
+        foot.transform.SetPositionAndRotation(top + Vector3.Transform(new Vector3(-BankWidth / 2f - 30f, -0.5f, 0f), heading) - Vector3.UnitY * (BankWidth / 2f * MathF.Sin(15f * MathF.PI / 180f)), heading);
+        foot.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 400f);
+        t.SetPositionAndRotation(top + Vector3.Transform(Vector3.UnitY * 0.3f, lean), lean);
+        // Set going at 50 km/h: a run-up to that speed would take the length of the bank.
+        truck.rb!.velocity = t.forward * (50f / 3.6f);
+        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        game.RunFor(0.5f);
+        Assert.True(truck.speed > 45f, $"{truck.speed:0.0} km/h on the bank");
+        truck.inputOverride = new VehicleInput(1f, 0f, 1f);
+        float lowest = 1f;
+        for (int i = 0; i < 120; i++) { game.Step(); lowest = MathF.Min(lowest, t.up.Y); }
+        truck.inputOverride = null;
+        game.RunUntil("the prompt", Prompted, 6f, seen: () => $"up {t.up}, {truck.speed:0.0} km/h lowest {lowest}");
+        Assert.True(t.up.Y < 0.5f, $"prompted, but the truck stands at up {t.up}");
+
+        Tap(game, KeyCode.R);
+        game.RunFor(1f);
+
+        Assert.False(Prompted());
+        Assert.True(t.up.Y > 0.95f, $"the truck is not upright after the reset (up {t.up})");
+        float road = SupplyRun.Content.World.WorldMap.RoadDistance(new Vector2(t.position.X, t.position.Z));
+        Assert.True(road < 8f, $"the reset put the truck {road:F1} m off the road");
+    }
+
+    /// <summary>
     /// Classic 1 sends the truck to the fuel station: once it has filled up there and driven on, the reset brings it
     /// back to the pumps (not to the start, a stop behind), facing on along the route it then drove.
     /// </summary>

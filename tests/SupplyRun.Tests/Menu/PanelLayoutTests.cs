@@ -73,6 +73,19 @@ public class PanelLayoutTests
         {
             Press("MainMenu/MainPanel/Quit");
             Look(game, problems, "quit", w, h);
+            Tap(game, KeyCode.Escape);
+            game.RunFor(1.2f);
+            Press("MainMenu/MainPanel/Play");
+            game.RunFor(3.2f);
+            Press("MainMenu/ModePanel/Extreme");
+            Assert.True(Shown("MainMenu/Popup"), "the lock popup did not open");
+            Look(game, problems, "mode locked", w, h);
+        }
+        using (TestHost game = At(w, h, scale))
+        {
+            Press("MainMenu/TopBar/DailyReward");
+            Assert.True(Shown("MainMenu/DailyRewardPanel"), "the daily reward did not open");
+            Look(game, problems, "daily reward", w, h);
         }
         Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems.Take(40)));
     }

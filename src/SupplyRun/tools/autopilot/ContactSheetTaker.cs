@@ -5,7 +5,8 @@ namespace SupplyRun.Tools.Autopilot;
 
 /// <summary>
 /// Takes a frame of the window every second of the autopilot's run and at every cut, each labelled with the time
-/// and the camera on screen, and writes them as one sheet a few seconds after the level ends; then the game quits.
+/// and the camera on screen, and writes them as one sheet a few seconds after the level ends, with the autopilot's
+/// outcome and the screen check's verdict; then the game quits.
 /// </summary>
 public sealed class ContactSheetTaker : Behaviour
 {
@@ -51,6 +52,8 @@ public sealed class ContactSheetTaker : Behaviour
         _written = true;
         bool ok = _sheet.Save(path);
         Console.WriteLine(ok ? $"contact sheet: {_sheet.Count} frames in {Path.GetFullPath(path)}" : $"contact sheet: could not write {path}");
+        // The screen check ran in the window as it does headless: its verdict goes with the sheet.
+        if (pilot is not null) AutopilotRun.Report(pilot);
         _sheet.Dispose();
         Application.Quit();
     }

@@ -1,3 +1,4 @@
+using SupplyRun.Startup;
 using System.Diagnostics;
 using SupplyRun.Content;
 using SupplyRun.Level;
@@ -36,10 +37,7 @@ public sealed class Soak(int minutes, int seed, string dataDir, int? memoryMb)
         using (DataFolderLock probe = DataFolderLock.Take(dataDir))
         {
             if (probe.InUseElsewhere)
-            {
-                Console.Error.WriteLine($"supplyrun: --soak cannot use '{dataDir}': another copy of the game is using it");
-                return Program.UsageError;
-            }
+                return GameCommandLine.Refuse($"--soak cannot use '{dataDir}': another copy of the game is using it");
         }
         var wall = Stopwatch.StartNew();
         string? broken = null;

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
-namespace SupplyRun;
+namespace SupplyRun.Startup;
 
 /// <summary>
 /// Options that parse one by one but make no sense together, and outputs that cannot be written where they are named:

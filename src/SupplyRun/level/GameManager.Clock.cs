@@ -73,6 +73,6 @@ public partial class GameManager
     {
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
         TotalLevelCoins += LevelCoins;
-        Wallet.Add(TotalLevelCoins);
+        if (!CrossScene.PlayingCustom) Wallet.Add(TotalLevelCoins);
     }
 }

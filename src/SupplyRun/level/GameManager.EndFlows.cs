@@ -148,12 +148,12 @@ public partial class GameManager
         CoinsCalculation();
         // In the same frame as the coins: the store writes at the frame's end, and a kill in between must not
         // keep the coins and lose the completion.
-        if (!IsDaily) RecordProgress(Mode, Levelno);
+        if (!IsDaily && !CrossScene.PlayingCustom) RecordProgress(Mode, Levelno);
         LevelCompleted = true;
         Completing?.Invoke();
         yield return null;
 
-        SetShown(NextBtn?.gameObject, !IsDaily);
+        SetShown(NextBtn?.gameObject, !IsDaily && !CrossScene.PlayingCustom);
         // The rows count up from nothing, once.
         foreach (Platform.UI.Text? row in new[] { LevelCoinsTxt, TimeBonusTxt, TotalCoinsTxt }) SetLabel(row, 0f);
         _hurried = false;

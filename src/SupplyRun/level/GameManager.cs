@@ -173,7 +173,7 @@ public partial class GameManager : Behaviour
         CrossScene.OnLevelCreated();
         Time.timeScale = 1f;
 
-        if (LevelDisplayText) LevelDisplayText!.text = Decimal((mode == Modes.Daily ? DailyIndex : Levelno) + 1);
+        if (LevelDisplayText) LevelDisplayText!.text = CrossScene.PlayingCustom ? "" : Decimal((mode == Modes.Daily ? DailyIndex : Levelno) + 1);
 
         if (mode == Modes.Daily)
         {

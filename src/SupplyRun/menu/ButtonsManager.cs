@@ -296,6 +296,7 @@ public class ButtonsManager : Behaviour
         SelectedIndex = 0;
         PrevSelected = null;
         CrossScene.check = false;
+        CrossScene.CustomLevelPath = null;
         SceneManager.UnloadSceneAsync(SceneNames.MainMenu);
         SceneManager.LoadScene(SceneNames.GameScene);
     }

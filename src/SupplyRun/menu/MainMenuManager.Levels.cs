@@ -237,6 +237,7 @@ public partial class MainMenuManager
     {
         CrossScene.Levelno = index;
         CrossScene.check = false;
+        CrossScene.CustomLevelPath = null;
         SceneManager.LoadScene(SceneNames.GameScene);
     }
 

@@ -15,7 +15,7 @@ public static class BestRuns
 
     /// <summary>The folder of the save being played; null for a run that keeps nothing on disk (a replay, a test).</summary>
     public static string? CurrentFolder
-        => PlayerPrefs.Store.FilePath is { } save ? Path.Combine(Path.GetDirectoryName(save)!, FolderName) : null;
+        => !CrossScene.PlayingCustom && PlayerPrefs.Store.FilePath is { } save ? Path.Combine(Path.GetDirectoryName(save)!, FolderName) : null;
 
     /// <summary>The identity of the game's and the engine's compiled code: a run replays only in the build that made it.</summary>
     public static string ThisBuild { get; } =

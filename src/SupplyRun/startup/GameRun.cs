@@ -14,7 +14,8 @@ public static class GameRun
 {
     private static readonly string GameIcon = Path.Combine(AppContext.BaseDirectory, "content", "icon", "SupplyRun.png");
 
-    public static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched, string? contactSheet)
+    public static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched, string? contactSheet,
+        Func<Tools.Autopilot.Autopilot, int>? report = null)
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
@@ -41,7 +42,7 @@ public static class GameRun
                 int code = host.Run();
                 if (!RunRecording.Finish(host)) return 1;
                 if (replay is not null) return RunRecording.Report(host, replay);
-                return pilot is null ? code : Tools.Autopilot.AutopilotRun.Report(pilot);
+                return pilot is null ? code : (report ?? Tools.Autopilot.AutopilotRun.Report)(pilot);
             }
             if (watched is not null) return TheatreRuns.Play(options, replay!, watched, NewWindow);
             int shown = PlayInWindow(options, launch, autopilot, recordPath, replay, playersRun, contactSheet);

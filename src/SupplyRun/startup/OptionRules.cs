@@ -16,6 +16,8 @@ public static class OptionRules
         ("--replay", ["--memory-mb", "--width", "--height"], "a replay runs with the memory and window it recorded"),
         ("--bench", ["--record", "--screenshot", "--autopilot", "--scene", "--level", "--frames", "--truck", "--ads", "--replay"],
          "a benchmark sets up its own runs"),
+        ("--prove", ["--level", "--scene", "--replay", "--watch", "--soak", "--record", "--screenshot", "--autopilot", "--truck", "--ads"],
+         "a proof plays the level file itself, headless, with the autopilot"),
     ];
 
     /// <summary>An option and what it needs beside it.</summary>

@@ -1,9 +1,11 @@
 using System.CommandLine;
 using SupplyRun.Content;
+using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Replays;
 using SupplyRun.State;
+using SupplyRun.Tools.Autopilot;
 using SupplyRun.Tools.Bench;
 using SupplyRun.Tools.Replay;
 
@@ -21,6 +23,14 @@ public static class Runs
             if (choice is null) return GameCommandLine.Refuse($"{error}");
         }
         GameOptions options = OptionsOf(line, parsed, choice);
+        if (parsed.GetValue(line.Prove) is { } proved)
+            return Proof.Run(proved, options, (o, l, report) => GameRun.Run(o, l, true, null, null, null, null, report));
+        if (choice?.CustomPath is { } name)
+        {
+            string path = CustomMissions.PathOf(options.DataDir!, name);
+            if (CustomMissions.Refusal(path) is { } why) return GameCommandLine.Refuse($"--level custom:{name} cannot be played: {why}");
+            choice = choice with { CustomPath = Path.GetFullPath(path) };
+        }
         if (parsed.GetValue(line.Bench) is { Length: > 0 } bench) return Benchmark(options, bench);
         if (options.Headless || parsed.GetValue(line.Soak) is not null) HeadlessProcess.DeferCollections();
         // Every run past this point plays the game, so the world it loads is worked out from now on.

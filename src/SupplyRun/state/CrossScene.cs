@@ -18,6 +18,12 @@ public static class CrossScene
     public static bool nextBtn;
     public static bool skipBtn;
 
+    /// <summary>The custom mission's file played in place of the first Classic level; null for the shipped levels.</summary>
+    public static string? CustomLevelPath;
+
+    /// <summary>A custom mission pays no coins, unlocks nothing and keeps no best run under a shipped level's name.</summary>
+    public static bool PlayingCustom => CustomLevelPath is not null;
+
     /// <summary>The level controller's <c>check</c>, cleared whenever the menu starts a level.</summary>
     public static bool check;
 
@@ -36,6 +42,7 @@ public static class CrossScene
         nextBtn = false;
         skipBtn = false;
         check = false;
+        CustomLevelPath = null;
     }
 
     /// <summary>What a new level controller clears when it is created.</summary>

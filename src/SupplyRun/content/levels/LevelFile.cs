@@ -6,6 +6,10 @@ namespace SupplyRun.Content.Levels;
 /// <summary>One level: the mission script's settings, where the truck starts, its stops in order, and what is in the way.</summary>
 public sealed class LevelFile
 {
+    /// <summary>A custom mission's title and maker; the shipped levels leave them out.</summary>
+    public string? name { get; set; }
+    public string? author { get; set; }
+
     public string objective { get; set; } = "";
     public float time { get; set; }
     public int timeBonus { get; set; }

@@ -40,7 +40,8 @@ public static class LevelTemplates
             Modes.Profession => "Profession",
             _ => "Classic",
         };
-        LevelFile level = LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
+        LevelFile? custom = mode == Modes.Classic && CrossScene.CustomLevelPath is { } path ? LevelLibrary.Load(path).Level : null;
+        LevelFile level = custom ?? LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
     }
 

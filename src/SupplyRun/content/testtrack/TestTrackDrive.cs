@@ -5,7 +5,7 @@ namespace SupplyRun.Content.TestTrack;
 /// <summary>
 /// A scripted drive on the test track for looking at crashes: <c>SUPPLYRUN_DRIVE</c> names what the truck drives
 /// into at full throttle (<c>tree</c>, <c>sign</c>, <c>cones</c>, <c>fence</c>, <c>wall</c>), steering straight at it, and lets go
-/// of the pedal as it gets there.
+/// of the pedal as it gets there; at <c>bank</c> it throws the truck into a full lock up the bank beside it instead.
 /// Without it the truck is the player's.
 /// </summary>
 public sealed class TestTrackDrive : Behaviour
@@ -20,9 +20,13 @@ public sealed class TestTrackDrive : Behaviour
         ["cones"] = new(0f, 45f),
         ["fence"] = new(30f, 62f),
         ["wall"] = new(45f, 30f),
+        ["bank"] = new(-60f, 60f),
     };
 
     public Vector2 target;
+
+    /// <summary>At the target the driver turns hard right on the throttle for this long (seconds) before letting go.</summary>
+    public float throwIn;
     private VehicleController? _truck;
     private bool _arrived;
 
@@ -31,7 +35,9 @@ public sealed class TestTrackDrive : Behaviour
     {
         string? name = Environment.GetEnvironmentVariable(Variable);
         if (name is null || !Targets.TryGetValue(name, out Vector2 at)) return;
-        truck.gameObject.AddComponent<TestTrackDrive>().target = at;
+        TestTrackDrive drive = truck.gameObject.AddComponent<TestTrackDrive>();
+        drive.target = at;
+        if (name == "bank") drive.throwIn = 2f;
     }
 
     protected override void Start() => _truck = GetComponent<VehicleController>();
@@ -45,7 +51,8 @@ public sealed class TestTrackDrive : Behaviour
         _arrived |= to.Length() < 5f;
         if (_arrived)
         {
-            _truck.inputOverride = default(VehicleInput);
+            throwIn -= Time.fixedDeltaTime;
+            _truck.inputOverride = throwIn > 0f ? new VehicleInput(1f, 0f, 1f) : default(VehicleInput);
             return;
         }
         float error = MathF.Atan2(to.X, to.Y) - MathF.Atan2(f.X, f.Z);

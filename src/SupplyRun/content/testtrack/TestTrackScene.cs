@@ -8,7 +8,7 @@ using SupplyRun.Platform.Vehicle;
 namespace SupplyRun.Content.TestTrack;
 
 /// <summary>
-/// A place to tune the truck's feel: flat ground, a ramp, walls (on the camera's wall layer), a trigger volume that
+/// A place to tune the truck's feel: flat ground, a ramp, a bank to roll on, walls (on the camera's wall layer), a trigger volume that
 /// logs who enters it, loose crates to push, a tree, a sign, cones and a fence to crash into, and the truck with a
 /// trailer under the follow camera.
 /// </summary>
@@ -18,6 +18,7 @@ public static class TestTrackScene
     public const int WallLayer = 14;
 
     private static readonly Color Dirt = new(0.55f, 0.47f, 0.33f, 1f);
+    private static readonly Color Grass = new(0.42f, 0.5f, 0.28f, 1f);
     private static readonly Color Concrete = new(0.62f, 0.62f, 0.6f, 1f);
     private static readonly Color Crate = new(0.5f, 0.35f, 0.18f, 1f);
 
@@ -57,6 +58,7 @@ public static class TestTrackScene
         LightProps.Sign(new Vector3(-8f, 0f, 70f));
         for (int i = 0; i < 4; i++) LightProps.Cone(new Vector3(-2f + i * 1.5f, 0f, 45f));
         LightProps.Fence(new Vector3(22f, 0f, 62f), 8);
+        Bank();
 
         VehicleController truck = TestTruck.Build(Vector3.Zero, Quaternion.Identity);
         TestTruck.AttachTrailer(truck);
@@ -72,6 +74,21 @@ public static class TestTrackScene
         camera.SetTarget(truck);
 
         NavGrid.current = new NavGrid(new Vector2(-200f, -200f), new Vector2(400f, 400f), 4f);
+    }
+
+    /// <summary>
+    /// A bank rising 15 degrees to the right of the drive to <c>bank</c>, its foot just beside the way there: a hard
+    /// turn up it at speed rolls the truck.
+    /// </summary>
+    private static void Bank()
+    {
+        Vector2 at = TestTrackDrive.Targets["bank"];
+        var ahead = Vector3.Normalize(new Vector3(at.X, 0f, at.Y));
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        Quaternion lean = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z)) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 15f * MathF.PI / 180f);
+        var size = new Vector3(30f, 4f, 80f);
+        Vector3 centre = new Vector3(at.X, 0f, at.Y) + ahead * 35f + right * 2f - Vector3.Transform(Vector3.UnitY * size.Y / 2f, lean);
+        Solid("Bank", centre, size, lean, Grass);
     }
 
     /// <summary>A static box that can be seen.</summary>

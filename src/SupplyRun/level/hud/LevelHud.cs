@@ -42,9 +42,10 @@ public class LevelHud : Behaviour
     private string? _distanceShown;
     private Transform? _stopShown;
 
-    /// <summary>"LEVEL 3", or "DAILY MISSION 2" in a daily mission.</summary>
+    /// <summary>"LEVEL 3", "DAILY MISSION 2" in a daily mission, or "CUSTOM MISSION" with no number.</summary>
     protected override void Start()
     {
+        if (levelCaption && CrossScene.PlayingCustom) levelCaption!.text = "CUSTOM MISSION";
         if (!levelCaption || !Modes.IsDailyMission) return;
         levelCaption!.text = "DAILY MISSION";
         RectTransform? number = GameManager.Instance?.LevelDisplayText?.rectTransform;

@@ -46,6 +46,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Seconds the level ran from the hand-over until it ended.</summary>
     public float drivenSeconds;
 
+    /// <summary>What was left on the level's clock when the run ended.</summary>
+    public float clockLeft;
+
     protected override void Update()
     {
         GameManager? gm = GameManager.Instance;
@@ -97,6 +100,7 @@ public sealed class Autopilot : Behaviour
     private void End(string result)
     {
         outcome = result;
+        clockLeft = GameManager.TimeRemaining;
         VehicleController? truck = GameManager.Instance?.ActiveTruck;
         if (truck) truck!.inputOverride = null;
         Log.Info($"autopilot: level {result} after {drivenSeconds:0.0} s of driving{(result == "complete" ? "" : Where(truck))}");

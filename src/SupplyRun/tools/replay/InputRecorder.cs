@@ -1,5 +1,6 @@
 using SupplyRun.Level;
 using SupplyRun.Replays;
+using SupplyRun.State;
 
 namespace SupplyRun.Tools.Replay;
 
@@ -53,7 +54,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     private void Completed(GameManager gm)
     {
-        if (_stopped) return;
+        if (_stopped || CrossScene.PlayingCustom) return;
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
         string name = BestRuns.LevelName(mode, level);

@@ -21,6 +21,15 @@ internal static unsafe partial class GlDirect
     [LibraryImport(Raylib_cs.Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
+    /// <summary>
+    /// glBlitFramebuffer itself, for a filtered stretch (GL_LINEAR); null where the system library does not export it
+    /// (Windows' opengl32 carries only GL 1.1), where the stretch stays nearest-pixel through raylib.
+    /// </summary>
+    public static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> FilteredBlit =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Export("glBlitFramebuffer");
+
+    public const uint Linear = 0x2601;
+
     /// <summary>The GL renderer's name (GL_RENDERER), or null without a context.</summary>
     public static string? RendererName()
     {

@@ -167,7 +167,25 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         ClearTarget(ToRl(RenderSettings.fogColor));
         draw(vw, vh, target.Id);
         EndTextureMode();
-        Blit(target.Id, vw, vh, 0, 0, 0, sw, sh);
+        Stretch(target.Id, vw, vh, sw, sh);
+    }
+
+    /// <summary>
+    /// Stretches the reduced view over the window with linear filtering, so a lower render scale reads as softer, not
+    /// blocky; nearest-pixel where GL's own blit cannot be reached.
+    /// </summary>
+    private static void Stretch(uint from, int w, int h, int toW, int toH)
+    {
+        if (GlDirect.FilteredBlit == null)
+        {
+            Blit(from, w, h, 0, 0, 0, toW, toH);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        GlDirect.FilteredBlit(0, 0, w, h, 0, 0, toW, toH, GlDirect.ColourBit, GlDirect.Linear);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     /// <remarks>

@@ -161,6 +161,7 @@ public class PlayerCamera : Behaviour
         Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
         // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
         for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next, follow), follow);
+        next = OutOfVehicle(next, follow);
         transform.position = next + Judder(dt);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
@@ -240,6 +241,42 @@ public class PlayerCamera : Behaviour
         for (float y = wanted.Y + 0.5f; y <= ceiling; y += 0.5f)
             if (!blocker.Contains(new Vector3(wanted.X, y, wanted.Z), clearance)) return new Vector3(wanted.X, y, wanted.Z);
         return null;
+    }
+
+    private Transform? _boxesOf;
+    private BoxCollider[] _ownBoxes = [];
+
+    /// <summary>
+    /// The place raised straight out over the vehicle's own boxes when it lies in one: crowns or a wall close behind
+    /// bring the camera in short almost to the pivot, which stands inside a tall cab.
+    /// </summary>
+    private Vector3 OutOfVehicle(Vector3 wanted, Transform vehicle)
+    {
+        if (_boxesOf != vehicle)
+        {
+            _boxesOf = vehicle;
+            _ownBoxes = vehicle.gameObject.GetComponentsInChildren<BoxCollider>().Where(b => !b.isTrigger).ToArray();
+        }
+        // Straight up in the world, whichever way the vehicle lies (an overturned one too).
+        for (float rise = 0f; rise < MaxRiseOutOfVehicle; rise += 0.25f)
+        {
+            Vector3 raised = wanted + Vector3.UnitY * rise;
+            if (!InOwnBox(raised)) return raised;
+        }
+        return wanted;
+    }
+
+    private const float MaxRiseOutOfVehicle = 8f;
+
+    private bool InOwnBox(Vector3 point)
+    {
+        foreach (BoxCollider box in _ownBoxes)
+        {
+            if (!box.isActiveAndEnabled) continue;
+            Vector3 o = Vector3.Abs(box.transform.InverseTransformPoint(point) - box.center), half = box.size * 0.5f + new Vector3(clearance);
+            if (o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z) return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -169,6 +169,40 @@ public class CameraTests
         }
     }
 
+    /// <summary>
+    /// Nosed into a pine in a dense stand, crowns close behind and beside the truck: the camera cannot rise over them
+    /// nor stand back, yet it must not come in short into the truck's own body (it showed the cab from inside).
+    /// </summary>
+    [Theory]
+    [InlineData(3.5f)]
+    [InlineData(5f)]
+    [InlineData(7f)]
+    public void In_a_dense_stand_the_follow_camera_never_comes_in_short_into_the_truck(float behind)
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var woods = new GameObject("Woods");
+        var kit = new Kit();
+        kit.Tree(woods.transform, new Vector3(0f, -0.2f, 4.5f), 1.4f, 0);
+        kit.Tree(woods.transform, new Vector3(0.5f, -0.2f, -behind), 1.4f, 1);
+        kit.Tree(woods.transform, new Vector3(-3.5f, -0.2f, -behind + 1.5f), 1.3f, 2);
+        kit.Tree(woods.transform, new Vector3(3.5f, -0.2f, -behind + 2f), 1.5f, 0);
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        rig.AddComponent<PlayerCamera>().SetTarget(truck);
+        int frames = 0;
+        game.RunUntil("the camera has settled", () =>
+        {
+            // The test truck's chassis, cab and cover together.
+            Vector3 o = Vector3.Abs(truck.transform.InverseTransformPoint(rig.transform.position) - new Vector3(0f, 2.1f, 0f)), half = new(1.2f, 1.3f, 3.5f);
+            Assert.False(o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z, $"frame {frames}: the camera at {rig.transform.position} is inside the truck");
+            return ++frames > 180;
+        }, 10f);
+    }
+
     /// <summary>Profession 1's crane truck with its box trailer on, handed to the player.</summary>
     private static (VehicleController Truck, GameObject Trailer) TruckWithBoxTrailer(TestHost game)
     {

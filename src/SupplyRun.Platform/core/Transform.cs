@@ -21,6 +21,9 @@ public class Transform : Component
     /// <summary>Told when this transform's world pose changes (the renderer keeps the world bounds of what it draws).</summary>
     internal IPoseWatcher? PoseWatcher;
 
+    /// <summary>Told as well: a camera blocker on this transform, filed by where its box is.</summary>
+    internal IPoseWatcher? BoxWatcher;
+
     /// <summary>
     /// Counts the times the kept world matrix was dropped. A reader that has just read <see cref="localToWorldMatrix"/>
     /// sees the same count again only if nothing here or above has moved since.
@@ -133,6 +136,7 @@ public class Transform : Component
         _worldKnown = false;
         PoseVersion++;
         PoseWatcher?.PoseChanged();
+        BoxWatcher?.PoseChanged();
         foreach (Transform child in _children) child.Forget();
     }
 

@@ -4,12 +4,30 @@ namespace SupplyRun.Platform.Vehicle;
 /// A box the chase camera neither stands in nor looks through, though nothing collides with it: a roof the trucks
 /// drive under is no obstacle to them, yet seen from above it hides the truck and fills the view.
 /// </summary>
-public sealed class CameraBlocker : Behaviour
+public sealed class CameraBlocker : Behaviour, IPoseWatcher
 {
     /// <summary>The box's centre and size in its object's frame.</summary>
-    public Vector3 center;
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Grid?.Changed(this);
+        }
+    }
 
-    public Vector3 size = Vector3.One;
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Grid?.Changed(this);
+        }
+    }
+
+    private Vector3 _center, _size = Vector3.One;
 
     /// <summary>
     /// Clear for a box only placed shots keep out of (a sign, a pillar): the chase camera passing it at speed would
@@ -31,9 +49,15 @@ public sealed class CameraBlocker : Behaviour
     private bool _stopsChaseCamera = true;
 
     /// <summary>The running engine's blockers the chase camera keeps out of, in the order they were enabled.</summary>
-    public static IReadOnlyList<CameraBlocker> All => Enabled;
+    public static IReadOnlyList<CameraBlocker> All => Enabled.InOrder;
 
-    private static List<CameraBlocker> Enabled => Engine.Current.Service<List<CameraBlocker>>();
+    /// <summary>
+    /// Exactly the blockers of <see cref="All"/> that <see cref="MayReach"/> <paramref name="point"/>, in the same order,
+    /// found among the near ones only. The list is reused by the next call.
+    /// </summary>
+    public static IReadOnlyList<CameraBlocker> Near(Vector3 point, float reach, float margin = 0f) => Enabled.Near(point, reach, margin);
+
+    private static BlockerGrid Enabled => Engine.Current.Service<BlockerGrid>();
 
     private static ShotBlockers ShotsOnly => Engine.Current.Service<ShotBlockers>();
 
@@ -46,17 +70,38 @@ public sealed class CameraBlocker : Behaviour
         float length = Vector3.Distance(from, to);
         if (length < 1e-4f) return false;
         Vector3 along = (to - from) / length;
-        foreach (CameraBlocker b in Enabled.Concat(ShotsOnly))
+        foreach (CameraBlocker b in All.Concat(ShotsOnly))
             if (b.MayReach(from, length) && (b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _))) return true;
         return false;
     }
 
-    protected override void OnEnable() => (stopsChaseCamera ? Enabled : ShotsOnly).Add(this);
+    protected override void OnEnable()
+    {
+        if (stopsChaseCamera) Enabled.Add(this);
+        else ShotsOnly.Add(this);
+    }
 
     protected override void OnDisable()
     {
         Enabled.Remove(this);
         ShotsOnly.Remove(this);
+    }
+
+    // Kept by the grid the blocker is filed in.
+    internal BlockerGrid? Grid;
+    internal long EnabledOrder;
+    internal bool Watched, Pending;
+    internal int Asked;
+    internal BlockerGrid.Filing Filing;
+    internal (int X, int Z) Low, High;
+
+    void IPoseWatcher.PoseChanged() => Grid?.Changed(this);
+
+    /// <summary>A sphere round the box in the world and its growth per metre of margin (<see cref="MayReach"/>'s terms).</summary>
+    internal (Vector3 Centre, float Radius, float Stretch) WorldSphere()
+    {
+        KeepPose();
+        return (_worldCentre, _worldRadius, _stretch);
     }
 
     /// <summary>

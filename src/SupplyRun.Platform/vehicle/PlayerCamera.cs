@@ -183,9 +183,8 @@ public class PlayerCamera : Behaviour
         // Whatever a blocker does to the wanted place keeps it within this of the pivot (it comes in, down, or up to
         // the ceiling): a blocker that cannot reach that far changes nothing and is passed over.
         float reach = (wanted - pivot).Length() + liftOver;
-        foreach (CameraBlocker blocker in CameraBlocker.All)
+        foreach (CameraBlocker blocker in CameraBlocker.Near(pivot, reach, clearance))
         {
-            if (!blocker.MayReach(pivot, reach, clearance)) continue;
             Vector3 d = wanted - pivot;
             float length = d.Length();
             if (length < 1e-3f) break;

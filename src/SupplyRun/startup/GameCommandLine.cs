@@ -30,6 +30,7 @@ public sealed class GameCommandLine
     };
     public readonly Option<string?> Level = new("--level") { Description = "Play this level: MODE:N, MODE one of classic, difficult, extreme, profession, daily; N from 1; or custom:NAME, a mission in the data folder's missions/", HelpName = "MODE:N" };
     public readonly Option<string?> Prove = new("--prove") { Description = "Check a level file and let the autopilot drive it headless: exit 0 only when it completes within its clock", HelpName = "FILE" };
+    public readonly Option<string?> Import = new("--import") { Description = "Copy a level file into the data folder's missions/ after the level checks (a file they refuse is not copied)", HelpName = "FILE" };
     public readonly Option<bool> Autopilot = new("--autopilot") { Description = "Let the autopilot play the level (with --headless: print the outcome, exit 0 when completed)" };
     public readonly Option<int?> Truck = WholeNumber("--truck", "Drive this truck type (0-7 showroom trucks)", "T", 0);
     public readonly Option<string?> Record = new("--record") { Description = "Write the run's input, frame by frame, to FILE when the game ends", HelpName = "FILE" };
@@ -49,7 +50,7 @@ public sealed class GameCommandLine
         _root = new RootCommand("Supply Run: military truck missions.")
         {
             DataDir, Memory, Headless, Frames, Screenshot, Width, Height, Fullscreen, Scene, Bench, Level, Truck, Autopilot, Offline, Ads,
-            Record, Replay, Watch, Soak, Seed, ContactSheet, Quality, Prove,
+            Record, Replay, Watch, Soak, Seed, ContactSheet, Quality, Prove, Import,
         };
     }
 

@@ -25,6 +25,7 @@ public static class OptionMisuse
         if (parsed.GetValue(line.Level) is { } level && level.StartsWith(LaunchChoice.CustomPrefix, StringComparison.OrdinalIgnoreCase) && parsed.GetValue(line.Record) is not null)
             return "--record cannot keep a custom mission's run: a recording replays only the shipped levels";
         if (parsed.GetValue(line.Prove) is { } proved && string.IsNullOrWhiteSpace(proved)) return "--prove needs a level file, got an empty name";
+        if (parsed.GetValue(line.Import) is { } imported && string.IsNullOrWhiteSpace(imported)) return "--import needs a level file, got an empty name";
         if (!hasLevel && parsed.GetValue(line.Truck) is not null) return "--truck needs --level MODE:N (the truck drives that level)";
         if (!hasLevel && parsed.GetValue(line.Autopilot)) return "--autopilot needs --level MODE:N (the level it plays)";
         if (parsed.GetValue(line.Bench) is not { Length: > 0 } benchArgs) return null;

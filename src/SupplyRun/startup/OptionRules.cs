@@ -18,6 +18,8 @@ public static class OptionRules
          "a benchmark sets up its own runs"),
         ("--prove", ["--level", "--scene", "--replay", "--watch", "--soak", "--record", "--screenshot", "--autopilot", "--truck", "--ads"],
          "a proof plays the level file itself, headless, with the autopilot"),
+        ("--import", ["--level", "--scene", "--replay", "--watch", "--soak", "--record", "--screenshot", "--autopilot", "--truck", "--ads", "--prove", "--bench"],
+         "an import only copies the file"),
     ];
 
     /// <summary>An option and what it needs beside it.</summary>

@@ -23,6 +23,7 @@ public static class Runs
             if (choice is null) return GameCommandLine.Refuse($"{error}");
         }
         GameOptions options = OptionsOf(line, parsed, choice);
+        if (parsed.GetValue(line.Import) is { } imported) return Import(imported, options.DataDir!);
         if (parsed.GetValue(line.Prove) is { } proved)
             return Proof.Run(proved, options, (o, l, report) => GameRun.Run(o, l, true, null, null, null, null, report));
         if (choice?.CustomPath is { } name)
@@ -86,6 +87,15 @@ public static class Runs
         Quality = parsed.GetValue(line.Quality),
         Scene = parsed.GetValue(line.Scene) ?? (choice is null ? null : GameScenes.GameScene),
     };
+
+    /// <summary>--import FILE: a mission copied into the data folder, or refused with its reason.</summary>
+    private static int Import(string file, string dataFolder)
+    {
+        if (CustomMissions.Import(file, dataFolder) is { } why) return GameCommandLine.Refuse($"--import refused: {why}");
+        string name = Path.GetFileNameWithoutExtension(file);
+        Console.WriteLine($"import: {name} is in {CustomMissions.PathOf(dataFolder, name)}; play it with --level custom:{name}");
+        return 0;
+    }
 
     /// <summary>--bench NAME [ARG]: an unknown name is a usage error that lists the known ones.</summary>
     private static int Benchmark(GameOptions options, string[] bench)

@@ -56,9 +56,11 @@ public sealed record LaunchChoice(int Mode, int Number, int? Truck, string? Cust
     }
 
     /// <summary>A custom mission's name: letters, digits, '-' and '_' only, so it can never reach outside its folder.</summary>
+    public static bool IsMissionName(string name) => name.Length is > 0 and <= 64 && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
     private static LaunchChoice? ParseCustom(string name, int? truck, out string? error)
     {
-        error = name.Length is 0 or > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')
+        error = !IsMissionName(name)
             ? $"--level custom:NAME takes a mission name of letters, digits, '-' and '_', got '{name}'"
             : TruckRefusal(truck);
         return error is null ? new LaunchChoice(Modes.Classic, 1, truck, name) : null;

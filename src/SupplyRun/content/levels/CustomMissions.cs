@@ -1,3 +1,6 @@
+using System.Text;
+using SupplyRun.State;
+
 namespace SupplyRun.Content.Levels;
 
 /// <summary>
@@ -14,9 +17,47 @@ public static class CustomMissions
     public static string? Refusal(string path)
     {
         var (level, errors) = LevelLoader.LoadFile(path);
+        return Refusal(Path.GetFileName(path), level, errors);
+    }
+
+    /// <summary>
+    /// Copies a level file into missions/ under its own file name, checking the very text that is copied; the
+    /// reason when it is refused (nothing is written then, and a mission already there is never replaced).
+    /// </summary>
+    public static string? Import(string file, string dataFolder)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        if (!LaunchChoice.IsMissionName(name) || !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            return $"'{Path.GetFileName(file)}': a mission's file is named with letters, digits, '-' and '_' and ends in .json";
+        string target = PathOf(dataFolder, name);
+        if (PlainFile.KindAt(target) != FileKind.Missing) return $"a mission named '{name}' is already in {FolderName}/ (rename the file to keep both)";
+        string text;
+        try
+        {
+            text = PlainFile.ReadAllText(file, LevelLoader.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"'{Path.GetFileName(file)}' cannot be read: {e.Message}";
+        }
+        var (level, errors) = LevelLoader.Parse(Path.GetFileName(file), text);
+        if (Refusal(Path.GetFileName(file), level, errors) is { } why) return why;
+        try
+        {
+            PlainFile.Replace(target, stream => stream.Write(Encoding.UTF8.GetBytes(text)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{FolderName}/{name}.json cannot be written: {e.Message}";
+        }
+        return null;
+    }
+
+    private static string? Refusal(string label, LevelFile? level, List<LevelError> errors)
+    {
         if (errors.Count > 0) return string.Join(Environment.NewLine, errors);
         return level!.yard is not null || level.story is not null
-            ? $"{Path.GetFileName(path)}: a custom mission is driven on the world map; yard and story levels cannot be one"
+            ? $"{label}: a custom mission is driven on the world map; yard and story levels cannot be one"
             : null;
     }
 }

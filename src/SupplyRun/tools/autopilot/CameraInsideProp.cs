@@ -24,8 +24,8 @@ public static class CameraInsideProp
         Vector3 eye = rig.transform.position;
         // Brought in all the way, the camera stands in the truck's own cab.
         if (Vector3.Distance(eye, truck.transform.position) < InCab) return $"the follow camera at {eye:0.0} sits in the truck";
-        foreach (CameraBlocker blocker in CameraBlocker.All)
-            if (blocker.MayReach(eye, 0f) && blocker.Contains(eye)) return $"the follow camera at {eye:0.0} is inside '{blocker.name}'";
+        foreach (CameraBlocker blocker in CameraBlocker.Near(eye, 0f))
+            if (blocker.Contains(eye)) return $"the follow camera at {eye:0.0} is inside '{blocker.name}'";
         Collider? solid = Physics.OverlapSphere(eye, NearPlane, truck.rb);
         return solid is not null && solid.attachedRigidbody is null ? $"the follow camera at {eye:0.0} is inside '{solid.name}'" : null;
     }

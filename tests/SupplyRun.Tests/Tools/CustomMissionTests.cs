@@ -7,11 +7,11 @@ using SupplyRun.Tests.Support;
 namespace SupplyRun.Tests.Tools;
 
 /// <summary>A level file of one's own: proven by the autopilot before it is shared, and played for nothing.</summary>
-public class ProofTests : IDisposable
+public class CustomMissionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
 
-    public ProofTests() => Directory.CreateDirectory(_folder);
+    public CustomMissionTests() => Directory.CreateDirectory(_folder);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -27,6 +27,10 @@ public class ProofTests : IDisposable
             case "mine on the start":
                 level["hazards"] = new JsonArray(new JsonObject { ["kind"] = "mine", ["road"] = start["road"]!.GetValue<string>(), ["along"] = start["along"]!.GetValue<float>() });
                 break;
+            case "cut short":
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllText(path, level.ToJsonString()[..200]);
+                return path;
             case "clock too short":
                 level["time"] = 40;
                 level["timeBonus"] = 20;
@@ -75,5 +79,29 @@ public class ProofTests : IDisposable
         GameProcess.Result run = GameProcess.Run("--headless", "--level", "custom:" + name, "--autopilot", "--data-dir", Path.Combine(_folder, "player"));
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(said, run.StandardError);
+    }
+
+    [Theory]
+    [InlineData("none", 0, "play it with --level custom:shared")]
+    [InlineData("mine on the start", 2, "shared.json:")]
+    [InlineData("cut short", 2, "not well-formed JSON")]
+    public void Import_copies_only_a_file_the_level_checks_pass(string change, int exitCode, string said)
+    {
+        string data = Path.Combine(_folder, "player");
+        string file = Mission(Path.Combine(_folder, "shared.json"), change);
+        GameProcess.Result run = GameProcess.Run("--import", file, "--data-dir", data);
+        Assert.True(run.ExitCode == exitCode, run.StandardOutput + run.StandardError);
+        Assert.Contains(said, run.StandardOutput + run.StandardError);
+        string copy = CustomMissions.PathOf(data, "shared");
+        Assert.Equal(exitCode == 0, File.Exists(copy));
+        if (exitCode != 0) return;
+        Assert.Equal(File.ReadAllText(file), File.ReadAllText(copy));
+
+        // A mission already there is never replaced by another of the same name.
+        File.WriteAllText(file, File.ReadAllText(file).Replace("Soldiers home", "Another"));
+        GameProcess.Result again = GameProcess.Run("--import", file, "--data-dir", data);
+        Assert.Equal(2, again.ExitCode);
+        Assert.Contains("already in missions/", again.StandardError);
+        Assert.Contains("Soldiers home", File.ReadAllText(copy));
     }
 }

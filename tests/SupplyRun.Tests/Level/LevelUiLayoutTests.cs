@@ -1,8 +1,10 @@
 using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
+using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
 
@@ -148,15 +150,20 @@ public class LevelUiLayoutTests
             Assert.True(label.fontSize * 720f / 1080f >= 16f, $"{label.name} is {label.fontSize} px");
     }
 
+    /// <summary>Black over everything until the world is in, then only the intro's controls.</summary>
     [Fact]
     public void The_level_scene_starts_with_only_the_intro_controls_shown()
     {
         using TestHost game = Start();
         game.Step();
-        string[] shown = EngineObject.FindObjectOfType<Canvas>()!.transform.Children()
-            .Where(c => c.gameObject.activeSelf && c.gameObject.GetComponentsInChildren<Graphic>().Length > 0).Select(c => c.gameObject.name).ToArray();
-        Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen"], shown);
+        Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen", "WorldCurtain"], Shown());
+        game.RunUntil("the world is in", () => SceneManager.GetSceneByName(SceneNames.EnvironmentScene) is not null, 1f);
+        game.Step();
+        Assert.Equal(["SkipButton", "FastForwardPanel", "FadeImage", "FadeScreen"], Shown());
         Assert.Equal(GameSceneBuilder.CanvasName, LevelFixture.Canvas);
+
+        static string[] Shown() => EngineObject.FindObjectOfType<Canvas>()!.transform.Children()
+            .Where(c => c.gameObject.activeSelf && c.gameObject.GetComponentsInChildren<Graphic>().Length > 0).Select(c => c.gameObject.name).ToArray();
     }
 }
 

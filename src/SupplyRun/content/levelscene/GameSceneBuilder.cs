@@ -434,6 +434,10 @@ public static class GameSceneBuilder
         screenImage.raycastTarget = false;
         gm.Fade = screen.AddComponent<Animator>();
         gm.Fade.controller = PropAnimations.Fade;
+
+        Image curtain = LevelUi.Image(LevelUi.Fill("WorldCurtain", canvas.transform), Color.Black);
+        curtain.raycastTarget = false;
+        curtain.gameObject.AddComponent<WorldCurtain>();
     }
 
     /// <summary>Binds a button to call <paramref name="method"/> on <paramref name="target"/> by name when clicked.</summary>

@@ -10,6 +10,9 @@ public class FuelManager : Behaviour
     /// <summary>An empty gauge fills in 2 s of game time.</summary>
     public const float FillPerSecond = 0.5f;
 
+    /// <summary>Slower than this (km/h) the truck counts as standing at the pumps.</summary>
+    public const float StandingKmh = 1f;
+
     public GameObject? RefuelingPanel;
     public Image? FuelSlider;
     public HandbrakeButton? Handbrake;
@@ -55,7 +58,8 @@ public class FuelManager : Behaviour
         if (!FuelSlider) yield break;
         while (FuelSlider!.fillAmount < 1f)
         {
-            FuelSlider.fillAmount = MathF.Min(1f, FuelSlider.fillAmount + FillPerSecond * Time.deltaTime);
+            // The hose goes on once the truck stands: the held handbrake brings it to a stop first.
+            if (TruckStanding()) FuelSlider.fillAmount = MathF.Min(1f, FuelSlider.fillAmount + FillPerSecond * Time.deltaTime);
             bool full = FuelSlider.fillAmount >= 1f;
             // Filled up, the station is passed: a reset from here on brings the truck back to the pumps, facing on.
             if (full && VehicleSettings.playerVehicle is { } truck) SpawnCar.Instance?.Reached(truck.transform.position, Next ? Next!.transform.position : null);
@@ -76,6 +80,9 @@ public class FuelManager : Behaviour
         }
         _fill = null;
     }
+
+    private static bool TruckStanding()
+        => VehicleSettings.playerVehicle is not { } truck || MathF.Abs(truck.speed) < StandingKmh;
 
     private void SetHandbrake(bool pressing)
     {

@@ -114,6 +114,26 @@ public class FuelManagerTests
         Assert.True(Shown(Gm.LvlCompPanel));
     }
 
+    /// <summary>A truck rolling in at speed is braked to a stand before the hose goes on.</summary>
+    [Fact]
+    public void The_gauge_fills_only_once_the_truck_stands()
+    {
+        using TestHost game = Start();
+        DriveIntoTheFuelStation(game);
+        FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
+        fuel.FuelSlider!.fillAmount = 0f;
+        VehicleController truck = Gm.ActiveTruck!;
+        for (int i = 0; i < 10; i++)
+        {
+            truck.rb!.velocity = truck.transform.forward * 5f;
+            game.Step();
+            Assert.Equal(0f, fuel.FuelSlider.fillAmount);
+        }
+        game.RunUntil("the truck stands", () => MathF.Abs(truck.speed) < FuelManager.StandingKmh, 5f);
+        game.RunFor(0.5f);
+        Assert.True(fuel.FuelSlider.fillAmount > 0.1f, $"gauge {fuel.FuelSlider.fillAmount:0.00} after standing");
+    }
+
     [Fact]
     public void The_level_station_hands_over_to_the_refuelling_and_leaving_stops_it()
     {

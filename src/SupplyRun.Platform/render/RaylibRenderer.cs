@@ -167,25 +167,8 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         ClearTarget(ToRl(RenderSettings.fogColor));
         draw(vw, vh, target.Id);
         EndTextureMode();
-        Stretch(target.Id, vw, vh, sw, sh);
-    }
-
-    /// <summary>
-    /// Stretches the reduced view over the window with linear filtering, so a lower render scale reads as softer, not
-    /// blocky; nearest-pixel where GL's own blit cannot be reached.
-    /// </summary>
-    private static void Stretch(uint from, int w, int h, int toW, int toH)
-    {
-        if (GlDirect.FilteredBlit == null)
-        {
-            Blit(from, w, h, 0, 0, 0, toW, toH);
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        GlDirect.FilteredBlit(0, 0, w, h, 0, 0, toW, toH, GlDirect.ColourBit, GlDirect.Linear);
-        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        // Linear, so a lower render scale reads as softer rather than blocky.
+        Blit(target.Id, vw, vh, 0, 0, 0, sw, sh, smooth: true);
     }
 
     /// <remarks>
@@ -206,13 +189,16 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
 
-    /// <summary>Copies a framebuffer's <paramref name="w"/>×<paramref name="h"/> colour onto a rectangle of another (nearest pixel).</summary>
-    private static void Blit(uint from, int w, int h, uint to, int x, int y, int toW, int toH)
+    /// <summary>Copies a framebuffer's <paramref name="w"/>×<paramref name="h"/> colour onto a rectangle of another: nearest pixel, or linear when <paramref name="smooth"/> and GL's own blit is reachable.</summary>
+    private static void Blit(uint from, int w, int h, uint to, int x, int y, int toW, int toH, bool smooth = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        GlDirect.BlitFramebuffer(0, 0, w, h, x, y, x + toW, y + toH, (int)GlDirect.ColourBit);
+        if (smooth && GlDirect.FilteredBlit != null)
+            GlDirect.FilteredBlit(0, 0, w, h, x, y, x + toW, y + toH, GlDirect.ColourBit, GlDirect.Linear);
+        else
+            GlDirect.BlitFramebuffer(0, 0, w, h, x, y, x + toW, y + toH, (int)GlDirect.ColourBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, to);
     }
 

@@ -147,6 +147,22 @@ public class MissionDraftTests
         }
     }
 
+    [Fact]
+    public void The_palette_holds_every_kind_of_stop_the_shipped_world_levels_use()
+    {
+        var missing = new List<string>();
+        foreach (string mode in new[] { "classic", "difficult", "extreme", "daily" })
+            foreach (string path in Directory.GetFiles(Path.Combine(LevelLibrary.DataFolder, mode), "*.json").Order())
+                foreach (Stop stop in LevelLoader.LoadFile(path).Level!.stops)
+                {
+                    var (shipped, placed) = (Kind(stop), StopType.Of(stop) is { } type ? Kind(type.Create()) : "none");
+                    if (shipped != placed) missing.Add($"{mode}/{Path.GetFileName(path)}: {shipped}, drawn as {placed}");
+                }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    private static string Kind(Stop s) => MissionFile.Write(new LevelFile { stops = [new Stop { kind = s.kind, deliver = s.deliver, action = s.action, trailer = s.trailer, cargo = s.cargo }] });
+
     public static TheoryData<StopType> Palette() => new(StopType.All);
 
     [Theory]

@@ -37,10 +37,11 @@ public class MissionDraftTests
         Then(() => draft.Move(MissionItem.Hazard(0), new Vector2(-310f, 84f)));
         Then(() => draft.Reorder(0, 1));
         Then(() => draft.Retype(MissionItem.Stop(1), StopType.FinishDropOff));
-        Then(() => draft.Turn(MissionItem.Hazard(0), 45f));
+        Then(() => draft.Turn(MissionItem.Hazard(0), 405f));
         Then(() => Assert.True(draft.Delete(MissionItem.Checkpoint(0))));
         Then(() => draft.ChangeSettings(draft.Settings with { Time = 400f, Weather = "fog", Objective = "Bring the ammunition." }));
         Assert.Equal(states.Count, states.Distinct().Count());
+        Assert.Equal(45f, draft.Level.hazards[0].heading);
 
         for (int i = states.Count - 2; i >= 0; i--)
         {

@@ -3,7 +3,8 @@ namespace SupplyRun.Platform.Nav;
 /// <summary>Path finding over the drivable area of the loaded world (<see cref="NavGrid.current"/>).</summary>
 public static class NavMesh
 {
-    private static readonly GridSearch Search = new();
+    // The running engine's own: its buffers and remembered routes are not shared by engines on other threads (tests).
+    private static GridSearch Search => Engine.HasCurrent ? Engine.Current.Service<GridSearch>() : new GridSearch();
 
     /// <summary>
     /// Fills <paramref name="path"/> with the corners of a route; false (and no corners) when the destination cannot be

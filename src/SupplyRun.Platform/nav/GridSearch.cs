@@ -180,15 +180,17 @@ internal sealed class GridSearch
         int steps = Math.Max(Math.Abs(dx), Math.Abs(dz)) * 2;
         if (steps == 0) return true;
         // Every sample must be open, so the order they are looked at changes nothing. Most lines tried end beyond a
-        // corner and cross a wall somewhere along their length: every eighth sample first finds it sooner.
-        for (int i = 0; i <= steps; i += CoarseStride)
-            if (!OpenAt(grid, x0, z0, dx, dz, i, steps)) return false;
-        for (int i = 0; i <= steps; i++)
-            if (i % CoarseStride != 0 && !OpenAt(grid, x0, z0, dx, dz, i, steps)) return false;
+        // corner and cross a wall somewhere along their length: coarse passes first find it sooner.
+        for (int pass = 0; pass < Strides.Length; pass++)
+        {
+            int stride = Strides[pass], coarser = pass == 0 ? 0 : Strides[pass - 1];
+            for (int i = 0; i <= steps; i += stride)
+                if ((coarser == 0 || i % coarser != 0) && !OpenAt(grid, x0, z0, dx, dz, i, steps)) return false;
+        }
         return true;
     }
 
-    private const int CoarseStride = 8;
+    private static readonly int[] Strides = [16, 4, 1];
 
     /// <summary>Whether the line's sample <paramref name="i"/> of <paramref name="steps"/> lies in open cells.</summary>
     private static bool OpenAt(NavGrid grid, int x0, int z0, int dx, int dz, int i, int steps)

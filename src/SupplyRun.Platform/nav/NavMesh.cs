@@ -4,7 +4,9 @@ namespace SupplyRun.Platform.Nav;
 public static class NavMesh
 {
     // The running engine's own: its buffers and remembered routes are not shared by engines on other threads (tests).
-    private static GridSearch Search => Engine.HasCurrent ? Engine.Current.Service<GridSearch>() : new GridSearch();
+    private static GridSearch Search => Engine.HasCurrent ? Engine.Current.Service<GridSearch>() : _withoutEngine ??= new GridSearch();
+
+    [ThreadStatic] private static GridSearch? _withoutEngine;
 
     /// <summary>
     /// Fills <paramref name="path"/> with the corners of a route; false (and no corners) when the destination cannot be

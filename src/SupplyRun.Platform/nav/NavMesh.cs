@@ -3,10 +3,11 @@ namespace SupplyRun.Platform.Nav;
 /// <summary>Path finding over the drivable area of the loaded world (<see cref="NavGrid.current"/>).</summary>
 public static class NavMesh
 {
-    // The running engine's own: its buffers and remembered routes are not shared by engines on other threads (tests).
-    private static GridSearch Search => Engine.HasCurrent ? Engine.Current.Service<GridSearch>() : _withoutEngine ??= new GridSearch();
+    // One search (with its buffers) per thread: a level checked in the background never shares one with the game's route line.
+    [ThreadStatic]
+    private static GridSearch? _search;
 
-    [ThreadStatic] private static GridSearch? _withoutEngine;
+    private static GridSearch Search => _search ??= new GridSearch();
 
     /// <summary>
     /// Fills <paramref name="path"/> with the corners of a route; false (and no corners) when the destination cannot be

@@ -24,11 +24,13 @@ public class ProofPanel : Behaviour
     private int _drawnTrail = -1;
     private bool _reported;
 
-    public MissionProof? Running => _proof;
+    /// <summary>How the last proof ended; null while one runs or before the first.</summary>
+    public MissionProof.States? Last { get; private set; }
 
     public void Begin(WorkshopList list, ShelfMission mission)
     {
         End();
+        Last = null;
         (_list, _mission) = (list, mission);
         _level = LevelLoader.LoadFile(mission.Path).Level;
         _reported = false;
@@ -71,6 +73,7 @@ public class ProofPanel : Behaviour
     private void Finish(MissionProof proof, float clock)
     {
         if (map) ProofMap.Draw(map!, _level, proof.Trail, proof.EndedAt);
+        Last = proof.State;
         switch (proof.State)
         {
             case MissionProof.States.Completed:

@@ -46,25 +46,41 @@ public abstract class StopAct : Behaviour
         List<Vector3> stage = acts.SelectMany(a => a.Stage).ToList();
         // A forklift or a hose at the side is the stop's business more than its people at the back.
         Vector3 seen = acts.Select(a => a.SeenFrom).OrderBy(v => v == -Vector3.UnitZ ? 1 : 0).FirstOrDefault(-Vector3.UnitZ);
+        Vector3 best = seen;
+        int mostSeen = -1;
         foreach (float turn in Turns)
         {
             Vector3 facing = truck.transform.TransformDirection(Vector3.Transform(seen, Rotation.Euler(0f, turn, 0f)));
             if (!shot.Film(truck, with, stage, facing)) return false;
-            if (with.All(a => InSight(shot.transform.position, a))) return true;
+            int inSight = with.Count(a => InSight(shot.transform.position, a, truck.transform));
+            if (inSight == with.Count) return true;
+            if (inSight > mostSeen) (best, mostSeen) = (facing, inSight);
         }
-        return shot.Film(truck, with, stage, truck.transform.TransformDirection(seen));
+        // None sees them all: the one that sees the most of them.
+        return shot.Film(truck, with, stage, best);
     }
 
     /// <summary>Degrees round from the acts' own side the shot tries, in turn, until it sees all of them.</summary>
     public static readonly IReadOnlyList<float> Turns = [0f, 55f, -55f, 110f, -110f, 180f];
 
-    /// <summary>Whether nothing solid (the truck included) stands between <paramref name="eye"/> and the middle of what <paramref name="actor"/> draws.</summary>
-    public static bool InSight(Vector3 eye, GameObject actor)
+    /// <summary>
+    /// Whether the middle of what <paramref name="actor"/> draws can be seen from <paramref name="eye"/>: neither the
+    /// truck's box (as it stands now, though the stop has only just put it there) nor the world's colliders between.
+    /// </summary>
+    public static bool InSight(Vector3 eye, GameObject actor, Transform truck)
     {
-        if (SubjectBox.Of(actor) is not { } box) return true;
-        Vector3 to = box.Centre - eye;
+        if (SubjectBox.Of(actor) is not { } drawn) return true;
+        Vector3 to = drawn.Centre - eye;
         float length = to.Length();
-        return length < 0.1f || !Physics.Raycast(eye, to / length, out _, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        if (length < 0.1f) return true;
+        if (truck.GetComponent<BoxCollider>() is { } body)
+        {
+            Vector3 from = truck.InverseTransformPoint(eye), along = truck.InverseTransformDirection(to / length);
+            var box = new SubjectBox(body.center - body.size / 2f, body.center + body.size / 2f);
+            if (box.Entry(from, along) is { } entry && entry < length) return false;
+        }
+        return !Physics.Raycast(eye, to / length, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+               || hit.transform.IsChildOf(truck);
     }
 
     protected static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();

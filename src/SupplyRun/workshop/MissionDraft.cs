@@ -27,6 +27,9 @@ public sealed class MissionDraft
     /// <summary>Goes up with every change, undo and redo: the editor redraws and checks again when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Placed and dragged items snap to the roads and sites (<see cref="RoadSnap"/>); off, they stay where they are put.</summary>
+    public bool SnapToRoads { get; set; } = true;
+
     public bool CanUndo => _history.CanUndo;
     public bool CanRedo => _history.CanRedo;
     public string? NextUndo => _history.NextUndo;
@@ -147,7 +150,7 @@ public sealed class MissionDraft
         Change($"place {type.Title.ToLowerInvariant()}", l =>
         {
             Stop stop = type.Create();
-            SetPlace(stop, at);
+            Put(stop, SnapRule.SiteOrRoad, at);
             l.stops.Insert(index, stop);
         });
         return MissionItem.Stop(index);
@@ -159,7 +162,7 @@ public sealed class MissionDraft
         Change("place a checkpoint", l =>
         {
             var gate = new Spot();
-            SetPlace(gate, at);
+            Put(gate, SnapRule.Road, at);
             l.checkpoints.Add(gate);
         });
         return MissionItem.Checkpoint(_level.checkpoints.Count - 1);
@@ -176,7 +179,7 @@ public sealed class MissionDraft
         Change($"place a {(kind == "failZone" ? "fail zone" : kind)}", l =>
         {
             var hazard = new Hazard { kind = kind, size = kind == "failZone" ? [FailZoneSize, FailZoneSize] : null };
-            SetPlace(hazard, at);
+            Put(hazard, RoadSnap.RuleFor(ItemGroup.Hazard, kind), at);
             l.hazards.Add(hazard);
         });
         return MissionItem.Hazard(_level.hazards.Count - 1);
@@ -186,7 +189,7 @@ public sealed class MissionDraft
     public void Move(MissionItem item, Vector2 to)
     {
         Require(item);
-        Change($"move {item}", _ => SetPlace(SpotOf(item)!, to));
+        Change($"move {item}", _ => Put(item, to));
     }
 
     /// <summary>Starts dragging an item: the moves until <see cref="EndDrag"/> undo as one.</summary>
@@ -200,7 +203,7 @@ public sealed class MissionDraft
     public void DragTo(Vector2 to)
     {
         if (_drag is not { } drag) throw new InvalidOperationException("no drag is under way");
-        SetPlace(SpotOf(drag.Item)!, to);
+        Put(drag.Item, to);
         Version++;
     }
 
@@ -299,8 +302,14 @@ public sealed class MissionDraft
         if (SpotOf(item) is null) throw new ArgumentOutOfRangeException(nameof(item), item, "no such item in the mission");
     }
 
-    /// <summary>Puts a spot at a world point; it then faces along its road or towards the next stop, as a new one does.</summary>
-    private static void SetPlace(Spot spot, Vector2 at) => CopyPlace(new Spot { at = [at.X, at.Y] }, spot);
+    private void Put(MissionItem item, Vector2 at)
+    {
+        Spot spot = SpotOf(item)!;
+        Put(spot, RoadSnap.RuleFor(item.Group, (spot as Hazard)?.kind), at);
+    }
+
+    /// <summary>Puts a spot at a world point, snapped when snapping is on; it then faces along its road or towards the next stop, as a new one does.</summary>
+    private void Put(Spot spot, SnapRule rule, Vector2 at) => CopyPlace(SnapToRoads ? RoadSnap.Where(at, rule) : RoadSnap.Free(at), spot);
 
     private static void CopyPlace(Spot from, Spot to)
     {

@@ -65,6 +65,7 @@ public class MissionDraftTests
     public void A_drag_undoes_as_one_move_and_a_drag_back_to_where_it_began_leaves_nothing_to_undo()
     {
         MissionDraft draft = MissionDraft.New("Test", "Tester");
+        draft.SnapToRoads = false;
         string before = draft.ToJson();
         draft.BeginDrag(MissionItem.Stop(0));
         for (int i = 0; i < 10; i++) draft.DragTo(new Vector2(-560f + i, 40f));
@@ -106,6 +107,7 @@ public class MissionDraftTests
     public void The_history_keeps_the_latest_changes_up_to_its_depth()
     {
         MissionDraft draft = MissionDraft.New("Test", "Tester");
+        draft.SnapToRoads = false;
         for (int i = 0; i < EditHistory.Depth + 5; i++) draft.Move(MissionItem.Start, new Vector2(i, 300f));
         int undone = 0;
         while (draft.Undo()) undone++;

@@ -16,7 +16,7 @@ public sealed class ChecksPanel : Behaviour
 
     public Text? more;
 
-    private IReadOnlyList<EditorCheck>? _shown;
+    private IReadOnlyList<MissionCheck>? _shown;
 
     private static readonly Color Good = new(0.55f, 0.85f, 0.45f);
     private static readonly Color Bad = new(1f, 0.55f, 0.45f);
@@ -35,7 +35,7 @@ public sealed class ChecksPanel : Behaviour
         {
             bool on = i < count;
             rows[i].gameObject.SetActive(on);
-            if (on && rows[i].transform.Find("Label")?.GetComponent<Text>() is { } label) label.text = _shown[i].Message;
+            if (on && rows[i].transform.Find("Label")?.GetComponent<Text>() is { } label) label.text = EditorModel.Words(editor.Draft, _shown[i]);
         }
         if (more is not null) more.text = count > rows.Length ? $"and {count - rows.Length} more" : "";
     }

@@ -130,8 +130,9 @@ public sealed class EditorMarkers : Behaviour
     {
         if (route is null || map is null) return;
         route.widthMultiplier = LinePixels * map.MetresPerPixel;
-        if (_routeVersion == draft.Version) return;
-        _routeVersion = draft.Version;
+        // Worked out when the checks are, which walk the same route.
+        if (_routeVersion == editor!.CheckedVersion) return;
+        _routeVersion = editor.CheckedVersion;
         IReadOnlyList<Vector3> points = EditorModel.Route(draft);
         route.SetPositions(points.Select(p => new Vector3(p.X, LineHeight, p.Z)).ToArray());
     }

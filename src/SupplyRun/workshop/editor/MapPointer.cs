@@ -21,6 +21,9 @@ public sealed class MapPointer : Behaviour
     /// <summary>The item picked up with the keys, following the middle of the view.</summary>
     public MissionItem? Carrying { get; private set; }
 
+    /// <summary>An item is being dragged or carried right now.</summary>
+    public bool Moving => _dragging is not null && _dragMoved || Carrying is not null;
+
     private MissionItem? _dragging;
     private bool _dragMoved, _panning;
     private Vector2 _pressAt, _last;
@@ -40,7 +43,7 @@ public sealed class MapPointer : Behaviour
         if (Carrying is not null && map.centre != _carriedTo)
         {
             _carriedTo = map.centre;
-            draft.DragTo(EditorModel.Snap(_carriedTo));
+            draft.DragTo(_carriedTo);
         }
     }
 
@@ -103,7 +106,7 @@ public sealed class MapPointer : Behaviour
         {
             if (!_dragMoved && Vector2.Distance(p, _pressAt) < DragThreshold) return;
             _dragMoved = true;
-            editor!.Draft!.DragTo(EditorModel.Snap(map!.ScreenToWorld(p)));
+            editor!.Draft!.DragTo(map!.ScreenToWorld(p));
         }
         else if (_panning)
         {

@@ -44,12 +44,19 @@ public sealed class MissionEditor : Behaviour
     public int Armed { get; private set; } = -1;
 
     /// <summary>The live checks of the mission as it stands.</summary>
-    public IReadOnlyList<EditorCheck> Checks { get; private set; } = [];
+    public IReadOnlyList<MissionCheck> Checks { get; private set; } = [];
 
     /// <summary>Why the mission could not be opened; the editor then only lets the player go back.</summary>
     public string? OpenFailure { get; private set; }
 
+    /// <summary>While an item is being moved the checks and the route are worked out again at most this often, seconds.</summary>
+    public const float RecheckWhileMoving = 0.25f;
+
     private int _shownVersion = -1;
+    private double _checkedAt = double.NegativeInfinity;
+
+    /// <summary>The mission's version the checks (and the route) were last worked out for.</summary>
+    public int CheckedVersion { get; private set; } = -1;
     private bool _statusIsError;
 
     protected override void Start()
@@ -85,7 +92,7 @@ public sealed class MissionEditor : Behaviour
 
     protected override void Update()
     {
-        if (Draft is not null && Draft.Version != _shownVersion) Refresh();
+        if (Draft is not null && (Draft.Version != _shownVersion || Draft.Version != CheckedVersion)) Refresh();
         if (UiInput.BackPressed) Back();
         if (Draft is null || LeaveAsked) return;
         if (EditorKeys.Shortcut(KeyCode.Z)) (EditorKeys.Shift ? (Action)Redo : Undo)();
@@ -132,7 +139,7 @@ public sealed class MissionEditor : Behaviour
     {
         if (Draft is null || Armed < 0) return null;
         PaletteEntry entry = EditorPalette.Entries[Armed];
-        MissionItem item = entry.Place(Draft, EditorModel.Snap(at));
+        MissionItem item = entry.Place(Draft, at);
         // Shift keeps the kind in hand for the next one.
         if (!EditorKeys.Shift) Arm(Armed);
         Select(item);
@@ -215,13 +222,13 @@ public sealed class MissionEditor : Behaviour
     public void ShowCheck(int index)
     {
         if (index < 0 || index >= Checks.Count) return;
-        EditorCheck check = Checks[index];
+        MissionCheck check = Checks[index];
         if (check.Item is { } item && Draft?.SpotOf(item) is not null)
         {
             Select(item);
             map?.LookAt(SpotOnMap(item));
         }
-        Say(check.Message, error: true);
+        Say(EditorModel.Words(Draft!, check), error: true);
     }
 
     /// <summary>Selects the next (1) or previous (-1) item and brings it into view, for keys and pads.</summary>
@@ -314,7 +321,14 @@ public sealed class MissionEditor : Behaviour
         }
         _shownVersion = Draft.Version;
         if (Selected is { } s && Draft.SpotOf(s) is null) Selected = null;
-        Checks = EditorModel.Checks(Draft);
+        // The level checks walk the route: a drag re-checks a few times a second rather than every frame.
+        bool moving = pointer?.Moving ?? false;
+        if (Draft.Version != CheckedVersion && (!moving || Time.realtimeSinceStartup - _checkedAt >= RecheckWhileMoving))
+        {
+            Checks = EditorModel.Checks(Draft);
+            CheckedVersion = Draft.Version;
+            _checkedAt = Time.realtimeSinceStartup;
+        }
         string file = FileName is null ? "not saved yet" : $"{CustomMissions.FolderName}/{FileName}.json";
         if (title) title!.text = $"{Draft.Level.name}{(Draft.Unsaved ? " *" : "")}   ({file})";
         if (undoButton) undoButton!.interactable = Draft.CanUndo;

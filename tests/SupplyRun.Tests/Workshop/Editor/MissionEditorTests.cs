@@ -68,9 +68,9 @@ public class MissionEditorTests
         e.Keys(KeyCode.Escape);
         Assert.Null(e.Editor.Selected);
 
-        EditorCheck check = Assert.Single(e.Editor.Checks, c => c.Item == halt);
+        MissionCheck check = Assert.Single(e.Editor.Checks, c => c.Item == halt);
         Text row = MenuFixture.Get<Text>(EditorFixture.Screen + "Settings/Check0/Label");
-        Assert.Equal(check.Message, row.text);
+        Assert.Equal(EditorModel.Words(e.Draft, check), row.text);
         Assert.StartsWith("Stop 1 (halt):", row.text);
         Assert.StartsWith("Checks: 1 problem", MenuFixture.Get<Text>(EditorFixture.Screen + "Settings/ChecksHeading").text);
 

@@ -91,8 +91,9 @@ public sealed class MissionDraft
         if (s == Settings) return;
         Change("change the settings", l =>
         {
-            l.name = s.Name;
-            l.author = s.Author;
+            // The shipped levels have neither: an empty one is left out of the file.
+            l.name = string.IsNullOrWhiteSpace(s.Name) ? null : s.Name;
+            l.author = string.IsNullOrWhiteSpace(s.Author) ? null : s.Author;
             l.objective = s.Objective;
             l.time = s.Time;
             l.timeBonus = s.TimeBonus;
@@ -218,6 +219,8 @@ public sealed class MissionDraft
     public void Turn(MissionItem item, float? heading)
     {
         Require(item);
+        // Turned round and round, a heading stays within the half turn either way the level checks allow.
+        if (heading is float h) heading = ((h % 360f) + 540f) % 360f - 180f;
         if (SpotOf(item)!.heading == heading) return;
         Change($"turn {item}", _ => SpotOf(item)!.heading = heading);
     }

@@ -37,10 +37,11 @@ public class MissionDraftTests
         Then(() => draft.Move(MissionItem.Hazard(0), new Vector2(-310f, 84f)));
         Then(() => draft.Reorder(0, 1));
         Then(() => draft.Retype(MissionItem.Stop(1), StopType.FinishDropOff));
-        Then(() => draft.Turn(MissionItem.Hazard(0), 45f));
+        Then(() => draft.Turn(MissionItem.Hazard(0), 405f));
         Then(() => Assert.True(draft.Delete(MissionItem.Checkpoint(0))));
         Then(() => draft.ChangeSettings(draft.Settings with { Time = 400f, Weather = "fog", Objective = "Bring the ammunition." }));
         Assert.Equal(states.Count, states.Distinct().Count());
+        Assert.Equal(45f, draft.Level.hazards[0].heading);
 
         for (int i = states.Count - 2; i >= 0; i--)
         {
@@ -146,6 +147,22 @@ public class MissionDraftTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_palette_holds_every_kind_of_stop_the_shipped_world_levels_use()
+    {
+        var missing = new List<string>();
+        foreach (string mode in new[] { "classic", "difficult", "extreme", "daily" })
+            foreach (string path in Directory.GetFiles(Path.Combine(LevelLibrary.DataFolder, mode), "*.json").Order())
+                foreach (Stop stop in LevelLoader.LoadFile(path).Level!.stops)
+                {
+                    var (shipped, placed) = (Kind(stop), StopType.Of(stop) is { } type ? Kind(type.Create()) : "none");
+                    if (shipped != placed) missing.Add($"{mode}/{Path.GetFileName(path)}: {shipped}, drawn as {placed}");
+                }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    private static string Kind(Stop s) => MissionFile.Write(new LevelFile { stops = [new Stop { kind = s.kind, deliver = s.deliver, action = s.action, trailer = s.trailer, cargo = s.cargo }] });
 
     public static TheoryData<StopType> Palette() => new(StopType.All);
 

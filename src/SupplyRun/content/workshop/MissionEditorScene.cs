@@ -19,6 +19,9 @@ public static class MissionEditorScene
     public const float TopHeight = 90f, BottomHeight = 60f, LeftWidth = 330f, RightWidth = 500f;
     public const int CheckRows = 4;
 
+    /// <summary>The palette's row pitch: every kind fits down the panel at the reference height.</summary>
+    public const float PaletteRow = 45f;
+
     private static readonly Color RouteColor = new(1f, 0.85f, 0.2f, 0.95f);
 
     public static void Build(Scene scene)
@@ -134,13 +137,13 @@ public static class MissionEditorScene
         for (int i = 0; i < entries.Length; i++)
         {
             PaletteEntry entry = entries[i];
-            Button button = MenuUi.Button($"Place{i}", panel.transform, "", Top, new Vector2(306f, 46f), new Vector2(0f, -58f - i * 50f), CardColor);
+            Button button = MenuUi.Button($"Place{i}", panel.transform, "", Top, new Vector2(306f, PaletteRow - 4f), new Vector2(0f, -56f - i * PaletteRow), CardColor);
             button.onClick.Bind(editor, nameof(MissionEditor.Arm), i);
-            GameObject dot = MenuUi.Element("Dot", button.transform, Left, new Vector2(32f, 32f), new Vector2(8f, 0f));
+            GameObject dot = MenuUi.Element("Dot", button.transform, Left, new Vector2(30f, 30f), new Vector2(8f, 0f));
             MenuUi.Image(dot, entry.Color, Sprites.Circle, raycast: false);
-            MenuUi.Label("Letter", dot.transform, entry.Letter, Centre, new Vector2(32f, 32f), Vector2.Zero, 20, color: new Color(0.08f, 0.08f, 0.08f)).bold = true;
-            MenuUi.Label("Label", button.transform, entry.Title, Left, new Vector2(230f, 44f), new Vector2(50f, 0f), 22, TextAnchor.MiddleLeft);
-            if (i < 10) MenuUi.Label("Key", button.transform, ((i + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture), Right, new Vector2(30f, 44f), new Vector2(-8f, 0f), 22, TextAnchor.MiddleRight, DimText);
+            MenuUi.Label("Letter", dot.transform, entry.Letter, Centre, new Vector2(30f, 30f), Vector2.Zero, 19, color: new Color(0.08f, 0.08f, 0.08f)).bold = true;
+            MenuUi.Label("Label", button.transform, entry.Title, Left, new Vector2(240f, PaletteRow - 4f), new Vector2(46f, 0f), 20, TextAnchor.MiddleLeft);
+            if (i < 10) MenuUi.Label("Key", button.transform, ((i + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture), Right, new Vector2(20f, PaletteRow - 4f), new Vector2(-6f, 0f), 20, TextAnchor.MiddleRight, DimText);
             UiBuilder.Hidden(MenuUi.Frame("Armed", button.transform, AccentColor, 4f));
             editor.paletteButtons[i] = button;
         }
@@ -149,7 +152,7 @@ public static class MissionEditorScene
     /// <summary>The selected item's card, over the map's lower left corner.</summary>
     private static void BuildSelection(Transform root, MissionEditor editor)
     {
-        Image card = MenuUi.Panel("Selection", root, BottomLeft, new Vector2(560f, 176f), new Vector2(LeftWidth + 16f, BottomHeight + 16f), PanelColor);
+        Image card = MenuUi.Panel("Selection", root, BottomLeft, new Vector2(560f, MissionEditor.SelectedCardTall), new Vector2(LeftWidth + 16f, BottomHeight + 16f), PanelColor);
         editor.selectedBox = card.gameObject;
         editor.selectedText = MenuUi.Label("What", card.transform, "", Top, new Vector2(530f, 52f), new Vector2(0f, -6f), 24, TextAnchor.MiddleLeft);
         editor.selectedText.richText = false;
@@ -198,7 +201,7 @@ public static class MissionEditorScene
         for (int i = 0; i < CheckRows; i++)
         {
             Button row = MenuUi.Button($"Check{i}", p, "", Top, new Vector2(470f, 72f), new Vector2(0f, -602f - i * 78f), CardColor);
-            Text label = MenuUi.Label("Label", row.transform, "", Centre, new Vector2(446f, 68f), Vector2.Zero, 19, TextAnchor.MiddleLeft);
+            Text label = MenuUi.Label("Label", row.transform, "", Centre, new Vector2(446f, 68f), Vector2.Zero, 21, TextAnchor.MiddleLeft);
             label.richText = false;
             row.onClick.Bind(editor, nameof(MissionEditor.ShowCheck), i);
             row.gameObject.SetActive(false);
@@ -237,7 +240,7 @@ public static class MissionEditorScene
         GameObject bar = Strip("StatusBar", root, new(0f, 0f), new(1f, 0f), Bottom, new Vector2(0f, BottomHeight));
         editor.status = MenuUi.Label("Status", bar.transform, "", Left, new Vector2(1100f, 56f), new Vector2(20f, 0f), 24, TextAnchor.MiddleLeft);
         editor.status.richText = false;
-        MenuUi.Label("Keys", bar.transform, "Drag: move   Right-drag, WASD: pan   Wheel, +/-: zoom   PgUp/PgDn: next item   Tab: panels",
+        MenuUi.Label("Keys", bar.transform, "Drag: move   Right-drag, WASD: pan   Wheel, +/-: zoom   Home: all   PgUp/PgDn: next   Tab: panels",
             Right, new Vector2(780f, 56f), new Vector2(-20f, 0f), 19, TextAnchor.MiddleRight, DimText);
     }
 

@@ -1,4 +1,5 @@
 using SupplyRun.Content;
+using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
 
@@ -30,6 +31,7 @@ public sealed class EditorMarkers : Behaviour
     public GameObject? crosshair;
 
     private readonly List<GameObject> _markers = new();
+    private readonly List<Text> _sites = new();
     private readonly List<GameObject> _zones = new();
     private int _routeVersion = -1;
 
@@ -42,6 +44,7 @@ public sealed class EditorMarkers : Behaviour
         if (draft is null || map is null || layer is null) return;
         float scale = layer.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
         Rect view = map.view?.pixelRect ?? new Rect(0f, 0f, Screen.width, Screen.height);
+        NameSites(view, scale);
         var faults = editor!.Checks.Select(c => c.Item).OfType<MissionItem>().ToHashSet();
         List<MissionItem> items = draft.Items.ToList();
         while (_markers.Count < items.Count) _markers.Add(NewMarker(_markers.Count));
@@ -66,9 +69,8 @@ public sealed class EditorMarkers : Behaviour
             marker.transform.localScale = Vector3.One * (hovered || selected ? 1.2f : 1f);
             marker.transform.Find("Face")!.GetComponent<Image>()!.color = color;
             marker.transform.Find("Letter")!.GetComponent<Text>()!.text = letter;
-            Image ring = marker.transform.Find("Ring")!.GetComponent<Image>()!;
-            ring.enabled = selected || fault;
-            ring.color = fault ? FaultRing : SelectedRing;
+            marker.transform.Find("Chosen")!.GetComponent<Image>()!.enabled = selected;
+            marker.transform.Find("Fault")!.GetComponent<Image>()!.enabled = fault;
             float heading = draft.PlacementOf(item).Heading;
             Transform arrow = marker.transform.Find("Heading")!;
             arrow.GetComponent<Image>()!.spriteRotation = heading - 90f;
@@ -85,13 +87,36 @@ public sealed class EditorMarkers : Behaviour
         }
     }
 
+    /// <summary>The world's sites by name, faint over their yards, so the player knows where the map is.</summary>
+    private void NameSites(Rect view, float scale)
+    {
+        for (int i = 0; i < WorldMap.Sites.Length; i++)
+        {
+            Site site = WorldMap.Sites[i];
+            if (_sites.Count <= i)
+            {
+                Text label = UiTheme.LevelUi.Label($"Site{i}", layer!.transform, site.Name.Replace('.', ' ').ToUpperInvariant(), Anchor.BottomLeft, new Vector2(400f, 40f), Vector2.Zero, 26, color: new Color(1f, 1f, 1f, 0.75f));
+                label.bold = true;
+                label.GetComponent<RectTransform>()!.pivot = Anchor.Centre;
+                // Under every marker: a stop placed in a yard is not hidden by the yard's name.
+                label.transform.SetSiblingIndex(i);
+                _sites.Add(label);
+            }
+            // Just above the yard, clear of what is placed in it.
+            Vector2 at = map!.WorldToScreen(site.Centre + new Vector2(0f, site.Radius)) + new Vector2(0f, 16f * scale);
+            _sites[i].gameObject.SetActive(view.Contains(at));
+            _sites[i].GetComponent<RectTransform>()!.anchoredPosition = at / scale;
+        }
+    }
+
     private GameObject NewMarker(int index)
     {
         UiBuilder ui = UiTheme.LevelUi;
         GameObject marker = ui.Element($"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
         marker.GetComponent<RectTransform>()!.pivot = Anchor.Centre;
-        Image ring = ui.Image(ui.Element("Ring", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 22f, MarkerSize + 22f)), SelectedRing, Sprites.Ring, raycast: false);
-        ring.enabled = false;
+        // Selected: a light ring round it; at fault: a red one inside that, so both show at once.
+        ui.Image(ui.Element("Chosen", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 34f, MarkerSize + 34f)), SelectedRing, Sprites.Ring, raycast: false).enabled = false;
+        ui.Image(ui.Element("Fault", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 18f, MarkerSize + 18f)), FaultRing, Sprites.Ring, raycast: false).enabled = false;
         ui.Image(ui.Element("Heading", marker.transform, Anchor.Centre, new Vector2(26f, 26f)), Color.White, Sprites.Arrow, raycast: false);
         ui.Image(ui.Element("Face", marker.transform, Anchor.Centre, new Vector2(MarkerSize, MarkerSize)), Color.White, Sprites.Circle, raycast: false);
         Text letter = ui.Label("Letter", marker.transform, "", Anchor.Centre, new Vector2(MarkerSize, MarkerSize), Vector2.Zero, 24, color: new Color(0.08f, 0.08f, 0.08f));

@@ -16,6 +16,7 @@ public sealed class MissionEditor : Behaviour
 {
     public const float TurnStep = 15f;
     public const string NewMissionName = "New mission";
+    public const float SelectedCardTall = 176f, SelectedCardShort = 122f;
 
     public MapView? map;
     public MapPointer? pointer;
@@ -78,7 +79,7 @@ public sealed class MissionEditor : Behaviour
             }
             else Fail(errors.Count > 0 ? string.Join(Environment.NewLine, errors) : "this run keeps no files, so no mission can be opened");
         }
-        if (Draft?.Level.start is not null && map is not null) map.LookAt(SpotOnMap(MissionItem.Start));
+        FrameMission();
         Refresh();
     }
 
@@ -103,6 +104,7 @@ public sealed class MissionEditor : Behaviour
         if (EditorKeys.Plain(KeyCode.E)) TurnSelected(1);
         if (EditorKeys.Plain(KeyCode.PageDown)) Cycle(1);
         if (EditorKeys.Plain(KeyCode.PageUp)) Cycle(-1);
+        if (EditorKeys.Plain(KeyCode.Home)) FrameMission();
         for (int digit = 0; digit <= 9; digit++)
             if (EditorKeys.Plain(KeyCode.Alpha0 + digit)) Arm(digit == 0 ? 9 : digit - 1);
     }
@@ -151,6 +153,19 @@ public sealed class MissionEditor : Behaviour
     {
         Selected = item;
         ShowSelection();
+    }
+
+    /// <summary>Brings the whole mission into view, with a margin round it.</summary>
+    public void FrameMission()
+    {
+        if (Draft is null || map is null) return;
+        List<Vector2> spots = Draft.Items.Select(SpotOnMap).ToList();
+        if (spots.Count == 0) return;
+        Vector2 lo = spots.Aggregate(Vector2.Min), hi = spots.Aggregate(Vector2.Max);
+        Vector2 half = (hi - lo) / 2f;
+        float aspect = map.view is { } v ? MathF.Max(0.1f, v.pixelRect.width / MathF.Max(1f, v.pixelRect.height)) : 1f;
+        map.size = MathF.Max(half.Y, half.X / aspect) * 1.25f + 60f;
+        map.LookAt((lo + hi) / 2f);
     }
 
     /// <summary>Where an item stands on the map (x, z).</summary>
@@ -345,8 +360,11 @@ public sealed class MissionEditor : Behaviour
         (_, _, string what) = EditorPalette.LookOf(Draft!, item);
         float heading = Draft!.PlacementOf(item).Heading;
         if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}, facing {Compass(heading)}";
-        stopKindRow?.SetActive(item.Group == ItemGroup.Stop);
-        sizeRow?.SetActive(item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone");
+        bool stop = item.Group == ItemGroup.Stop, zone = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone";
+        stopKindRow?.SetActive(stop);
+        sizeRow?.SetActive(zone);
+        // The card is as tall as the rows it shows.
+        if (selectedBox?.GetComponent<RectTransform>() is { } card) card.sizeDelta = card.sizeDelta with { Y = stop || zone ? SelectedCardTall : SelectedCardShort };
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

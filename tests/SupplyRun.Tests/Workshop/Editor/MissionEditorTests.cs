@@ -190,7 +190,9 @@ public class MissionEditorTests
         Assert.True(e.Map.size > size, "minus zooms out");
 
         int stops = e.Draft.Level.stops.Count;
-        e.Keys(KeyCode.Alpha7);
+        int fuel = PaletteIndex("Fuel station");
+        Assert.InRange(fuel, 0, 9);
+        e.Keys(KeyCode.Alpha0 + (fuel + 1) % 10);
         Assert.Equal("Fuel station", EditorPalette.Entries[e.Editor.Armed].Title);
         e.Keys(KeyCode.Return);
         Assert.Equal(stops + 1, e.Draft.Level.stops.Count);

@@ -110,7 +110,7 @@ public class MissionEditorTests
             e.Press("TopBar/Back");
             e.Game.Step();
             Assert.Equal(SceneNames.MainMenu, SceneManager.GetActiveScene().name);
-            Assert.True(CrossScene.BackToWorkshop);
+            Assert.True(MenuFixture.Shown("MainMenu/WorkshopPanel"), "the menu comes back on the Workshop list");
         }
 
         using EditorFixture again = EditorFixture.Start("fuel-run", folder => Write(folder, "fuel-run", saved));

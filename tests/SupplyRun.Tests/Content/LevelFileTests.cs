@@ -202,6 +202,12 @@ public class LevelFileTests
 
         level.hazards = [new Hazard { kind = "failZone", at = [84f, 24f], heading = 0f, size = [30f, 10f] }];
         LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal("hazards[0]: a fail zone closes the only way from the start to stops[1]", Assert.Single(errors));
+
+        // Two mines side by side across the lane: neither closes it alone.
+        errors.Clear();
+        level.hazards = [new Hazard { kind = "mine", at = [82f, 22f] }, new Hazard { kind = "mine", at = [86f, 22f] }];
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
         Assert.Equal("stops[1]: mines or fail zones close every way to it from the start", Assert.Single(errors));
     }
 
@@ -215,6 +221,7 @@ public class LevelFileTests
         if (lane) grid.BlockRect(new Vector2(80f, 0f), new Vector2(88f, 48f), blocked: false);
         var level = new LevelFile
         {
+            time = 300f,
             start = new Spot { at = [0f, 4f] },
             stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
         };

@@ -35,6 +35,10 @@ public class CustomMissionTests : IDisposable
                 level["time"] = 40;
                 level["timeBonus"] = 20;
                 break;
+            case "clock far too short":
+                level["time"] = 15;
+                level["timeBonus"] = 10;
+                break;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, level.ToJsonString());
@@ -45,6 +49,7 @@ public class CustomMissionTests : IDisposable
     [InlineData("none", 0, "prove: completed, ")]
     [InlineData("mine on the start", 2, "mission.json:")]
     [InlineData("clock too short", 1, "prove: not completed (time up)")]
+    [InlineData("clock far too short", 2, "time: 15 s is too short for the route: its ")]
     public void Prove_exits_0_only_when_the_autopilot_completes_the_file_within_its_clock(string change, int exitCode, string said)
     {
         string file = Mission(Path.Combine(_folder, "mission.json"), change);

@@ -24,6 +24,9 @@ public sealed class KnockOver : Behaviour
 
     public bool knocked { get; private set; }
 
+    /// <summary>The layer a knocked prop lies on: the follow camera passes through it (a tumbling cone is no wall to come in short of).</summary>
+    public const int LooseLayer = 15;
+
     /// <summary>Makes <paramref name="prop"/> a light prop of <paramref name="mass"/> kg standing in a trigger box of <paramref name="size"/> around <paramref name="center"/>.</summary>
     public static KnockOver On(GameObject prop, Vector3 size, Vector3 center, float mass)
     {
@@ -48,6 +51,7 @@ public sealed class KnockOver : Behaviour
     private void Loosen(Vector3 velocity, Vector3 spin)
     {
         knocked = true;
+        gameObject.layer = LooseLayer;
         foreach (Collider c in GetComponents<Collider>()) c.isTrigger = false;
         foreach (MeshRenderer r in GetComponentsInChildren<MeshRenderer>()) StaticBatch.Lift(r);
         Rigidbody body = gameObject.AddComponent<Rigidbody>();

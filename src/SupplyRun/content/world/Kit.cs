@@ -249,16 +249,13 @@ public sealed class Kit
         Color leaf = leaves[variant % leaves.Length];
         // Nothing collides with a crown, but the chase camera must neither stand in one nor look through it.
         if (variant % 3 == 2)
-            CameraBlocker.Around(Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
+            CameraBlocker.Around(Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale));
         else
         {
-            CameraBlocker.Around(Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
-            CameraBlocker.Around(Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
+            CameraBlocker.Around(Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale));
+            CameraBlocker.Around(Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale));
         }
     }
-
-    /// <summary>How much of its box's width a crown fills where the camera meets it.</summary>
-    private const float CrownShare = 0.75f;
 
     private static GameObject Sized(GameObject go, Vector3 scale)
     {

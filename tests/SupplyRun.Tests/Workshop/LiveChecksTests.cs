@@ -12,6 +12,7 @@ public class LiveChecksTests
     {
         { "stop in a field", "stops[0]", "stops[0]: is not on open ground at (400, 400)" },
         { "fail zone across the gate", "hazards[0]", "hazards[0]: a fail zone closes the only way from the start to stops[0]" },
+        { "mines across the gate", "hazards[0]", "hazards[0]: a mine, with hazards[1] and hazards[2] and hazards[3] and hazards[4], closes every way from the start to stops[0]" },
         { "mine on the finish", "hazards[0]", "hazards[0]: a mine lies on stops[0]" },
         { "mine on the start", "hazards[0]", "hazards[0]: a mine lies on the start" },
         { "clock too short", null, "time: 40 s is too short for the route: its " },
@@ -66,6 +67,11 @@ public class LiveChecksTests
                 draft.SnapToRoads = false;
                 MissionItem zone = draft.PlaceHazard("failZone", WorldMap.RoadNamed("basegate").At(0.5f).Point);
                 draft.Resize(zone, 40f, 10f);
+                break;
+            case "mines across the gate":
+                draft.SnapToRoads = false;
+                (Vector2 gate, _) = WorldMap.RoadNamed("basegate").At(0.5f);
+                for (int i = -2; i <= 2; i++) draft.PlaceHazard("mine", gate + new Vector2(i * 2.5f, 0f));
                 break;
             case "mine on the finish":
                 draft.PlaceHazard("mine", Flat(draft.PlacementOf(MissionItem.Stop(0)).Position));

@@ -82,16 +82,42 @@ public static class LevelGround
                     error($"hazards[{z.Index}]", $"{z.Name} lies on stops[{s}]");
         }
         if (onStart) return;
-        Func<Vector3, int> all = RegionsClosedBy(grid, zones);
+        Func<Vector3, int> region = RegionsClosedBy(grid, zones);
+        int from = region(start);
         foreach (int s in reached.Where(s => !covered.Contains(s)))
         {
-            Vector3 stop = LevelFactory.Resolve(l.stops[s], null).Position;
-            if (all(start) >= 0 && all(start) == all(stop)) continue;
-            // Point at the hazard itself when it alone closes the way.
-            if (zones.FirstOrDefault(z => RegionsClosedBy(grid, [z]) is var one && one(start) != one(stop)) is { Size.X: > 0f } alone)
-                error($"hazards[{alone.Index}]", $"{alone.Name} closes the only way from the start to stops[{s}]");
-            else error($"stops[{s}]", "mines or fail zones close every way to it from the start");
+            int to = region(LevelFactory.Resolve(l.stops[s], null).Position);
+            if (from >= 0 && from == to) continue;
+            // The hazards at fault are those that border both sides of the cut.
+            List<Zone> wall = from < 0 || to < 0 ? [] : zones.Where(z => RegionsAround(z, region, grid.CellSize) is var sides && sides.Contains(from) && sides.Contains(to)).ToList();
+            if (wall.Count == 0) error($"stops[{s}]", "mines or fail zones close every way to it from the start");
+            foreach (Zone z in wall)
+            {
+                string with = string.Join(" and ", wall.Where(w => w != z).Select(w => $"hazards[{w.Index}]"));
+                error($"hazards[{z.Index}]", wall.Count == 1
+                    ? $"{z.Name} closes the only way from the start to stops[{s}]"
+                    : $"{z.Name}, with {with}, closes every way from the start to stops[{s}]");
+            }
         }
+    }
+
+    /// <summary>The regions of the open ground just round a zone's box.</summary>
+    private static HashSet<int> RegionsAround(Zone z, Func<Vector3, int> region, float cell)
+    {
+        var found = new HashSet<int>();
+        float hx = z.Size.X / 2f + cell * 0.75f, hz = z.Size.Z / 2f + cell * 0.75f;
+        void At(float x, float zz) => found.Add(region(z.Centre + Vector3.Transform(new Vector3(x, 0f, zz), z.Turn)));
+        for (float u = -hx; u <= hx; u += cell / 2f)
+        {
+            At(u, -hz);
+            At(u, hz);
+        }
+        for (float v = -hz; v <= hz; v += cell / 2f)
+        {
+            At(-hx, v);
+            At(hx, v);
+        }
+        return found;
     }
 
     /// <summary>The region of the open ground each point lies in with these zones closed (-1 in a closed cell).</summary>

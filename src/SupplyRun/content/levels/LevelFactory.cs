@@ -318,6 +318,9 @@ public static class LevelFactory
         return (stop, script);
     }
 
+    /// <summary>The name the place of the level's stop number <paramref name="index"/> (from 0) is laid out under.</summary>
+    public static string PlaceName(int index) => $"Place{index + 1}";
+
     /// <summary>
     /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
     /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
@@ -338,7 +341,7 @@ public static class LevelFactory
         if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
         if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
         if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 2));
-        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews));
+        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews));
         if (drop) return new Cargo();
         return new Cargo
         {

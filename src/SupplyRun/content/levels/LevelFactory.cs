@@ -207,6 +207,7 @@ public static class LevelFactory
         tow.AddComponent<CollisonDetection>();
         (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
         hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        script.HandBackAtStart = true;
         // The stop hands the truck back just short of the vehicle's tail, nose to it.
         script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
 

@@ -456,7 +456,7 @@ public static class StoryFactory
         last.gameObject.tag = "LevelCont";
         // What the truck brought stands beside it at the destination in the final shot.
         var delivered = new GameObject("Delivered", last.transform);
-        // Beside the bay, where the truck is held for the shot.
+        // Beside the bay, where the truck pulls up.
         delivered.transform.localPosition = new Vector3(4.5f, -LevelFactory.StopSize.Y / 2f, 2f);
         switch (story.level)
         {
@@ -464,7 +464,10 @@ public static class StoryFactory
             case 2: Placed("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), TruckBuilder.CraneTank); break;
             default: StoryProps.Carriage("Gun", delivered.transform, Vector3.Zero); break;
         }
-        GameObject end = EndShot(last.gameObject, delivered, story, new Vector3(-9f, 3f, -10f));
+        // The stop's own shot films the truck where it pulls up; the arrival brings the closing caption and the load.
+        var end = new GameObject("EndShot", last.transform);
+        Caption(end, story.endText);
+        end.SetActive(false);
         delivered.transform.SetParent(end.transform, true);
         last.GetComponent<CollisonDetection>()!.EnableThis.Add(end);
     }

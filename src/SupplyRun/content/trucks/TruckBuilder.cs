@@ -123,6 +123,7 @@ public static class TruckBuilder
         line.color = new Color(0.2f, 0.8f, 1f, 0.45f);
         var nav = route.AddComponent<LineDrawNavMesh>();
         nav.line = line;
+        route.AddComponent<DrivingViewLine>().line = line;
         nav.agent = route.AddComponent<RouteAgent>();
         return root;
     }

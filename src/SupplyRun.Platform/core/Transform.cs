@@ -217,13 +217,23 @@ public class Transform : Component
     /// <summary>A descendant by name or by relative path "Child/Grandchild"; inactive ones are found too.</summary>
     public Transform? Find(string path)
     {
+        // Read in place, not split: animators find their curves' targets by path every frame.
         Transform? current = this;
-        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (Range range in path.AsSpan().Split('/'))
         {
-            current = current._children.FirstOrDefault(c => c.name == part && !c.IsDestroyed);
+            ReadOnlySpan<char> part = path.AsSpan(range);
+            if (part.IsEmpty) continue;
+            current = current.ChildNamed(part);
             if (current is null) return null;
         }
         return current;
+    }
+
+    private Transform? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (Transform c in _children)
+            if (name.SequenceEqual(c.name) && !c.IsDestroyed) return c;
+        return null;
     }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? Engine.Current.Scenes.RootIndex(this);

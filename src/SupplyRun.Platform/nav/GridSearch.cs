@@ -179,19 +179,32 @@ internal sealed class GridSearch
         int dx = x1 - x0, dz = z1 - z0;
         int steps = Math.Max(Math.Abs(dx), Math.Abs(dz)) * 2;
         if (steps == 0) return true;
-        for (int i = 0; i <= steps; i++)
+        // Every sample must be open, so the order they are looked at changes nothing. Most lines tried end beyond a
+        // corner and cross a wall somewhere along their length: coarse passes first find it sooner.
+        for (int pass = 0; pass < Strides.Length; pass++)
         {
-            float t = i / (float)steps;
-            float fx = x0 + 0.5f + dx * t, fz = z0 + 0.5f + dz * t;
-            int cx = (int)MathF.Floor(fx), cz = (int)MathF.Floor(fz);
-            if (grid.IsBlocked(cx, cz)) return false;
-            // Near a cell edge the line may graze the neighbour too.
-            float ex = fx - cx, ez = fz - cz;
-            if (ex < 0.15f && grid.IsBlocked(cx - 1, cz)) return false;
-            if (ex > 0.85f && grid.IsBlocked(cx + 1, cz)) return false;
-            if (ez < 0.15f && grid.IsBlocked(cx, cz - 1)) return false;
-            if (ez > 0.85f && grid.IsBlocked(cx, cz + 1)) return false;
+            int stride = Strides[pass], coarser = pass == 0 ? 0 : Strides[pass - 1];
+            for (int i = 0; i <= steps; i += stride)
+                if ((coarser == 0 || i % coarser != 0) && !OpenAt(grid, x0, z0, dx, dz, i, steps)) return false;
         }
+        return true;
+    }
+
+    private static readonly int[] Strides = [16, 4, 1];
+
+    /// <summary>Whether the line's sample <paramref name="i"/> of <paramref name="steps"/> lies in open cells.</summary>
+    private static bool OpenAt(NavGrid grid, int x0, int z0, int dx, int dz, int i, int steps)
+    {
+        float t = i / (float)steps;
+        float fx = x0 + 0.5f + dx * t, fz = z0 + 0.5f + dz * t;
+        int cx = (int)MathF.Floor(fx), cz = (int)MathF.Floor(fz);
+        if (grid.IsBlocked(cx, cz)) return false;
+        // Near a cell edge the line may graze the neighbour too.
+        float ex = fx - cx, ez = fz - cz;
+        if (ex < 0.15f && grid.IsBlocked(cx - 1, cz)) return false;
+        if (ex > 0.85f && grid.IsBlocked(cx + 1, cz)) return false;
+        if (ez < 0.15f && grid.IsBlocked(cx, cz - 1)) return false;
+        if (ez > 0.85f && grid.IsBlocked(cx, cz + 1)) return false;
         return true;
     }
 }

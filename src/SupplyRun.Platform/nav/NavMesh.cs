@@ -3,7 +3,11 @@ namespace SupplyRun.Platform.Nav;
 /// <summary>Path finding over the drivable area of the loaded world (<see cref="NavGrid.current"/>).</summary>
 public static class NavMesh
 {
-    private static readonly GridSearch Search = new();
+    // One search (with its buffers) per thread: a level checked in the background never shares one with the game's route line.
+    [ThreadStatic]
+    private static GridSearch? _search;
+
+    private static GridSearch Search => _search ??= new GridSearch();
 
     /// <summary>
     /// Fills <paramref name="path"/> with the corners of a route; false (and no corners) when the destination cannot be

@@ -30,6 +30,9 @@ internal static unsafe partial class GlDirect
 
     public const uint Linear = 0x2601;
 
+    /// <summary>glTexParameteriv, on the texture bound to a target (a font atlas's channel swizzle); null where it is not exported.</summary>
+    public static readonly delegate* unmanaged<int, int, int*, void> TexParameters = (delegate* unmanaged<int, int, int*, void>)Export("glTexParameteriv");
+
     /// <summary>The GL renderer's name (GL_RENDERER), or null without a context.</summary>
     public static string? RendererName()
     {

@@ -24,6 +24,9 @@ public static class Input
 
     public static bool gamepadConnected { get; set; }
 
+    /// <summary>The characters typed this frame, in order, as the keyboard layout makes them (for text fields).</summary>
+    public static string inputString { get; set; } = "";
+
     public static bool GetKey(KeyCode key) => Held.Contains(key);
 
     public static bool GetKeyDown(KeyCode key) => Pressed.Contains(key);
@@ -114,6 +117,7 @@ public static class Input
         gamepadConnected = false;
         mousePosition = Vector2.Zero;
         mouseScrollDelta = Vector2.Zero;
+        inputString = "";
     }
 
     private static bool InRange(int button) => button is >= 0 and < 3;

@@ -18,6 +18,9 @@ public sealed record InputFrame
     public bool Gamepad { get; init; }
     public float[] Axes { get; init; } = [];
     public GamepadButton[] PadButtons { get; init; } = [];
+    /// <summary>The characters typed (empty in recordings made before text fields).</summary>
+    public string Text { get; init; } = "";
+
     public int Width { get; init; }
     public int Height { get; init; }
 
@@ -33,6 +36,7 @@ public sealed record InputFrame
         Gamepad = Input.gamepadConnected,
         Axes = Enum.GetValues<GamepadAxis>().Select(Input.GetGamepadAxis).ToArray(),
         PadButtons = Enum.GetValues<GamepadButton>().Where(Input.GetGamepadButton).ToArray(),
+        Text = Input.inputString,
         Width = Screen.width,
         Height = Screen.height,
     };
@@ -46,6 +50,7 @@ public sealed record InputFrame
         Input.MouseAsTouch(new Vector2(MouseX, MouseY));
         Input.mouseScrollDelta = new Vector2(ScrollX, ScrollY);
         Input.gamepadConnected = Gamepad;
+        Input.inputString = Text;
         var axes = new Dictionary<GamepadAxis, float>();
         for (int i = 0; i < Axes.Length && i < Enum.GetValues<GamepadAxis>().Length; i++) axes[(GamepadAxis)i] = Axes[i];
         Input.SetGamepad(axes, PadButtons);
@@ -55,5 +60,5 @@ public sealed record InputFrame
     public bool SameAs(InputFrame? other)
         => other is not null && Keys.SequenceEqual(other.Keys) && Buttons == other.Buttons && MouseX == other.MouseX && MouseY == other.MouseY
            && ScrollX == other.ScrollX && ScrollY == other.ScrollY && Gamepad == other.Gamepad && Axes.SequenceEqual(other.Axes)
-           && PadButtons.SequenceEqual(other.PadButtons) && Width == other.Width && Height == other.Height;
+           && PadButtons.SequenceEqual(other.PadButtons) && Text == other.Text && Width == other.Width && Height == other.Height;
 }

@@ -16,6 +16,12 @@ public abstract class Selectable : Behaviour
     /// <summary>False for a mouse-only shortcut whose keys already do the same: the focus passes it by.</summary>
     public bool navigable = true;
 
+    /// <summary>
+    /// While focused, the arrow keys, Enter and Space are the control's own (a map pans, a text field types): only Tab
+    /// and the shoulder buttons move the focus on.
+    /// </summary>
+    public bool keepsKeys;
+
     /// <summary>Takes the focus when its window comes up (the control a keyboard player most likely wants next).</summary>
     public bool focusFirst;
 

@@ -29,7 +29,7 @@ public static class UiInput
     public static bool PointerOverUi => Raycast(Input.mousePosition) is not null;
 
     /// <summary>The topmost raycast-target graphic containing the point, or null.</summary>
-    public static Graphic? Raycast(Vector2 point) => Raycast(point, UiTree.Collect());
+    public static Graphic? Raycast(Vector2 point) => Raycast(point, Walked());
 
     /// <summary>The same among <paramref name="all"/>, the UI collected once for many points (a walk over every control).</summary>
     public static Graphic? Raycast(Vector2 point, List<UiElement> all)
@@ -43,7 +43,15 @@ public static class UiInput
     }
 
     /// <summary>The control a press at this point reaches: usable, or null when the top graphic is not part of one.</summary>
-    public static Selectable? ControlAt(Vector2 point) => ControlAt(point, UiTree.Collect());
+    public static Selectable? ControlAt(Vector2 point) => ControlAt(point, Walked());
+
+    /// <summary>The UI collected into the pointer's own list, which the next question reuses (asked every frame).</summary>
+    private static List<UiElement> Walked()
+    {
+        List<UiElement> all = State.Walked;
+        UiTree.CollectInto(all);
+        return all;
+    }
 
     public static Selectable? ControlAt(Vector2 point, List<UiElement> all)
     {
@@ -139,5 +147,6 @@ public static class UiInput
         public bool Dragging;
         public bool ModalOpen;
         public int BackTakenFrame = -1;
+        public readonly List<UiElement> Walked = new();
     }
 }

@@ -107,6 +107,7 @@ public sealed class UiNavigation : IEngineSystem
         if (focused is null) return;
 
         NavKey? key = State._kept.Count > 0 ? State._kept.Dequeue() : live;
+        if (focused.keepsKeys && key is not (NavKey.Next or NavKey.Previous)) return;
         Vector2? move = key switch
         {
             NavKey.Up => new Vector2(0f, 1f),
@@ -173,7 +174,8 @@ public sealed class UiNavigation : IEngineSystem
         return null;
     }
 
-    private static void Focus(Selectable s)
+    /// <summary>Moves the focus to a control the player chose another way (a click into a text field).</summary>
+    public static void Focus(Selectable s)
     {
         focused = s;
         focusShown = true;

@@ -10,43 +10,59 @@ namespace SupplyRun.Platform.UI;
 public sealed class UiRenderer
 {
     private static readonly int[] AtlasSizes = [18, 36, 72, 128];
-    private readonly List<(int Size, Font Regular, Font Bold)> _fonts = new();
-    private bool _loaded;
 
-    /// <summary>True when a TrueType font was found; false draws with raylib's built-in font.</summary>
-    public bool HasTrueType => _fonts.Count > 0;
+    // One slot a size, each loaded the first time text of its size is drawn: a level at 720p never asks for the 128
+    // pixel atlases, by far the largest.
+    private readonly (Font Regular, Font Bold)?[] _fonts = new (Font, Font)?[AtlasSizes.Length];
+    private string? _regular, _bold;
+    private bool? _trueType;
 
-    private void LoadFonts()
+    /// <summary>True when a TrueType font was found and loads; false draws with raylib's built-in font.</summary>
+    public bool HasTrueType => _trueType ??= Locate() && Enumerable.Range(0, AtlasSizes.Length).Any(i => Atlases(i) is not null);
+
+    private bool Locate()
     {
-        _loaded = true;
-        string? regular = FontLocator.Find();
-        string? bold = FontLocator.Find(bold: true) ?? regular;
-        if (regular is null)
-        {
-            Log.Warn("no TrueType font found; using the built-in font");
-            return;
-        }
-        int[] codepoints = UiGlyphs.Codepoints;
-        foreach (int size in AtlasSizes)
-        {
-            Font r = LoadFontEx(regular, size, codepoints, codepoints.Length);
-            Font b = bold == regular ? r : LoadFontEx(bold!, size, codepoints, codepoints.Length);
-            if (!IsFontValid(r)) continue;
-            SetTextureFilter(r.Texture, TextureFilter.Bilinear);
-            if (b.Texture.Id != r.Texture.Id) SetTextureFilter(b.Texture, TextureFilter.Bilinear);
-            _fonts.Add((size, r, IsFontValid(b) ? b : r));
-        }
-        Log.Info($"UI font: {regular}");
+        _regular = FontLocator.Find();
+        _bold = FontLocator.Find(bold: true) ?? _regular;
+        if (_regular is null) Log.Warn("no TrueType font found; using the built-in font");
+        else Log.Info($"UI font: {_regular}");
+        return _regular is not null;
     }
+
+    /// <summary>The atlases of one size, loaded now if this is the first ask; null when the font cannot be read at that size.</summary>
+    private (Font Regular, Font Bold)? Atlases(int slot)
+    {
+        if (_fonts[slot] is { } loaded) return loaded.Regular.Texture.Id == 0 ? null : loaded;
+        int[] codepoints = UiGlyphs.Codepoints;
+        Font r = Load(_regular!, AtlasSizes[slot], codepoints);
+        Font b = _bold == _regular ? r : Load(_bold!, AtlasSizes[slot], codepoints);
+        if (!IsFontValid(r))
+        {
+            _fonts[slot] = (default, default);
+            return null;
+        }
+        SetTextureFilter(r.Texture, TextureFilter.Bilinear);
+        if (b.Texture.Id != r.Texture.Id && IsFontValid(b)) SetTextureFilter(b.Texture, TextureFilter.Bilinear);
+        _fonts[slot] = (r, IsFontValid(b) ? b : r);
+        return _fonts[slot];
+    }
+
+    // Without GL's channel swizzle a coverage atlas would draw as grey boxes: raylib's own atlas then.
+    private static unsafe Font Load(string file, int size, int[] codepoints)
+        => GlDirect.TexParameters != null ? FontAtlas.Load(file, size, codepoints) : LoadFontEx(file, size, codepoints, codepoints.Length);
 
     private Font FontFor(float pixels, bool bold)
     {
-        if (!_loaded) LoadFonts();
-        if (_fonts.Count == 0) return GetFontDefault();
+        if (!HasTrueType) return GetFontDefault();
         // The smallest atlas at least as big as the text: downscaling stays crisp, upscaling blurs.
-        foreach (var f in _fonts)
-            if (f.Size >= pixels * 0.95f) return bold ? f.Bold : f.Regular;
-        return bold ? _fonts[^1].Bold : _fonts[^1].Regular;
+        (Font Regular, Font Bold)? largest = null;
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (Atlases(i) is not { } f) continue;
+            largest = f;
+            if (AtlasSizes[i] >= pixels * 0.95f) return bold ? f.Bold : f.Regular;
+        }
+        return largest is { } l ? (bold ? l.Bold : l.Regular) : GetFontDefault();
     }
 
     private UiCommandList _out = new();
@@ -82,6 +98,7 @@ public sealed class UiRenderer
             {
                 case Image img: DrawImage(img, e.Rect, sh); break;
                 case Text txt: DrawText(txt, e.Rect, e.PixelsPerUnit, sh); break;
+                case Strokes strokes: DrawStrokes(strokes, e.Rect, e.PixelsPerUnit, sh); break;
             }
         }
         if (clip is not null) _out.EndScissor();
@@ -96,6 +113,15 @@ public sealed class UiRenderer
     }
 
     private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
+
+    private void DrawStrokes(Strokes strokes, Rect rect, float ppu, int sh)
+    {
+        float alpha = strokes.DrawColor().a;
+        Vector2 At(Vector2 p) => new(rect.x + p.X * rect.width, rect.Top(sh) + p.Y * rect.height);
+        RlColor Tinted(Core.Color c) => RaylibRenderer.ToRl(c with { a = c.a * alpha });
+        foreach (Strokes.Line l in strokes.lines) _out.Line(At(l.From), At(l.To), MathF.Max(1f, l.Width * ppu), Tinted(l.Color));
+        foreach (Strokes.Dot d in strokes.dots) _out.Circle(At(d.At), MathF.Max(1f, d.Radius * ppu), Tinted(d.Color));
+    }
 
     private void DrawImage(Image img, Rect rect, int sh)
     {
@@ -246,11 +272,14 @@ public sealed class UiRenderer
 
     public void Unload()
     {
-        foreach (var (_, r, b) in _fonts)
+        for (int i = 0; i < _fonts.Length; i++)
         {
-            if (b.Texture.Id != r.Texture.Id) UnloadFont(b);
-            UnloadFont(r);
+            if (_fonts[i] is { Regular.Texture.Id: not 0 } f)
+            {
+                if (f.Bold.Texture.Id != f.Regular.Texture.Id) UnloadFont(f.Bold);
+                UnloadFont(f.Regular);
+            }
+            _fonts[i] = null;
         }
-        _fonts.Clear();
     }
 }

@@ -6,15 +6,48 @@ public static class UiTree
     public static List<UiElement> Collect(Func<Canvas, bool>? shown = null)
     {
         var result = new List<UiElement>();
-        var canvases = Canvas.Enabled()
-            .Where(c => c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null && (shown is null || shown(c)))
-            .Select(c => (Canvas: c, Order: SceneOrder.Key(c.transform)))
-            .OrderBy(c => c.Canvas.sortingOrder).ThenBy(c => c.Order, SceneOrder.Comparer);
-        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
-        foreach (var (canvas, _) in canvases)
-            Walk(canvas.gameObject, new UiLayout.Placement(screen, Vector2.One), screen, result);
+        CollectInto(result, shown);
         return result;
     }
+
+    /// <summary>
+    /// The same into <paramref name="into"/>, cleared first: a caller that walks the UI every frame (the pointer) keeps
+    /// one list rather than growing a new one each time.
+    /// </summary>
+    public static void CollectInto(List<UiElement> into, Func<Canvas, bool>? shown = null)
+    {
+        into.Clear();
+        var canvases = new List<Canvas>();
+        foreach (Canvas c in Canvas.Enabled())
+            if (c.transform.parent?.gameObject.GetComponentInParent<Canvas>() is null && (shown is null || shown(c))) canvases.Add(c);
+        SortForDrawing(canvases);
+        var screen = new Rect(0f, 0f, Screen.width, Screen.height);
+        foreach (Canvas canvas in canvases)
+            Walk(canvas.gameObject, new UiLayout.Placement(screen, Vector2.One), screen, into);
+    }
+
+    /// <summary>
+    /// By sorting order, then scene order; equal ones keep their order. Insertion: a frame has a handful of canvases,
+    /// and the scene order (a list of indices) is worked out only for two of equal sorting order.
+    /// </summary>
+    private static void SortForDrawing(List<Canvas> canvases)
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, canvases[j]))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b)
+        => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder
+            : SceneOrder.Comparer.Compare(SceneOrder.Key(a.transform), SceneOrder.Key(b.transform)) < 0;
 
     private static void Walk(GameObject go, UiLayout.Placement outer, Rect clip, List<UiElement> into)
     {

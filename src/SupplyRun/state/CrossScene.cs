@@ -24,6 +24,12 @@ public static class CrossScene
     /// <summary>A custom mission pays no coins, unlocks nothing and keeps no best run under a shipped level's name.</summary>
     public static bool PlayingCustom => CustomLevelPath is not null;
 
+    /// <summary>The custom mission the workshop's editor opens, by name; null or empty opens a new one.</summary>
+    public static string? EditedMission;
+
+    /// <summary>Set when the editor closes, so the menu comes back on the Workshop list rather than its main panel.</summary>
+    public static bool BackToWorkshop;
+
     /// <summary>The level controller's <c>check</c>, cleared whenever the menu starts a level.</summary>
     public static bool check;
 
@@ -43,6 +49,8 @@ public static class CrossScene
         skipBtn = false;
         check = false;
         CustomLevelPath = null;
+        EditedMission = null;
+        BackToWorkshop = false;
     }
 
     /// <summary>What a new level controller clears when it is created.</summary>

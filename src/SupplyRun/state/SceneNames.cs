@@ -8,4 +8,5 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string GameScene = "GameScene";
     public const string EnvironmentScene = "EnvironmentScene";
+    public const string MissionEditor = "MissionEditor";
 }

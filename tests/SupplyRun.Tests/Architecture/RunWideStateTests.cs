@@ -40,6 +40,8 @@ public class RunWideStateTests
         "StaticBatch.Kept", "WorldMap._heights", "WorldMap._index", "WorldBuilder.TileCache", "LevelLibrary.Cache",
         "BlobShadow.Discs", "PersonModel.Cache", "CargoLoads.Meshes", "TruckModel.Bodies", "TruckModel.Lamps",
         "TruckModel.Trailers", "TruckModel.Wheels", "Kit.CrateMeshes", "Kit.TentMeshes", "StopPlaces.Looks",
+        // The path search's buffers and its last few routes, one search per thread (a grid's changes are seen by its version).
+        "NavMesh._search",
         // Raylib's key table, filled as keys are first seen, and its fixed map from our keys to raylib's.
         "RaylibInput.HeldNow", "RaylibInput.TheirsByOurs",
         // A run handing over to the next: the best run the menu chose for the theatre, and the menu's list after it.

@@ -202,7 +202,17 @@ public class LevelFileTests
 
         level.hazards = [new Hazard { kind = "failZone", at = [84f, 24f], heading = 0f, size = [30f, 10f] }];
         LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
-        Assert.Equal("stops[1]: mines or fail zones close every way to it from the start", Assert.Single(errors));
+        Assert.Equal("hazards[0]: a fail zone closes the only way from the start to stops[1]", Assert.Single(errors));
+
+        // Two mines side by side across the lane, and one on the road that closes nothing: the two are named.
+        errors.Clear();
+        level.hazards = [new Hazard { kind = "mine", at = [82f, 22f] }, new Hazard { kind = "mine", at = [30f, 2f] }, new Hazard { kind = "mine", at = [86f, 22f] }];
+        LevelGround.Check(level, (field, message) => errors.Add($"{field}: {message}"), LevelGround.Regions(grid));
+        Assert.Equal(
+            [
+                "hazards[0]: a mine, with hazards[2], closes every way from the start to stops[1]",
+                "hazards[2]: a mine, with hazards[0], closes every way from the start to stops[1]",
+            ], errors);
     }
 
     /// <summary>Two strips of road, joined by one lane or not, with the start on one and the last stop on the other.</summary>
@@ -215,6 +225,7 @@ public class LevelFileTests
         if (lane) grid.BlockRect(new Vector2(80f, 0f), new Vector2(88f, 48f), blocked: false);
         var level = new LevelFile
         {
+            time = 300f,
             start = new Spot { at = [0f, 4f] },
             stops = [new Stop { kind = "continue", at = [50f, 4f] }, new Stop { kind = "complete", at = [0f, 44f] }],
         };

@@ -40,4 +40,21 @@ public class InputTests
         Assert.True(Input.GetKeyUp(KeyCode.W) && Input.GetKeyUp(KeyCode.Space) && Input.GetMouseButtonUp(1));
         Input.Reset();
     }
+
+    [Fact]
+    public void Typed_text_travels_with_its_frame_and_a_frame_without_any_is_refused()
+    {
+        Input.Reset();
+        Input.inputString = "Fuel run é";
+        InputFrame frame = InputFrame.Capture();
+        Input.Reset();
+        Assert.Equal("", Input.inputString);
+        frame.Apply();
+        Assert.Equal("Fuel run é", Input.inputString);
+        Assert.False(frame.SameAs(frame with { Text = "" }));
+        Assert.Null(SupplyRun.Tools.Replay.RecordingCheck.InputFault(frame));
+        Assert.NotNull(SupplyRun.Tools.Replay.RecordingCheck.InputFault(frame with { Text = null! }));
+        Assert.NotNull(SupplyRun.Tools.Replay.RecordingCheck.InputFault(frame with { Text = new string('x', 500) }));
+        Input.Reset();
+    }
 }

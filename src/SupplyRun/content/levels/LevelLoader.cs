@@ -41,7 +41,12 @@ public static class LevelLoader
         AllowTrailingCommas = true,
     };
 
-    public static (LevelFile? Level, List<LevelError> Errors) LoadFile(string path)
+    public static (LevelFile? Level, List<LevelError> Errors) LoadFile(string path) => FromFile(path, Parse);
+
+    /// <summary>A level file as written, refused only when it cannot be read (see <see cref="Read"/>).</summary>
+    public static (LevelFile? Level, List<LevelError> Errors) ReadFile(string path) => FromFile(path, Read);
+
+    private static (LevelFile? Level, List<LevelError> Errors) FromFile(string path, Func<string, string, (LevelFile?, List<LevelError>)> parse)
     {
         string name = Path.GetFileName(Path.GetDirectoryName(path) ?? "") + "/" + Path.GetFileName(path);
         string text;
@@ -57,10 +62,22 @@ public static class LevelLoader
         {
             return (null, [new LevelError(name, 0, "", "cannot read the file: " + e.Message)]);
         }
-        return Parse(name, text);
+        return parse(name, text);
     }
 
     public static (LevelFile? Level, List<LevelError> Errors) Parse(string file, string json)
+    {
+        var (level, errors) = Read(file, json);
+        if (level is null) return (null, errors);
+        errors = Check(file, json, level);
+        return (errors.Count == 0 ? level : null, errors);
+    }
+
+    /// <summary>
+    /// The level as written, refused only for what stops it being read (not JSON, an unknown field, the wrong kind of
+    /// value): the editor opens a file the checks refuse, so that it can be mended.
+    /// </summary>
+    public static (LevelFile? Level, List<LevelError> Errors) Read(string file, string json)
     {
         if (Malformed(json) is { } at) return (null, [new LevelError(file, at, "", "this is not well-formed JSON: a comma, quote or bracket is missing or extra")]);
         LevelFile? level;
@@ -74,7 +91,12 @@ public static class LevelLoader
             int line = e.LineNumber is long n ? (int)n + 1 : LineMap(json).GetValueOrDefault(field, 1);
             return (null, [new LevelError(file, line, field, WhatIsWrong(json, field))]);
         }
-        if (level is null) return (null, [new LevelError(file, 1, "", "the file holds no level")]);
+        return level is null ? (null, [new LevelError(file, 1, "", "the file holds no level")]) : (level, []);
+    }
+
+    /// <summary>Every check of a level read from <paramref name="json"/>, each error on the line of its field there.</summary>
+    public static List<LevelError> Check(string file, string json, LevelFile level)
+    {
         var errors = new List<LevelError>();
         var lines = LineMap(json);
         void Error(string field, string message)
@@ -91,7 +113,7 @@ public static class LevelLoader
         if (!EmptyEntries(level, Error)) Validate(level, Error);
         // A yard is flat and walled, with nothing of the world in it to check against.
         if (errors.Count == 0 && level.yard is null) LevelGround.Check(level, Error);
-        return (errors.Count == 0 ? level : null, errors);
+        return errors;
     }
 
     /// <summary>The line where the text stops being JSON, or null when it is well-formed.</summary>

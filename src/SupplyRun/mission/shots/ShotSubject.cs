@@ -14,6 +14,12 @@ public class ShotSubject : Behaviour
     /// </summary>
     public string place = "";
 
+    /// <summary>What is filmed with the subject: a stop's people and props at work beside the truck.</summary>
+    public List<GameObject> with = new();
+
+    /// <summary>What the shot shows now: the subject and whatever of <see cref="with"/> draws, in one box.</summary>
+    public SubjectBox? Box => SubjectBox.Union(with.Select(SubjectBox.Of).Prepend(SubjectBox.Of(subject)));
+
     protected override void Start()
     {
         if (subject || place.Length == 0) return;

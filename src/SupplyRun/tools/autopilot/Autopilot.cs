@@ -1,3 +1,4 @@
+using SupplyRun.Content.Levels;
 using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Platform.Nav;
@@ -284,7 +285,7 @@ public sealed class Autopilot : Behaviour
             {
                 BoxCollider? box = hazard.GetComponent<BoxCollider>();
                 if (box is null) continue;
-                grid.BlockBox(hazard.transform.TransformPoint(box.center), box.size, hazard.transform.rotation, tag == "Mine" ? 1.6f : 2.5f);
+                grid.BlockBox(hazard.transform.TransformPoint(box.center), box.size, hazard.transform.rotation, tag == "Mine" ? LevelRoute.MineRoom : LevelRoute.FailZoneRoom);
             }
     }
 

@@ -146,19 +146,17 @@ public static class PhysicsBenchmark
             var at = new Vector2(random.NextSingle() * WorldSize - WorldSize / 2f, random.NextSingle() * WorldSize - WorldSize / 2f);
             grid.BlockRect(at, at + new Vector2(20f + random.NextSingle() * 60f, 20f + random.NextSingle() * 60f));
         }
-        NavGrid? previous = NavGrid.current;
-        NavGrid.current = grid;
         var times = new List<double>();
         var path = new NavMeshPath();
-        NavMesh.CalculatePath(new Vector3(-1000f, 0f, -1200f), new Vector3(1000f, 0f, 1200f), path); // sizes the buffers
+        // The grid is passed: no engine runs here to hold it as the current one (the routes were straight lines).
+        NavMesh.CalculatePath(grid, new Vector3(-1000f, 0f, -1200f), new Vector3(1000f, 0f, 1200f), path); // sizes the buffers
         for (int i = 0; i < 40; i++)
         {
             Vector3 from = new(random.NextSingle() * 2000f - 1000f, 0f, -1200f), to = new(random.NextSingle() * 2000f - 1000f, 0f, 1200f);
             long t0 = Stopwatch.GetTimestamp();
-            NavMesh.CalculatePath(from, to, path);
+            NavMesh.CalculatePath(grid, from, to, path);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
-        NavGrid.current = previous;
         return (Percentile(times.ToArray(), 0.5), times.Max(), grid.CellCount);
     }
 

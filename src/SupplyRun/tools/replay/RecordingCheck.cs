@@ -30,6 +30,8 @@ public static class RecordingCheck
         return null;
     }
 
+    private const int MaxTypedPerFrame = 64;
+
     /// <summary>What is wrong with one frame's input; null when it is input the devices could have given.</summary>
     public static string? InputFault(InputFrame input)
     {
@@ -39,6 +41,8 @@ public static class RecordingCheck
             if (!Enum.IsDefined(button)) return $"an unknown gamepad button {(int)button}";
         if (input.Axes.Length > Enum.GetValues<GamepadAxis>().Length || input.Axes.Any(a => !(a is >= -1f and <= 1f))) return "a gamepad axis outside -1 to 1";
         if (new[] { input.MouseX, input.MouseY, input.ScrollX, input.ScrollY }.Any(v => !float.IsFinite(v))) return "a mouse position or wheel that is not a number";
+        // A frame's typing is a few characters; null only comes from a hand-edited file.
+        if (input.Text is not { Length: <= MaxTypedPerFrame }) return "typed text that is missing or far too long for one frame";
         if (input.Width is < 0 or > GameOptions.MaxWidth || input.Height is < 0 or > GameOptions.MaxHeight) return $"a window of {input.Width}×{input.Height}";
         return null;
     }

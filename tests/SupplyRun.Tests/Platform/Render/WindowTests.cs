@@ -28,6 +28,10 @@ public class WindowTests
             // The label's text area holds text pixels, not only the panel behind it.
             (int R, int G, int B) panel = png[(int)title.x - 8, (int)title.Top(720) + 4];
             Assert.True(Count(png, title, p => Distance(p, panel) > 120) > 100, "no text drawn in the title label");
+            // Letters, not the boxes of their atlas cells (a font atlas read without its coverage fills them): a row
+            // through the text crosses many strokes.
+            int strokes = MostStrokes(png, title, p => Distance(p, panel) > 120);
+            Assert.True(strokes >= 6, $"the title's text is drawn as boxes, not letters ({strokes} strokes across its fullest row)");
             // The button shows its orange face.
             Assert.True(Count(png, pause, p => p.R > 180 && p.G > 110 && p.B < 90) > pause.width * pause.height * 0.4f, "the button is not drawn");
             // The lit world is shaded: many different colours in the middle of the screen.
@@ -59,6 +63,25 @@ public class WindowTests
             for (int x = (int)r.x; x < r.xMax; x++)
                 if (test(png[x, y])) n++;
         return n;
+    }
+
+    /// <summary>The most separate runs of matching pixels along one row of the rectangle.</summary>
+    private static int MostStrokes(PngImage png, Rect r, Func<(int R, int G, int B), bool> ink)
+    {
+        int most = 0;
+        for (int y = (int)r.Top(png.Height); y < r.Top(png.Height) + r.height; y++)
+        {
+            int runs = 0;
+            bool inside = false;
+            for (int x = (int)r.x; x < r.xMax; x++)
+            {
+                bool now = ink(png[x, y]);
+                if (now && !inside) runs++;
+                inside = now;
+            }
+            most = Math.Max(most, runs);
+        }
+        return most;
     }
 
     private static int Distance((int R, int G, int B) a, (int R, int G, int B) b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

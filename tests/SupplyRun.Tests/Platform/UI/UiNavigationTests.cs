@@ -1,0 +1,45 @@
+using System.Numerics;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Services;
+using SupplyRun.Platform.UI;
+using SupplyRun.Tests.Support;
+
+namespace SupplyRun.Tests.Platform.UI;
+
+public class UiNavigationTests
+{
+    private static void Tap(TestHost game, params KeyCode[] keys)
+    {
+        Input.SetKeys(keys);
+        game.Step();
+        Input.SetKeys([]);
+        game.Step();
+    }
+
+    [Fact]
+    public void A_control_that_keeps_the_keys_lets_only_tab_move_the_focus_on()
+    {
+        using TestHost game = TestHost.Start();
+        var clicks = new List<string>();
+        Canvas canvas = UiBuilder.Plain.Canvas("Screen");
+        Button map = UiBuilder.Plain.Button("Map", canvas.transform, "Map", Anchor.Centre, new Vector2(300f, 200f), new Vector2(-400f, 0f));
+        Button next = UiBuilder.Plain.Button("Next", canvas.transform, "Next", Anchor.Centre, new Vector2(300f, 200f), new Vector2(400f, 0f));
+        map.onClick.AddListener(() => clicks.Add("Map"));
+        next.onClick.AddListener(() => clicks.Add("Next"));
+        map.keepsKeys = true;
+        game.Step();
+        UiNavigation.Focus(map);
+
+        Tap(game, KeyCode.RightArrow);
+        Tap(game, KeyCode.Return);
+        Tap(game, KeyCode.Space);
+        Assert.Same(map, UiNavigation.focused);
+        Assert.Empty(clicks);
+
+        Tap(game, KeyCode.Tab);
+        Assert.Same(next, UiNavigation.focused);
+        Tap(game, KeyCode.Return);
+        Assert.Equal(["Next"], clicks);
+        Input.Reset();
+    }
+}

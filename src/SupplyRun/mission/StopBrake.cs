@@ -18,7 +18,7 @@ public static class StopBrake
     public const float Margin = 1f;
 
     /// <summary>A truck aims to stand at least this near the centre.</summary>
-    public const float Inner = 3.5f;
+    public const float Inner = 1.5f;
 
     /// <summary>An everyday stop's braking, m/s²: the truck rolls on until this would stop it where it aims.</summary>
     public const float Comfort = 3f;

@@ -3,7 +3,6 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Mission.Shots;
 using SupplyRun.Mission;
-using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;

@@ -64,12 +64,12 @@ public class WorkshopTests
         ProofStamp.Keep(CustomMissions.PathOf(data, "home"), ProofStamp.HashOf(CustomMissions.PathOf(data, "home"))!, 90f, 150f);
         Press(Card + "Mission0");
         Press(Card + "Delete");
-        Assert.True(Shown(Panel + "DeleteDialog"), $"no question before deleting; saw {HeadlessHost.OnScreen()}");
-        Assert.Contains("\"Soldiers home\"", Get<Text>(Panel + "DeleteDialog/Card/Question").text);
-        Press(Panel + "DeleteDialog/Card/Keep");
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"), $"no question before deleting; saw {HeadlessHost.OnScreen()}");
+        Assert.Contains("\"Soldiers home\"", Get<Text>("MainMenu/DeleteMissionDialog/Card/Question").text);
+        Press("MainMenu/DeleteMissionDialog/Card/Keep");
         Assert.Equal(3, list.Missions.Count);
         Press(Card + "Delete");
-        Press(Panel + "DeleteDialog/Card/Delete");
+        Press("MainMenu/DeleteMissionDialog/Card/Delete");
         Assert.Equal(["home_copy", "home_copy_2"], list.Missions.Select(m => m.Name));
         Assert.False(File.Exists(CustomMissions.PathOf(data, "home")));
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(data, "home"))));
@@ -96,10 +96,10 @@ public class WorkshopTests
         Tap(game, KeyCode.DownArrow);
         Assert.Equal("Delete", UiNavigation.focused?.name);
         Tap(game, KeyCode.Return);
-        Assert.True(Shown(Panel + "DeleteDialog"));
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"));
         game.RunFor(MainMenuManager.BackLockout + 0.1f);
         Tap(game, KeyCode.Escape);
-        Assert.False(Shown(Panel + "DeleteDialog"), "Escape left the question up");
+        Assert.False(Shown("MainMenu/DeleteMissionDialog"), "Escape left the question up");
         Assert.True(Shown(Panel), "Escape closed the Workshop with the question");
         game.RunFor(MainMenuManager.BackLockout + 0.1f);
         Tap(game, KeyCode.Escape);
@@ -148,8 +148,8 @@ public class WorkshopTests
     private static MissionProof.States AwaitProof(TestHost game, ProofPanel panel)
     {
         var clock = Stopwatch.StartNew();
-        while (!Shown(Panel + "ProofPanel/Card/Close") && clock.Elapsed < TimeSpan.FromSeconds(120)) game.Step();
-        Assert.True(Shown(Panel + "ProofPanel/Card/Close"), $"the proof did not end in 120 s: {Get<Text>(Panel + "ProofPanel/Card/Status").text}");
+        while (!Shown("MainMenu/ProofPanel/Card/Close") && clock.Elapsed < TimeSpan.FromSeconds(120)) game.Step();
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Close"), $"the proof did not end in 120 s: {Get<Text>("MainMenu/ProofPanel/Card/Status").text}");
         return panel.Last!.Value;
     }
 
@@ -162,23 +162,23 @@ public class WorkshopTests
         string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
         OpenList();
         Press(Card + "Prove");
-        ProofPanel panel = Get<ProofPanel>(Panel + "ProofPanel");
-        Assert.True(Shown(Panel + "ProofPanel/Card/Cancel"), "no Cancel while the proof runs");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Cancel"), "no Cancel while the proof runs");
         Assert.Equal(outcome, AwaitProof(game, panel));
 
-        string result = Get<Text>(Panel + "ProofPanel/Card/Result").text;
+        string result = Get<Text>("MainMenu/ProofPanel/Card/Result").text;
         Assert.StartsWith(said, result);
-        Strokes map = Get<Strokes>(Panel + "ProofPanel/Card/Map/Drawing");
+        Strokes map = Get<Strokes>("MainMenu/ProofPanel/Card/Map/Drawing");
         Assert.Contains(map.lines, l => l.Color == ProofMap.TrailColor);
         bool crossed = map.lines.Any(l => l.Color == ProofMap.FailColor);
-        Image bar = Get<Image>(Panel + "ProofPanel/Card/Bar/Fill");
+        Image bar = Get<Image>("MainMenu/ProofPanel/Card/Bar/Fill");
         if (outcome == MissionProof.States.Completed)
         {
             Assert.Matches(@"completed in \d:\d\d\.\d, \d+\.\d s to spare on the 240 s clock", result);
             Assert.False(crossed, "a completed proof has a failure marked");
             Assert.InRange(bar.fillAmount, 0.05f, 0.95f);
             Assert.NotNull(ProofStamp.Of(file));
-            Press(Panel + "ProofPanel/Card/Close");
+            Press("MainMenu/ProofPanel/Card/Close");
             Assert.StartsWith("Proven, ", Row(0, "Proof"));
         }
         else
@@ -186,7 +186,7 @@ public class WorkshopTests
             Assert.True(crossed, "no cross where the truck stopped short");
             Assert.Equal(1f, bar.fillAmount);
             Assert.False(File.Exists(ProofStamp.PathFor(file)));
-            Press(Panel + "ProofPanel/Card/Close");
+            Press("MainMenu/ProofPanel/Card/Close");
             Assert.Equal("Not proven", Row(0, "Proof"));
         }
     }
@@ -197,10 +197,10 @@ public class WorkshopTests
         using TestHost game = WithMissions(null, ("home", "none"));
         OpenList();
         Press(Card + "Prove");
-        ProofPanel panel = Get<ProofPanel>(Panel + "ProofPanel");
-        Press(Panel + "ProofPanel/Card/Cancel");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Press("MainMenu/ProofPanel/Card/Cancel");
         Assert.Equal(MissionProof.States.Cancelled, panel.Last);
-        Assert.Contains("cancelled", Get<Text>(Panel + "ProofPanel/Card/Result").text);
+        Assert.Contains("cancelled", Get<Text>("MainMenu/ProofPanel/Card/Result").text);
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(WorkshopList.DataFolder!, "home"))));
     }
 

@@ -33,8 +33,9 @@ public static class WorkshopPanelBuilder
         BuildActions(list, card.transform);
         list.message = MenuUi.Label("Message", card.transform, "", Bottom, new Vector2(1680f, 90f), new Vector2(0f, 62f), 28, color: AccentColor);
         list.folder = MenuUi.Label("Folder", card.transform, "", Bottom, new Vector2(1680f, 40f), new Vector2(0f, 18f), 22, color: DimText);
-        list.deleteDialog = BuildDeleteDialog(list, panel.transform);
-        list.proof = ProofPanelBuilder.Build(panel.transform);
+        // Dialogs of their own over the Workshop, as the menu's other dialogs are.
+        list.deleteDialog = BuildDeleteDialog(list, canvas);
+        list.proof = ProofPanelBuilder.Build(canvas);
         menu.WorkshopOverlays = [list.proof.gameObject, list.deleteDialog];
         panel.SetActive(false);
         return panel;
@@ -94,7 +95,7 @@ public static class WorkshopPanelBuilder
 
     private static GameObject BuildDeleteDialog(WorkshopList list, Transform panel)
     {
-        GameObject dialog = MenuUi.Overlay("DeleteDialog", panel);
+        GameObject dialog = MenuUi.Overlay("DeleteMissionDialog", panel);
         Image card = MenuUi.Panel("Card", dialog.transform, Centre, new Vector2(1000f, 400f), Vector2.Zero, CardColor with { a = 1f });
         list.deleteQuestion = MenuUi.Label("Question", card.transform, "", Top, new Vector2(920f, 180f), new Vector2(0f, -40f), 38);
         Button delete = MenuUi.Button("Delete", card.transform, "Delete", Bottom, new Vector2(280f, 96f), new Vector2(-170f, 44f), DangerColor);

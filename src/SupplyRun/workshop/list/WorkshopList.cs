@@ -53,12 +53,13 @@ public class WorkshopList : Behaviour
 
     protected override void Update()
     {
-        // The selection follows the keys: a row the focus moves onto is the one the actions take.
+        // The selection follows the keys: a row the keys move the focus onto is the one the actions take (the
+        // mouse picks by clicking, wherever the focus was left).
         Selectable? focused = UiNavigation.focused;
         if (focused == _lastFocused) return;
         _lastFocused = focused;
         int row = Array.FindIndex(rows, r => r is not null && r == focused);
-        if (row >= 0) Choose(row);
+        if (row >= 0 && UiNavigation.focusShown) Choose(row);
     }
 
     /// <summary>Reads the missions again, keeping the selection on <paramref name="name"/> (or the one selected) when it is still there.</summary>

@@ -216,12 +216,17 @@ public class WorkshopTests
         game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
         Assert.True(CrossScene.PlayingCustom);
         game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        Assert.Contains("pays no coins", EngineObject.FindObjectOfType<SupplyRun.Mission.StopsManager>()!.TimeBonusTxt!.text);
         Press(Level + "ObjectivesPanel/OkButton");
         SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
         game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f, seen: () => $"{pilot.drivenSeconds:0.0} s driven");
         Assert.Equal("complete", pilot.outcome);
         game.RunUntil("the complete panel's menu button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton") is not null, 20f);
 
+        // The panel counts no coins and offers none to double.
+        SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
+        Assert.Equal("0", gm.TotalCoinsTxt!.text);
+        Assert.False(gm.Reward2xButton && gm.Reward2xButton!.activeInHierarchy, "a custom mission offers to double its coins");
         Assert.Equal(300, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelClearedNorm(0)));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelunlockedNorm));

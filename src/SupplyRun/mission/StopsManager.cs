@@ -1,4 +1,5 @@
 using SupplyRun.Ads;
+using SupplyRun.Mission.People;
 using SupplyRun.Mission.Shots;
 using SupplyRun.Level;
 using SupplyRun.Platform.Anim;
@@ -276,7 +277,8 @@ public class StopsManager : Behaviour
         TruckMain = truck;
         Hold(truck);
         PlaceAt(truck, StartPoint, 0f);
-        if (!shot!.Film(truck)) return false;
+        // The stop's own business starts with the loading, and the shot keeps it in view with the truck.
+        if (!StopAct.Film(shot!, truck, StopAct.BeginAt(truck, AnimDelay))) return false;
         StartDeaths();
         return true;
     }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using SupplyRun.Content;
 using SupplyRun.Content.LevelScene;
+using SupplyRun.Mission.People;
 using SupplyRun.Mission.Shots;
+using SupplyRun.Tools.Autopilot;
 using SupplyRun.Level.Hud;
 using SupplyRun.Level;
 using SupplyRun.Mission;
@@ -10,6 +13,7 @@ using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
@@ -82,6 +86,37 @@ public class StopsManagerTests
         Assert.True(GameManager.TimerIsRunning);
         Assert.False(shot.Filming);
         Assert.True(Shown(Gm.ControlButtons));
+    }
+
+    /// <summary>
+    /// Each kind of stop frames its own business with the truck: the stop's shot names the truck and, beside it, the
+    /// people or props at work (soldiers boarding, stretcher teams, the forklift, the bowser's hose), all in the view,
+    /// and the shot passes the screen check.
+    /// </summary>
+    [Theory]
+    [InlineData(0, typeof(StopCrew))]
+    [InlineData(2, typeof(CrateLift))]
+    [InlineData(3, typeof(StretcherCarry))]
+    [InlineData(5, typeof(FuelHose))]
+    public void A_stop_films_its_own_business_with_the_truck(int level, Type act)
+    {
+        using TestHost game = Start(level: level);
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        game.Step();
+        ShotSubject shot = EngineObject.FindObjectOfType<StopShot>()!.GetComponent<ShotSubject>()!;
+        Assert.Same(Gm.ActiveTruck!.gameObject, shot.subject);
+        StopAct working = EngineObject.FindObjectsOfType<StopAct>().Single(a => a.GetType() == act && a.Actors.Any() && shot.with.Contains(a.Actors.First()));
+        Assert.All(working.Actors, a => Assert.Contains(a, shot.with));
+
+        ShownView view = ShownView.Now()!.Value;
+        Assert.Equal("StopCamera", view.Source.name);
+        Assert.Null(ShotRules.Broken(view));
+        foreach (GameObject actor in shot.with)
+        {
+            Vector3 p = view.Camera.WorldToScreenPoint(SubjectBox.Of(actor)!.Value.Centre);
+            Assert.True(p.Z > 0f && p.X > 0f && p.X < Screen.width && p.Y > 0f && p.Y < Screen.height, $"{actor.name} is out of the stop's shot at {p}");
+        }
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Mission;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -179,5 +181,40 @@ public class TowingAndParkingTests
         trailer.rb!.velocity = trailer.transform.forward * (30f / 3.6f);
         game.RunFor(0.6f);
         Assert.NotEqual(GameManager.SpeedLabel(0f), Gm.SpeedText.text);
+    }
+
+    /// <summary>
+    /// The covered truck's tarp flap, worn by the stand-in of a parked truck, is drawn back from the cab over the
+    /// truck's own bed as it is left there: from folded to the bed's full length, over its width, standing on it.
+    /// </summary>
+    [Fact]
+    public void A_tarp_is_drawn_over_the_parked_truck_bed()
+    {
+        using TestHost game = Driving();
+        Transformation_Script park = Bay(game);
+        EngineObject.Destroy(park.Dummy_car!);
+        // Copied from a template, as a level's parts are, so it wakes with its clip.
+        var shelf = new GameObject("Shelf");
+        shelf.SetActive(false);
+        park.Dummy_car = EngineObject.Instantiate(StoryProps.CoveredTruck("Folded", shelf.transform, new Vector3(-400f, 0.9f, 400f)));
+        park.Dummy_car.SetActive(false);
+        VehicleController truck = Gm.ActiveTruck!;
+        park.CallTriggerEnter(TruckCollider());
+        game.RunFor(Transformation_Script.TransformAfter + 0.1f, 0.05f);
+        Transform flap = park.Dummy_car.transform.Find("CoverFrame/Fold")!;
+        Assert.True(flap.gameObject.activeInHierarchy, "the tarp should be on the parked truck");
+        Assert.True(flap.localScale.Z < 0.5f, $"the tarp should start folded, not {flap.localScale.Z:0.00} drawn");
+        game.RunFor(1.5f, 0.05f);
+        Assert.Equal(1f, flap.localScale.Z, 0.01f);
+
+        SubjectBox cover = SubjectBox.Of(flap.gameObject)!.Value;
+        Transform t = park.Dummy_car.transform;
+        Vector3 lo = t.InverseTransformPoint(cover.Min), hi = t.InverseTransformPoint(cover.Max);
+        (Vector3 min, Vector3 max) = (Vector3.Min(lo, hi), Vector3.Max(lo, hi));
+        float length = truck.GetComponent<BoxCollider>()!.size.Z;
+        float floor = truck.GetComponent<TruckCargoManager>()!.CargoAmmo!.transform.localPosition.Y;
+        Assert.True(min.Z < -length / 2f + 0.5f && max.Z > 0f, $"the tarp covers z {min.Z:0.0}..{max.Z:0.0} of a {length:0.0} m truck");
+        Assert.True(max.X - min.X > 2f, $"the tarp is only {max.X - min.X:0.0} m wide");
+        Assert.Equal(floor, min.Y, 0.05f);
     }
 }

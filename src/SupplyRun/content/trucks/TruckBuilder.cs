@@ -116,6 +116,9 @@ public static class TruckBuilder
             hitch.AddComponent(new BoxCollider { size = new Vector3(1.6f, 0.8f, 0.4f) });
         }
 
+        // Where a fuel station's hose goes on.
+        new GameObject(Mission.People.FuelHose.FillerName, root.transform).transform.localPosition = TruckModel.FillerSpot(s);
+
         // The route line rides with the truck, so its reach is measured from the truck.
         var route = new GameObject("RouteLine", root.transform);
         route.transform.localPosition = new Vector3(0f, 0.3f, 0f);

@@ -4,4 +4,10 @@ namespace SupplyRun.Mission.Shots;
 public class ShotSubject : Behaviour
 {
     public GameObject? subject;
+
+    /// <summary>What is filmed with the subject: a stop's people and props at work beside the truck.</summary>
+    public List<GameObject> with = new();
+
+    /// <summary>What the shot shows now: the subject and whatever of <see cref="with"/> draws, in one box.</summary>
+    public SubjectBox? Box => SubjectBox.Union(with.Select(SubjectBox.Of).Prepend(SubjectBox.Of(subject)));
 }

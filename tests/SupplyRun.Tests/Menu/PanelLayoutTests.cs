@@ -95,6 +95,9 @@ public class PanelLayoutTests
             Press("MainMenu/WorkshopPanel/Card/Prove");
             Press("MainMenu/ProofPanel/Card/Cancel");
             Look(game, problems, "workshop proof", w, h);
+            Press("MainMenu/ProofPanel/Card/Close");
+            Press("MainMenu/WorkshopPanel/Card/Import");
+            Look(game, problems, "workshop import", w, h);
         }
         using (TestHost game = At(w, h, scale))
         {

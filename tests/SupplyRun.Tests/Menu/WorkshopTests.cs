@@ -108,19 +108,35 @@ public class WorkshopTests
     }
 
     [Fact]
-    public void An_empty_workshop_says_how_to_make_a_mission_and_edit_says_plainly_when_there_is_no_editor()
+    public void An_empty_workshop_says_how_to_make_a_mission_and_new_opens_the_editor_on_a_new_one()
     {
         using TestHost game = Start();
-        WorkshopList list = OpenList();
+        OpenList();
         Assert.True(Shown(Card + "Empty"));
         Assert.Contains("Press New", Get<Text>(Card + "Empty").text);
         Assert.False(Shown(Card + "Mission0"));
-        Press(Card + "Play");
-        Assert.Contains("press New", Get<Text>(Card + "Message").text);
-        if (game.Engine.Scenes.IsRegistered(WorkshopList.EditorScene)) return;
+        foreach (string action in new[] { "Edit", "Play", "Prove", "Duplicate", "Delete" })
+        {
+            Press(Card + action);
+            Assert.Contains("press New", Get<Text>(Card + "Message").text);
+        }
+        CrossScene.EditedMission = "left over";
         Press(Card + "New");
-        Assert.Equal(WorkshopList.NoEditor, Get<Text>(Card + "Message").text);
-        Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Null(CrossScene.EditedMission);
+    }
+
+    [Fact]
+    public void Edit_opens_the_editor_on_the_mission_picked()
+    {
+        using TestHost game = WithMissions(null, ("alpha", "none"), ("bravo", "none"));
+        OpenList();
+        Press(Card + "Mission1");
+        Press(Card + "Edit");
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Equal("bravo", CrossScene.EditedMission);
     }
 
     [Fact]
@@ -236,5 +252,50 @@ public class WorkshopTests
         game.Step();
         Assert.True(Shown(Panel), $"back from the mission the Workshop is not open; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("300", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    /// <summary>Types <paramref name="text"/> into the focused field as the keyboard would, then presses Enter.</summary>
+    private static void TypeAndEnter(TestHost game, string text)
+    {
+        Input.inputString = text;
+        game.Step();
+        Input.inputString = "";
+        Tap(game, KeyCode.Return);
+    }
+
+    [Theory]
+    [InlineData("cut short", "not well-formed JSON")]
+    [InlineData("mine on the start", "hazards[0]: a mine lies on the start")]
+    public void Import_from_the_menu_refuses_a_damaged_file_with_its_reason_and_writes_nothing_then_takes_a_sound_one(string damage, string said)
+    {
+        string shared = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using TestHost game = Start();
+            WorkshopList list = OpenList();
+            Press(Card + "Import");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"), $"no import dialog; saw {HeadlessHost.OnScreen()}");
+            game.Step();
+            TypeAndEnter(game, CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), damage));
+            string reason = Get<Text>("MainMenu/ImportMissionDialog/Card/Reason").text;
+            Assert.StartsWith("Not imported: ", reason);
+            Assert.Contains(said, reason);
+            Assert.False(Directory.Exists(MissionShelf.FolderIn(WorkshopList.DataFolder!)) && Directory.EnumerateFileSystemEntries(MissionShelf.FolderIn(WorkshopList.DataFolder!)).Any(),
+                "a refused file left something in missions/");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"));
+
+            // The same path mended: Enter starts typing again, the file is taken in, listed and picked.
+            CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), "none");
+            Tap(game, KeyCode.Return);
+            Tap(game, KeyCode.Return);
+            Assert.False(Shown("MainMenu/ImportMissionDialog"), "the dialog stays up after a sound file");
+            Assert.True(Shown(Panel), $"the Enter that imported also pressed what was under the dialog; saw {HeadlessHost.OnScreen()}");
+            Assert.Equal("shared", list.Selected?.Name);
+            Assert.Contains("Imported \"Soldiers home\"", Get<Text>(Card + "Message").text);
+        }
+        finally
+        {
+            if (Directory.Exists(shared)) Directory.Delete(shared, recursive: true);
+        }
     }
 }

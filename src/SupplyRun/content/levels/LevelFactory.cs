@@ -340,11 +340,9 @@ public static class LevelFactory
         var crews = new List<(Role, CrewJob, int)>();
         if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
         if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
-        if (pick.ammo || pick.fuel) crews.Add((Role.Soldier, CrewJob.Attend, 1));
         if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
         if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
-        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 1));
-        // The load itself goes on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
+        // Crates and fuel go on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
         var work = new List<PlaceWork>();
         if (pick.ammo || pick.ammoGround) work.Add(PlaceWork.CratesOn);
         else if (drop && aboard.ammo) work.Add(PlaceWork.CratesOff);

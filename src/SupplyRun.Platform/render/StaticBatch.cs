@@ -9,7 +9,8 @@ namespace SupplyRun.Platform.Render;
 /// the vertices, one per ground cell. The originals stay (for colliders and scripts) but are no longer drawn.
 /// Merging the world takes a few hundred milliseconds, so what a merge made is kept under a fingerprint of everything
 /// it was made from: scenery built again the same (the next load of the same world) takes the same meshes back, and
-/// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed.
+/// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed. The merged meshes let
+/// their arrays go once the renderer has them in GL (<see cref="Mesh.MarkNoLongerReadable"/>).
 /// </summary>
 public static class StaticBatch
 {
@@ -233,6 +234,8 @@ public static class StaticBatch
             leftIndices -= Indices(p);
         }
         if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
+        // Only ever drawn: once in GL, the arrays are let go (the sources keep theirs for colliders and the next merge).
+        foreach (Mesh mesh in meshes) mesh.MarkNoLongerReadable();
         return meshes;
     }
 

@@ -106,6 +106,9 @@ public class MeshTests
         Assert.Equal(10 * 24, plain.vertexCount);
         Assert.Equal(27.5f, plain.vertices.Max(v => v.X));
         Assert.Contains(Color.Green, plain.colors!);
+        // Merged meshes let their arrays go once a renderer holds them in GL; a headless run draws nothing and keeps them.
+        Assert.True(plain.ReleasedOnUpload);
+        Assert.True(plain.isReadable);
     }
 
     /// <summary>A row of boxes under a new root: the same every time unless told to move one or tint one.</summary>

@@ -98,6 +98,7 @@ public sealed class UiRenderer
             {
                 case Image img: DrawImage(img, e.Rect, sh); break;
                 case Text txt: DrawText(txt, e.Rect, e.PixelsPerUnit, sh); break;
+                case Strokes strokes: DrawStrokes(strokes, e.Rect, e.PixelsPerUnit, sh); break;
             }
         }
         if (clip is not null) _out.EndScissor();
@@ -112,6 +113,15 @@ public sealed class UiRenderer
     }
 
     private static Rectangle ToRect(Rect r, int sh) => new(r.x, r.Top(sh), r.width, r.height);
+
+    private void DrawStrokes(Strokes strokes, Rect rect, float ppu, int sh)
+    {
+        float alpha = strokes.DrawColor().a;
+        Vector2 At(Vector2 p) => new(rect.x + p.X * rect.width, rect.Top(sh) + p.Y * rect.height);
+        RlColor Tinted(Core.Color c) => RaylibRenderer.ToRl(c with { a = c.a * alpha });
+        foreach (Strokes.Line l in strokes.lines) _out.Line(At(l.From), At(l.To), MathF.Max(1f, l.Width * ppu), Tinted(l.Color));
+        foreach (Strokes.Dot d in strokes.dots) _out.Circle(At(d.At), MathF.Max(1f, d.Radius * ppu), Tinted(d.Color));
+    }
 
     private void DrawImage(Image img, Rect rect, int sh)
     {

@@ -16,6 +16,7 @@ public static class GameScenes
     public const int LineupIndex = 13;
     public const int PlacesIndex = 14;
     public const int PropsIndex = 15;
+    public const int MissionEditorIndex = 16;
     public const string TestTrack = SupplyRun.Content.TestTrack.TestTrackScene.Name;
 
     public static void Register(SceneRegistry scenes)
@@ -34,6 +35,7 @@ public static class GameScenes
         scenes.Register(Gallery.LineupScene.SceneName, LineupIndex, Gallery.LineupScene.Build);
         scenes.Register(Gallery.PlacesScene.SceneName, PlacesIndex, Gallery.PlacesScene.Build);
         scenes.Register(Gallery.PropsScene.SceneName, PropsIndex, Gallery.PropsScene.Build);
+        scenes.Register(Workshop.MissionEditorScene.SceneName, MissionEditorIndex, Workshop.MissionEditorScene.Build);
         scenes.Register(TestTrack, 10, SupplyRun.Content.TestTrack.TestTrackScene.Build);
     }
 }

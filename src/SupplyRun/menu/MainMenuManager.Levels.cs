@@ -244,6 +244,12 @@ public partial class MainMenuManager
     /// <summary>A level left by its next or skip control reopens the grid with the new level selected.</summary>
     private void ReturnFromLevel()
     {
+        // Back from the editor or a custom mission: the Workshop list again.
+        if (CrossScene.BackToWorkshop)
+        {
+            CrossScene.BackToWorkshop = false;
+            WorkshopPanel?.SetActive(true);
+        }
         if (CrossScene.nextBtn)
         {
             LevelPanel?.SetActive(true);

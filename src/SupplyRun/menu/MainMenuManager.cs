@@ -62,6 +62,10 @@ public partial class MainMenuManager : Behaviour
     // Desktop overlays: closed by the back key before the panel table applies.
     public GameObject? SettingsPanel;
     public GameObject? BestRunsPanel;
+    public GameObject? WorkshopPanel;
+
+    /// <summary>The Workshop's own dialogs, topmost first: back closes them before the Workshop itself.</summary>
+    public GameObject?[] WorkshopOverlays = [];
     public GameObject? RatePanel;
     public GameObject? BackControl;
     public GameObject? RewardPanel, CongratsPanel;
@@ -230,7 +234,7 @@ public partial class MainMenuManager : Behaviour
     /// <summary>The settings, rate and quit dialogs sit over the panels; back closes the top one first.</summary>
     private bool CloseOverlay()
     {
-        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel, BestRunsPanel })
+        foreach (GameObject? overlay in new[] { QuitPanel, RatePanel, SettingsPanel, CongratsPanel, RewardPanel, BestRunsPanel }.Concat(WorkshopOverlays).Append(WorkshopPanel))
             if (overlay && overlay!.activeSelf)
             {
                 if (overlay == QuitPanel) OnExitPanel();

@@ -90,14 +90,21 @@ public class Transformation_Script : Behaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>How high the tarp drawn over a parked truck's bed stands above the floor, metres.</summary>
+    public const float CoverHeight = 1.45f;
+
     /// <summary>
     /// The truck left in the bay keeps its own model and paint: the stand-in that takes its place (it has no body to
-    /// bump into) wears copies of the truck's meshes, where the truck stands.
+    /// bump into) wears copies of the truck's meshes, where the truck stands, and its tarp flap ("Fold") is drawn
+    /// back from the cab over the truck's bed as it appears.
     /// </summary>
     private static void Dress(GameObject standIn, GameObject truck)
     {
-        foreach (MeshRenderer own in standIn.GetComponentsInChildren<MeshRenderer>(true)) own.gameObject.SetActive(false);
+        Transform? flap = standIn.transform.Find("Fold");
+        foreach (MeshRenderer own in standIn.GetComponentsInChildren<MeshRenderer>(true))
+            if (own.transform != flap) own.gameObject.SetActive(false);
         standIn.transform.SetPositionAndRotation(truck.transform.position, truck.transform.rotation);
+        if (flap) CoverBed(flap!, standIn.transform, truck);
         foreach (MeshRenderer r in truck.GetComponentsInChildren<MeshRenderer>())
         {
             if (!r.enabled || r.GetComponent<MeshFilter>()?.mesh is not { } mesh) continue;
@@ -109,6 +116,37 @@ public class Transformation_Script : Behaviour
             part.AddComponent<MeshRenderer>().material = r.material;
         }
     }
+
+    /// <summary>
+    /// Fits the flap to the parked truck's bed: hung from a frame at the bed's front, just under the cover's top,
+    /// turned to face the tail and scaled to the bed's width, length and the cover's height. The flap's own clip
+    /// draws it out along its length.
+    /// </summary>
+    private static void CoverBed(Transform flap, Transform standIn, GameObject truck)
+    {
+        TruckCargoManager? cargo = truck.GetComponent<TruckCargoManager>();
+        BoxCollider? box = truck.GetComponent<BoxCollider>();
+        if (!cargo?.CargoAmmo || !box)
+        {
+            flap.gameObject.SetActive(false);
+            return;
+        }
+        Vector3 bed = cargo!.CargoAmmo!.transform.localPosition;
+        float back = -box!.size.Z / 2f + 0.2f, front = 2f * bed.Z - back;
+        Mesh? mesh = flap.GetComponent<MeshFilter>()?.mesh;
+        (Vector3 min, Vector3 max) = mesh?.bounds ?? (new Vector3(-1f, -1f, 0f), new Vector3(1f, 0f, 1f));
+        Transform frame = standIn.Find(CoverFrame) ?? new GameObject(CoverFrame, standIn).transform;
+        Vector3 size = Vector3.Max(max - min, new Vector3(0.1f));
+        frame.localScale = new Vector3(box.size.X / size.X, CoverHeight / size.Y, (front - back) / size.Z);
+        frame.localPosition = new Vector3(0f, bed.Y + CoverHeight - max.Y * frame.localScale.Y, front);
+        frame.localRotation = Rotation.Euler(0f, 180f, 0f);
+        flap.SetParent(frame, false);
+        flap.localPosition = Vector3.Zero;
+        flap.localRotation = Quaternion.Identity;
+        flap.gameObject.SetActive(true);
+    }
+
+    private const string CoverFrame = "CoverFrame";
 
     // The gauge's dark track is its parent: the two show and hide together.
     private void ShowGauge(bool shown)

@@ -32,7 +32,8 @@ public class BestRunsList : Behaviour
         string? folder = BestRuns.CurrentFolder;
         foreach ((string name, BestTime best) in BestTimes.Load(folder).All)
         {
-            if (LaunchChoice.Parse(name, null, out _) is not { } level) continue;
+            // A custom mission's best is listed in the Workshop: it keeps no run to watch.
+            if (LaunchChoice.Parse(name, null, out _) is not { CustomPath: null } level) continue;
             string? why = !File.Exists(BestRuns.RecordingPath(folder!, level.Mode, level.Number - 1)) ? NotKept
                 : best.Build != BestRuns.ThisBuild ? OtherVersion : null;
             _entries.Add((level.Mode, level.Number - 1, best, why));

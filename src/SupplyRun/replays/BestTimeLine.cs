@@ -19,8 +19,7 @@ public class BestTimeLine : Behaviour
     {
         string? folder = BestRuns.CurrentFolder;
         _known = folder is not null;
-        (int mode, int level) = BestRuns.Current();
-        _before = BestTimes.Load(folder).Of(BestRuns.LevelName(mode, level));
+        _before = BestTimes.Load(folder).Of(BestRuns.CurrentName);
     }
 
     protected override void LateUpdate()

@@ -40,6 +40,9 @@ public sealed class BestTimes
         return true;
     }
 
+    /// <summary>Drops a level's best (a deleted custom mission's); true when there was one.</summary>
+    public bool Forget(string level) => _byLevel.Remove(level);
+
     /// <summary>The bests in <paramref name="folder"/>; none when there is no file, and none (with a log line) when it is damaged.</summary>
     public static BestTimes Load(string? folder)
     {

@@ -15,7 +15,7 @@ public static class GameRun
     private static readonly string GameIcon = Path.Combine(AppContext.BaseDirectory, "content", "icon", "SupplyRun.png");
 
     public static int Run(GameOptions options, Launch launch, bool autopilot, string? recordPath, Recording? replay, string? watched, string? contactSheet,
-        Func<Tools.Autopilot.Autopilot, int>? report = null)
+        Func<Tools.Autopilot.Autopilot, int>? report = null, Action<Tools.Autopilot.Autopilot>? follow = null)
     {
         // A replay that keeps nothing of the player's keeps no log in the player's folder either.
         if (options.KeepSaves) OpenLog(options.DataDir!);
@@ -39,6 +39,7 @@ public static class GameRun
                 RunRecording.Begin(host, launch, recordPath, replay, playersRun);
                 launch.Apply();
                 Tools.Autopilot.Autopilot? pilot = autopilot ? Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: true, throughDevices) : null;
+                if (pilot is not null) follow?.Invoke(pilot);
                 int code = host.Run();
                 if (!RunRecording.Finish(host)) return 1;
                 if (replay is not null) return RunRecording.Report(host, replay);

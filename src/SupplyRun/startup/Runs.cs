@@ -25,12 +25,11 @@ public static class Runs
         GameOptions options = OptionsOf(line, parsed, choice);
         if (parsed.GetValue(line.Import) is { } imported) return Import(imported, options.DataDir!);
         if (parsed.GetValue(line.Prove) is { } proved)
-            return Proof.Run(proved, options, (o, l, report) => GameRun.Run(o, l, true, null, null, null, null, report));
+            return Proof.Run(proved, options, (o, l, follow, report) => GameRun.Run(o, l, true, null, null, null, null, report, follow));
         if (choice?.CustomPath is { } name)
         {
-            string path = CustomMissions.PathOf(options.DataDir!, name);
-            if (CustomMissions.Refusal(path) is { } why) return GameCommandLine.Refuse($"--level custom:{name} cannot be played: {why}");
-            choice = choice with { CustomPath = Path.GetFullPath(path) };
+            choice = CustomMissions.Launch(options.DataDir!, name, choice.Truck, out string? why);
+            if (choice is null) return GameCommandLine.Refuse($"--level custom:{name} cannot be played: {why}");
         }
         if (parsed.GetValue(line.Bench) is { Length: > 0 } bench) return Benchmark(options, bench);
         if (options.Headless || parsed.GetValue(line.Soak) is not null) HeadlessProcess.DeferCollections();

@@ -1,5 +1,8 @@
+using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
+using SupplyRun.Mission.People;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
@@ -145,5 +148,44 @@ public class FuelManagerTests
         Leave(LevelTemplates.Names.FuelStation);
         Assert.False(fuel.once);
         Assert.False(Shown(fuel.RefuelingPanel));
+    }
+
+    /// <summary>
+    /// At the level's fuel station the nearest pump's hose is drawn across to the truck's filler while the gauge
+    /// fills, and hung back on its pump once it is full, or as soon as the truck leaves half filled.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pump_hose_is_on_the_tank_while_the_gauge_fills_and_back_on_the_pump_after(bool leaveEarly)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Enter(LevelTemplates.Names.Stop1);
+        game.RunFor(LevelTemplates.StopSeconds + 0.1f);
+        Transform station = Gm.CurrentScript()!.transform.Find(LevelTemplates.Names.FuelStation)!;
+        VehicleController truck = Gm.ActiveTruck!;
+        truck.transform.SetPositionAndRotation(station.position - new Vector3(0f, 1.6f, 0f), station.rotation);
+        truck.rb!.velocity = Vector3.Zero;
+        FuelHose pumps = EngineObject.FindObjectsOfType<FuelHose>().Single(h => h.atPumps && Vector3.Distance(h.transform.position, station.position) < 4f);
+        Assert.Null(pumps.OnTruck);
+        FuelManager fuel = EngineObject.FindObjectOfType<FuelManager>()!;
+
+        Enter(LevelTemplates.Names.FuelStation);
+        game.RunUntil("the hose is on the truck", () => pumps.OnTruck is not null, 3f);
+        game.RunFor(FuelHose.ReachSeconds + 0.1f);
+        Vector3 filler = truck.transform.Find(FuelHose.FillerName)!.position;
+        Assert.True(Vector3.Distance(pumps.OnTruck!.End, filler) < 0.1f, $"the nozzle is {Vector3.Distance(pumps.OnTruck.End, filler):0.00} m from the filler");
+        Assert.True(fuel.FuelSlider!.fillAmount is > 0f and < 1f, $"gauge {fuel.FuelSlider.fillAmount:0.00} while the hose is on");
+        Hose on = pumps.OnTruck;
+        Assert.True(on.GetComponent<AudioSource>()!.isPlaying, "the pump should run while the hose is on");
+
+        if (leaveEarly) Leave(LevelTemplates.Names.FuelStation);
+        else game.RunUntil("the gauge is full", () => fuel.FuelSlider.fillAmount >= 1f, 5f);
+        game.RunFor(FuelHose.StowSeconds + 0.1f);
+        Assert.Null(pumps.OnTruck);
+        Assert.False(on.GetComponent<AudioSource>()!.isPlaying, "the pump should stop with the hose back");
+        for (int i = 0; i < pumps.hoses.Count; i++)
+            Assert.True(Vector3.Distance(pumps.hoses[i]!.End, pumps.holsters[i]!.position) < 0.01f, $"hose {i} is not back on its pump");
     }
 }

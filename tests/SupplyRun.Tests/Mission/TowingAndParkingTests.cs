@@ -1,5 +1,7 @@
 using System.Numerics;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
@@ -67,37 +69,55 @@ public class TowingAndParkingTests
         Assert.True(truck.enabled);
     }
 
+    /// <summary>
+    /// Driven into the drop-off at speed, the truck is braked to stand inside its ring before the vehicle is set down,
+    /// filmed there; the level ends (or the truck is let go) five seconds after it stands.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_drop_off_sets_the_vehicle_down_a_second_after_entry_and_ends_or_releases_five_seconds_later(bool completeOnDrop)
+    public void The_drop_off_pulls_the_truck_up_sets_the_vehicle_down_and_ends_or_releases_five_seconds_later(bool completeOnDrop)
     {
         using TestHost game = Driving();
         TowTruckTrigger tow = TowJob(completeOnDrop);
         VehicleController truck = Gm.ActiveTruck!;
         tow.CallCollisionEnter(new Collision(Hook()));
         game.RunFor(TowTruckTrigger.LiftSeconds + 0.1f);
+        Vector3 centre = tow.transform.TransformPoint(tow.GetComponents<BoxCollider>().Single(b => b.isTrigger).center);
+        // 50 km/h: a second of rolling on would take it through the ring.
+        RollTowards(centre, metresShort: 9f, metresPerSecond: 14f);
         tow.CallTriggerEnter(TruckCollider());
-        game.RunFor(0.9f);
-        Assert.True(truck.enabled);
-        game.RunFor(0.2f);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
-        Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.GetComponent<SupplyRun.Platform.Anim.Animator>()!.GetBool("Towing"));
+        SupplyRun.Platform.Anim.Animator lift = truck.GetComponent<TruckCargoManager>()!.BackTrailer!.GetComponent<SupplyRun.Platform.Anim.Animator>()!;
+        float lastKmh = truck.speed;
+        game.RunUntil("the truck is held at the drop-off", () =>
+        {
+            if (truck.rb!.constraints == RigidbodyConstraints.FreezeAll) return true;
+            Assert.True(lift.GetBool("Towing"), "the vehicle was set down while the truck still rolled");
+            lastKmh = truck.speed;
+            return false;
+        }, StopBrake.Longest);
+        Assert.InRange(MathF.Abs(lastKmh), 0f, 2f);
+        Assert.InRange(Flat(truck.transform.position - centre).Length(), 0f, StopBrake.Ring);
+        Assert.False(lift.GetBool("Towing"));
+        Assert.Same(truck.gameObject, StopShot.InScene!.GetComponent<ShotSubject>()!.subject);
+        Assert.True(StopShot.InScene.Filming);
         game.RunFor(4.8f);
         Assert.False(GameManager.isFinished);
-        game.RunFor(0.3f);
+        game.RunFor(0.5f);
         if (completeOnDrop)
         {
-            game.RunFor(0.2f);
             Assert.True(GameManager.isFinished);
             return;
         }
         Assert.False(GameManager.isFinished);
         Assert.True(truck.enabled);
+        Assert.False(StopShot.InScene.Filming);
         Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
         Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.activeSelf);
         Assert.NotNull(GameObject.Find("DeliveredVehicle"));
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>A parking bay with a parked trailer vehicle and a folded model, off the road.</summary>
     private static Transformation_Script Bay(TestHost game)
@@ -179,5 +199,40 @@ public class TowingAndParkingTests
         trailer.rb!.velocity = trailer.transform.forward * (30f / 3.6f);
         game.RunFor(0.6f);
         Assert.NotEqual(GameManager.SpeedLabel(0f), Gm.SpeedText.text);
+    }
+
+    /// <summary>
+    /// The covered truck's tarp flap, worn by the stand-in of a parked truck, is drawn back from the cab over the
+    /// truck's own bed as it is left there: from folded to the bed's full length, over its width, standing on it.
+    /// </summary>
+    [Fact]
+    public void A_tarp_is_drawn_over_the_parked_truck_bed()
+    {
+        using TestHost game = Driving();
+        Transformation_Script park = Bay(game);
+        EngineObject.Destroy(park.Dummy_car!);
+        // Copied from a template, as a level's parts are, so it wakes with its clip.
+        var shelf = new GameObject("Shelf");
+        shelf.SetActive(false);
+        park.Dummy_car = EngineObject.Instantiate(StoryProps.CoveredTruck("Folded", shelf.transform, new Vector3(-400f, 0.9f, 400f)));
+        park.Dummy_car.SetActive(false);
+        VehicleController truck = Gm.ActiveTruck!;
+        park.CallTriggerEnter(TruckCollider());
+        game.RunFor(Transformation_Script.TransformAfter + 0.1f, 0.05f);
+        Transform flap = park.Dummy_car.transform.Find("CoverFrame/Fold")!;
+        Assert.True(flap.gameObject.activeInHierarchy, "the tarp should be on the parked truck");
+        Assert.True(flap.localScale.Z < 0.5f, $"the tarp should start folded, not {flap.localScale.Z:0.00} drawn");
+        game.RunFor(1.5f, 0.05f);
+        Assert.Equal(1f, flap.localScale.Z, 0.01f);
+
+        SubjectBox cover = SubjectBox.Of(flap.gameObject)!.Value;
+        Transform t = park.Dummy_car.transform;
+        Vector3 lo = t.InverseTransformPoint(cover.Min), hi = t.InverseTransformPoint(cover.Max);
+        (Vector3 min, Vector3 max) = (Vector3.Min(lo, hi), Vector3.Max(lo, hi));
+        float length = truck.GetComponent<BoxCollider>()!.size.Z;
+        float floor = truck.GetComponent<TruckCargoManager>()!.CargoAmmo!.transform.localPosition.Y;
+        Assert.True(min.Z < -length / 2f + 0.5f && max.Z > 0f, $"the tarp covers z {min.Z:0.0}..{max.Z:0.0} of a {length:0.0} m truck");
+        Assert.True(max.X - min.X > 2f, $"the tarp is only {max.X - min.X:0.0} m wide");
+        Assert.Equal(floor, min.Y, 0.05f);
     }
 }

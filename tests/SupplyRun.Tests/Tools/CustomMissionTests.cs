@@ -16,7 +16,7 @@ public class CustomMissionTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>The first Classic level, changed by <paramref name="change"/>, written to <paramref name="path"/>.</summary>
-    private static string Mission(string path, string change)
+    internal static string Mission(string path, string change)
     {
         var level = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelLibrary.ShippedFolder, "classic", "01.json")))!.AsObject();
         level["name"] = "Soldiers home";
@@ -61,7 +61,7 @@ public class CustomMissionTests : IDisposable
     }
 
     [Fact]
-    public void A_custom_mission_played_pays_no_coins_unlocks_nothing_and_keeps_no_best_run_of_a_shipped_level()
+    public void A_custom_mission_played_pays_no_coins_unlocks_nothing_and_keeps_its_best_under_its_own_name()
     {
         string data = Path.Combine(_folder, "player");
         Mission(CustomMissions.PathOf(data, "home"), "none");
@@ -74,6 +74,13 @@ public class CustomMissionTests : IDisposable
         Assert.DoesNotContain("LevelCleared", save);
         Assert.DoesNotContain("Levelunlocked", save);
         Assert.False(File.Exists(BestRuns.RecordingPath(BestRuns.FolderIn(data), 0, 0)));
+
+        // Its best is its own: under its name, with its ghost, never a shipped level's.
+        BestTimes bests = BestTimes.Load(BestRuns.FolderIn(data));
+        Assert.Null(bests.Of(BestRuns.LevelName(0, 0)));
+        Assert.InRange(bests.Of(BestRuns.CustomName("home"))!.Seconds, 1f, 240f);
+        Assert.True(File.Exists(BestRuns.CustomGhostPath(BestRuns.FolderIn(data), "home")), "no ghost kept for the mission");
+        Assert.False(File.Exists(BestRuns.GhostPath(BestRuns.FolderIn(data), 0, 0)));
     }
 
     [Theory]

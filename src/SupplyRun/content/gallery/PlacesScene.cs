@@ -3,14 +3,18 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
+using SupplyRun.Mission;
 using SupplyRun.Mission.People;
+using SupplyRun.Mission.Shots;
+using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 
 namespace SupplyRun.Content.Gallery;
 
 /// <summary>
 /// One kind of level place in the world, with a truck pulled up and its people about, under a fixed camera:
-/// SUPPLYRUN_PLACE = bay, fuel, ammo, hospital, barrier, mine, failzone or blast (a mine going off).
+/// SUPPLYRUN_PLACE = bay, fuel, ammo, ammo-drop, hospital, hospital-drop, depot, barrier, mine, failzone or blast
+/// (a mine going off). A stop's people and props set to work on the truck a second in.
 /// </summary>
 public static class PlacesScene
 {
@@ -50,11 +54,29 @@ public static class PlacesScene
             }
             default:
             {
-                PlaceKind kind = what switch { "fuel" => PlaceKind.Fuel, "ammo" => PlaceKind.Ammo, "hospital" => PlaceKind.Hospital, _ => PlaceKind.Bay };
+                PlaceKind kind = what switch
+                {
+                    "fuel" => PlaceKind.Fuel,
+                    "ammo" or "ammo-drop" => PlaceKind.Ammo,
+                    "hospital" or "hospital-drop" => PlaceKind.Hospital,
+                    _ => PlaceKind.Bay,
+                };
                 GameObject place = StopPlaces.Build("Place", root.transform, kind, ground, facing);
-                Role role = kind == PlaceKind.Hospital ? Role.Wounded : Role.Soldier;
-                StopPlaces.Crew(place, role, CrewJob.Board, kind == PlaceKind.Hospital ? 2 : 4);
-                Truck(root.transform, ground, facing);
+                switch (what)
+                {
+                    case "hospital": StopPlaces.Crew(place, Role.Wounded, CrewJob.Board, 2); break;
+                    case "hospital-drop": StopPlaces.Crew(place, Role.Wounded, CrewJob.Unload, 2); break;
+                    case "ammo": StopPlaces.Work(place, PlaceWork.CratesOn); break;
+                    case "ammo-drop": StopPlaces.Work(place, PlaceWork.CratesOff); break;
+                    case "depot": StopPlaces.Work(place, PlaceWork.Bowser); break;
+                    case "fuel": break;
+                    default: StopPlaces.Crew(place, Role.Soldier, CrewJob.Board, 4); break;
+                }
+                GameObject truck = Working(root.transform, ground, facing, what);
+                PlaceCue cue = root.AddComponent<PlaceCue>();
+                cue.truck = truck;
+                cue.seconds = what == "fuel" ? 3f : 2f;
+                StopShot.Build();
                 break;
             }
         }
@@ -65,6 +87,18 @@ public static class PlacesScene
         c.fieldOfView = 55f;
         c.farClipPlane = 1200f;
         c.tag = Camera.MainCameraTag;
+    }
+
+    /// <summary>A truck held on the stop's spot, its load aboard when the stop takes it off.</summary>
+    private static GameObject Working(Transform parent, Vector3 at, Quaternion facing, string what)
+    {
+        GameObject t = TruckTemplates.Drivable(4, parent);
+        t.transform.SetPositionAndRotation(at + new Vector3(0f, 0.4f, 0f), facing);
+        t.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        TruckCargoManager cargo = t.GetComponent<TruckCargoManager>()!;
+        cargo.CargoAmmo!.SetActive(what == "ammo-drop");
+        cargo.WoundedSoldiers!.SetActive(what == "hospital-drop");
+        return t;
     }
 
     private static void Truck(Transform parent, Vector3 at, Quaternion facing)

@@ -20,6 +20,14 @@ public static class CustomMissions
         return Refusal(Path.GetFileName(path), level, errors);
     }
 
+    /// <summary>The launch of mission <paramref name="name"/> in the data folder, as --level custom:NAME plays it; null with the reason when it cannot be played.</summary>
+    public static LaunchChoice? Launch(string dataFolder, string name, int? truck, out string? why)
+    {
+        string path = PathOf(dataFolder, name);
+        why = LaunchChoice.IsMissionName(name) ? Refusal(path) : $"'{name}' is not a mission's name (letters, digits, '-' and '_')";
+        return why is null ? new LaunchChoice(Modes.Classic, 1, truck, Path.GetFullPath(path)) : null;
+    }
+
     /// <summary>
     /// Copies a level file into missions/ under its own file name, checking the very text that is copied; the
     /// reason when it is refused (nothing is written then, and a mission already there is never replaced).
@@ -53,7 +61,8 @@ public static class CustomMissions
         return null;
     }
 
-    private static string? Refusal(string label, LevelFile? level, List<LevelError> errors)
+    /// <summary>Why a level read from <paramref name="label"/> cannot be a custom mission; null when it can.</summary>
+    public static string? Refusal(string label, LevelFile? level, List<LevelError> errors)
     {
         if (errors.Count > 0) return string.Join(Environment.NewLine, errors);
         return level!.yard is not null || level.story is not null

@@ -40,7 +40,8 @@ public static class LevelTemplates
             Modes.Profession => "Profession",
             _ => "Classic",
         };
-        LevelFile? custom = mode == Modes.Classic && CrossScene.CustomLevelPath is { } path ? LevelLibrary.Load(path).Level : null;
+        // Read afresh each time: the player edits a mission between plays.
+        LevelFile? custom = mode == Modes.Classic && CrossScene.CustomLevelPath is { } path ? LevelLoader.LoadFile(path).Level : null;
         LevelFile level = custom ?? LevelLibrary.Get(mode, index) ?? (mode == Modes.Profession ? LevelLibrary.YardFallback(index) : LevelLibrary.Fallback(index));
         return LevelFactory.Build(level, $"{label}Level{index + 1}", holder);
     }

@@ -1,8 +1,10 @@
 using SupplyRun.Behaviours.Looks;
 using SupplyRun.Content.People;
+using SupplyRun.Content.Sounds;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Mission.People;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
 
@@ -10,6 +12,19 @@ namespace SupplyRun.Content.LevelScene;
 
 /// <summary>What a stop looks like on the ground.</summary>
 public enum PlaceKind { Bay, Fuel, Ammo, Hospital }
+
+/// <summary>What a stop's props do while it holds the truck, beside its people.</summary>
+public enum PlaceWork
+{
+    /// <summary>A forklift sets crates in the bed.</summary>
+    CratesOn,
+
+    /// <summary>A forklift takes crates out of the bed.</summary>
+    CratesOff,
+
+    /// <summary>A bowser's hose fills the drums in the bed (or takes their fuel, at a drop).</summary>
+    Bowser,
+}
 
 /// <summary>
 /// The props that make a level's stops and hazards into places: a painted bay with a sign and flags, a fuel station
@@ -63,6 +78,16 @@ public static class StopPlaces
         }
         if (kind == PlaceKind.Fuel)
         {
+            // Each pump's hose hangs from it, ready to be drawn across to a truck's filler.
+            var f = new Frame(ground, facing);
+            FuelHose hoses = place.AddComponent<FuelHose>();
+            hoses.atPumps = true;
+            foreach (float side in new[] { -1f, 1f })
+                foreach (float z in new[] { -1.8f, 1.8f })
+                {
+                    float x = 5.2f * side;
+                    Hang(hoses, place.transform, f.On(x - side * 0.33f, z - 0.2f, 1.0f), f.On(x - side * 0.33f, z + 0.25f, 1.05f));
+                }
             // The canopy stops no truck, but the chase camera must not look down through it at one beneath.
             CameraBlocker roof = place.AddComponent<CameraBlocker>();
             roof.center = new Vector3(0f, CanopyTop + 0.06f, 0f);
@@ -99,33 +124,143 @@ public static class StopPlaces
         }
     }
 
-    /// <summary>A crew for a stop: who stands where, and what they do when the truck arrives.</summary>
-    public static StopCrew Crew(GameObject place, Role role, CrewJob job, int count)
+    /// <summary>
+    /// A crew for a stop: who stands where, and what they do when the truck arrives. Soldiers who board wait just
+    /// beside where the tailboard will be, so they are aboard by the hand-over; stretcher teams wait behind it.
+    /// </summary>
+    public static StopAct Crew(GameObject place, Role role, CrewJob job, int count)
+        => role == Role.Wounded ? Stretchers(place, job != CrewJob.Unload, count) : Soldiers(place, role, job, count);
+
+    private static StopCrew Soldiers(GameObject place, Role role, CrewJob job, int count)
     {
         StopCrew crew = place.GetComponent<StopCrew>() ?? place.AddComponent<StopCrew>();
         var f = new Frame(place.transform.position, place.transform.rotation);
         for (int i = 0; i < count; i++)
         {
             int k = crew.walkers.Count;
-            // Waiting in a loose group on the right, clear of the bay.
-            var local = new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
-            GameObject who = role == Role.Wounded ? StretcherTeam($"Stretcher{k}", place.transform, local) : Person.Build($"{role}{k}", place.transform, role, local, -90f);
+            // In a loose group on the right, clear of the bay: near its back for those who board.
+            Vector3 local = job == CrewJob.Board
+                ? new Vector3(3.9f + (i % 2) * 1.0f, 0f, -3.4f - (i / 2) * 1.1f)
+                : new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
+            GameObject who = Person.Build($"{role}{k}", place.transform, role, local, -90f);
             who.transform.position = f.Ground(local);
-            PersonWalker walker = who.AddComponent<PersonWalker>();
-            if (role == Role.Wounded) walker.speed = 1.4f;
-            crew.walkers.Add(walker);
+            crew.walkers.Add(who.AddComponent<PersonWalker>());
             crew.jobs.Add(job);
             if (job == CrewJob.Unload) who.SetActive(false);
         }
         return crew;
     }
 
+    private static StretcherCarry Stretchers(GameObject place, bool loading, int count)
+    {
+        StretcherCarry carry = place.GetComponent<StretcherCarry>() ?? place.AddComponent<StretcherCarry>();
+        carry.loading = loading;
+        var f = new Frame(place.transform.position, place.transform.rotation);
+        for (int i = 0; i < count; i++)
+        {
+            int k = carry.teams.Count;
+            // Picking up, they wait either side of the bay's back facing the truck's way; dropping off, they carry
+            // the stretchers to the tent on the right.
+            Vector3 local = loading ? new Vector3(k % 2 == 0 ? 2.7f : -2.7f, 0f, -6.6f - k / 2 * 1.2f) : new Vector3(7.1f, 0f, -5.4f + k * 1.6f);
+            GameObject team = StretcherTeam($"Stretcher{k}", place.transform, local, loading ? 0f : 90f);
+            team.transform.position = f.Ground(local);
+            PersonWalker walker = team.AddComponent<PersonWalker>();
+            walker.speed = 1.4f;
+            walker.turnRate = 240f;
+            carry.teams.Add(walker);
+            if (!loading) team.SetActive(false);
+        }
+        return carry;
+    }
+
+    /// <summary>What a place's props do at the stop: a forklift with crates, or a bowser with its hose.</summary>
+    public static StopAct Work(GameObject place, PlaceWork work)
+    {
+        var f = new Frame(place.transform.position, place.transform.rotation);
+        if (work == PlaceWork.Bowser)
+        {
+            // A fuel bowser on the left, back along the bay, its hose hanging from the side that faces the bay.
+            Vector3 at = f.On(-6.6f, -3.6f, 0f);
+            GameObject bowser = TruckBuilder.Shown("Bowser", place.transform, Bowser);
+            bowser.transform.SetPositionAndRotation(place.transform.TransformPoint(at), place.transform.rotation);
+            BlobShadow.Under(bowser.transform, new Vector2(2.2f, 4.2f));
+            FuelHose hose = place.AddComponent<FuelHose>();
+            Hang(hose, place.transform, f.On(-5.8f, -4.4f, 0.95f), f.On(-5.8f, -3.2f, 1.1f));
+            return hose;
+        }
+        CrateLift lift = place.AddComponent<CrateLift>();
+        lift.loading = work == PlaceWork.CratesOn;
+        // The forklift waits on the left by the stacks, forks towards the bay.
+        Vector3 spot = f.On(-4.6f, -0.8f, 0f);
+        lift.lift = StoryModels.Forklift("Forklift", place.transform, spot);
+        lift.lift.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+        Transform forks = lift.lift.transform.Find("Forks")!;
+        lift.load = TruckBuilder.Shown("Pallet", forks, Pallet);
+        lift.load.transform.localPosition = new Vector3(0f, 0.36f, CrateLift.PalletAhead);
+        lift.load.SetActive(lift.loading);
+        AudioSource whine = lift.lift.AddComponent<AudioSource>();
+        whine.clip = GameSounds.Crane;
+        whine.loop = true;
+        whine.volume = 0.55f;
+        whine.pitch = 1.3f;
+        return lift;
+    }
+
+    /// <summary>A hose on <paramref name="hoses"/>' list, from its outlet to its nozzle's holster (place frame).</summary>
+    private static void Hang(FuelHose hoses, Transform place, Vector3 outlet, Vector3 holster)
+    {
+        var hose = new GameObject("Hose", place);
+        Hose h = hose.AddComponent<Hose>();
+        for (int i = 0; i < 12; i++) h.pieces.Add(TruckBuilder.Shown($"Piece{i}", hose.transform, HosePiece).transform);
+        h.nozzle = TruckBuilder.Shown("Nozzle", hose.transform, Nozzle).transform;
+        var from = new GameObject("Outlet", hose.transform);
+        from.transform.position = place.TransformPoint(outlet);
+        h.outlet = from.transform;
+        var rest = new GameObject("Holster", hose.transform);
+        rest.transform.position = place.TransformPoint(holster);
+        hoses.hoses.Add(h);
+        hoses.holsters.Add(rest.transform);
+        AudioSource pump = hose.AddComponent<AudioSource>();
+        pump.clip = GameSounds.Crane;
+        pump.loop = true;
+        pump.volume = 0.35f;
+        pump.pitch = 0.6f;
+    }
+
+    private static readonly Mesh HosePiece = MeshParts.Merge("HosePiece", p => p.CylinderZ(0.07f, 1.04f, new Vector3(0f, 0f, 0.5f), Black, 6));
+
+    private static readonly Mesh Nozzle = MeshParts.Merge("Nozzle", p =>
+    {
+        p.Box(new Vector3(0.12f, 0.22f, 0.12f), Vector3.Zero, Black);
+        p.Box(new Vector3(0.06f, 0.06f, 0.3f), new Vector3(0f, 0.05f, 0.16f), Pole);
+    });
+
+    /// <summary>Two crates strapped on a pallet, as the forklift carries them.</summary>
+    private static readonly Mesh Pallet = MeshParts.Merge("Pallet", p =>
+    {
+        p.Box(new Vector3(1.1f, 0.12f, 1.1f), new Vector3(0f, 0.06f, 0f), new Color(0.5f, 0.38f, 0.24f));
+        TruckModel.Crates(p, new Vector3(0f, 0.12f, 0f), 1, 1, new Color(0.36f, 0.38f, 0.2f), 2);
+    });
+
+    /// <summary>A fuel bowser: a tank on a two-wheeled frame with a drawbar, its nose along +Z.</summary>
+    private static readonly Mesh Bowser = MeshParts.Merge("Bowser", p =>
+    {
+        p.CylinderZ(0.75f, 3.4f, new Vector3(0f, 1.35f, 0f), new Color(0.34f, 0.39f, 0.24f), 14);
+        p.Box(new Vector3(1.6f, 0.16f, 3.6f), new Vector3(0f, 0.58f, 0f), new Color(0.2f, 0.2f, 0.19f));
+        p.CylinderX(0.45f, 0.3f, new Vector3(-0.95f, 0.45f, -0.4f), TruckModel.Tyre, 10);
+        p.CylinderX(0.45f, 0.3f, new Vector3(0.95f, 0.45f, -0.4f), TruckModel.Tyre, 10);
+        p.Bar(new Vector3(0f, 0.58f, 1.8f), new Vector3(0f, 0.45f, 3f), 0.1f, new Color(0.2f, 0.2f, 0.19f));
+        p.CylinderY(0.2f, 0.2f, new Vector3(0f, 2.15f, 0.6f), Pole, 8);
+        foreach (float z in new[] { -1.2f, 1.2f }) p.Box(new Vector3(1.56f, 0.1f, 0.1f), new Vector3(0f, 1.35f, z), Yellow);
+        p.Box(new Vector3(0.3f, 0.3f, 0.3f), new Vector3(0.8f, 1.0f, -0.8f), Red);
+    });
+
     /// <summary>Two medics carrying a wounded man on a stretcher between them.</summary>
-    public static GameObject StretcherTeam(string name, Transform parent, Vector3 local)
+    public static GameObject StretcherTeam(string name, Transform parent, Vector3 local, float yaw = -90f)
     {
         var team = new GameObject(name, parent);
         team.transform.localPosition = local;
-        team.transform.localRotation = Rotation.Euler(0f, -90f, 0f);
+        team.transform.localRotation = Rotation.Euler(0f, yaw, 0f);
         TruckBuilder.Shown("Stretcher", team.transform, PersonModel.Stretcher()).transform.localPosition = new Vector3(0f, 0.55f, 0f);
         Person.Build("MedicFront", team.transform, Role.Medic, new Vector3(0f, 0f, 1.35f));
         Person.Build("MedicBack", team.transform, Role.Medic, new Vector3(0f, 0f, -1.35f));
@@ -299,10 +434,6 @@ public static class StopPlaces
                 p.Box(new Vector3(0.6f, 0.35f, 0.85f), f.On(x, z, 1.9f), Red);
                 p.Box(new Vector3(0.04f, 0.35f, 0.5f), f.On(x - side * 0.3f, z, 1.4f), TruckModel.Glass);
                 p.Box(new Vector3(0.12f, 0.3f, 0.14f), f.On(x - side * 0.32f, z + 0.25f, 1.05f), Black);
-                // The hose loops down from the pump and across to where the truck's tank will be.
-                Vector3 a = f.On(x - side * 0.33f, z + 0.25f, 1.0f), b = f.On(x - side * 0.9f, z + 0.4f, 0.15f), c = f.On(x - side * 2.2f, z + 0.8f, 0.12f);
-                p.Bar(a, b, 0.07f, Black);
-                p.Bar(b, c, 0.07f, Black);
             }
         }
         Sign(f, 8.4f, 6.8f, White, s =>

@@ -56,13 +56,14 @@ public static class MainMenuScene
         MainMenuManager menu = BuildCanvas(out Transform canvas);
         BuildWorld(menu);
         Button rewards = BuildTopBar(menu, canvas);
-        Button rate = BuildMainPanel(menu, canvas, out Button daily, out Button bestRuns);
+        Button rate = BuildMainPanel(menu, canvas, out Button daily, out Button bestRuns, out Button workshop);
         DailyMissionsPanel.Build(menu, canvas, daily);
         BuildModePanel(menu, canvas);
         BuildLevelPanel(menu, canvas);
         BuildTruckPanel(menu, canvas);
         SettingsPanelBuilder.Build(menu, canvas);
         BestRunsPanelBuilder.Build(menu, canvas, bestRuns);
+        Workshop.WorkshopPanelBuilder.Build(menu, canvas, workshop, BuildLoading(canvas, "MissionLoadingPanel", "Loading mission..."));
         BuildDialogs(menu, canvas, rate);
         DailyRewardPanel.Build(menu, canvas, rewards, menu.PlayerCoinsTxt!.transform);
     }
@@ -141,33 +142,36 @@ public static class MainMenuScene
         return MenuUi.Button("DailyReward", bar.transform, "Daily reward", TopRight, new Vector2(300f, 84f), new Vector2(-380f, -20f), AccentColor, 32);
     }
 
-    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily, out Button bestRuns)
+    private static Button BuildMainPanel(MainMenuManager menu, Transform canvas, out Button daily, out Button bestRuns, out Button workshop)
     {
         GameObject panel = MenuUi.Element("MainPanel", canvas, Left, new Vector2(620f, 1080f), Vector2.Zero);
         // The panel's colour runs the full height of any window, however tall against its width.
         MenuUi.Image(MenuUi.Element("Backdrop", panel.transform, Centre, new Vector2(620f, 6000f), Vector2.Zero), PanelColor, "white");
         menu.MainPanel = panel;
-        MenuUi.Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -150f), 76, color: AccentColor);
-        MenuUi.Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -240f), 30, color: DimText);
+        MenuUi.Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 110f), new Vector2(0f, -60f), 76, color: AccentColor);
+        MenuUi.Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -168f), 30, color: DimText);
 
-        Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -330f), AccentColor, 52);
+        Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 110f), new Vector2(0f, -232f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 80f), new Vector2(0f, -462f));
-        bestRuns = MenuUi.Button("BestRuns", panel.transform, "Best runs", Top, new Vector2(460f, 80f), new Vector2(0f, -554f));
-
-        float y = -646f;
-        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 80f), new Vector2(0f, y));
+        // Seven controls under Play, the last clear of the ad strip along the bottom with the hint under it.
+        const float pitch = 82f;
+        var size = new Vector2(460f, 72f);
+        float y = -354f;
+        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, size, new Vector2(0f, y));
+        bestRuns = MenuUi.Button("BestRuns", panel.transform, "Best runs", Top, size, new Vector2(0f, y - pitch));
+        workshop = MenuUi.Button("Workshop", panel.transform, "Workshop", Top, size, new Vector2(0f, y - 2f * pitch));
+        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, size, new Vector2(0f, y - 3f * pitch));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 80f), new Vector2(0f, y - 92f));
-        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 80f), new Vector2(0f, y - 184f));
+        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, size, new Vector2(0f, y - 4f * pitch));
+        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, size, new Vector2(0f, y - 5f * pitch));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
-        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 80f), new Vector2(0f, y - 276f), DangerColor);
+        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, size, new Vector2(0f, y - 6f * pitch), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
-        MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 50f), new Vector2(0f, 40f), 26, color: DimText);
+        MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 40f), new Vector2(0f, ClearOfBanner + 12f), 26, color: DimText);
         return rate;
     }
 

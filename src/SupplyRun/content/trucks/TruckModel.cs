@@ -227,12 +227,9 @@ public static class TruckModel
         return [new(-rx, ry, -half - 0.03f), new(rx, ry, -half - 0.03f)];
     }
 
-    private static void Chassis(MeshParts p, TruckSpec s, TruckStyle style)
+    /// <summary>The tank and the step go in the widest gap between axles so they never sit inside a wheel: its middle and length.</summary>
+    private static (float Z, float Length) TankGap(TruckSpec s)
     {
-        float half = s.Length / 2f, r = TruckBuilder.WheelRadius(s), y = r + 0.45f;
-        Color dark = MeshParts.Shade(s.Paint, 0.45f);
-        foreach (float x in new[] { -0.55f, 0.55f }) p.Box(new Vector3(0.22f, 0.3f, s.Length - 0.3f), new Vector3(x, y, 0f), dark);
-        // The tank and the step go in the widest gap between axles so they never sit inside a wheel.
         float[] axles = TruckBuilder.AxleZ(s);
         float gapZ = 0f, gap = 0f;
         for (int i = 0; i + 1 < axles.Length; i++)
@@ -241,10 +238,23 @@ public static class TruckModel
                 gap = axles[i] - axles[i + 1];
                 gapZ = (axles[i] + axles[i + 1]) / 2f;
             }
+        return (gapZ, gap);
+    }
+
+    /// <summary>The fuel tank's filler cap, on the left side of the chassis, in the truck's frame.</summary>
+    public static Vector3 FillerSpot(TruckSpec s) => new(-0.98f, TruckBuilder.WheelRadius(s) + 0.45f + 0.27f, TankGap(s).Z);
+
+    private static void Chassis(MeshParts p, TruckSpec s, TruckStyle style)
+    {
+        float half = s.Length / 2f, r = TruckBuilder.WheelRadius(s), y = r + 0.45f;
+        Color dark = MeshParts.Shade(s.Paint, 0.45f);
+        foreach (float x in new[] { -0.55f, 0.55f }) p.Box(new Vector3(0.22f, 0.3f, s.Length - 0.3f), new Vector3(x, y, 0f), dark);
+        (float gapZ, float gap) = TankGap(s);
+        float[] axles = TruckBuilder.AxleZ(s);
         float tankLength = Math.Clamp(gap - 1.3f, 0.5f, 1.2f);
         p.CylinderZ(0.3f, tankLength, new Vector3(-0.98f, y - 0.05f, gapZ), MeshParts.Shade(s.Paint, 0.8f), 10);
         p.CylinderZ(0.31f, 0.06f, new Vector3(-0.98f, y - 0.05f, gapZ + tankLength / 2f - 0.1f), Steel, 10);
-        p.CylinderY(0.07f, 0.08f, new Vector3(-0.98f, y + 0.27f, gapZ), Steel, 6);
+        p.CylinderY(0.07f, 0.08f, FillerSpot(s), Steel, 6);
         p.Box(new Vector3(0.5f, 0.5f, 0.5f), new Vector3(0.95f, y - 0.05f, gapZ), MeshParts.Shade(s.Paint, 0.6f));
         p.Box(new Vector3(0.46f, 0.34f, 0.02f), new Vector3(1.21f, y, gapZ), Steel);
         // Mud flaps behind the rear wheels.

@@ -4,8 +4,9 @@ using SupplyRun.Mission.People;
 
 namespace SupplyRun.Level.Dressing;
 
-/// <summary>One stop's place to lay out: its look, where it stands, and who waits there doing what.</summary>
-public sealed record PlaceOrder(string Name, PlaceKind Kind, Vector3 Ground, float Heading, IReadOnlyList<(Role Role, CrewJob Job, int Count)> Crews);
+/// <summary>One stop's place to lay out: its look, where it stands, who waits there doing what, and what its props do.</summary>
+public sealed record PlaceOrder(string Name, PlaceKind Kind, Vector3 Ground, float Heading, IReadOnlyList<(Role Role, CrewJob Job, int Count)> Crews,
+    IReadOnlyList<PlaceWork>? Work = null);
 
 /// <summary>
 /// Lays out a level's stop places and their people when the level is spawned. Every level's template is built with
@@ -17,11 +18,12 @@ public class LevelDressing : Behaviour
 
     protected override void Awake()
     {
-        var holder = new GameObject("Places", transform);
+        var holder = new GameObject(Mission.Shots.ShotSubject.PlacesFolder, transform);
         foreach (PlaceOrder o in orders)
         {
             GameObject place = StopPlaces.Build(o.Name, holder.transform, o.Kind, o.Ground, Rotation.Euler(0f, o.Heading, 0f));
             foreach (var (role, job, count) in o.Crews) StopPlaces.Crew(place, role, job, count);
+            foreach (PlaceWork work in o.Work ?? []) StopPlaces.Work(place, work);
         }
     }
 }

@@ -1,6 +1,5 @@
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
-using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Mission.People;
 
@@ -12,81 +11,68 @@ public enum CrewJob
 
     /// <summary>Climbs down at the tailboard (hidden until then) and walks to its spot.</summary>
     Unload,
-
-    /// <summary>Walks up to the truck's side and waits there (a fuel attendant, a loader).</summary>
-    Attend,
 }
 
 /// <summary>
-/// The people at a stop: they stand about until the player's truck pulls up within reach, then board it, climb
-/// down from it or come over to it, each walking round the truck rather than through it.
+/// The soldiers at a stop: they stand about until the stop holds the truck, then board it or climb down from it,
+/// each walking round the truck rather than through it, quick enough to be aboard by the hand-over.
 /// </summary>
-public class StopCrew : Behaviour
+public class StopCrew : StopAct
 {
-    public float reach = 10f;
+    /// <summary>Walking pace, metres a second, and the brisk jog a short stop needs at most.</summary>
+    public const float Walk = 1.9f, Jog = 3.4f;
 
     /// <summary>The figures, and beside them (same order) what each does; two lists so copies of a level remap the figures.</summary>
     public List<PersonWalker?> walkers = new();
     public List<CrewJob> jobs = new();
 
-    private bool _done;
+    private GameObject? _truck;
     private bool _aboard;
+    private readonly List<Vector3> _stage = new();
+
+    public override IEnumerable<GameObject> Actors => walkers.Where(w => w && w!.gameObject.activeSelf).Select(w => w!.gameObject);
+
+    public override IEnumerable<Vector3> Stage => _stage;
 
     protected override void Update()
     {
-        if (_aboard) return;
-        VehicleController? truck = VehicleSettings.playerVehicle;
-        if (truck is null || !truck.gameObject.activeInHierarchy) return;
-        Vector3 d = truck.transform.position - transform.position;
-        // A truck held at the stop stands still, whatever its body last had.
-        bool pulledUp = new Vector2(d.X, d.Z).Length() <= reach && MathF.Abs(Level.Hud.LevelHud.ReadSpeed(truck)) <= 8f;
-        if (!_done)
-        {
-            if (!pulledUp) return;
-            _done = true;
-            Send(truck.transform);
-        }
-        else if (!pulledUp) AllAboard();
-    }
-
-    /// <summary>The truck drives off with its passengers in the back: whoever was still walking to it has boarded.</summary>
-    private void AllAboard()
-    {
+        if (_aboard || !_truck) return;
+        // The truck drives off with its passengers in the back: whoever was still walking to it has boarded.
+        if (!_truck!.activeInHierarchy || Flat(_truck.transform.position - transform.position) <= Reach) return;
         _aboard = true;
         for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
             if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) walker.gameObject.SetActive(false);
     }
 
-    private void Send(Transform truck)
+    public override void Begin(GameObject truck, float seconds)
     {
+        if (_truck) return;
+        _truck = truck;
+        Transform t = truck.transform;
         float half = (truck.GetComponent<BoxCollider>()?.size.Z ?? 8f) / 2f;
-        Vector3 fwd = truck.forward, right = truck.right;
+        Vector3 fwd = t.forward, right = t.right;
         Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
-        Vector3 tail = Ground(truck.position - fwd * (half + 1.1f));
+        Vector3 tail = Ground(t.position - fwd * (half + 0.6f));
         for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
         {
             PersonWalker? walker = walkers[i];
-            CrewJob job = jobs[i];
             if (walker is null) continue;
             Vector3 spot = walker.transform.position;
-            float side = Vector3.Dot(spot - truck.position, right) >= 0f ? 1f : -1f;
-            Vector3 corner = Ground(truck.position - fwd * (half + 1.6f) + right * side * 2.4f);
+            float side = Vector3.Dot(spot - t.position, right) >= 0f ? 1f : -1f;
+            Vector3 corner = Ground(t.position - fwd * (half + 1.4f) + right * side * 2.2f);
             // Spread out along the tailboard so they do not walk into one another.
             Vector3 step = right * ((i % 3) - 1) * 0.6f;
-            switch (job)
+            Vector3[] path = jobs[i] == CrewJob.Board ? [corner + step, tail + step] : [corner + step, spot];
+            if (jobs[i] == CrewJob.Unload)
             {
-                case CrewJob.Board:
-                    walker.WalkTo([corner + step, tail + step], hideAtEnd: true);
-                    break;
-                case CrewJob.Unload:
-                    walker.transform.position = tail + step;
-                    walker.gameObject.SetActive(true);
-                    walker.WalkTo([corner + step, spot]);
-                    break;
-                default:
-                    walker.WalkTo([Ground(truck.position + right * side * 2.6f - fwd * (i % 2) * 1.2f)]);
-                    break;
+                // Down off the tailboard.
+                walker.transform.position = tail + step;
+                walker.gameObject.SetActive(true);
             }
+            walker.speed = Math.Clamp(walker.Distance(path) / MathF.Max(0.5f, seconds - 0.3f), Walk, Jog);
+            walker.WalkTo(path, hideAtEnd: jobs[i] == CrewJob.Board);
+            _stage.Add(walker.transform.position);
+            _stage.Add(path[^1]);
         }
     }
 }

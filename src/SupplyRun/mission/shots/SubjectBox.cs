@@ -36,6 +36,15 @@ public readonly record struct SubjectBox(Vector3 Min, Vector3 Max)
         return near <= far ? near : null;
     }
 
+    /// <summary>The box round every given box (the absent ones left out), or null when none is given.</summary>
+    public static SubjectBox? Union(IEnumerable<SubjectBox?> boxes)
+    {
+        SubjectBox? all = null;
+        foreach (SubjectBox? b in boxes)
+            if (b is { } box) all = all is { } a ? new SubjectBox(Vector3.Min(a.Min, box.Min), Vector3.Max(a.Max, box.Max)) : box;
+        return all;
+    }
+
     /// <summary>What <paramref name="subject"/> draws now (its shown meshes, near or far), or null when it draws nothing.</summary>
     public static SubjectBox? Of(GameObject? subject)
     {

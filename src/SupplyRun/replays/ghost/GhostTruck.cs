@@ -23,10 +23,7 @@ public class GhostTruck : Behaviour
     protected override void Start()
     {
         if (track is null && GhostSwitch.Shown && BestRuns.CurrentFolder is { } folder)
-        {
-            (int mode, int level) = BestRuns.Current();
-            track = GhostTrack.Read(BestRuns.GhostPath(folder, mode, level));
-        }
+            track = GhostTrack.Read(BestRuns.CurrentGhostPath(folder));
         if (track is not null && model) model!.GetComponent<MeshFilter>()!.mesh = TruckModel.BodyMesh(TruckCatalog.Of(track.TruckType), withWheels: true);
         Show(false);
     }

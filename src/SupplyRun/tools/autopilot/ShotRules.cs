@@ -19,8 +19,8 @@ public static class ShotRules
     public static string? Broken(ShownView view)
     {
         GameObject? subject = view.Subject;
-        if (view.Source.GetComponent<ShotSubject>() is null) return "the shot names no subject";
-        if (SubjectBox.Of(subject) is not { } box) return $"its subject '{subject?.name ?? "none"}' draws nothing";
+        if (view.Source.GetComponent<ShotSubject>() is not { } shot) return "the shot names no subject";
+        if (SubjectBox.Of(subject) is null || shot.Box is not { } box) return $"its subject '{subject?.name ?? "none"}' draws nothing";
         Vector3 eye = view.Camera.Lens().Position;
         Vector3 centre = view.Camera.WorldToScreenPoint(box.Centre);
         float w = Screen.width, h = Screen.height;
@@ -28,14 +28,15 @@ public static class ShotRules
             return $"its subject '{subject!.name}' is out of the view";
         float share = Share(view, box, w, h);
         if (share < SmallestShare) return $"its subject '{subject!.name}' covers {share:P1} of the view";
-        if (!ShotFraming.SeenAt(eye, box.Centre, box, subject)) return $"its subject '{subject!.name}' is hidden at its centre";
+        if (!ShotFraming.SeenAt(eye, box.Centre, box, [subject, .. shot.with])) return $"its subject '{subject!.name}' is hidden at its centre";
         return null;
     }
 
-    /// <summary>The end shot films what the player drove at the end.</summary>
+    /// <summary>The level ends on a shot of its own, which films what the player drove at the end.</summary>
     public static string? BrokenAtEnd(ShownView view, GameObject? driven)
     {
-        if (view.Driving || !driven || !driven!.activeInHierarchy) return null;
+        if (view.Driving) return "the level ends on the driving camera, with no end shot";
+        if (!driven || !driven!.activeInHierarchy) return null;
         return view.Subject == driven ? null : $"the end shot films '{view.Subject?.name ?? "nothing"}', not the truck driven, '{driven.name}'";
     }
 

@@ -123,9 +123,9 @@ public static class LevelBenchmark
     /// <summary>Runs this same command again with the given environment set and passes its lines through.</summary>
     private static int RunChild(params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(LevelBenchmark).Assembly.Location);
-        foreach (string a in Environment.GetCommandLineArgs().Skip(1)) start.ArgumentList.Add(a);
+        ProcessStartInfo start = Startup.ChildGame.With(Environment.GetCommandLineArgs().Skip(1));
+        // Its complaints reach the terminal as they are written.
+        start.RedirectStandardError = false;
         foreach (var (name, value) in environment) start.Environment[name] = value;
         using Process child = Process.Start(start)!;
         while (child.StandardOutput.ReadLine() is { } line) Console.WriteLine(line);

@@ -54,27 +54,32 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
 
     private void Completed(GameManager gm)
     {
-        if (_stopped || CrossScene.PlayingCustom) return;
+        if (_stopped) return;
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
-        string name = BestRuns.LevelName(mode, level);
-        recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
+        string name = BestRuns.CurrentName;
+        // A custom mission's run is not one a recording can replay: only its time and ghost are kept.
+        bool replayable = !CrossScene.PlayingCustom;
+        if (replayable) recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
         if (bestRunsFolder is null) return;
-        string path = BestRuns.RecordingPath(bestRunsFolder, mode, level);
+        string path = replayable ? BestRuns.RecordingPath(bestRunsFolder, mode, level) : BestRuns.CurrentGhostPath(bestRunsFolder);
         BestTimes times = BestTimes.Load(bestRunsFolder);
         BestTime? best = times.Of(name);
         if (!BestTimes.Beats(seconds, best)) return;
         try
         {
-            var run = new Recording(recording.Start);
-            run.Frames.AddRange(recording.Frames);
-            run.Write(path);
-            string ghost = BestRuns.GhostPath(bestRunsFolder, mode, level);
+            if (replayable)
+            {
+                var run = new Recording(recording.Start);
+                run.Frames.AddRange(recording.Frames);
+                run.Write(path);
+            }
+            string ghost = BestRuns.CurrentGhostPath(bestRunsFolder);
             if (gm.GetComponent<GhostRecorder>()?.Track is { } track) track.Write(ghost);
             else File.Delete(ghost);
             times.Offer(name, new BestTime(seconds, DateTimeOffset.UtcNow, RecordingStart.ThisBuild));
             times.Save(bestRunsFolder);
-            Log.Info($"best run of {run.Start.Completed} ({seconds:0.0} s) kept as {path}");
+            Log.Info($"best run of {name} ({seconds:0.0} s) kept in {bestRunsFolder}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

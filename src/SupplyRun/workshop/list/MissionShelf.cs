@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using SupplyRun.Content.Levels;
+using SupplyRun.Replays;
+using SupplyRun.State;
+
+namespace SupplyRun.Workshop.List;
+
+/// <summary>
+/// The player's missions on disk, as the Workshop handles them: listed with what each shows, copied under a free
+/// name, and deleted with everything kept beside them (their proof, best time and ghost).
+/// </summary>
+public static class MissionShelf
+{
+    public const string CopyWord = "copy";
+
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, CustomMissions.FolderName);
+
+    /// <summary>Every mission in the data folder, by title.</summary>
+    public static List<ShelfMission> List(string dataFolder)
+    {
+        var found = new List<ShelfMission>();
+        string folder = FolderIn(dataFolder);
+        if (!Directory.Exists(folder)) return found;
+        BestTimes bests = BestTimes.Load(BestRuns.FolderIn(dataFolder));
+        foreach (string file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            if (LaunchChoice.IsMissionName(name)) found.Add(Read(file, name, bests.Of(BestRuns.CustomName(name))));
+        }
+        found.Sort(CompareTitles);
+        return found;
+    }
+
+    private static int CompareTitles(ShelfMission a, ShelfMission b)
+    {
+        int byTitle = string.Compare(a.Title, b.Title, StringComparison.OrdinalIgnoreCase);
+        return byTitle != 0 ? byTitle : string.CompareOrdinal(a.Name, b.Name);
+    }
+
+    private static ShelfMission Read(string file, string name, BestTime? best)
+    {
+        var (level, errors) = LevelLoader.LoadFile(file);
+        string? why = CustomMissions.Refusal(Path.GetFileName(file), level, errors);
+        string title = string.IsNullOrWhiteSpace(level?.name) ? name : level!.name!;
+        return new ShelfMission(name, file, title, level?.author ?? "", level?.time ?? 0f, why, why is null ? ProofStamp.Of(file) : null, best);
+    }
+
+    /// <summary>
+    /// Copies a mission under the first free name ("home_copy", "home_copy_2", ...), its title following
+    /// ("Home copy", "Home copy 2"); the copy is unproven and has no best. Returns the copy's name.
+    /// </summary>
+    public static string Duplicate(string dataFolder, ShelfMission mission)
+    {
+        (string name, int number) = FreeCopyName(dataFolder, mission.Name);
+        string text = PlainFile.ReadAllText(mission.Path, LevelLoader.MaxFileBytes);
+        string title = mission.Title + " " + CopyWord + (number > 1 ? " " + number : "");
+        string copy = Retitled(text, title) ?? text;
+        PlainFile.Replace(CustomMissions.PathOf(dataFolder, name), stream => stream.Write(System.Text.Encoding.UTF8.GetBytes(copy)));
+        return name;
+    }
+
+    private static (string Name, int Number) FreeCopyName(string dataFolder, string name)
+    {
+        for (int n = 1; ; n++)
+        {
+            string suffix = "_" + CopyWord + (n > 1 ? "_" + n : "");
+            // A long name gives way to its suffix: a mission's name has at most 64 characters.
+            string copy = name[..Math.Min(name.Length, 64 - suffix.Length)] + suffix;
+            if (PlainFile.KindAt(CustomMissions.PathOf(dataFolder, copy)) == FileKind.Missing) return (copy, n);
+        }
+    }
+
+    /// <summary>The level file's text with its title set; null when the text is no JSON object (a damaged file is copied as it is).</summary>
+    private static string? Retitled(string text, string title)
+    {
+        try
+        {
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is not JsonObject level) return null;
+            level["name"] = title;
+            return level.ToJsonString(Indented);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Deletes a mission with its proof, its best time and its ghost.</summary>
+    public static void Delete(string dataFolder, ShelfMission mission)
+    {
+        File.Delete(mission.Path);
+        ProofStamp.Clear(mission.Path);
+        string bests = BestRuns.FolderIn(dataFolder);
+        File.Delete(BestRuns.CustomGhostPath(bests, mission.Name));
+        BestTimes times = BestTimes.Load(bests);
+        if (times.Forget(BestRuns.CustomName(mission.Name))) times.Save(bests);
+    }
+}

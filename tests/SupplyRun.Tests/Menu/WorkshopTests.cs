@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using SupplyRun.Content;
+using SupplyRun.Content.Levels;
+using SupplyRun.Menu;
+using SupplyRun.Platform.Core;
+using SupplyRun.Platform.Hosts;
+using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Scenes;
+using SupplyRun.Platform.Services;
+using SupplyRun.Platform.UI;
+using SupplyRun.Replays;
+using SupplyRun.State;
+using SupplyRun.Tests.Support;
+using SupplyRun.Tests.Tools;
+using SupplyRun.Workshop.List;
+using static SupplyRun.Tests.Menu.MenuFixture;
+
+namespace SupplyRun.Tests.Menu;
+
+/// <summary>The Workshop in the main menu: the player's missions listed, copied, deleted, proven by a child game and played for nothing.</summary>
+public class WorkshopTests
+{
+    private const string Panel = "MainMenu/WorkshopPanel/";
+    private const string Card = Panel + "Card/";
+
+    /// <summary>A menu with missions made from the first Classic level, changed as <see cref="CustomMissionTests.Mission"/> does, under the names given.</summary>
+    private static TestHost WithMissions(Action<SceneRegistry>? scenes = null, params (string Name, string Change)[] missions)
+        => Start(prefs: () =>
+        {
+            foreach ((string name, string change) in missions) CustomMissionTests.Mission(CustomMissions.PathOf(WorkshopList.DataFolder!, name), change);
+        }, scenes: scenes);
+
+    private static WorkshopList OpenList()
+    {
+        Press("MainMenu/MainPanel/Workshop");
+        return Get<WorkshopList>("MainMenu/WorkshopPanel");
+    }
+
+    private static string Row(int r, string label) => Get<Text>(Card + "Mission" + r + "/" + label).text;
+
+    [Fact]
+    public void Duplicate_names_each_copy_anew_and_delete_asks_then_takes_the_proof_and_best_with_it()
+    {
+        using TestHost game = WithMissions(null, ("home", "none"));
+        string data = WorkshopList.DataFolder!;
+        BestTimes bests = BestTimes.Load(BestRuns.FolderIn(data));
+        bests.Offer(BestRuns.CustomName("home"), new BestTime(95f, DateTimeOffset.UnixEpoch, BestRuns.ThisBuild));
+        Directory.CreateDirectory(BestRuns.FolderIn(data));
+        bests.Save(BestRuns.FolderIn(data));
+        WorkshopList list = OpenList();
+        Assert.Equal(("Soldiers home", "by tests", "4:00", "Not proven", "Best 1:35.0"), (Row(0, "Name"), Row(0, "Author"), Row(0, "Time"), Row(0, "Proof"), Row(0, "Best")));
+
+        Press(Card + "Mission0");
+        Press(Card + "Duplicate");
+        Press(Card + "Mission0");
+        Press(Card + "Duplicate");
+        Assert.Equal(["Soldiers home", "Soldiers home copy", "Soldiers home copy 2"], list.Missions.Select(m => m.Title));
+        Assert.Equal(["home", "home_copy", "home_copy_2"], list.Missions.Select(m => m.Name));
+        // A copy plays as the original does, and starts without its best.
+        Assert.All(list.Missions, m => Assert.True(m.Playable, m.Why));
+        Assert.Equal("No best yet", Row(1, "Best"));
+
+        // Delete asks first: keeping it (the focus's answer) leaves everything where it was.
+        ProofStamp.Keep(CustomMissions.PathOf(data, "home"), ProofStamp.HashOf(CustomMissions.PathOf(data, "home"))!, 90f, 150f);
+        Press(Card + "Mission0");
+        Press(Card + "Delete");
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"), $"no question before deleting; saw {HeadlessHost.OnScreen()}");
+        Assert.Contains("\"Soldiers home\"", Get<Text>("MainMenu/DeleteMissionDialog/Card/Question").text);
+        Press("MainMenu/DeleteMissionDialog/Card/Keep");
+        Assert.Equal(3, list.Missions.Count);
+        Press(Card + "Delete");
+        Press("MainMenu/DeleteMissionDialog/Card/Delete");
+        Assert.Equal(["home_copy", "home_copy_2"], list.Missions.Select(m => m.Name));
+        Assert.False(File.Exists(CustomMissions.PathOf(data, "home")));
+        Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(data, "home"))));
+        Assert.Null(BestTimes.Load(BestRuns.FolderIn(data)).Of(BestRuns.CustomName("home")));
+    }
+
+    [Fact]
+    public void The_keys_alone_pick_a_mission_copy_it_and_back_out_of_the_question_then_the_workshop()
+    {
+        using TestHost game = WithMissions(null, ("alpha", "none"), ("bravo", "none"));
+        Press("MainMenu/MainPanel/Workshop");
+        WorkshopList list = Get<WorkshopList>("MainMenu/WorkshopPanel");
+        game.Step();
+        Assert.Equal("alpha", list.Selected?.Name);
+        Tap(game, KeyCode.DownArrow);
+        Assert.Equal("bravo", list.Selected?.Name);
+        // Across to the actions and down to Duplicate: the selection stays on the mission left.
+        Tap(game, KeyCode.RightArrow);
+        for (int i = 0; i < 8 && UiNavigation.focused?.name != "Duplicate"; i++) Tap(game, KeyCode.DownArrow);
+        Tap(game, KeyCode.Return);
+        Assert.Contains(list.Missions, m => m.Name == "bravo_copy");
+
+        Tap(game, KeyCode.DownArrow);
+        Tap(game, KeyCode.DownArrow);
+        Assert.Equal("Delete", UiNavigation.focused?.name);
+        Tap(game, KeyCode.Return);
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"));
+        game.RunFor(MainMenuManager.BackLockout + 0.1f);
+        Tap(game, KeyCode.Escape);
+        Assert.False(Shown("MainMenu/DeleteMissionDialog"), "Escape left the question up");
+        Assert.True(Shown(Panel), "Escape closed the Workshop with the question");
+        game.RunFor(MainMenuManager.BackLockout + 0.1f);
+        Tap(game, KeyCode.Escape);
+        Assert.False(Shown(Panel), "Escape left the Workshop up");
+        Assert.Equal(3, Directory.GetFiles(MissionShelf.FolderIn(WorkshopList.DataFolder!), "*.json").Length);
+    }
+
+    [Fact]
+    public void An_empty_workshop_says_how_to_make_a_mission_and_new_opens_the_editor_on_a_new_one()
+    {
+        using TestHost game = Start();
+        OpenList();
+        Assert.True(Shown(Card + "Empty"));
+        Assert.Contains("Press New", Get<Text>(Card + "Empty").text);
+        Assert.False(Shown(Card + "Mission0"));
+        foreach (string action in new[] { "Edit", "Play", "Prove", "Duplicate", "Delete" })
+        {
+            Press(Card + action);
+            Assert.Contains("press New", Get<Text>(Card + "Message").text);
+        }
+        CrossScene.EditedMission = "left over";
+        Press(Card + "New");
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Null(CrossScene.EditedMission);
+    }
+
+    [Fact]
+    public void Edit_opens_the_editor_on_the_mission_picked()
+    {
+        using TestHost game = WithMissions(null, ("alpha", "none"), ("bravo", "none"));
+        OpenList();
+        Press(Card + "Mission1");
+        Press(Card + "Edit");
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Equal("bravo", CrossScene.EditedMission);
+    }
+
+    [Fact]
+    public void A_proof_is_cleared_by_any_change_to_the_file_and_by_another_version()
+    {
+        using TestHost game = WithMissions(null, ("home", "none"));
+        string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
+        ProofStamp.Keep(file, ProofStamp.HashOf(file)!, 150.1f, 77.9f);
+        WorkshopList list = OpenList();
+        Assert.Equal("Proven, 78 s to spare", Row(0, "Proof"));
+
+        // One space more is another file: the proof was of the other one.
+        File.AppendAllText(file, " ");
+        list.Refresh();
+        Assert.Equal("Not proven", Row(0, "Proof"));
+        Assert.False(File.Exists(ProofStamp.PathFor(file)), "the stale proof is kept beside the mission");
+
+        ProofStamp.Keep(file, ProofStamp.HashOf(file)!, 150.1f, 77.9f);
+        File.WriteAllText(ProofStamp.PathFor(file), File.ReadAllText(ProofStamp.PathFor(file)).Replace(GameVersion.Text, "0.0.1"));
+        list.Refresh();
+        Assert.Equal("Not proven", Row(0, "Proof"));
+    }
+
+    /// <summary>Steps the menu while the child game proves the mission (it runs in real time beside the virtual clock).</summary>
+    private static MissionProof.States AwaitProof(TestHost game, ProofPanel panel)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Shown("MainMenu/ProofPanel/Card/Close") && clock.Elapsed < TimeSpan.FromSeconds(120)) game.Step();
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Close"), $"the proof did not end in 120 s: {Get<Text>("MainMenu/ProofPanel/Card/Status").text}");
+        return panel.Last!.Value;
+    }
+
+    [Theory]
+    [InlineData("none", MissionProof.States.Completed, "PROVEN: completed in ")]
+    [InlineData("clock too short", MissionProof.States.NotCompleted, "NOT PROVEN: the clock ran out after ")]
+    public void Prove_runs_the_autopilot_in_a_child_game_and_keeps_only_a_completed_proof(string change, MissionProof.States outcome, string said)
+    {
+        using TestHost game = WithMissions(null, ("home", change));
+        string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
+        OpenList();
+        Press(Card + "Prove");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Cancel"), "no Cancel while the proof runs");
+        Assert.Equal(outcome, AwaitProof(game, panel));
+
+        string result = Get<Text>("MainMenu/ProofPanel/Card/Result").text;
+        Assert.StartsWith(said, result);
+        Strokes map = Get<Strokes>("MainMenu/ProofPanel/Card/Map/Drawing");
+        Assert.Contains(map.lines, l => l.Color == ProofMap.TrailColor);
+        bool crossed = map.lines.Any(l => l.Color == ProofMap.FailColor);
+        Image bar = Get<Image>("MainMenu/ProofPanel/Card/Bar/Fill");
+        if (outcome == MissionProof.States.Completed)
+        {
+            Assert.Matches(@"completed in \d:\d\d\.\d, \d+\.\d s to spare on the 240 s clock", result);
+            Assert.False(crossed, "a completed proof has a failure marked");
+            Assert.InRange(bar.fillAmount, 0.05f, 0.95f);
+            Assert.NotNull(ProofStamp.Of(file));
+            Press("MainMenu/ProofPanel/Card/Close");
+            Assert.StartsWith("Proven, ", Row(0, "Proof"));
+        }
+        else
+        {
+            Assert.True(crossed, "no cross where the truck stopped short");
+            Assert.Equal(1f, bar.fillAmount);
+            Assert.False(File.Exists(ProofStamp.PathFor(file)));
+            Press("MainMenu/ProofPanel/Card/Close");
+            Assert.Equal("Not proven", Row(0, "Proof"));
+        }
+    }
+
+    [Fact]
+    public void Cancel_ends_the_child_and_keeps_nothing()
+    {
+        using TestHost game = WithMissions(null, ("home", "none"));
+        OpenList();
+        Press(Card + "Prove");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Press("MainMenu/ProofPanel/Card/Cancel");
+        Assert.Equal(MissionProof.States.Cancelled, panel.Last);
+        Assert.Contains("cancelled", Get<Text>("MainMenu/ProofPanel/Card/Result").text);
+        Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(WorkshopList.DataFolder!, "home"))));
+    }
+
+    [Fact]
+    public void A_custom_mission_played_from_the_workshop_pays_no_coins_and_comes_back_to_the_list()
+    {
+        const string Level = SupplyRun.Content.LevelScene.GameSceneBuilder.CanvasName + "/";
+        using TestHost game = WithMissions(GameScenes.Register, ("home", "none"));
+        PlayerPrefs.SetInt(PrefKeys.PlayerCoins, 300);
+        OpenList();
+        Press(Card + "Mission0");
+        Press(Card + "Play");
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
+        Assert.True(CrossScene.PlayingCustom);
+        game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        Assert.Contains("pays no coins", EngineObject.FindObjectOfType<SupplyRun.Mission.StopsManager>()!.TimeBonusTxt!.text);
+        Press(Level + "ObjectivesPanel/OkButton");
+        SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
+        game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f, seen: () => $"{pilot.drivenSeconds:0.0} s driven");
+        Assert.Equal("complete", pilot.outcome);
+        game.RunUntil("the complete panel's menu button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton") is not null, 20f);
+
+        // The panel counts no coins and offers none to double.
+        SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
+        Assert.Equal("0", gm.TotalCoinsTxt!.text);
+        Assert.False(gm.Reward2xButton && gm.Reward2xButton!.activeInHierarchy, "a custom mission offers to double its coins");
+        Assert.Equal(300, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelClearedNorm(0)));
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelunlockedNorm));
+
+        Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.Step();
+        Assert.True(Shown(Panel), $"back from the mission the Workshop is not open; saw {HeadlessHost.OnScreen()}");
+        Assert.Equal("300", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    /// <summary>Types <paramref name="text"/> into the focused field as the keyboard would, then presses Enter.</summary>
+    private static void TypeAndEnter(TestHost game, string text)
+    {
+        Input.inputString = text;
+        game.Step();
+        Input.inputString = "";
+        Tap(game, KeyCode.Return);
+    }
+
+    [Theory]
+    [InlineData("cut short", "not well-formed JSON")]
+    [InlineData("mine on the start", "hazards[0]: a mine lies on the start")]
+    public void Import_from_the_menu_refuses_a_damaged_file_with_its_reason_and_writes_nothing_then_takes_a_sound_one(string damage, string said)
+    {
+        string shared = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using TestHost game = Start();
+            WorkshopList list = OpenList();
+            Press(Card + "Import");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"), $"no import dialog; saw {HeadlessHost.OnScreen()}");
+            game.Step();
+            TypeAndEnter(game, CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), damage));
+            string reason = Get<Text>("MainMenu/ImportMissionDialog/Card/Reason").text;
+            Assert.StartsWith("Not imported: ", reason);
+            Assert.Contains(said, reason);
+            Assert.False(Directory.Exists(MissionShelf.FolderIn(WorkshopList.DataFolder!)) && Directory.EnumerateFileSystemEntries(MissionShelf.FolderIn(WorkshopList.DataFolder!)).Any(),
+                "a refused file left something in missions/");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"));
+
+            // The same path mended: Enter starts typing again, the file is taken in, listed and picked.
+            CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), "none");
+            Tap(game, KeyCode.Return);
+            Tap(game, KeyCode.Return);
+            Assert.False(Shown("MainMenu/ImportMissionDialog"), "the dialog stays up after a sound file");
+            Assert.True(Shown(Panel), $"the Enter that imported also pressed what was under the dialog; saw {HeadlessHost.OnScreen()}");
+            Assert.Equal("shared", list.Selected?.Name);
+            Assert.Contains("Imported \"Soldiers home\"", Get<Text>(Card + "Message").text);
+        }
+        finally
+        {
+            if (Directory.Exists(shared)) Directory.Delete(shared, recursive: true);
+        }
+    }
+}

@@ -109,6 +109,8 @@ public static class MissionEditorScene
         rt.anchorMin = min;
         rt.anchorMax = max;
         MenuUi.Image(go, PanelColor, "white");
+        // Tab reads a panel down to its end before the next one.
+        go.AddComponent<NavigationGroup>();
         return go;
     }
 
@@ -154,6 +156,7 @@ public static class MissionEditorScene
     {
         Image card = MenuUi.Panel("Selection", root, BottomLeft, new Vector2(560f, MissionEditor.SelectedCardTall), new Vector2(LeftWidth + 16f, BottomHeight + 16f), PanelColor);
         editor.selectedBox = card.gameObject;
+        card.gameObject.AddComponent<NavigationGroup>();
         editor.selectedText = MenuUi.Label("What", card.transform, "", Top, new Vector2(530f, 52f), new Vector2(0f, -6f), 24, TextAnchor.MiddleLeft);
         editor.selectedText.richText = false;
         Button left = MenuUi.Button("TurnLeft", card.transform, "Turn left  Q", TopLeft, new Vector2(170f, 50f), new Vector2(14f, -60f), ButtonColor, 22);

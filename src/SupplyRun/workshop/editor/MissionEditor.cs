@@ -155,6 +155,16 @@ public sealed class MissionEditor : Behaviour
         ShowSelection();
     }
 
+    /// <summary>Selects an item the player picked on the map or with the keys, and says what can be done with it.</summary>
+    public void Pick(MissionItem item)
+    {
+        Select(item);
+        string what = EditorPalette.LookOf(Draft!, item).Title.ToLowerInvariant();
+        Say(item.Group == ItemGroup.Start
+            ? "The start: drag it where the truck should stand, Q and E turn it"
+            : $"{Capital(item.ToString())} ({what}): drag to move it, Q and E turn it, Del deletes it");
+    }
+
     /// <summary>Brings the whole mission into view, with a margin round it.</summary>
     public void FrameMission()
     {
@@ -253,7 +263,7 @@ public sealed class MissionEditor : Behaviour
         if (items.Count == 0) return;
         int i = Selected is { } s ? items.IndexOf(s) : direction > 0 ? -1 : 0;
         MissionItem next = Next(items, i, direction);
-        Select(next);
+        Pick(next);
         map?.LookAt(SpotOnMap(next));
     }
 

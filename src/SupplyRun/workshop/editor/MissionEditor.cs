@@ -94,7 +94,8 @@ public sealed class MissionEditor : Behaviour
     protected override void Update()
     {
         if (Draft is not null && (Draft.Version != _shownVersion || Draft.Version != CheckedVersion)) Refresh();
-        if (UiInput.BackPressed) Back();
+        // Escape in a text field only puts its text back.
+        if (UiInput.BackPressed && !EditorKeys.Typing) Back();
         if (Draft is null || LeaveAsked) return;
         if (EditorKeys.Shortcut(KeyCode.Z)) (EditorKeys.Shift ? (Action)Redo : Undo)();
         if (EditorKeys.Shortcut(KeyCode.Y)) Redo();
@@ -233,6 +234,28 @@ public sealed class MissionEditor : Behaviour
         StopType? now = StopType.Of(Draft.Level.stops[item.Index]);
         int i = Array.IndexOf(StopType.All, now);
         Draft.Retype(item, Next(StopType.All, i, direction));
+    }
+
+    /// <summary>Drives the selected stop one place earlier (-1) or later (1) in the order; the finish stays last.</summary>
+    public void MoveSelectedInOrder(int direction)
+    {
+        if (Draft is null || Selected is not { Group: ItemGroup.Stop } item) return;
+        pointer?.LetGo();
+        List<Stop> stops = Draft.Level.stops;
+        int to = item.Index + direction;
+        if (to < 0 || to >= stops.Count)
+        {
+            Say(direction < 0 ? $"{Capital(item.ToString())} is already driven first" : $"{Capital(item.ToString())} is already driven last");
+            return;
+        }
+        if (stops[item.Index].kind == "complete" || stops[to].kind == "complete")
+        {
+            Say("The finish stays the last stop: move the others round it", error: true);
+            return;
+        }
+        Draft.Reorder(item.Index, to);
+        Select(MissionItem.Stop(to));
+        Say($"Now driven as stop {to + 1}");
     }
 
     /// <summary>Makes the selected fail zone larger (1) or smaller (-1), in steps of 5 m.</summary>

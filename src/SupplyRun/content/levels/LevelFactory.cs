@@ -207,6 +207,7 @@ public static class LevelFactory
         tow.AddComponent<CollisonDetection>();
         (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
         hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        script.HandBackAtStart = true;
         // The stop hands the truck back just short of the vehicle's tail, nose to it.
         script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
 
@@ -237,6 +238,7 @@ public static class LevelFactory
     private static readonly Vector3 BaySize = new(5f, 4f, 12f);
     private static readonly Color BayMarker = new(0.3f, 0.55f, 0.95f, 0.3f);
     private const int TrailerVehicleType = 11;
+    private const float ConeMass = 4f, SignMass = 15f;
 
     /// <summary>
     /// A parking bay: the countdown and the park gauge run while the truck stands in it, then the truck is folded
@@ -253,7 +255,11 @@ public static class LevelFactory
         {
             Parts.Box("SideLine", lines.transform, Local(x, 0.05f, 0f), new Vector3(0.25f, 0.04f, BaySize.Z), Color.White).transform.localRotation = facing;
             foreach (float z in new[] { -BaySize.Z / 2f, BaySize.Z / 2f })
-                Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+            {
+                // A truck that misses the bay knocks its cones and sign over.
+                GameObject cone = Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+                KnockOver.On(cone, new Vector3(0.45f, 0.8f, 0.45f), Vector3.Zero, ConeMass);
+            }
         }
         Parts.Box("EndLine", lines.transform, Local(0f, 0.05f, BaySize.Z / 2f), new Vector3(BaySize.X, 0.04f, 0.25f), Color.White).transform.localRotation = facing;
 
@@ -264,6 +270,7 @@ public static class LevelFactory
         Parts.Box("Post", sign.transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), new Color(0.5f, 0.52f, 0.52f));
         Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
         Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
+        KnockOver.On(sign, new Vector3(1.4f, 3.5f, 0.2f), new Vector3(0f, 1.75f, 0f), SignMass);
 
         GameObject folded = StoryProps.CoveredTruck("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f));
         folded.AddComponent<Transformation_Reverse>();
@@ -318,6 +325,9 @@ public static class LevelFactory
         return (stop, script);
     }
 
+    /// <summary>The name the place of the level's stop number <paramref name="index"/> (from 0) is laid out under.</summary>
+    public static string PlaceName(int index) => $"Place{index + 1}";
+
     /// <summary>
     /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
     /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
@@ -334,16 +344,14 @@ public static class LevelFactory
         var crews = new List<(Role, CrewJob, int)>();
         if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
         if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
-        if (pick.ammo || pick.fuel) crews.Add((Role.Soldier, CrewJob.Attend, 1));
         if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
         if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
-        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 1));
-        // The load itself goes on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
+        // Crates and fuel go on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
         var work = new List<PlaceWork>();
         if (pick.ammo || pick.ammoGround) work.Add(PlaceWork.CratesOn);
         else if (drop && aboard.ammo) work.Add(PlaceWork.CratesOff);
         if (s.kind != "fuel" && (pick.fuel || pick.fuelGround || (drop && aboard.fuel))) work.Add(PlaceWork.Bowser);
-        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews, work));
+        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work));
         if (drop) return new Cargo();
         return new Cargo
         {

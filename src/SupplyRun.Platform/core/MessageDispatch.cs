@@ -10,22 +10,22 @@ namespace SupplyRun.Platform.Core;
 public static class MessageDispatch
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string), Candidate[]> Cache = new();
+
+    /// <summary>A method by the name asked for, with the type of its one parameter (null: it takes none).</summary>
+    private readonly record struct Candidate(MethodInfo Method, Type? Parameter);
 
     public static bool Has(object target, string method) => Lookup(target.GetType(), method).Length > 0;
 
     /// <summary>Calls the method if the target has one by that name. Returns whether it did.</summary>
     public static bool TryCall(object target, string method, object? argument)
     {
-        MethodInfo[] candidates = Lookup(target.GetType(), method);
+        Candidate[] candidates = Lookup(target.GetType(), method);
         if (candidates.Length == 0) return false;
-        MethodInfo? chosen = candidates.FirstOrDefault(m => m.GetParameters().Length == (argument is null ? 0 : 1)
-                                                           && (argument is null || m.GetParameters()[0].ParameterType.IsInstanceOfType(argument)))
-                             ?? candidates.FirstOrDefault(m => m.GetParameters().Length == 0);
-        if (chosen is null) return false;
+        if (Chosen(candidates, argument) is not { } chosen) return false;
         try
         {
-            chosen.Invoke(target, chosen.GetParameters().Length == 0 ? null : [argument]);
+            chosen.Method.Invoke(target, chosen.Parameter is null ? null : [argument]);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
@@ -34,8 +34,21 @@ public static class MessageDispatch
         return true;
     }
 
-    private static MethodInfo[] Lookup(Type type, string method)
-        => Cache.GetOrAdd((type, method), key => AllMethods(key.Item1).Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition).ToArray());
+    // The first that takes the argument as given (none for none), else the first that takes none. A loop over the
+    // kept parameter types: scheduled calls and events ask every frame, and reading the parameters made garbage.
+    private static Candidate? Chosen(Candidate[] candidates, object? argument)
+    {
+        foreach (Candidate c in candidates)
+            if (argument is null ? c.Parameter is null : c.Parameter is not null && c.Parameter.IsInstanceOfType(argument)) return c;
+        foreach (Candidate c in candidates)
+            if (c.Parameter is null) return c;
+        return null;
+    }
+
+    private static Candidate[] Lookup(Type type, string method)
+        => Cache.GetOrAdd((type, method), key => AllMethods(key.Item1)
+            .Where(m => m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+            .Select(m => new Candidate(m, m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray());
 
     private static IEnumerable<MethodInfo> AllMethods(Type? type)
     {

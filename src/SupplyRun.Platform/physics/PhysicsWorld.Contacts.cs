@@ -62,6 +62,9 @@ internal sealed partial class PhysicsWorld
             _contacts.Forget(c);
         }
 
+        // Made once: the report runs every step.
+        private Action<PairTable.Pair, TriggerPhase>? _addTriggerEvent, _addContactEvent;
+
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Report()
         {
@@ -70,8 +73,8 @@ internal sealed partial class PhysicsWorld
 
             _triggerEvents.Clear();
             _contactEvents.Clear();
-            _triggers.Sweep(_step, (p, phase) => _triggerEvents.Add((p.A, p.B, phase)));
-            _contacts.Sweep(_step, (p, phase) => { if (phase != TriggerPhase.Stay) _contactEvents.Add((p.A, p.B, phase == TriggerPhase.Enter)); });
+            _triggers.Sweep(_step, _addTriggerEvent ??= (p, phase) => _triggerEvents.Add((p.A, p.B, phase)));
+            _contacts.Sweep(_step, _addContactEvent ??= (p, phase) => { if (phase != TriggerPhase.Stay) _contactEvents.Add((p.A, p.B, phase == TriggerPhase.Enter)); });
 
             // Handlers may hide or destroy either side; a pair that left the world is skipped from then on.
             foreach ((Collider trigger, Collider other, TriggerPhase phase) in _triggerEvents.ToArray())

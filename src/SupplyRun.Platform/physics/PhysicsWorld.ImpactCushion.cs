@@ -95,8 +95,15 @@ internal sealed partial class PhysicsWorld
                 }
                 blow.Seen = _step;
             }
-            foreach ((Rigidbody, Collider) gone in _blows.Where(b => b.Value.Seen != _step).Select(b => b.Key).ToList()) _blows.Remove(gone);
+            // Most steps have no blow at all: no query is made for them.
+            if (_blows.Count == 0) return;
+            _gone.Clear();
+            foreach (KeyValuePair<(Rigidbody, Collider), Blow> b in _blows)
+                if (b.Value.Seen != _step) _gone.Add(b.Key);
+            foreach ((Rigidbody, Collider) gone in _gone) _blows.Remove(gone);
         }
+
+        private readonly List<(Rigidbody, Collider)> _gone = new();
 
         /// <summary>How a pair met in the step just ended, when it met then.</summary>
         public bool FirstTouch(Collider a, Collider b, out Vector3 point, out Vector3 normal, out Vector3 velocity)

@@ -25,6 +25,15 @@ public class MeshRenderer : Behaviour, IPoseWatcher
 
     private bool _batched;
 
+    /// <summary>
+    /// Merged with the scenery, but into a batch of loose props, so it can be taken out again (<see cref="StaticBatch.Lift"/>)
+    /// when it is knocked over. The merge must then keep this renderer.
+    /// </summary>
+    public bool mayLeaveBatch;
+
+    /// <summary>Where the batch of loose props draws it, while it does.</summary>
+    internal StaticBatch.Slot? BatchSlot;
+
     /// <summary>Not drawn when the eye is farther than this (metres) from the nearest point of its bounds; 0 draws at any range.</summary>
     public float drawDistance;
 
@@ -52,6 +61,7 @@ public class MeshRenderer : Behaviour, IPoseWatcher
         // Copies get their own material so fading one copy does not fade the template.
         material = material.Clone();
         isBatched = false;
+        BatchSlot = null;
         _filter = null;
         Set = null;
     }

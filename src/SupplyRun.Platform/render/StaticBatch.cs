@@ -9,7 +9,9 @@ namespace SupplyRun.Platform.Render;
 /// the vertices, one per ground cell. The originals stay (for colliders and scripts) but are no longer drawn.
 /// Merging the world takes a few hundred milliseconds, so what a merge made is kept under a fingerprint of everything
 /// it was made from: scenery built again the same (the next load of the same world) takes the same meshes back, and
-/// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed.
+/// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed. Props that may be knocked
+/// loose (<see cref="MeshRenderer.mayLeaveBatch"/>) are merged into small batches of their own, from which
+/// <see cref="Lift"/> takes one out again.
 /// </summary>
 public static class StaticBatch
 {
@@ -34,15 +36,44 @@ public static class StaticBatch
     /// <summary>Merges kept: the world and the menu's backdrop, with room for a scene or two between.</summary>
     private const int KeptMerges = 4;
 
-    private readonly record struct GroupKey((string?, Vector2, Vector2, bool, bool) Look, bool Small, (int X, int Z) Cell);
+    private readonly record struct GroupKey((string?, Vector2, Vector2, bool, bool) Look, bool Small, bool Loose, (int X, int Z) Cell);
 
     /// <summary>One renderer as the merge sees it, read on the main thread so the merge itself may run on any.</summary>
-    private readonly record struct Source(Mesh Mesh, Matrix4x4 ToWorld, (string?, Vector2, Vector2, bool, bool) Look, Color Color);
+    private readonly record struct Source(Mesh Mesh, Matrix4x4 ToWorld, (string?, Vector2, Vector2, bool, bool) Look, Color Color, bool Loose);
 
     private sealed record Piece(int Source, List<int>? Triangles);
 
-    /// <summary>One batch look: the sources it took (the first one's material is copied), whether it holds small props, its meshes.</summary>
-    private sealed record Group(int[] Members, bool Small, List<Mesh> Meshes);
+    /// <summary>Where a whole source went: which of its group's meshes, from which vertex, how many.</summary>
+    private readonly record struct Placed(int Source, int Mesh, int First, int Count);
+
+    /// <summary>
+    /// One batch look: the sources it took (the first one's material is copied), whether it holds small props, its
+    /// meshes, and for a group of loose props where each one lies in them.
+    /// </summary>
+    private sealed record Group(int[] Members, bool Small, List<Mesh> Meshes, Placed[] Loose);
+
+    /// <summary>A batch of loose props, which copies its mesh the first time one is lifted out: the kept merge stays whole for the next load.</summary>
+    internal sealed class LooseBatch(MeshFilter filter)
+    {
+        private bool _copied;
+
+        /// <summary>Stops drawing <paramref name="count"/> vertices from <paramref name="first"/>: drawn to one point, their triangles vanish.</summary>
+        public void Hide(int first, int count)
+        {
+            if (filter.IsDestroyed || filter.mesh is not { } mesh) return;
+            if (!_copied)
+            {
+                mesh = new Mesh { name = mesh.name, vertices = (Vector3[])mesh.vertices.Clone(), normals = mesh.normals, colors = mesh.colors, uv = mesh.uv, triangles = mesh.triangles };
+                filter.mesh = mesh;
+                _copied = true;
+            }
+            Array.Fill(mesh.vertices, mesh.vertices[first], first, count);
+            mesh.MarkChanged();
+        }
+    }
+
+    /// <summary>Where a loose prop's renderer lies in its batch.</summary>
+    internal sealed record Slot(LooseBatch Batch, int First, int Count);
 
     private static readonly List<(UInt128 Fingerprint, Group[] Groups)> Kept = new();
 
@@ -58,16 +89,20 @@ public static class StaticBatch
         {
             Material look = renderers[group.Members[0]].material.Clone();
             look.color = look.color.WithAlpha(look.isTransparent ? look.color.a : 1f) with { r = 1f, g = 1f, b = 1f };
+            var batches = new List<LooseBatch>();
             foreach (Mesh mesh in group.Meshes)
             {
                 var go = new GameObject($"Batch{made.Count}", holder.transform);
-                go.AddComponent<MeshFilter>().mesh = mesh;
+                MeshFilter filter = go.AddComponent<MeshFilter>();
+                filter.mesh = mesh;
                 MeshRenderer drawn = go.AddComponent<MeshRenderer>();
                 drawn.material = look.Clone();
                 if (group.Small) drawn.drawDistance = SmallPropRange;
                 made.Add(go);
+                batches.Add(new LooseBatch(filter));
             }
             foreach (int m in group.Members) renderers[m].isBatched = true;
+            foreach (Placed p in group.Loose) renderers[p.Source].BatchSlot = new Slot(batches[p.Mesh], p.First, p.Count);
         }
         return made;
     }
@@ -89,6 +124,18 @@ public static class StaticBatch
         });
     }
 
+    /// <summary>
+    /// Takes a loose prop's renderer out of its batch (a prop knocked over): the batch no longer draws it, and it draws
+    /// itself wherever it goes from now on. Nothing happens to a renderer that was not merged as a loose prop.
+    /// </summary>
+    public static void Lift(MeshRenderer renderer)
+    {
+        if (renderer.BatchSlot is not { } slot) return;
+        renderer.BatchSlot = null;
+        slot.Batch.Hide(slot.First, slot.Count);
+        renderer.isBatched = false;
+    }
+
     /// <summary>Forgets every kept merge (a new run starts with none).</summary>
     internal static void Forget()
     {
@@ -104,7 +151,7 @@ public static class StaticBatch
         {
             if (!ShownUpTo(r.transform, root.transform) || !r.enabled || r.isBatched || r.GetComponent<MeshFilter>()?.mesh is not { } mesh || mesh.vertexCount == 0) continue;
             renderers.Add(r);
-            sources.Add(new Source(mesh, r.transform.localToWorldMatrix, r.material.BatchKey, r.material.color));
+            sources.Add(new Source(mesh, r.transform.localToWorldMatrix, r.material.BatchKey, r.material.color, r.mayLeaveBatch));
         }
         return (renderers, sources.ToArray());
     }
@@ -162,6 +209,7 @@ public static class StaticBatch
             // Flags one by one: a struct of them has padding bytes that hold anything.
             Add(hash, unlit ? 1 : 0);
             Add(hash, transparent ? 1 : 0);
+            Add(hash, s.Loose ? 1 : 0);
         }
         return hash.GetCurrentHashAsUInt128();
     }
@@ -188,15 +236,15 @@ public static class StaticBatch
             Source s = sources[i];
             var (lo, hi) = WorldBounds(s.Mesh, s.ToWorld);
             bool small = (hi - lo).Length() / 2f <= SmallPropRadius;
-            if (hi.X - lo.X <= cellSize && hi.Z - lo.Z <= cellSize)
+            if (s.Loose || (hi.X - lo.X <= cellSize && hi.Z - lo.Z <= cellSize))
             {
-                // A piece that fits in a cell goes whole into the cell of its centre.
-                Add(new GroupKey(s.Look, small, CellOf((lo + hi) / 2f, cellSize)), new Piece(i, null));
+                // A piece that fits in a cell goes whole into the cell of its centre; so does a loose prop, which leaves whole.
+                Add(new GroupKey(s.Look, small, s.Loose, CellOf((lo + hi) / 2f, cellSize)), new Piece(i, null));
                 continue;
             }
             // Terrain tiles, roads and rivers are cut along cell lines, triangle by triangle, so each cell is culled on its own.
             foreach (var (cell, triangles) in TrianglesByCell(s.Mesh, s.ToWorld, cellSize))
-                Add(new GroupKey(s.Look, false, cell), new Piece(i, triangles));
+                Add(new GroupKey(s.Look, false, false, cell), new Piece(i, triangles));
         }
         // Each group's meshes are merged on its own core, then kept in group order, so runs repeat exactly.
         var looks = groups.ToList();
@@ -204,15 +252,20 @@ public static class StaticBatch
         Parallel.For(0, looks.Count, new ParallelOptions { MaxDegreeOfParallelism = cores }, g =>
         {
             List<Piece> pieces = looks[g].Value;
-            merged[g] = new Group(pieces.Select(p => p.Source).Distinct().ToArray(), looks[g].Key.Small, MergeGroup(sources, pieces));
+            (List<Mesh> meshes, List<Placed> placed) = MergeGroup(sources, pieces, looks[g].Key.Loose);
+            merged[g] = new Group(pieces.Select(p => p.Source).Distinct().ToArray(), looks[g].Key.Small, meshes, placed.ToArray());
         });
         return merged;
     }
 
-    /// <summary>The pieces as world-space meshes of at most <see cref="MaxVerticesPerBatch"/> vertices, colours baked in.</summary>
-    private static List<Mesh> MergeGroup(Source[] sources, List<Piece> pieces)
+    /// <summary>
+    /// The pieces as world-space meshes of at most <see cref="MaxVerticesPerBatch"/> vertices, colours baked in, and
+    /// when <paramref name="noted"/> where each piece went.
+    /// </summary>
+    private static (List<Mesh>, List<Placed>) MergeGroup(Source[] sources, List<Piece> pieces, bool noted)
     {
         var meshes = new List<Mesh>();
+        var placed = new List<Placed>();
         // Sized for what is left, so the big lists never grow: the garbage they shed paused every thread, the menu's too.
         int Vertices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.vertexCount : p.Triangles.Count * 3;
         int Indices(Piece p) => p.Triangles is null ? sources[p.Source].Mesh.triangles.Length : p.Triangles.Count * 3;
@@ -228,12 +281,13 @@ public static class StaticBatch
                 meshes.Add(builder.ToMesh());
                 builder = Next();
             }
+            if (noted) placed.Add(new Placed(p.Source, meshes.Count, builder.VertexCount, count));
             builder.Append(s.Mesh, s.ToWorld, new Color(s.Color.r, s.Color.g, s.Color.b, 1f), p.Triangles);
             leftVertices -= count;
             leftIndices -= Indices(p);
         }
         if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
-        return meshes;
+        return (meshes, placed);
     }
 
     private static (int X, int Z) CellOf(Vector3 p, float cellSize) => ((int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));

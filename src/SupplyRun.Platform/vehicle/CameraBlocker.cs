@@ -111,15 +111,15 @@ public sealed class CameraBlocker : Behaviour, IPoseWatcher
     }
 
     /// <summary>
-    /// A blocker over the bounds of <paramref name="go"/>'s mesh, its width and length taken at
-    /// <paramref name="share"/> (a crown's cone fills little of its box's corners).
+    /// A blocker over the whole bounds of <paramref name="go"/>'s mesh (a crown's too: taken narrower, its cone's wide
+    /// foot and a round crown's middle stood out of the box, and the camera stood in the leaves).
     /// </summary>
-    public static CameraBlocker Around(GameObject go, float share = 1f)
+    public static CameraBlocker Around(GameObject go)
     {
         (Vector3 min, Vector3 max) = go.GetComponent<Render.MeshFilter>()!.mesh!.bounds;
         CameraBlocker blocker = go.AddComponent<CameraBlocker>();
         blocker.center = (min + max) * 0.5f;
-        blocker.size = (max - min) * new Vector3(share, 1f, share);
+        blocker.size = max - min;
         return blocker;
     }
 

@@ -156,16 +156,66 @@ public class PlayerCamera : Behaviour
         Vector3 heading = new(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
         float back = MathF.Max(distance, minDistance), up = MathF.Max(height, minHeight);
         Vector3 pivot = follow.position + Vector3.UnitY * MathF.Min(up, 2.8f);
-        Vector3 desired = follow.position - heading * back + Vector3.UnitY * up;
+        Vector3 desired = Behind(follow, _yaw + _swing, back, up);
         bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
-        Vector3 next = snap ? desired : Vector3.Lerp(transform.position, desired, 1f - MathF.Exp(-followSpeed * dt));
-        // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
-        for (int pass = 0; pass < 2; pass++) next = Unblocked(pivot, ClearOfBlockers(pivot, next, follow), follow);
-        next = OutOfVehicle(next, follow);
+        float ease = 1f - MathF.Exp(-followSpeed * dt);
+        Vector3 next = Placed(pivot, snap ? desired : Vector3.Lerp(transform.position, desired, ease), follow);
+        if (Swing(pivot, follow, back, up, Vector3.Distance(next, pivot), dt))
+        {
+            // Crowded in this frame: a cut to the side with room rather than a glide through the cab to it.
+            next = Placed(pivot, Behind(follow, _yaw + _swing, back, up), follow);
+        }
         transform.position = next + Judder(dt);
         Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }
+
+    private static Vector3 Behind(Transform follow, float yaw, float back, float up)
+        => follow.position - new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw)) * back + Vector3.UnitY * up;
+
+    /// <summary>Where the camera may stand of <paramref name="wanted"/>: clear of blockers, walls and the vehicle itself.</summary>
+    private Vector3 Placed(Vector3 pivot, Vector3 wanted, Transform vehicle)
+    {
+        // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
+        for (int pass = 0; pass < 2; pass++) wanted = Unblocked(pivot, ClearOfBlockers(pivot, wanted, vehicle), vehicle);
+        return OutOfVehicle(wanted, vehicle);
+    }
+
+    // How far round the vehicle (radians) the camera stands from straight behind it, and where it is swinging to.
+    private float _swing, _swingTo;
+
+    /// <summary>Swings tried, in turn, when the camera is crowded in behind the vehicle (radians either way).</summary>
+    private static readonly float[] Swings = [0.7f, -0.7f, 1.4f, -1.4f, 2.1f, -2.1f];
+
+    /// <summary>
+    /// Crowded in close behind the vehicle (crowns, a parked trailer or a wall beside it that it passes close by, which
+    /// bring the camera in short to the cab's roof), the camera swings round to the side with the most room; once
+    /// straight behind is clear again it swings back. Where no side has more room it stays where it is. True when it
+    /// was crowded in and found a side with more room: the swing is then taken at once.
+    /// </summary>
+    private bool Swing(Vector3 pivot, Transform vehicle, float back, float up, float room, float dt)
+    {
+        if (room < back * CrowdedShare)
+        {
+            float best = room + 1f;
+            bool found = false;
+            foreach (float swing in Swings)
+            {
+                float there = Vector3.Distance(Placed(pivot, Behind(vehicle, _yaw + swing, back, up), vehicle), pivot);
+                if (there <= best) continue;
+                best = there;
+                _swing = _swingTo = swing;
+                found = true;
+            }
+            return found;
+        }
+        if (_swingTo != 0f && Vector3.Distance(Placed(pivot, Behind(vehicle, _yaw, back, up), vehicle), pivot) >= back * ClearShare) _swingTo = 0f;
+        _swing += (_swingTo - _swing) * (1f - MathF.Exp(-turnSpeed * dt));
+        return false;
+    }
+
+    /// <summary>Brought in to less than this share of its distance, the camera is crowded in; swinging back needs this much room behind.</summary>
+    private const float CrowdedShare = 0.5f, ClearShare = 0.8f;
 
     /// <summary>How far under a roof's underside the camera keeps when it follows the vehicle beneath one, metres.</summary>
     public float roofHeadroom = 1.5f;
@@ -280,7 +330,7 @@ public class PlayerCamera : Behaviour
 
     /// <summary>
     /// Where the camera may stand on the line from the vehicle to <paramref name="wanted"/>: a sphere swept out from
-    /// above the vehicle stops at the first terrain, wall or prop, so the view is never inside one or behind one.
+    /// above the vehicle stops at the first terrain, wall or standing prop, so the view is never inside one or behind one.
     /// </summary>
     private Vector3 Unblocked(Vector3 pivot, Vector3 wanted, Transform vehicle)
     {
@@ -288,7 +338,7 @@ public class PlayerCamera : Behaviour
         float length = d.Length();
         if (length < 1e-3f) return wanted;
         Rigidbody? own = vehicle.gameObject.GetComponent<Rigidbody>();
-        if (!Physics.Physics.SphereCast(pivot, clearance, d / length, out RaycastHit hit, length, own)) return wanted;
+        if (!Physics.Physics.SphereCast(pivot, clearance, d / length, out RaycastHit hit, length, own, ~(1 << KnockOver.LooseLayer))) return wanted;
         return pivot + d / length * MathF.Max(0f, hit.distance - 0.05f);
     }
 }

@@ -130,11 +130,11 @@ public class CameraTests
         if (where == "beneath") Assert.True(cam.Y < 6f - 1f, $"the camera at {cam} is tucked against the roof's underside");
     }
 
-    /// <summary>Whether a world point lies in the mesh bounds of <paramref name="go"/>, their width and length taken at <paramref name="share"/>.</summary>
-    private static bool InBounds(GameObject go, Vector3 point, float share = 1f)
+    /// <summary>Whether a world point lies in the mesh bounds of <paramref name="go"/>.</summary>
+    private static bool InBounds(GameObject go, Vector3 point)
     {
         var (min, max) = go.GetComponent<MeshFilter>()!.mesh!.bounds;
-        Vector3 local = go.transform.InverseTransformPoint(point), centre = (min + max) * 0.5f, half = (max - min) * 0.5f * new Vector3(share, 1f, share);
+        Vector3 local = go.transform.InverseTransformPoint(point), centre = (min + max) * 0.5f, half = (max - min) * 0.5f;
         Vector3 o = Vector3.Abs(local - centre);
         return o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z;
     }
@@ -163,9 +163,9 @@ public class CameraTests
         Vector3 cam = rig.transform.position, pivot = truck.transform.position + Vector3.UnitY * 2.8f;
         foreach (GameObject crown in crowns)
         {
-            Assert.False(InBounds(crown, cam, 0.75f), $"the camera at {cam} stands in the tree's {crown.name}");
+            Assert.False(InBounds(crown, cam), $"the camera at {cam} stands in the tree's {crown.name}");
             for (float f = 0.05f; f < 1f; f += 0.05f)
-                Assert.False(InBounds(crown, Vector3.Lerp(pivot, cam, f), 0.75f), $"the sight line from the camera at {cam} to the truck passes through the {crown.name}");
+                Assert.False(InBounds(crown, Vector3.Lerp(pivot, cam, f)), $"the sight line from the camera at {cam} to the truck passes through the {crown.name}");
         }
     }
 
@@ -201,6 +201,51 @@ public class CameraTests
             Assert.False(o.X <= half.X && o.Y <= half.Y && o.Z <= half.Z, $"frame {frames}: the camera at {rig.transform.position} is inside the truck");
             return ++frames > 180;
         }, 10f);
+    }
+
+    /// <summary>
+    /// A truck driving close past something tall the camera may not look through (a parked trailer, a pine's crown
+    /// overhanging the track): its sight line grazes the box from the pivot out, so coming in short put the camera on
+    /// the cab's roof. It swings round to the open side instead, and at no frame stands in the truck or the box.
+    /// </summary>
+    [Theory]
+    [InlineData("trailer")]
+    [InlineData("pine")]
+    public void Driving_close_past_a_tall_box_the_follow_camera_swings_round_not_into_the_cab(string what)
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var beside = new GameObject("Beside");
+        CameraBlocker[] boxes;
+        if (what == "trailer")
+        {
+            // Parked askew, its rear corner reaching towards the truck's line.
+            beside.transform.SetPositionAndRotation(new Vector3(2.6f, 2f, 25f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.25f));
+            CameraBlocker box = beside.AddComponent<CameraBlocker>();
+            box.size = new Vector3(2.6f, 4f, 12f);
+            boxes = [box];
+        }
+        else
+        {
+            new Kit().Tree(beside.transform, new Vector3(2.9f, -0.2f, 25f), 1.4f, 0);
+            boxes = beside.GetComponentsInChildren<CameraBlocker>();
+        }
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        var rig = new GameObject("Rig");
+        rig.AddComponent<PlayerCamera>().SetTarget(truck);
+        game.RunFor(1f);
+        truck.inputOverride = new VehicleInput(0.6f, 0f, 0f);
+        float nearest = float.MaxValue;
+        game.RunUntil("the truck is past", () =>
+        {
+            Vector3 cam = rig.transform.position;
+            nearest = MathF.Min(nearest, Vector3.Distance(cam, truck.transform.position));
+            Assert.All(boxes, b => Assert.False(b.Contains(cam), $"the camera at {cam} stands in the {b.name}"));
+            return truck.transform.position.Z > 45f;
+        }, 20f);
+        Assert.True(nearest > 5f, $"the camera came within {nearest:0.0} m of the truck's origin");
     }
 
     /// <summary>Profession 1's crane truck with its box trailer on, handed to the player.</summary>

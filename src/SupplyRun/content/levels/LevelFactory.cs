@@ -237,6 +237,7 @@ public static class LevelFactory
     private static readonly Vector3 BaySize = new(5f, 4f, 12f);
     private static readonly Color BayMarker = new(0.3f, 0.55f, 0.95f, 0.3f);
     private const int TrailerVehicleType = 11;
+    private const float ConeMass = 4f, SignMass = 15f;
 
     /// <summary>
     /// A parking bay: the countdown and the park gauge run while the truck stands in it, then the truck is folded
@@ -253,7 +254,11 @@ public static class LevelFactory
         {
             Parts.Box("SideLine", lines.transform, Local(x, 0.05f, 0f), new Vector3(0.25f, 0.04f, BaySize.Z), Color.White).transform.localRotation = facing;
             foreach (float z in new[] { -BaySize.Z / 2f, BaySize.Z / 2f })
-                Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+            {
+                // A truck that misses the bay knocks its cones and sign over.
+                GameObject cone = Parts.Box("Cone", lines.transform, Local(x + MathF.Sign(x) * 0.6f, 0.4f, z), new Vector3(0.45f, 0.8f, 0.45f), new Color(0.95f, 0.45f, 0.1f));
+                KnockOver.On(cone, new Vector3(0.45f, 0.8f, 0.45f), Vector3.Zero, ConeMass);
+            }
         }
         Parts.Box("EndLine", lines.transform, Local(0f, 0.05f, BaySize.Z / 2f), new Vector3(BaySize.X, 0.04f, 0.25f), Color.White).transform.localRotation = facing;
 
@@ -264,6 +269,7 @@ public static class LevelFactory
         Parts.Box("Post", sign.transform, new Vector3(0f, 1.3f, 0f), new Vector3(0.15f, 2.6f, 0.15f), new Color(0.5f, 0.52f, 0.52f));
         Parts.Box("Board", sign.transform, new Vector3(0f, 2.8f, 0f), new Vector3(1.4f, 1.4f, 0.1f), new Color(0.15f, 0.35f, 0.8f));
         Parts.Box("Letter", sign.transform, new Vector3(0f, 2.8f, -0.06f), new Vector3(0.5f, 0.9f, 0.02f), Color.White);
+        KnockOver.On(sign, new Vector3(1.4f, 3.5f, 0.2f), new Vector3(0f, 1.75f, 0f), SignMass);
 
         GameObject folded = StoryProps.CoveredTruck("FoldedTruck", group.transform, at.Position + new Vector3(0f, 0.9f, 0f));
         folded.AddComponent<Transformation_Reverse>();

@@ -44,10 +44,7 @@ public static class LightProps
     {
         var go = new GameObject(name);
         go.transform.position = foot + new Vector3(0f, size.Y / 2f, 0f);
-        BoxCollider box = go.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
-        go.AddComponent<KnockOver>().mass = mass;
+        KnockOver.On(go, size, Vector3.Zero, mass);
         return go;
     }
 

@@ -129,17 +129,34 @@ public sealed class Kit
         Show("Sign", b.transform, Mesh.Box(new Vector3(1.2f, 0.8f, 0.1f)), new Vector3(2.6f, 1.6f, -6.1f), new Color(0.9f, 0.75f, 0.1f));
     }
 
+    /// <summary>
+    /// A stack of supply crates in rows of three, two deep and two high, each knocked over on its own (the one on top
+    /// falls with the one under it). Routes still keep clear of the stack.
+    /// </summary>
     public void Crates(Transform parent, Vector3 at, int count, Color color, int seed)
     {
         var rnd = new Random(seed);
+        var crates = new List<KnockOver>();
         for (int i = 0; i < count; i++)
         {
             var p = at + new Vector3((i % 3) * 1.3f, (i / 6) * 1.1f, (i / 3 % 2) * 1.3f);
-            Show("Crate", parent, CrateMesh(color), p + new Vector3(0f, 0.5f, 0f), Color.White, Rotation.Euler(0f, rnd.Next(-8, 8), 0f));
+            GameObject crate = Loose(Show("Crate", parent, CrateMesh(color), p + new Vector3(0f, 0.5f, 0f), Color.White, Rotation.Euler(0f, rnd.Next(-8, 8), 0f)));
+            KnockOver k = KnockOver.On(crate, new Vector3(1.1f, 1.05f, 1.1f), Vector3.Zero, CrateMass);
+            if (i >= 6) crates[i - 6].carried.Add(k);
+            crates.Add(k);
         }
         var stack = new GameObject("CrateStack", parent);
         stack.transform.localPosition = at + new Vector3(1.3f, 0.8f, 0.65f);
-        Solidify(stack, new Vector3(4f, 1.6f, 2.6f));
+        Solids.Add((stack.transform.position, new Vector3(4f, 1.6f, 2.6f), stack.transform.rotation));
+    }
+
+    private const float CrateMass = 40f, FencePanelMass = 25f;
+
+    /// <summary>A light prop's part: merged with the scenery until its prop is knocked over.</summary>
+    private static GameObject Loose(GameObject part)
+    {
+        part.GetComponent<MeshRenderer>()!.mayLeaveBatch = true;
+        return part;
     }
 
     private static readonly Dictionary<Color, Mesh> CrateMeshes = new(), TentMeshes = new();
@@ -232,16 +249,13 @@ public sealed class Kit
         Color leaf = leaves[variant % leaves.Length];
         // Nothing collides with a crown, but the chase camera must neither stand in one nor look through it.
         if (variant % 3 == 2)
-            CameraBlocker.Around(Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
+            CameraBlocker.Around(Sized(Show("Crown", parent, RoundCrown, at + new Vector3(0f, 3.8f * scale, 0f), leaf), Vector3.One * scale));
         else
         {
-            CameraBlocker.Around(Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
-            CameraBlocker.Around(Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale), CrownShare);
+            CameraBlocker.Around(Sized(Show("Crown", parent, LowCone, at + new Vector3(0f, 3.4f * scale, 0f), leaf), Vector3.One * scale));
+            CameraBlocker.Around(Sized(Show("Crown2", parent, HighCone, at + new Vector3(0f, 5.2f * scale, 0f), leaf), Vector3.One * scale));
         }
     }
-
-    /// <summary>How much of its box's width a crown fills where the camera meets it.</summary>
-    private const float CrownShare = 0.75f;
 
     private static GameObject Sized(GameObject go, Vector3 scale)
     {
@@ -256,22 +270,42 @@ public sealed class Kit
         if (size > 1.2f && Nature is not null) Nature.AddComponent(new SphereCollider { center = b.transform.position, radius = size * 0.7f });
     }
 
-    /// <summary>A post-and-rail fence from a to b (world x, z), following the ground.</summary>
+    /// <summary>
+    /// A post-and-rail fence from a to b (world x, z) on <paramref name="parent"/> at the world's origin, following the
+    /// ground, in panels (two rails and the post at their far end) that a truck knocks over one by one. Where a road
+    /// runs through it the fence leaves a gap: nobody fences a road off.
+    /// </summary>
     public void Fence(Transform parent, Vector2 a, Vector2 b)
     {
         float len = Vector2.Distance(a, b);
         int posts = Math.Max(2, (int)(len / 4f) + 1);
         Vector2 dir = (b - a) / len;
-        float yaw = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
-        for (int i = 0; i < posts; i++)
+        Quaternion along = Rotation.Euler(0f, MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI, 0f);
+        float seg = len / (posts - 1);
+        bool previous = false;
+        for (int i = 1; i < posts; i++)
         {
-            Vector2 p = Vector2.Lerp(a, b, i / (float)(posts - 1));
-            Show("Post", parent, Mesh.Box(new Vector3(0.18f, 1.3f, 0.18f)), WorldMap.Ground(p) + new Vector3(0f, 0.6f, 0f), Wood);
-            if (i == 0) continue;
-            Vector2 q = Vector2.Lerp(a, b, (i - 0.5f) / (posts - 1));
-            float seg = len / (posts - 1);
-            Show("Rail", parent, Mesh.Box(new Vector3(0.08f, 0.12f, seg)), WorldMap.Ground(q) + new Vector3(0f, 0.95f, 0f), Wood, Rotation.Euler(0f, yaw, 0f));
-            Show("Rail", parent, Mesh.Box(new Vector3(0.08f, 0.12f, seg)), WorldMap.Ground(q) + new Vector3(0f, 0.5f, 0f), Wood, Rotation.Euler(0f, yaw, 0f));
+            Vector2 from = Vector2.Lerp(a, b, (i - 1f) / (posts - 1)), to = Vector2.Lerp(a, b, i / (float)(posts - 1));
+            bool open = WorldMap.RoadDistance(from) < RoadGap || WorldMap.RoadDistance(to) < RoadGap || WorldMap.RoadDistance((from + to) / 2f) < RoadGap;
+            if (open)
+            {
+                previous = false;
+                continue;
+            }
+            var panel = new GameObject("FencePanel", parent);
+            panel.transform.SetPositionAndRotation(WorldMap.Ground((from + to) / 2f), along);
+            KnockOver.On(panel, new Vector3(0.3f, 1.2f, seg), new Vector3(0f, 0.7f, 0f), FencePanelMass);
+            foreach (float y in new[] { 0.95f, 0.5f })
+                Loose(Show("Rail", panel.transform, Mesh.Box(new Vector3(0.08f, 0.12f, seg)), new Vector3(0f, y, 0f), Wood));
+            // The post at the near end belongs to the panel before; the first panel of a run brings its own.
+            foreach (Vector2 p in previous ? new[] { to } : new[] { from, to })
+                Loose(Show("Post", panel.transform, FencePost, panel.transform.InverseTransformPoint(WorldMap.Ground(p) + new Vector3(0f, 0.6f, 0f)), Wood));
+            previous = true;
         }
     }
+
+    private static readonly Mesh FencePost = Mesh.Box(new Vector3(0.18f, 1.3f, 0.18f));
+
+    /// <summary>How far from a road's centre line a fence stops (a wide road's half and a truck's room beside it).</summary>
+    private const float RoadGap = 8f;
 }

@@ -37,12 +37,13 @@ public static class WorldBuilder
         // Built whole here; the menu's warm-up builds the same parts a frame apiece.
         foreach (string _ in BuildParts(root.transform, scenery.transform, kit)) { }
         // The merged copies draw the scenery; the thousands of original renderers go before they ever wake. A run that
-        // draws nothing keeps them and skips the merge: its objects and colliders are the same.
+        // draws nothing keeps them and skips the merge: its objects and colliders are the same. Light props keep theirs,
+        // to draw themselves once knocked over.
         if (!Application.isBatchMode)
         {
             StaticBatch.Combine(scenery).ForEach(b => b.transform.SetParent(root.transform, false));
             foreach (MeshRenderer r in scenery.GetComponentsInChildren<MeshRenderer>(true))
-                if (r.isBatched) EngineObject.DestroyImmediate(r);
+                if (r.isBatched && !r.mayLeaveBatch) EngineObject.DestroyImmediate(r);
         }
         var marker = new GameObject("NavMain", root.transform) { tag = "NavMain" };
         NavGrid.current = DrivableArea(kit);

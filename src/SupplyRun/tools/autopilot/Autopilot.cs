@@ -33,6 +33,12 @@ public sealed class Autopilot : Behaviour
     /// </summary>
     public bool throughDevices;
 
+    /// <summary>
+    /// Points (world x, z) to drive through first, straight across country, before the level's targets: an off-road
+    /// drive for looking at what the camera does among trees. Empty for a plain run.
+    /// </summary>
+    public readonly Queue<Vector2> detour = new();
+
     private bool _mouseDown;
 
     private readonly NavMeshPath _path = new();
@@ -166,7 +172,8 @@ public sealed class Autopilot : Behaviour
         }
         Vector3 pos = truck.transform.position;
         float kmh = truck.speed;
-        if (target != _target || (_replan -= dt) <= 0f)
+        bool detouring = TakeDetour(pos);
+        if (!detouring && (target != _target || (_replan -= dt) <= 0f))
         {
             _target = target;
             _replan = 1f;
@@ -176,10 +183,10 @@ public sealed class Autopilot : Behaviour
                 _path.corners = [pos, target.transform.position];
         }
 
-        Vector3 goal = target.transform.position;
+        Vector3 goal = detouring ? _path.corners[^1] : target.transform.position;
         float toGoal = Flat(goal - pos).Length();
         // A fuel station fills only while the truck stands inside it.
-        if (target.CompareTag("FuelStation") && Inside(target, pos)) return new VehicleInput(0f, 1f, 0f, handbrake: true);
+        if (!detouring && target.CompareTag("FuelStation") && Inside(target, pos)) return new VehicleInput(0f, 1f, 0f, handbrake: true);
 
         if (_recover > 0f)
         {
@@ -207,6 +214,17 @@ public sealed class Autopilot : Behaviour
         float throttle = kmh < wanted ? Math.Clamp((wanted - kmh) / 10f + 0.3f, 0f, 1f) : 0f;
         float brake = kmh > wanted + 4f ? Math.Clamp((kmh - wanted) / 15f, 0f, 1f) : 0f;
         return new VehicleInput(throttle, brake, steer);
+    }
+
+    /// <summary>Aims at the detour's next point as the crow flies; false once none is left (the route is then planned afresh).</summary>
+    private bool TakeDetour(Vector3 pos)
+    {
+        while (detour.Count > 0 && Vector2.Distance(detour.Peek(), new Vector2(pos.X, pos.Z)) < 6f) detour.Dequeue();
+        if (detour.Count == 0) return false;
+        Vector2 next = detour.Peek();
+        _path.corners = [pos, new Vector3(next.X, pos.Y, next.Y)];
+        _target = null;
+        return true;
     }
 
     /// <summary>The path point a little ahead of the truck, and how sharply the path turns over the next stretch (degrees).</summary>

@@ -157,6 +157,39 @@ public class MeshTests
         Assert.Equal(second == "one box tinted", merged.colors!.Contains(Color.Green));
     }
 
+    /// <summary>
+    /// Props that may be knocked loose are merged apart from the rest; one lifted out draws itself and leaves its batch
+    /// with nothing of it drawn, while the others stay merged and the kept merge stays whole for the next load.
+    /// </summary>
+    [Fact]
+    public void A_loose_prop_lifted_out_of_its_batch_draws_itself_and_the_kept_merge_stays_whole()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject Scenery()
+        {
+            GameObject row = Row();
+            foreach (MeshRenderer r in row.GetComponentsInChildren<MeshRenderer>().Where(r => r.name is "Box1" or "Box2")) r.mayLeaveBatch = true;
+            return row;
+        }
+        GameObject root = Scenery();
+        List<GameObject> batches = StaticBatch.Combine(root, cellSize: 100f);
+        MeshFilter loose = Assert.Single(batches, b => b.GetComponent<MeshFilter>()!.mesh!.vertexCount == 2 * 24).GetComponent<MeshFilter>()!;
+        Mesh kept = loose.mesh!;
+        MeshRenderer box1 = root.transform.Find("Box1")!.GetComponent<MeshRenderer>()!, box2 = root.transform.Find("Box2")!.GetComponent<MeshRenderer>()!;
+
+        StaticBatch.Lift(box1);
+        StaticBatch.Lift(box1);
+
+        Assert.False(box1.isBatched);
+        Assert.True(box2.isBatched);
+        Assert.NotSame(kept, loose.mesh);
+        int Corners(Mesh m, float x) => m.vertices.Where(v => MathF.Abs(v.X - x) < 0.6f).Distinct().Count();
+        Assert.Equal(1, Corners(loose.mesh!, 3f));
+        Assert.Equal(8, Corners(loose.mesh!, 6f));
+        Assert.Equal(8, Corners(kept, 3f));
+        Assert.Contains(kept, Merged(StaticBatch.Combine(Scenery(), cellSize: 100f)));
+    }
+
     [Fact]
     public void A_long_ribbon_is_cut_into_ground_cells_and_small_props_are_drawn_only_up_close()
     {

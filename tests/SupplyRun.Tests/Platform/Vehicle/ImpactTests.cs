@@ -138,4 +138,36 @@ public class ImpactTests
         Assert.True(loose!.velocity.Length() < 0.3f, $"the sign is still moving at {loose.velocity.Length():F1} m/s");
         Assert.True(sign.transform.position.Y > -0.2f, "the sign fell through the ground");
     }
+
+    /// <summary>
+    /// A stack of supply crates beside the truck's line at 30 km/h: the column it meets goes over, the crates on top
+    /// falling with those under them, and comes to rest; the other columns stand, and the truck hardly slows.
+    /// </summary>
+    [Fact]
+    public void A_crate_stack_in_the_way_loses_the_column_the_truck_meets_and_its_top_crates_fall_with_it()
+    {
+        using TestHost game = TestHost.Start();
+        var depot = new GameObject("Depot");
+        // Columns at x = 1.0, 2.3 and 3.6: the truck's 2.5 m width meets only the first.
+        new SupplyRun.Content.World.Kit().Crates(depot.transform, new Vector3(1f, 0f, 12f), 12, SupplyRun.Content.World.Kit.Olive, 1);
+        KnockOver[] crates = depot.GetComponentsInChildren<KnockOver>();
+        float[] columns = crates.Select(c => c.transform.position.X).ToArray();
+        (VehicleController truck, _) = Rolling(game, 30f);
+        float before = truck.speed;
+
+        game.RunUntil("a crate is hit", () => crates.Any(c => c.knocked), 5f, Step);
+        float after = truck.speed;
+        game.RunFor(6f, Step);
+
+        Assert.True(after > before * 0.8f, $"the crates took the truck from {before:F0} to {after:F0} km/h");
+        for (int i = 0; i < crates.Length; i++)
+        {
+            bool met = columns[i] < 1.5f;
+            Assert.True(met == crates[i].knocked, $"crate {i} at x {columns[i]:F1}: knocked {crates[i].knocked}");
+            if (!met) continue;
+            Rigidbody loose = crates[i].GetComponent<Rigidbody>()!;
+            Assert.True(loose.velocity.Length() < 0.3f, $"crate {i} is still moving at {loose.velocity.Length():F1} m/s");
+            Assert.True(crates[i].transform.position.Y > 0.2f, $"crate {i} fell through the ground");
+        }
+    }
 }

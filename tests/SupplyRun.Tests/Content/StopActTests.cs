@@ -4,6 +4,7 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.World;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -162,12 +163,15 @@ public class StopActTests
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         Vector3 waiting = forklift.position;
         float nearest = float.MaxValue, highest = 0f;
+        AudioSource whine = forklift.GetComponent<AudioSource>()!;
         for (float t = 0f; t < StopSeconds; t += 0.02f)
         {
             game.Step(0.02f);
             nearest = MathF.Min(nearest, Vector3.Distance(forklift.position, truck.transform.position));
             highest = MathF.Max(highest, forks.localPosition.Y);
+            if (t < StopSeconds - 0.1f) Assert.True(whine.isPlaying, $"the forklift is silent at {t:0.00} s");
         }
+        Assert.False(whine.isPlaying, "the forklift's hydraulics still whine when it is done");
         Assert.True(Vector3.Distance(waiting, truck.transform.position) - nearest > 1.5f, $"the forklift came only {Vector3.Distance(waiting, truck.transform.position) - nearest:0.00} m nearer");
         Assert.True(highest >= CrateLift.OverRail - 0.01f, $"the forks rose only {highest:0.00} m");
         Assert.True(lift.Done);

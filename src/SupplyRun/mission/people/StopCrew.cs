@@ -1,6 +1,5 @@
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
-using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Mission.People;
 
@@ -12,14 +11,11 @@ public enum CrewJob
 
     /// <summary>Climbs down at the tailboard (hidden until then) and walks to its spot.</summary>
     Unload,
-
-    /// <summary>Walks up to the truck's side and waits there (a loader seeing to the load).</summary>
-    Attend,
 }
 
 /// <summary>
-/// The soldiers at a stop: they stand about until the stop holds the truck, then board it, climb down from it or
-/// come over to it, each walking round the truck rather than through it, quick enough to be done by the hand-over.
+/// The soldiers at a stop: they stand about until the stop holds the truck, then board it or climb down from it,
+/// each walking round the truck rather than through it, quick enough to be aboard by the hand-over.
 /// </summary>
 public class StopCrew : StopAct
 {
@@ -66,12 +62,7 @@ public class StopCrew : StopAct
             Vector3 corner = Ground(t.position - fwd * (half + 1.4f) + right * side * 2.2f);
             // Spread out along the tailboard so they do not walk into one another.
             Vector3 step = right * ((i % 3) - 1) * 0.6f;
-            Vector3[] path = jobs[i] switch
-            {
-                CrewJob.Board => [corner + step, tail + step],
-                CrewJob.Unload => [corner + step, spot],
-                _ => [Ground(t.position + right * side * 2.6f - fwd * (i % 2) * 1.2f)],
-            };
+            Vector3[] path = jobs[i] == CrewJob.Board ? [corner + step, tail + step] : [corner + step, spot];
             if (jobs[i] == CrewJob.Unload)
             {
                 // Down off the tailboard.

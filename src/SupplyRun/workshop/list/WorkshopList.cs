@@ -212,8 +212,8 @@ public class WorkshopList : Behaviour
             if (rows[r]) rows[r]!.gameObject.SetActive(shown);
             if (!shown) continue;
             ShelfMission m = _missions[i];
-            Set(titles, r, m.Title);
-            Set(authors, r, m.Author.Length > 0 ? "by " + m.Author : "");
+            Set(titles, r, Shortened(m.Title, TitleRoom));
+            Set(authors, r, m.Author.Length > 0 ? "by " + Shortened(m.Author, TitleRoom) : "");
             Set(clocks, r, m.Playable ? Clock(m.Seconds) : "");
             Set(proofs, r, ProofWords(m));
             Set(bests, r, m.Best is { } best ? "Best " + BestTimes.Format(best.Seconds) : "No best yet");
@@ -229,6 +229,12 @@ public class WorkshopList : Behaviour
         => m.Why is not null ? "Damaged file"
             : m.Proof is { } p ? string.Create(CultureInfo.InvariantCulture, $"Proven, {p.Spare:0} s to spare")
             : "Not proven";
+
+    /// <summary>Characters of a title or author that fit their place in a row.</summary>
+    public const int TitleRoom = 34;
+
+    /// <summary>A text cut to <paramref name="room"/> characters, the cut marked, so it never runs into the next column.</summary>
+    public static string Shortened(string text, int room) => text.Length <= room ? text : text[..(room - 3)].TrimEnd() + "...";
 
     /// <summary>A clock as the list shows it: "2:30".</summary>
     public static string Clock(float seconds)

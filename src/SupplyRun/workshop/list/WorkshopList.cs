@@ -21,6 +21,7 @@ public class WorkshopList : Behaviour
     public GameObject?[] marks = [];
     public Text? page, message, empty, folder;
     public GameObject? pager;
+    public Button? newButton;
     public GameObject? deleteDialog;
     public Text? deleteQuestion;
     public GameObject? importDialog;
@@ -218,10 +219,14 @@ public class WorkshopList : Behaviour
             Set(proofs, r, ProofWords(m));
             Set(bests, r, m.Best is { } best ? "Best " + BestTimes.Format(best.Seconds) : "No best yet");
             if (r < marks.Length) marks[r]?.SetActive(i == _selected);
+            // The keys start from the mission picked, not from the top of the page.
+            if (rows[r]) rows[r]!.focusFirst = i == _selected;
         }
         if (page) page!.text = $"Page {_page + 1} of {Pages}";
         if (pager) pager!.SetActive(Pages > 1);
         if (empty) empty!.gameObject.SetActive(_missions.Count == 0);
+        // With nothing listed, the keys start on New.
+        if (newButton) newButton!.focusFirst = _missions.Count == 0;
     }
 
     /// <summary>What the list says about a mission's proof: proven on this version with its margin, not proven, or what is wrong with it.</summary>

@@ -132,7 +132,7 @@ public static class MainMenuScene
     private static Button BuildTopBar(MainMenuManager menu, Transform canvas)
     {
         GameObject bar = MenuUi.Element("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
-        menu.MenuTitle = MenuUi.Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
+        menu.MenuTitle = MenuUi.Label("MenuTitle", bar.transform, MainMenuManager.MainTitle, Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
         Image coins = MenuUi.Panel("Coins", bar.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -20f), CardColor);
         MenuUi.Image(MenuUi.Element("CoinIcon", coins.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
         menu.PlayerCoinsTxt = MenuUi.Label("PlayerCoinsTxt", coins.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);

@@ -485,18 +485,25 @@ public class StopsManager : Behaviour
     /// <summary>A delivery point reports the truck's arrival at this stop.</summary>
     public void PlayOnTrigger()
     {
-        if (Collider)
-        {
-            BoxCollider? box = Collider!.GetComponent<BoxCollider>();
-            if (box) box!.enabled = false;
-            MeshRenderer? mesh = Collider.GetComponent<MeshRenderer>();
-            if (mesh) mesh!.enabled = false;
-        }
+        if (PullingUp) return;
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
         VehicleController? active = Gm?.ActiveTruck;
         if (PullsUp(active)) PullUpThenPlay(active!);
         else PlayAtStop();
+    }
+
+    /// <summary>The stop is bringing the truck to stand in its ring: its marker stays up until it stands.</summary>
+    public bool PullingUp { get; private set; }
+
+    /// <summary>The stop is reached: it is done with as a target.</summary>
+    private void PassCollider()
+    {
+        if (!Collider) return;
+        BoxCollider? box = Collider!.GetComponent<BoxCollider>();
+        if (box) box!.enabled = false;
+        MeshRenderer? mesh = Collider.GetComponent<MeshRenderer>();
+        if (mesh) mesh!.enabled = false;
     }
 
     /// <summary>A stop that films the truck driven pulls it up first; story stops on the way play their own scene at once.</summary>
@@ -510,6 +517,7 @@ public class StopsManager : Behaviour
     private void PullUpThenPlay(VehicleController truck)
     {
         _pulledUp = true;
+        PullingUp = true;
         SetShown(Gm?.ControlButtons, false);
         // Run by the level controller: a stop switched off while it pulls the truck up (or not yet switched on) still plays.
         Behaviour runner = Gm ? Gm! : this;
@@ -518,6 +526,8 @@ public class StopsManager : Behaviour
 
     private void PlayAtStop()
     {
+        PullingUp = false;
+        PassCollider();
         TriggerAnimations(atStop: true);
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);

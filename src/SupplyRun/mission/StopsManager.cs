@@ -364,7 +364,9 @@ public class StopsManager : Behaviour
         }
         GameManager.TimeBonus = TimeBonus;
         GameManager.SpeedBonus = SpeedBonus;
-        if (TimeBonusTxt) TimeBonusTxt!.text = "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";
+        if (TimeBonusTxt) TimeBonusTxt!.text = CrossScene.PlayingCustom
+            ? "Time bonus: complete the mission within " + Decimal(TimeBonus) + " seconds (a custom mission pays no coins)"
+            : "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";
         // The speed bonus pays nothing: it is a mark to beat, in the speedometer's unit.
         if (SpeedBonusTxt) SpeedBonusTxt!.text = "Speed challenge: reach more than " + Decimal(SpeedBonus) + " km/h (for the record, no coins)";
         GetRefrences();

@@ -65,6 +65,7 @@ public class StopActTests
         Assert.All(crew.walkers, w => Assert.True(w!.walking, $"{w.name} should be on the way"));
         game.RunFor(StopSeconds - 0.3f);
         Assert.All(crew.walkers, w => Assert.False(w!.gameObject.activeSelf, $"{w.name} is still on the road at the hand-over"));
+        Assert.True(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the soldiers who climbed aboard should sit in the back");
     }
 
     /// <summary>Whoever has not reached the tail when the truck drives off has boarded: nobody is left on the road behind it.</summary>
@@ -86,11 +87,13 @@ public class StopActTests
     public void Passengers_climb_down_at_the_tail_and_walk_out_to_their_places()
     {
         using TestHost game = TestHost.Start();
-        (GameObject place, VehicleController truck) = Stop(PlaceKind.Bay, p => StopPlaces.Crew(p, Role.Soldier, CrewJob.Unload, 2));
+        (GameObject place, VehicleController truck) = Stop(PlaceKind.Bay, p => StopPlaces.Crew(p, Role.Soldier, CrewJob.Unload, 2),
+            cargo => cargo.TruckSoldiers!.SetActive(true));
         StopCrew crew = place.GetComponent<StopCrew>()!;
         Assert.All(crew.walkers, w => Assert.False(w!.gameObject.activeSelf));
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         game.RunFor(0.2f);
+        Assert.False(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the passengers who climbed down still sit in the back too");
         Assert.All(crew.walkers, w =>
         {
             Assert.True(w!.gameObject.activeSelf);

@@ -27,6 +27,7 @@ public class StopCrew : StopAct
     public List<CrewJob> jobs = new();
 
     private GameObject? _truck;
+    private GameObject? _bench;
     private bool _aboard;
     private readonly List<Vector3> _stage = new();
 
@@ -37,17 +38,28 @@ public class StopCrew : StopAct
     protected override void Update()
     {
         if (_aboard || !_truck) return;
+        // The first one up the tailboard is sitting in the back: the truck's own passengers show from then on.
+        if (_bench && !_bench!.activeSelf && Boarders().Any(w => !w.gameObject.activeSelf)) _bench.SetActive(true);
         // The truck drives off with its passengers in the back: whoever was still walking to it has boarded.
         if (!_truck!.activeInHierarchy || Flat(_truck.transform.position - transform.position) <= Reach) return;
         _aboard = true;
+        foreach (PersonWalker walker in Boarders()) walker.gameObject.SetActive(false);
+        if (_bench && Boarders().Any()) _bench!.SetActive(true);
+    }
+
+    private IEnumerable<PersonWalker> Boarders()
+    {
         for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
-            if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) walker.gameObject.SetActive(false);
+            if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) yield return walker;
     }
 
     public override void Begin(GameObject truck, float seconds)
     {
         if (_truck) return;
         _truck = truck;
+        _bench = truck.GetComponent<TruckCargoManager>()?.TruckSoldiers;
+        // Those who climb down were the ones sitting in the back.
+        if (_bench && jobs.Contains(CrewJob.Unload)) _bench!.SetActive(false);
         Transform t = truck.transform;
         float half = (truck.GetComponent<BoxCollider>()?.size.Z ?? 8f) / 2f;
         Vector3 fwd = t.forward, right = t.right;

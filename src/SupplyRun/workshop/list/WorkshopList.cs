@@ -15,15 +15,13 @@ namespace SupplyRun.Workshop.List;
 public class WorkshopList : Behaviour
 {
     public const int PerPage = 6;
-    public const string EditorScene = "MissionEditor";
-
-    public const string NoEditor = "The mission editor is not in this build yet: edit the mission's file in the missions folder with a text editor, then Prove it here.";
 
     public Button?[] rows = [];
     public Text?[] titles = [], authors = [], clocks = [], proofs = [], bests = [];
     public GameObject?[] marks = [];
     public Text? page, message, empty, folder;
     public GameObject? pager;
+    public Button? newButton;
     public GameObject? deleteDialog;
     public Text? deleteQuestion;
     public GameObject? importDialog;
@@ -46,19 +44,21 @@ public class WorkshopList : Behaviour
 
     protected override void OnEnable()
     {
-        Refresh();
+        // On the mission last edited or played, when it is still there.
+        Refresh(CrossScene.EditedMission);
         Say("");
         if (folder) folder!.text = DataFolder is { } data ? "Missions are kept in " + MissionShelf.FolderIn(data) : "";
     }
 
     protected override void Update()
     {
-        // The selection follows the keys: a row the focus moves onto is the one the actions take.
+        // The selection follows the keys: a row the keys move the focus onto is the one the actions take (the
+        // mouse picks by clicking, wherever the focus was left).
         Selectable? focused = UiNavigation.focused;
         if (focused == _lastFocused) return;
         _lastFocused = focused;
         int row = Array.FindIndex(rows, r => r is not null && r == focused);
-        if (row >= 0) Choose(row);
+        if (row >= 0 && UiNavigation.focusShown) Choose(row);
     }
 
     /// <summary>Reads the missions again, keeping the selection on <paramref name="name"/> (or the one selected) when it is still there.</summary>
@@ -102,15 +102,10 @@ public class WorkshopList : Behaviour
         if (Chosen() is { } mission) OpenEditor(mission.Name);
     }
 
-    private void OpenEditor(string? name)
+    private static void OpenEditor(string? name)
     {
-        if (!Engine.Current.Scenes.IsRegistered(EditorScene))
-        {
-            Say(NoEditor);
-            return;
-        }
         CrossScene.EditedMission = name;
-        SceneManager.LoadScene(EditorScene);
+        SceneManager.LoadScene(SceneNames.MissionEditor);
     }
 
     /// <summary>Drives the selected mission, as --level custom:NAME does; back from it, the menu opens on this list.</summary>
@@ -124,7 +119,9 @@ public class WorkshopList : Behaviour
         }
         choice.Apply();
         CrossScene.check = false;
+        // Back from it, the list opens on the mission played.
         CrossScene.BackToWorkshop = true;
+        CrossScene.EditedMission = mission.Name;
         loading?.SetActive(true);
         SceneManager.LoadScene(SceneNames.GameScene);
     }
@@ -216,16 +213,20 @@ public class WorkshopList : Behaviour
             if (rows[r]) rows[r]!.gameObject.SetActive(shown);
             if (!shown) continue;
             ShelfMission m = _missions[i];
-            Set(titles, r, m.Title);
-            Set(authors, r, m.Author.Length > 0 ? "by " + m.Author : "");
+            Set(titles, r, Shortened(m.Title, TitleRoom));
+            Set(authors, r, m.Author.Length > 0 ? "by " + Shortened(m.Author, TitleRoom) : "");
             Set(clocks, r, m.Playable ? Clock(m.Seconds) : "");
             Set(proofs, r, ProofWords(m));
             Set(bests, r, m.Best is { } best ? "Best " + BestTimes.Format(best.Seconds) : "No best yet");
             if (r < marks.Length) marks[r]?.SetActive(i == _selected);
+            // The keys start from the mission picked, not from the top of the page.
+            if (rows[r]) rows[r]!.focusFirst = i == _selected;
         }
         if (page) page!.text = $"Page {_page + 1} of {Pages}";
         if (pager) pager!.SetActive(Pages > 1);
         if (empty) empty!.gameObject.SetActive(_missions.Count == 0);
+        // With nothing listed, the keys start on New.
+        if (newButton) newButton!.focusFirst = _missions.Count == 0;
     }
 
     /// <summary>What the list says about a mission's proof: proven on this version with its margin, not proven, or what is wrong with it.</summary>
@@ -233,6 +234,12 @@ public class WorkshopList : Behaviour
         => m.Why is not null ? "Damaged file"
             : m.Proof is { } p ? string.Create(CultureInfo.InvariantCulture, $"Proven, {p.Spare:0} s to spare")
             : "Not proven";
+
+    /// <summary>Characters of a title or author that fit their place in a row.</summary>
+    public const int TitleRoom = 34;
+
+    /// <summary>A text cut to <paramref name="room"/> characters, the cut marked, so it never runs into the next column.</summary>
+    public static string Shortened(string text, int room) => text.Length <= room ? text : text[..(room - 3)].TrimEnd() + "...";
 
     /// <summary>A clock as the list shows it: "2:30".</summary>
     public static string Clock(float seconds)

@@ -199,7 +199,8 @@ public class StopsManager : Behaviour
         {
             int choice = RootScript()?.Mode4TruckNumber ?? 0;
             if (choice is not (1 or 2)) return;
-            SpawnAnimationTruck(gm!, choice == 1 ? 15 : 16, animationTruckNo);
+            // The intro shows the vehicle the yard hands over, not another hauler.
+            SpawnAnimationTruck(gm!, TT, animationTruckNo);
         }
         else
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Workshop;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
@@ -28,10 +29,17 @@ public class MissionEditorTests
         Vector2 spot = OnTheRing(0.79f);
 
         e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
-        e.Click(e.ScreenOf(spot));
+        // Off the road's middle: the preview under the pointer shows where the draft will snap it.
+        Input.mousePosition = e.ScreenOf(spot) + new Vector2(6f, 6f);
+        e.Game.Step();
+        var canvas = MenuFixture.Get<Canvas>(MissionEditorScene.CanvasName);
+        Vector2 previewed = MenuFixture.Get<RectTransform>(EditorFixture.Screen + "Markers/Preview").anchoredPosition * canvas.scaleFactor;
+        e.Click(e.ScreenOf(spot) + new Vector2(6f, 6f));
 
         Assert.Equal(before + 1, e.Draft.Level.stops.Count);
         MissionItem fuel = Assert.IsType<MissionItem>(e.Editor.Selected);
+        Assert.True(Vector2.Distance(previewed, e.ScreenOf(fuel)) < 1f, $"previewed at {previewed}, placed at {e.ScreenOf(fuel)}");
+        Assert.False(MenuFixture.Shown(EditorFixture.Screen + "Markers/Preview"));
         Assert.Equal("fuel", e.Draft.Level.stops[fuel.Index].kind);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(fuel), spot) < 12f, $"placed at {e.Editor.SpotOnMap(fuel)}, clicked at {spot}");
         Assert.Equal(-1, e.Editor.Armed);
@@ -269,5 +277,32 @@ public class MissionEditorTests
         e.Press("Selection/Kind/Later");
         Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
         Assert.Contains("finish stays", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
+    }
+
+    [Fact]
+    public void With_a_gamepad_the_sticks_pan_the_shoulders_reach_the_palette_and_a_places_at_the_cross()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        var none = new Dictionary<GamepadAxis, float>();
+        Vector2 start = e.Map.centre;
+        Input.SetGamepad(new Dictionary<GamepadAxis, float> { [GamepadAxis.RightX] = 1f }, []);
+        e.Game.RunFor(0.5f);
+        Input.SetGamepad(none, []);
+        e.Game.Step();
+        Assert.True(e.Map.centre.X > start.X + 20f, "the right stick pans");
+
+        MenuFixture.Tap(e.Game, GamepadButton.LeftShoulder);
+        Assert.Equal($"Place{EditorPalette.Entries.Length - 1}", UiNavigation.focused?.name);
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal("Barrier", EditorPalette.Entries[e.Editor.Armed].Title);
+        MenuFixture.Tap(e.Game, GamepadButton.RightShoulder);
+        Assert.True(e.Map.Focused);
+        int hazards = e.Draft.Level.hazards.Count;
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal(hazards + 1, e.Draft.Level.hazards.Count);
+        Assert.Equal("barrier", e.Draft.Level.hazards[^1].kind);
+
+        MenuFixture.Tap(e.Game, GamepadButton.East);
+        Assert.Null(e.Editor.Selected);
     }
 }

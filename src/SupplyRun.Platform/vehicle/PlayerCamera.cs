@@ -166,7 +166,9 @@ public class PlayerCamera : Behaviour
             next = Placed(pivot, Behind(follow, _yaw + _swing, back, up), follow);
         }
         transform.position = next + Judder(dt);
-        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
+        // Swung round to the side, it looks at the vehicle rather than at the road ahead of it, which would leave the vehicle at the frame's edge.
+        float ahead = lookAhead * MathF.Max(0f, MathF.Cos(_swing));
+        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * ahead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }
 

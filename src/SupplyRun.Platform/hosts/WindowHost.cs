@@ -163,14 +163,14 @@ public sealed class WindowHost : GameHost
                 break;
             }
             bool last = limit is not null && frames >= limit;
-            DrawNote();
+            // The pictures are taken before the note is drawn over them (a second F12 within its seconds included).
             if (IsKeyPressed(KeyboardKey.F12))
             {
-                // The picture is taken before the note is drawn over it.
                 _note = SaveScreenshot(TimestampedScreenshotPath()) ? "Screenshot saved" : "The screenshot could not be saved";
                 _noteUntil = GetTime() + NoteSeconds;
             }
             if (last && Options.Screenshot is not null && !SaveScreenshot(Path.GetFullPath(Options.Screenshot))) failed = true;
+            DrawNote();
             t = FrameProfile.Now();
             EndDrawing();
             Engine.Mark("present", t);
@@ -223,9 +223,11 @@ public sealed class WindowHost : GameHost
     {
         if (_note is null || GetTime() > _noteUntil) return;
         int size = Math.Max(18, GetScreenHeight() / 30);
-        int width = MeasureText(_note, size);
+        // In the interface's own letters, not raylib's pixel font.
+        Font font = Renderer?.Ui.FontFor(size, bold: false) ?? GetFontDefault();
+        int width = (int)MeasureTextEx(font, _note, size, 0f).X;
         int x = (GetScreenWidth() - width) / 2, y = GetScreenHeight() - size * 3;
         DrawRectangle(x - size, y - size / 2, width + 2 * size, size * 2, new Raylib_cs.Color(10, 12, 10, 220));
-        DrawText(_note, x, y, size, new Raylib_cs.Color(240, 220, 140, 255));
+        DrawTextEx(font, _note, new Vector2(x, y), size, 0f, new Raylib_cs.Color(240, 220, 140, 255));
     }
 }

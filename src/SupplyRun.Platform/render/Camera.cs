@@ -42,6 +42,15 @@ public class Camera : Behaviour
     /// <summary>Whether any enabled camera matches; no scene-order sort, for checks made every frame.</summary>
     public static bool AnyEnabled(Func<Camera, bool> match) => Engine.Current.Lifecycle.Enabled<Camera>().Any(match);
 
+    /// <summary>The camera whose picture fills the window now: the last drawn of the enabled cameras that cover it all.</summary>
+    public static Camera? OnScreen()
+    {
+        Camera? top = null;
+        foreach (Camera c in allCameras)
+            if (c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f) && (top is null || c.depth >= top.depth)) top = c;
+        return top;
+    }
+
     /// <summary>
     /// The first of the cameras (only those tagged "MainCamera" when <paramref name="tagged"/>) in scene order. Most
     /// frames see one, so nothing is sorted or even listed until there are more: models ask this every frame.

@@ -16,6 +16,9 @@ public sealed class UiNavigation : IEngineSystem
     private Transform? _topWindow;
     private readonly Queue<NavKey> _kept = new();
     private readonly Dictionary<Transform, Selectable> _covered = new();
+    private readonly Dictionary<Transform, Selectable> _openers = new();
+    private Selectable? _pressed;
+    private int _pressedFrame = int.MinValue;
     private double _holdUntil = double.NegativeInfinity;
     private NavKey? _heldDirection;
     private double _repeatAt = double.PositiveInfinity;
@@ -44,6 +47,9 @@ public sealed class UiNavigation : IEngineSystem
 
     // A direction held moves once at once, again after a pause, then steadily, as a desktop's key repeat does.
     private const double RepeatDelay = 0.4, RepeatEvery = 0.12;
+
+    // A window that comes up this many frames after a key pressed a control was opened by that control.
+    private const int OpenedWithin = 2;
 
     // The stick counts as pushed past this far, and as let go only once back under the lower mark.
     private const float StickOn = 0.5f, StickOff = 0.3f;
@@ -98,10 +104,19 @@ public sealed class UiNavigation : IEngineSystem
         Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
         if (top != State._topWindow)
         {
-            if (State._topWindow is not null && before is not null && !before.IsDestroyed) State._covered[State._topWindow] = before;
+            Transform? left = State._topWindow;
+            if (left is not null && before is not null && !before.IsDestroyed) State._covered[left] = before;
             foreach (Transform gone in State._covered.Keys.Where(w => w.IsDestroyed || !w.gameObject.activeInHierarchy).ToList()) State._covered.Remove(gone);
+            foreach (Transform gone in State._openers.Keys.Where(w => w.IsDestroyed).ToList()) State._openers.Remove(gone);
             State._topWindow = top;
             focused = top is not null && State._covered.Remove(top, out Selectable? back) && reachable.Contains(back) ? back : null;
+            // A window that took the place of the one it was opened from (a panel over the main panel's place) gives
+            // the focus back to the control that opened it when it goes.
+            Selectable? opener = left is not null && State._openers.Remove(left, out Selectable? o) ? o : null;
+            if (focused is null && opener is not null && reachable.Contains(opener)) focused = opener;
+            else if (focused is null && top is not null && State._pressed is { IsDestroyed: false } pressed
+                     && Time.frameCount - State._pressedFrame <= OpenedWithin && Window(pressed) != top)
+                State._openers[top] = pressed;
         }
         focused ??= First(reachable);
         if (focused is null) return;
@@ -126,11 +141,13 @@ public sealed class UiNavigation : IEngineSystem
         else if (move is { } dir)
         {
             if (focused is Slider slider && dir.X != 0f && State._keysInUse) slider.normalizedValue += dir.X * 0.05f;
-            else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(reachable)]) ?? focused);
+            else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(focused, reachable)]) ?? focused);
         }
         else if (key == NavKey.Press)
         {
             focusShown = true;
+            State._pressed = focused;
+            State._pressedFrame = Time.frameCount;
             UiInput.Click(Centre(focused));
         }
     }
@@ -201,18 +218,16 @@ public sealed class UiNavigation : IEngineSystem
     }
 
     /// <summary>
-    /// Controls scrolled out of a view the player can reach: the arrow keys go on to them (and scroll them in), so a
-    /// grid reads as one grid however much of it shows.
+    /// Controls scrolled out of the view the focus is in: the arrow keys go on to them (and scroll them in), so a
+    /// grid reads as one grid however much of it shows. From a control outside the view they are out of reach, so a
+    /// key pressed beside a grid never lands on a level hidden on another page.
     /// </summary>
-    private static List<Selectable> ScrolledAway(List<Selectable> reachable)
+    private static List<Selectable> ScrolledAway(Selectable from, List<Selectable> reachable)
     {
         var away = new List<Selectable>();
-        foreach (ScrollRect view in reachable.Select(s => s.GetComponentInParent<ScrollRect>()).OfType<ScrollRect>().Distinct())
-        {
-            if (view.content is null) continue;
-            foreach (Selectable s in view.content.GetComponentsInChildren<Selectable>())
-                if (s.IsInteractable() && s.navigable && !reachable.Contains(s) && !away.Contains(s)) away.Add(s);
-        }
+        if (from.GetComponentInParent<ScrollRect>()?.content is not { } content) return away;
+        foreach (Selectable s in content.GetComponentsInChildren<Selectable>())
+            if (s.IsInteractable() && s.navigable && !reachable.Contains(s)) away.Add(s);
         return away;
     }
 

@@ -51,7 +51,8 @@ public sealed class UiRenderer
     private static unsafe Font Load(string file, int size, int[] codepoints)
         => GlDirect.TexParameters != null ? FontAtlas.Load(file, size, codepoints) : LoadFontEx(file, size, codepoints, codepoints.Length);
 
-    private Font FontFor(float pixels, bool bold)
+    /// <summary>The interface's font for text of this many pixels (raylib's built-in one when no TrueType font loads).</summary>
+    public Font FontFor(float pixels, bool bold)
     {
         if (!HasTrueType) return GetFontDefault();
         // The smallest atlas at least as big as the text: downscaling stays crisp, upscaling blurs.

@@ -69,10 +69,12 @@ public partial class GameManager
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
+    /// <summary>The level's coins and its time bonus; a custom mission earns none, so nothing is shown, paid or doubled.</summary>
     private void CoinsCalculation()
     {
+        if (CrossScene.PlayingCustom) return;
         if (BonusTimer <= TimeBonus) TotalLevelCoins += TimeBonusCoins;
         TotalLevelCoins += LevelCoins;
-        if (!CrossScene.PlayingCustom) Wallet.Add(TotalLevelCoins);
+        Wallet.Add(TotalLevelCoins);
     }
 }

@@ -154,6 +154,8 @@ public partial class GameManager
         yield return null;
 
         SetShown(NextBtn?.gameObject, !IsDaily && !CrossScene.PlayingCustom);
+        // Nothing was earned, so there is nothing to double.
+        if (CrossScene.PlayingCustom) SetShown(Reward2xButton, false);
         // The rows count up from nothing, once.
         foreach (Platform.UI.Text? row in new[] { LevelCoinsTxt, TimeBonusTxt, TotalCoinsTxt }) SetLabel(row, 0f);
         _hurried = false;
@@ -173,14 +175,15 @@ public partial class GameManager
         yield return Beat(0.2f);
 
         Play(Numeric);
-        yield return CountUp(LevelCoinsTxt, LevelCoins, 400f);
+        bool pays = !CrossScene.PlayingCustom;
+        yield return CountUp(LevelCoinsTxt, pays ? LevelCoins : 0, 400f);
         levelCompAnim?.SetInteger("State", 2);
         Play(Woosh);
         Numeric?.Stop();
         yield return Beat(0.2f);
 
         Play(Numeric);
-        if (BonusTimer <= TimeBonus) yield return CountUp(TimeBonusTxt, TimeBonusCoins, 400f);
+        if (pays && BonusTimer <= TimeBonus) yield return CountUp(TimeBonusTxt, TimeBonusCoins, 400f);
         else SetLabel(TimeBonusTxt, 0f);
         levelCompAnim?.SetInteger("State", 3);
         Numeric?.Stop();

@@ -54,7 +54,7 @@ public partial class MainMenuManager
                 break;
             case Modes.Difficult:
                 SetPanelIndex(8);
-                SetTitle("Modes");
+                SetTitle(ModesTitle);
                 ShowPopup(DifficultLockedText);
                 break;
             case Modes.Extreme when ExtremeOpen:

@@ -20,7 +20,7 @@ public partial class MainMenuManager
     public void ShowDailyPanel()
     {
         PanelIndex = 5;
-        SetTitle("DAILY MISSIONS");
+        SetTitle(DailyMissionsTitle);
         MainPanel?.SetActive(false);
         DailyMissionPanel?.SetActive(true);
     }

@@ -12,7 +12,7 @@ public partial class MainMenuManager
         StartCoroutine(HidePreloadingFunction());
         int stored = Modes.SelectedTruck;
         if (stored < TruckBtns.Length) TruckBtns[stored].OnButtonDown();
-        SetTitle("TRUCKS ");
+        SetTitle(TrucksTitle);
     }
 
     /// <summary>Shows the model of truck <paramref name="index"/> on the showroom spot, every other one hidden.</summary>

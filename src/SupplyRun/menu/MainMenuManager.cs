@@ -101,6 +101,10 @@ public partial class MainMenuManager : Behaviour
         if (PlayerCoinsTxt) PlayerCoinsTxt!.text = Wallet.Label;
     }
 
+    // The top bar's title over each panel, written alike however the panel was reached (the main panel carries the
+    // game's name itself).
+    public const string MainTitle = " ", ModesTitle = "Modes", LevelsTitle = "Levels", TrucksTitle = "Trucks", DailyMissionsTitle = "Daily missions";
+
     private void SetTitle(string title)
     {
         if (MenuTitle) MenuTitle!.text = title;
@@ -133,20 +137,20 @@ public partial class MainMenuManager : Behaviour
         switch (panelIndex)
         {
             case 0:
-                SetTitle(" ");
+                SetTitle(MainTitle);
                 break;
             case 1:
-                SetTitle("Trucks");
+                SetTitle(TrucksTitle);
                 break;
             case 2:
                 RefreshGrid();
-                SetTitle("Levels");
+                SetTitle(LevelsTitle);
                 break;
             case 4:
                 StartCoroutine(PreloadingFunction());
                 StartCoroutine(HidePreloadingFunction());
                 ModeLocksByProgress(withRewards: false);
-                SetTitle("Modes");
+                SetTitle(ModesTitle);
                 break;
         }
     }
@@ -170,7 +174,7 @@ public partial class MainMenuManager : Behaviour
                 break;
             case 1:
                 PanelIndex = 0;
-                SetTitle("MENU");
+                SetTitle(MainTitle);
                 if (DailyMissionbtn && !DailyMissionbtn!.gameObject.activeSelf) DailyMissionbtn.gameObject.SetActive(true);
                 MainPanel?.SetActive(true);
                 ModePanel?.SetActive(false);
@@ -187,25 +191,25 @@ public partial class MainMenuManager : Behaviour
                     for (int m = 0; m < Mode.Length; m++) SetModeLook(Mode[m], m == mode);
                     Scrolbtn?.SetActive(mode <= Modes.Difficult);
                 }
-                SetTitle("Modes");
+                SetTitle(ModesTitle);
                 StartCoroutine(BackToMode());
                 break;
             case 4:
                 ModePanel?.SetActive(false);
                 MainPanel?.SetActive(true);
                 PanelIndex = 0;
-                SetTitle("MENU");
+                SetTitle(MainTitle);
                 break;
             case 5:
                 DailyMissionPanel?.SetActive(false);
                 MainPanel?.SetActive(true);
                 PanelIndex = 0;
-                SetTitle("MENU");
+                SetTitle(MainTitle);
                 DailyMissionbtn?.gameObject.SetActive(true);
                 break;
             case 6:
                 PanelIndex = 7;
-                SetTitle("LEVELS ");
+                SetTitle(LevelsTitle);
                 LevelPanel?.SetActive(true);
                 TruckPanel?.SetActive(false);
                 CameraAnim?.SetTrigger("ToMain");
@@ -213,13 +217,13 @@ public partial class MainMenuManager : Behaviour
                 break;
             case 7:
                 PanelIndex = 1;
-                SetTitle("MODES");
+                SetTitle(ModesTitle);
                 StartCoroutine(BackToMode());
                 LevelPanel?.SetActive(false);
                 TruckPanel?.SetActive(false);
                 break;
             case 8:
-                SetTitle("MODES");
+                SetTitle(ModesTitle);
                 PanelIndex = 1;
                 Imagepopup?.SetActive(false);
                 textpopup?.gameObject.SetActive(false);
@@ -238,6 +242,7 @@ public partial class MainMenuManager : Behaviour
             if (overlay && overlay!.activeSelf)
             {
                 if (overlay == QuitPanel) OnExitPanel();
+                if (overlay == SettingsPanel) CloseSettings();
                 overlay.SetActive(false);
                 return true;
             }
@@ -323,5 +328,10 @@ public partial class MainMenuManager : Behaviour
         OnSettingsButton();
     }
 
-    public void CloseSettings() => SettingsPanel?.SetActive(false);
+    /// <summary>Closes the settings and the corner card that came up with them.</summary>
+    public void CloseSettings()
+    {
+        SettingsPanel?.SetActive(false);
+        AdsManager.Instance?.HideRectBannerAd();
+    }
 }

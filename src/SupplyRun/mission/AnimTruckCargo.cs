@@ -16,6 +16,9 @@ public class AnimTruckCargo : Behaviour
     public GameObject? Crane;
     public List<Transform?> CameraPos = new();
 
+    /// <summary>Where the model starts its drive-in, from where it comes to rest (its own frame).</summary>
+    public Vector3 driveInFrom;
+
     /// <summary>Moves the camera to one of the model's camera positions and shows it.</summary>
     public void SetCamera(int id)
     {
@@ -26,8 +29,9 @@ public class AnimTruckCargo : Behaviour
     }
 
     /// <summary>
-    /// Films the model where its drive-in brings it to rest, from the first clear angle round it (past
-    /// <paramref name="alsoHere"/>, the real truck waiting hidden on the same spot), and names it the shot's subject.
+    /// Films the model driving in and coming to rest: framed where it stops, from the first angle clear there and
+    /// where the drive-in starts (past <paramref name="alsoHere"/>, the real truck waiting hidden on the same spot), the
+    /// camera riding along with it; names it the shot's subject.
     /// </summary>
     public void FrameCamera(GameObject? alsoHere)
     {
@@ -36,7 +40,16 @@ public class AnimTruckCargo : Behaviour
         if (Camera!.GetComponent<Camera>() is { } lens && SubjectBox.Of(model ? model!.gameObject : gameObject) is { } box)
         {
             Vector3 rest = model ? transform.position - model!.position : Vector3.Zero;
-            ShotFraming.Apply(Camera.transform, ShotFraming.Frame(new SubjectBox(box.Min + rest, box.Max + rest), transform.forward, lens.fieldOfView, gameObject, alsoHere));
+            Vector3 travel = transform.TransformDirection(driveInFrom);
+            ShotFraming.Placement p = ShotFraming.FrameAlong(new SubjectBox(box.Min + rest, box.Max + rest), travel, transform.forward, lens.fieldOfView, gameObject, alsoHere);
+            ShotFraming.Apply(Camera.transform, p);
+            if (model)
+            {
+                TrackingShot ride = Camera.GetComponent<TrackingShot>() ?? Camera.AddComponent<TrackingShot>();
+                ride.subject = model;
+                ride.offset = p.Eye - transform.position;
+                ride.height = p.Eye.Y;
+            }
         }
         (Camera.GetComponent<ShotSubject>() ?? Camera.AddComponent<ShotSubject>()).subject = gameObject;
         Camera.SetActive(true);

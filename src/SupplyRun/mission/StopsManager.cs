@@ -80,6 +80,12 @@ public class StopsManager : Behaviour
     public int Mode4TruckNumber;
     public List<GameObject?> Minimap_targetList = new();
 
+    /// <summary>The stop hands the truck back at its start point (a tow job: nose to the vehicle to hook it on), so it is put there rather than pulled up.</summary>
+    public bool HandBackAtStart;
+
+    // The truck was pulled up where it stands: it is handed back there.
+    private bool _pulledUp;
+
     /// <summary>The truck's child that holds a coupled body, frozen and freed with the truck by the crane.</summary>
     public const int HeldChildIndex = 5;
 
@@ -269,14 +275,14 @@ public class StopsManager : Behaviour
         else if (tt <= 7) cargo?.SetCamera(CameraPos);
     }
 
-    /// <summary>Holds the driven truck in the bay and cuts to the stop camera on it; false when there is no such camera.</summary>
+    /// <summary>Holds the driven truck where it stands and cuts to the stop camera on it; false when there is no such camera.</summary>
     private bool FilmAtStop(GameObject truck)
     {
         StopShot? shot = StopShot.InScene;
         if (!shot) return false;
         TruckMain = truck;
         Hold(truck);
-        PlaceAt(truck, StartPoint, 0f);
+        if (HandBackAtStart) PlaceAt(truck, StartPoint, 0f);
         // The stop's own business starts with the loading, and the shot keeps it in view with the truck.
         if (!StopAct.Film(shot!, truck, StopAct.BeginAt(truck, AnimDelay))) return false;
         StartDeaths();
@@ -291,7 +297,11 @@ public class StopsManager : Behaviour
     private static void Hold(GameObject truck)
     {
         Rigidbody? body = BodyOf(truck);
-        if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
+        if (!body) return;
+        body!.constraints = RigidbodyConstraints.FreezeAll;
+        // Held, it stands: nothing of its last speed is left to read, or to carry on with when it is let go.
+        body.velocity = Vector3.Zero;
+        body.angularVelocity = Vector3.Zero;
     }
 
     /// <summary>The animation truck slot this script plays, or -1 for none.</summary>
@@ -354,7 +364,9 @@ public class StopsManager : Behaviour
         }
         GameManager.TimeBonus = TimeBonus;
         GameManager.SpeedBonus = SpeedBonus;
-        if (TimeBonusTxt) TimeBonusTxt!.text = "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";
+        if (TimeBonusTxt) TimeBonusTxt!.text = CrossScene.PlayingCustom
+            ? "Time bonus: complete the mission within " + Decimal(TimeBonus) + " seconds (a custom mission pays no coins)"
+            : "Time bonus: complete the level within " + Decimal(TimeBonus) + " seconds to receive 750 extra coins";
         // The speed bonus pays nothing: it is a mark to beat, in the speedometer's unit.
         if (SpeedBonusTxt) SpeedBonusTxt!.text = "Speed challenge: reach more than " + Decimal(SpeedBonus) + " km/h (for the record, no coins)";
         GetRefrences();
@@ -394,7 +406,7 @@ public class StopsManager : Behaviour
             }
         }
 
-        if (d && TruckMain)
+        if (d && TruckMain && !_pulledUp)
         {
             PlaceAt(TruckMain!, StartPoint, 0f);
             if (K == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
@@ -415,7 +427,7 @@ public class StopsManager : Behaviour
 
         if (m is Modes.Extreme or Modes.Profession && TruckMain)
         {
-            PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
+            if (!_pulledUp) PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
             // The story and yard trucks are long: from the usual place the bed fills the view and hides the road ahead.
             SetCameraRig(StoryCameraDistance, StoryCameraHeight);
         }
@@ -484,6 +496,30 @@ public class StopsManager : Behaviour
         }
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
+        VehicleController? active = Gm?.ActiveTruck;
+        if (PullsUp(active)) PullUpThenPlay(active!);
+        else PlayAtStop();
+    }
+
+    /// <summary>A stop that films the truck driven pulls it up first; story stops on the way play their own scene at once.</summary>
+    private bool PullsUp(VehicleController? active)
+        => !HandBackAtStart && (M != Modes.Extreme || CompleteHere) && active && active!.gameObject.activeInHierarchy && active.rb is not null && StopShot.InScene;
+
+    /// <summary>
+    /// The stop takes the truck from the driver and brakes it to stand inside its ring; only then is it held, filmed and
+    /// loaded, and the stop's time starts.
+    /// </summary>
+    private void PullUpThenPlay(VehicleController truck)
+    {
+        _pulledUp = true;
+        SetShown(Gm?.ControlButtons, false);
+        // Run by the level controller: a stop switched off while it pulls the truck up (or not yet switched on) still plays.
+        Behaviour runner = Gm ? Gm! : this;
+        runner.StartCoroutine(StopBrake.PullUp(truck, StartPoint ? StartPoint!.position : transform.position, PlayAtStop));
+    }
+
+    private void PlayAtStop()
+    {
         TriggerAnimations(atStop: true);
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);

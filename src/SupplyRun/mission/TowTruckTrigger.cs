@@ -1,4 +1,5 @@
 using SupplyRun.Level;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Vehicle;
@@ -63,18 +64,31 @@ public class TowTruckTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // Nothing is dropped before something was hooked on.
-        if (hooked && other.gameObject.CompareTag(CollisonDetection.PlayerTag)) Invoke(nameof(Drop), 1f);
+        // Nothing is dropped before something was hooked on; the drop-off is entered once.
+        if (!hooked || _dropping || !other.gameObject.CompareTag(CollisonDetection.PlayerTag) || Gm?.ActiveTruck is not { } truck) return;
+        _dropping = true;
+        // The drop-off pulls the truck up to stand in its ring before the vehicle is set down.
+        BoxCollider? area = GetComponents<BoxCollider>().FirstOrDefault(b => b.isTrigger);
+        if (CompleteOnDrop) GameManager.TimerIsRunning = false;
+        StartCoroutine(StopBrake.PullUp(truck, area is null ? transform.position : transform.TransformPoint(area.center), Drop));
     }
+
+    private bool _dropping;
 
     public void Drop()
     {
         VehicleController? truck = Gm?.ActiveTruck;
         if (!truck) return;
         rb = truck!.rb ?? truck.GetComponent<Rigidbody>();
-        if (rb) rb!.constraints = RigidbodyConstraints.FreezeAll;
+        if (rb)
+        {
+            rb!.constraints = RigidbodyConstraints.FreezeAll;
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+        }
         truck.enabled = false;
         truck.GetComponent<TruckCargoManager>()?.BackTrailer?.GetComponent<Animator>()?.SetBool("Towing", false);
+        StopShot.InScene?.Film(truck.gameObject);
         Invoke(CompleteOnDrop ? nameof(LevelComplete) : nameof(Release), 5f);
     }
 
@@ -97,7 +111,9 @@ public class TowTruckTrigger : Behaviour
         StopsManager.SetShown(back, false);
         if (rb) rb!.constraints = RigidbodyConstraints.None;
         truck.enabled = true;
+        StopShot.InScene?.Cut();
         hooked = false;
+        _dropping = false;
         gameObject.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.World;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -64,6 +65,7 @@ public class StopActTests
         Assert.All(crew.walkers, w => Assert.True(w!.walking, $"{w.name} should be on the way"));
         game.RunFor(StopSeconds - 0.3f);
         Assert.All(crew.walkers, w => Assert.False(w!.gameObject.activeSelf, $"{w.name} is still on the road at the hand-over"));
+        Assert.True(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the soldiers who climbed aboard should sit in the back");
     }
 
     /// <summary>Whoever has not reached the tail when the truck drives off has boarded: nobody is left on the road behind it.</summary>
@@ -85,11 +87,13 @@ public class StopActTests
     public void Passengers_climb_down_at_the_tail_and_walk_out_to_their_places()
     {
         using TestHost game = TestHost.Start();
-        (GameObject place, VehicleController truck) = Stop(PlaceKind.Bay, p => StopPlaces.Crew(p, Role.Soldier, CrewJob.Unload, 2));
+        (GameObject place, VehicleController truck) = Stop(PlaceKind.Bay, p => StopPlaces.Crew(p, Role.Soldier, CrewJob.Unload, 2),
+            cargo => cargo.TruckSoldiers!.SetActive(true));
         StopCrew crew = place.GetComponent<StopCrew>()!;
         Assert.All(crew.walkers, w => Assert.False(w!.gameObject.activeSelf));
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         game.RunFor(0.2f);
+        Assert.False(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the passengers who climbed down still sit in the back too");
         Assert.All(crew.walkers, w =>
         {
             Assert.True(w!.gameObject.activeSelf);
@@ -162,12 +166,15 @@ public class StopActTests
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         Vector3 waiting = forklift.position;
         float nearest = float.MaxValue, highest = 0f;
+        AudioSource whine = forklift.GetComponent<AudioSource>()!;
         for (float t = 0f; t < StopSeconds; t += 0.02f)
         {
             game.Step(0.02f);
             nearest = MathF.Min(nearest, Vector3.Distance(forklift.position, truck.transform.position));
             highest = MathF.Max(highest, forks.localPosition.Y);
+            if (t < StopSeconds - 0.1f) Assert.True(whine.isPlaying, $"the forklift is silent at {t:0.00} s");
         }
+        Assert.False(whine.isPlaying, "the forklift's hydraulics still whine when it is done");
         Assert.True(Vector3.Distance(waiting, truck.transform.position) - nearest > 1.5f, $"the forklift came only {Vector3.Distance(waiting, truck.transform.position) - nearest:0.00} m nearer");
         Assert.True(highest >= CrateLift.OverRail - 0.01f, $"the forks rose only {highest:0.00} m");
         Assert.True(lift.Done);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
 using SupplyRun.Mission.People;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
@@ -176,11 +177,14 @@ public class FuelManagerTests
         Vector3 filler = truck.transform.Find(FuelHose.FillerName)!.position;
         Assert.True(Vector3.Distance(pumps.OnTruck!.End, filler) < 0.1f, $"the nozzle is {Vector3.Distance(pumps.OnTruck.End, filler):0.00} m from the filler");
         Assert.True(fuel.FuelSlider!.fillAmount is > 0f and < 1f, $"gauge {fuel.FuelSlider.fillAmount:0.00} while the hose is on");
+        Hose on = pumps.OnTruck;
+        Assert.True(on.GetComponent<AudioSource>()!.isPlaying, "the pump should run while the hose is on");
 
         if (leaveEarly) Leave(LevelTemplates.Names.FuelStation);
         else game.RunUntil("the gauge is full", () => fuel.FuelSlider.fillAmount >= 1f, 5f);
         game.RunFor(FuelHose.StowSeconds + 0.1f);
         Assert.Null(pumps.OnTruck);
+        Assert.False(on.GetComponent<AudioSource>()!.isPlaying, "the pump should stop with the hose back");
         for (int i = 0; i < pumps.hoses.Count; i++)
             Assert.True(Vector3.Distance(pumps.hoses[i]!.End, pumps.holsters[i]!.position) < 0.01f, $"hose {i} is not back on its pump");
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Content;
 using SupplyRun.Level;
@@ -75,12 +76,35 @@ internal static class LevelFixture
     /// <summary>The player's truck collider, as a trigger volume would see it.</summary>
     public static Collider TruckCollider() => Gm.ActiveTruck!.GetComponent<BoxCollider>()!;
 
-    /// <summary>The truck drives into the named part of the level.</summary>
+    /// <summary>
+    /// The truck drives into the named part of the level. A stop is arrived at: the truck stands on its point, as it
+    /// would once the stop has pulled it up, so the stop starts at once.
+    /// </summary>
     public static void Enter(string part)
     {
         GameObject level = Gm.CurrentScript()!.gameObject;
         Transform t = level.transform.Find(part) ?? throw new InvalidOperationException($"no '{part}' in the level");
+        if (t.GetComponent<StopsManager>()?.StartPoint is { } point) StandAt(point.position, point.rotation);
         foreach (Behaviour b in t.gameObject.GetComponents<Behaviour>()) b.CallTriggerEnter(TruckCollider());
+    }
+
+    /// <summary>Puts the player's truck on the ground <paramref name="metresShort"/> short of <paramref name="centre"/>, heading for it at speed.</summary>
+    public static void RollTowards(Vector3 centre, float metresShort, float metresPerSecond)
+    {
+        Vector3 from = Gm.ActiveTruck!.transform.position - centre;
+        Vector3 way = Vector3.Normalize(new Vector3(from.X, 0f, from.Z));
+        Vector3 at = centre + way * metresShort;
+        at.Y = SupplyRun.Content.World.WorldMap.HeightAt(at.X, at.Z) + 0.6f;
+        StandAt(at, Rotation.LookRotation(-way, Vector3.UnitY), metresPerSecond);
+    }
+
+    /// <summary>Puts the player's truck at <paramref name="at"/>, standing (or rolling on at <paramref name="metresPerSecond"/>).</summary>
+    public static void StandAt(Vector3 at, Quaternion facing, float metresPerSecond = 0f)
+    {
+        VehicleController truck = Gm.ActiveTruck!;
+        truck.transform.SetPositionAndRotation(at, facing);
+        truck.rb!.velocity = truck.transform.forward * metresPerSecond;
+        truck.rb.angularVelocity = Vector3.Zero;
     }
 
     /// <summary>The default level from the hand-over: past its first stop and into the fuel station.</summary>

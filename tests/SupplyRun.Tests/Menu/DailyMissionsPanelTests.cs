@@ -60,7 +60,7 @@ public class DailyMissionsPanelTests
         using var clock = WallClock.Use(() => Morning);
         using TestHost game = OpenPanel(unlocked, completed);
         Assert.Equal(expected, States());
-        Assert.Equal("DAILY MISSIONS", MenuManager.MenuTitle!.text);
+        Assert.Equal("Daily missions", MenuManager.MenuTitle!.text);
     }
 
     [Fact]

@@ -98,4 +98,23 @@ public class GridLayoutTests
             Screen.SetSize(1280, 720);
         }
     }
+
+    /// <summary>
+    /// From PLAY beside the grid the arrow keys stay on what shows: right has nothing past PLAY, up goes into the page
+    /// in view; a level hidden on the next page is never the next stop.
+    /// </summary>
+    [Fact]
+    public void From_play_the_arrow_keys_never_land_on_a_level_of_a_hidden_page()
+    {
+        using TestHost game = OpenClassicGrid(1280, 720);
+        Assert.Equal("Play", UiNavigation.focused?.name);
+        Tap(game, KeyCode.RightArrow);
+        Assert.Equal("Play", UiNavigation.focused?.name);
+
+        Tap(game, KeyCode.UpArrow);
+        string? level = UiNavigation.focused?.name;
+        Assert.True(level is not null && level.StartsWith("Level", StringComparison.Ordinal), $"up from PLAY went to {level ?? "nothing"}");
+        Assert.True(Inside(ScreenRect("MainMenu/LevelPanel/Scroll/Content/" + level), ScreenRect("MainMenu/LevelPanel/Scroll")), $"{level} is not in view");
+        Assert.Equal(0, GameObject.Find("MainMenu/LevelPanel/Scroll")!.GetComponent<ScrollRect>()!.page);
+    }
 }

@@ -127,4 +127,40 @@ public class KeyboardJourneyTests
         Assert.True(Shown("MainMenu/ModePanel"), $"the mode panel is not up; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("Profession", UiNavigation.focused?.name);
     }
+
+    /// <summary>
+    /// A panel or dialog opened from the main panel with the keys gives the focus back to its control when Escape
+    /// closes it (the daily missions take the main panel's place; the settings and best runs sit over it).
+    /// </summary>
+    [Theory]
+    [InlineData("DailyMissions")]
+    [InlineData("BestRuns")]
+    [InlineData("Settings")]
+    public void Back_from_a_panel_opened_with_the_keys_puts_the_focus_on_its_control(string control)
+    {
+        using TestHost game = Start();
+        game.Step();
+        Choose(game, control, pad: false);
+        game.RunFor(0.5f);
+        Assert.False(Shown("MainMenu/MainPanel") && UiNavigation.focused?.name == control, $"{control} opened nothing");
+
+        Tap(game, KeyCode.Escape);
+        game.RunFor(0.5f);
+
+        Assert.True(Shown("MainMenu/MainPanel"), $"the main panel is not back; saw {HeadlessHost.OnScreen()}");
+        Assert.Equal(control, UiNavigation.focused?.name);
+    }
+
+    /// <summary>The daily missions open on the mission to play: Enter starts it rather than the next mission's video offer.</summary>
+    [Fact]
+    public void The_daily_missions_open_with_the_focus_on_the_mission_to_play()
+    {
+        using TestHost game = Start();
+        game.Step();
+        Choose(game, "DailyMissions", pad: false);
+        game.Step();
+
+        Assert.Equal("Go", UiNavigation.focused?.name);
+        Assert.Equal("Mission1", UiNavigation.focused?.transform.parent?.name);
+    }
 }

@@ -142,7 +142,7 @@ public class ModeAndGridTests
         }
         else
         {
-            Assert.Equal("TRUCKS ", MenuManager.MenuTitle!.text);
+            Assert.Equal("Trucks", MenuManager.MenuTitle!.text);
             Assert.Equal(6, MenuManager.PanelIndex);
             Assert.True(Shown("MainMenu/TruckPanel/Trucks/Truck1"));
         }

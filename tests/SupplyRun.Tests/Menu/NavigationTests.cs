@@ -29,13 +29,13 @@ public class NavigationTests
 
     [Theory]
     [InlineData("", 1, 0, " ", "QuitPanel")] // back on the main panel asks before quitting
-    [InlineData("MainPanel/Play", 1, 0, "MENU", "MainPanel")]
+    [InlineData("MainPanel/Play", 1, 0, " ", "MainPanel")]
     [InlineData("MainPanel/Play,ModePanel/Classic", 1, 4, "Modes", "ModePanel")]
-    [InlineData("MainPanel/Play,ModePanel/Extreme", 1, 1, "MODES", "ModePanel")] // from the lock popup
-    [InlineData("MainPanel/Play,ModePanel/Extreme", 2, 0, "MENU", "MainPanel")]
-    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 1, 7, "LEVELS ", "LevelPanel")] // from the showroom
-    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 2, 1, "MODES", "ModePanel")]
-    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 3, 0, "MENU", "MainPanel")]
+    [InlineData("MainPanel/Play,ModePanel/Extreme", 1, 1, "Modes", "ModePanel")] // from the lock popup
+    [InlineData("MainPanel/Play,ModePanel/Extreme", 2, 0, " ", "MainPanel")]
+    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 1, 7, "Levels", "LevelPanel")] // from the showroom
+    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 2, 1, "Modes", "ModePanel")]
+    [InlineData("MainPanel/Play,ModePanel/Classic,LevelPanel/Play", 3, 0, " ", "MainPanel")]
     public void Back_walks_the_panels_in_reverse(string presses, int backs, int panelIndex, string title, string shown)
     {
         using TestHost game = Start();
@@ -99,5 +99,27 @@ public class NavigationTests
         Assert.False(Shown("HouseAds/HouseRectangle"));
         Assert.False(Shown("MainMenu/QuitPanel"));
         Assert.Contains("\"event\":\"Exit\"", File.ReadAllText(Path.Combine(game.DataDir, "analytics.jsonl")));
+    }
+
+    /// <summary>The corner card that opens with the settings goes with them, however they are closed.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_settings_takes_their_corner_card_away(bool escape)
+    {
+        using TestHost game = Start(prefs: () => AdsFixture.Install());
+        game.RunFor(0.5f);
+        Press("MainMenu/MainPanel/Settings");
+        game.RunFor(2.1f);
+        UiInput.Press(AdsFixture.InterstitialCard + "/Close");
+        game.Step();
+        Assert.True(Shown("HouseAds/HouseRectangle"), "the settings came without their corner card");
+
+        if (escape) Tap(game, KeyCode.Escape);
+        else Press("MainMenu/SettingsPanel/Card/Close");
+        game.Step();
+
+        Assert.False(Shown("MainMenu/SettingsPanel"));
+        Assert.False(Shown("HouseAds/HouseRectangle"), "the corner card stayed on the main panel");
     }
 }

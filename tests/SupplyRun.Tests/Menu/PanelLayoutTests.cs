@@ -83,6 +83,24 @@ public class PanelLayoutTests
         }
         using (TestHost game = At(w, h, scale))
         {
+            // The Workshop with a long list (a second page) and a damaged file among them, its question and a proof's end.
+            string data = SupplyRun.Workshop.List.WorkshopList.DataFolder!;
+            for (int i = 0; i < 7; i++) SupplyRun.Tests.Tools.CustomMissionTests.Mission(SupplyRun.Content.Levels.CustomMissions.PathOf(data, "mission" + i), i == 3 ? "cut short" : "none");
+            Press("MainMenu/MainPanel/Workshop");
+            Look(game, problems, "workshop", w, h);
+            Press("MainMenu/WorkshopPanel/Card/Delete");
+            Look(game, problems, "workshop delete", w, h);
+            Press("MainMenu/DeleteMissionDialog/Card/Keep");
+            Press("MainMenu/WorkshopPanel/Card/Mission1");
+            Press("MainMenu/WorkshopPanel/Card/Prove");
+            Press("MainMenu/ProofPanel/Card/Cancel");
+            Look(game, problems, "workshop proof", w, h);
+            Press("MainMenu/ProofPanel/Card/Close");
+            Press("MainMenu/WorkshopPanel/Card/Import");
+            Look(game, problems, "workshop import", w, h);
+        }
+        using (TestHost game = At(w, h, scale))
+        {
             Press("MainMenu/TopBar/DailyReward");
             Assert.True(Shown("MainMenu/DailyRewardPanel"), "the daily reward did not open");
             Look(game, problems, "daily reward", w, h);

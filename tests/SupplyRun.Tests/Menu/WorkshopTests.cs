@@ -64,12 +64,12 @@ public class WorkshopTests
         ProofStamp.Keep(CustomMissions.PathOf(data, "home"), ProofStamp.HashOf(CustomMissions.PathOf(data, "home"))!, 90f, 150f);
         Press(Card + "Mission0");
         Press(Card + "Delete");
-        Assert.True(Shown(Panel + "DeleteDialog"), $"no question before deleting; saw {HeadlessHost.OnScreen()}");
-        Assert.Contains("\"Soldiers home\"", Get<Text>(Panel + "DeleteDialog/Card/Question").text);
-        Press(Panel + "DeleteDialog/Card/Keep");
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"), $"no question before deleting; saw {HeadlessHost.OnScreen()}");
+        Assert.Contains("\"Soldiers home\"", Get<Text>("MainMenu/DeleteMissionDialog/Card/Question").text);
+        Press("MainMenu/DeleteMissionDialog/Card/Keep");
         Assert.Equal(3, list.Missions.Count);
         Press(Card + "Delete");
-        Press(Panel + "DeleteDialog/Card/Delete");
+        Press("MainMenu/DeleteMissionDialog/Card/Delete");
         Assert.Equal(["home_copy", "home_copy_2"], list.Missions.Select(m => m.Name));
         Assert.False(File.Exists(CustomMissions.PathOf(data, "home")));
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(data, "home"))));
@@ -96,10 +96,10 @@ public class WorkshopTests
         Tap(game, KeyCode.DownArrow);
         Assert.Equal("Delete", UiNavigation.focused?.name);
         Tap(game, KeyCode.Return);
-        Assert.True(Shown(Panel + "DeleteDialog"));
+        Assert.True(Shown("MainMenu/DeleteMissionDialog"));
         game.RunFor(MainMenuManager.BackLockout + 0.1f);
         Tap(game, KeyCode.Escape);
-        Assert.False(Shown(Panel + "DeleteDialog"), "Escape left the question up");
+        Assert.False(Shown("MainMenu/DeleteMissionDialog"), "Escape left the question up");
         Assert.True(Shown(Panel), "Escape closed the Workshop with the question");
         game.RunFor(MainMenuManager.BackLockout + 0.1f);
         Tap(game, KeyCode.Escape);
@@ -108,19 +108,35 @@ public class WorkshopTests
     }
 
     [Fact]
-    public void An_empty_workshop_says_how_to_make_a_mission_and_edit_says_plainly_when_there_is_no_editor()
+    public void An_empty_workshop_says_how_to_make_a_mission_and_new_opens_the_editor_on_a_new_one()
     {
         using TestHost game = Start();
-        WorkshopList list = OpenList();
+        OpenList();
         Assert.True(Shown(Card + "Empty"));
         Assert.Contains("Press New", Get<Text>(Card + "Empty").text);
         Assert.False(Shown(Card + "Mission0"));
-        Press(Card + "Play");
-        Assert.Contains("press New", Get<Text>(Card + "Message").text);
-        if (game.Engine.Scenes.IsRegistered(WorkshopList.EditorScene)) return;
+        foreach (string action in new[] { "Edit", "Play", "Prove", "Duplicate", "Delete" })
+        {
+            Press(Card + action);
+            Assert.Contains("press New", Get<Text>(Card + "Message").text);
+        }
+        CrossScene.EditedMission = "left over";
         Press(Card + "New");
-        Assert.Equal(WorkshopList.NoEditor, Get<Text>(Card + "Message").text);
-        Assert.Equal(GameScenes.MainMenu, SceneManager.GetActiveScene().name);
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Null(CrossScene.EditedMission);
+    }
+
+    [Fact]
+    public void Edit_opens_the_editor_on_the_mission_picked()
+    {
+        using TestHost game = WithMissions(null, ("alpha", "none"), ("bravo", "none"));
+        OpenList();
+        Press(Card + "Mission1");
+        Press(Card + "Edit");
+        game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+        Assert.Equal("bravo", CrossScene.EditedMission);
     }
 
     [Fact]
@@ -148,8 +164,8 @@ public class WorkshopTests
     private static MissionProof.States AwaitProof(TestHost game, ProofPanel panel)
     {
         var clock = Stopwatch.StartNew();
-        while (!Shown(Panel + "ProofPanel/Card/Close") && clock.Elapsed < TimeSpan.FromSeconds(120)) game.Step();
-        Assert.True(Shown(Panel + "ProofPanel/Card/Close"), $"the proof did not end in 120 s: {Get<Text>(Panel + "ProofPanel/Card/Status").text}");
+        while (!Shown("MainMenu/ProofPanel/Card/Close") && clock.Elapsed < TimeSpan.FromSeconds(120)) game.Step();
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Close"), $"the proof did not end in 120 s: {Get<Text>("MainMenu/ProofPanel/Card/Status").text}");
         return panel.Last!.Value;
     }
 
@@ -162,23 +178,23 @@ public class WorkshopTests
         string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
         OpenList();
         Press(Card + "Prove");
-        ProofPanel panel = Get<ProofPanel>(Panel + "ProofPanel");
-        Assert.True(Shown(Panel + "ProofPanel/Card/Cancel"), "no Cancel while the proof runs");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Assert.True(Shown("MainMenu/ProofPanel/Card/Cancel"), "no Cancel while the proof runs");
         Assert.Equal(outcome, AwaitProof(game, panel));
 
-        string result = Get<Text>(Panel + "ProofPanel/Card/Result").text;
+        string result = Get<Text>("MainMenu/ProofPanel/Card/Result").text;
         Assert.StartsWith(said, result);
-        Strokes map = Get<Strokes>(Panel + "ProofPanel/Card/Map/Drawing");
+        Strokes map = Get<Strokes>("MainMenu/ProofPanel/Card/Map/Drawing");
         Assert.Contains(map.lines, l => l.Color == ProofMap.TrailColor);
         bool crossed = map.lines.Any(l => l.Color == ProofMap.FailColor);
-        Image bar = Get<Image>(Panel + "ProofPanel/Card/Bar/Fill");
+        Image bar = Get<Image>("MainMenu/ProofPanel/Card/Bar/Fill");
         if (outcome == MissionProof.States.Completed)
         {
             Assert.Matches(@"completed in \d:\d\d\.\d, \d+\.\d s to spare on the 240 s clock", result);
             Assert.False(crossed, "a completed proof has a failure marked");
             Assert.InRange(bar.fillAmount, 0.05f, 0.95f);
             Assert.NotNull(ProofStamp.Of(file));
-            Press(Panel + "ProofPanel/Card/Close");
+            Press("MainMenu/ProofPanel/Card/Close");
             Assert.StartsWith("Proven, ", Row(0, "Proof"));
         }
         else
@@ -186,7 +202,7 @@ public class WorkshopTests
             Assert.True(crossed, "no cross where the truck stopped short");
             Assert.Equal(1f, bar.fillAmount);
             Assert.False(File.Exists(ProofStamp.PathFor(file)));
-            Press(Panel + "ProofPanel/Card/Close");
+            Press("MainMenu/ProofPanel/Card/Close");
             Assert.Equal("Not proven", Row(0, "Proof"));
         }
     }
@@ -197,10 +213,10 @@ public class WorkshopTests
         using TestHost game = WithMissions(null, ("home", "none"));
         OpenList();
         Press(Card + "Prove");
-        ProofPanel panel = Get<ProofPanel>(Panel + "ProofPanel");
-        Press(Panel + "ProofPanel/Card/Cancel");
+        ProofPanel panel = Get<ProofPanel>("MainMenu/ProofPanel");
+        Press("MainMenu/ProofPanel/Card/Cancel");
         Assert.Equal(MissionProof.States.Cancelled, panel.Last);
-        Assert.Contains("cancelled", Get<Text>(Panel + "ProofPanel/Card/Result").text);
+        Assert.Contains("cancelled", Get<Text>("MainMenu/ProofPanel/Card/Result").text);
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(WorkshopList.DataFolder!, "home"))));
     }
 
@@ -216,12 +232,17 @@ public class WorkshopTests
         game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
         Assert.True(CrossScene.PlayingCustom);
         game.RunUntil("the objectives OK button shows", () => GameObject.Find(Level + "ObjectivesPanel/OkButton") is not null, 15f);
+        Assert.Contains("pays no coins", EngineObject.FindObjectOfType<SupplyRun.Mission.StopsManager>()!.TimeBonusTxt!.text);
         Press(Level + "ObjectivesPanel/OkButton");
         SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false);
         game.RunUntil("the autopilot ends the level", () => pilot.outcome is not null, 400f, 1f / 20f, seen: () => $"{pilot.drivenSeconds:0.0} s driven");
         Assert.Equal("complete", pilot.outcome);
         game.RunUntil("the complete panel's menu button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton") is not null, 20f);
 
+        // The panel counts no coins and offers none to double.
+        SupplyRun.Level.GameManager gm = SupplyRun.Level.GameManager.Instance!;
+        Assert.Equal("0", gm.TotalCoinsTxt!.text);
+        Assert.False(gm.Reward2xButton && gm.Reward2xButton!.activeInHierarchy, "a custom mission offers to double its coins");
         Assert.Equal(300, PlayerPrefs.GetInt(PrefKeys.PlayerCoins));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelClearedNorm(0)));
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.LevelunlockedNorm));
@@ -231,5 +252,50 @@ public class WorkshopTests
         game.Step();
         Assert.True(Shown(Panel), $"back from the mission the Workshop is not open; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("300", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    /// <summary>Types <paramref name="text"/> into the focused field as the keyboard would, then presses Enter.</summary>
+    private static void TypeAndEnter(TestHost game, string text)
+    {
+        Input.inputString = text;
+        game.Step();
+        Input.inputString = "";
+        Tap(game, KeyCode.Return);
+    }
+
+    [Theory]
+    [InlineData("cut short", "not well-formed JSON")]
+    [InlineData("mine on the start", "hazards[0]: a mine lies on the start")]
+    public void Import_from_the_menu_refuses_a_damaged_file_with_its_reason_and_writes_nothing_then_takes_a_sound_one(string damage, string said)
+    {
+        string shared = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using TestHost game = Start();
+            WorkshopList list = OpenList();
+            Press(Card + "Import");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"), $"no import dialog; saw {HeadlessHost.OnScreen()}");
+            game.Step();
+            TypeAndEnter(game, CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), damage));
+            string reason = Get<Text>("MainMenu/ImportMissionDialog/Card/Reason").text;
+            Assert.StartsWith("Not imported: ", reason);
+            Assert.Contains(said, reason);
+            Assert.False(Directory.Exists(MissionShelf.FolderIn(WorkshopList.DataFolder!)) && Directory.EnumerateFileSystemEntries(MissionShelf.FolderIn(WorkshopList.DataFolder!)).Any(),
+                "a refused file left something in missions/");
+            Assert.True(Shown("MainMenu/ImportMissionDialog"));
+
+            // The same path mended: Enter starts typing again, the file is taken in, listed and picked.
+            CustomMissionTests.Mission(Path.Combine(shared, "shared.json"), "none");
+            Tap(game, KeyCode.Return);
+            Tap(game, KeyCode.Return);
+            Assert.False(Shown("MainMenu/ImportMissionDialog"), "the dialog stays up after a sound file");
+            Assert.True(Shown(Panel), $"the Enter that imported also pressed what was under the dialog; saw {HeadlessHost.OnScreen()}");
+            Assert.Equal("shared", list.Selected?.Name);
+            Assert.Contains("Imported \"Soldiers home\"", Get<Text>(Card + "Message").text);
+        }
+        finally
+        {
+            if (Directory.Exists(shared)) Directory.Delete(shared, recursive: true);
+        }
     }
 }

@@ -89,6 +89,57 @@ public class StopsManagerTests
     }
 
     /// <summary>
+    /// A stop reached at speed, or crawled into from short of its ring: the stop takes the truck from the driver and
+    /// brings it to stand inside the ring before anything is loaded; the stop's time runs from the standstill, and the
+    /// held truck reads 0 km/h.
+    /// </summary>
+    [Theory]
+    [InlineData(14f)]
+    [InlineData(0.5f)]
+    public void A_stop_brings_the_truck_to_stand_inside_its_ring_before_loading(float metresPerSecond)
+    {
+        using TestHost game = Start();
+        ConfirmObjectives(game);
+        Transform stopAt = Gm.CurrentScript()!.transform.Find(LevelTemplates.Names.Stop1)!;
+        StopsManager stop = stopAt.GetComponent<StopsManager>()!;
+        Vector3 centre = stop.StartPoint!.position;
+        VehicleController truck = Gm.ActiveTruck!;
+        RollTowards(centre, metresShort: 9f, metresPerSecond);
+        foreach (Behaviour b in stopAt.gameObject.GetComponents<Behaviour>()) b.CallTriggerEnter(TruckCollider());
+        StopShot shot = EngineObject.FindObjectOfType<StopShot>()!;
+        Assert.False(GameManager.TimerIsRunning);
+        Assert.False(truck.canControl);
+        Assert.False(Shown(Gm.ControlButtons));
+        float lastKmh = truck.speed;
+        game.RunUntil("the stop holds the truck", () =>
+        {
+            if (truck.rb!.constraints == RigidbodyConstraints.FreezeAll) return true;
+            Assert.False(shot.Filming, "the stop's scene began while the truck still rolled");
+            lastKmh = truck.speed;
+            return false;
+        }, StopBrake.Longest);
+        Assert.InRange(MathF.Abs(lastKmh), 0f, 2f);
+        Vector3 off = truck.transform.position - centre;
+        Assert.InRange(new Vector2(off.X, off.Z).Length(), 0f, StopBrake.Ring);
+        Assert.True(shot.Filming);
+        Assert.Equal(0f, LevelHud.ReadSpeed(truck));
+        Assert.True(truck.canControl);
+        // The route line guides the driving: it stays out of the stop's shot.
+        LineRenderer route = truck.transform.Find("RouteLine")!.GetComponent<LineRenderer>()!;
+        game.Step();
+        Assert.False(route.enabled);
+        // Handed back a stop's time after it stood, where it stands.
+        Vector3 stood = truck.transform.position;
+        game.RunFor(LevelTemplates.StopSeconds - 0.1f);
+        Assert.False(GameManager.TimerIsRunning);
+        game.RunFor(0.2f);
+        Assert.True(GameManager.TimerIsRunning);
+        Assert.InRange(Vector3.Distance(stood, truck.transform.position), 0f, 0.5f);
+        game.Step();
+        Assert.True(route.enabled);
+    }
+
+    /// <summary>
     /// Each kind of stop frames its own business with the truck: the stop's shot names the truck and, beside it, the
     /// people or props at work (soldiers boarding, stretcher teams, the forklift, the bowser's hose), all in the view,
     /// and the shot passes the screen check.
@@ -149,6 +200,7 @@ public class StopsManagerTests
         stop.deathDelay = [1.0f, 2.5f];
         stop.AnimDelay = 10f;
         game.Step();
+        StandAt(stop.transform.position, Gm.ActiveTruck!.transform.rotation);
         stop.PlayOnTrigger();
         game.RunFor(0.95f);
         Assert.Empty(a.Triggers);
@@ -176,7 +228,7 @@ public class StopsManagerTests
         Assert.Null(game.Engine.Scenes.GetLoaded("EnvironmentScene"));
         Assert.False(Shown(Gm.VehicleCamera));
         PressObjectivesOk(game);
-        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position + new System.Numerics.Vector3(0f, 2f, 0f), Gm.ActiveTruck.transform.position);
+        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position + new Vector3(0f, 2f, 0f), Gm.ActiveTruck.transform.position);
         game.RunFor(1.1f);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
         Assert.True(Shown(Gm.minimapPanel));
@@ -195,13 +247,14 @@ public class StopsManagerTests
         using TestHost game = Start(mode: Modes.Profession, level: 0);
         ConfirmObjectives(game);
         StopsManager stop = Gm.CurrentScript()!.GetComponentsInChildren<StopsManager>(true).First(s => s.name == stopName);
+        StandAt(stop.StartPoint!.position, stop.StartPoint.rotation);
         stop.PlayOnTrigger();
         game.RunFor(stop.AnimDelay / 2f);
-        Camera view = Camera.allCameras.Where(c => c.EffectiveRect() == new System.Numerics.Vector4(0f, 0f, 1f, 1f)).OrderBy(c => c.depth).Last();
+        Camera view = Camera.allCameras.Where(c => c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f)).OrderBy(c => c.depth).Last();
         Assert.Null(view.GetComponent<FallbackView>());
         VehicleController truck = Gm.ActiveTruck!;
         Assert.True(truck.gameObject.activeInHierarchy && TruckDrawn(), "the truck was put out of sight");
-        System.Numerics.Vector3 onScreen = view.WorldToScreenPoint(truck.transform.position);
+        Vector3 onScreen = view.WorldToScreenPoint(truck.transform.position);
         Assert.InRange(onScreen.Z, 0.5f, 60f);
         Assert.InRange(onScreen.X, 0f, view.pixelRect.width);
         Assert.InRange(onScreen.Y, 0f, view.pixelRect.height);
@@ -265,7 +318,7 @@ public class StopsManagerTests
         game.RunFrames(2);
         Assert.Equal(Modes.DailyMission2Truck, GameManager.TruckType);
         Assert.Equal("3", Gm.LevelDisplayText!.text);
-        Gm.ActiveTruck!.transform.position = new System.Numerics.Vector3(50f, 0f, 50f);
+        Gm.ActiveTruck!.transform.position = new Vector3(50f, 0f, 50f);
         PressObjectivesOk(game);
         Assert.Equal(Gm.CurrentScript()!.StartPoint!.position, Gm.ActiveTruck.transform.position);
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SupplyRun.Content.LevelScene;
 using SupplyRun.Level;
-using SupplyRun.Mission;
 using SupplyRun.Mission.Shots;
+using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
@@ -69,37 +69,55 @@ public class TowingAndParkingTests
         Assert.True(truck.enabled);
     }
 
+    /// <summary>
+    /// Driven into the drop-off at speed, the truck is braked to stand inside its ring before the vehicle is set down,
+    /// filmed there; the level ends (or the truck is let go) five seconds after it stands.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_drop_off_sets_the_vehicle_down_a_second_after_entry_and_ends_or_releases_five_seconds_later(bool completeOnDrop)
+    public void The_drop_off_pulls_the_truck_up_sets_the_vehicle_down_and_ends_or_releases_five_seconds_later(bool completeOnDrop)
     {
         using TestHost game = Driving();
         TowTruckTrigger tow = TowJob(completeOnDrop);
         VehicleController truck = Gm.ActiveTruck!;
         tow.CallCollisionEnter(new Collision(Hook()));
         game.RunFor(TowTruckTrigger.LiftSeconds + 0.1f);
+        Vector3 centre = tow.transform.TransformPoint(tow.GetComponents<BoxCollider>().Single(b => b.isTrigger).center);
+        // 50 km/h: a second of rolling on would take it through the ring.
+        RollTowards(centre, metresShort: 9f, metresPerSecond: 14f);
         tow.CallTriggerEnter(TruckCollider());
-        game.RunFor(0.9f);
-        Assert.True(truck.enabled);
-        game.RunFor(0.2f);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, truck.GetComponent<Rigidbody>()!.constraints);
-        Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.GetComponent<SupplyRun.Platform.Anim.Animator>()!.GetBool("Towing"));
+        SupplyRun.Platform.Anim.Animator lift = truck.GetComponent<TruckCargoManager>()!.BackTrailer!.GetComponent<SupplyRun.Platform.Anim.Animator>()!;
+        float lastKmh = truck.speed;
+        game.RunUntil("the truck is held at the drop-off", () =>
+        {
+            if (truck.rb!.constraints == RigidbodyConstraints.FreezeAll) return true;
+            Assert.True(lift.GetBool("Towing"), "the vehicle was set down while the truck still rolled");
+            lastKmh = truck.speed;
+            return false;
+        }, StopBrake.Longest);
+        Assert.InRange(MathF.Abs(lastKmh), 0f, 2f);
+        Assert.InRange(Flat(truck.transform.position - centre).Length(), 0f, StopBrake.Ring);
+        Assert.False(lift.GetBool("Towing"));
+        Assert.Same(truck.gameObject, StopShot.InScene!.GetComponent<ShotSubject>()!.subject);
+        Assert.True(StopShot.InScene.Filming);
         game.RunFor(4.8f);
         Assert.False(GameManager.isFinished);
-        game.RunFor(0.3f);
+        game.RunFor(0.5f);
         if (completeOnDrop)
         {
-            game.RunFor(0.2f);
             Assert.True(GameManager.isFinished);
             return;
         }
         Assert.False(GameManager.isFinished);
         Assert.True(truck.enabled);
+        Assert.False(StopShot.InScene.Filming);
         Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
         Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.activeSelf);
         Assert.NotNull(GameObject.Find("DeliveredVehicle"));
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>A parking bay with a parked trailer vehicle and a folded model, off the road.</summary>
     private static Transformation_Script Bay(TestHost game)

@@ -97,6 +97,8 @@ public class ShotFramingTests
     [InlineData("away", "out of the view")]
     [InlineData("past a wall", "hidden at its centre")]
     [InlineData("from afar", "covers")]
+    // A body that draws nothing (the player's truck waiting hidden under an intro) hides nothing.
+    [InlineData("past a hidden truck", null)]
     public void A_shot_that_does_not_show_its_subject_fails_the_check(string aim, string? broken)
     {
         using TestHost game = TestHost.Start();
@@ -109,6 +111,13 @@ public class ShotFramingTests
         ShotFraming.Apply(cam.transform, p);
         if (aim == "away") cam.transform.LookAt(p.Eye * 2f);
         if (aim == "past a wall") Wall("Wall", (p.Eye + box.Centre) / 2f, new Vector3(1.5f, 1.5f, 1.5f));
+        if (aim == "past a hidden truck")
+        {
+            var hidden = new GameObject("HiddenTruck");
+            hidden.transform.position = (p.Eye + box.Centre) / 2f;
+            hidden.AddComponent(new BoxCollider { size = new Vector3(1.5f, 1.5f, 1.5f) });
+            hidden.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeAll;
+        }
         if (aim == "from afar") ShotFraming.Apply(cam.transform, p with { Eye = box.Centre + (p.Eye - box.Centre) * 12f });
         game.Step();
 

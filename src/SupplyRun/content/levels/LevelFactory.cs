@@ -207,6 +207,7 @@ public static class LevelFactory
         tow.AddComponent<CollisonDetection>();
         (GameObject hand, StopsManager script) = Scripted(job.transform, "Stop", s, centre, facing, "LevelCont", complete: false);
         hand.GetComponent<BoxCollider>()!.size = TowAreaSize;
+        script.HandBackAtStart = true;
         // The stop hands the truck back just short of the vehicle's tail, nose to it.
         script.StartPoint!.localPosition = new Vector3(0f, -StopSize.Y / 2f + 0.4f, -(WreckSize.Z / 2f + 7f));
 
@@ -324,6 +325,9 @@ public static class LevelFactory
         return (stop, script);
     }
 
+    /// <summary>The name the place of the level's stop number <paramref name="index"/> (from 0) is laid out under.</summary>
+    public static string PlaceName(int index) => $"Place{index + 1}";
+
     /// <summary>
     /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
     /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
@@ -340,16 +344,14 @@ public static class LevelFactory
         var crews = new List<(Role, CrewJob, int)>();
         if (pick.soldiers) crews.Add((Role.Soldier, CrewJob.Board, 4));
         if (pick.wounded) crews.Add((Role.Wounded, CrewJob.Board, 2));
-        if (pick.ammo || pick.fuel) crews.Add((Role.Soldier, CrewJob.Attend, 1));
         if (drop && aboard.soldiers) crews.Add((Role.Soldier, CrewJob.Unload, 4));
         if (drop && aboard.wounded) crews.Add((Role.Wounded, CrewJob.Unload, 2));
-        if (drop && (aboard.ammo || aboard.fuel)) crews.Add((Role.Soldier, CrewJob.Attend, 1));
-        // The load itself goes on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
+        // Crates and fuel go on or off by forklift or by the bowser's hose; a fuel station's pumps come with it.
         var work = new List<PlaceWork>();
         if (pick.ammo || pick.ammoGround) work.Add(PlaceWork.CratesOn);
         else if (drop && aboard.ammo) work.Add(PlaceWork.CratesOff);
         if (s.kind != "fuel" && (pick.fuel || pick.fuelGround || (drop && aboard.fuel))) work.Add(PlaceWork.Bowser);
-        dressing.orders.Add(new PlaceOrder($"Place{index + 1}", kind, at.Position, at.Heading, crews, work));
+        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work));
         if (drop) return new Cargo();
         return new Cargo
         {

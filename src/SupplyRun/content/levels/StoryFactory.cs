@@ -68,7 +68,7 @@ public static class StoryFactory
         cm.level3 = story.level == 3;
         cm.level4 = story.level == 4;
         cm.level5 = story.level == 5;
-        BuildOpening(root, main, cm, story);
+        GameObject standIn = BuildOpening(root, main, cm, story);
 
         (Vector3 at, float heading) = LevelFactory.Resolve(story.scene!, FirstStop(l));
         var scene = new GameObject("StoryScene", root.transform);
@@ -82,6 +82,7 @@ public static class StoryFactory
             _ => CarriageDock(scene, main, cm, story),
         };
         foreach (Prop p in story.props) BuildProp(root.transform, p);
+        NameOpeningSubjects(cm, standIn, scene, l);
 
         // The story scene comes first on the route, then the level's own stops.
         var targets = new List<GameObject?> { target };
@@ -91,9 +92,38 @@ public static class StoryFactory
         return root;
     }
 
+    /// <summary>
+    /// Each opening shot is about what it looks at: the truck waiting at the start (the first shot only: it goes with
+    /// that shot), the story scene, or the place of one of the level's stops, whichever is nearest its aim.
+    /// </summary>
+    private static void NameOpeningSubjects(Cutscene_Manager cm, GameObject standIn, GameObject scene, LevelFile l)
+    {
+        Story story = l.story!;
+        for (int i = 0; i < 2; i++)
+        {
+            GameObject shot = i == 0 ? cm.First! : cm.Second!;
+            Vector3 look = LevelFactory.Resolve(story.opening[i].look!, null).Position;
+            ShotSubject named = shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject.AddComponent<ShotSubject>();
+            float best = float.PositiveInfinity;
+            void Consider(Vector3 at, GameObject? subject, string place)
+            {
+                float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(look.X, look.Z));
+                if (d >= best) return;
+                best = d;
+                named.subject = subject;
+                named.place = place;
+            }
+            if (i == 0) Consider(standIn.transform.position, standIn, "");
+            Consider(scene.transform.position, scene, "");
+            for (int s = 0; s < l.stops.Count; s++)
+                if (l.stops[s].kind is not ("trailer" or "tow")) Consider(LevelFactory.Resolve(l.stops[s], null).Position, null, LevelFactory.PlaceName(s));
+        }
+    }
+
     private static Vector3? FirstStop(LevelFile l) => l.stops.Count > 0 ? LevelFactory.Resolve(l.stops[0], null).Position : null;
 
-    private static void BuildOpening(GameObject root, StopsManager main, Cutscene_Manager cm, Story story)
+    /// <summary>The opening's two shots and the truck the first one shows, which it returns.</summary>
+    private static GameObject BuildOpening(GameObject root, StopsManager main, Cutscene_Manager cm, Story story)
     {
         var opening = new GameObject("Opening", root.transform);
         main.cutscneoff = opening;
@@ -101,13 +131,13 @@ public static class StoryFactory
         cm.Second = Shot(opening.transform, "SecondShot", story.opening[1], SecondShotPriority);
         cm.Second.SetActive(false);
         GameObject standIn = StandIn(cm.First.transform, main.StartPoint!, story.level);
-        cm.First.GetComponentInChildren<VirtualCamera>(true)!.gameObject.AddComponent<ShotSubject>().subject = standIn;
         foreach (GameObject shot in new[] { cm.First, cm.Second })
             main.CutsceneCamera.Add(shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject);
-        if (story.level is not (1 or 2)) return;
+        if (story.level is not (1 or 2)) return standIn;
         // These two cut on their own timeline: the sequencer's StartMission at the cut.
         var cut = new AnimationClip("Opening", OwnCutSeconds + 1f).Event(OwnCutSeconds, nameof(Cutscene_Manager.StartMission));
         cm.gameObject.AddComponent<Animator>().controller = new AnimatorController().State("Opening", cut);
+        return standIn;
     }
 
     /// <summary>
@@ -426,7 +456,7 @@ public static class StoryFactory
         last.gameObject.tag = "LevelCont";
         // What the truck brought stands beside it at the destination in the final shot.
         var delivered = new GameObject("Delivered", last.transform);
-        // Beside the bay, where the truck is held for the shot.
+        // Beside the bay, where the truck pulls up.
         delivered.transform.localPosition = new Vector3(4.5f, -LevelFactory.StopSize.Y / 2f, 2f);
         switch (story.level)
         {
@@ -434,7 +464,10 @@ public static class StoryFactory
             case 2: Placed("FuelTank", delivered.transform, new Vector3(0f, 1f, 0f), TruckBuilder.CraneTank); break;
             default: StoryProps.Carriage("Gun", delivered.transform, Vector3.Zero); break;
         }
-        GameObject end = EndShot(last.gameObject, delivered, story, new Vector3(-9f, 3f, -10f));
+        // The stop's own shot films the truck where it pulls up; the arrival brings the closing caption and the load.
+        var end = new GameObject("EndShot", last.transform);
+        Caption(end, story.endText);
+        end.SetActive(false);
         delivered.transform.SetParent(end.transform, true);
         last.GetComponent<CollisonDetection>()!.EnableThis.Add(end);
     }

@@ -68,6 +68,8 @@ public static class DailyMissionsPanel
 
         Button go = MenuUi.Button("Go", card.transform, "PLAY", Bottom, new Vector2(260f, 96f), new Vector2(0f, 30f), AccentColor, 44);
         go.onClick.Bind(menu, nameof(MainMenuManager.GoBtn), i);
+        // The panel opens on the mission to play, not on the next one's video offer above it.
+        go.focusFirst = true;
         go.gameObject.SetActive(false);
 
         GameObject offer = MenuUi.Element("Offer", card.transform, Bottom, new Vector2(310f, 250f), new Vector2(0f, 14f));

@@ -132,7 +132,7 @@ public static class MainMenuScene
     private static Button BuildTopBar(MainMenuManager menu, Transform canvas)
     {
         GameObject bar = MenuUi.Element("TopBar", canvas, Top, new Vector2(1920f, 120f), Vector2.Zero);
-        menu.MenuTitle = MenuUi.Label("MenuTitle", bar.transform, " ", Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
+        menu.MenuTitle = MenuUi.Label("MenuTitle", bar.transform, MainMenuManager.MainTitle, Centre, new Vector2(900f, 100f), Vector2.Zero, 60);
         Image coins = MenuUi.Panel("Coins", bar.transform, TopRight, new Vector2(330f, 84f), new Vector2(-30f, -20f), CardColor);
         MenuUi.Image(MenuUi.Element("CoinIcon", coins.transform, Left, new Vector2(56f, 56f), new Vector2(16f, 0f)), AccentColor, "coin", raycast: false);
         menu.PlayerCoinsTxt = MenuUi.Label("PlayerCoinsTxt", coins.transform, "0", Right, new Vector2(240f, 80f), new Vector2(-20f, 0f), 40, TextAnchor.MiddleRight);
@@ -148,28 +148,30 @@ public static class MainMenuScene
         // The panel's colour runs the full height of any window, however tall against its width.
         MenuUi.Image(MenuUi.Element("Backdrop", panel.transform, Centre, new Vector2(620f, 6000f), Vector2.Zero), PanelColor, "white");
         menu.MainPanel = panel;
-        MenuUi.Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 120f), new Vector2(0f, -100f), 76, color: AccentColor);
-        MenuUi.Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -190f), 30, color: DimText);
+        MenuUi.Label("GameName", panel.transform, "SUPPLY RUN", Top, new Vector2(580f, 110f), new Vector2(0f, -60f), 76, color: AccentColor);
+        MenuUi.Label("Tagline", panel.transform, "Military truck missions", Top, new Vector2(580f, 50f), new Vector2(0f, -168f), 30, color: DimText);
 
-        Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 120f), new Vector2(0f, -270f), AccentColor, 52);
+        Button play = MenuUi.Button("Play", panel.transform, "PLAY", Top, new Vector2(460f, 110f), new Vector2(0f, -232f), AccentColor, 52);
         play.onClick.Bind(menu, nameof(MainMenuManager.OnPlayButton));
 
-        const float pitch = 88f;
-        float y = -402f;
-        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, new Vector2(460f, 78f), new Vector2(0f, y));
-        bestRuns = MenuUi.Button("BestRuns", panel.transform, "Best runs", Top, new Vector2(460f, 78f), new Vector2(0f, y - pitch));
-        workshop = MenuUi.Button("Workshop", panel.transform, "Workshop", Top, new Vector2(460f, 78f), new Vector2(0f, y - 2f * pitch));
-        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, new Vector2(460f, 78f), new Vector2(0f, y - 3f * pitch));
+        // Seven controls under Play, the last clear of the ad strip along the bottom with the hint under it.
+        const float pitch = 82f;
+        var size = new Vector2(460f, 72f);
+        float y = -354f;
+        daily = MenuUi.Button("DailyMissions", panel.transform, "Daily missions", Top, size, new Vector2(0f, y));
+        bestRuns = MenuUi.Button("BestRuns", panel.transform, "Best runs", Top, size, new Vector2(0f, y - pitch));
+        workshop = MenuUi.Button("Workshop", panel.transform, "Workshop", Top, size, new Vector2(0f, y - 2f * pitch));
+        Button settings = MenuUi.Button("Settings", panel.transform, "Settings", Top, size, new Vector2(0f, y - 3f * pitch));
         settings.onClick.Bind(menu, nameof(MainMenuManager.OpenSettings));
-        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, new Vector2(460f, 78f), new Vector2(0f, y - 4f * pitch));
-        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, new Vector2(460f, 78f), new Vector2(0f, y - 5f * pitch));
+        Button rate = MenuUi.Button("Rate", panel.transform, "Rate us", Top, size, new Vector2(0f, y - 4f * pitch));
+        Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, size, new Vector2(0f, y - 5f * pitch));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
         // The offer is a video: with ads switched off there is none to watch.
         free.gameObject.SetActive(AdsManager.Instance is not null);
-        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, new Vector2(460f, 78f), new Vector2(0f, y - 6f * pitch), DangerColor);
+        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, size, new Vector2(0f, y - 6f * pitch), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
-        MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 40f), new Vector2(0f, 16f), 26, color: DimText);
+        MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 40f), new Vector2(0f, ClearOfBanner + 12f), 26, color: DimText);
         return rate;
     }
 

@@ -126,6 +126,7 @@ public static class TruckBuilder
         line.color = new Color(0.2f, 0.8f, 1f, 0.45f);
         var nav = route.AddComponent<LineDrawNavMesh>();
         nav.line = line;
+        route.AddComponent<DrivingViewLine>().line = line;
         nav.agent = route.AddComponent<RouteAgent>();
         return root;
     }
@@ -155,6 +156,7 @@ public static class TruckBuilder
         cargo.CargoFuelGround = CargoLoads.Group("CargoFuelGround", root.transform, new Vector3(-4.5f, 0f, 0f), 4.5f, CargoKind.Fuel, 8);
         cargo.Crane = Hidden(CraneModels.Pillar(root.transform));
         cargo.Camera = Hidden(CameraAt(root, "CinematicCamera", new Vector3(9f, 4f, 9f)));
+        cargo.driveInFrom = DriveInFrom;
         Vector3[] spots = [new(9f, 3.5f, 10f), new(-9f, 4.5f, 6f), new(3f, 6f, -16f)];
         foreach (Vector3 p in spots)
         {
@@ -166,13 +168,16 @@ public static class TruckBuilder
         return root;
     }
 
+    /// <summary>Where the intro's drive-in starts, from where the truck comes to rest.</summary>
+    public static readonly Vector3 DriveInFrom = new(0f, 0f, -28f);
+
     /// <summary>Drive in for the intro, pull up at a stop, and a small rock on the springs while loading.</summary>
     public static readonly AnimatorController Controller = BuildController();
 
     private static AnimatorController BuildController()
     {
         var c = new AnimatorController();
-        var driveIn = new AnimationClip("DriveIn", 3f).Curve("Model", AnimatedProperty.LocalPosition, new Keyframe(0f, new(0f, 0f, -28f)), new Keyframe(2.6f, new(0f, 0f, 0f)));
+        var driveIn = new AnimationClip("DriveIn", 3f).Curve("Model", AnimatedProperty.LocalPosition, new Keyframe(0f, DriveInFrom), new Keyframe(2.6f, new(0f, 0f, 0f)));
         var pullUp = new AnimationClip("PullUp", 1.5f).Curve("Model", AnimatedProperty.LocalPosition, new Keyframe(0f, new(0f, 0f, -10f)), new Keyframe(1.4f, new(0f, 0f, 0f)));
         var rock = new AnimationClip("Rock", 1.2f, loop: true).Curve("Model", AnimatedProperty.LocalPosition,
             new Keyframe(0f, Vector3.Zero), new Keyframe(0.3f, new(0f, -0.08f, 0f)), new Keyframe(0.6f, Vector3.Zero), new Keyframe(1.2f, Vector3.Zero));

@@ -1,5 +1,6 @@
 using SupplyRun.Menu;
 using SupplyRun.Platform.UI;
+using SupplyRun.Workshop.Editor;
 using SupplyRun.Workshop.List;
 using static SupplyRun.Content.MenuControls;
 using static SupplyRun.Content.UiTheme;
@@ -33,9 +34,11 @@ public static class WorkshopPanelBuilder
         BuildActions(list, card.transform);
         list.message = MenuUi.Label("Message", card.transform, "", Bottom, new Vector2(1680f, 90f), new Vector2(0f, 62f), 28, color: AccentColor);
         list.folder = MenuUi.Label("Folder", card.transform, "", Bottom, new Vector2(1680f, 40f), new Vector2(0f, 18f), 22, color: DimText);
-        list.deleteDialog = BuildDeleteDialog(list, panel.transform);
-        list.proof = ProofPanelBuilder.Build(panel.transform);
-        menu.WorkshopOverlays = [list.proof.gameObject, list.deleteDialog];
+        // Dialogs of their own over the Workshop, as the menu's other dialogs are.
+        list.deleteDialog = BuildDeleteDialog(list, canvas);
+        list.importDialog = BuildImportDialog(list, canvas);
+        list.proof = ProofPanelBuilder.Build(canvas);
+        menu.WorkshopOverlays = [list.proof.gameObject, list.deleteDialog, list.importDialog];
         panel.SetActive(false);
         return panel;
     }
@@ -92,9 +95,37 @@ public static class WorkshopPanelBuilder
         }
     }
 
+    private static GameObject BuildImportDialog(WorkshopList list, Transform canvas)
+    {
+        GameObject dialog = MenuUi.Overlay("ImportMissionDialog", canvas);
+        ImportDialog import = dialog.AddComponent<ImportDialog>();
+        import.list = list;
+        Image card = MenuUi.Panel("Card", dialog.transform, Centre, new Vector2(1400f, 600f), Vector2.Zero, CardColor with { a = 1f });
+        MenuUi.Label("Title", card.transform, "IMPORT A MISSION", Top, new Vector2(1200f, 80f), new Vector2(0f, -24f), 48, color: AccentColor);
+        MenuUi.Label("Caption", card.transform, "Type the full path of a mission file someone shared (a level file ending in .json), then Enter:",
+            TopLeft, new Vector2(1320f, 50f), new Vector2(40f, -112f), 26, TextAnchor.MiddleLeft, DimText);
+        Button box = MenuUi.Button("Path", card.transform, "", TopLeft, new Vector2(1320f, 76f), new Vector2(40f, -170f), TrackColor);
+        Text typed = MenuUi.Label("Text", box.transform, "", Centre, new Vector2(1290f, 66f), Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        typed.richText = false;
+        TextField field = box.gameObject.AddComponent<TextField>();
+        field.label = typed;
+        field.maxLength = 400;
+        box.onClick.Bind(field, nameof(TextField.Begin));
+        // The field takes the focus when the dialog comes up, and with it the typing.
+        box.focusFirst = true;
+        import.path = field;
+        import.reason = MenuUi.Label("Reason", card.transform, "", TopLeft, new Vector2(1320f, 190f), new Vector2(40f, -262f), 26, TextAnchor.UpperLeft, new Color(1f, 0.62f, 0.5f));
+        Button ok = MenuUi.Button("Import", card.transform, "Import", Bottom, new Vector2(280f, 90f), new Vector2(-170f, 36f), AccentColor);
+        ok.onClick.Bind(import, nameof(ImportDialog.Import));
+        Button cancel = MenuUi.Button("Cancel", card.transform, "Cancel", Bottom, new Vector2(280f, 90f), new Vector2(170f, 36f));
+        cancel.onClick.Bind(import, nameof(ImportDialog.Cancel));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
     private static GameObject BuildDeleteDialog(WorkshopList list, Transform panel)
     {
-        GameObject dialog = MenuUi.Overlay("DeleteDialog", panel);
+        GameObject dialog = MenuUi.Overlay("DeleteMissionDialog", panel);
         Image card = MenuUi.Panel("Card", dialog.transform, Centre, new Vector2(1000f, 400f), Vector2.Zero, CardColor with { a = 1f });
         list.deleteQuestion = MenuUi.Label("Question", card.transform, "", Top, new Vector2(920f, 180f), new Vector2(0f, -40f), 38);
         Button delete = MenuUi.Button("Delete", card.transform, "Delete", Bottom, new Vector2(280f, 96f), new Vector2(-170f, 44f), DangerColor);

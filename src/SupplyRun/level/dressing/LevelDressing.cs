@@ -18,7 +18,7 @@ public class LevelDressing : Behaviour
 
     protected override void Awake()
     {
-        var holder = new GameObject("Places", transform);
+        var holder = new GameObject(Mission.Shots.ShotSubject.PlacesFolder, transform);
         foreach (PlaceOrder o in orders)
         {
             GameObject place = StopPlaces.Build(o.Name, holder.transform, o.Kind, o.Ground, Rotation.Euler(0f, o.Heading, 0f));

@@ -1,4 +1,5 @@
 using SupplyRun.Mission.Shots;
+using SupplyRun.Platform.Physics;
 
 namespace SupplyRun.Mission.People;
 
@@ -35,12 +36,51 @@ public abstract class StopAct : Behaviour
         return acts;
     }
 
-    /// <summary>Cuts the stop's shot to the truck with the acts' people and props beside it.</summary>
+    /// <summary>
+    /// Cuts the stop's shot to the truck with the acts' people and props beside it, looked at from the side the acts
+    /// work on; when the truck or the world stands between the camera and one of them, from further round.
+    /// </summary>
     public static bool Film(StopShot shot, GameObject truck, IReadOnlyList<StopAct> acts)
     {
+        List<GameObject> with = acts.SelectMany(a => a.Actors).ToList();
+        List<Vector3> stage = acts.SelectMany(a => a.Stage).ToList();
         // A forklift or a hose at the side is the stop's business more than its people at the back.
-        Vector3? facing = acts.Count > 0 ? truck.transform.TransformDirection(acts.Select(a => a.SeenFrom).OrderBy(v => v == -Vector3.UnitZ ? 1 : 0).First()) : null;
-        return shot.Film(truck, acts.SelectMany(a => a.Actors).ToList(), acts.SelectMany(a => a.Stage).ToList(), facing);
+        Vector3 seen = acts.Select(a => a.SeenFrom).OrderBy(v => v == -Vector3.UnitZ ? 1 : 0).FirstOrDefault(-Vector3.UnitZ);
+        Vector3 best = seen;
+        int mostSeen = -1;
+        foreach (float turn in Turns)
+        {
+            Vector3 facing = truck.transform.TransformDirection(Vector3.Transform(seen, Rotation.Euler(0f, turn, 0f)));
+            if (!shot.Film(truck, with, stage, facing)) return false;
+            int inSight = with.Count(a => InSight(shot.transform.position, a, truck.transform));
+            if (inSight == with.Count) return true;
+            if (inSight > mostSeen) (best, mostSeen) = (facing, inSight);
+        }
+        // None sees them all: the one that sees the most of them.
+        return shot.Film(truck, with, stage, best);
+    }
+
+    /// <summary>Degrees round from the acts' own side the shot tries, in turn, until it sees all of them.</summary>
+    public static readonly IReadOnlyList<float> Turns = [0f, 55f, -55f, 110f, -110f, 180f];
+
+    /// <summary>
+    /// Whether the middle of what <paramref name="actor"/> draws can be seen from <paramref name="eye"/>: neither the
+    /// truck's box (as it stands now, though the stop has only just put it there) nor the world's colliders between.
+    /// </summary>
+    public static bool InSight(Vector3 eye, GameObject actor, Transform truck)
+    {
+        if (SubjectBox.Of(actor) is not { } drawn) return true;
+        Vector3 to = drawn.Centre - eye;
+        float length = to.Length();
+        if (length < 0.1f) return true;
+        if (truck.GetComponent<BoxCollider>() is { } body)
+        {
+            Vector3 from = truck.InverseTransformPoint(eye), along = truck.InverseTransformDirection(to / length);
+            var box = new SubjectBox(body.center - body.size / 2f, body.center + body.size / 2f);
+            if (box.Entry(from, along) is { } entry && entry < length) return false;
+        }
+        return !Physics.Raycast(eye, to / length, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+               || hit.transform.IsChildOf(truck);
     }
 
     protected static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();

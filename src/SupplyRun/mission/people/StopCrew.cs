@@ -1,6 +1,5 @@
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
-using SupplyRun.Platform.Vehicle;
 
 namespace SupplyRun.Mission.People;
 
@@ -12,14 +11,11 @@ public enum CrewJob
 
     /// <summary>Climbs down at the tailboard (hidden until then) and walks to its spot.</summary>
     Unload,
-
-    /// <summary>Walks up to the truck's side and waits there (a loader seeing to the load).</summary>
-    Attend,
 }
 
 /// <summary>
-/// The soldiers at a stop: they stand about until the stop holds the truck, then board it, climb down from it or
-/// come over to it, each walking round the truck rather than through it, quick enough to be done by the hand-over.
+/// The soldiers at a stop: they stand about until the stop holds the truck, then board it or climb down from it,
+/// each walking round the truck rather than through it, quick enough to be aboard by the hand-over.
 /// </summary>
 public class StopCrew : StopAct
 {
@@ -31,6 +27,7 @@ public class StopCrew : StopAct
     public List<CrewJob> jobs = new();
 
     private GameObject? _truck;
+    private GameObject? _bench;
     private bool _aboard;
     private readonly List<Vector3> _stage = new();
 
@@ -41,17 +38,28 @@ public class StopCrew : StopAct
     protected override void Update()
     {
         if (_aboard || !_truck) return;
+        // The first one up the tailboard is sitting in the back: the truck's own passengers show from then on.
+        if (_bench && !_bench!.activeSelf && Boarders().Any(w => !w.gameObject.activeSelf)) _bench.SetActive(true);
         // The truck drives off with its passengers in the back: whoever was still walking to it has boarded.
         if (!_truck!.activeInHierarchy || Flat(_truck.transform.position - transform.position) <= Reach) return;
         _aboard = true;
+        foreach (PersonWalker walker in Boarders()) walker.gameObject.SetActive(false);
+        if (_bench && Boarders().Any()) _bench!.SetActive(true);
+    }
+
+    private IEnumerable<PersonWalker> Boarders()
+    {
         for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
-            if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) walker.gameObject.SetActive(false);
+            if (jobs[i] == CrewJob.Board && walkers[i] is { } walker) yield return walker;
     }
 
     public override void Begin(GameObject truck, float seconds)
     {
         if (_truck) return;
         _truck = truck;
+        _bench = truck.GetComponent<TruckCargoManager>()?.TruckSoldiers;
+        // Those who climb down were the ones sitting in the back.
+        if (_bench && jobs.Contains(CrewJob.Unload)) _bench!.SetActive(false);
         Transform t = truck.transform;
         float half = (truck.GetComponent<BoxCollider>()?.size.Z ?? 8f) / 2f;
         Vector3 fwd = t.forward, right = t.right;
@@ -66,12 +74,7 @@ public class StopCrew : StopAct
             Vector3 corner = Ground(t.position - fwd * (half + 1.4f) + right * side * 2.2f);
             // Spread out along the tailboard so they do not walk into one another.
             Vector3 step = right * ((i % 3) - 1) * 0.6f;
-            Vector3[] path = jobs[i] switch
-            {
-                CrewJob.Board => [corner + step, tail + step],
-                CrewJob.Unload => [corner + step, spot],
-                _ => [Ground(t.position + right * side * 2.6f - fwd * (i % 2) * 1.2f)],
-            };
+            Vector3[] path = jobs[i] == CrewJob.Board ? [corner + step, tail + step] : [corner + step, spot];
             if (jobs[i] == CrewJob.Unload)
             {
                 // Down off the tailboard.

@@ -30,7 +30,15 @@ public static class ShotFraming
 
     /// <summary>Where to stand to film <paramref name="subject"/>; <paramref name="own"/> are what the colliders at the subject belong to.</summary>
     public static Placement Frame(SubjectBox subject, Vector3 forward, float fieldOfView, params GameObject?[] own)
+        => FrameAlong(subject, Vector3.Zero, forward, fieldOfView, own);
+
+    /// <summary>
+    /// Where to stand to film <paramref name="subject"/> as it comes to rest, for a camera that rides along with it
+    /// from <paramref name="travel"/> back: the angle must be clear where the ride starts, where it ends and on the way.
+    /// </summary>
+    public static Placement FrameAlong(SubjectBox subject, Vector3 travel, Vector3 forward, float fieldOfView, params GameObject?[] own)
     {
+        int stages = travel == Vector3.Zero ? 1 : RideStages;
         Vector3 centre = subject.Centre;
         float distance = MathF.Max(Nearest, subject.Radius / MathF.Tan(fieldOfView * Share * MathF.PI / 360f));
         float heading = MathF.Atan2(forward.X, forward.Z);
@@ -40,8 +48,13 @@ public static class ShotFraming
             foreach (float bearing in Bearings)
             {
                 Vector3 eye = centre + Direction(heading + bearing * MathF.PI / 180f) * MathF.Max(Nearest, distance * pull);
-                int seen = SightLines(eye, subject, own);
-                if (seen == 9) return new Placement(eye, centre, true);
+                int seen = 0;
+                for (int k = 0; k < stages; k++)
+                {
+                    Vector3 back = travel * (k / (float)MathF.Max(1, stages - 1));
+                    seen += SightLines(eye + back, new SubjectBox(subject.Min + back, subject.Max + back), own);
+                }
+                if (seen == 9 * stages) return new Placement(eye, centre, true);
                 if (seen > bestSeen)
                 {
                     bestSeen = seen;
@@ -50,6 +63,9 @@ public static class ShotFraming
             }
         return best;
     }
+
+    /// <summary>Where a ride's line of sight is looked along: its start, its end and the points between.</summary>
+    public const int RideStages = 5;
 
     /// <summary>Moves <paramref name="camera"/> to the placement, looking at the subject's centre.</summary>
     public static void Apply(Transform camera, Placement p)
@@ -92,7 +108,25 @@ public static class ShotFraming
         return !Hit(surface, -along, reach, own);
     }
 
+    /// <summary>
+    /// Whether something that shows stands on the line: the subject's own colliders are looked past, and so is a
+    /// body that draws nothing (the player's truck waiting hidden under an intro).
+    /// </summary>
     private static bool Hit(Vector3 from, Vector3 along, float length, GameObject?[] own)
-        => Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-           && !own.Any(o => o && hit.transform.IsChildOf(o!.transform));
+    {
+        for (int i = 0; i < LookedPast && length > 0f; i++)
+        {
+            if (!Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return false;
+            bool past = own.Any(o => o && hit.transform.IsChildOf(o!.transform))
+                || (hit.rigidbody is { } body && SubjectBox.Of(body.gameObject) is null);
+            if (!past) return true;
+            float on = hit.distance + 0.05f;
+            from += along * on;
+            length -= on;
+        }
+        return false;
+    }
+
+    /// <summary>How many colliders one line of sight looks past before it counts as blocked.</summary>
+    private const int LookedPast = 4;
 }

@@ -163,8 +163,8 @@ public sealed class Autopilot : Behaviour
         GameObject? target = TargetBeacon.CurrentTarget();
         if (target is null) return new VehicleInput(0f, 1f, 0f, handbrake: true);
         BlockHazards(gm);
-        // Held by the mission (a stop's animation, a barrier): wait without fighting it.
-        if (!GameManager.TimerIsRunning || truck.rb?.constraints == RigidbodyConstraints.FreezeAll)
+        // Held by the mission (a stop's animation, a barrier, a pull-up): wait without fighting it.
+        if (!GameManager.TimerIsRunning || !truck.canControl || truck.rb?.constraints == RigidbodyConstraints.FreezeAll)
         {
             _stuck = 0f;
             _recover = 0f;

@@ -9,8 +9,8 @@ using SupplyRun.Platform.Vehicle;
 namespace SupplyRun.Tools.Autopilot;
 
 /// <summary>
-/// Watches what a player would see while the autopilot plays: from the hand-over to the end no full-window image
-/// may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
+/// Watches what a player would see while the autopilot plays: from the moment the world is in (the intro too) to the
+/// end no full-window image may stay opaque for long, the HUD must be up while driving, the truck must stay on the ground and inside the
 /// world, the follow camera must not stand inside a prop, and the complete panel must not be hidden under anything. Any other camera on screen must show its
 /// subject (<see cref="ShotRules"/>), and the level's end shot the truck driven. The first fault seen is kept.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class PlayerViewWatch : Behaviour
     private string? _shownCamera;
     private float _shownSince;
     private float _sinceLook = LookEvery;
-    private bool _handedOver;
+    private bool _worldIn;
     private bool _endChecked;
     private bool? _onYard;
     private GameObject? _canvas;
@@ -52,8 +52,9 @@ public sealed class PlayerViewWatch : Behaviour
         if (Shown(gm.LvlFailPanel) || Shown(gm.TimeUpPanel)) return;
         VehicleController? truck = gm.ActiveTruck;
         bool driving = truck && truck!.gameObject.activeInHierarchy && truck.canControl && GameManager.TimerIsRunning && !GameManager.isFinished;
-        _handedOver |= driving;
-        if (!_handedOver) return;
+        // The black while the world loads is the loading screen, not a shot: the watch starts once it lifts.
+        _worldIn |= FindObjectOfType<WorldCurtain>() is null;
+        if (!_worldIn) return;
 
         _sinceLook += Time.unscaledDeltaTime;
         if (_sinceLook >= (float.IsNaN(_blackSince) ? LookEvery : LookEveryWhileBlack))

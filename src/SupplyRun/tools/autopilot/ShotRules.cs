@@ -32,10 +32,11 @@ public static class ShotRules
         return null;
     }
 
-    /// <summary>The end shot films what the player drove at the end.</summary>
+    /// <summary>The level ends on a shot of its own, which films what the player drove at the end.</summary>
     public static string? BrokenAtEnd(ShownView view, GameObject? driven)
     {
-        if (view.Driving || !driven || !driven!.activeInHierarchy) return null;
+        if (view.Driving) return "the level ends on the driving camera, with no end shot";
+        if (!driven || !driven!.activeInHierarchy) return null;
         return view.Subject == driven ? null : $"the end shot films '{view.Subject?.name ?? "nothing"}', not the truck driven, '{driven.name}'";
     }
 

@@ -15,9 +15,6 @@ namespace SupplyRun.Workshop.List;
 public class WorkshopList : Behaviour
 {
     public const int PerPage = 6;
-    public const string EditorScene = "MissionEditor";
-
-    public const string NoEditor = "The mission editor is not in this build yet: edit the mission's file in the missions folder with a text editor, then Prove it here.";
 
     public Button?[] rows = [];
     public Text?[] titles = [], authors = [], clocks = [], proofs = [], bests = [];
@@ -46,19 +43,21 @@ public class WorkshopList : Behaviour
 
     protected override void OnEnable()
     {
-        Refresh();
+        // On the mission last edited or played, when it is still there.
+        Refresh(CrossScene.EditedMission);
         Say("");
         if (folder) folder!.text = DataFolder is { } data ? "Missions are kept in " + MissionShelf.FolderIn(data) : "";
     }
 
     protected override void Update()
     {
-        // The selection follows the keys: a row the focus moves onto is the one the actions take.
+        // The selection follows the keys: a row the keys move the focus onto is the one the actions take (the
+        // mouse picks by clicking, wherever the focus was left).
         Selectable? focused = UiNavigation.focused;
         if (focused == _lastFocused) return;
         _lastFocused = focused;
         int row = Array.FindIndex(rows, r => r is not null && r == focused);
-        if (row >= 0) Choose(row);
+        if (row >= 0 && UiNavigation.focusShown) Choose(row);
     }
 
     /// <summary>Reads the missions again, keeping the selection on <paramref name="name"/> (or the one selected) when it is still there.</summary>
@@ -102,15 +101,10 @@ public class WorkshopList : Behaviour
         if (Chosen() is { } mission) OpenEditor(mission.Name);
     }
 
-    private void OpenEditor(string? name)
+    private static void OpenEditor(string? name)
     {
-        if (!Engine.Current.Scenes.IsRegistered(EditorScene))
-        {
-            Say(NoEditor);
-            return;
-        }
         CrossScene.EditedMission = name;
-        SceneManager.LoadScene(EditorScene);
+        SceneManager.LoadScene(SceneNames.MissionEditor);
     }
 
     /// <summary>Drives the selected mission, as --level custom:NAME does; back from it, the menu opens on this list.</summary>
@@ -124,7 +118,9 @@ public class WorkshopList : Behaviour
         }
         choice.Apply();
         CrossScene.check = false;
+        // Back from it, the list opens on the mission played.
         CrossScene.BackToWorkshop = true;
+        CrossScene.EditedMission = mission.Name;
         loading?.SetActive(true);
         SceneManager.LoadScene(SceneNames.GameScene);
     }

@@ -112,6 +112,8 @@ public class WorkshopTests
     {
         using TestHost game = Start();
         OpenList();
+        game.Step();
+        Assert.Equal("New", UiNavigation.focused?.name);
         Assert.True(Shown(Card + "Empty"));
         Assert.Contains("Press New", Get<Text>(Card + "Empty").text);
         Assert.False(Shown(Card + "Mission0"));

@@ -30,6 +30,9 @@ public sealed class EditorMarkers : Behaviour
     public Transform? zones;
     public GameObject? crosshair;
 
+    /// <summary>How far the selected item's card stands in from the window's top and bottom edges, over the map's corners.</summary>
+    public float cardTop, cardBottom;
+
     private readonly List<GameObject> _markers = new();
     private readonly List<Text> _sites = new();
     private readonly List<GameObject> _zones = new();
@@ -65,6 +68,7 @@ public sealed class EditorMarkers : Behaviour
             if (!inView) continue;
             (string letter, Color color, _) = EditorPalette.LookOf(draft, item);
             bool selected = editor.Selected == item, fault = faults.Contains(item), hovered = pointer?.Hovered == item;
+            if (selected) KeepCardClear(at, scale);
             marker.GetComponent<RectTransform>()!.anchoredPosition = at / scale;
             marker.transform.localScale = Vector3.One * (hovered || selected ? 1.2f : 1f);
             marker.transform.Find("Face")!.GetComponent<Image>()!.color = color;
@@ -85,6 +89,19 @@ public sealed class EditorMarkers : Behaviour
             bool keys = map.Focused && (UiNavigation.focusShown || pointer?.Carrying is not null);
             crosshair.SetActive(keys);
         }
+    }
+
+    /// <summary>The selected item's card moves to the other end of the map when it would cover the item itself.</summary>
+    private void KeepCardClear(Vector2 selectedAt, float scale)
+    {
+        if (editor?.selectedBox?.GetComponent<RectTransform>() is not { } card || !card.gameObject.activeInHierarchy) return;
+        Rect r = card.GetScreenRect();
+        float margin = MarkerSize * scale;
+        if (selectedAt.X < r.x - margin || selectedAt.X > r.xMax + margin || selectedAt.Y < r.y - margin || selectedAt.Y > r.yMax + margin) return;
+        bool atBottom = card.anchorMin.Y == 0f;
+        Vector2 corner = atBottom ? Anchor.TopLeft : Anchor.BottomLeft;
+        card.anchorMin = card.anchorMax = card.pivot = corner;
+        card.anchoredPosition = new Vector2(card.anchoredPosition.X, atBottom ? -cardTop : cardBottom);
     }
 
     /// <summary>The world's sites by name, faint over their yards, so the player knows where the map is.</summary>

@@ -214,4 +214,60 @@ public class MissionEditorTests
         e.Keys(KeyCode.Tab);
         Assert.False(e.Map.Focused, "Tab leaves the map for the panels");
     }
+
+    [Fact]
+    public void Typing_moves_the_caret_and_deletes_then_enter_makes_one_undo_step_and_escape_puts_the_text_back()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        string before = e.Draft.Level.objective;
+        TextField field = MenuFixture.Get<TextField>(EditorFixture.Screen + "Settings/Objective");
+
+        e.Press("Settings/Objective");
+        Assert.True(field.Editing);
+        e.Type("!");
+        e.Keys(KeyCode.LeftArrow);
+        e.Keys(KeyCode.Backspace);
+        e.Keys(KeyCode.Home);
+        e.Type(">");
+        e.Keys(KeyCode.Delete);
+        Assert.Equal(">" + before[1..^1] + "!", field.text);
+        Assert.Equal(before, e.Draft.Level.objective);
+        e.Keys(KeyCode.W);
+        Assert.Equal(before, e.Draft.Level.objective);
+
+        e.Keys(KeyCode.Return);
+        Assert.False(field.Editing);
+        Assert.Equal(field.text, e.Draft.Level.objective);
+        e.Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.Equal(before, e.Draft.Level.objective);
+        Assert.Equal(before, field.text);
+
+        e.Press("Settings/Objective");
+        e.Type("xyz");
+        e.Keys(KeyCode.Escape);
+        Assert.False(field.Editing);
+        Assert.Equal(before, field.text);
+        Assert.False(e.Editor.LeaveAsked);
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_stop_moves_earlier_or_later_in_the_order_but_the_finish_stays_last()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        e.Press($"Palette/Place{PaletteIndex("Pick up soldiers")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
+        e.Click(e.ScreenOf(OnTheRing(0.77f)));
+        Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+
+        e.Press("Selection/Kind/Earlier");
+        Assert.Equal(["fuel", "continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.Equal(MissionItem.Stop(0), e.Editor.Selected);
+
+        e.Press("Selection/Kind/Later");
+        e.Press("Selection/Kind/Later");
+        Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.Contains("finish stays", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
+    }
 }

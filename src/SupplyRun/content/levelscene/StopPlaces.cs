@@ -74,7 +74,8 @@ public static class StopPlaces
             box.transform.localPosition = centre;
             CameraBlocker blocker = box.AddComponent<CameraBlocker>();
             blocker.size = size;
-            blocker.stopsChaseCamera = false;
+            // A tent is big enough for the chase camera to end up inside it; a sign or a post is only passed.
+            blocker.stopsChaseCamera = kind == PlaceKind.Hospital && size.X > 3f;
         }
         if (kind == PlaceKind.Fuel)
         {
@@ -86,7 +87,8 @@ public static class StopPlaces
                 foreach (float z in new[] { -1.8f, 1.8f })
                 {
                     float x = 5.2f * side;
-                    Hang(hoses, place.transform, f.On(x - side * 0.33f, z - 0.2f, 1.0f), f.On(x - side * 0.33f, z + 0.25f, 1.05f));
+                    // From the pump's top, so a hose drawn across hangs clear of the ground where the chase camera sees it.
+                    Hang(hoses, place.transform, f.On(x - side * 0.3f, z - 0.25f, 1.8f), f.On(x - side * 0.33f, z + 0.25f, 1.05f));
                 }
             // The canopy stops no truck, but the chase camera must not look down through it at one beneath.
             CameraBlocker roof = place.AddComponent<CameraBlocker>();
@@ -185,7 +187,8 @@ public static class StopPlaces
             bowser.transform.SetPositionAndRotation(place.transform.TransformPoint(at), place.transform.rotation);
             BlobShadow.Under(bowser.transform, new Vector2(2.2f, 4.2f));
             FuelHose hose = place.AddComponent<FuelHose>();
-            Hang(hose, place.transform, f.On(-5.8f, -4.4f, 0.95f), f.On(-5.8f, -3.2f, 1.1f));
+            // The bowser goes with its hose: the stop's shot keeps both in view.
+            bowser.transform.SetParent(Hang(hose, place.transform, f.On(-5.8f, -4.4f, 0.95f), f.On(-5.8f, -3.2f, 1.1f)).transform, true);
             return hose;
         }
         CrateLift lift = place.AddComponent<CrateLift>();
@@ -207,7 +210,7 @@ public static class StopPlaces
     }
 
     /// <summary>A hose on <paramref name="hoses"/>' list, from its outlet to its nozzle's holster (place frame).</summary>
-    private static void Hang(FuelHose hoses, Transform place, Vector3 outlet, Vector3 holster)
+    private static Hose Hang(FuelHose hoses, Transform place, Vector3 outlet, Vector3 holster)
     {
         var hose = new GameObject("Hose", place);
         Hose h = hose.AddComponent<Hose>();
@@ -225,9 +228,10 @@ public static class StopPlaces
         pump.loop = true;
         pump.volume = 0.35f;
         pump.pitch = 0.6f;
+        return h;
     }
 
-    private static readonly Mesh HosePiece = MeshParts.Merge("HosePiece", p => p.CylinderZ(0.07f, 1.04f, new Vector3(0f, 0f, 0.5f), Black, 6));
+    private static readonly Mesh HosePiece = MeshParts.Merge("HosePiece", p => p.CylinderZ(0.085f, 1.04f, new Vector3(0f, 0f, 0.5f), Black, 6));
 
     private static readonly Mesh Nozzle = MeshParts.Merge("Nozzle", p =>
     {

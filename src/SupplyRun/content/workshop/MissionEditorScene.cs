@@ -61,6 +61,8 @@ public static class MissionEditorScene
         control.keepsKeys = true;
         control.focusFirst = true;
         control.highlightedColor = control.pressedColor = Color.White;
+        // Taken by its top-left corner, Tab comes to the map between the palette and the settings.
+        area.AddComponent<NavigationGroup>();
 
         var cameraObject = new GameObject("EditorCamera") { tag = Camera.MainCameraTag };
         cameraObject.transform.eulerAngles = new Vector3(90f, 0f, 0f);

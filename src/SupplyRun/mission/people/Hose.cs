@@ -17,7 +17,7 @@ public class Hose : Behaviour
     public Transform? nozzle;
 
     /// <summary>How far the hose hangs below the line between its ends, per metre of that line, and at least.</summary>
-    public const float SagPerMetre = 0.3f, LeastSag = 0.45f;
+    public const float SagPerMetre = 0.15f, LeastSag = 0.3f;
 
     public Vector3 End => nozzle ? nozzle!.position : transform.position;
 

@@ -392,7 +392,9 @@ public sealed class MissionEditor : Behaviour
         MissionItem item = Selected!.Value;
         (_, _, string what) = EditorPalette.LookOf(Draft!, item);
         float heading = Draft!.PlacementOf(item).Heading;
-        if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}, facing {Compass(heading)}";
+        string size = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].size is { Length: 2 } wl
+            ? $" {wl[0].ToString(CultureInfo.InvariantCulture)} × {wl[1].ToString(CultureInfo.InvariantCulture)} m" : "";
+        if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}{size}, facing {Compass(heading)}";
         bool stop = item.Group == ItemGroup.Stop, zone = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone";
         stopKindRow?.SetActive(stop);
         sizeRow?.SetActive(zone);

@@ -270,4 +270,31 @@ public class MissionEditorTests
         Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
         Assert.Contains("finish stays", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
     }
+
+    [Fact]
+    public void With_a_gamepad_the_sticks_pan_the_shoulders_reach_the_palette_and_a_places_at_the_cross()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        var none = new Dictionary<GamepadAxis, float>();
+        Vector2 start = e.Map.centre;
+        Input.SetGamepad(new Dictionary<GamepadAxis, float> { [GamepadAxis.RightX] = 1f }, []);
+        e.Game.RunFor(0.5f);
+        Input.SetGamepad(none, []);
+        e.Game.Step();
+        Assert.True(e.Map.centre.X > start.X + 20f, "the right stick pans");
+
+        MenuFixture.Tap(e.Game, GamepadButton.LeftShoulder);
+        Assert.Equal($"Place{EditorPalette.Entries.Length - 1}", UiNavigation.focused?.name);
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal("Barrier", EditorPalette.Entries[e.Editor.Armed].Title);
+        MenuFixture.Tap(e.Game, GamepadButton.RightShoulder);
+        Assert.True(e.Map.Focused);
+        int hazards = e.Draft.Level.hazards.Count;
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal(hazards + 1, e.Draft.Level.hazards.Count);
+        Assert.Equal("barrier", e.Draft.Level.hazards[^1].kind);
+
+        MenuFixture.Tap(e.Game, GamepadButton.East);
+        Assert.Null(e.Editor.Selected);
+    }
 }

@@ -1,4 +1,5 @@
 using SupplyRun.Content;
+using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -35,6 +36,7 @@ public sealed class EditorMarkers : Behaviour
 
     private readonly List<GameObject> _markers = new();
     private readonly List<Text> _sites = new();
+    private GameObject? _preview;
     private readonly List<GameObject> _zones = new();
     private int _routeVersion = -1;
 
@@ -82,6 +84,7 @@ public sealed class EditorMarkers : Behaviour
             arrow.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (MarkerSize / 2f + 10f);
             marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group == ItemGroup.Stop ? stopNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
+        Preview(draft, view, scale);
         DrawZones(draft);
         DrawRoute(draft);
         if (crosshair is not null)
@@ -89,6 +92,28 @@ public sealed class EditorMarkers : Behaviour
             bool keys = map.Focused && (UiNavigation.focusShown || pointer?.Carrying is not null);
             crosshair.SetActive(keys);
         }
+    }
+
+    /// <summary>
+    /// While a kind is in hand, a faint marker shows where a click (or Enter, at the cross) would put it, snapped as
+    /// the draft will snap it.
+    /// </summary>
+    private void Preview(MissionDraft draft, Rect view, float scale)
+    {
+        _preview ??= NewMarker(-1);
+        Vector2? point = editor!.Armed < 0 ? null
+            : map!.PointerOnMap ? Input.mousePosition
+            : map.Focused ? view.center
+            : null;
+        _preview.SetActive(point is not null);
+        if (point is not { } p) return;
+        PaletteEntry entry = EditorPalette.Entries[editor.Armed];
+        Vector2 ground = map!.ScreenToWorld(p);
+        Vector3 lands = LevelFactory.Resolve(draft.SnapToRoads ? RoadSnap.Where(ground, entry.Rule) : RoadSnap.Free(ground), null).Position;
+        _preview.GetComponent<RectTransform>()!.anchoredPosition = map.WorldToScreen(new Vector2(lands.X, lands.Z)) / scale;
+        _preview.transform.Find("Face")!.GetComponent<Image>()!.color = entry.Color with { a = 0.55f };
+        _preview.transform.Find("Letter")!.GetComponent<Text>()!.text = entry.Letter;
+        _preview.transform.Find("Heading")!.gameObject.SetActive(false);
     }
 
     /// <summary>The selected item's card moves to the other end of the map when it would cover the item itself.</summary>
@@ -129,7 +154,7 @@ public sealed class EditorMarkers : Behaviour
     private GameObject NewMarker(int index)
     {
         UiBuilder ui = UiTheme.LevelUi;
-        GameObject marker = ui.Element($"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
+        GameObject marker = ui.Element(index < 0 ? "Preview" : $"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
         marker.GetComponent<RectTransform>()!.pivot = Anchor.Centre;
         // Selected: a light ring round it; at fault: a red one inside that, so both show at once.
         ui.Image(ui.Element("Chosen", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 34f, MarkerSize + 34f)), SelectedRing, Sprites.Ring, raycast: false).enabled = false;

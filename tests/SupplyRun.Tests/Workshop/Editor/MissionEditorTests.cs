@@ -1,6 +1,7 @@
 using System.Numerics;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Workshop;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
@@ -28,10 +29,17 @@ public class MissionEditorTests
         Vector2 spot = OnTheRing(0.79f);
 
         e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
-        e.Click(e.ScreenOf(spot));
+        // Off the road's middle: the preview under the pointer shows where the draft will snap it.
+        Input.mousePosition = e.ScreenOf(spot) + new Vector2(6f, 6f);
+        e.Game.Step();
+        var canvas = MenuFixture.Get<Canvas>(MissionEditorScene.CanvasName);
+        Vector2 previewed = MenuFixture.Get<RectTransform>(EditorFixture.Screen + "Markers/Preview").anchoredPosition * canvas.scaleFactor;
+        e.Click(e.ScreenOf(spot) + new Vector2(6f, 6f));
 
         Assert.Equal(before + 1, e.Draft.Level.stops.Count);
         MissionItem fuel = Assert.IsType<MissionItem>(e.Editor.Selected);
+        Assert.True(Vector2.Distance(previewed, e.ScreenOf(fuel)) < 1f, $"previewed at {previewed}, placed at {e.ScreenOf(fuel)}");
+        Assert.False(MenuFixture.Shown(EditorFixture.Screen + "Markers/Preview"));
         Assert.Equal("fuel", e.Draft.Level.stops[fuel.Index].kind);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(fuel), spot) < 12f, $"placed at {e.Editor.SpotOnMap(fuel)}, clicked at {spot}");
         Assert.Equal(-1, e.Editor.Armed);

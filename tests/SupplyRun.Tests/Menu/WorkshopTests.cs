@@ -46,6 +46,11 @@ public class WorkshopTests
         KeepBest(data, "home", 95f);
         WorkshopList list = OpenList();
         Assert.Equal(("Soldiers home", "by tests", "4:00", "Not proven", "Best 1:35.0"), (Row(0, "Name"), Row(0, "Author"), Row(0, "Time"), Row(0, "Proof"), Row(0, "Best")));
+        // A file whose name cannot be a mission's is left out, and the list says so.
+        File.Copy(CustomMissions.PathOf(data, "home"), Path.Combine(MissionShelf.FolderIn(data), "my mission.json"));
+        list.Refresh();
+        Assert.Single(list.Missions);
+        Assert.Contains("1 file is not listed", Get<Text>(Card + "Folder").text);
 
         Press(Card + "Mission0");
         Press(Card + "Duplicate");

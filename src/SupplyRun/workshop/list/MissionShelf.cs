@@ -34,6 +34,13 @@ public static class MissionShelf
         return found;
     }
 
+    /// <summary>How many .json files in missions/ are not listed because their names cannot be a mission's.</summary>
+    public static int Unlisted(string dataFolder)
+    {
+        string folder = FolderIn(dataFolder);
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Count(f => !LaunchChoice.IsMissionName(Path.GetFileNameWithoutExtension(f))) : 0;
+    }
+
     private static int CompareTitles(ShelfMission a, ShelfMission b)
     {
         int byTitle = string.Compare(a.Title, b.Title, StringComparison.OrdinalIgnoreCase);
@@ -45,6 +52,8 @@ public static class MissionShelf
     {
         var (level, errors) = LevelLoader.LoadFile(file);
         string? why = CustomMissions.Refusal(Path.GetFileName(file), level, errors);
+        // A file the checks refuse still shows its title and author when it is readable at all.
+        level ??= LevelLoader.ReadFile(file).Level;
         string title = string.IsNullOrWhiteSpace(level?.name) ? name : level!.name!;
         BestTime? best = ProofStamp.HashOf(file) is { } content ? bests.Of(BestRuns.CustomName(name, content)) : null;
         return new ShelfMission(name, file, title, level?.author ?? "", level?.time ?? 0f, why, why is null ? ProofStamp.Of(file) : null, best);

@@ -94,10 +94,11 @@ public class StopActTests
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         game.RunFor(0.2f);
         Assert.False(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the passengers who climbed down still sit in the back too");
+        float half = truck.GetComponent<BoxCollider>()!.size.Z / 2f;
         Assert.All(crew.walkers, w =>
         {
             Assert.True(w!.gameObject.activeSelf);
-            Assert.True(Behind(w.transform, truck) > 3f, $"{w.name} should start at the tailboard, {Behind(w.transform, truck):0.0} m behind the middle");
+            Assert.True(Behind(w.transform, truck) > half - 0.6f, $"{w.name} should start at the tailboard, {Behind(w.transform, truck):0.0} m behind the middle of a {2f * half:0.0} m truck");
         });
         game.RunUntil("every passenger has reached his place", () => crew.walkers.All(w => !w!.walking), 20f);
         Assert.All(crew.walkers, w => Assert.True(FromSpot(w!.transform) > 6f, $"{w.name} stopped in the bay"));

@@ -305,4 +305,36 @@ public class MissionEditorTests
         MenuFixture.Tap(e.Game, GamepadButton.East);
         Assert.Null(e.Editor.Selected);
     }
+
+    [Fact]
+    public void A_mission_made_from_the_workshop_list_is_saved_listed_and_opened_again_from_it()
+    {
+        using EditorFixture e = EditorFixture.Of(MenuFixture.Start());
+        MenuFixture.Press("MainMenu/MainPanel/Workshop");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/New");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+
+        e.Press($"Palette/Place{PaletteIndex("Pick up soldiers")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press("Settings/Name");
+        for (int i = 0; i < MissionEditor.NewMissionName.Length; i++) e.Keys(KeyCode.Backspace);
+        e.Type("Squad west");
+        e.Keys(KeyCode.Return);
+        e.Keys(KeyCode.LeftControl, KeyCode.S);
+        e.Press("TopBar/Back");
+        e.Game.Step();
+        e.Game.Step();
+
+        Assert.True(MenuFixture.Shown("MainMenu/WorkshopPanel"));
+        Assert.Equal("Squad west", MenuFixture.Get<Text>("MainMenu/WorkshopPanel/Card/Mission0/Name").text);
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Mission0");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Edit");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal("squad-west", e.Editor.FileName);
+        Assert.Equal(["continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.True(e.Draft.Level.stops[0].cargo?.soldiers);
+    }
 }

@@ -37,6 +37,7 @@ public sealed class EditorMarkers : Behaviour
     private readonly List<GameObject> _markers = new();
     private readonly List<Text> _sites = new();
     private GameObject? _preview;
+    private Text? _tip;
     private readonly List<GameObject> _zones = new();
     private int _routeVersion = -1;
 
@@ -85,6 +86,7 @@ public sealed class EditorMarkers : Behaviour
             marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group == ItemGroup.Stop ? stopNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
         Preview(draft, view, scale);
+        Tip(draft, scale);
         DrawZones(draft);
         DrawRoute(draft);
         if (crosshair is not null)
@@ -92,6 +94,28 @@ public sealed class EditorMarkers : Behaviour
             bool keys = map.Focused && (UiNavigation.focusShown || pointer?.Carrying is not null);
             crosshair.SetActive(keys);
         }
+    }
+
+    /// <summary>What the item under the pointer is, in a label just above its marker.</summary>
+    private void Tip(MissionDraft draft, float scale)
+    {
+        if (_tip is null)
+        {
+            Image back = UiTheme.LevelUi.Panel("Tip", layer!.transform, Anchor.BottomLeft, new Vector2(380f, 40f), Vector2.Zero, new Color(0.05f, 0.06f, 0.05f, 0.85f));
+            back.raycastTarget = false;
+            back.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+            _tip = UiTheme.LevelUi.Label("Text", back.transform, "", Anchor.Centre, new Vector2(370f, 38f), Vector2.Zero, 22);
+            _tip.richText = false;
+        }
+        GameObject tip = _tip.transform.parent!.gameObject;
+        bool show = pointer?.Hovered is { } hovered && draft.SpotOf(hovered) is not null && !(pointer.Moving);
+        tip.SetActive(show);
+        if (!show) return;
+        MissionItem item = pointer!.Hovered!.Value;
+        string name = item.ToString(), title = EditorPalette.LookOf(draft, item).Title;
+        _tip.text = item.Group == ItemGroup.Start ? title : $"{char.ToUpperInvariant(name[0])}{name[1..]}: {title}";
+        tip.GetComponent<RectTransform>()!.anchoredPosition = map!.WorldToScreen(editor!.SpotOnMap(item)) / scale + new Vector2(0f, MarkerSize * 0.6f + 14f);
+        tip.transform.SetAsLastSibling();
     }
 
     /// <summary>

@@ -142,7 +142,11 @@ public sealed class MissionEditor : Behaviour
     {
         if (Draft is null || Armed < 0) return null;
         PaletteEntry entry = EditorPalette.Entries[Armed];
-        MissionItem item = entry.Place(Draft, at);
+        if (entry.Place(Draft, at) is not { } item)
+        {
+            Say("This mission's file has no start, and the editor cannot add one: write a \"start\" into the file", error: true);
+            return null;
+        }
         // Shift keeps the kind in hand for the next one.
         if (!EditorKeys.Shift) Arm(Armed);
         Select(item);

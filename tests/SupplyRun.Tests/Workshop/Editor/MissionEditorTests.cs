@@ -337,4 +337,18 @@ public class MissionEditorTests
         Assert.Equal(["continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
         Assert.True(e.Draft.Level.stops[0].cargo?.soldiers);
     }
+
+    [Fact]
+    public void The_start_from_the_palette_moves_the_one_start_and_undo_puts_it_back()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        Vector2 was = e.Editor.SpotOnMap(MissionItem.Start);
+        Vector2 to = OnTheRing(0.77f);
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Click(e.ScreenOf(to));
+        Assert.Single(e.Draft.Items, i => i.Group == ItemGroup.Start);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), to) < 12f);
+        e.Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), was) < 0.01f);
+    }
 }

@@ -138,11 +138,7 @@ public sealed partial class MissionEditor : Behaviour
     {
         if (Draft is null || Armed < 0) return null;
         PaletteEntry entry = EditorPalette.Entries[Armed];
-        if (entry.Place(Draft, at) is not { } item)
-        {
-            Say("This mission's file has no start, and the editor cannot add one: write a \"start\" into the file", error: true);
-            return null;
-        }
+        MissionItem item = entry.Place(Draft, at);
         // Shift keeps the kind in hand for the next one.
         if (!EditorKeys.Shift) Arm(Armed);
         Select(item);

@@ -1,4 +1,3 @@
-using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
 
 namespace SupplyRun.Mission.People;
@@ -63,7 +62,6 @@ public class StopCrew : StopAct
         Transform t = truck.transform;
         float half = (truck.GetComponent<BoxCollider>()?.size.Z ?? 8f) / 2f;
         Vector3 fwd = t.forward, right = t.right;
-        Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
         Vector3 tail = Ground(t.position - fwd * (half + 0.4f));
         // Up over the tailboard onto the bed's floor, just inside.
         float floor = _bench ? t.InverseTransformPoint(_bench!.transform.position).Y : 1.35f;

@@ -98,6 +98,7 @@ internal static class ContactWarmUp
         var crates = new List<RigidBody>();
         for (int i = 0; i < Crates; i++) crates.Add(AddBody(world, new BoxShape(0.4f), new JVector(-2.4f + i % 5 * 1.2f, 0.4f, -4.5f + i / 5 * 1.2f)));
         bodiesMade.Set();
+        PhysicsWorld.AwaitPool();
         for (int i = 0; i < Steps; i++)
         {
             if (i < Steps / 2) pushed.ApplyImpulse(new JVector(0.5f, 0f, 0f), pushed.Position + new JVector(0f, 0.2f, 0.2f));

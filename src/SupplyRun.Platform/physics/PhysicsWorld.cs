@@ -67,8 +67,23 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     static PhysicsWorld()
     {
         // Once, before any world or warm-up steps: resizing the library's pool waits for its old helpers to stop, and a
-        // step elsewhere can send them back to sleep first. Sized here, the pool is ready before the first shared step.
-        if (StepThreads > 1) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(StepThreads);
+        // step elsewhere can send them back to sleep first. Making the pool starts a helper for nearly every core and
+        // sizing it stops them again, a thread start or stop each: on a busy machine that held the start-up for a tenth
+        // of a second, so a thread of its own does it while the load goes on, and every step waits for it first.
+        if (StepThreads <= 1) return;
+        PoolSizing = new Thread(() => Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(StepThreads)) { IsBackground = true, Name = "physics pool" };
+        PoolSizing.Start();
+    }
+
+    private static readonly Thread? PoolSizing;
+    private static volatile bool _poolSized;
+
+    /// <summary>Waits until the library's pool is sized: no world steps before (see the static constructor).</summary>
+    internal static void AwaitPool()
+    {
+        if (_poolSized) return;
+        PoolSizing?.Join();
+        _poolSized = true;
     }
 
     /// <summary>The physics of <paramref name="engine"/>, created and added on first use.</summary>
@@ -485,6 +500,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// </summary>
     private void StepLibrary(float dt)
     {
+        AwaitPool();
         bool shared = StepThreads > 1 && _world.RawData.ActiveContacts.Length >= SharedStepContacts && Monitor.TryEnter(HelperPool);
         try
         {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SupplyRun.Platform.Render;
 
 /// <summary>
@@ -6,21 +8,64 @@ namespace SupplyRun.Platform.Render;
 /// </summary>
 public sealed class Mesh
 {
-    public Vector3[] vertices = [];
-    public Vector3[] normals = [];
-    public Color[]? colors;
-    public Vector2[]? uv;
-    public int[] triangles = [];
+    private Vector3[] _vertices = [], _normals = [];
+    private Color[]? _colors;
+    private Vector2[]? _uv;
+    private int[] _triangles = [];
+
+    public Vector3[] vertices { get => Readable(_vertices); set => _vertices = Writable(value); }
+    public Vector3[] normals { get => Readable(_normals); set => _normals = Writable(value); }
+    public Color[]? colors { get => Readable(_colors); set => _colors = Writable(value); }
+    public Vector2[]? uv { get => Readable(_uv); set => _uv = Writable(value); }
+    public int[] triangles { get => Readable(_triangles); set => _triangles = Writable(value); }
 
     /// <summary>Bumped by <see cref="MarkChanged"/> so the renderer re-uploads a mesh edited in place.</summary>
     public int version { get; private set; }
 
     public string name = "";
 
-    public int vertexCount => vertices.Length;
+    public int vertexCount => isReadable ? _vertices.Length : _released.VertexCount;
+
+    /// <summary>
+    /// False once the renderer has uploaded a mesh marked with <see cref="MarkNoLongerReadable"/> and let its arrays go:
+    /// it still draws, and keeps its vertex count and bounds, but its arrays can be neither read nor replaced.
+    /// </summary>
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>Set by <see cref="MarkNoLongerReadable"/>: the renderer lets the arrays go once they are uploaded.</summary>
+    internal bool ReleasedOnUpload { get; private set; }
+
+    private (int VertexCount, (Vector3 Min, Vector3 Max) Bounds) _released;
+
+    /// <summary>
+    /// Lets the renderer drop this mesh's arrays once it has uploaded them, for a mesh that is only ever drawn (merged
+    /// scenery: nothing collides with it, edits it or reads its vertices). A run that never draws keeps them.
+    /// </summary>
+    public void MarkNoLongerReadable() => ReleasedOnUpload = true;
+
+    /// <summary>Drops the arrays (the renderer, once it holds them in GL) and returns their size in bytes; the count and bounds stay readable.</summary>
+    internal long Release()
+    {
+        long bytes = (long)_vertices.Length * Unsafe.SizeOf<Vector3>() + (long)_normals.Length * Unsafe.SizeOf<Vector3>()
+                     + (long)(_colors?.Length ?? 0) * Unsafe.SizeOf<Color>() + (long)(_uv?.Length ?? 0) * Unsafe.SizeOf<Vector2>() + (long)_triangles.Length * sizeof(int);
+        _released = (_vertices.Length, bounds);
+        isReadable = false;
+        _vertices = _normals = [];
+        _colors = null;
+        _uv = null;
+        _triangles = [];
+        return bytes;
+    }
+
+    private T Readable<T>(T arrays) => isReadable ? arrays : throw LetGo("its arrays cannot be read");
+
+    private T Writable<T>(T arrays) => isReadable ? arrays : throw LetGo("it cannot take new arrays");
+
+    private InvalidOperationException LetGo(string what) => new($"mesh '{name}' was let go of once uploaded, as it is only drawn: {what}");
 
     public void MarkChanged()
     {
+        if (!isReadable) throw LetGo("it cannot change");
         version++;
         if (Drawn) DrawSetup.Changed();
     }
@@ -57,6 +102,8 @@ public sealed class Mesh
     {
         get
         {
+            if (!isReadable) return _released.Bounds;
+            Vector3[] vertices = _vertices;
             if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
             Vector3 lo = vertices[0], hi = vertices[0];
             foreach (Vector3 v in vertices)

@@ -15,16 +15,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
 {
     private const int CullFront = 0, CullBack = 1;
 
-    private sealed class GpuMesh
-    {
-        public RlMesh[] Chunks = [];
-        public int Version;
-        public int LastUsed;
-        public Vector3 Centre;
-        public float Radius;
-    }
-
-    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuMeshes _meshes = new(mesh => MeshUpload.Chunks(mesh).ToArray(), UnloadMesh, ReturnMemory);
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly List<(float Distance, DrawItem Item)> _opaque = new(), _transparent = new();
     private readonly LitProgram _textured, _plain;
@@ -43,7 +34,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _set = new RenderSet(mesh =>
         {
-            GpuMesh gpu = Upload(mesh);
+            GpuMeshes.Copy gpu = _meshes.Of(mesh, _frame);
             return (gpu.Centre, gpu.Radius);
         });
     }
@@ -133,8 +124,15 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         ui.Execute();
         profile?.Add("render/ui draw", t);
         LastFrame = new FrameDrawList(passes, ui, vw, vh);
-        if (_frame % 300 == 0) ForgetUnused();
+        if (_frame % GpuMeshes.IdleFrames == 0) ForgetUnused();
+        _meshes.EndFrame();
     }
+
+    /// <remarks>
+    /// Blocking, compacting and giving back what it frees: it runs on a frame that already waits for a scene's uploads,
+    /// and a quarter of the heap would otherwise stay the process's.
+    /// </remarks>
+    private static void ReturnMemory() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Issues a recorded frame again without looking at the scene: the floor the benchmark compares with.</summary>
     public void Replay(FrameDrawList frame)
@@ -452,7 +450,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             Material m = lr.material.Clone();
             m.color = new Core.Color(m.color.r * lr.color.r, m.color.g * lr.color.g, m.color.b * lr.color.b, m.color.a * lr.color.a);
             Matrix4x4 model = lr.useWorldSpace ? Matrix4x4.Identity : lr.transform.localToWorldMatrix;
-            GpuMesh gpu = Upload(ribbon);
+            GpuMeshes.Copy gpu = _meshes.Of(ribbon, _frame);
             var (centre, radius) = RenderSet.WorldSphere(model, gpu.Centre, gpu.Radius);
             if (frustum.Sphere(centre, radius)) Add(ribbon, model, centre, radius, m, eye);
         }
@@ -473,7 +471,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         if (mat.color.a <= 0.001f) return;
         float distance = Vector3.Distance(centre, eye);
         if (drawDistance > 0f && distance - radius > drawDistance || distance - radius > far) return;
-        GpuMesh gpu = Upload(mesh);
+        GpuMeshes.Copy gpu = _meshes.Of(mesh, _frame);
         Texture2D tex = mat.mainTexture is { } name ? Texture(name) : _white;
         Matrix4x4 rl = Matrix4x4.Transpose(model);
         foreach (RlMesh chunk in gpu.Chunks)
@@ -512,37 +510,12 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         return sprites;
     }
 
-    private GpuMesh Upload(Mesh mesh)
-    {
-        if (_meshes.TryGetValue(mesh, out GpuMesh? gpu) && gpu.Version == mesh.version)
-        {
-            gpu.LastUsed = _frame;
-            return gpu;
-        }
-        if (gpu is not null) foreach (RlMesh m in gpu.Chunks) UnloadMesh(m);
-        gpu ??= new GpuMesh();
-        gpu.Chunks = MeshUpload.Chunks(mesh).ToArray();
-        gpu.Version = mesh.version;
-        gpu.LastUsed = _frame;
-        var (lo, hi) = mesh.bounds;
-        gpu.Centre = (lo + hi) / 2f;
-        gpu.Radius = (hi - lo).Length() / 2f;
-        _meshes[mesh] = gpu;
-        return gpu;
-    }
-
     /// <summary>Frees the GPU copies of meshes nothing has drawn or could draw for a while.</summary>
     private void ForgetUnused()
     {
         // Culled renderers do not touch their meshes each frame, but they may come into view at any moment.
-        foreach (ref readonly RenderSet.Entry c in _set.Entries)
-            if (_meshes.TryGetValue(c.Mesh, out GpuMesh? held)) held.LastUsed = _frame;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
-        {
-            if (_frame - gpu.LastUsed < 300) continue;
-            foreach (RlMesh m in gpu.Chunks) UnloadMesh(m);
-            _meshes.Remove(mesh);
-        }
+        foreach (ref readonly RenderSet.Entry c in _set.Entries) _meshes.Touch(c.Mesh, _frame);
+        _meshes.ForgetIdle(_frame);
     }
 
     private int _textureLimit;
@@ -582,8 +555,6 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
     {
         if (_shut) return;
         _shut = true;
-        foreach (GpuMesh g in _meshes.Values)
-            foreach (RlMesh m in g.Chunks) UnloadMesh(m);
         _meshes.Clear();
         foreach (Texture2D t in _textures.Values.Distinct())
             if (t.Id != _white.Id) UnloadTexture(t);

@@ -11,7 +11,8 @@ namespace SupplyRun.Platform.Render;
 /// it was made from: scenery built again the same (the next load of the same world) takes the same meshes back, and
 /// <see cref="Prepare"/> can work a merge out in the background before the scenery is needed. Props that may be knocked
 /// loose (<see cref="MeshRenderer.mayLeaveBatch"/>) are merged into small batches of their own, from which
-/// <see cref="Lift"/> takes one out again.
+/// <see cref="Lift"/> takes one out again. The other merged meshes let their arrays go once the renderer has them in GL
+/// (<see cref="Mesh.MarkNoLongerReadable"/>).
 /// </summary>
 public static class StaticBatch
 {
@@ -287,6 +288,9 @@ public static class StaticBatch
             leftIndices -= Indices(p);
         }
         if (builder.VertexCount > 0) meshes.Add(builder.ToMesh());
+        // Only ever drawn: once in GL, the arrays are let go (the sources keep theirs for colliders and the next merge).
+        // Loose props' batches keep theirs: a prop knocked out is hidden in a copy of its batch.
+        if (!noted) foreach (Mesh mesh in meshes) mesh.MarkNoLongerReadable();
         return (meshes, placed);
     }
 

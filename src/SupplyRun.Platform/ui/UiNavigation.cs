@@ -236,9 +236,21 @@ public sealed class UiNavigation : IEngineSystem
 
     private static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()!.GetScreenRect().center;
 
-    /// <summary>Top to bottom, then left to right (rows within a few pixels count as one).</summary>
+    /// <summary>
+    /// Top to bottom, then left to right (rows within a few pixels count as one); the controls of a
+    /// <see cref="NavigationGroup"/> together, at the place of its top-left corner.
+    /// </summary>
     private static List<Selectable> ReadingOrder(List<Selectable> all)
-        => all.OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).ToList();
+        => all.OrderByDescending(s => MathF.Round(Place(s).Y / 8f)).ThenBy(s => Place(s).X)
+            .ThenByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).ToList();
+
+    /// <summary>Where a control comes in the reading order: its group's top-left corner, else its own middle.</summary>
+    private static Vector2 Place(Selectable s)
+    {
+        if (s.GetComponentInParent<NavigationGroup>()?.GetComponent<RectTransform>() is not { } group) return Centre(s);
+        Rect r = group.GetScreenRect();
+        return new Vector2(r.x, r.yMax);
+    }
 
     /// <summary>The first control of the dialog on top: the one marked to take the focus, else the first in reading order.</summary>
     private static Selectable? First(List<Selectable> all)

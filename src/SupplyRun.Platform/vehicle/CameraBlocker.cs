@@ -70,10 +70,16 @@ public sealed class CameraBlocker : Behaviour, IPoseWatcher
         float length = Vector3.Distance(from, to);
         if (length < 1e-4f) return false;
         Vector3 along = (to - from) / length;
-        foreach (CameraBlocker b in All.Concat(ShotsOnly))
-            if (b.MayReach(from, length) && (b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _))) return true;
+        // The chase camera's blockers from the grid, only those near the line; the few only placed shots keep out of, all.
+        foreach (CameraBlocker b in Near(from, length))
+            if (Across(b, from, to, along, length)) return true;
+        foreach (CameraBlocker b in ShotsOnly)
+            if (b.MayReach(from, length) && Across(b, from, to, along, length)) return true;
         return false;
     }
+
+    private static bool Across(CameraBlocker b, Vector3 from, Vector3 to, Vector3 along, float length)
+        => b.Entry(from, along, length, 0f, out _, out _) || b.Entry(to, -along, length, 0f, out _, out _);
 
     protected override void OnEnable()
     {

@@ -29,7 +29,7 @@ public class RunWideStateTests
         // The process's log: one file, the recent lines a crash report shows and those from before the file opened, across runs.
         "Log._file", "Log.FilePath", "Log.EchoToStandardError", "Log.Recent", "Log.Unwritten",
         // Threads of the process, which a run waits for rather than owns.
-        "ContactWarmUp._running", "ContactWarmUp._bodiesMade", "Precompiler.Started",
+        "ContactWarmUp._running", "ContactWarmUp._bodiesMade", "Precompiler.Started", "PhysicsWorld._poolSized",
         // The calendar's source: the tests' clock or the machine's, chosen for the process.
         "WallClock._source",
         // Registrations made once per process: the game's resets, the synthesised sounds, generated textures.

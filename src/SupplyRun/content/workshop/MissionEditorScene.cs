@@ -20,7 +20,7 @@ public static class MissionEditorScene
     public const int CheckRows = 4;
 
     /// <summary>The palette's row pitch: every kind fits down the panel at the reference height.</summary>
-    public const float PaletteRow = 45f;
+    public const float PaletteRow = 43f;
 
     private static readonly Color RouteColor = new(1f, 0.85f, 0.2f, 0.95f);
 
@@ -61,6 +61,8 @@ public static class MissionEditorScene
         control.keepsKeys = true;
         control.focusFirst = true;
         control.highlightedColor = control.pressedColor = Color.White;
+        // Taken by its top-left corner, Tab comes to the map between the palette and the settings.
+        area.AddComponent<NavigationGroup>();
 
         var cameraObject = new GameObject("EditorCamera") { tag = Camera.MainCameraTag };
         cameraObject.transform.eulerAngles = new Vector3(90f, 0f, 0f);
@@ -99,6 +101,8 @@ public static class MissionEditorScene
         markers.route = line.AddComponent<LineRenderer>();
         markers.route.color = RouteColor;
         markers.zones = new GameObject("FailZones").transform;
+        markers.cardTop = TopHeight + 16f;
+        markers.cardBottom = BottomHeight + 16f;
     }
 
     /// <summary>A strip along one edge of the window: anchors from <paramref name="min"/> to <paramref name="max"/>, <paramref name="size"/> across.</summary>
@@ -109,6 +113,8 @@ public static class MissionEditorScene
         rt.anchorMin = min;
         rt.anchorMax = max;
         MenuUi.Image(go, PanelColor, "white");
+        // Tab reads a panel down to its end before the next one.
+        go.AddComponent<NavigationGroup>();
         return go;
     }
 
@@ -154,6 +160,7 @@ public static class MissionEditorScene
     {
         Image card = MenuUi.Panel("Selection", root, BottomLeft, new Vector2(560f, MissionEditor.SelectedCardTall), new Vector2(LeftWidth + 16f, BottomHeight + 16f), PanelColor);
         editor.selectedBox = card.gameObject;
+        card.gameObject.AddComponent<NavigationGroup>();
         editor.selectedText = MenuUi.Label("What", card.transform, "", Top, new Vector2(530f, 52f), new Vector2(0f, -6f), 24, TextAnchor.MiddleLeft);
         editor.selectedText.richText = false;
         Button left = MenuUi.Button("TurnLeft", card.transform, "Turn left  Q", TopLeft, new Vector2(170f, 50f), new Vector2(14f, -60f), ButtonColor, 22);
@@ -163,10 +170,16 @@ public static class MissionEditorScene
         Button delete = MenuUi.Button("Delete", card.transform, "Delete  Del", TopLeft, new Vector2(170f, 50f), new Vector2(374f, -60f), DangerColor, 22);
         delete.onClick.Bind(editor, nameof(MissionEditor.DeleteSelected));
         editor.stopKindRow = MenuUi.Element("Kind", card.transform, TopLeft, new Vector2(530f, 50f), new Vector2(14f, -118f));
-        MenuUi.Button("Previous", editor.stopKindRow.transform, "< Other kind", Left, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
-            .onClick.Bind(editor, nameof(MissionEditor.RetypeSelected), -1);
-        MenuUi.Button("Next", editor.stopKindRow.transform, "Other kind >", Right, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
-            .onClick.Bind(editor, nameof(MissionEditor.RetypeSelected), 1);
+        (string Name, string Caption, string Operation, int Step)[] stopButtons =
+        [
+            ("Earlier", "Earlier", nameof(MissionEditor.MoveSelectedInOrder), -1),
+            ("Later", "Later", nameof(MissionEditor.MoveSelectedInOrder), 1),
+            ("Previous", "< Kind", nameof(MissionEditor.RetypeSelected), -1),
+            ("Next", "Kind >", nameof(MissionEditor.RetypeSelected), 1),
+        ];
+        for (int i = 0; i < stopButtons.Length; i++)
+            MenuUi.Button(stopButtons[i].Name, editor.stopKindRow.transform, stopButtons[i].Caption, Left, new Vector2(125f, 50f), new Vector2(i * 135f, 0f), CardColor, 22)
+                .onClick.Bind(editor, stopButtons[i].Operation, stopButtons[i].Step);
         editor.sizeRow = MenuUi.Element("Size", card.transform, TopLeft, new Vector2(530f, 50f), new Vector2(14f, -118f));
         MenuUi.Button("Smaller", editor.sizeRow.transform, "Smaller", Left, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
             .onClick.Bind(editor, nameof(MissionEditor.ResizeSelected), -1);

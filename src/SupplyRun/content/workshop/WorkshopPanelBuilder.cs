@@ -52,7 +52,6 @@ public static class WorkshopPanelBuilder
         {
             Button row = MenuUi.Button("Mission" + r, card, "", TopLeft, new Vector2(ListWidth, RowHeight - 12f), new Vector2(30f, -120f - r * RowHeight), ButtonColor);
             row.onClick.Bind(list, nameof(WorkshopList.Choose), r);
-            row.focusFirst = r == 0;
             list.rows[r] = row;
             Transform t = row.transform;
             list.titles[r] = MenuUi.Label("Name", t, "", TopLeft, new Vector2(560f, 50f), new Vector2(24f, -4f), 32, TextAnchor.MiddleLeft);
@@ -92,6 +91,7 @@ public static class WorkshopPanelBuilder
             (string name, string caption, string method, Color face) = actions[i];
             Button b = MenuUi.Button(name, card, caption, TopRight, new Vector2(380f, ActionPitch - 12f), new Vector2(-30f, -120f - i * ActionPitch), face);
             b.onClick.Bind(list, method);
+            if (name == "New") list.newButton = b;
         }
     }
 

@@ -1,4 +1,3 @@
-using SupplyRun.Content.World;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 
@@ -124,6 +123,4 @@ public class CrateLift : StopAct
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
-
-    private static Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
 }

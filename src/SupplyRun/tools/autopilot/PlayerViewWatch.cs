@@ -52,8 +52,9 @@ public sealed class PlayerViewWatch : Behaviour
         if (Shown(gm.LvlFailPanel) || Shown(gm.TimeUpPanel)) return;
         VehicleController? truck = gm.ActiveTruck;
         bool driving = truck && truck!.gameObject.activeInHierarchy && truck.canControl && GameManager.TimerIsRunning && !GameManager.isFinished;
-        // The black while the world loads is the loading screen, not a shot: the watch starts once it lifts.
-        _worldIn |= FindObjectOfType<WorldCurtain>() is null;
+        // The black while the world loads is the loading screen, not a shot: the watch starts once it lifts. Looked for
+        // only until then: the search walks every object, and every frame of a level it cost more than all the rest.
+        if (!_worldIn) _worldIn = FindObjectOfType<WorldCurtain>() is null;
         if (!_worldIn) return;
 
         _sinceLook += Time.unscaledDeltaTime;

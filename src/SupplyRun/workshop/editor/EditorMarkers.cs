@@ -1,4 +1,5 @@
 using SupplyRun.Content;
+using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -30,8 +31,13 @@ public sealed class EditorMarkers : Behaviour
     public Transform? zones;
     public GameObject? crosshair;
 
+    /// <summary>How far the selected item's card stands in from the window's top and bottom edges, over the map's corners.</summary>
+    public float cardTop, cardBottom;
+
     private readonly List<GameObject> _markers = new();
     private readonly List<Text> _sites = new();
+    private GameObject? _preview;
+    private Text? _tip;
     private readonly List<GameObject> _zones = new();
     private int _routeVersion = -1;
 
@@ -65,6 +71,7 @@ public sealed class EditorMarkers : Behaviour
             if (!inView) continue;
             (string letter, Color color, _) = EditorPalette.LookOf(draft, item);
             bool selected = editor.Selected == item, fault = faults.Contains(item), hovered = pointer?.Hovered == item;
+            if (selected) KeepCardClear(at, scale);
             marker.GetComponent<RectTransform>()!.anchoredPosition = at / scale;
             marker.transform.localScale = Vector3.One * (hovered || selected ? 1.2f : 1f);
             marker.transform.Find("Face")!.GetComponent<Image>()!.color = color;
@@ -78,6 +85,8 @@ public sealed class EditorMarkers : Behaviour
             arrow.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (MarkerSize / 2f + 10f);
             marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group == ItemGroup.Stop ? stopNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
+        Preview(draft, view, scale);
+        Tip(draft, scale);
         DrawZones(draft);
         DrawRoute(draft);
         if (crosshair is not null)
@@ -85,6 +94,63 @@ public sealed class EditorMarkers : Behaviour
             bool keys = map.Focused && (UiNavigation.focusShown || pointer?.Carrying is not null);
             crosshair.SetActive(keys);
         }
+    }
+
+    /// <summary>What the item under the pointer is, in a label just above its marker.</summary>
+    private void Tip(MissionDraft draft, float scale)
+    {
+        if (_tip is null)
+        {
+            Image back = UiTheme.LevelUi.Panel("Tip", layer!.transform, Anchor.BottomLeft, new Vector2(380f, 40f), Vector2.Zero, new Color(0.05f, 0.06f, 0.05f, 0.85f));
+            back.raycastTarget = false;
+            back.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+            _tip = UiTheme.LevelUi.Label("Text", back.transform, "", Anchor.Centre, new Vector2(370f, 38f), Vector2.Zero, 22);
+            _tip.richText = false;
+        }
+        GameObject tip = _tip.transform.parent!.gameObject;
+        bool show = pointer?.Hovered is { } hovered && draft.SpotOf(hovered) is not null && !(pointer.Moving);
+        tip.SetActive(show);
+        if (!show) return;
+        MissionItem item = pointer!.Hovered!.Value;
+        string name = item.ToString(), title = EditorPalette.LookOf(draft, item).Title;
+        _tip.text = item.Group == ItemGroup.Start ? title : $"{char.ToUpperInvariant(name[0])}{name[1..]}: {title}";
+        tip.GetComponent<RectTransform>()!.anchoredPosition = map!.WorldToScreen(editor!.SpotOnMap(item)) / scale + new Vector2(0f, MarkerSize * 0.6f + 14f);
+        tip.transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// While a kind is in hand, a faint marker shows where a click (or Enter, at the cross) would put it, snapped as
+    /// the draft will snap it.
+    /// </summary>
+    private void Preview(MissionDraft draft, Rect view, float scale)
+    {
+        _preview ??= NewMarker(-1);
+        Vector2? point = editor!.Armed < 0 ? null
+            : map!.PointerOnMap ? Input.mousePosition
+            : map.Focused ? view.center
+            : null;
+        _preview.SetActive(point is not null);
+        if (point is not { } p) return;
+        PaletteEntry entry = EditorPalette.Entries[editor.Armed];
+        Vector2 ground = map!.ScreenToWorld(p);
+        Vector3 lands = LevelFactory.Resolve(draft.SnapToRoads ? RoadSnap.Where(ground, entry.Rule) : RoadSnap.Free(ground), null).Position;
+        _preview.GetComponent<RectTransform>()!.anchoredPosition = map.WorldToScreen(new Vector2(lands.X, lands.Z)) / scale;
+        _preview.transform.Find("Face")!.GetComponent<Image>()!.color = entry.Color with { a = 0.55f };
+        _preview.transform.Find("Letter")!.GetComponent<Text>()!.text = entry.Letter;
+        _preview.transform.Find("Heading")!.gameObject.SetActive(false);
+    }
+
+    /// <summary>The selected item's card moves to the other end of the map when it would cover the item itself.</summary>
+    private void KeepCardClear(Vector2 selectedAt, float scale)
+    {
+        if (editor?.selectedBox?.GetComponent<RectTransform>() is not { } card || !card.gameObject.activeInHierarchy) return;
+        Rect r = card.GetScreenRect();
+        float margin = MarkerSize * scale;
+        if (selectedAt.X < r.x - margin || selectedAt.X > r.xMax + margin || selectedAt.Y < r.y - margin || selectedAt.Y > r.yMax + margin) return;
+        bool atBottom = card.anchorMin.Y == 0f;
+        Vector2 corner = atBottom ? Anchor.TopLeft : Anchor.BottomLeft;
+        card.anchorMin = card.anchorMax = card.pivot = corner;
+        card.anchoredPosition = new Vector2(card.anchoredPosition.X, atBottom ? -cardTop : cardBottom);
     }
 
     /// <summary>The world's sites by name, faint over their yards, so the player knows where the map is.</summary>
@@ -112,7 +178,7 @@ public sealed class EditorMarkers : Behaviour
     private GameObject NewMarker(int index)
     {
         UiBuilder ui = UiTheme.LevelUi;
-        GameObject marker = ui.Element($"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
+        GameObject marker = ui.Element(index < 0 ? "Preview" : $"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
         marker.GetComponent<RectTransform>()!.pivot = Anchor.Centre;
         // Selected: a light ring round it; at fault: a red one inside that, so both show at once.
         ui.Image(ui.Element("Chosen", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 34f, MarkerSize + 34f)), SelectedRing, Sprites.Ring, raycast: false).enabled = false;

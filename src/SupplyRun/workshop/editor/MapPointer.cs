@@ -89,7 +89,7 @@ public sealed class MapPointer : Behaviour
         }
         if (ItemAt(p) is { } item)
         {
-            editor.Select(item);
+            editor.Pick(item);
             editor.Draft!.BeginDrag(item);
             _dragging = item;
         }

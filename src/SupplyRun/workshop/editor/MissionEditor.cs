@@ -94,7 +94,8 @@ public sealed class MissionEditor : Behaviour
     protected override void Update()
     {
         if (Draft is not null && (Draft.Version != _shownVersion || Draft.Version != CheckedVersion)) Refresh();
-        if (UiInput.BackPressed) Back();
+        // Escape in a text field only puts its text back.
+        if (UiInput.BackPressed && !EditorKeys.Typing) Back();
         if (Draft is null || LeaveAsked) return;
         if (EditorKeys.Shortcut(KeyCode.Z)) (EditorKeys.Shift ? (Action)Redo : Undo)();
         if (EditorKeys.Shortcut(KeyCode.Y)) Redo();
@@ -141,7 +142,11 @@ public sealed class MissionEditor : Behaviour
     {
         if (Draft is null || Armed < 0) return null;
         PaletteEntry entry = EditorPalette.Entries[Armed];
-        MissionItem item = entry.Place(Draft, at);
+        if (entry.Place(Draft, at) is not { } item)
+        {
+            Say("This mission's file has no start, and the editor cannot add one: write a \"start\" into the file", error: true);
+            return null;
+        }
         // Shift keeps the kind in hand for the next one.
         if (!EditorKeys.Shift) Arm(Armed);
         Select(item);
@@ -153,6 +158,16 @@ public sealed class MissionEditor : Behaviour
     {
         Selected = item;
         ShowSelection();
+    }
+
+    /// <summary>Selects an item the player picked on the map or with the keys, and says what can be done with it.</summary>
+    public void Pick(MissionItem item)
+    {
+        Select(item);
+        string what = EditorPalette.LookOf(Draft!, item).Title.ToLowerInvariant();
+        Say(item.Group == ItemGroup.Start
+            ? "The start: drag it where the truck should stand, Q and E turn it"
+            : $"{Capital(item.ToString())} ({what}): drag to move it, Q and E turn it, Del deletes it");
     }
 
     /// <summary>Brings the whole mission into view, with a margin round it.</summary>
@@ -225,6 +240,28 @@ public sealed class MissionEditor : Behaviour
         Draft.Retype(item, Next(StopType.All, i, direction));
     }
 
+    /// <summary>Drives the selected stop one place earlier (-1) or later (1) in the order; the finish stays last.</summary>
+    public void MoveSelectedInOrder(int direction)
+    {
+        if (Draft is null || Selected is not { Group: ItemGroup.Stop } item) return;
+        pointer?.LetGo();
+        List<Stop> stops = Draft.Level.stops;
+        int to = item.Index + direction;
+        if (to < 0 || to >= stops.Count)
+        {
+            Say(direction < 0 ? $"{Capital(item.ToString())} is already driven first" : $"{Capital(item.ToString())} is already driven last");
+            return;
+        }
+        if (stops[item.Index].kind == "complete" || stops[to].kind == "complete")
+        {
+            Say("The finish stays the last stop: move the others round it", error: true);
+            return;
+        }
+        Draft.Reorder(item.Index, to);
+        Select(MissionItem.Stop(to));
+        Say($"Now driven as stop {to + 1}");
+    }
+
     /// <summary>Makes the selected fail zone larger (1) or smaller (-1), in steps of 5 m.</summary>
     public void ResizeSelected(int direction)
     {
@@ -253,7 +290,7 @@ public sealed class MissionEditor : Behaviour
         if (items.Count == 0) return;
         int i = Selected is { } s ? items.IndexOf(s) : direction > 0 ? -1 : 0;
         MissionItem next = Next(items, i, direction);
-        Select(next);
+        Pick(next);
         map?.LookAt(SpotOnMap(next));
     }
 
@@ -359,7 +396,9 @@ public sealed class MissionEditor : Behaviour
         MissionItem item = Selected!.Value;
         (_, _, string what) = EditorPalette.LookOf(Draft!, item);
         float heading = Draft!.PlacementOf(item).Heading;
-        if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}, facing {Compass(heading)}";
+        string size = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].size is { Length: 2 } wl
+            ? $" {wl[0].ToString(CultureInfo.InvariantCulture)} × {wl[1].ToString(CultureInfo.InvariantCulture)} m" : "";
+        if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}{size}, facing {Compass(heading)}";
         bool stop = item.Group == ItemGroup.Stop, zone = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone";
         stopKindRow?.SetActive(stop);
         sizeRow?.SetActive(zone);

@@ -32,7 +32,7 @@ public sealed class SettingsPanel : Behaviour
         objectiveField?.SetTextWithoutNotify(s.Objective);
         Show(timeValue, $"{Num(s.Time)} s");
         Show(timeBonusValue, $"{s.TimeBonus} s");
-        Show(speedBonusValue, s.SpeedBonus.ToString(CultureInfo.InvariantCulture));
+        Show(speedBonusValue, $"{s.SpeedBonus} km/h");
         Show(weatherValue, s.Weather);
         looseCargo?.SetIsOnWithoutNotify(s.LooseCargo);
     }

@@ -21,6 +21,7 @@ public class WorkshopList : Behaviour
     public GameObject?[] marks = [];
     public Text? page, message, empty, folder;
     public GameObject? pager;
+    public Button? newButton;
     public GameObject? deleteDialog;
     public Text? deleteQuestion;
     public GameObject? importDialog;
@@ -46,7 +47,20 @@ public class WorkshopList : Behaviour
         // On the mission last edited or played, when it is still there.
         Refresh(CrossScene.EditedMission);
         Say("");
-        if (folder) folder!.text = DataFolder is { } data ? "Missions are kept in " + MissionShelf.FolderIn(data) : "";
+    }
+
+    /// <summary>Where the missions are, and how many files there are left out for their names.</summary>
+    private void SayFolder()
+    {
+        if (!folder) return;
+        if (DataFolder is not { } data)
+        {
+            folder!.text = "";
+            return;
+        }
+        int unlisted = MissionShelf.Unlisted(data);
+        folder!.text = "Missions are kept in " + MissionShelf.FolderIn(data) + (unlisted == 0 ? ""
+            : $" ({unlisted} file{(unlisted == 1 ? " is" : "s are")} not listed: a mission's file name holds only letters, digits, '-' and '_')");
     }
 
     protected override void Update()
@@ -69,6 +83,7 @@ public class WorkshopList : Behaviour
         _selected = at >= 0 ? at : Math.Min(Math.Max(_selected, 0), _missions.Count - 1);
         _page = _selected >= 0 ? _selected / PerPage : 0;
         Fill();
+        SayFolder();
     }
 
     /// <summary>Bound to row <paramref name="row"/> of the page.</summary>
@@ -212,16 +227,20 @@ public class WorkshopList : Behaviour
             if (rows[r]) rows[r]!.gameObject.SetActive(shown);
             if (!shown) continue;
             ShelfMission m = _missions[i];
-            Set(titles, r, m.Title);
-            Set(authors, r, m.Author.Length > 0 ? "by " + m.Author : "");
+            Set(titles, r, Shortened(m.Title, TitleRoom));
+            Set(authors, r, m.Author.Length > 0 ? "by " + Shortened(m.Author, TitleRoom) : "");
             Set(clocks, r, m.Playable ? Clock(m.Seconds) : "");
             Set(proofs, r, ProofWords(m));
             Set(bests, r, m.Best is { } best ? "Best " + BestTimes.Format(best.Seconds) : "No best yet");
             if (r < marks.Length) marks[r]?.SetActive(i == _selected);
+            // The keys start from the mission picked, not from the top of the page.
+            if (rows[r]) rows[r]!.focusFirst = i == _selected;
         }
         if (page) page!.text = $"Page {_page + 1} of {Pages}";
         if (pager) pager!.SetActive(Pages > 1);
         if (empty) empty!.gameObject.SetActive(_missions.Count == 0);
+        // With nothing listed, the keys start on New.
+        if (newButton) newButton!.focusFirst = _missions.Count == 0;
     }
 
     /// <summary>What the list says about a mission's proof: proven on this version with its margin, not proven, or what is wrong with it.</summary>
@@ -229,6 +248,12 @@ public class WorkshopList : Behaviour
         => m.Why is not null ? "Damaged file"
             : m.Proof is { } p ? string.Create(CultureInfo.InvariantCulture, $"Proven, {p.Spare:0} s to spare")
             : "Not proven";
+
+    /// <summary>Characters of a title or author that fit their place in a row.</summary>
+    public const int TitleRoom = 34;
+
+    /// <summary>A text cut to <paramref name="room"/> characters, the cut marked, so it never runs into the next column.</summary>
+    public static string Shortened(string text, int room) => text.Length <= room ? text : text[..(room - 3)].TrimEnd() + "...";
 
     /// <summary>A clock as the list shows it: "2:30".</summary>
     public static string Clock(float seconds)

@@ -106,6 +106,9 @@ public class MeshTests
         Assert.Equal(10 * 24, plain.vertexCount);
         Assert.Equal(27.5f, plain.vertices.Max(v => v.X));
         Assert.Contains(Color.Green, plain.colors!);
+        // Merged meshes let their arrays go once a renderer holds them in GL; a headless run draws nothing and keeps them.
+        Assert.True(plain.ReleasedOnUpload);
+        Assert.True(plain.isReadable);
     }
 
     /// <summary>A row of boxes under a new root: the same every time unless told to move one or tint one.</summary>
@@ -175,6 +178,8 @@ public class MeshTests
         List<GameObject> batches = StaticBatch.Combine(root, cellSize: 100f);
         MeshFilter loose = Assert.Single(batches, b => b.GetComponent<MeshFilter>()!.mesh!.vertexCount == 2 * 24).GetComponent<MeshFilter>()!;
         Mesh kept = loose.mesh!;
+        // Loose props' batch keeps its arrays once drawn (a lift edits a copy of it); the rest of the merge lets them go.
+        Assert.All(batches.Select(b => b.GetComponent<MeshFilter>()!.mesh!), m => Assert.Equal(m != kept, m.ReleasedOnUpload));
         MeshRenderer box1 = root.transform.Find("Box1")!.GetComponent<MeshRenderer>()!, box2 = root.transform.Find("Box2")!.GetComponent<MeshRenderer>()!;
 
         StaticBatch.Lift(box1);

@@ -87,4 +87,30 @@ public class UiNavigationTests
             Input.Reset();
         }
     }
+
+    [Fact]
+    public void Tab_reads_a_grouped_column_to_its_end_before_the_next_column()
+    {
+        using TestHost game = TestHost.Start();
+        Canvas canvas = UiBuilder.Plain.Canvas("Screen");
+        var order = new List<Button>();
+        foreach ((string column, float x) in new[] { ("Left", -500f), ("Right", 500f) })
+        {
+            GameObject panel = UiBuilder.Plain.Element(column, canvas.transform, Anchor.Centre, new Vector2(300f, 700f), new Vector2(x, 0f));
+            panel.AddComponent<NavigationGroup>();
+            for (int row = 0; row < 3; row++)
+                order.Add(UiBuilder.Plain.Button($"{column}{row}", panel.transform, column + row, Anchor.Top, new Vector2(260f, 100f), new Vector2(0f, -20f - row * 150f)));
+        }
+        // Without the groups Tab would go across: Left0, Right0, Left1...
+        game.Step();
+        UiNavigation.Focus(order[0]);
+        var seen = new List<string> { UiNavigation.focused!.name };
+        for (int i = 1; i < order.Count; i++)
+        {
+            Tap(game, KeyCode.Tab);
+            seen.Add(UiNavigation.focused!.name);
+        }
+        Assert.Equal(order.Select(b => b.name), seen);
+        Input.Reset();
+    }
 }

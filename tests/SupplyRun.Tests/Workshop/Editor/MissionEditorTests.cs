@@ -1,6 +1,7 @@
 using System.Numerics;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Workshop;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
@@ -28,10 +29,17 @@ public class MissionEditorTests
         Vector2 spot = OnTheRing(0.79f);
 
         e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
-        e.Click(e.ScreenOf(spot));
+        // Off the road's middle: the preview under the pointer shows where the draft will snap it.
+        Input.mousePosition = e.ScreenOf(spot) + new Vector2(6f, 6f);
+        e.Game.Step();
+        var canvas = MenuFixture.Get<Canvas>(MissionEditorScene.CanvasName);
+        Vector2 previewed = MenuFixture.Get<RectTransform>(EditorFixture.Screen + "Markers/Preview").anchoredPosition * canvas.scaleFactor;
+        e.Click(e.ScreenOf(spot) + new Vector2(6f, 6f));
 
         Assert.Equal(before + 1, e.Draft.Level.stops.Count);
         MissionItem fuel = Assert.IsType<MissionItem>(e.Editor.Selected);
+        Assert.True(Vector2.Distance(previewed, e.ScreenOf(fuel)) < 1f, $"previewed at {previewed}, placed at {e.ScreenOf(fuel)}");
+        Assert.False(MenuFixture.Shown(EditorFixture.Screen + "Markers/Preview"));
         Assert.Equal("fuel", e.Draft.Level.stops[fuel.Index].kind);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(fuel), spot) < 12f, $"placed at {e.Editor.SpotOnMap(fuel)}, clicked at {spot}");
         Assert.Equal(-1, e.Editor.Armed);
@@ -213,5 +221,134 @@ public class MissionEditorTests
         Assert.Equal(e.Draft.PlacementOf(placed).Heading, e.Draft.Level.stops[placed.Index].heading);
         e.Keys(KeyCode.Tab);
         Assert.False(e.Map.Focused, "Tab leaves the map for the panels");
+    }
+
+    [Fact]
+    public void Typing_moves_the_caret_and_deletes_then_enter_makes_one_undo_step_and_escape_puts_the_text_back()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        string before = e.Draft.Level.objective;
+        TextField field = MenuFixture.Get<TextField>(EditorFixture.Screen + "Settings/Objective");
+
+        e.Press("Settings/Objective");
+        Assert.True(field.Editing);
+        e.Type("!");
+        e.Keys(KeyCode.LeftArrow);
+        e.Keys(KeyCode.Backspace);
+        e.Keys(KeyCode.Home);
+        e.Type(">");
+        e.Keys(KeyCode.Delete);
+        Assert.Equal(">" + before[1..^1] + "!", field.text);
+        Assert.Equal(before, e.Draft.Level.objective);
+        e.Keys(KeyCode.W);
+        Assert.Equal(before, e.Draft.Level.objective);
+
+        e.Keys(KeyCode.Return);
+        Assert.False(field.Editing);
+        Assert.Equal(field.text, e.Draft.Level.objective);
+        e.Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.Equal(before, e.Draft.Level.objective);
+        Assert.Equal(before, field.text);
+
+        e.Press("Settings/Objective");
+        e.Type("xyz");
+        e.Keys(KeyCode.Escape);
+        Assert.False(field.Editing);
+        Assert.Equal(before, field.text);
+        Assert.False(e.Editor.LeaveAsked);
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_stop_moves_earlier_or_later_in_the_order_but_the_finish_stays_last()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        e.Press($"Palette/Place{PaletteIndex("Pick up soldiers")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
+        e.Click(e.ScreenOf(OnTheRing(0.77f)));
+        Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+
+        e.Press("Selection/Kind/Earlier");
+        Assert.Equal(["fuel", "continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.Equal(MissionItem.Stop(0), e.Editor.Selected);
+
+        e.Press("Selection/Kind/Later");
+        e.Press("Selection/Kind/Later");
+        Assert.Equal(["continue", "fuel", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.Contains("finish stays", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
+    }
+
+    [Fact]
+    public void With_a_gamepad_the_sticks_pan_the_shoulders_reach_the_palette_and_a_places_at_the_cross()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        var none = new Dictionary<GamepadAxis, float>();
+        Vector2 start = e.Map.centre;
+        Input.SetGamepad(new Dictionary<GamepadAxis, float> { [GamepadAxis.RightX] = 1f }, []);
+        e.Game.RunFor(0.5f);
+        Input.SetGamepad(none, []);
+        e.Game.Step();
+        Assert.True(e.Map.centre.X > start.X + 20f, "the right stick pans");
+
+        MenuFixture.Tap(e.Game, GamepadButton.LeftShoulder);
+        Assert.Equal($"Place{EditorPalette.Entries.Length - 1}", UiNavigation.focused?.name);
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal("Barrier", EditorPalette.Entries[e.Editor.Armed].Title);
+        MenuFixture.Tap(e.Game, GamepadButton.RightShoulder);
+        Assert.True(e.Map.Focused);
+        int hazards = e.Draft.Level.hazards.Count;
+        MenuFixture.Tap(e.Game, GamepadButton.South);
+        Assert.Equal(hazards + 1, e.Draft.Level.hazards.Count);
+        Assert.Equal("barrier", e.Draft.Level.hazards[^1].kind);
+
+        MenuFixture.Tap(e.Game, GamepadButton.East);
+        Assert.Null(e.Editor.Selected);
+    }
+
+    [Fact]
+    public void A_mission_made_from_the_workshop_list_is_saved_listed_and_opened_again_from_it()
+    {
+        using EditorFixture e = EditorFixture.Of(MenuFixture.Start());
+        MenuFixture.Press("MainMenu/MainPanel/Workshop");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/New");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+
+        e.Press($"Palette/Place{PaletteIndex("Pick up soldiers")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press("Settings/Name");
+        for (int i = 0; i < MissionEditor.NewMissionName.Length; i++) e.Keys(KeyCode.Backspace);
+        e.Type("Squad west");
+        e.Keys(KeyCode.Return);
+        e.Keys(KeyCode.LeftControl, KeyCode.S);
+        e.Press("TopBar/Back");
+        e.Game.Step();
+        e.Game.Step();
+
+        Assert.True(MenuFixture.Shown("MainMenu/WorkshopPanel"));
+        Assert.Equal("Squad west", MenuFixture.Get<Text>("MainMenu/WorkshopPanel/Card/Mission0/Name").text);
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Mission0");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Edit");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal("squad-west", e.Editor.FileName);
+        Assert.Equal(["continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.True(e.Draft.Level.stops[0].cargo?.soldiers);
+    }
+
+    [Fact]
+    public void The_start_from_the_palette_moves_the_one_start_and_undo_puts_it_back()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        Vector2 was = e.Editor.SpotOnMap(MissionItem.Start);
+        Vector2 to = OnTheRing(0.77f);
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Click(e.ScreenOf(to));
+        Assert.Single(e.Draft.Items, i => i.Group == ItemGroup.Start);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), to) < 12f);
+        e.Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), was) < 0.01f);
     }
 }

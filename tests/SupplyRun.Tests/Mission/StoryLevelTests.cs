@@ -1,5 +1,6 @@
 using System.Numerics;
 using SupplyRun.Behaviours;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -205,6 +206,19 @@ public class StoryLevelTests
         Assert.True(Shown(beam));
         Assert.True(Gm.ActiveTruck.canControl);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TruckHeliChildRefrence!.activeSelf);
+    }
+
+    /// <summary>A story that ends at a stop ends as its scenes play: the bars up, the HUD away, the closing caption in the top bar.</summary>
+    [Fact]
+    public void A_story_ending_at_its_destination_ends_between_the_bars_with_the_hud_away()
+    {
+        using TestHost game = Story(1);
+        Confirm(game);
+        Enter(LevelTemplates.Names.Destination);
+        game.Step();
+        Assert.True(Gm.BlackCinematicLines!.activeSelf);
+        Assert.False(Shown(Gm.HUD));
+        Assert.True(Gm.CurrentScript()!.transform.Find($"{LevelTemplates.Names.Destination}/EndShot")!.gameObject.activeInHierarchy);
     }
 
     [Fact]

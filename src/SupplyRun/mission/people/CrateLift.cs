@@ -40,9 +40,6 @@ public class CrateLift : StopAct
 
     public override Vector3 SeenFrom => new(_side, 0f, -0.6f);
 
-    /// <summary>The crates have changed hands: in the bed, or on the forks.</summary>
-    public bool Handed => _handed;
-
     /// <summary>The lift is back where it waited, forks down.</summary>
     public bool Done => _handed && _clock >= _seconds;
 

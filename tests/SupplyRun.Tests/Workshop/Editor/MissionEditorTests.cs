@@ -351,4 +351,20 @@ public class MissionEditorTests
         e.Keys(KeyCode.LeftControl, KeyCode.Z);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), was) < 0.01f);
     }
+
+    [Fact]
+    public void A_file_without_a_start_opens_with_that_check_and_the_palette_gives_it_one()
+    {
+        string text = MissionFile.Write(MissionDraft.New("No start", "").Level).Replace("\"start\"", "\"unused\"");
+        text = System.Text.RegularExpressions.Regex.Replace(text, "\"unused\": \\{[^}]*\\},\\s*", "");
+        using EditorFixture e = EditorFixture.Start("nostart", folder => Write(folder, "nostart", text));
+        Assert.Null(e.Draft.Level.start);
+        Assert.Contains(e.Editor.Checks, c => c.Field == "start");
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Map.LookAt(OnTheRing(0.8f));
+        e.Click(e.ScreenOf(OnTheRing(0.8f)));
+        Assert.NotNull(e.Draft.Level.start);
+        Assert.Empty(e.Editor.Checks);
+        Assert.Equal("place the start", e.Draft.NextUndo);
+    }
 }

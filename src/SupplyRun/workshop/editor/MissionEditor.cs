@@ -95,7 +95,12 @@ public sealed partial class MissionEditor : Behaviour
         if (Draft is null || LeaveAsked) return;
         if (EditorKeys.Shortcut(KeyCode.Z)) (EditorKeys.Shift ? (Action)Redo : Undo)();
         if (EditorKeys.Shortcut(KeyCode.Y)) Redo();
-        if (EditorKeys.Shortcut(KeyCode.S)) Save();
+        // Ctrl+S saves from a text field too, with what has been typed in it.
+        if (EditorKeys.Control && Input.GetKeyDown(KeyCode.S))
+        {
+            (UiNavigation.focused?.GetComponent<TextField>())?.Finish();
+            Save();
+        }
         if (EditorKeys.Plain(KeyCode.Delete)) DeleteSelected();
         if (EditorKeys.Plain(KeyCode.Q)) TurnSelected(-1);
         if (EditorKeys.Plain(KeyCode.E)) TurnSelected(1);

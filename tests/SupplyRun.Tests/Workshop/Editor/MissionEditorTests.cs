@@ -105,7 +105,11 @@ public class MissionEditorTests
 
             e.Press("Settings/TimeMore");
             Assert.Equal(190f, e.Draft.Level.time);
+            // Saved straight from the author's field, with what is typed there.
+            e.Press("Settings/Author");
+            e.Type("wseditor");
             e.Keys(KeyCode.LeftControl, KeyCode.S);
+            Assert.Equal("wseditor", e.Draft.Level.author);
 
             string path = CustomMissions.PathOf(e.Game.DataDir, "fuel-run");
             Assert.True(File.Exists(path), e.Editor.StatusIsError ? "not saved" : "no file at " + path);

@@ -71,11 +71,13 @@ public class ShowroomTests
         Press(Showroom + "Trucks/Truck2");
         game.Step();
         Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck3/SelectTxt").text);
 
         Press(Showroom + "Info/Buy");
         game.Step();
         Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
         Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck3/SelectTxt").text);
         Assert.False(Shown(Showroom + "Trucks/Truck2/LockImage"), "the padlock stayed on the bought truck");
         Assert.StartsWith("Press Select to drive the " + ShowroomTrucks.Showroom[1].Name, Get<Text>(Showroom + "Info/LockNote").text);
         Assert.False(Get<Button>(Showroom + "Info/Play").interactable);

@@ -256,7 +256,7 @@ public class VehicleChoiceTests
     public void The_chosen_button_gives_the_truck_type(int level, string panel, int button, int truckType)
     {
         using TestHost game = StartLevel(level, 100000);
-        Assert.Equal("100000", Get<Text>(panel + "Coins/CoinsText").text);
+        Assert.Equal("100 000", Get<Text>(panel + "Coins/CoinsText").text);
         Assert.Equal("Selected", Get<Text>(panel + "Trucks/Truck1/SelectTxt").text); // first truck preselected
         Press(panel + "Trucks/Truck" + (button + 1));
         Assert.False(Get<Button>(panel + "Info/Select").interactable);

@@ -130,7 +130,7 @@ public class ShowroomTests
         Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
         Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
         Assert.Equal(ButtonsManager.PriceText(1500), Get<Text>(Showroom + "Info/Price/PriceText").text);
-        Assert.Equal("Unlock for 1500 Coins", ButtonsManager.PriceText(1500));
+        Assert.Equal("Unlock for 1 500 Coins", ButtonsManager.PriceText(1500));
         Assert.False(Get<Button>(Showroom + "Info/Select").interactable);
         Assert.Equal(ShowroomTrucks.Showroom[1].Speed, Get<Slider>(Showroom + "Info/SpeedRow/Speed").value);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedTruck));

@@ -4,7 +4,7 @@ namespace SupplyRun.Workshop.Editor;
 /// One kind of thing the palette places: its caption, the letter and colour of its marker, how it is placed and how the
 /// draft snaps it (for the preview under the pointer).
 /// </summary>
-public sealed record PaletteEntry(string Title, string Letter, Color Color, SnapRule Rule, Func<MissionDraft, Vector2, MissionItem?> Place);
+public sealed record PaletteEntry(string Title, string Letter, Color Color, SnapRule Rule, Func<MissionDraft, Vector2, MissionItem> Place);
 
 /// <summary>What the editor places, in the palette's order: every kind of stop, the checkpoint gate and the hazards.</summary>
 public static class EditorPalette
@@ -23,15 +23,7 @@ public static class EditorPalette
     private static PaletteEntry[] Build()
     {
         // A mission has one start: placing it moves it.
-        var entries = new List<PaletteEntry>
-        {
-            new("Start", "S", StartColor, RoadSnap.RuleFor(ItemGroup.Start, null), (draft, at) =>
-            {
-                if (draft.SpotOf(MissionItem.Start) is null) return null;
-                draft.Move(MissionItem.Start, at);
-                return MissionItem.Start;
-            }),
-        };
+        var entries = new List<PaletteEntry> { new("Start", "S", StartColor, RoadSnap.RuleFor(ItemGroup.Start, null), (draft, at) => draft.PlaceStart(at)) };
         foreach (StopType type in StopType.All)
         {
             (string letter, Color color) = type switch

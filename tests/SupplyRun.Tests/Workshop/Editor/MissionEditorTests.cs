@@ -105,7 +105,11 @@ public class MissionEditorTests
 
             e.Press("Settings/TimeMore");
             Assert.Equal(190f, e.Draft.Level.time);
+            // Saved straight from the author's field, with what is typed there.
+            e.Press("Settings/Author");
+            e.Type("wseditor");
             e.Keys(KeyCode.LeftControl, KeyCode.S);
+            Assert.Equal("wseditor", e.Draft.Level.author);
 
             string path = CustomMissions.PathOf(e.Game.DataDir, "fuel-run");
             Assert.True(File.Exists(path), e.Editor.StatusIsError ? "not saved" : "no file at " + path);
@@ -350,5 +354,21 @@ public class MissionEditorTests
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), to) < 12f);
         e.Keys(KeyCode.LeftControl, KeyCode.Z);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), was) < 0.01f);
+    }
+
+    [Fact]
+    public void A_file_without_a_start_opens_with_that_check_and_the_palette_gives_it_one()
+    {
+        string text = MissionFile.Write(MissionDraft.New("No start", "").Level).Replace("\"start\"", "\"unused\"");
+        text = System.Text.RegularExpressions.Regex.Replace(text, "\"unused\": \\{[^}]*\\},\\s*", "");
+        using EditorFixture e = EditorFixture.Start("nostart", folder => Write(folder, "nostart", text));
+        Assert.Null(e.Draft.Level.start);
+        Assert.Contains(e.Editor.Checks, c => c.Field == "start");
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Map.LookAt(OnTheRing(0.8f));
+        e.Click(e.ScreenOf(OnTheRing(0.8f)));
+        Assert.NotNull(e.Draft.Level.start);
+        Assert.Empty(e.Editor.Checks);
+        Assert.Equal("place the start", e.Draft.NextUndo);
     }
 }

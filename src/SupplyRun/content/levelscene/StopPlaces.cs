@@ -77,8 +77,9 @@ public static class StopPlaces
             box.transform.localPosition = centre;
             CameraBlocker blocker = box.AddComponent<CameraBlocker>();
             blocker.size = size;
-            // A tent is big enough for the chase camera to end up inside it; a sign or a post is only passed.
-            blocker.stopsChaseCamera = kind == PlaceKind.Hospital && size.X > 3f;
+            // A tent, a camouflage net or a tank is big enough for the chase camera to end up inside it; a sign or a
+            // post is only passed.
+            blocker.stopsChaseCamera = MathF.Max(size.X, size.Z) > 3f;
         }
         if (kind == PlaceKind.Fuel)
         {

@@ -54,7 +54,6 @@ public sealed class EditorMarkers : Behaviour
         var faults = editor!.Checks.Select(c => c.Item).OfType<MissionItem>().ToHashSet();
         List<MissionItem> items = draft.Items.ToList();
         while (_markers.Count < items.Count) _markers.Add(NewMarker(_markers.Count));
-        int stopNumber = 0;
         for (int i = 0; i < _markers.Count; i++)
         {
             GameObject marker = _markers[i];
@@ -67,7 +66,6 @@ public sealed class EditorMarkers : Behaviour
             Vector2 at = map.WorldToScreen(editor.SpotOnMap(item));
             bool inView = view.Contains(at);
             marker.SetActive(inView);
-            if (item.Group == ItemGroup.Stop) stopNumber++;
             if (!inView) continue;
             (string letter, Color color, _) = EditorPalette.LookOf(draft, item);
             bool selected = editor.Selected == item, fault = faults.Contains(item), hovered = pointer?.Hovered == item;
@@ -83,7 +81,9 @@ public sealed class EditorMarkers : Behaviour
             arrow.GetComponent<Image>()!.spriteRotation = heading - 90f;
             float rad = heading * MathF.PI / 180f;
             arrow.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (MarkerSize / 2f + 10f);
-            marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group == ItemGroup.Stop ? stopNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            // Stops and gates are passed in their order: each carries its number.
+            marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group is ItemGroup.Stop or ItemGroup.Checkpoint
+                ? (item.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
         Preview(draft, view, scale);
         Tip(draft, scale);

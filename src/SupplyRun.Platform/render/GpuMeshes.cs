@@ -9,13 +9,13 @@ namespace SupplyRun.Platform.Render;
 /// loses them here, once uploaded; it could not be uploaded again, so its copy is kept for as long as anything holds
 /// the mesh (merged scenery kept for the next load of the same world), and freed once the mesh itself is collected.
 /// Let-go arrays sit in the oldest generation with the load's leftovers, which the runtime would keep until its heap
-/// next fills; the collections around a merged world's first frame hand both back to the system at once.
+/// next fills; collections before, while and after a merged world uploads hand both back to the system as it goes.
 /// </summary>
 internal sealed class GpuMeshes
 {
     public const int IdleFrames = 300;
 
-    /// <summary>Arrays let go in one frame that make a collection worth its pause: a merged world's are tens of megabytes.</summary>
+    /// <summary>Arrays let go that make a collection worth its pause while a merged world uploads (its arrays are tens of megabytes).</summary>
     public const long CollectAfter = 8L << 20;
 
     public sealed class Copy
@@ -42,7 +42,8 @@ internal sealed class GpuMeshes
     /// <param name="unload">Frees one chunk.</param>
     /// <param name="returnMemory">
     /// Hands the garbage back to the system: called before the first merged mesh a frame uploads (a scene just loaded),
-    /// and at the end of a frame that let <see cref="CollectAfter"/> bytes of arrays go.
+    /// whenever <see cref="CollectAfter"/> bytes of arrays have been let go since the last call, and at the end of a frame
+    /// that let go of any not handed back yet.
     /// </param>
     public GpuMeshes(Func<Mesh, RlMesh[]> upload, Action<RlMesh> unload, Action returnMemory)
     {
@@ -79,16 +80,24 @@ internal sealed class GpuMeshes
         copy.Centre = (lo + hi) / 2f;
         copy.Radius = (hi - lo).Length() / 2f;
         _inUse[mesh] = copy;
-        if (lettingGo) _letGo += mesh.Release();
+        if (!lettingGo) return copy;
+        // Handed back as they go, not all after the frame: the world's arrays and its GL copies would otherwise peak together.
+        _letGo += mesh.Release();
+        if (_letGo >= CollectAfter) ReturnMemory();
         return copy;
     }
 
-    /// <summary>Ends a frame: arrays let go in it worth a collection's pause (a merged world's) are handed back now.</summary>
+    /// <summary>Ends a frame: what its uploads let go of and no collection has handed back yet is handed back now.</summary>
     public void EndFrame()
     {
-        if (_letGo >= CollectAfter) _returnMemory();
-        _letGo = 0;
+        if (_letGo > 0) ReturnMemory();
         _lettingGo = false;
+    }
+
+    private void ReturnMemory()
+    {
+        _returnMemory();
+        _letGo = 0;
     }
 
     /// <summary>Marks a mesh as used without drawing it (a renderer that may come into view at any moment).</summary>

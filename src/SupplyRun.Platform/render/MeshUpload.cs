@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SupplyRun.Platform.UI;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -11,6 +12,14 @@ internal static unsafe class MeshUpload
     public static IEnumerable<RlMesh> Chunks(Mesh mesh)
     {
         int[] tris = mesh.triangles;
+        if (tris.Length < 3) yield break;
+        // Nearly every mesh (a merged batch holds at most 60,000 vertices) fits 16-bit indices whole: uploaded as it is,
+        // without the remapping's dictionary, which made a world's first frame shed tens of megabytes of garbage.
+        if (mesh.vertexCount <= ushort.MaxValue)
+        {
+            yield return Build(mesh, null, tris.AsSpan(0, tris.Length / 3 * 3));
+            yield break;
+        }
         int start = 0;
         while (start < tris.Length)
         {
@@ -27,14 +36,18 @@ internal static unsafe class MeshUpload
                     local.Add(idx);
                 }
             }
-            yield return Build(mesh, map, local);
+            var sources = new int[map.Count];
+            foreach (var (from, to) in map) sources[to] = from;
+            yield return Build(mesh, sources, CollectionsMarshal.AsSpan(local));
             start = t;
         }
     }
 
-    private static RlMesh Build(Mesh src, Dictionary<int, int> map, List<int> indices)
+    /// <param name="sources">Which vertex of <paramref name="src"/> each of the chunk's vertices is; null when they are the mesh's own, in order.</param>
+    private static RlMesh Build(Mesh src, int[]? sources, ReadOnlySpan<int> indices)
     {
-        var m = new RlMesh(map.Count, indices.Count / 3);
+        int count = sources?.Length ?? src.vertexCount;
+        var m = new RlMesh(count, indices.Length / 3);
         m.AllocVertices();
         m.AllocNormals();
         m.AllocColors();
@@ -45,15 +58,19 @@ internal static unsafe class MeshUpload
         Span<RlColor> c = m.ColorsAs<RlColor>();
         Span<Vector2> uv = m.TexCoordsAs<Vector2>();
         Span<ushort> idx = m.IndicesAs<ushort>();
-        bool hasNormals = src.normals.Length == src.vertices.Length;
-        foreach (var (from, to) in map)
+        Vector3[] vertices = src.vertices, normals = src.normals;
+        Core.Color[]? colors = src.colors;
+        Vector2[]? uvs = src.uv;
+        bool hasNormals = normals.Length == vertices.Length;
+        for (int to = 0; to < count; to++)
         {
-            v[to] = src.vertices[from];
-            n[to] = hasNormals ? src.normals[from] : Vector3.UnitY;
-            c[to] = src.colors is { } cs && from < cs.Length ? RaylibRenderer.ToRl(cs[from]) : new RlColor(255, 255, 255, 255);
-            uv[to] = src.uv is { } u && from < u.Length ? u[from] : Vector2.Zero;
+            int from = sources?[to] ?? to;
+            v[to] = vertices[from];
+            n[to] = hasNormals ? normals[from] : Vector3.UnitY;
+            c[to] = colors is not null && from < colors.Length ? RaylibRenderer.ToRl(colors[from]) : new RlColor(255, 255, 255, 255);
+            uv[to] = uvs is not null && from < uvs.Length ? uvs[from] : Vector2.Zero;
         }
-        for (int i = 0; i < indices.Count; i++) idx[i] = (ushort)indices[i];
+        for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
         UploadMesh(ref m, false);
         // Drawing needs only the uploaded buffers: raylib's own copy of the arrays would sit in memory beside GL's.
         MemFree(m.Vertices);

@@ -412,10 +412,10 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
             _boundTexture = item.Texture.Id;
         }
         program.SetDraw(item, _viewProjection);
-        Rlgl.EnableVertexArray(item.Mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, item.Mesh.TriangleCount * 3, null);
+        Rlgl.EnableVertexArray(item.Vao);
+        Rlgl.DrawVertexArrayElements(0, item.Triangles * 3, null);
         DrawCalls++;
-        Drawn = (Drawn.Triangles + item.Mesh.TriangleCount, Drawn.Vertices + item.Mesh.VertexCount);
+        Drawn = (Drawn.Triangles + item.Triangles, Drawn.Vertices + item.Vertices);
     }
 
     /// <summary>Leaves GL as raylib expects it after a run of <see cref="Draw"/>s (its own batch binds what it needs).</summary>
@@ -456,8 +456,11 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         }
         // Near to far, so the depth test throws away hidden pixels before they are shaded (software GL pays per pixel).
         _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        // Sized once: the lists are the frame's (kept with it for the replay), and growing them shed most of its garbage.
+        opaque.EnsureCapacity(_opaque.Count);
         foreach (var (_, item) in _opaque) opaque.Add(item);
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        transparent.EnsureCapacity(_transparent.Count);
         foreach (var (_, item) in _transparent) transparent.Add(item);
     }
 
@@ -476,7 +479,7 @@ public sealed unsafe class RaylibRenderer : IEngineSystem
         Matrix4x4 rl = Matrix4x4.Transpose(model);
         foreach (RlMesh chunk in gpu.Chunks)
         {
-            var item = new DrawItem(chunk, rl, ToRl(mat.color), tex, mat.mainTextureOffset, mat.mainTextureScale, mat.unlit);
+            var item = new DrawItem(chunk.VaoId, chunk.TriangleCount, chunk.VertexCount, rl, ToRl(mat.color), tex, mat.mainTextureOffset, mat.mainTextureScale, mat.unlit);
             if (mat.isTransparent) _transparent.Add((distance, item));
             else _opaque.Add((MathF.Max(0f, distance - radius), item));
         }

@@ -59,6 +59,13 @@ public static class PlainFile
         return text.ToString();
     }
 
+    /// <summary>The SHA-256 of a plain file's bytes, in hex: the same content, the same text, on every system.</summary>
+    public static string Fingerprint(string path, long maxBytes)
+    {
+        using FileStream stream = OpenRead(path, maxBytes);
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(stream));
+    }
+
     /// <summary>Opens a plain file for appending, creating it when missing (a log).</summary>
     public static FileStream OpenAppend(string path, string? within = null) => Open(Follow(path, within), write: true);
 

@@ -132,6 +132,7 @@ public sealed class UiNavigation : IEngineSystem
             _ => null,
         };
         bool next = key == NavKey.Next, previous = key == NavKey.Previous;
+        Selectable stepFrom = focused;
         if (next || previous)
         {
             List<Selectable> order = ReadingOrder(reachable);
@@ -143,7 +144,9 @@ public sealed class UiNavigation : IEngineSystem
             if (focused is Slider slider && dir.X != 0f && State._keysInUse) slider.normalizedValue += dir.X * 0.05f;
             else Focus(Toward(focused, dir, [.. reachable, .. ScrolledAway(focused, reachable)]) ?? focused);
         }
-        else if (key == NavKey.Press)
+        // A step of the keys ticks as the pointer's coming onto a control does.
+        if (focused != stepFrom) UiSounds.Hovered();
+        if (key == NavKey.Press)
         {
             focusShown = true;
             State._pressed = focused;

@@ -166,7 +166,9 @@ public class PlayerCamera : Behaviour
             next = Placed(pivot, Behind(follow, _yaw + _swing, back, up), follow);
         }
         transform.position = next + Judder(dt);
-        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * lookAhead + Vector3.UnitY * 1.5f;
+        // Swung round to the side, it looks at the vehicle rather than at the road ahead of it, which would leave the vehicle at the frame's edge.
+        float ahead = lookAhead * MathF.Max(0f, MathF.Cos(_swing));
+        Vector3 lookAt = _focus is { IsDestroyed: false } f ? f.position : follow.position + heading * ahead + Vector3.UnitY * 1.5f;
         transform.LookAt(lookAt);
     }
 
@@ -178,8 +180,32 @@ public class PlayerCamera : Behaviour
     {
         // Twice: a wall that brings the camera in short can bring it into a trailer, and rising over that into a wall.
         for (int pass = 0; pass < 2; pass++) wanted = Unblocked(pivot, ClearOfBlockers(pivot, wanted, vehicle), vehicle);
-        return OutOfVehicle(wanted, vehicle);
+        return OutOfBlockers(OutOfVehicle(wanted, vehicle));
     }
+
+    /// <summary>
+    /// The place raised straight out of any box it still stands in: clearing one box can put the camera in another (a
+    /// crown risen over lifts it into the next tree's), and wherever it ends it must stand in none.
+    /// </summary>
+    private Vector3 OutOfBlockers(Vector3 wanted)
+    {
+        for (float rise = 0f; rise <= MaxRiseOutOfBlockers; rise += 0.5f)
+        {
+            Vector3 raised = wanted + Vector3.UnitY * rise;
+            if (!InBlocker(raised)) return raised;
+        }
+        return wanted;
+    }
+
+    private bool InBlocker(Vector3 point)
+    {
+        foreach (CameraBlocker blocker in CameraBlocker.Near(point, 0f, InBlockerMargin))
+            if (blocker.Contains(point, InBlockerMargin)) return true;
+        return false;
+    }
+
+    /// <summary>How far (metres) the camera may rise out of boxes, over the tallest crown; and how far it keeps from their sides.</summary>
+    private const float MaxRiseOutOfBlockers = 14f, InBlockerMargin = 0.2f;
 
     // How far round the vehicle (radians) the camera stands from straight behind it, and where it is swinging to.
     private float _swing, _swingTo;

@@ -43,7 +43,7 @@ public class VehicleImpacts : Behaviour
         }
         if (PlayerCamera.active is { } rig && vehicle is not null && rig.target == vehicle.transform) rig.Shake(strength);
         Throw(dust, collision.point, 6 + (int)(30 * strength));
-        if (leafyTag is not null && collision.gameObject.CompareTag(leafyTag)) Throw(leaves, collision.point + Vector3.UnitY * 2.5f, 10 + (int)(40 * strength));
+        if (leafyTag is not null && collision.gameObject.CompareTag(leafyTag)) Throw(leaves, collision.point + Vector3.UnitY * 3.5f, 10 + (int)(40 * strength));
     }
 
     private static void Throw(ParticleSystem? emitter, Vector3 at, int count)

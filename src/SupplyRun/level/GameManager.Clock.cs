@@ -27,7 +27,6 @@ public partial class GameManager
             {
                 TimeRemaining -= Time.deltaTime;
                 BonusTimer += Time.deltaTime;
-                if (Time.frameCount % 60 == 0) DisplayTime(TimeRemaining);
             }
             else
             {
@@ -38,6 +37,7 @@ public partial class GameManager
                 StartCoroutine(ILevelFail());
             }
         }
+        if (mode != Modes.Profession) DisplayTime(TimeRemaining);
 
         bool controlsShown = ControlButtons && ControlButtons!.activeSelf && ControlButtons.activeInHierarchy;
         if (!controlsShown || !SpeedText) return;
@@ -55,9 +55,16 @@ public partial class GameManager
     public static string SpeedLabel(float speed)
         => ((int)MathF.Round(MathF.Abs(speed))).ToString(System.Globalization.CultureInfo.InvariantCulture) + " <size=25>KM/H</size>";
 
+    private int _shownClockSecond = int.MinValue;
+
+    // The label follows the clock second by second at any frame rate, and reads the level's time while the
+    // objectives are up, before the clock runs.
     private void DisplayTime(float timeToDisplay)
     {
-        if (TimeTxt) TimeTxt!.text = ClockLabel(timeToDisplay);
+        int second = (int)MathF.Floor(timeToDisplay + 1f);
+        if (!TimeTxt || second == _shownClockSecond) return;
+        _shownClockSecond = second;
+        TimeTxt!.text = ClockLabel(timeToDisplay);
     }
 
     /// <summary>The clock label for a time left: one second is added so 0.4 s reads 00:01.</summary>

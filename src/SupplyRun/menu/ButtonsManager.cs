@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using SupplyRun.Ads;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Prefs;
@@ -90,7 +89,7 @@ public class ButtonsManager : Behaviour
 
     public static bool IsOwned(int truck) => PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(truck)) == 1;
 
-    public static string PriceText(int price) => "Unlock for " + price.ToString(CultureInfo.InvariantCulture) + " Coins";
+    public static string PriceText(int price) => "Unlock for " + Wallet.Amount(price) + " Coins";
 
     public void OnButtonDown()
     {

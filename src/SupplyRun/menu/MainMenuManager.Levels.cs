@@ -10,7 +10,7 @@ namespace SupplyRun.Menu;
 public partial class MainMenuManager
 {
     public const string ExtremeLockedText = "Unlock 10 Levels of Classic Mode first";
-    public const string DifficultLockedText = "Unlock 5 Levels of Extreme Mode first";
+    public const string DifficultLockedText = "Clear all 5 Levels of Extreme Mode first";
 
     public ButtonsManager? LevelButton(int level) => level >= 0 && level < LevelBtns.Length ? LevelBtns[level] : null;
 

@@ -23,8 +23,8 @@ public static class StopBrake
     /// <summary>An everyday stop's braking, m/s²: the truck rolls on until this would stop it where it aims.</summary>
     public const float Comfort = 3f;
 
-    /// <summary>How fast (m/s) a truck that crawls in short of the ring is drawn on.</summary>
-    public const float Creep = 1.5f;
+    /// <summary>How fast (m/s) a truck that crawls in short of where it aims is drawn on.</summary>
+    public const float Creep = 2.5f;
 
     /// <summary>Below this speed (m/s) the truck stands.</summary>
     public const float StillSpeed = 0.3f;
@@ -65,20 +65,21 @@ public static class StopBrake
         float latest = MathF.Max(earliest, aside < Ring - Margin ? closest + MathF.Sqrt((Ring - Margin) * (Ring - Margin) - aside * aside) : closest);
         float speed = MathF.Abs(along);
 
-        if (speed < StillSpeed && earliest <= 0.3f)
+        // Braked to a stand a little short of where it aimed: near enough, it is not drawn on again.
+        if (speed < StillSpeed && earliest <= 1f)
         {
             body.velocity = new Vector3(0f, v.Y, 0f);
             return false;
         }
-        if (speed < Creep && earliest > 0.3f)
-        {
-            body.velocity = way * Creep + new Vector3(0f, v.Y, 0f);
-            return true;
-        }
         float comfortable = speed * speed / (2f * Comfort);
         float aim = Math.Clamp(comfortable, earliest, latest);
-        // Rolling on while an everyday braking would still stop it short of where it aims.
-        if (comfortable < aim) return true;
+        // Rolling on, at its own pace (a crawl drawn on at a walk), while an everyday braking would still stop it
+        // short of where it aims.
+        if (comfortable < aim)
+        {
+            body.velocity = way * MathF.Max(speed, Creep) + new Vector3(0f, v.Y, 0f);
+            return true;
+        }
         float needed = speed * speed / (2f * MathF.Max(aim, 0.05f));
         float slower = MathF.Max(0f, speed - needed * dt);
         Vector3 flat = Flat(v);

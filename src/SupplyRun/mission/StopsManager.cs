@@ -199,7 +199,8 @@ public class StopsManager : Behaviour
         {
             int choice = RootScript()?.Mode4TruckNumber ?? 0;
             if (choice is not (1 or 2)) return;
-            SpawnAnimationTruck(gm!, choice == 1 ? 15 : 16, animationTruckNo);
+            // The intro shows the vehicle the yard hands over, not another hauler.
+            SpawnAnimationTruck(gm!, TT, animationTruckNo);
         }
         else
         {
@@ -487,18 +488,25 @@ public class StopsManager : Behaviour
     /// <summary>A delivery point reports the truck's arrival at this stop.</summary>
     public void PlayOnTrigger()
     {
-        if (Collider)
-        {
-            BoxCollider? box = Collider!.GetComponent<BoxCollider>();
-            if (box) box!.enabled = false;
-            MeshRenderer? mesh = Collider.GetComponent<MeshRenderer>();
-            if (mesh) mesh!.enabled = false;
-        }
+        if (PullingUp) return;
         TruckMain = Gm?.ActiveTruck ? Gm!.ActiveTruck!.gameObject : TruckMain;
         GameManager.TimerIsRunning = false;
         VehicleController? active = Gm?.ActiveTruck;
         if (PullsUp(active)) PullUpThenPlay(active!);
         else PlayAtStop();
+    }
+
+    /// <summary>The stop is bringing the truck to stand in its ring: its marker stays up until it stands.</summary>
+    public bool PullingUp { get; private set; }
+
+    /// <summary>The stop is reached: it is done with as a target.</summary>
+    private void PassCollider()
+    {
+        if (!Collider) return;
+        BoxCollider? box = Collider!.GetComponent<BoxCollider>();
+        if (box) box!.enabled = false;
+        MeshRenderer? mesh = Collider.GetComponent<MeshRenderer>();
+        if (mesh) mesh!.enabled = false;
     }
 
     /// <summary>A stop that films the truck driven pulls it up first; story stops on the way play their own scene at once.</summary>
@@ -512,6 +520,7 @@ public class StopsManager : Behaviour
     private void PullUpThenPlay(VehicleController truck)
     {
         _pulledUp = true;
+        PullingUp = true;
         SetShown(Gm?.ControlButtons, false);
         // Run by the level controller: a stop switched off while it pulls the truck up (or not yet switched on) still plays.
         Behaviour runner = Gm ? Gm! : this;
@@ -520,6 +529,8 @@ public class StopsManager : Behaviour
 
     private void PlayAtStop()
     {
+        PullingUp = false;
+        PassCollider();
         TriggerAnimations(atStop: true);
         SetAll(DisableThese, false);
         Invoke(CompleteHere ? nameof(LvlComp) : nameof(EnableTruck), AnimDelay);

@@ -70,6 +70,8 @@ public class TowTruckTrigger : Behaviour
         // The drop-off pulls the truck up to stand in its ring before the vehicle is set down.
         BoxCollider? area = GetComponents<BoxCollider>().FirstOrDefault(b => b.isTrigger);
         if (CompleteOnDrop) GameManager.TimerIsRunning = false;
+        // The drop-off takes over from the driving, as a stop does: its controls (and the marker with them) go.
+        StopsManager.SetShown(Gm?.ControlButtons, false);
         StartCoroutine(StopBrake.PullUp(truck, area is null ? transform.position : transform.TransformPoint(area.center), Drop));
     }
 
@@ -112,6 +114,7 @@ public class TowTruckTrigger : Behaviour
         if (rb) rb!.constraints = RigidbodyConstraints.None;
         truck.enabled = true;
         StopShot.InScene?.Cut();
+        StopsManager.SetShown(Gm?.ControlButtons, true);
         hooked = false;
         _dropping = false;
         gameObject.SetActive(false);

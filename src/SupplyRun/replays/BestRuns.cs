@@ -6,8 +6,9 @@ namespace SupplyRun.Replays;
 /// <summary>
 /// Where a level's best run is kept: the recording ("replays/classic-03.replay"), its ghost beside it
 /// ("classic-03.ghost") and every level's best time in one small file, all in the data folder's "replays". A custom
-/// mission keeps its time and ghost under its own name ("custom:home", "custom-home.ghost"), which no shipped level's
-/// name can be, and no recording: a recording replays only the shipped levels.
+/// mission keeps its time and ghost under its own name and its file's content ("custom:home#1A2B...",
+/// "custom-home-1A2B....ghost"), which no shipped level's name can be: an edited mission starts without a best, and no
+/// ghost drives a way it no longer has. It keeps no recording: a recording replays only the shipped levels.
 /// </summary>
 public static class BestRuns
 {
@@ -41,30 +42,64 @@ public static class BestRuns
 
     public static string GhostPath(string folder, int mode, int level) => Path.Combine(folder, FileStem(mode, level) + GhostExtension);
 
-    /// <summary>A custom mission's best as the times file names it: "custom:home".</summary>
-    public static string CustomName(string mission) => LaunchChoice.CustomPrefix + mission;
+    /// <summary>How much of a mission file's fingerprint names its best: enough that two contents never meet.</summary>
+    private const int FingerprintLength = 16;
 
-    /// <summary>A custom mission's ghost: "custom-home.ghost".</summary>
-    public static string CustomGhostPath(string folder, string mission) => Path.Combine(folder, "custom-" + mission + GhostExtension);
+    /// <summary>The largest mission file read for its fingerprint (the level files' own limit).</summary>
+    private const long MaxMissionBytes = 1 << 20;
 
-    /// <summary>The custom mission being played, by its name; null for a shipped level.</summary>
-    private static string? CurrentMission => CrossScene.CustomLevelPath is { } path ? Path.GetFileNameWithoutExtension(path) : null;
+    /// <summary>What a custom mission's bests are kept under, with the file's content: "custom:home#1A2B...".</summary>
+    public static string CustomName(string mission, string fingerprint) => CustomPrefixOf(mission) + fingerprint[..FingerprintLength];
 
-    /// <summary>The name the level being played keeps its best under.</summary>
-    public static string CurrentName
+    /// <summary>How every best of a mission's contents, past and present, begins.</summary>
+    public static string CustomPrefixOf(string mission) => LaunchChoice.CustomPrefix + mission + "#";
+
+    /// <summary>A custom mission's ghost for one content: "custom-home-1A2B....ghost".</summary>
+    public static string CustomGhostPath(string folder, string mission, string fingerprint)
+        => Path.Combine(folder, CustomGhostStem(mission) + fingerprint[..FingerprintLength] + GhostExtension);
+
+    private static string CustomGhostStem(string mission) => "custom-" + mission + "-";
+
+    /// <summary>Whether <paramref name="file"/> is a ghost of one of the contents of <paramref name="mission"/> (and not of "home-2" for "home").</summary>
+    public static bool IsCustomGhostOf(string file, string mission)
+    {
+        string name = Path.GetFileName(file), stem = CustomGhostStem(mission);
+        return name.Length == stem.Length + FingerprintLength + GhostExtension.Length && name.StartsWith(stem, StringComparison.Ordinal)
+            && name.EndsWith(GhostExtension, StringComparison.Ordinal) && name.Substring(stem.Length, FingerprintLength).All(char.IsAsciiHexDigitUpper);
+    }
+
+    /// <summary>The custom mission being played, by its name and content; null for a shipped level (or a file gone).</summary>
+    private static (string Name, string Fingerprint)? CurrentMission()
+    {
+        if (CrossScene.CustomLevelPath is not { } path) return null;
+        try
+        {
+            return (Path.GetFileNameWithoutExtension(path), PlainFile.Fingerprint(path, MaxMissionBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"best runs: {Path.GetFileName(path)} cannot be read for its best ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>The name the level being played keeps its best under; null for a custom mission whose file cannot be read (it keeps none).</summary>
+    public static string? CurrentName
     {
         get
         {
             (int mode, int level) = Current();
-            return CurrentMission is { } mission ? CustomName(mission) : LevelName(mode, level);
+            if (!CrossScene.PlayingCustom) return LevelName(mode, level);
+            return CurrentMission() is var (mission, fingerprint) ? CustomName(mission, fingerprint) : null;
         }
     }
 
-    /// <summary>The ghost file of the level being played.</summary>
-    public static string CurrentGhostPath(string folder)
+    /// <summary>The ghost file of the level being played; null as for <see cref="CurrentName"/>.</summary>
+    public static string? CurrentGhostPath(string folder)
     {
         (int mode, int level) = Current();
-        return CurrentMission is { } mission ? CustomGhostPath(folder, mission) : GhostPath(folder, mode, level);
+        if (!CrossScene.PlayingCustom) return GhostPath(folder, mode, level);
+        return CurrentMission() is var (mission, fingerprint) ? CustomGhostPath(folder, mission, fingerprint) : null;
     }
 
     /// <summary>The level being played: the mode and, in a daily mission, the mission's index.</summary>

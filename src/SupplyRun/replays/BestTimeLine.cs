@@ -19,7 +19,9 @@ public class BestTimeLine : Behaviour
     {
         string? folder = BestRuns.CurrentFolder;
         _known = folder is not null;
-        _before = BestTimes.Load(folder).Of(BestRuns.CurrentName);
+        string? name = BestRuns.CurrentName;
+        _known = _known && name is not null;
+        _before = name is null ? null : BestTimes.Load(folder).Of(name);
     }
 
     protected override void LateUpdate()

@@ -37,5 +37,8 @@ public static class Wallet
     }
 
     /// <summary>The balance as the coin labels show it.</summary>
-    public static string Label => Balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Label => Amount(Balance);
+
+    /// <summary>A number of coins as every label writes it, thousands set apart by a space: "12 000".</summary>
+    public static string Amount(int coins) => coins.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture).Replace(',', ' ');
 }

@@ -157,6 +157,18 @@ public sealed class MissionDraft
         return MissionItem.Stop(index);
     }
 
+    /// <summary>Puts the mission's one start at <paramref name="at"/>, snapped as the start is; a file with none gets one.</summary>
+    public MissionItem PlaceStart(Vector2 at)
+    {
+        Change(_level.start is null ? "place the start" : "move the start", l =>
+        {
+            Spot start = l.start ?? new Spot();
+            Put(start, RoadSnap.RuleFor(ItemGroup.Start, null), at);
+            l.start = start;
+        });
+        return MissionItem.Start;
+    }
+
     /// <summary>Places a checkpoint, the gate the truck must pass, after the others.</summary>
     public MissionItem PlaceCheckpoint(Vector2 at)
     {

@@ -94,10 +94,11 @@ public class StopActTests
         StopAct.BeginAt(truck.gameObject, StopSeconds);
         game.RunFor(0.2f);
         Assert.False(truck.GetComponent<TruckCargoManager>()!.TruckSoldiers!.activeSelf, "the passengers who climbed down still sit in the back too");
+        float half = truck.GetComponent<BoxCollider>()!.size.Z / 2f;
         Assert.All(crew.walkers, w =>
         {
             Assert.True(w!.gameObject.activeSelf);
-            Assert.True(Behind(w.transform, truck) > 3f, $"{w.name} should start at the tailboard, {Behind(w.transform, truck):0.0} m behind the middle");
+            Assert.True(Behind(w.transform, truck) > half - 0.6f, $"{w.name} should start at the tailboard, {Behind(w.transform, truck):0.0} m behind the middle of a {2f * half:0.0} m truck");
         });
         game.RunUntil("every passenger has reached his place", () => crew.walkers.All(w => !w!.walking), 20f);
         Assert.All(crew.walkers, w => Assert.True(FromSpot(w!.transform) > 6f, $"{w.name} stopped in the bay"));
@@ -191,6 +192,34 @@ public class StopActTests
         {
             Assert.Equal(TruckCargoManager.DeliveredLoads, inBed.Count(shown => !shown));
             Assert.True(lift.load!.activeSelf, "the crates taken out should be on the forks");
+        }
+    }
+
+    /// <summary>A Profession yard is flat, whatever the world's hills would be there: its people and props stay on it.</summary>
+    [Fact]
+    public void In_a_yard_the_stop_works_on_the_yard_floor()
+    {
+        using TestHost game = TestHost.Start();
+        Vector3 yard = new(Spot.X, 0f, Spot.Y);
+        Assert.True(MathF.Abs(WorldMap.HeightAt(Spot.X, Spot.Y)) > 0.2f, "the spot should lie off the yard's level in the world");
+        var floor = new GameObject("Yard");
+        floor.transform.position = yard - new Vector3(0f, 0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+        GameObject template = StopPlaces.Build("Place", templates.transform, PlaceKind.Hospital, yard, Quaternion.Identity, flat: true);
+        StopPlaces.Crew(template, Role.Wounded, CrewJob.Board, 2, flat: true);
+        StopPlaces.Work(template, PlaceWork.CratesOn, flat: true);
+        GameObject place = EngineObject.Instantiate(template);
+        GameObject truck = EngineObject.Instantiate(TruckTemplates.Drivable(0, templates.transform));
+        truck.transform.position = yard + new Vector3(0f, 0.4f, 0f);
+        truck.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        StopAct.BeginAt(truck, StopSeconds);
+        for (int i = 0; i < 10; i++)
+        {
+            game.RunFor(StopSeconds / 10f);
+            foreach (GameObject actor in place.GetComponents<StopAct>().SelectMany(a => a.Actors))
+                Assert.True(MathF.Abs(actor.transform.position.Y) < 0.01f, $"{actor.name} stands at {actor.transform.position.Y:0.00} m, off the yard's floor");
         }
     }
 }

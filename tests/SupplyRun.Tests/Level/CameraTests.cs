@@ -248,6 +248,22 @@ public class CameraTests
         Assert.True(nearest > 5f, $"the camera came within {nearest:0.0} m of the truck's origin");
     }
 
+    /// <summary>
+    /// Difficult 24 driven off the road through the woods south of the east road and back, watched at 60 frames a
+    /// second by the autopilot's screen check: the follow camera neither drops onto the cab when a crown overhangs the
+    /// truck nor ends in a crown after rising over another.
+    /// </summary>
+    [Fact]
+    public void Off_the_road_through_woodland_the_follow_camera_stands_in_no_crown_and_not_on_the_truck()
+    {
+        using TestHost game = Start(mode: SupplyRun.State.Modes.Difficult, level: 23);
+        Autopilot pilot = AutopilotRun.Attach(quitAtEnd: false);
+        foreach (Vector2 p in AutopilotRun.Detour("80,50 96,28 108,27 119,30 133,18 146,16 165,55")) pilot.detour.Enqueue(p);
+        game.RunUntil("the woods are driven", () => pilot.view!.fault is not null || pilot.detour.Count == 0, 120f, 1f / 60f,
+            seen: () => $"{pilot.detour.Count} points left after {pilot.drivenSeconds:0} s");
+        Assert.Null(pilot.view!.fault);
+    }
+
     /// <summary>Profession 1's crane truck with its box trailer on, handed to the player.</summary>
     private static (VehicleController Truck, GameObject Trailer) TruckWithBoxTrailer(TestHost game)
     {

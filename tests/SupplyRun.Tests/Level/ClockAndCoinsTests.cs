@@ -25,22 +25,26 @@ public class ClockAndCoinsTests
     public void The_speed_label_shows_the_speed_without_a_sign(float speed, string number)
         => Assert.Equal(number + " <size=25>KM/H</size>", GameManager.SpeedLabel(speed));
 
-    [Fact]
-    public void The_clock_label_is_refreshed_only_on_every_sixtieth_frame()
+    /// <summary>
+    /// The clock reads the level's time while the objectives are up (not 00:00), then follows the time left second
+    /// by second, however far apart the frames are.
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    public void The_clock_label_shows_the_time_left_from_the_objectives_on(float frame)
     {
         using TestHost game = Start();
+        game.Step();
+        Assert.True(Gm.TimeTxt!.text != "00:00", "the clock reads 00:00 while the objectives are up");
+        Assert.Equal(GameManager.ClockLabel(Gm.CurrentScript()!.LevelTime), Gm.TimeTxt.text);
+
         ConfirmObjectives(game);
-        string last = Gm.TimeTxt!.text;
-        int changes = 0;
-        for (int i = 0; i < 150; i++)
+        for (int i = 0; i < 60; i++)
         {
-            game.Step();
-            if (Gm.TimeTxt.text == last) continue;
-            changes++;
-            last = Gm.TimeTxt.text;
-            Assert.Equal(0, game.Engine.Time.frameCount % 60);
+            game.Step(frame);
+            Assert.Equal(GameManager.ClockLabel(GameManager.TimeRemaining), Gm.TimeTxt.text);
         }
-        Assert.InRange(changes, 2, 3);
     }
 
     [Fact]

@@ -135,4 +135,26 @@ public class RecoveryTests
         float along = Vector2.Dot(Vector2.Normalize(new(facing.X, facing.Z)), Vector2.Normalize(new(away.X, away.Z)));
         Assert.True(along > 0.5f, $"the reset truck faces {facing}, the route went on towards {away}");
     }
+
+    /// <summary>On the test track too: rolled over, the truck is told to press R, and R starts the track again with it upright at the start.</summary>
+    [Fact]
+    public void On_the_test_track_an_overturned_truck_is_told_to_press_R_and_R_starts_the_track_again()
+    {
+        using TestHost game = TestHost.Start(SupplyRun.Content.GameScenes.Register, startScene: SupplyRun.Content.TestTrack.TestTrackScene.Name);
+        game.RunFor(1f);
+        VehicleController truck = EngineObject.FindObjectOfType<VehicleController>()!;
+        Transform t = truck.transform;
+        t.SetPositionAndRotation(t.position + Vector3.UnitY * 2.5f, t.rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        game.RunFor(3f);
+        static bool OnTrack() => Shown(GameObject.Find("TestTrackHud/RecoverPrompt"));
+        Assert.True(OnTrack(), "no prompt for the overturned truck");
+
+        Tap(game, KeyCode.R);
+        game.RunFor(1f);
+
+        VehicleController again = EngineObject.FindObjectOfType<VehicleController>()!;
+        Assert.NotSame(truck, again);
+        Assert.True(again.transform.up.Y > 0.95f, $"the truck is not upright after the reset (up {again.transform.up})");
+        Assert.False(OnTrack());
+    }
 }

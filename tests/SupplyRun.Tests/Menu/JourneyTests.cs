@@ -53,7 +53,7 @@ public class JourneyTests
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level2/Marker"), $"level 2 is not selected; saw {HeadlessHost.OnScreen()}");
         Assert.True(Shown("MainMenu/LevelPanel/Scroll/Content/Level1/Tick"), $"level 1 is not ticked; saw {HeadlessHost.OnScreen()}");
         Assert.Equal(1, CrossScene.Levelno);
-        Assert.Equal("1750", MenuManager.PlayerCoinsTxt!.text);
+        Assert.Equal("1 750", MenuManager.PlayerCoinsTxt!.text);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public class JourneyTests
 
         SupplyRun.Level.VehicleChoice choice = EngineObject.FindObjectOfType<SupplyRun.Level.VehicleChoice>()!;
         Assert.True(choice.officerSelection!.activeInHierarchy, $"no officer truck choice at level five; saw {HeadlessHost.OnScreen()}");
-        Assert.Equal("5000", choice.OfficerCoinsText!.text);
+        Assert.Equal("5 000", choice.OfficerCoinsText!.text);
         string panel = Level + choice.officerSelection.name + "/";
         Press(panel + "Trucks/Truck2");
         Press(panel + "Info/Buy");

@@ -71,11 +71,13 @@ public class ShowroomTests
         Press(Showroom + "Trucks/Truck2");
         game.Step();
         Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck3/SelectTxt").text);
 
         Press(Showroom + "Info/Buy");
         game.Step();
         Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
         Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
+        Assert.Equal("Locked", Get<Text>(Showroom + "Trucks/Truck3/SelectTxt").text);
         Assert.False(Shown(Showroom + "Trucks/Truck2/LockImage"), "the padlock stayed on the bought truck");
         Assert.StartsWith("Press Select to drive the " + ShowroomTrucks.Showroom[1].Name, Get<Text>(Showroom + "Info/LockNote").text);
         Assert.False(Get<Button>(Showroom + "Info/Play").interactable);
@@ -128,7 +130,7 @@ public class ShowroomTests
         Assert.Equal("Selected", Get<Text>(Showroom + "Trucks/Truck2/SelectTxt").text);
         Assert.Equal("Select", Get<Text>(Showroom + "Trucks/Truck1/SelectTxt").text);
         Assert.Equal(ButtonsManager.PriceText(1500), Get<Text>(Showroom + "Info/Price/PriceText").text);
-        Assert.Equal("Unlock for 1500 Coins", ButtonsManager.PriceText(1500));
+        Assert.Equal("Unlock for 1 500 Coins", ButtonsManager.PriceText(1500));
         Assert.False(Get<Button>(Showroom + "Info/Select").interactable);
         Assert.Equal(ShowroomTrucks.Showroom[1].Speed, Get<Slider>(Showroom + "Info/SpeedRow/Speed").value);
         Assert.Equal(0, PlayerPrefs.GetInt(PrefKeys.SelectedTruck));
@@ -254,7 +256,7 @@ public class VehicleChoiceTests
     public void The_chosen_button_gives_the_truck_type(int level, string panel, int button, int truckType)
     {
         using TestHost game = StartLevel(level, 100000);
-        Assert.Equal("100000", Get<Text>(panel + "Coins/CoinsText").text);
+        Assert.Equal("100 000", Get<Text>(panel + "Coins/CoinsText").text);
         Assert.Equal("Selected", Get<Text>(panel + "Trucks/Truck1/SelectTxt").text); // first truck preselected
         Press(panel + "Trucks/Truck" + (button + 1));
         Assert.False(Get<Button>(panel + "Info/Select").interactable);

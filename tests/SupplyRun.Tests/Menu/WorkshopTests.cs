@@ -43,12 +43,14 @@ public class WorkshopTests
     {
         using TestHost game = WithMissions(null, ("home", "none"));
         string data = WorkshopList.DataFolder!;
-        BestTimes bests = BestTimes.Load(BestRuns.FolderIn(data));
-        bests.Offer(BestRuns.CustomName("home"), new BestTime(95f, DateTimeOffset.UnixEpoch, BestRuns.ThisBuild));
-        Directory.CreateDirectory(BestRuns.FolderIn(data));
-        bests.Save(BestRuns.FolderIn(data));
+        KeepBest(data, "home", 95f);
         WorkshopList list = OpenList();
         Assert.Equal(("Soldiers home", "by tests", "4:00", "Not proven", "Best 1:35.0"), (Row(0, "Name"), Row(0, "Author"), Row(0, "Time"), Row(0, "Proof"), Row(0, "Best")));
+        // A file whose name cannot be a mission's is left out, and the list says so.
+        File.Copy(CustomMissions.PathOf(data, "home"), Path.Combine(MissionShelf.FolderIn(data), "my mission.json"));
+        list.Refresh();
+        Assert.Single(list.Missions);
+        Assert.Contains("1 file is not listed", Get<Text>(Card + "Folder").text);
 
         Press(Card + "Mission0");
         Press(Card + "Duplicate");
@@ -59,6 +61,7 @@ public class WorkshopTests
         // A copy plays as the original does, and starts without its best.
         Assert.All(list.Missions, m => Assert.True(m.Playable, m.Why));
         Assert.Equal("No best yet", Row(1, "Best"));
+        string copyGhost = KeepBest(data, "home_copy", 80f);
 
         // Delete asks first: keeping it (the focus's answer) leaves everything where it was.
         ProofStamp.Keep(CustomMissions.PathOf(data, "home"), ProofStamp.HashOf(CustomMissions.PathOf(data, "home"))!, 90f, 150f);
@@ -73,7 +76,25 @@ public class WorkshopTests
         Assert.Equal(["home_copy", "home_copy_2"], list.Missions.Select(m => m.Name));
         Assert.False(File.Exists(CustomMissions.PathOf(data, "home")));
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(data, "home"))));
-        Assert.Null(BestTimes.Load(BestRuns.FolderIn(data)).Of(BestRuns.CustomName("home")));
+        BestTimes left = BestTimes.Load(BestRuns.FolderIn(data));
+        Assert.DoesNotContain(left.All.Keys, k => k.StartsWith(BestRuns.CustomPrefixOf("home"), StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(BestRuns.FolderIn(data)), f => BestRuns.IsCustomGhostOf(f, "home"));
+        // The copy's best and ghost are its own: deleting "home" leaves "home_copy"'s.
+        Assert.True(File.Exists(copyGhost), "deleting a mission took another's ghost");
+        Assert.Equal("Best 1:20.0", Row(0, "Best"));
+    }
+
+    /// <summary>A best time and a ghost file for the mission's present content, as a completed run leaves them.</summary>
+    private static string KeepBest(string data, string mission, float seconds)
+    {
+        string folder = BestRuns.FolderIn(data), content = ProofStamp.HashOf(CustomMissions.PathOf(data, mission))!;
+        Directory.CreateDirectory(folder);
+        BestTimes bests = BestTimes.Load(folder);
+        bests.Offer(BestRuns.CustomName(mission, content), new BestTime(seconds, DateTimeOffset.UnixEpoch, BestRuns.ThisBuild));
+        bests.Save(folder);
+        string ghost = BestRuns.CustomGhostPath(folder, mission, content);
+        File.WriteAllText(ghost, "{}");
+        return ghost;
     }
 
     [Fact]
@@ -142,18 +163,19 @@ public class WorkshopTests
     }
 
     [Fact]
-    public void A_proof_is_cleared_by_any_change_to_the_file_and_by_another_version()
+    public void A_proof_and_a_best_are_cleared_by_any_change_to_the_file_and_a_proof_by_another_version()
     {
         using TestHost game = WithMissions(null, ("home", "none"));
         string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
         ProofStamp.Keep(file, ProofStamp.HashOf(file)!, 150.1f, 77.9f);
+        KeepBest(WorkshopList.DataFolder!, "home", 95f);
         WorkshopList list = OpenList();
-        Assert.Equal("Proven, 78 s to spare", Row(0, "Proof"));
+        Assert.Equal(("Proven, 78 s to spare", "Best 1:35.0"), (Row(0, "Proof"), Row(0, "Best")));
 
-        // One space more is another file: the proof was of the other one.
+        // One space more is another file: the proof and the best were of the other one.
         File.AppendAllText(file, " ");
         list.Refresh();
-        Assert.Equal("Not proven", Row(0, "Proof"));
+        Assert.Equal(("Not proven", "No best yet"), (Row(0, "Proof"), Row(0, "Best")));
         Assert.False(File.Exists(ProofStamp.PathFor(file)), "the stale proof is kept beside the mission");
 
         ProofStamp.Keep(file, ProofStamp.HashOf(file)!, 150.1f, 77.9f);

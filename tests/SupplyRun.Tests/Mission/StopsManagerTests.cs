@@ -111,10 +111,12 @@ public class StopsManagerTests
         Assert.False(truck.canControl);
         Assert.False(Shown(Gm.ControlButtons));
         float lastKmh = truck.speed;
+        TargetBeacon beacon = EngineObject.FindObjectOfType<TargetBeacon>()!;
         game.RunUntil("the stop holds the truck", () =>
         {
             if (truck.rb!.constraints == RigidbodyConstraints.FreezeAll) return true;
             Assert.False(shot.Filming, "the stop's scene began while the truck still rolled");
+            Assert.True(beacon.Ring!.gameObject.activeSelf && Vector3.Distance(beacon.transform.position, stopAt.position) < 0.1f, "the stop's ring went out while the truck pulled up");
             lastKmh = truck.speed;
             return false;
         }, StopBrake.Longest);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SupplyRun.Behaviours;
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Level;
@@ -11,6 +12,7 @@ using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
+using SupplyRun.Tools.Autopilot;
 using static SupplyRun.Tests.Level.LevelFixture;
 
 namespace SupplyRun.Tests.Mission;
@@ -205,6 +207,41 @@ public class StoryLevelTests
         Assert.True(Shown(beam));
         Assert.True(Gm.ActiveTruck.canControl);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.TruckHeliChildRefrence!.activeSelf);
+    }
+
+    /// <summary>
+    /// Each opening shot is about what it looks at, and shows it: the first of story 1 the truck waiting at the start,
+    /// its second the east village where the ammunition goes (the place of its stop, laid out when the level spawns).
+    /// </summary>
+    [Fact]
+    public void Each_opening_shot_names_what_it_looks_at_and_shows_it()
+    {
+        using TestHost game = Story(1);
+        var named = new List<string>();
+        game.RunUntil("the objectives show after the opening", () =>
+        {
+            if (ShownView.Now() is { Driving: false } view && view.Source.name == "Camera" && view.Source.transform.parent?.name is "FirstShot" or "SecondShot")
+            {
+                string entry = $"{view.Source.transform.parent!.name}: {view.Subject?.name ?? "nothing"}";
+                if (!named.Contains(entry)) named.Add(entry);
+                if (game.Engine.Time.frameCount % 10 == 0) Assert.Null(ShotRules.Broken(view));
+            }
+            return Shown(Gm.objectivePnl);
+        }, 20f);
+        Assert.Equal(["FirstShot: StoryTruck", $"SecondShot: {LevelFactory.PlaceName(0)}"], named);
+    }
+
+    /// <summary>A story that ends at a stop ends as its scenes play: the bars up, the HUD away, the closing caption in the top bar.</summary>
+    [Fact]
+    public void A_story_ending_at_its_destination_ends_between_the_bars_with_the_hud_away()
+    {
+        using TestHost game = Story(1);
+        Confirm(game);
+        Enter(LevelTemplates.Names.Destination);
+        game.Step();
+        Assert.True(Gm.BlackCinematicLines!.activeSelf);
+        Assert.False(Shown(Gm.HUD));
+        Assert.True(Gm.CurrentScript()!.transform.Find($"{LevelTemplates.Names.Destination}/EndShot")!.gameObject.activeInHierarchy);
     }
 
     [Fact]

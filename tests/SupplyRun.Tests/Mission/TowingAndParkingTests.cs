@@ -101,6 +101,7 @@ public class TowingAndParkingTests
         Assert.False(lift.GetBool("Towing"));
         Assert.Same(truck.gameObject, StopShot.InScene!.GetComponent<ShotSubject>()!.subject);
         Assert.True(StopShot.InScene.Filming);
+        Assert.False(Shown(Gm.ControlButtons));
         game.RunFor(4.8f);
         Assert.False(GameManager.isFinished);
         game.RunFor(0.5f);
@@ -112,6 +113,7 @@ public class TowingAndParkingTests
         Assert.False(GameManager.isFinished);
         Assert.True(truck.enabled);
         Assert.False(StopShot.InScene.Filming);
+        Assert.True(Shown(Gm.ControlButtons));
         Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
         Assert.False(truck.GetComponent<TruckCargoManager>()!.BackTrailer!.activeSelf);
         Assert.NotNull(GameObject.Find("DeliveredVehicle"));

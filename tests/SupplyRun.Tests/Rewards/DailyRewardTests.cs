@@ -94,6 +94,24 @@ public class DailyRewardTests
         Assert.Equal(550, Coins);
     }
 
+    /// <summary>A claimed day's tick is drawn over the day's coin and amount, not hidden under them.</summary>
+    [Fact]
+    public void A_claimed_day_shows_its_tick_over_its_prize()
+    {
+        using var clock = WallClock.Use(() => _now);
+        using TestHost game = Menu();
+        Press(Panel + "/Card/Claim");
+        Press(Panel + "/CongratsPanel/Card/Ok");
+        game.Step();
+
+        Transform day = GameObject.Find(Panel + "/Card/Days/Day1")!.transform;
+        List<Graphic> drawn = UiTree.Collect().Select(e => e.Graphic).ToList();
+        Graphic tick = day.GetComponentsInChildren<Image>().Single(g => g.name == "Tick");
+        Assert.Contains(tick, drawn);
+        foreach (Graphic prize in day.GetComponentsInChildren<Graphic>().Where(g => g.name is "Coin" or "Amount"))
+            Assert.True(drawn.IndexOf(prize) < drawn.IndexOf(tick), $"the day's {prize.name} is drawn over its claimed tick");
+    }
+
     [Theory]
     [InlineData(20261230)]   // the clock was turned back after a claim "in the future"
     [InlineData(20261224)]   // claimed today already

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using SupplyRun.Content.Levels;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
 using SupplyRun.Replays;
 using SupplyRun.Tests.Support;
 
@@ -75,11 +76,12 @@ public class CustomMissionTests : IDisposable
         Assert.DoesNotContain("Levelunlocked", save);
         Assert.False(File.Exists(BestRuns.RecordingPath(BestRuns.FolderIn(data), 0, 0)));
 
-        // Its best is its own: under its name, with its ghost, never a shipped level's.
+        // Its best is its own: under its name and content, with its ghost, never a shipped level's.
         BestTimes bests = BestTimes.Load(BestRuns.FolderIn(data));
+        string content = PlainFile.Fingerprint(CustomMissions.PathOf(data, "home"), LevelLoader.MaxFileBytes);
         Assert.Null(bests.Of(BestRuns.LevelName(0, 0)));
-        Assert.InRange(bests.Of(BestRuns.CustomName("home"))!.Seconds, 1f, 240f);
-        Assert.True(File.Exists(BestRuns.CustomGhostPath(BestRuns.FolderIn(data), "home")), "no ghost kept for the mission");
+        Assert.InRange(bests.Of(BestRuns.CustomName("home", content))!.Seconds, 1f, 240f);
+        Assert.True(File.Exists(BestRuns.CustomGhostPath(BestRuns.FolderIn(data), "home", content)), "no ghost kept for the mission");
         Assert.False(File.Exists(BestRuns.GhostPath(BestRuns.FolderIn(data), 0, 0)));
     }
 

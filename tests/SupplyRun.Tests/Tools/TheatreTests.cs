@@ -1,7 +1,11 @@
 using System.Numerics;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Services;
+using SupplyRun.Mission.Shots;
+using SupplyRun.Platform.Core;
 using SupplyRun.Replays;
+using SupplyRun.State;
+using SupplyRun.Tests.Level;
 using SupplyRun.Tests.Support;
 using SupplyRun.Tools.Replay;
 
@@ -105,5 +109,25 @@ public class TheatreTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The theatre's follow view clears the truck's tail whatever its length: the crane truck of the first yard level
+    /// reaches further back than the 11 m the view keeps behind a short truck.
+    /// </summary>
+    [Theory]
+    [InlineData(Modes.Classic, 0)]
+    [InlineData(Modes.Profession, 0)]
+    public void The_follow_view_sits_behind_the_whole_truck(int mode, int level)
+    {
+        using TestHost game = LevelFixture.Start(mode, level);
+        LevelFixture.ConfirmObjectives(game);
+        GameObject truck = LevelFixture.Gm.ActiveTruck!.gameObject;
+
+        (Vector3 eye, _) = new TheatreCamera().Lens() ?? throw new InvalidOperationException("the follow view gave way to a shot");
+        SubjectBox box = SubjectBox.Of(truck) ?? throw new InvalidOperationException("the truck draws nothing");
+        Vector3 ahead = Vector3.Normalize(truck.transform.forward with { Y = 0f });
+        float nearest = box.Corners().Min(c => Vector3.Dot(c - eye, ahead));
+        Assert.True(nearest > 3f, $"the truck's tail is {nearest:0.0} m ahead of the follow view's eye");
     }
 }

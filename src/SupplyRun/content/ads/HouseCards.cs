@@ -1,4 +1,3 @@
-using System.Globalization;
 using SupplyRun.Platform.AdNetworks;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
@@ -65,7 +64,7 @@ public sealed class HouseCards : IHouseCardSource
             if (i == 0 || PlayerPrefs.GetInt(PrefKeys.TruckUnlocked(i)) == 1) continue;
             TruckData truck = ShowroomTrucks.Showroom[i];
             return new HouseCard("IN THE SHOWROOM", $"The {truck.Name}",
-                $"Yours for {truck.Price.ToString("N0", CultureInfo.InvariantCulture)} coins, or watch a video in the showroom to unlock it.");
+                $"Yours for {Wallet.Amount(truck.Price)} coins, or watch a video in the showroom to unlock it.");
         }
         return null;
     }

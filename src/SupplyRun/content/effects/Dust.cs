@@ -72,20 +72,23 @@ public static class Dust
         return ps;
     }
 
-    /// <summary>Leaves shaken out of a tree that was hit: small, green, drifting down.</summary>
+    /// <summary>
+    /// Leaves shaken out of a tree that was hit, drifting down round its crown: a lighter, yellower green than the
+    /// crown's and big enough to see from the follow camera, or they vanish against it.
+    /// </summary>
     public static ParticleSystem Leaves(ParticleSystem ps)
     {
-        ps.main.startColor = new Color(0.3f, 0.48f, 0.2f, 0.95f);
-        ps.main.endColor = new Color(0.42f, 0.46f, 0.2f, 0.6f);
-        ps.main.startSize = 0.18f;
+        ps.main.startColor = new Color(0.62f, 0.7f, 0.26f, 0.95f);
+        ps.main.endColor = new Color(0.6f, 0.52f, 0.22f, 0.6f);
+        ps.main.startSize = 0.45f;
         ps.main.sizeVariation = 0.4f;
-        ps.main.startLifetime = 2.2f;
+        ps.main.startLifetime = 2.6f;
         ps.main.startSpeed = 2.5f;
         ps.main.drag = 2.5f;
         ps.main.gravityModifier = 0.15f;
         ps.main.maxParticles = 80;
         ps.shape.angle = 80f;
-        ps.shape.radius = 1.5f;
+        ps.shape.radius = 2.2f;
         ps.emission.rateOverTime = 0f;
         return ps;
     }

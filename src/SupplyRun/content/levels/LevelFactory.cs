@@ -92,7 +92,7 @@ public static class LevelFactory
             stops.Add(obj);
             targets.Add(target);
             if (script is not null) scripts.Add(script);
-            aboard = Dress(dressing, l.stops[i], i, at, aboard);
+            aboard = Dress(dressing, l.stops[i], i, at, aboard, yard);
         }
         // Each stop switches on the next one.
         for (int i = 0; i < stops.Count; i++)
@@ -332,7 +332,7 @@ public static class LevelFactory
     /// Orders the stop's place and its people, and returns what the truck carries when it leaves: pick-ups board
     /// here, and what was aboard climbs down where the level completes or the stop takes a delivery.
     /// </summary>
-    private static Cargo Dress(LevelDressing dressing, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard)
+    private static Cargo Dress(LevelDressing dressing, Stop s, int index, (Vector3 Position, float Heading) at, Cargo aboard, bool yard)
     {
         if (s.kind is "trailer" or "tow") return aboard;
         Cargo pick = s.cargo ?? new Cargo();
@@ -351,7 +351,7 @@ public static class LevelFactory
         if (pick.ammo || pick.ammoGround) work.Add(PlaceWork.CratesOn);
         else if (drop && aboard.ammo) work.Add(PlaceWork.CratesOff);
         if (s.kind != "fuel" && (pick.fuel || pick.fuelGround || (drop && aboard.fuel))) work.Add(PlaceWork.Bowser);
-        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work));
+        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work, Flat: yard));
         if (drop) return new Cargo();
         return new Cargo
         {

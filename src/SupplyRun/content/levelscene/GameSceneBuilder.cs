@@ -185,6 +185,18 @@ public static class GameSceneBuilder
         BuildOverlays(gm, canvas);
     }
 
+    /// <summary>"Press R to recover" on <paramref name="hud"/>: just above the middle, under where the refuelling gauge shows, while the truck lies overturned or sits stuck.</summary>
+    internal static RecoverPrompt RecoverPromptOn(GameObject hud)
+    {
+        GameObject recover = LevelUi.Panel("RecoverPrompt", hud.transform, new(0.5f, 0.5f), new(620f, 96f), new(0f, 40f)).gameObject;
+        Text recoverLine = LevelUi.Label("Label", recover.transform, RecoverPrompt.Caption, new(0.5f, 0.5f), new(600f, 90f), Vector2.Zero, 48, TextAnchor.MiddleCenter, AccentColor);
+        recover.SetActive(false);
+        RecoverPrompt recovering = hud.AddComponent<RecoverPrompt>();
+        recovering.prompt = recover;
+        recovering.label = recoverLine;
+        return recovering;
+    }
+
     private static void BuildHud(GameManager gm, LevelControls controls, GameObject canvas)
     {
         GameObject hud = Hidden(LevelUi.Fill("HUD", canvas.transform));
@@ -226,13 +238,7 @@ public static class GameSceneBuilder
         BoundKeyCaption.On(gm.ChangeCameraBtn.transform.Find("Label")!.GetComponent<Text>()!, "VIEW", KeyBindings.Camera);
         gm.Respawn_btn = Calls(LevelUi.Button("RespawnButton", hud.transform, "RESET", new(1f, 1f), new(175f, 80f), new(-24f, -630f), fontSize: 30), controls, nameof(LevelControls.Respawn)).gameObject;
         BoundKeyCaption.On(gm.Respawn_btn.transform.Find("Label")!.GetComponent<Text>()!, "RESET", KeyBindings.Reset);
-        // Just above the middle, under where the refuelling gauge shows, while the truck lies overturned or sits stuck.
-        GameObject recover = LevelUi.Panel("RecoverPrompt", hud.transform, new(0.5f, 0.5f), new(620f, 96f), new(0f, 40f)).gameObject;
-        Text recoverLine = LevelUi.Label("Label", recover.transform, RecoverPrompt.Caption, new(0.5f, 0.5f), new(600f, 90f), Vector2.Zero, 48, TextAnchor.MiddleCenter, AccentColor);
-        recover.SetActive(false);
-        RecoverPrompt recovering = hud.AddComponent<RecoverPrompt>();
-        recovering.prompt = recover;
-        recovering.label = recoverLine;
+        RecoverPromptOn(hud);
 
         // Bottom left: the speedometer, its ring filling with speed, the gear under the figure.
         GameObject dial = LevelUi.Element("Speedometer", hud.transform, new(0f, 0f), new(300f, 300f), new(30f, ClearOfBanner));

@@ -49,14 +49,17 @@ public static class StopPlaces
     /// <summary>The fuel canopy's roof above the stop, metres.</summary>
     private const float CanopyTop = 6.3f;
 
-    /// <summary>Lays a stop's place at <paramref name="ground"/> facing <paramref name="facing"/>; returns its root.</summary>
-    public static GameObject Build(string name, Transform parent, PlaceKind kind, Vector3 ground, Quaternion facing)
+    /// <summary>
+    /// Lays a stop's place at <paramref name="ground"/> facing <paramref name="facing"/>; returns its root. On
+    /// <paramref name="flat"/> ground (a Profession yard, which has no world's hills) it lies level with its origin.
+    /// </summary>
+    public static GameObject Build(string name, Transform parent, PlaceKind kind, Vector3 ground, Quaternion facing, bool flat = false)
     {
         var place = new GameObject(name, parent);
         place.transform.SetPositionAndRotation(ground, facing);
         Mesh Lay(bool far)
         {
-            var f = new Frame(ground, facing, far);
+            var f = new Frame(ground, facing, far, flat);
             Bay(f, kind);
             switch (kind)
             {
@@ -74,21 +77,23 @@ public static class StopPlaces
             box.transform.localPosition = centre;
             CameraBlocker blocker = box.AddComponent<CameraBlocker>();
             blocker.size = size;
-            // A tent is big enough for the chase camera to end up inside it; a sign or a post is only passed.
-            blocker.stopsChaseCamera = kind == PlaceKind.Hospital && size.X > 3f;
+            // A tent, a camouflage net or a tank is big enough for the chase camera to end up inside it; a sign or a
+            // post is only passed.
+            blocker.stopsChaseCamera = MathF.Max(size.X, size.Z) > 3f;
         }
         if (kind == PlaceKind.Fuel)
         {
             // Each pump's hose hangs from it, ready to be drawn across to a truck's filler.
-            var f = new Frame(ground, facing);
+            var f = new Frame(ground, facing, flat: flat);
             FuelHose hoses = place.AddComponent<FuelHose>();
             hoses.atPumps = true;
+            hoses.flat = flat;
             foreach (float side in new[] { -1f, 1f })
                 foreach (float z in new[] { -1.8f, 1.8f })
                 {
                     float x = 5.2f * side;
                     // From the pump's top, so a hose drawn across hangs clear of the ground where the chase camera sees it.
-                    Hang(hoses, place.transform, f.On(x - side * 0.3f, z - 0.25f, 1.8f), f.On(x - side * 0.33f, z + 0.25f, 1.05f));
+                    Hang(hoses, place.transform, f.On(x - side * 0.3f, z - 0.25f, 1.8f), f.On(x - side * 0.33f, z + 0.25f, 1.05f), flat);
                 }
             // The canopy stops no truck, but the chase camera must not look down through it at one beneath.
             CameraBlocker roof = place.AddComponent<CameraBlocker>();
@@ -130,13 +135,14 @@ public static class StopPlaces
     /// A crew for a stop: who stands where, and what they do when the truck arrives. Soldiers who board wait just
     /// beside where the tailboard will be, so they are aboard by the hand-over; stretcher teams wait behind it.
     /// </summary>
-    public static StopAct Crew(GameObject place, Role role, CrewJob job, int count)
-        => role == Role.Wounded ? Stretchers(place, job != CrewJob.Unload, count) : Soldiers(place, role, job, count);
+    public static StopAct Crew(GameObject place, Role role, CrewJob job, int count, bool flat = false)
+        => role == Role.Wounded ? Stretchers(place, job != CrewJob.Unload, count, flat) : Soldiers(place, role, job, count, flat);
 
-    private static StopCrew Soldiers(GameObject place, Role role, CrewJob job, int count)
+    private static StopCrew Soldiers(GameObject place, Role role, CrewJob job, int count, bool flat)
     {
         StopCrew crew = place.GetComponent<StopCrew>() ?? place.AddComponent<StopCrew>();
-        var f = new Frame(place.transform.position, place.transform.rotation);
+        crew.flat = flat;
+        var f = new Frame(place.transform.position, place.transform.rotation, flat: flat);
         for (int i = 0; i < count; i++)
         {
             int k = crew.walkers.Count;
@@ -153,11 +159,12 @@ public static class StopPlaces
         return crew;
     }
 
-    private static StretcherCarry Stretchers(GameObject place, bool loading, int count)
+    private static StretcherCarry Stretchers(GameObject place, bool loading, int count, bool flat)
     {
         StretcherCarry carry = place.GetComponent<StretcherCarry>() ?? place.AddComponent<StretcherCarry>();
         carry.loading = loading;
-        var f = new Frame(place.transform.position, place.transform.rotation);
+        carry.flat = flat;
+        var f = new Frame(place.transform.position, place.transform.rotation, flat: flat);
         for (int i = 0; i < count; i++)
         {
             int k = carry.teams.Count;
@@ -176,9 +183,9 @@ public static class StopPlaces
     }
 
     /// <summary>What a place's props do at the stop: a forklift with crates, or a bowser with its hose.</summary>
-    public static StopAct Work(GameObject place, PlaceWork work)
+    public static StopAct Work(GameObject place, PlaceWork work, bool flat = false)
     {
-        var f = new Frame(place.transform.position, place.transform.rotation);
+        var f = new Frame(place.transform.position, place.transform.rotation, flat: flat);
         if (work == PlaceWork.Bowser)
         {
             // A fuel bowser on the left, back along the bay, its hose hanging from the side that faces the bay.
@@ -187,12 +194,14 @@ public static class StopPlaces
             bowser.transform.SetPositionAndRotation(place.transform.TransformPoint(at), place.transform.rotation);
             BlobShadow.Under(bowser.transform, new Vector2(2.2f, 4.2f));
             FuelHose hose = place.AddComponent<FuelHose>();
+            hose.flat = flat;
             // The bowser goes with its hose: the stop's shot keeps both in view.
-            bowser.transform.SetParent(Hang(hose, place.transform, f.On(-5.8f, -4.4f, 0.95f), f.On(-5.8f, -3.2f, 1.1f)).transform, true);
+            bowser.transform.SetParent(Hang(hose, place.transform, f.On(-5.8f, -4.4f, 0.95f), f.On(-5.8f, -3.2f, 1.1f), flat).transform, true);
             return hose;
         }
         CrateLift lift = place.AddComponent<CrateLift>();
         lift.loading = work == PlaceWork.CratesOn;
+        lift.flat = flat;
         // The forklift waits on the left by the stacks, forks towards the bay.
         Vector3 spot = f.On(-4.6f, -0.8f, 0f);
         lift.lift = StoryModels.Forklift("Forklift", place.transform, spot);
@@ -210,10 +219,11 @@ public static class StopPlaces
     }
 
     /// <summary>A hose on <paramref name="hoses"/>' list, from its outlet to its nozzle's holster (place frame).</summary>
-    private static Hose Hang(FuelHose hoses, Transform place, Vector3 outlet, Vector3 holster)
+    private static Hose Hang(FuelHose hoses, Transform place, Vector3 outlet, Vector3 holster, bool flat)
     {
         var hose = new GameObject("Hose", place);
         Hose h = hose.AddComponent<Hose>();
+        h.flat = flat;
         for (int i = 0; i < 12; i++) h.pieces.Add(TruckBuilder.Shown($"Piece{i}", hose.transform, HosePiece).transform);
         h.nozzle = TruckBuilder.Shown("Nozzle", hose.transform, Nozzle).transform;
         var from = new GameObject("Outlet", hose.transform);
@@ -611,7 +621,7 @@ public static class StopPlaces
     }
 
     /// <summary>A place's frame: local x (right) and z (ahead) to world, and the ground height there.</summary>
-    private sealed class Frame(Vector3 origin, Quaternion turn, bool far = false)
+    private sealed class Frame(Vector3 origin, Quaternion turn, bool far = false, bool flat = false)
     {
         public readonly MeshParts Parts = new() { Far = far };
         private readonly Quaternion _turn = turn;
@@ -620,7 +630,7 @@ public static class StopPlaces
         public float HeightAt(float x, float z)
         {
             Vector3 w = origin + Vector3.Transform(new Vector3(x, 0f, z), _turn);
-            return WorldMap.HeightAt(w.X, w.Z) - origin.Y;
+            return flat ? 0f : WorldMap.HeightAt(w.X, w.Z) - origin.Y;
         }
 
         /// <summary>A local point <paramref name="up"/> metres above the ground at (x, z).</summary>
@@ -636,7 +646,7 @@ public static class StopPlaces
         public Vector3 Ground(Vector3 local)
         {
             Vector3 w = origin + Vector3.Transform(local with { Y = 0f }, _turn);
-            return WorldMap.Ground(new Vector2(w.X, w.Z));
+            return flat ? w with { Y = origin.Y } : WorldMap.Ground(new Vector2(w.X, w.Z));
         }
     }
 }

@@ -54,18 +54,22 @@ public static class DailyRewardPanel
         BuildCongrats(menu, panel.transform, strip);
     }
 
-    /// <summary>Day tile: 0 day caption, 1 claimed mark, 2 amount, then the coin pieces that fly off when claimed.</summary>
+    /// <summary>
+    /// Day tile: 0 the day's caption, coin and amount, 1 the claimed mark drawn over them, then the coin pieces that
+    /// fly off when claimed.
+    /// </summary>
     private static Image DayTile(Transform row, int d)
     {
         GameObject tile = MenuUi.Element($"Day{d + 1}", row, Left, new Vector2(210f, 280f), new Vector2(d * 235f, 0f));
         Image face = MenuUi.Image(tile, d == dailyReward.Days - 1 ? new Color(0.32f, 0.27f, 0.12f, 1f) : ButtonColor, raycast: false);
-        MenuUi.Label("Caption", tile.transform, $"DAY {(d + 1).ToString(CultureInfo.InvariantCulture)}", Top, new Vector2(200f, 56f), new Vector2(0f, -10f), 32);
+        GameObject prize = MenuUi.Fill("Prize", tile.transform);
+        MenuUi.Label("Caption", prize.transform, $"DAY {(d + 1).ToString(CultureInfo.InvariantCulture)}", Top, new Vector2(200f, 56f), new Vector2(0f, -10f), 32);
+        MenuUi.Image(MenuUi.Element("Coin", prize.transform, Centre, new Vector2(90f, 90f), new Vector2(0f, 5f)), AccentColor, Sprites.Coin, raycast: false);
+        MenuUi.Label("Amount", prize.transform, Prizes[d].ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(200f, 56f), new Vector2(0f, 12f), 38, color: AccentColor);
         GameObject claimed = MenuUi.Fill("Claimed", tile.transform);
         MenuUi.Image(claimed, new Color(0f, 0f, 0f, 0.5f), raycast: false);
         MenuUi.Image(MenuUi.Element("Tick", claimed.transform, Centre, new Vector2(120f, 120f), Vector2.Zero), AccentColor, Sprites.Tick, raycast: false);
         claimed.SetActive(false);
-        MenuUi.Image(MenuUi.Element("Coin", tile.transform, Centre, new Vector2(90f, 90f), new Vector2(0f, 5f)), AccentColor, Sprites.Coin, raycast: false);
-        MenuUi.Label("Amount", tile.transform, Prizes[d].ToString(CultureInfo.InvariantCulture), Bottom, new Vector2(200f, 56f), new Vector2(0f, 12f), 38, color: AccentColor);
 
         GameObject coins = MenuUi.Element(DailyRewardsManager.CoinAnimationName, tile.transform, Centre, new Vector2(200f, 200f), Vector2.Zero);
         for (int c = 0; c < CoinPieces; c++)

@@ -44,7 +44,7 @@ public static class TruckCards
             ? MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(size.X / 4f, -25f))
             : MenuUi.Element("Price", info.transform, Top, new Vector2(width, 70f), new Vector2(0f, -425f));
         MenuUi.Image(MenuUi.Element("CoinIcon", price.transform, Left, new Vector2(50f, 50f), new Vector2(10f, 0f)), AccentColor, "coin", raycast: false);
-        // The narrow column takes the longest price ("Unlock for 16000 Coins") on one line.
+        // The narrow column takes the longest price ("Unlock for 16 000 Coins") on one line.
         Text priceText = MenuUi.Label("PriceText", price.transform, "", Right, new Vector2(width - 70f, 70f), Vector2.Zero, twoColumns ? 28 : 34, TextAnchor.MiddleLeft);
 
         GameObject cantBuy = MenuUi.Overlay("CantBuy", panel);

@@ -1,16 +1,18 @@
+using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.Trucks;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Nav;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.Vehicle;
+using static SupplyRun.Content.UiTheme;
 
 namespace SupplyRun.Content.TestTrack;
 
 /// <summary>
 /// A place to tune the truck's feel: flat ground, a ramp, a bank to roll on, walls (on the camera's wall layer), a trigger volume that
 /// logs who enters it, loose crates to push, a tree, a sign, cones and a fence to crash into, and the truck with a
-/// trailer under the follow camera.
+/// trailer under the follow camera; overturned, the truck is told to press the reset key, which starts the track again.
 /// </summary>
 public static class TestTrackScene
 {
@@ -74,6 +76,11 @@ public static class TestTrackScene
         camera.SetTarget(truck);
 
         NavGrid.current = new NavGrid(new Vector2(-200f, -200f), new Vector2(400f, 400f), 4f);
+
+        // Overturned or stuck, the truck gets the level's prompt, and the reset key starts the track again.
+        GameObject hud = LevelUi.ScaledCanvas("TestTrackHud").gameObject;
+        GameSceneBuilder.RecoverPromptOn(hud);
+        hud.AddComponent<TestTrackReset>();
     }
 
     /// <summary>

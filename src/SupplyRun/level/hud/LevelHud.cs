@@ -73,7 +73,7 @@ public class LevelHud : Behaviour
         int coins = Wallet.Balance;
         if (coinsText && coins != _coinsShown)
         {
-            coinsText!.text = Thousands(coins);
+            coinsText!.text = Wallet.Amount(coins);
             _coinsShown = coins;
         }
         NextStop(truck);
@@ -91,8 +91,6 @@ public class LevelHud : Behaviour
         if (MathF.Abs(truck.speed) < 1f && truck.engineLoad <= 0f) return "N";
         return truck.currentGear.ToString(CultureInfo.InvariantCulture);
     }
-
-    public static string Thousands(int n) => n.ToString("#,0", CultureInfo.InvariantCulture).Replace(',', ' ');
 
     /// <summary>Metres under a kilometre, then kilometres with one decimal.</summary>
     public static string Distance(float metres)

@@ -21,8 +21,8 @@ public class TargetBeacon : Behaviour
         // Once a story scene's trigger has fired its scene plays there: the marker would stand in the middle of it.
         if (target is not null && target.GetComponent<TriggerCollider>() is { check: true }) target = null;
         // It guides the driving: while the controls are away (a crane at work, a stop's scene, the intro) it would only
-        // stand in the shot, over the next stop.
-        if (!Driving()) target = null;
+        // stand in the shot, over the next stop. A stop pulling the truck up keeps its ring: the truck stands in it.
+        if (!Driving() && target?.GetComponent<StopsManager>() is not { PullingUp: true }) target = null;
         if (Beam) Beam!.SetActive(target is not null);
         if (Ring is not null)
         {

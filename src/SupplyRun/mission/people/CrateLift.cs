@@ -1,4 +1,3 @@
-using SupplyRun.Content.World;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 
@@ -40,9 +39,6 @@ public class CrateLift : StopAct
     public override IEnumerable<Vector3> Stage => _stage;
 
     public override Vector3 SeenFrom => new(_side, 0f, -0.6f);
-
-    /// <summary>The crates have changed hands: in the bed, or on the forks.</summary>
-    public bool Handed => _handed;
 
     /// <summary>The lift is back where it waited, forks down.</summary>
     public bool Done => _handed && _clock >= _seconds;
@@ -124,6 +120,4 @@ public class CrateLift : StopAct
     private static float Lerp(float a, float b, float k) => a + (b - a) * k;
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
-
-    private static Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
 }

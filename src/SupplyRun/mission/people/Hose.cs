@@ -10,6 +10,9 @@ public class Hose : Behaviour
 {
     public Transform? outlet;
 
+    /// <summary>The hose lies on flat ground level with its place (a Profession yard), not on the world's hills.</summary>
+    public bool flat;
+
     /// <summary>The hose's lengths in order from the outlet, each a tube one metre long along +Z.</summary>
     public List<Transform?> pieces = new();
 
@@ -31,7 +34,7 @@ public class Hose : Behaviour
         Vector3 Along(float t)
         {
             Vector3 p = Vector3.Lerp(a, end, t) - new Vector3(0f, sag * 4f * t * (1f - t), 0f);
-            float ground = WorldMap.HeightAt(p.X, p.Z) + 0.06f;
+            float ground = (flat ? transform.position.Y : WorldMap.HeightAt(p.X, p.Z)) + 0.06f;
             return p with { Y = MathF.Max(p.Y, ground) };
         }
         Vector3 from = Along(0f);

@@ -1,3 +1,4 @@
+using SupplyRun.Content.World;
 using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Physics;
 
@@ -12,6 +13,9 @@ public abstract class StopAct : Behaviour
 {
     /// <summary>How far from a place's middle the truck held there may stand.</summary>
     public const float Reach = 14f;
+
+    /// <summary>The place lies on flat ground level with its middle (a Profession yard), not on the world's hills.</summary>
+    public bool flat;
 
     /// <summary>Starts the act on <paramref name="truck"/>, which the stop holds for <paramref name="seconds"/>.</summary>
     public abstract void Begin(GameObject truck, float seconds);
@@ -84,4 +88,7 @@ public abstract class StopAct : Behaviour
     }
 
     protected static float Flat(Vector3 d) => new Vector2(d.X, d.Z).Length();
+
+    /// <summary>The ground under <paramref name="p"/>, where the act's people and props stand.</summary>
+    protected Vector3 Ground(Vector3 p) => flat ? p with { Y = transform.position.Y } : WorldMap.Ground(new Vector2(p.X, p.Z));
 }

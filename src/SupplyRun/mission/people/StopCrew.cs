@@ -1,4 +1,3 @@
-using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
 
 namespace SupplyRun.Mission.People;
@@ -20,7 +19,7 @@ public enum CrewJob
 public class StopCrew : StopAct
 {
     /// <summary>Walking pace, metres a second, and the brisk jog a short stop needs at most.</summary>
-    public const float Walk = 1.9f, Jog = 3.4f;
+    public const float Walk = 1.9f, Jog = 3.8f;
 
     /// <summary>The figures, and beside them (same order) what each does; two lists so copies of a level remap the figures.</summary>
     public List<PersonWalker?> walkers = new();
@@ -63,8 +62,10 @@ public class StopCrew : StopAct
         Transform t = truck.transform;
         float half = (truck.GetComponent<BoxCollider>()?.size.Z ?? 8f) / 2f;
         Vector3 fwd = t.forward, right = t.right;
-        Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
-        Vector3 tail = Ground(t.position - fwd * (half + 0.6f));
+        Vector3 tail = Ground(t.position - fwd * (half + 0.4f));
+        // Up over the tailboard onto the bed's floor, just inside.
+        float floor = _bench ? t.InverseTransformPoint(_bench!.transform.position).Y : 1.35f;
+        Vector3 aboard = t.position + t.up * floor - fwd * (half - 0.4f);
         for (int i = 0; i < walkers.Count && i < jobs.Count; i++)
         {
             PersonWalker? walker = walkers[i];
@@ -72,13 +73,13 @@ public class StopCrew : StopAct
             Vector3 spot = walker.transform.position;
             float side = Vector3.Dot(spot - t.position, right) >= 0f ? 1f : -1f;
             Vector3 corner = Ground(t.position - fwd * (half + 1.4f) + right * side * 2.2f);
-            // Spread out along the tailboard so they do not walk into one another.
-            Vector3 step = right * ((i % 3) - 1) * 0.6f;
-            Vector3[] path = jobs[i] == CrewJob.Board ? [corner + step, tail + step] : [corner + step, spot];
+            // Spread out along their side of the tailboard so they do not walk into one another.
+            Vector3 step = right * side * (0.15f + (i % 4) * 0.3f);
+            Vector3[] path = jobs[i] == CrewJob.Board ? [corner + step, tail + step, aboard + step] : [tail + step, corner + step, spot];
             if (jobs[i] == CrewJob.Unload)
             {
                 // Down off the tailboard.
-                walker.transform.position = tail + step;
+                walker.transform.position = aboard + step;
                 walker.gameObject.SetActive(true);
             }
             walker.speed = Math.Clamp(walker.Distance(path) / MathF.Max(0.5f, seconds - 0.3f), Walk, Jog);

@@ -1,4 +1,3 @@
-using SupplyRun.Content.World;
 using SupplyRun.Platform.Physics;
 
 namespace SupplyRun.Mission.People;
@@ -159,6 +158,4 @@ public class StretcherCarry : StopAct
     private static Transform? Stretcher(PersonWalker team) => team.transform.Find("Stretcher");
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
-
-    private static Vector3 Ground(Vector3 p) => WorldMap.Ground(new Vector2(p.X, p.Z));
 }

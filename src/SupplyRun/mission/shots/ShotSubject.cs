@@ -10,7 +10,7 @@ public class ShotSubject : Behaviour
 
     /// <summary>
     /// The name of a stop place of this level to film, when the subject is one: places are laid out only when the
-    /// level spawns, after its shots are built, so the shot finds its place when it first shows.
+    /// level spawns, after its shots are built, so the shot finds its place when it comes on.
     /// </summary>
     public string place = "";
 
@@ -20,7 +20,13 @@ public class ShotSubject : Behaviour
     /// <summary>What the shot shows now: the subject and whatever of <see cref="with"/> draws, in one box.</summary>
     public SubjectBox? Box => SubjectBox.Union(with.Select(SubjectBox.Of).Prepend(SubjectBox.Of(subject)));
 
-    protected override void Start()
+    // Found as the shot comes on (its first frame already names it), and again at the start for a shot on from the
+    // level's spawn, whose places may be laid out after it wakes.
+    protected override void OnEnable() => FindPlace();
+
+    protected override void Start() => FindPlace();
+
+    private void FindPlace()
     {
         if (subject || place.Length == 0) return;
         Transform? level = GetComponentInParent<StopsManager>()?.transform;

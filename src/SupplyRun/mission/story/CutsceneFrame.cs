@@ -1,4 +1,5 @@
 using SupplyRun.Level;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -60,12 +61,17 @@ public class CutsceneFrame : Behaviour
         }
     }
 
-    /// <summary>A shot of the level's own is on screen: one of its scripted cameras, or a pickup camera drawn over the view.</summary>
+    /// <summary>
+    /// A shot of the level's own is on screen: one of its scripted cameras, a pickup camera drawn over the view, or
+    /// the stop's camera at the story's destination, from the moment the destination pulls the truck up (its closing
+    /// caption is up by then, in the top bar).
+    /// </summary>
     public static bool ShotOnScreen(GameManager gm)
     {
         GameObject? level = gm.CurrentScript()?.gameObject;
         if (!level) return false;
         if (VirtualCamera.Live is { } live && live.transform.IsChildOf(level!.transform)) return true;
+        if (StopShot.InScene is { Filming: true } || level!.GetComponentsInChildren<StopsManager>().Any(s => s.PullingUp)) return true;
         return level!.GetComponentsInChildren<Camera>().Any(c => c.isActiveAndEnabled);
     }
 }

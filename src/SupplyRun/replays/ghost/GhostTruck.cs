@@ -22,8 +22,8 @@ public class GhostTruck : Behaviour
 
     protected override void Start()
     {
-        if (track is null && GhostSwitch.Shown && BestRuns.CurrentFolder is { } folder)
-            track = GhostTrack.Read(BestRuns.CurrentGhostPath(folder));
+        if (track is null && GhostSwitch.Shown && BestRuns.CurrentFolder is { } folder && BestRuns.CurrentGhostPath(folder) is { } ghost)
+            track = GhostTrack.Read(ghost);
         if (track is not null && model) model!.GetComponent<MeshFilter>()!.mesh = TruckModel.BodyMesh(TruckCatalog.Of(track.TruckType), withWheels: true);
         Show(false);
     }

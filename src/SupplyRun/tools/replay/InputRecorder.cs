@@ -57,12 +57,13 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         if (_stopped) return;
         (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
-        string name = BestRuns.CurrentName;
+        if (BestRuns.CurrentName is not { } name) return;
         // A custom mission's run is not one a recording can replay: only its time and ghost are kept.
         bool replayable = !CrossScene.PlayingCustom;
         if (replayable) recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
         if (bestRunsFolder is null) return;
-        string path = replayable ? BestRuns.RecordingPath(bestRunsFolder, mode, level) : BestRuns.CurrentGhostPath(bestRunsFolder);
+        string ghost = BestRuns.CurrentGhostPath(bestRunsFolder)!;
+        string path = replayable ? BestRuns.RecordingPath(bestRunsFolder, mode, level) : ghost;
         BestTimes times = BestTimes.Load(bestRunsFolder);
         BestTime? best = times.Of(name);
         if (!BestTimes.Beats(seconds, best)) return;
@@ -74,7 +75,6 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
                 run.Frames.AddRange(recording.Frames);
                 run.Write(path);
             }
-            string ghost = BestRuns.CurrentGhostPath(bestRunsFolder);
             if (gm.GetComponent<GhostRecorder>()?.Track is { } track) track.Write(ghost);
             else File.Delete(ghost);
             times.Offer(name, new BestTime(seconds, DateTimeOffset.UtcNow, RecordingStart.ThisBuild));

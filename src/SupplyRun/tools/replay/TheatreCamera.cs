@@ -1,5 +1,6 @@
 using SupplyRun.Level;
 using SupplyRun.Mission;
+using SupplyRun.Mission.Shots;
 using SupplyRun.Mission.Story;
 using SupplyRun.Platform.Hosts;
 
@@ -69,8 +70,26 @@ public sealed class TheatreCamera
             default:
                 Vector3 ahead = truck.forward with { Y = 0f };
                 ahead = ahead.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(ahead);
-                Vector3 eye = at - ahead * 11f + Vector3.UnitY * 4.5f;
+                Vector3 eye = Behind(truck.gameObject, at, ahead);
                 return (eye, Rotation.LookRotation(at + ahead * 4f + Vector3.UnitY * 1.2f - eye, Vector3.UnitY));
         }
+    }
+
+    private const float FollowBack = 11f, FollowRise = 4.5f, FollowGap = 6f;
+
+    /// <summary>
+    /// Behind the truck and above it: 11 m back from where it stands, or further for a long rig (a crane truck's bed,
+    /// a trailer), so the camera always clears its tail and looks past it.
+    /// </summary>
+    private static Vector3 Behind(GameObject truck, Vector3 at, Vector3 ahead)
+    {
+        float back = FollowBack, rise = FollowRise;
+        if (SubjectBox.Of(truck) is { } box)
+        {
+            float tail = box.Corners().Min(c => Vector3.Dot(c - at, ahead));
+            back = MathF.Max(back, FollowGap - tail);
+            rise = MathF.Max(rise, box.Max.Y - at.Y + 1.5f);
+        }
+        return at - ahead * back + Vector3.UnitY * rise;
     }
 }

@@ -1,4 +1,5 @@
 using SupplyRun.Content;
+using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
 using SupplyRun.Platform.Render;
 using SupplyRun.Platform.UI;
@@ -35,6 +36,8 @@ public sealed class EditorMarkers : Behaviour
 
     private readonly List<GameObject> _markers = new();
     private readonly List<Text> _sites = new();
+    private GameObject? _preview;
+    private Text? _tip;
     private readonly List<GameObject> _zones = new();
     private int _routeVersion = -1;
 
@@ -51,7 +54,6 @@ public sealed class EditorMarkers : Behaviour
         var faults = editor!.Checks.Select(c => c.Item).OfType<MissionItem>().ToHashSet();
         List<MissionItem> items = draft.Items.ToList();
         while (_markers.Count < items.Count) _markers.Add(NewMarker(_markers.Count));
-        int stopNumber = 0;
         for (int i = 0; i < _markers.Count; i++)
         {
             GameObject marker = _markers[i];
@@ -64,7 +66,6 @@ public sealed class EditorMarkers : Behaviour
             Vector2 at = map.WorldToScreen(editor.SpotOnMap(item));
             bool inView = view.Contains(at);
             marker.SetActive(inView);
-            if (item.Group == ItemGroup.Stop) stopNumber++;
             if (!inView) continue;
             (string letter, Color color, _) = EditorPalette.LookOf(draft, item);
             bool selected = editor.Selected == item, fault = faults.Contains(item), hovered = pointer?.Hovered == item;
@@ -80,8 +81,12 @@ public sealed class EditorMarkers : Behaviour
             arrow.GetComponent<Image>()!.spriteRotation = heading - 90f;
             float rad = heading * MathF.PI / 180f;
             arrow.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (MarkerSize / 2f + 10f);
-            marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group == ItemGroup.Stop ? stopNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            // Stops and gates are passed in their order: each carries its number.
+            marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group is ItemGroup.Stop or ItemGroup.Checkpoint
+                ? (item.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
         }
+        Preview(draft, view, scale);
+        Tip(draft, scale);
         DrawZones(draft);
         DrawRoute(draft);
         if (crosshair is not null)
@@ -89,6 +94,50 @@ public sealed class EditorMarkers : Behaviour
             bool keys = map.Focused && (UiNavigation.focusShown || pointer?.Carrying is not null);
             crosshair.SetActive(keys);
         }
+    }
+
+    /// <summary>What the item under the pointer is, in a label just above its marker.</summary>
+    private void Tip(MissionDraft draft, float scale)
+    {
+        if (_tip is null)
+        {
+            Image back = UiTheme.LevelUi.Panel("Tip", layer!.transform, Anchor.BottomLeft, new Vector2(380f, 40f), Vector2.Zero, new Color(0.05f, 0.06f, 0.05f, 0.85f));
+            back.raycastTarget = false;
+            back.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+            _tip = UiTheme.LevelUi.Label("Text", back.transform, "", Anchor.Centre, new Vector2(370f, 38f), Vector2.Zero, 22);
+            _tip.richText = false;
+        }
+        GameObject tip = _tip.transform.parent!.gameObject;
+        bool show = pointer?.Hovered is { } hovered && draft.SpotOf(hovered) is not null && !(pointer.Moving);
+        tip.SetActive(show);
+        if (!show) return;
+        MissionItem item = pointer!.Hovered!.Value;
+        string name = item.ToString(), title = EditorPalette.LookOf(draft, item).Title;
+        _tip.text = item.Group == ItemGroup.Start ? title : $"{char.ToUpperInvariant(name[0])}{name[1..]}: {title}";
+        tip.GetComponent<RectTransform>()!.anchoredPosition = map!.WorldToScreen(editor!.SpotOnMap(item)) / scale + new Vector2(0f, MarkerSize * 0.6f + 14f);
+        tip.transform.SetAsLastSibling();
+    }
+
+    /// <summary>
+    /// While a kind is in hand, a faint marker shows where a click (or Enter, at the cross) would put it, snapped as
+    /// the draft will snap it.
+    /// </summary>
+    private void Preview(MissionDraft draft, Rect view, float scale)
+    {
+        _preview ??= NewMarker(-1);
+        Vector2? point = editor!.Armed < 0 ? null
+            : map!.PointerOnMap ? Input.mousePosition
+            : map.Focused ? view.center
+            : null;
+        _preview.SetActive(point is not null);
+        if (point is not { } p) return;
+        PaletteEntry entry = EditorPalette.Entries[editor.Armed];
+        Vector2 ground = map!.ScreenToWorld(p);
+        Vector3 lands = LevelFactory.Resolve(draft.SnapToRoads ? RoadSnap.Where(ground, entry.Rule) : RoadSnap.Free(ground), null).Position;
+        _preview.GetComponent<RectTransform>()!.anchoredPosition = map.WorldToScreen(new Vector2(lands.X, lands.Z)) / scale;
+        _preview.transform.Find("Face")!.GetComponent<Image>()!.color = entry.Color with { a = 0.55f };
+        _preview.transform.Find("Letter")!.GetComponent<Text>()!.text = entry.Letter;
+        _preview.transform.Find("Heading")!.gameObject.SetActive(false);
     }
 
     /// <summary>The selected item's card moves to the other end of the map when it would cover the item itself.</summary>
@@ -129,7 +178,7 @@ public sealed class EditorMarkers : Behaviour
     private GameObject NewMarker(int index)
     {
         UiBuilder ui = UiTheme.LevelUi;
-        GameObject marker = ui.Element($"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
+        GameObject marker = ui.Element(index < 0 ? "Preview" : $"Marker{index}", layer!.transform, Anchor.BottomLeft, new Vector2(MarkerSize, MarkerSize));
         marker.GetComponent<RectTransform>()!.pivot = Anchor.Centre;
         // Selected: a light ring round it; at fault: a red one inside that, so both show at once.
         ui.Image(ui.Element("Chosen", marker.transform, Anchor.Centre, new Vector2(MarkerSize + 34f, MarkerSize + 34f)), SelectedRing, Sprites.Ring, raycast: false).enabled = false;

@@ -1,7 +1,10 @@
 namespace SupplyRun.Workshop.Editor;
 
-/// <summary>One kind of thing the palette places: its caption, the letter and colour of its marker, and how it is placed.</summary>
-public sealed record PaletteEntry(string Title, string Letter, Color Color, Func<MissionDraft, Vector2, MissionItem> Place);
+/// <summary>
+/// One kind of thing the palette places: its caption, the letter and colour of its marker, how it is placed and how the
+/// draft snaps it (for the preview under the pointer).
+/// </summary>
+public sealed record PaletteEntry(string Title, string Letter, Color Color, SnapRule Rule, Func<MissionDraft, Vector2, MissionItem> Place);
 
 /// <summary>What the editor places, in the palette's order: every kind of stop, the checkpoint gate and the hazards.</summary>
 public static class EditorPalette
@@ -19,7 +22,8 @@ public static class EditorPalette
 
     private static PaletteEntry[] Build()
     {
-        var entries = new List<PaletteEntry>();
+        // A mission has one start: placing it moves it.
+        var entries = new List<PaletteEntry> { new("Start", "S", StartColor, RoadSnap.RuleFor(ItemGroup.Start, null), (draft, at) => draft.PlaceStart(at)) };
         foreach (StopType type in StopType.All)
         {
             (string letter, Color color) = type switch
@@ -33,12 +37,11 @@ public static class EditorPalette
                 _ => ("H", Service),
             };
             StopType chosen = type;
-            entries.Add(new PaletteEntry(type.Title, letter, color, (draft, at) => draft.PlaceStop(chosen, at)));
+            entries.Add(new PaletteEntry(type.Title, letter, color, RoadSnap.RuleFor(ItemGroup.Stop, null), (draft, at) => draft.PlaceStop(chosen, at)));
         }
-        entries.Add(new PaletteEntry("Checkpoint gate", "C", Gate, (draft, at) => draft.PlaceCheckpoint(at)));
-        entries.Add(new PaletteEntry("Mine", "M", HazardColor, (draft, at) => draft.PlaceHazard("mine", at)));
-        entries.Add(new PaletteEntry("Fail zone", "Z", HazardColor, (draft, at) => draft.PlaceHazard("failZone", at)));
-        entries.Add(new PaletteEntry("Barrier", "X", HazardColor, (draft, at) => draft.PlaceHazard("barrier", at)));
+        entries.Add(new PaletteEntry("Checkpoint gate", "C", Gate, RoadSnap.RuleFor(ItemGroup.Checkpoint, null), (draft, at) => draft.PlaceCheckpoint(at)));
+        foreach ((string kind, string title, string letter) in new[] { ("mine", "Mine", "M"), ("failZone", "Fail zone", "Z"), ("barrier", "Barrier", "X") })
+            entries.Add(new PaletteEntry(title, letter, HazardColor, RoadSnap.RuleFor(ItemGroup.Hazard, kind), (draft, at) => draft.PlaceHazard(kind, at)));
         return entries.ToArray();
     }
 

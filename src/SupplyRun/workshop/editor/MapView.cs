@@ -16,7 +16,10 @@ public sealed class MapView : Behaviour
     public const float MaxSize = WorldMap.Half;
 
     /// <summary>How far the view moves in a second of a key held, in screen heights.</summary>
-    private const float PanRate = 0.9f;
+    private const float PanRate = 0.7f;
+
+    /// <summary>How far inside the world's edge the middle of the view stays, metres.</summary>
+    private const float EdgeRoom = 40f;
 
     private const float WheelStep = 1.2f;
     private const float KeyZoomRate = 2.5f;
@@ -112,7 +115,8 @@ public sealed class MapView : Behaviour
     private void Clamp()
     {
         size = Math.Clamp(size, MinSize, MaxSize);
-        centre = Vector2.Clamp(centre, new Vector2(-WorldMap.Half), new Vector2(WorldMap.Half));
+        // The cross in the middle, where the keys place, stays on the world's ground.
+        centre = Vector2.Clamp(centre, new Vector2(-WorldMap.Half + EdgeRoom), new Vector2(WorldMap.Half - EdgeRoom));
     }
 
     private void Apply()

@@ -1,7 +1,4 @@
-using System.Globalization;
-using System.Text;
 using SupplyRun.Content.Levels;
-using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
@@ -12,7 +9,7 @@ namespace SupplyRun.Workshop.Editor;
 /// the live checks, and the operations its buttons and keys call (undo, redo, save, delete, turn, leave). The map,
 /// the settings and the checks list are drawn by their own behaviours from what this one holds.
 /// </summary>
-public sealed class MissionEditor : Behaviour
+public sealed partial class MissionEditor : Behaviour
 {
     public const float TurnStep = 15f;
     public const string NewMissionName = "New mission";
@@ -22,7 +19,6 @@ public sealed class MissionEditor : Behaviour
     public MapPointer? pointer;
     public Text? title, status, selectedText;
     public Button? undoButton, redoButton;
-    public Text? undoCaption, redoCaption;
     public GameObject? selectedBox, stopKindRow, sizeRow;
     public GameObject? leaveDialog;
     public Text? leaveQuestion;
@@ -99,7 +95,12 @@ public sealed class MissionEditor : Behaviour
         if (Draft is null || LeaveAsked) return;
         if (EditorKeys.Shortcut(KeyCode.Z)) (EditorKeys.Shift ? (Action)Redo : Undo)();
         if (EditorKeys.Shortcut(KeyCode.Y)) Redo();
-        if (EditorKeys.Shortcut(KeyCode.S)) Save();
+        // Ctrl+S saves from a text field too, with what has been typed in it.
+        if (EditorKeys.Control && Input.GetKeyDown(KeyCode.S))
+        {
+            (UiNavigation.focused?.GetComponent<TextField>())?.Finish();
+            Save();
+        }
         if (EditorKeys.Plain(KeyCode.Delete)) DeleteSelected();
         if (EditorKeys.Plain(KeyCode.Q)) TurnSelected(-1);
         if (EditorKeys.Plain(KeyCode.E)) TurnSelected(1);
@@ -150,22 +151,6 @@ public sealed class MissionEditor : Behaviour
         return item;
     }
 
-    public void Select(MissionItem? item)
-    {
-        Selected = item;
-        ShowSelection();
-    }
-
-    /// <summary>Selects an item the player picked on the map or with the keys, and says what can be done with it.</summary>
-    public void Pick(MissionItem item)
-    {
-        Select(item);
-        string what = EditorPalette.LookOf(Draft!, item).Title.ToLowerInvariant();
-        Say(item.Group == ItemGroup.Start
-            ? "The start: drag it where the truck should stand, Q and E turn it"
-            : $"{Capital(item.ToString())} ({what}): drag to move it, Q and E turn it, Del deletes it");
-    }
-
     /// <summary>Brings the whole mission into view, with a margin round it.</summary>
     public void FrameMission()
     {
@@ -204,152 +189,7 @@ public sealed class MissionEditor : Behaviour
         else Say("Nothing to redo");
     }
 
-    public void DeleteSelected()
-    {
-        if (Draft is null || Selected is not { } item) return;
-        pointer?.LetGo();
-        if (!Draft.Delete(item))
-        {
-            Say("The start cannot be deleted: a mission starts somewhere. Drag it where the truck should start.", error: true);
-            return;
-        }
-        Select(null);
-        Say($"Deleted {item}");
-    }
-
-    /// <summary>Turns the selected item by a step: -1 to the left, 1 to the right.</summary>
-    public void TurnSelected(int direction)
-    {
-        if (Draft is null || Selected is not { } item) return;
-        pointer?.LetGo();
-        float heading = Draft.PlacementOf(item).Heading + direction * TurnStep;
-        Draft.Turn(item, MathF.Round(((heading % 360f) + 540f) % 360f - 180f));
-    }
-
-    /// <summary>Gives the selected stop the previous (-1) or next (1) kind of the palette.</summary>
-    public void RetypeSelected(int direction)
-    {
-        if (Draft is null || Selected is not { Group: ItemGroup.Stop } item) return;
-        pointer?.LetGo();
-        StopType? now = StopType.Of(Draft.Level.stops[item.Index]);
-        int i = Array.IndexOf(StopType.All, now);
-        Draft.Retype(item, Next(StopType.All, i, direction));
-    }
-
-    /// <summary>Drives the selected stop one place earlier (-1) or later (1) in the order; the finish stays last.</summary>
-    public void MoveSelectedInOrder(int direction)
-    {
-        if (Draft is null || Selected is not { Group: ItemGroup.Stop } item) return;
-        pointer?.LetGo();
-        List<Stop> stops = Draft.Level.stops;
-        int to = item.Index + direction;
-        if (to < 0 || to >= stops.Count)
-        {
-            Say(direction < 0 ? $"{Capital(item.ToString())} is already driven first" : $"{Capital(item.ToString())} is already driven last");
-            return;
-        }
-        if (stops[item.Index].kind == "complete" || stops[to].kind == "complete")
-        {
-            Say("The finish stays the last stop: move the others round it", error: true);
-            return;
-        }
-        Draft.Reorder(item.Index, to);
-        Select(MissionItem.Stop(to));
-        Say($"Now driven as stop {to + 1}");
-    }
-
-    /// <summary>Makes the selected fail zone larger (1) or smaller (-1), in steps of 5 m.</summary>
-    public void ResizeSelected(int direction)
-    {
-        if (Draft is null || Selected is not { Group: ItemGroup.Hazard } item || Draft.Level.hazards[item.Index].size is not { Length: 2 } size) return;
-        pointer?.LetGo();
-        Draft.Resize(item, Math.Clamp(size[0] + 5f * direction, 5f, 200f), Math.Clamp(size[1] + 5f * direction, 5f, 200f));
-    }
-
-    /// <summary>A row of the checks list: selects the item at fault and brings it into view.</summary>
-    public void ShowCheck(int index)
-    {
-        if (index < 0 || index >= Checks.Count) return;
-        MissionCheck check = Checks[index];
-        if (check.Item is { } item && Draft?.SpotOf(item) is not null)
-        {
-            Select(item);
-            map?.LookAt(SpotOnMap(item));
-        }
-        Say(EditorModel.Words(Draft!, check), error: true);
-    }
-
-    /// <summary>Selects the next (1) or previous (-1) item and brings it into view, for keys and pads.</summary>
-    private void Cycle(int direction)
-    {
-        List<MissionItem> items = Draft!.Items.ToList();
-        if (items.Count == 0) return;
-        int i = Selected is { } s ? items.IndexOf(s) : direction > 0 ? -1 : 0;
-        MissionItem next = Next(items, i, direction);
-        Pick(next);
-        map?.LookAt(SpotOnMap(next));
-    }
-
-    /// <summary>Writes the mission to missions/NAME.json; says plainly why when it cannot.</summary>
-    public bool Save()
-    {
-        if (Draft is null) return false;
-        if (DataFolder() is not { } folder)
-        {
-            Say("Cannot save: this run keeps no files (it was started without a data folder of its own).", error: true);
-            return false;
-        }
-        string name = FileName ?? FreeName(folder, Draft.Level.name ?? "");
-        if (Draft.Save(CustomMissions.PathOf(folder, name)) is { } why)
-        {
-            Say($"Cannot save: {why}. Nothing was lost: the mission is still here; try again.", error: true);
-            return false;
-        }
-        FileName = name;
-        CrossScene.EditedMission = name;
-        int problems = Checks.Count;
-        Say(problems == 0
-            ? $"Saved {CustomMissions.FolderName}/{name}.json"
-            : $"Saved {CustomMissions.FolderName}/{name}.json, with {Problems(problems)}: it cannot be played until they are fixed.", error: problems > 0);
-        Refresh();
-        return true;
-    }
-
-    /// <summary>Back: asks first when there are changes not saved.</summary>
-    public void Leave()
-    {
-        if (Draft is not null && Draft.Unsaved)
-        {
-            if (leaveQuestion is not null) leaveQuestion.text = $"Save the changes to \"{Draft.Level.name}\" before leaving?";
-            leaveDialog?.SetActive(true);
-            return;
-        }
-        GoBack();
-    }
-
-    public void LeaveSaving()
-    {
-        if (Save()) GoBack();
-        else leaveDialog?.SetActive(false);
-    }
-
-    public void LeaveDiscarding() => GoBack();
-
-    /// <summary>The way back from a mission that could not be opened.</summary>
-    public void GoBackUnopened() => GoBack();
-
-    public void StayHere() => leaveDialog?.SetActive(false);
-
-    private void GoBack()
-    {
-        pointer?.LetGo();
-        leaveDialog?.SetActive(false);
-        CrossScene.EditedMission = FileName;
-        CrossScene.BackToWorkshop = true;
-        SceneManager.LoadScene(SceneNames.MainMenu);
-    }
-
-    /// <summary>Called by the settings and the map when they change the mission outside the draft's own operations.</summary>
+    /// <summary>Puts a message on the status line, in red for what went wrong.</summary>
     public void Say(string message, bool error = false)
     {
         _statusIsError = error;
@@ -384,55 +224,9 @@ public sealed class MissionEditor : Behaviour
         ShowSelection();
     }
 
-    private void ShowSelection()
-    {
-        bool any = Draft is not null && Selected is { } s && Draft.SpotOf(s) is not null;
-        selectedBox?.SetActive(any);
-        if (!any) return;
-        MissionItem item = Selected!.Value;
-        (_, _, string what) = EditorPalette.LookOf(Draft!, item);
-        float heading = Draft!.PlacementOf(item).Heading;
-        string size = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].size is { Length: 2 } wl
-            ? $" {wl[0].ToString(CultureInfo.InvariantCulture)} × {wl[1].ToString(CultureInfo.InvariantCulture)} m" : "";
-        if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}{size}, facing {Compass(heading)}";
-        bool stop = item.Group == ItemGroup.Stop, zone = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone";
-        stopKindRow?.SetActive(stop);
-        sizeRow?.SetActive(zone);
-        // The card is as tall as the rows it shows.
-        if (selectedBox?.GetComponent<RectTransform>() is { } card) card.sizeDelta = card.sizeDelta with { Y = stop || zone ? SelectedCardTall : SelectedCardShort };
-    }
-
-    private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
-
-    private static string Compass(float heading)
-    {
-        string[] points = ["north", "north-east", "east", "south-east", "south", "south-west", "west", "north-west"];
-        int i = (int)MathF.Round((((heading % 360f) + 360f) % 360f) / 45f) % 8;
-        return $"{points[i]} ({MathF.Round((heading % 360f + 360f) % 360f).ToString(CultureInfo.InvariantCulture)}°)";
-    }
-
     /// <summary>The entry <paramref name="direction"/> steps from <paramref name="index"/>, going round at either end (-1 before the first).</summary>
     public static T Next<T>(IReadOnlyList<T> list, int index, int direction) => list[((index + direction) % list.Count + list.Count) % list.Count];
 
     public static string Problems(int count) => count == 1 ? "1 problem" : $"{count} problems";
 
-    /// <summary>The data folder of the save being played (missions/ is inside it); null for a run that keeps no files.</summary>
-    private static string? DataFolder() => PlayerPrefs.Store.FilePath is { } save ? Path.GetDirectoryName(save) : null;
-
-    /// <summary>A file name from the mission's title ("Fuel run" is fuel-run), not yet taken in missions/.</summary>
-    public static string FreeName(string folder, string title)
-    {
-        var stem = new StringBuilder();
-        foreach (char c in title.Trim().ToLowerInvariant())
-        {
-            if (char.IsAsciiLetterOrDigit(c)) stem.Append(c);
-            else if ((c is ' ' or '-' or '_') && stem.Length > 0 && stem[^1] != '-') stem.Append('-');
-        }
-        string baseName = stem.ToString().Trim('-');
-        if (baseName.Length == 0) baseName = "mission";
-        if (baseName.Length > 48) baseName = baseName[..48];
-        string name = baseName;
-        for (int n = 2; PlainFile.KindAt(CustomMissions.PathOf(folder, name)) != FileKind.Missing; n++) name = $"{baseName}-{n}";
-        return name;
-    }
 }

@@ -66,6 +66,12 @@ public sealed class TextField : Behaviour
         Show();
     }
 
+    /// <summary>Hands over what has been typed so far and stops typing (a save asked for from the keys).</summary>
+    public void Finish()
+    {
+        if (_editing) Stop(keep: true);
+    }
+
     private void StartTyping()
     {
         _editing = true;

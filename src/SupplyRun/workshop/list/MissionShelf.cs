@@ -28,10 +28,17 @@ public static class MissionShelf
         foreach (string file in Directory.EnumerateFiles(folder, "*.json"))
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            if (LaunchChoice.IsMissionName(name)) found.Add(Read(file, name, bests.Of(BestRuns.CustomName(name))));
+            if (LaunchChoice.IsMissionName(name)) found.Add(Read(file, name, bests));
         }
         found.Sort(CompareTitles);
         return found;
+    }
+
+    /// <summary>How many .json files in missions/ are not listed because their names cannot be a mission's.</summary>
+    public static int Unlisted(string dataFolder)
+    {
+        string folder = FolderIn(dataFolder);
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.json").Count(f => !LaunchChoice.IsMissionName(Path.GetFileNameWithoutExtension(f))) : 0;
     }
 
     private static int CompareTitles(ShelfMission a, ShelfMission b)
@@ -40,11 +47,15 @@ public static class MissionShelf
         return byTitle != 0 ? byTitle : string.CompareOrdinal(a.Name, b.Name);
     }
 
-    private static ShelfMission Read(string file, string name, BestTime? best)
+    /// <summary>A mission as listed; its best is the one of the content it has now.</summary>
+    private static ShelfMission Read(string file, string name, BestTimes bests)
     {
         var (level, errors) = LevelLoader.LoadFile(file);
         string? why = CustomMissions.Refusal(Path.GetFileName(file), level, errors);
+        // A file the checks refuse still shows its title and author when it is readable at all.
+        level ??= LevelLoader.ReadFile(file).Level;
         string title = string.IsNullOrWhiteSpace(level?.name) ? name : level!.name!;
+        BestTime? best = ProofStamp.HashOf(file) is { } content ? bests.Of(BestRuns.CustomName(name, content)) : null;
         return new ShelfMission(name, file, title, level?.author ?? "", level?.time ?? 0f, why, why is null ? ProofStamp.Of(file) : null, best);
     }
 
@@ -88,14 +99,18 @@ public static class MissionShelf
         }
     }
 
-    /// <summary>Deletes a mission with its proof, its best time and its ghost.</summary>
+    /// <summary>Deletes a mission with its proof and the best times and ghosts of every content it had.</summary>
     public static void Delete(string dataFolder, ShelfMission mission)
     {
         File.Delete(mission.Path);
         ProofStamp.Clear(mission.Path);
         string bests = BestRuns.FolderIn(dataFolder);
-        File.Delete(BestRuns.CustomGhostPath(bests, mission.Name));
+        if (!Directory.Exists(bests)) return;
+        foreach (string ghost in Directory.EnumerateFiles(bests, "*" + BestRuns.GhostExtension).Where(g => BestRuns.IsCustomGhostOf(g, mission.Name)).ToList()) File.Delete(ghost);
         BestTimes times = BestTimes.Load(bests);
-        if (times.Forget(BestRuns.CustomName(mission.Name))) times.Save(bests);
+        string prefix = BestRuns.CustomPrefixOf(mission.Name);
+        bool forgot = false;
+        foreach (string name in times.All.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList()) forgot |= times.Forget(name);
+        if (forgot) times.Save(bests);
     }
 }

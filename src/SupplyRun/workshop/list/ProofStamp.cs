@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using SupplyRun.Content.Levels;
 
@@ -23,8 +22,7 @@ public sealed record ProofStamp(string Version, string Hash, float Seconds, floa
     {
         try
         {
-            using FileStream stream = PlainFile.OpenRead(mission, LevelLoader.MaxFileBytes);
-            return Convert.ToHexString(SHA256.HashData(stream));
+            return PlainFile.Fingerprint(mission, LevelLoader.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -47,7 +47,20 @@ public class WorkshopList : Behaviour
         // On the mission last edited or played, when it is still there.
         Refresh(CrossScene.EditedMission);
         Say("");
-        if (folder) folder!.text = DataFolder is { } data ? "Missions are kept in " + MissionShelf.FolderIn(data) : "";
+    }
+
+    /// <summary>Where the missions are, and how many files there are left out for their names.</summary>
+    private void SayFolder()
+    {
+        if (!folder) return;
+        if (DataFolder is not { } data)
+        {
+            folder!.text = "";
+            return;
+        }
+        int unlisted = MissionShelf.Unlisted(data);
+        folder!.text = "Missions are kept in " + MissionShelf.FolderIn(data) + (unlisted == 0 ? ""
+            : $" ({unlisted} file{(unlisted == 1 ? " is" : "s are")} not listed: a mission's file name holds only letters, digits, '-' and '_')");
     }
 
     protected override void Update()
@@ -70,6 +83,7 @@ public class WorkshopList : Behaviour
         _selected = at >= 0 ? at : Math.Min(Math.Max(_selected, 0), _missions.Count - 1);
         _page = _selected >= 0 ? _selected / PerPage : 0;
         Fill();
+        SayFolder();
     }
 
     /// <summary>Bound to row <paramref name="row"/> of the page.</summary>

@@ -86,10 +86,10 @@ public class GpuMeshesTests
     private static void UploadAndDrop(GpuMeshes copies) => copies.Of(Merged("dropped"), 0);
 
     [Fact]
-    public void Memory_is_handed_back_before_and_after_the_frame_that_uploads_a_merged_world_and_not_on_other_frames()
+    public void Memory_is_handed_back_before_a_merged_world_uploads_as_its_arrays_go_and_after_its_frame_and_not_on_other_frames()
     {
         GpuMeshes copies = Copies();
-        // A merged world's worth of arrays (over CollectAfter) in two meshes, then a frame with nothing new.
+        // A merged world's worth of arrays (over CollectAfter) in two meshes and a small one, then a frame with nothing new.
         int vertices = (int)(GpuMeshes.CollectAfter / (2 * Unsafe.SizeOf<Vector3>() + Unsafe.SizeOf<Color>())) + 1;
         Mesh World(int half)
         {
@@ -99,13 +99,16 @@ public class GpuMeshesTests
         }
 
         copies.Of(World(0), 0);
-        copies.Of(World(1), 0);
         Assert.Equal(1, _returns);
-        copies.EndFrame();
+        copies.Of(World(1), 0);
         Assert.Equal(2, _returns);
+        copies.Of(Merged(), 0);
+        Assert.Equal(2, _returns);
+        copies.EndFrame();
+        Assert.Equal(3, _returns);
 
         copies.Of(Mesh.Box(Vector3.One), 1);
         copies.EndFrame();
-        Assert.Equal(2, _returns);
+        Assert.Equal(3, _returns);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Services;
 using SupplyRun.Platform.UI;
@@ -41,6 +42,50 @@ public class UiNavigationTests
         Tap(game, KeyCode.Return);
         Assert.Equal(["Next"], clicks);
         Input.Reset();
+    }
+
+    /// <summary>Hears the interface's one-off sounds.</summary>
+    private sealed class HeardSounds : IAudioBackend
+    {
+        public readonly List<string> Clips = new();
+        public int Play(int voice, string clip, float volume, float pitch) => voice;
+        public void PlayOnce(string clip, float volume, float pitch) => Clips.Add(clip);
+        public void Stop(int voice) { }
+        public void Update(int voice, float volume, float pitch, bool loop) { }
+        public bool IsPlaying(int voice) => false;
+        public void Release(int voice) { }
+    }
+
+    /// <summary>Each step of the keys onto another control ticks as the pointer does; a key that moves nothing is silent.</summary>
+    [Fact]
+    public void A_key_that_moves_the_focus_plays_the_hover_sound()
+    {
+        using TestHost game = TestHost.Start();
+        var heard = new HeardSounds();
+        IAudioBackend? before = AudioOutput.Backend;
+        try
+        {
+            Canvas canvas = UiBuilder.Plain.Canvas("Screen");
+            Button left = UiBuilder.Plain.Button("Left", canvas.transform, "Left", Anchor.Centre, new Vector2(300f, 200f), new Vector2(-400f, 0f));
+            UiBuilder.Plain.Button("Right", canvas.transform, "Right", Anchor.Centre, new Vector2(300f, 200f), new Vector2(400f, 0f));
+            game.Step();
+            AudioOutput.Backend = heard;
+            UiSounds.hover = "hover";
+
+            UiNavigation.Focus(left);
+            Tap(game, KeyCode.RightArrow);
+            Assert.Equal("Right", UiNavigation.focused?.name);
+            Assert.Equal(["hover"], heard.Clips);
+            Tap(game, KeyCode.RightArrow);
+            Assert.Equal(["hover"], heard.Clips);
+            Tap(game, KeyCode.Tab);
+            Assert.Equal(["hover", "hover"], heard.Clips);
+        }
+        finally
+        {
+            AudioOutput.Backend = before;
+            Input.Reset();
+        }
     }
 
     [Fact]

@@ -35,6 +35,9 @@ internal sealed class EditorFixture : IDisposable
         return new EditorFixture(game);
     }
 
+    /// <summary>The editor a running game has just opened (from the Workshop list); disposing it ends that game.</summary>
+    public static EditorFixture Of(TestHost game) => new(game);
+
     public MissionEditor Editor => MenuFixture.Get<MissionEditor>(MissionEditorScene.CanvasName);
 
     public MapView Map => MenuFixture.Get<MapView>(Screen.TrimEnd('/'));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SupplyRun.Content.Levels;
 using SupplyRun.Content.World;
+using SupplyRun.Content.Workshop;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Scenes;
 using SupplyRun.Platform.Services;
@@ -28,10 +29,17 @@ public class MissionEditorTests
         Vector2 spot = OnTheRing(0.79f);
 
         e.Press($"Palette/Place{PaletteIndex("Fuel station")}");
-        e.Click(e.ScreenOf(spot));
+        // Off the road's middle: the preview under the pointer shows where the draft will snap it.
+        Input.mousePosition = e.ScreenOf(spot) + new Vector2(6f, 6f);
+        e.Game.Step();
+        var canvas = MenuFixture.Get<Canvas>(MissionEditorScene.CanvasName);
+        Vector2 previewed = MenuFixture.Get<RectTransform>(EditorFixture.Screen + "Markers/Preview").anchoredPosition * canvas.scaleFactor;
+        e.Click(e.ScreenOf(spot) + new Vector2(6f, 6f));
 
         Assert.Equal(before + 1, e.Draft.Level.stops.Count);
         MissionItem fuel = Assert.IsType<MissionItem>(e.Editor.Selected);
+        Assert.True(Vector2.Distance(previewed, e.ScreenOf(fuel)) < 1f, $"previewed at {previewed}, placed at {e.ScreenOf(fuel)}");
+        Assert.False(MenuFixture.Shown(EditorFixture.Screen + "Markers/Preview"));
         Assert.Equal("fuel", e.Draft.Level.stops[fuel.Index].kind);
         Assert.True(Vector2.Distance(e.Editor.SpotOnMap(fuel), spot) < 12f, $"placed at {e.Editor.SpotOnMap(fuel)}, clicked at {spot}");
         Assert.Equal(-1, e.Editor.Armed);
@@ -97,7 +105,11 @@ public class MissionEditorTests
 
             e.Press("Settings/TimeMore");
             Assert.Equal(190f, e.Draft.Level.time);
+            // Saved straight from the author's field, with what is typed there.
+            e.Press("Settings/Author");
+            e.Type("wseditor");
             e.Keys(KeyCode.LeftControl, KeyCode.S);
+            Assert.Equal("wseditor", e.Draft.Level.author);
 
             string path = CustomMissions.PathOf(e.Game.DataDir, "fuel-run");
             Assert.True(File.Exists(path), e.Editor.StatusIsError ? "not saved" : "no file at " + path);
@@ -296,5 +308,67 @@ public class MissionEditorTests
 
         MenuFixture.Tap(e.Game, GamepadButton.East);
         Assert.Null(e.Editor.Selected);
+    }
+
+    [Fact]
+    public void A_mission_made_from_the_workshop_list_is_saved_listed_and_opened_again_from_it()
+    {
+        using EditorFixture e = EditorFixture.Of(MenuFixture.Start());
+        MenuFixture.Press("MainMenu/MainPanel/Workshop");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/New");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal(SceneNames.MissionEditor, SceneManager.GetActiveScene().name);
+
+        e.Press($"Palette/Place{PaletteIndex("Pick up soldiers")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press("Settings/Name");
+        for (int i = 0; i < MissionEditor.NewMissionName.Length; i++) e.Keys(KeyCode.Backspace);
+        e.Type("Squad west");
+        e.Keys(KeyCode.Return);
+        e.Keys(KeyCode.LeftControl, KeyCode.S);
+        e.Press("TopBar/Back");
+        e.Game.Step();
+        e.Game.Step();
+
+        Assert.True(MenuFixture.Shown("MainMenu/WorkshopPanel"));
+        Assert.Equal("Squad west", MenuFixture.Get<Text>("MainMenu/WorkshopPanel/Card/Mission0/Name").text);
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Mission0");
+        MenuFixture.Press("MainMenu/WorkshopPanel/Card/Edit");
+        e.Game.Step();
+        e.Game.Step();
+        Assert.Equal("squad-west", e.Editor.FileName);
+        Assert.Equal(["continue", "complete"], e.Draft.Level.stops.Select(s => s.kind));
+        Assert.True(e.Draft.Level.stops[0].cargo?.soldiers);
+    }
+
+    [Fact]
+    public void The_start_from_the_palette_moves_the_one_start_and_undo_puts_it_back()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        Vector2 was = e.Editor.SpotOnMap(MissionItem.Start);
+        Vector2 to = OnTheRing(0.77f);
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Click(e.ScreenOf(to));
+        Assert.Single(e.Draft.Items, i => i.Group == ItemGroup.Start);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), to) < 12f);
+        e.Keys(KeyCode.LeftControl, KeyCode.Z);
+        Assert.True(Vector2.Distance(e.Editor.SpotOnMap(MissionItem.Start), was) < 0.01f);
+    }
+
+    [Fact]
+    public void A_file_without_a_start_opens_with_that_check_and_the_palette_gives_it_one()
+    {
+        string text = MissionFile.Write(MissionDraft.New("No start", "").Level).Replace("\"start\"", "\"unused\"");
+        text = System.Text.RegularExpressions.Regex.Replace(text, "\"unused\": \\{[^}]*\\},\\s*", "");
+        using EditorFixture e = EditorFixture.Start("nostart", folder => Write(folder, "nostart", text));
+        Assert.Null(e.Draft.Level.start);
+        Assert.Contains(e.Editor.Checks, c => c.Field == "start");
+        e.Press($"Palette/Place{PaletteIndex("Start")}");
+        e.Map.LookAt(OnTheRing(0.8f));
+        e.Click(e.ScreenOf(OnTheRing(0.8f)));
+        Assert.NotNull(e.Draft.Level.start);
+        Assert.Empty(e.Editor.Checks);
+        Assert.Equal("place the start", e.Draft.NextUndo);
     }
 }

@@ -153,7 +153,10 @@ public partial class GameManager
         Completing?.Invoke();
         yield return null;
 
-        SetShown(NextBtn?.gameObject, !IsDaily && !CrossScene.PlayingCustom);
+        bool next = !IsDaily && !CrossScene.PlayingCustom;
+        SetShown(NextBtn?.gameObject, next);
+        // Without NEXT, the buttons left share the row's middle rather than keep their places beside its gap.
+        if (!next && CompleteButtons) CentreBottomRow(CompleteButtons!.transform);
         // Nothing was earned, so there is nothing to double.
         if (CrossScene.PlayingCustom) SetShown(Reward2xButton, false);
         // The rows count up from nothing, once.
@@ -322,5 +325,23 @@ public partial class GameManager
     private static void SetLabel(Platform.UI.Text? label, float value)
     {
         if (label) label!.text = MathF.Round(value).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Lays the shown buttons along the bottom of <paramref name="row"/> side by side, centred, in their order.</summary>
+    private static void CentreBottomRow(Transform row)
+    {
+        const float gap = 40f;
+        List<Platform.UI.RectTransform> shown = Enumerable.Range(0, row.childCount)
+            .Select(i => row.GetChild(i).GetComponent<Platform.UI.RectTransform>())
+            .OfType<Platform.UI.RectTransform>()
+            .Where(r => r.gameObject.activeSelf && r.anchorMin.Y == 0f)
+            .OrderBy(r => r.anchorMin.X)
+            .ToList();
+        float x = -(shown.Sum(r => r.sizeDelta.X) + gap * (shown.Count - 1)) / 2f;
+        foreach (Platform.UI.RectTransform r in shown)
+        {
+            r.Place(new Vector2(0.5f, 0f), r.sizeDelta, new Vector2(x + r.sizeDelta.X / 2f, r.anchoredPosition.Y));
+            x += r.sizeDelta.X + gap;
+        }
     }
 }

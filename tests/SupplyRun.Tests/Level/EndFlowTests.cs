@@ -1,6 +1,7 @@
 using SupplyRun.Level;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.Services;
+using SupplyRun.Platform.UI;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
 using static SupplyRun.Tests.Level.LevelFixture;
@@ -146,6 +147,24 @@ public class EndFlowTests
             game.Step();
         }
         Assert.Equal(5000 + 2 * 1750, PlayerPrefs.GetInt("PlayerCoins"));
+    }
+
+    /// <summary>With no NEXT (a daily mission), MENU and RESTART sit side by side in the middle of the panel, not beside its gap.</summary>
+    [Fact]
+    public void Without_next_the_complete_panel_s_buttons_are_centred()
+    {
+        using TestHost game = Start(mode: Modes.Daily, prefs: () => PlayerPrefs.SetInt("DailyMissionCounter", 1));
+        ConfirmObjectives(game);
+        Gm.OnLevelComplete();
+        game.RunFor(1f);
+        if (Shown(Gm.RewardBtn!.gameObject)) Press("DailyRewardPanel/Box/ClaimButton");
+        game.RunUntil("the complete panel's buttons show", () => Shown(Gm.CompleteButtons), 20f);
+        Assert.False(Shown(Gm.NextBtn!.gameObject));
+        float Centre(string button) => Gm.CompleteButtons!.transform.Find(button)!.GetComponent<RectTransform>()!.GetScreenRect().center.X;
+        float middle = Gm.CompleteButtons!.GetComponent<RectTransform>()!.GetScreenRect().center.X;
+        float menu = Centre("MainMenuButton"), restart = Centre("RestartButton");
+        Assert.True(menu < middle && restart > middle, $"menu at {menu:0}, restart at {restart:0}, middle {middle:0}");
+        Assert.Equal(middle - menu, restart - middle, 1f);
     }
 
     /// <summary>

@@ -132,4 +132,20 @@ public class PanelLayoutTests
         Look(game, problems, "failed", w, h, Canvas);
         Assert.True(problems.Count == 0, problems.Count + " layout problems:\n" + string.Join("\n", problems.Take(40)));
     }
+
+    /// <summary>The main panel's controls under PLAY stand evenly spaced, with or without the video offer (no hole where it would be).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_column_has_no_gap_where_the_video_offer_is_left_out(bool ads)
+    {
+        using TestHost game = Start(prefs: ads ? () => Ads.AdsFixture.Install() : null);
+        game.RunFrames(2);
+        List<float> rows = GameObject.Find("MainMenu/MainPanel")!.GetComponentsInChildren<Button>()
+            .Where(b => b.name != "Play" && b.gameObject.activeInHierarchy)
+            .Select(b => b.GetComponent<RectTransform>()!.GetScreenRect().center.Y).OrderByDescending(y => y).ToList();
+        Assert.Equal(ads ? 7 : 6, rows.Count);
+        float pitch = rows[0] - rows[1];
+        for (int i = 1; i < rows.Count - 1; i++) Assert.Equal(pitch, rows[i] - rows[i + 1], 0.5f);
+    }
 }

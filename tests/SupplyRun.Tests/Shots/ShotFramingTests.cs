@@ -68,6 +68,26 @@ public class ShotFramingTests
         Assert.Equal(9, ShotFraming.SightLines(next.Eye, box, truck));
     }
 
+    /// <summary>A post right beside the lens, off every sight line to the subject, would fill a corner of the shot: the next angle is taken.</summary>
+    [Fact]
+    public void A_prop_filling_a_corner_of_the_view_sends_the_shot_to_another_angle()
+    {
+        using TestHost game = TestHost.Start();
+        GameObject truck = Subject();
+        SubjectBox box = SubjectBox.Of(truck)!.Value;
+        ShotFraming.Placement first = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Vector3 f = Vector3.Normalize(box.Centre - first.Eye);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, f));
+        Wall("Post", first.Eye + f * 2.5f - right * 2f, new Vector3(0.4f, 12f, 0.4f));
+        game.Step();
+
+        Assert.Equal(9, ShotFraming.SightLines(first.Eye, box, truck));
+        Assert.False(ShotFraming.ForegroundClear(first.Eye, box.Centre, 60f, truck));
+        ShotFraming.Placement next = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Assert.True(next.Clear);
+        Assert.Equal(ShotFraming.Bearings[1], BearingOf(next.Eye), 1f);
+    }
+
     [Fact]
     public void With_no_clear_angle_at_its_distance_the_nearest_clear_one_is_taken()
     {

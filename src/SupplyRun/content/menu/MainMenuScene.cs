@@ -167,9 +167,10 @@ public static class MainMenuScene
         Button free = MenuUi.Button("FreeCoins", panel.transform, "Free coins +500", Top, size, new Vector2(0f, y - 5f * pitch));
         free.onClick.Bind(menu, nameof(MainMenuManager.OnGetFreeCoinsButton));
         VideoOfferLabel.On(free.gameObject, "Free coins +500", needsOfferMemory: true, videoMark: " (video)");
-        // The offer is a video: with ads switched off there is none to watch.
-        free.gameObject.SetActive(AdsManager.Instance is not null);
-        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, size, new Vector2(0f, y - 6f * pitch), DangerColor);
+        // The offer is a video: with ads switched off there is none to watch, and Quit closes up the column.
+        bool videoOffer = AdsManager.Instance is not null;
+        free.gameObject.SetActive(videoOffer);
+        Button quit = MenuUi.Button("Quit", panel.transform, "Quit", Top, size, new Vector2(0f, y - (videoOffer ? 6f : 5f) * pitch), DangerColor);
         quit.onClick.Bind(menu, nameof(MainMenuManager.ShowQuitPanel));
         MenuUi.Label("Hint", panel.transform, "Esc goes back", Bottom, new Vector2(580f, 40f), new Vector2(0f, ClearOfBanner + 12f), 26, color: DimText);
         return rate;

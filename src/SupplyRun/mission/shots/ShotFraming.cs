@@ -6,7 +6,7 @@ namespace SupplyRun.Mission.Shots;
 /// <summary>
 /// Places a shot's camera on its subject: looks at it from a few angles round it, first the three-quarter views,
 /// and takes the first from which the subject's centre and every corner can be seen past the colliders and camera
-/// blockers, at a distance where the subject fills a good part of the view. When no angle is clear from there it
+/// blockers, with no prop filling a corner of the view, at a distance where the subject fills a good part of it. When no angle is clear from there it
 /// tries again nearer in; when none is clear at all it takes the angle that sees the most of it.
 /// </summary>
 public static class ShotFraming
@@ -43,6 +43,7 @@ public static class ShotFraming
         float distance = MathF.Max(Nearest, subject.Radius / MathF.Tan(fieldOfView * Share * MathF.PI / 360f));
         float heading = MathF.Atan2(forward.X, forward.Z);
         Placement best = default;
+        Placement? clearButCluttered = null;
         int bestSeen = -1;
         foreach (float pull in Pulls)
             foreach (float bearing in Bearings)
@@ -54,14 +55,18 @@ public static class ShotFraming
                     Vector3 back = travel * (k / (float)MathF.Max(1, stages - 1));
                     seen += SightLines(eye + back, new SubjectBox(subject.Min + back, subject.Max + back), own);
                 }
-                if (seen == 9 * stages) return new Placement(eye, centre, true);
+                if (seen == 9 * stages)
+                {
+                    if (ForegroundClear(eye, centre, fieldOfView, own)) return new Placement(eye, centre, true);
+                    clearButCluttered ??= new Placement(eye, centre, true);
+                }
                 if (seen > bestSeen)
                 {
                     bestSeen = seen;
                     best = new Placement(eye, centre, false);
                 }
             }
-        return best;
+        return clearButCluttered ?? best;
     }
 
     /// <summary>Where a ride's line of sight is looked along: its start, its end and the points between.</summary>
@@ -108,23 +113,56 @@ public static class ShotFraming
         return !Hit(surface, -along, reach, own);
     }
 
+    /// <summary>How far in front of the eye the edges of the view must be free of props (a sign board, a lamp post, a wall end), metres.</summary>
+    public const float Foreground = 4f;
+
     /// <summary>
-    /// Whether something that shows stands on the line: the subject's own colliders are looked past, and so is a
-    /// body that draws nothing (the player's truck waiting hidden under an intro).
+    /// Whether the edges and corners of the view stay free of props for the first few metres: a shot that sees
+    /// its subject can still have a sign board fill a corner. Ground (a face turned up) does not count.
     /// </summary>
-    private static bool Hit(Vector3 from, Vector3 along, float length, GameObject?[] own)
+    public static bool ForegroundClear(Vector3 eye, Vector3 target, float fieldOfView, params GameObject?[] own)
+    {
+        Vector3 f = Vector3.Normalize(target - eye);
+        Vector3 right = Vector3.Cross(Vector3.UnitY, f);
+        if (right.LengthSquared() < 1e-6f) return true;
+        right = Vector3.Normalize(right);
+        Vector3 up = Vector3.Cross(f, right);
+        float v = MathF.Tan(fieldOfView * MathF.PI / 360f) * 0.85f, h = v * WideAspect;
+        foreach ((float x, float y) in Edges)
+        {
+            Vector3 along = Vector3.Normalize(f + right * (x * h) + up * (y * v));
+            Vector3 reach = eye + along * Foreground;
+            if (CameraBlocker.AnyAcross(eye, reach)) return false;
+            if (FirstShown(eye, along, Foreground, own) is { } hit && hit.normal.Y < 0.7f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The window's usual width over its height.</summary>
+    private const float WideAspect = 16f / 9f;
+
+    /// <summary>The view's corners and the middles of its sides, as shares of its half-width and half-height.</summary>
+    private static readonly (float X, float Y)[] Edges = [(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (-1f, 0f), (1f, 0f), (0f, -1f), (0f, 1f)];
+
+    private static bool Hit(Vector3 from, Vector3 along, float length, GameObject?[] own) => FirstShown(from, along, length, own) is not null;
+
+    /// <summary>
+    /// The first thing that shows on the line: the subject's own colliders are looked past, and so is a body that
+    /// draws nothing (the player's truck waiting hidden under an intro).
+    /// </summary>
+    private static RaycastHit? FirstShown(Vector3 from, Vector3 along, float length, GameObject?[] own)
     {
         for (int i = 0; i < LookedPast && length > 0f; i++)
         {
-            if (!Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return false;
+            if (!Physics.Raycast(from, along, out RaycastHit hit, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return null;
             bool past = own.Any(o => o && hit.transform.IsChildOf(o!.transform))
                 || (hit.rigidbody is { } body && SubjectBox.Of(body.gameObject) is null);
-            if (!past) return true;
+            if (!past) return hit;
             float on = hit.distance + 0.05f;
             from += along * on;
             length -= on;
         }
-        return false;
+        return null;
     }
 
     /// <summary>How many colliders one line of sight looks past before it counts as blocked.</summary>

@@ -163,7 +163,7 @@ public class WorkshopTests
     }
 
     [Fact]
-    public void A_proof_and_a_best_are_cleared_by_any_change_to_the_file_and_a_proof_by_another_version()
+    public void A_proof_and_a_best_are_cleared_by_any_change_to_the_file_and_another_versions_proof_is_kept_but_not_taken()
     {
         using TestHost game = WithMissions(null, ("home", "none"));
         string file = CustomMissions.PathOf(WorkshopList.DataFolder!, "home");
@@ -176,12 +176,24 @@ public class WorkshopTests
         File.AppendAllText(file, " ");
         list.Refresh();
         Assert.Equal(("Not proven", "No best yet"), (Row(0, "Proof"), Row(0, "Best")));
-        Assert.False(File.Exists(ProofStamp.PathFor(file)), "the stale proof is kept beside the mission");
 
+        // A newer build's stamp of this very content (written as a build before stamps were shared wrote it): this
+        // build says so, never takes it as its own, and leaves it for that build, through its own proof too.
+        string stamp = ProofStamp.PathFor(file);
+        File.WriteAllText(stamp, $$"""{"Version": "9.9.9", "Hash": "{{ProofStamp.HashOf(file)}}", "Seconds": 150.1, "Spare": 60}""");
+        list.Refresh();
+        Assert.Equal(WorkshopList.NotProvenHere, Row(0, "Proof"));
+        Assert.Null(ProofStamp.Of(file));
         ProofStamp.Keep(file, ProofStamp.HashOf(file)!, 150.1f, 77.9f);
-        File.WriteAllText(ProofStamp.PathFor(file), File.ReadAllText(ProofStamp.PathFor(file)).Replace(GameVersion.Text, "0.0.1"));
+        list.Refresh();
+        Assert.Equal("Proven, 78 s to spare", Row(0, "Proof"));
+        Assert.Contains("9.9.9", File.ReadAllText(stamp));
+
+        // Changed again, neither stamp is of it; the newer build's is still not this build's to remove.
+        File.AppendAllText(file, " ");
         list.Refresh();
         Assert.Equal("Not proven", Row(0, "Proof"));
+        Assert.Contains("9.9.9", File.ReadAllText(stamp));
     }
 
     /// <summary>Steps the menu while the child game proves the mission (it runs in real time beside the virtual clock).</summary>

@@ -124,11 +124,21 @@ public static class StopPlaces
                 yield return (new Vector3(7.4f, 2.5f, 6f), new Vector3(1.6f, 1.3f, 0.3f));
                 yield return (new Vector3(-11.5f, 1.6f, 0f), new Vector3(7f, 3.2f, 6f));
                 yield return (new Vector3(11.5f, 1.6f, -4f), new Vector3(7f, 3.2f, 6f));
+                foreach (var flag in FlagBlockers(-7.2f, 6f)) yield return flag;
                 break;
             default:
                 yield return (new Vector3(7.2f, 2.5f, 5f), new Vector3(1.6f, 1.3f, 0.3f));
+                foreach (float z in new[] { -4f, 4f })
+                    foreach (var flag in FlagBlockers(-7f, z)) yield return flag;
                 break;
         }
+    }
+
+    /// <summary>A flag's pole and cloth (as <see cref="Flag"/> lays them): near the camera they fill the top of a shot.</summary>
+    private static IEnumerable<(Vector3 Centre, Vector3 Size)> FlagBlockers(float x, float z)
+    {
+        yield return (new Vector3(x, 3.25f, z), new Vector3(0.3f, 6.5f, 0.3f));
+        yield return (new Vector3(x, 5.8f, z + 0.85f), new Vector3(0.3f, 1.1f, 1.7f));
     }
 
     /// <summary>
@@ -147,10 +157,14 @@ public static class StopPlaces
         {
             int k = crew.walkers.Count;
             // In a loose group on the right, clear of the bay: near its back for those who board.
-            Vector3 local = job == CrewJob.Board
-                ? new Vector3(3.9f + (i % 2) * 1.0f, 0f, -3.4f - (i / 2) * 1.1f)
-                : new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
-            GameObject who = Person.Build($"{role}{k}", place.transform, role, local, -90f);
+            Vector3 local = job switch
+            {
+                CrewJob.Board => new Vector3(3.9f + (i % 2) * 1.0f, 0f, -3.4f - (i / 2) * 1.1f),
+                // The post's guard waits on the driver's side, by where the cab will stop.
+                CrewJob.Greet => new Vector3(-3.6f, 0f, 1.6f + i * 1.2f),
+                _ => new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f),
+            };
+            GameObject who = Person.Build($"{role}{k}", place.transform, role, local, job == CrewJob.Greet ? 90f : -90f);
             who.transform.position = f.Ground(local);
             crew.walkers.Add(who.AddComponent<PersonWalker>());
             crew.jobs.Add(job);

@@ -56,7 +56,8 @@ public static class MissionShelf
         level ??= LevelLoader.ReadFile(file).Level;
         string title = string.IsNullOrWhiteSpace(level?.name) ? name : level!.name!;
         BestTime? best = ProofStamp.HashOf(file) is { } content ? bests.Of(BestRuns.CustomName(name, content)) : null;
-        return new ShelfMission(name, file, title, level?.author ?? "", level?.time ?? 0f, why, why is null ? ProofStamp.Of(file) : null, best);
+        return new ShelfMission(name, file, title, level?.author ?? "", level?.time ?? 0f, why, why is null ? ProofStamp.Of(file) : null,
+            why is null && ProofStamp.ProvenByAnotherVersion(file), best);
     }
 
     /// <summary>

@@ -243,11 +243,15 @@ public class WorkshopList : Behaviour
         if (newButton) newButton!.focusFirst = _missions.Count == 0;
     }
 
-    /// <summary>What the list says about a mission's proof: proven on this version with its margin, not proven, or what is wrong with it.</summary>
+    /// <summary>What the list says about a mission's proof: proven on this version with its margin, proven only by another version, not proven, or what is wrong with it.</summary>
     public static string ProofWords(ShelfMission m)
         => m.Why is not null ? "Damaged file"
             : m.Proof is { } p ? string.Create(CultureInfo.InvariantCulture, $"Proven, {p.Spare:0} s to spare")
+            : m.ProvenByAnotherVersion ? NotProvenHere
             : "Not proven";
+
+    /// <summary>Another version proved the mission as it is: this one has yet to.</summary>
+    public const string NotProvenHere = "Not proven on this version";
 
     /// <summary>Characters of a title or author that fit their place in a row.</summary>
     public const int TitleRoom = 34;

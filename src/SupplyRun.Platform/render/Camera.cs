@@ -45,9 +45,17 @@ public class Camera : Behaviour
     /// <summary>The camera whose picture fills the window now: the last drawn of the enabled cameras that cover it all.</summary>
     public static Camera? OnScreen()
     {
+        // Asked every frame: the cameras are not sorted; scene order settles only two full-window ones of one depth
+        // (the later is drawn last), which gives the camera a walk in scene order gives.
+        RunList on = Engine.Current.Lifecycle.Enabled(typeof(Camera));
         Camera? top = null;
-        foreach (Camera c in allCameras)
-            if (c.EffectiveRect() == new Vector4(0f, 0f, 1f, 1f) && (top is null || c.depth >= top.depth)) top = c;
+        for (int i = 0; i < on.Count; i++)
+        {
+            var c = (Camera)on[i];
+            if (c.EffectiveRect() != new Vector4(0f, 0f, 1f, 1f)) continue;
+            if (top is null || c.depth > top.depth
+                || c.depth == top.depth && SceneOrder.Comparer.Compare(SceneOrder.Key(c.transform), SceneOrder.Key(top.transform)) >= 0) top = c;
+        }
         return top;
     }
 

@@ -282,12 +282,23 @@ public sealed class MissionDraft
         Require(MissionItem.Stop(from));
         Require(MissionItem.Stop(to));
         if (from == to) return;
-        Change($"move stop {from + 1} to place {to + 1}", l =>
-        {
-            Stop stop = l.stops[from];
-            l.stops.RemoveAt(from);
-            l.stops.Insert(to, stop);
-        });
+        Change($"move stop {from + 1} to place {to + 1}", l => MoveInList(l.stops, from, to));
+    }
+
+    /// <summary>Moves gate <paramref name="from"/> to position <paramref name="to"/> in the order they open (each one crossed shows the next).</summary>
+    public void ReorderCheckpoint(int from, int to)
+    {
+        Require(MissionItem.Checkpoint(from));
+        Require(MissionItem.Checkpoint(to));
+        if (from == to) return;
+        Change($"move gate {from + 1} to place {to + 1}", l => MoveInList(l.checkpoints, from, to));
+    }
+
+    private static void MoveInList<T>(List<T> list, int from, int to)
+    {
+        T moved = list[from];
+        list.RemoveAt(from);
+        list.Insert(to, moved);
     }
 
     public bool Undo() => Restore(_history.Undo);

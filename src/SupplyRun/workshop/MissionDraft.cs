@@ -181,15 +181,15 @@ public sealed class MissionDraft
         return MissionItem.Checkpoint(_level.checkpoints.Count - 1);
     }
 
-    /// <summary>Hazards the editor places: a mine, a fail zone (a square of <see cref="FailZoneSize"/> to start with) or a barrier.</summary>
-    public static readonly string[] HazardKinds = ["mine", "failZone", "barrier"];
+    /// <summary>Hazards the editor places: a mine, a fail zone (a square of <see cref="FailZoneSize"/> to start with), a barrier, and the helicopter and the convoy that come by as the truck passes.</summary>
+    public static readonly string[] HazardKinds = ["mine", "failZone", "barrier", "heli", "convoy"];
 
     public const float FailZoneSize = 20f;
 
     public MissionItem PlaceHazard(string kind, Vector2 at)
     {
         if (!HazardKinds.Contains(kind)) throw new ArgumentException($"the editor places {string.Join(", ", HazardKinds)}, not '{kind}'", nameof(kind));
-        Change($"place a {(kind == "failZone" ? "fail zone" : kind)}", l =>
+        Change($"place a {kind switch { "failZone" => "fail zone", "heli" => "helicopter", _ => kind }}", l =>
         {
             var hazard = new Hazard { kind = kind, size = kind == "failZone" ? [FailZoneSize, FailZoneSize] : null };
             Put(hazard, RoadSnap.RuleFor(ItemGroup.Hazard, kind), at);

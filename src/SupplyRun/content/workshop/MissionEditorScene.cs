@@ -20,7 +20,7 @@ public static class MissionEditorScene
     public const int CheckRows = 4;
 
     /// <summary>The palette's row pitch: every kind fits down the panel at the reference height.</summary>
-    public const float PaletteRow = 43f;
+    public const float PaletteRow = 39f;
 
     private static readonly Color RouteColor = new(1f, 0.85f, 0.2f, 0.95f);
 

@@ -322,13 +322,13 @@ public class MissionEditorTests
         MenuFixture.Tap(e.Game, GamepadButton.LeftShoulder);
         Assert.Equal($"Place{EditorPalette.Entries.Length - 1}", UiNavigation.focused?.name);
         MenuFixture.Tap(e.Game, GamepadButton.South);
-        Assert.Equal("Barrier", EditorPalette.Entries[e.Editor.Armed].Title);
+        Assert.Equal("Convoy", EditorPalette.Entries[e.Editor.Armed].Title);
         MenuFixture.Tap(e.Game, GamepadButton.RightShoulder);
         Assert.True(e.Map.Focused);
         int hazards = e.Draft.Level.hazards.Count;
         MenuFixture.Tap(e.Game, GamepadButton.South);
         Assert.Equal(hazards + 1, e.Draft.Level.hazards.Count);
-        Assert.Equal("barrier", e.Draft.Level.hazards[^1].kind);
+        Assert.Equal("convoy", e.Draft.Level.hazards[^1].kind);
 
         MenuFixture.Tap(e.Game, GamepadButton.East);
         Assert.Null(e.Editor.Selected);

@@ -135,6 +135,51 @@ public class VehicleController : Behaviour
         WatchForRecovery(input, dt);
     }
 
+    // How far above and below the given point the ground is looked for when the vehicle is put down.
+    private const float PutDownAbove = 1.5f, PutDownBelow = 4f;
+
+    /// <summary>
+    /// Stands the vehicle on the ground under <paramref name="at"/>, turned to <paramref name="rotation"/>: on its wheels
+    /// with the springs already carrying its weight, and still, so that when it is let go it neither drops nor bounces.
+    /// With no ground found under its wheels it is put at <paramref name="at"/> as given.
+    /// </summary>
+    public void PutDown(Vector3 at, Quaternion rotation)
+    {
+        PhysicsWorld world = PhysicsWorld.Of(Engine.Current);
+        float sag = RestCompression();
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        // Each wheel looks for its own ground (a ray exactly along a terrain triangle's edge can miss it).
+        float lift = 0f;
+        int found = 0;
+        foreach (VehicleWheel w in wheels)
+        {
+            Vector3 mount = at + Vector3.Transform(w.localPosition, rotation);
+            if (!world.Raycast(mount + up * PutDownAbove, -up, out RaycastHit hit, PutDownAbove + PutDownBelow, ~0, false, rb)) continue;
+            float standing = w.radius + w.suspensionLength - Math.Min(sag, w.suspensionLength);
+            lift += PutDownAbove - hit.distance + standing;
+            found++;
+        }
+        transform.SetPositionAndRotation(found > 0 ? at + up * (lift / found) : at, rotation);
+        if (rb is not null)
+        {
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+        }
+        // The springs start where they settle: pressed from nothing in one step, the dampers would kick the body up.
+        if (_compression.Length == wheels.Length)
+            for (int i = 0; i < wheels.Length; i++) _compression[i] = Math.Min(sag, wheels[i].suspensionLength);
+        Array.Clear(_spin);
+        _steerAngle = 0f;
+        Recovered();
+    }
+
+    /// <summary>How far each spring is pressed with the vehicle standing still on level ground.</summary>
+    private float RestCompression()
+    {
+        float omega = 2f * MathF.PI * activeTuning.suspensionFrequency;
+        return PhysicsWorld.Of(Engine.Current).Gravity.Length() / (omega * omega);
+    }
+
     /// <summary>On its side or roof this long (seconds), a vehicle needs recovering; so does one going nowhere under throttle this long.</summary>
     public const float OverturnedSeconds = 1.5f, StuckSeconds = 5f;
 

@@ -30,8 +30,13 @@ public partial class GameManager
         SetShown(blackPanel, true);
     }
 
+    // The panel stays up a moment after OK: a second press meanwhile would hand the truck over again, where it started.
+    private bool _objectivesTaken;
+
     public void OnObjectivesOk()
     {
+        if (_objectivesTaken) return;
+        _objectivesTaken = true;
         int mode = Mode;
         StopsManager? s = CurrentScript();
         switch (mode)
@@ -78,6 +83,7 @@ public partial class GameManager
     {
         yield return new WaitForSeconds(1f);
         SetShown(objectivePnl, false);
+        _objectivesTaken = false;
         HideAds();
         AudioListener.volume = 1f;
     }

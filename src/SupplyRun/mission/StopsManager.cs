@@ -89,12 +89,6 @@ public class StopsManager : Behaviour
     /// <summary>The truck's child that holds a coupled body, frozen and freed with the truck by the crane.</summary>
     public const int HeldChildIndex = 5;
 
-    /// <summary>
-    /// How far above the start the story truck is let go. A drop from 2 m wedges the truck's wheels in the ground at
-    /// the full frame rate and it cannot move off; a short settle does not.
-    /// </summary>
-    public const float StoryHandOverRaise = 0.3f;
-
     public const float StoryCameraDistance = 16.5f;
     public const float StoryCameraHeight = 5.5f;
     public const float Level5CameraDistance = 8.7f;
@@ -253,7 +247,7 @@ public class StopsManager : Behaviour
             TruckMain = active!.gameObject;
             Hold(TruckMain);
             AllMeshes = TruckMain.GetComponentsInChildren<MeshRenderer>(true).ToList();
-            PlaceAt(TruckMain, StartPoint, 0f);
+            PlaceAt(TruckMain, StartPoint);
             foreach (MeshRenderer r in AllMeshes) r.enabled = false;
         }
 
@@ -283,7 +277,7 @@ public class StopsManager : Behaviour
         if (!shot) return false;
         TruckMain = truck;
         Hold(truck);
-        if (HandBackAtStart) PlaceAt(truck, StartPoint, 0f);
+        if (HandBackAtStart) PlaceAt(truck, StartPoint);
         // The stop's own business starts with the loading, and the shot keeps it in view with the truck.
         if (!StopAct.Film(shot!, truck, StopAct.BeginAt(truck, AnimDelay))) return false;
         StartDeaths();
@@ -320,7 +314,7 @@ public class StopsManager : Behaviour
     {
         GameObject? truck = Slot(s);
         if (!truck) return;
-        PlaceAt(truck!, StartPoint, 0f);
+        PlaceAt(truck!, StartPoint);
         truck!.SetActive(true);
         Animator? anim = truck.GetComponent<Animator>();
         if (!anim) return;
@@ -407,11 +401,7 @@ public class StopsManager : Behaviour
             }
         }
 
-        if (d && TruckMain && !_pulledUp)
-        {
-            PlaceAt(TruckMain!, StartPoint, 0f);
-            if (K == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
-        }
+        if (d && TruckMain && K == 2) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
 
         if (TruckMain)
         {
@@ -422,16 +412,13 @@ public class StopsManager : Behaviour
                 body!.constraints = RigidbodyConstraints.None;
                 body.isKinematic = false;
             }
+            if (!_pulledUp) HandOverAtStart(TruckMain);
         }
         foreach (MeshRenderer r in AllMeshes)
             if (r) r.enabled = true;
 
-        if (m is Modes.Extreme or Modes.Profession && TruckMain)
-        {
-            if (!_pulledUp) PlaceAt(TruckMain!, StartPoint, m == Modes.Extreme ? StoryHandOverRaise : 2f);
-            // The story and yard trucks are long: from the usual place the bed fills the view and hides the road ahead.
-            SetCameraRig(StoryCameraDistance, StoryCameraHeight);
-        }
+        // The story and yard trucks are long: from the usual place the bed fills the view and hides the road ahead.
+        if (m is Modes.Extreme or Modes.Profession && TruckMain) SetCameraRig(StoryCameraDistance, StoryCameraHeight);
 
         if (DeliverCargo) FindObjectOfType<TruckCargoManager>()?.DeliverCargo();
 
@@ -477,7 +464,7 @@ public class StopsManager : Behaviour
         CraneSound?.Play();
         if (!TruckMain) return;
         GameObject truck = TruckMain!;
-        PlaceAt(truck, TruckPos, 0f);
+        PlaceAt(truck, TruckPos);
         Rigidbody? body = BodyOf(truck);
         if (body) body!.constraints = RigidbodyConstraints.FreezeAll;
         if (truck.transform.childCount <= HeldChildIndex) return;
@@ -550,7 +537,7 @@ public class StopsManager : Behaviour
         GameManager? gm = Gm;
         if (!gm || !gm!.ActiveTruck) return;
         TruckMain = gm.ActiveTruck!.gameObject;
-        PlaceAt(TruckMain, StartPoint, 0f);
+        PlaceAt(TruckMain, StartPoint);
     }
 
     public void level1mode3PickupGOonOKObjective() => SetShown(PickupObject, true);
@@ -570,10 +557,19 @@ public class StopsManager : Behaviour
         return v?.rb ?? truck.GetComponent<Rigidbody>();
     }
 
-    private static void PlaceAt(GameObject go, Transform? point, float raise)
+    /// <summary>The truck is handed over where it was held at the start point: stood on its wheels there, level and still.</summary>
+    private void HandOverAtStart(GameObject truck)
+    {
+        if (!StartPoint) return;
+        VehicleController? vehicle = truck.GetComponent<VehicleController>();
+        if (vehicle) vehicle!.PutDown(StartPoint!.position, StartPoint.rotation);
+        else PlaceAt(truck, StartPoint);
+    }
+
+    private static void PlaceAt(GameObject go, Transform? point)
     {
         if (!point) return;
-        go.transform.SetPositionAndRotation(point!.position + new Vector3(0f, raise, 0f), point.rotation);
+        go.transform.SetPositionAndRotation(point!.position, point.rotation);
     }
 
     private static void ShowWithChildren(GameObject? group, int count)

@@ -4,6 +4,7 @@ using SupplyRun.Content.LevelScene;
 using SupplyRun.Content.People;
 using SupplyRun.Content.World;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
@@ -102,6 +103,23 @@ public class StopActTests
         });
         game.RunUntil("every passenger has reached his place", () => crew.walkers.All(w => !w!.walking), 20f);
         Assert.All(crew.walkers, w => Assert.True(FromSpot(w!.transform) > 6f, $"{w.name} stopped in the bay"));
+    }
+
+    /// <summary>At a post with nothing to load the guard steps up to the driver's door and waves the truck on.</summary>
+    [Fact]
+    public void A_posts_guard_comes_to_the_drivers_door_and_waves()
+    {
+        using TestHost game = TestHost.Start();
+        (GameObject place, VehicleController truck) = Stop(PlaceKind.Bay, p => StopPlaces.Crew(p, Role.Soldier, CrewJob.Greet, 1));
+        PersonWalker guard = place.GetComponent<StopCrew>()!.walkers[0]!;
+        StopAct.BeginAt(truck.gameObject, StopSeconds);
+        game.RunFor(StopSeconds);
+        Transform t = truck.transform;
+        Vector3 from = guard.transform.position - t.position;
+        float half = truck.GetComponent<BoxCollider>()!.size.Z / 2f;
+        Assert.True(Vector3.Dot(from, t.right) < -1.2f && Vector3.Dot(from, t.forward) > half - 3.5f, $"the guard stands at {t.InverseTransformPoint(guard.transform.position)}, not by the driver's door");
+        Assert.True(Vector3.Dot(guard.transform.forward, t.right) > 0.9f, "the guard should face the truck");
+        Assert.True(guard.GetComponent<Animator>()!.IsInState("Wave"), "the guard should wave the truck on");
     }
 
     /// <summary>

@@ -66,10 +66,12 @@ internal static class LevelFixture
     }
 
     /// <summary>Runs the intro until the objectives are up and presses OK: the hand-over happens in that press,
-    /// before the freed truck settles under gravity.</summary>
+    /// before the freed truck settles under gravity. The press comes a frame after the panel shows, as a player's
+    /// would: a level spawned with the panel (after a truck choice) starts its script on the next frame.</summary>
     public static void PressObjectivesOk(TestHost game)
     {
         game.RunUntil("the objectives panel shows", () => Shown(Gm.objectivePnl), 10f);
+        game.Step();
         Press("ObjectivesPanel/OkButton");
     }
 

@@ -24,6 +24,8 @@ namespace SupplyRun.Tests.Mission;
 
 public class StopsManagerTests
 {
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
     private static bool TruckDrawn() => Gm.ActiveTruck!.GetComponentsInChildren<MeshRenderer>(true).All(r => r.enabled);
 
     // Classic 2 starts with the soldiers aboard ("Drive the soldiers from the army base...").
@@ -52,7 +54,7 @@ public class StopsManagerTests
         PressObjectivesOk(game);
         StopsManager root = Gm.CurrentScript()!;
         GameObject truck = Gm.ActiveTruck!.gameObject;
-        Assert.Equal(root.StartPoint!.position, truck.transform.position);
+        Assert.Equal(Flat(root.StartPoint!.position), Flat(truck.transform.position));
         game.RunFor(1.1f);
         Assert.True(truck.activeSelf && TruckDrawn());
         Assert.Equal(RigidbodyConstraints.None, truck.GetComponent<Rigidbody>()!.constraints);
@@ -61,6 +63,43 @@ public class StopsManagerTests
         Assert.True(Shown(Gm.VehicleCamera));
         Assert.True(Gm.VehicleCamera!.transform.GetChild(0).GetChild(0).GetComponent<Camera>()!.enabled);
         Assert.False(root.TruckType[0]!.activeSelf);
+    }
+
+    /// <summary>
+    /// The hand-over stands the truck on its wheels at the start, level and still, so it neither drops nor rocks when let
+    /// go; and OK pressed again while the objectives are still going (a double click) does not put the truck back at the
+    /// start once it has rolled off, with the speed it has (a profession truck was thrown on its side so).
+    /// </summary>
+    [Theory]
+    [InlineData(Modes.Classic, 2)]
+    [InlineData(Modes.Classic, 5)]
+    [InlineData(Modes.Extreme, 4)]
+    [InlineData(Modes.Profession, 0)]
+    [InlineData(Modes.Profession, 3)]
+    [InlineData(Modes.Daily, 0)]
+    public void The_hand_over_stands_the_truck_still_on_its_wheels_and_a_second_OK_leaves_it_be(int mode, int level)
+    {
+        using TestHost game = Start(mode: mode, level: level, prefs: () => PlayerPrefs.SetInt("DailyMissionCounter", 2));
+        game.RunUntil("the objectives show after the intro", () => Shown(Gm.objectivePnl), 20f);
+        Press("ObjectivesPanel/OkButton");
+        VehicleController truck = Gm.ActiveTruck!;
+        Transform start = Gm.CurrentScript()!.StartPoint!;
+        Vector3 handedAt = truck.transform.position;
+        Assert.Equal(Flat(start.position), Flat(handedAt));
+        game.RunFor(0.5f);
+        Assert.Equal(truck.wheels.Length, truck.groundedWheels);
+        Assert.True(Vector3.Distance(handedAt, truck.transform.position) < 0.03f, $"the truck let go moved from {handedAt} to {truck.transform.position}");
+        // Level up to the ground's own slope under the start.
+        Assert.True(truck.transform.up.Y > MathF.Cos(3f * MathF.PI / 180f), $"the truck let go leans: up {truck.transform.up}");
+        Assert.True(truck.rb!.velocity.Length() < 0.1f && truck.rb.angularVelocity.Length() < 0.1f, "the truck let go is still moving");
+
+        truck.inputOverride = new VehicleInput(1f, 0f, 0f);
+        game.RunFor(0.4f);
+        float rolled = Vector3.Distance(handedAt, truck.transform.position);
+        Assert.True(rolled > 0.2f, $"the truck did not drive off ({rolled:0.00} m)");
+        Press("ObjectivesPanel/OkButton");
+        game.Step();
+        Assert.True(Vector3.Distance(handedAt, truck.transform.position) >= rolled, "a second OK put the truck back at the start");
     }
 
     [Fact]
@@ -230,7 +269,6 @@ public class StopsManagerTests
         Assert.Null(game.Engine.Scenes.GetLoaded("EnvironmentScene"));
         Assert.False(Shown(Gm.VehicleCamera));
         PressObjectivesOk(game);
-        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position + new Vector3(0f, 2f, 0f), Gm.ActiveTruck.transform.position);
         game.RunFor(1.1f);
         Assert.True(Gm.ActiveTruck.GetComponent<TruckCargoManager>()!.Trailer!.activeSelf);
         Assert.True(Shown(Gm.minimapPanel));
@@ -322,6 +360,6 @@ public class StopsManagerTests
         Assert.Equal("3", Gm.LevelDisplayText!.text);
         Gm.ActiveTruck!.transform.position = new Vector3(50f, 0f, 50f);
         PressObjectivesOk(game);
-        Assert.Equal(Gm.CurrentScript()!.StartPoint!.position, Gm.ActiveTruck.transform.position);
+        Assert.Equal(Flat(Gm.CurrentScript()!.StartPoint!.position), Flat(Gm.ActiveTruck.transform.position));
     }
 }

@@ -351,6 +351,8 @@ public static class LevelFactory
         if (pick.ammo || pick.ammoGround) work.Add(PlaceWork.CratesOn);
         else if (drop && aboard.ammo) work.Add(PlaceWork.CratesOff);
         if (s.kind != "fuel" && (pick.fuel || pick.fuelGround || (drop && aboard.fuel))) work.Add(PlaceWork.Bowser);
+        // A post with nothing to load or unload: its guard waves the truck on.
+        if (s.kind != "fuel" && crews.Count == 0 && work.Count == 0) crews.Add((Role.Soldier, CrewJob.Greet, 1));
         dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work, Flat: yard));
         if (drop) return new Cargo();
         return new Cargo

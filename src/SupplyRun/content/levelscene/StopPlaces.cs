@@ -157,10 +157,14 @@ public static class StopPlaces
         {
             int k = crew.walkers.Count;
             // In a loose group on the right, clear of the bay: near its back for those who board.
-            Vector3 local = job == CrewJob.Board
-                ? new Vector3(3.9f + (i % 2) * 1.0f, 0f, -3.4f - (i / 2) * 1.1f)
-                : new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f);
-            GameObject who = Person.Build($"{role}{k}", place.transform, role, local, -90f);
+            Vector3 local = job switch
+            {
+                CrewJob.Board => new Vector3(3.9f + (i % 2) * 1.0f, 0f, -3.4f - (i / 2) * 1.1f),
+                // The post's guard waits on the driver's side, by where the cab will stop.
+                CrewJob.Greet => new Vector3(-3.6f, 0f, 1.6f + i * 1.2f),
+                _ => new Vector3(7.2f + (k % 2) * 1.1f, 0f, -2.5f + (k / 2) * 1.4f),
+            };
+            GameObject who = Person.Build($"{role}{k}", place.transform, role, local, job == CrewJob.Greet ? 90f : -90f);
             who.transform.position = f.Ground(local);
             crew.walkers.Add(who.AddComponent<PersonWalker>());
             crew.jobs.Add(job);

@@ -9,6 +9,7 @@ namespace SupplyRun.Content.People;
 public static class PersonAnimations
 {
     public const string WalkFlag = "Walk";
+    public const string WaveTrigger = "In";
     public const float WalkSeconds = 0.9f;
 
     public static readonly AnimatorController Controller = Build();
@@ -46,11 +47,11 @@ public static class PersonAnimations
             .Curve("Figure/ArmR", AnimatedProperty.LocalEulerAngles, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new(0f, 0f, 70f)));
         var c = new AnimatorController()
             .State("Idle", idle).State("Walk", walk).State("Wave", wave).State("Die", die)
-            .Parameter(WalkFlag, ParameterType.Bool).Parameter("In", ParameterType.Trigger).Parameter("Die", ParameterType.Trigger);
+            .Parameter(WalkFlag, ParameterType.Bool).Parameter(WaveTrigger, ParameterType.Trigger).Parameter("Die", ParameterType.Trigger);
         c.Transition(null, "Die", null, new Condition("Die", ConditionMode.Trigger));
         c.Transition("Idle", "Walk", null, new Condition(WalkFlag, ConditionMode.If));
         c.Transition("Walk", "Idle", null, new Condition(WalkFlag, ConditionMode.IfNot));
-        c.Transition("Idle", "Wave", null, new Condition("In", ConditionMode.Trigger));
+        c.Transition("Idle", "Wave", null, new Condition(WaveTrigger, ConditionMode.Trigger));
         c.Transition("Wave", "Idle", 1f);
         return c;
     }

@@ -272,8 +272,10 @@ internal sealed partial class PhysicsWorld
 
     private static bool HasListener(GameObject go)
     {
-        foreach (Component c in go.LocalComponents)
-            if (c is Behaviour and not (Collider or Rigidbody) && !c.IsDestroyed) return true;
+        // By index: asked for every contact of every step, and an enumerator through the interface would be garbage.
+        IReadOnlyList<Component> components = go.LocalComponents;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour and not (Collider or Rigidbody) && !components[i].IsDestroyed) return true;
         return false;
     }
 }

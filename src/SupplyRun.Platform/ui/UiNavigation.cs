@@ -98,7 +98,12 @@ public sealed class UiNavigation : IEngineSystem
         if (holdingKeys) return;
         List<Selectable> reachable = Reachable();
         Selectable? before = focused;
-        if (focused is not null && !reachable.Contains(focused)) focused = null;
+        Vector2? lostAt = null;
+        if (focused is not null && !reachable.Contains(focused))
+        {
+            if (!focused.IsDestroyed && focused.GetComponent<RectTransform>() is not null) lostAt = Centre(focused);
+            focused = null;
+        }
         // A window that comes up on top (a dialog, the objectives) takes the focus; the one it covered gets its own
         // focus back when it is on top again (the card that opened a dialog, not the first card of the row).
         Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
@@ -118,6 +123,10 @@ public sealed class UiNavigation : IEngineSystem
                      && Time.frameCount - State._pressedFrame <= OpenedWithin && Window(pressed) != top)
                 State._openers[top] = pressed;
         }
+        // A control gone from under the focus while its window stays (a prompt's Keep) hands it to the nearest
+        // control left there, not back to the window's first one.
+        else if (focused is null && lostAt is { } at && top is not null)
+            focused = reachable.Where(s => Window(s) == top).MinBy(s => Vector2.DistanceSquared(Centre(s), at));
         focused ??= First(reachable);
         if (focused is null) return;
 
@@ -269,20 +278,31 @@ public sealed class UiNavigation : IEngineSystem
         return t;
     }
 
-    /// <summary>The nearest control in a direction, favouring ones straight along it.</summary>
+    /// <summary>
+    /// The nearest control in a direction: among those wholly past this control's edge that way (else those whose
+    /// middle is past its middle), the least far along it plus how far it lies beside the band this control sweeps
+    /// (nothing when they overlap across it). So the next row down is reached before a control far below that happens
+    /// to be centred, and a control above a row is no step along the row.
+    /// </summary>
     private static Selectable? Toward(Selectable from, Vector2 dir, List<Selectable> all)
     {
-        Vector2 a = Centre(from);
+        Rect here = from.GetComponent<RectTransform>()!.GetScreenRect();
+        return Nearest(here, dir, all.Where(s => s != from && Past(here, ScreenRect(s), dir)))
+               ?? Nearest(here, dir, all.Where(s => s != from));
+    }
+
+    private static Rect ScreenRect(Selectable s) => s.GetComponent<RectTransform>()!.GetScreenRect();
+
+    private static Selectable? Nearest(Rect here, Vector2 dir, IEnumerable<Selectable> candidates)
+    {
         Selectable? best = null;
         float bestScore = float.MaxValue;
-        foreach (Selectable s in all)
+        foreach (Selectable s in candidates)
         {
-            if (s == from) continue;
-            Vector2 d = Centre(s) - a;
-            float along = Vector2.Dot(d, dir);
+            Rect there = ScreenRect(s);
+            float along = Vector2.Dot(there.center - here.center, dir);
             if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + across * 2f;
+            float score = along + Beside(here, there, dir);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -291,6 +311,14 @@ public sealed class UiNavigation : IEngineSystem
         }
         return best;
     }
+
+    /// <summary>Whether <paramref name="b"/> lies wholly beyond <paramref name="a"/>'s edge in the direction.</summary>
+    private static bool Past(Rect a, Rect b, Vector2 dir)
+        => dir.X > 0f ? b.x >= a.xMax - 1f : dir.X < 0f ? b.xMax <= a.x + 1f : dir.Y > 0f ? b.y >= a.yMax - 1f : b.yMax <= a.y + 1f;
+
+    /// <summary>The gap between two rects across a direction (0 when they overlap across it).</summary>
+    private static float Beside(Rect a, Rect b, Vector2 dir)
+        => dir.X == 0f ? MathF.Max(0f, MathF.Max(a.x, b.x) - MathF.Min(a.xMax, b.xMax)) : MathF.Max(0f, MathF.Max(a.y, b.y) - MathF.Min(a.yMax, b.yMax));
 
     private static void ScrollIntoView(Selectable s)
     {

@@ -4,6 +4,8 @@ using SupplyRun.Platform.Prefs;
 using SupplyRun.Platform.UI;
 using SupplyRun.State;
 
+using SupplyRun.Replays;
+
 namespace SupplyRun.Menu;
 
 // Mode selection, the level grid, the launch into a level and the return from one.
@@ -244,6 +246,12 @@ public partial class MainMenuManager
     /// <summary>A level left by its next or skip control reopens the grid with the new level selected.</summary>
     private void ReturnFromLevel()
     {
+        // Back from the theatre on a mission's run: the Workshop on that mission.
+        if (TheatreRequest.TakeReturnToWorkshop() is { } watched)
+        {
+            CrossScene.EditedMission = watched;
+            CrossScene.BackToWorkshop = true;
+        }
         // Back from the editor or a custom mission: the Workshop list again.
         if (CrossScene.BackToWorkshop)
         {

@@ -6,9 +6,9 @@ namespace SupplyRun.Replays;
 /// <summary>
 /// Where a level's best run is kept: the recording ("replays/classic-03.replay"), its ghost beside it
 /// ("classic-03.ghost") and every level's best time in one small file, all in the data folder's "replays". A custom
-/// mission keeps its time and ghost under its own name and its file's content ("custom:home#1A2B...",
-/// "custom-home-1A2B....ghost"), which no shipped level's name can be: an edited mission starts without a best, and no
-/// ghost drives a way it no longer has. It keeps no recording: a recording replays only the shipped levels.
+/// mission keeps its bests under its own name and its file's content ("custom:home#1A2B...",
+/// "custom-home-1A2B....replay" and ".ghost"), which no shipped level's name can be: an edited mission starts without
+/// a best, and no run or ghost drives a way it no longer has.
 /// </summary>
 public static class BestRuns
 {
@@ -56,16 +56,45 @@ public static class BestRuns
 
     /// <summary>A custom mission's ghost for one content: "custom-home-1A2B....ghost".</summary>
     public static string CustomGhostPath(string folder, string mission, string fingerprint)
-        => Path.Combine(folder, CustomGhostStem(mission) + fingerprint[..FingerprintLength] + GhostExtension);
+        => Path.Combine(folder, CustomStem(mission) + fingerprint[..FingerprintLength] + GhostExtension);
 
-    private static string CustomGhostStem(string mission) => "custom-" + mission + "-";
+    /// <summary>A custom mission's best run for one content: "custom-home-1A2B....replay".</summary>
+    public static string CustomRecordingPath(string folder, string mission, string fingerprint)
+        => Path.Combine(folder, CustomStem(mission) + fingerprint[..FingerprintLength] + RecordingExtension);
 
-    /// <summary>Whether <paramref name="file"/> is a ghost of one of the contents of <paramref name="mission"/> (and not of "home-2" for "home").</summary>
-    public static bool IsCustomGhostOf(string file, string mission)
+    private static string CustomStem(string mission) => "custom-" + mission + "-";
+
+    /// <summary>Whether <paramref name="file"/> is a best run or ghost of one of the contents of <paramref name="mission"/> (and not of "home-2" for "home").</summary>
+    public static bool IsCustomRunOf(string file, string mission)
     {
-        string name = Path.GetFileName(file), stem = CustomGhostStem(mission);
-        return name.Length == stem.Length + FingerprintLength + GhostExtension.Length && name.StartsWith(stem, StringComparison.Ordinal)
-            && name.EndsWith(GhostExtension, StringComparison.Ordinal) && name.Substring(stem.Length, FingerprintLength).All(char.IsAsciiHexDigitUpper);
+        string name = Path.GetFileName(file), stem = CustomStem(mission);
+        string extension = Path.GetExtension(name);
+        return extension is GhostExtension or RecordingExtension && name.Length == stem.Length + FingerprintLength + extension.Length
+            && name.StartsWith(stem, StringComparison.Ordinal) && name.Substring(stem.Length, FingerprintLength).All(char.IsAsciiHexDigitUpper);
+    }
+
+    /// <summary>The mission and content a custom mission's best is kept under ("custom:home#1A2B..."); null for a shipped level's name.</summary>
+    public static (string Mission, string Fingerprint)? CustomOf(string run)
+    {
+        if (!run.StartsWith(LaunchChoice.CustomPrefix, StringComparison.Ordinal)) return null;
+        int mark = run.IndexOf('#');
+        if (mark < 0) return null;
+        string mission = run[LaunchChoice.CustomPrefix.Length..mark], fingerprint = run[(mark + 1)..];
+        return LaunchChoice.IsMissionName(mission) && fingerprint.Length == FingerprintLength && fingerprint.All(char.IsAsciiHexDigitUpper) ? (mission, fingerprint) : null;
+    }
+
+    /// <summary>The recording of a best run by the name its best is kept under; null for a name that is neither a level's nor a mission's.</summary>
+    public static string? RecordingPathOf(string folder, string run)
+    {
+        if (CustomOf(run) is var (mission, fingerprint)) return CustomRecordingPath(folder, mission, fingerprint);
+        return LaunchChoice.Parse(run, null, out _) is { CustomPath: null } level ? RecordingPath(folder, level.Mode, level.Number - 1) : null;
+    }
+
+    /// <summary>A best run's level as the player reads it: "Classic 3", "Custom mission home".</summary>
+    public static string TitleOf(string run)
+    {
+        if (CustomOf(run) is var (mission, _)) return "Custom mission " + mission;
+        return LaunchChoice.Parse(run, null, out _) is { CustomPath: null } level ? Title(level.Mode, level.Number - 1) : run;
     }
 
     /// <summary>The custom mission being played, by its name and content; null for a shipped level (or a file gone).</summary>
@@ -100,6 +129,14 @@ public static class BestRuns
         (int mode, int level) = Current();
         if (!CrossScene.PlayingCustom) return GhostPath(folder, mode, level);
         return CurrentMission() is var (mission, fingerprint) ? CustomGhostPath(folder, mission, fingerprint) : null;
+    }
+
+    /// <summary>The best run's recording of the level being played; null as for <see cref="CurrentName"/>.</summary>
+    public static string? CurrentRecordingPath(string folder)
+    {
+        (int mode, int level) = Current();
+        if (!CrossScene.PlayingCustom) return RecordingPath(folder, mode, level);
+        return CurrentMission() is var (mission, fingerprint) ? CustomRecordingPath(folder, mission, fingerprint) : null;
     }
 
     /// <summary>The level being played: the mode and, in a daily mission, the mission's index.</summary>

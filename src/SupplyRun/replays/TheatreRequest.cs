@@ -7,30 +7,45 @@ namespace SupplyRun.Replays;
 /// </summary>
 public static class TheatreRequest
 {
-    private static (int Mode, int Level)? _pending;
+    private static string? _pending;
     private static bool _backToList;
+    private static string? _fromWorkshop, _backToWorkshop;
     private static string? _why;
 
-    /// <summary>Asks for a level's best run and ends this run so the theatre can start.</summary>
-    public static void Ask(int mode, int level)
+    /// <summary>Asks for a best run, by the name its best is kept under ("classic:3", "custom:home#1A2B..."), and ends this run so the theatre can start.</summary>
+    public static void Ask(string run, bool fromWorkshop = false)
     {
-        _pending = (mode, level);
+        _pending = run;
+        _fromWorkshop = fromWorkshop && BestRuns.CustomOf(run) is var (mission, _) ? mission : null;
         Application.Quit();
     }
 
-    /// <summary>The level asked for, once; null when none was.</summary>
-    public static (int Mode, int Level)? Take()
+    /// <summary>The run asked for, once; null when none was.</summary>
+    public static string? Take()
     {
-        (int, int)? asked = _pending;
+        string? asked = _pending;
         _pending = null;
         return asked;
     }
 
-    /// <summary>The menu after the theatre opens on the list of best runs, saying <paramref name="why"/> the run could not be played if it could not.</summary>
+    /// <summary>
+    /// The menu after the theatre opens on the list the run was chosen from (best runs, or the Workshop on its
+    /// mission), saying <paramref name="why"/> the run could not be played if it could not.
+    /// </summary>
     public static void ReturnToList(string? why = null)
     {
-        _backToList = true;
+        _backToWorkshop = _fromWorkshop;
+        _backToList = _fromWorkshop is null;
+        _fromWorkshop = null;
         _why = why;
+    }
+
+    /// <summary>The mission whose run the Workshop asked for, once, when the menu should open on the Workshop; null otherwise.</summary>
+    public static string? TakeReturnToWorkshop()
+    {
+        string? mission = _backToWorkshop;
+        _backToWorkshop = null;
+        return mission;
     }
 
     /// <summary>Whether the menu should open on the list, once.</summary>

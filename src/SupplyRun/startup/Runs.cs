@@ -61,11 +61,12 @@ public static class Runs
         if (watched is not null)
         {
             LaunchChoice? asked = LaunchChoice.Parse(watched, null, out string? bad);
-            recording = asked is null ? null : TheatreRuns.Find(options.DataDir!, asked.Mode, asked.Number - 1, out bad);
+            string? run = asked is null ? null : WatchedRun(asked, options.DataDir!, out bad);
+            recording = run is null ? null : TheatreRuns.Find(options.DataDir!, run, out bad);
             if (recording is null) return GameCommandLine.Refuse($"--watch cannot play: {bad?.Replace("--level", "--watch")}");
             options = RunRecording.OptionsFor(recording, options, dataDirGiven: false);
             launch = RunRecording.LaunchOf(recording);
-            watched = BestRuns.Title(asked!.Mode, asked.Number - 1);
+            watched = BestRuns.TitleOf(run!);
         }
         bool pilot = parsed.GetValue(line.Autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.
@@ -86,6 +87,23 @@ public static class Runs
         Quality = parsed.GetValue(line.Quality),
         Scene = parsed.GetValue(line.Scene) ?? (choice is null ? null : GameScenes.GameScene),
     };
+
+    /// <summary>The name a watched level's best is kept under: a custom mission's is its present content's; null with the reason when its file cannot be read.</summary>
+    private static string? WatchedRun(LaunchChoice asked, string dataFolder, out string? why)
+    {
+        why = null;
+        if (asked.CustomPath is not { } mission) return asked.Text;
+        string file = CustomMissions.PathOf(dataFolder, mission);
+        try
+        {
+            return BestRuns.CustomName(mission, PlainFile.Fingerprint(file, LevelLoader.MaxFileBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = $"custom:{mission} has no mission file to watch a run of ({Log.OneLine(e.Message)})";
+            return null;
+        }
+    }
 
     /// <summary>--import FILE: a mission copied into the data folder, or refused with its reason.</summary>
     private static int Import(string file, string dataFolder)

@@ -45,7 +45,7 @@ public class RunWideStateTests
         // Raylib's key table, filled as keys are first seen, and its fixed map from our keys to raylib's.
         "RaylibInput.HeldNow", "RaylibInput.TheirsByOurs",
         // A run handing over to the next: the best run the menu chose for the theatre, and the menu's list after it.
-        "TheatreRequest._pending", "TheatreRequest._backToList", "TheatreRequest._why",
+        "TheatreRequest._pending", "TheatreRequest._backToList", "TheatreRequest._why", "TheatreRequest._fromWorkshop", "TheatreRequest._backToWorkshop",
     };
 
     [Fact]

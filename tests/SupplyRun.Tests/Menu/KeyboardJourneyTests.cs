@@ -163,4 +163,49 @@ public class KeyboardJourneyTests
         Assert.Equal("Go", UiNavigation.focused?.name);
         Assert.Equal("Mission1", UiNavigation.focused?.transform.parent?.name);
     }
+
+    /// <summary>
+    /// Down from a settings tab walks its page row by row to the last control: none is stepped over because another
+    /// control further down sits straight under the tab (the display page went from its tab to Apply at once).
+    /// </summary>
+    [Theory]
+    [InlineData("DisplayTab", "WindowSize,Vsync,Quality,InterfaceScale,Apply")]
+    [InlineData("GeneralTab", "Effects,Music,DriveControlsAuto,ControllerButtons,Steering,Analytics,Ghost,StorePage")]
+    public void Down_from_a_settings_tab_walks_every_row_of_its_page(string tab, string rows)
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Settings");
+        Press("MainMenu/SettingsPanel/Card/" + tab);
+        game.Step();
+        UiNavigation.Focus(GameObject.Find("MainMenu/SettingsPanel/Card/" + tab)!.GetComponent<Selectable>()!);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Tap(game, KeyCode.DownArrow);
+            string now = UiNavigation.focused?.name ?? "nothing";
+            if (seen.Count > 0 && seen[^1] == now) break;
+            seen.Add(now);
+        }
+        Assert.Equal(rows, string.Join(",", seen));
+    }
+
+    /// <summary>Keep on the display prompt hides the prompt: the focus goes to the control nearest it (Apply display), not back to Close at the top.</summary>
+    [Fact]
+    public void A_control_gone_from_under_the_focus_hands_it_to_the_nearest_one()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Settings");
+        Press("MainMenu/SettingsPanel/Card/DisplayTab");
+        Press("MainMenu/SettingsPanel/Card/Display/Apply");
+        game.Step();
+        Assert.True(Shown("MainMenu/SettingsPanel/Card/Display/Confirm"), "Apply display asked nothing");
+        UiNavigation.Focus(GameObject.Find("MainMenu/SettingsPanel/Card/Display/Confirm/Keep")!.GetComponent<Selectable>()!);
+
+        Tap(game, KeyCode.Return);
+        game.Step();
+
+        Assert.False(Shown("MainMenu/SettingsPanel/Card/Display/Confirm"), "Keep left the prompt up");
+        Assert.Equal("Apply", UiNavigation.focused?.name);
+    }
 }

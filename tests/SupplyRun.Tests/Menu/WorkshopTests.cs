@@ -78,7 +78,7 @@ public class WorkshopTests
         Assert.False(File.Exists(ProofStamp.PathFor(CustomMissions.PathOf(data, "home"))));
         BestTimes left = BestTimes.Load(BestRuns.FolderIn(data));
         Assert.DoesNotContain(left.All.Keys, k => k.StartsWith(BestRuns.CustomPrefixOf("home"), StringComparison.Ordinal));
-        Assert.DoesNotContain(Directory.GetFiles(BestRuns.FolderIn(data)), f => BestRuns.IsCustomGhostOf(f, "home"));
+        Assert.DoesNotContain(Directory.GetFiles(BestRuns.FolderIn(data)), f => BestRuns.IsCustomRunOf(f, "home"));
         // The copy's best and ghost are its own: deleting "home" leaves "home_copy"'s.
         Assert.True(File.Exists(copyGhost), "deleting a mission took another's ghost");
         Assert.Equal("Best 1:20.0", Row(0, "Best"));
@@ -138,7 +138,7 @@ public class WorkshopTests
         Assert.True(Shown(Card + "Empty"));
         Assert.Contains("Press New", Get<Text>(Card + "Empty").text);
         Assert.False(Shown(Card + "Mission0"));
-        foreach (string action in new[] { "Edit", "Play", "Prove", "Duplicate", "Delete" })
+        foreach (string action in new[] { "Edit", "Play", "Prove", "Watch", "Duplicate", "Delete" })
         {
             Press(Card + action);
             Assert.Contains("press New", Get<Text>(Card + "Message").text);
@@ -288,6 +288,92 @@ public class WorkshopTests
         game.Step();
         Assert.True(Shown(Panel), $"back from the mission the Workshop is not open; saw {HeadlessHost.OnScreen()}");
         Assert.Equal("300", MenuManager.PlayerCoinsTxt!.text);
+    }
+
+    /// <summary>
+    /// A mission finished from the Workshop keeps a run the theatre replays to the same end as a replay of the file, in
+    /// the Workshop and among the best runs; once the file is edited that run is of another mission and is not offered.
+    /// </summary>
+    [Fact]
+    public void A_custom_mission_completed_through_the_menu_leaves_a_watchable_best_run_that_an_edit_withdraws()
+    {
+        const string Level = SupplyRun.Content.LevelScene.GameSceneBuilder.CanvasName + "/";
+        using TestHost game = WithMissions(GameScenes.Register, ("home", "none"));
+        // The session is recorded as a windowed game's is, from the menu on.
+        SupplyRun.Tools.Replay.RunRecording.Begin(game.Host, new SupplyRun.Tools.Replay.Launch(null, false, false), null, null, keepBestRuns: true);
+        string data = WorkshopList.DataFolder!, file = CustomMissions.PathOf(data, "home");
+        OpenList();
+        Press(Card + "Mission0");
+        Press(Card + "Play");
+        game.RunUntil("the level scene loads", () => SceneManager.GetActiveScene().name == GameScenes.GameScene, 10f);
+        // Through the devices, as a player's hands: the run's input is all in its recording.
+        SupplyRun.Tools.Autopilot.Autopilot pilot = SupplyRun.Tools.Autopilot.AutopilotRun.Attach(quitAtEnd: false, throughDevices: true);
+        // The pointer is read as the command-line run reads it, so the pilot's clicks are clicks.
+        for (int frame = 0; frame < 400 * 20 && pilot.outcome is null; frame++)
+        {
+            UiInput.ProcessPointer();
+            game.Step(1f / 20f);
+        }
+        Assert.Equal("complete", pilot.outcome);
+
+        string run = BestRuns.CustomName("home", ProofStamp.HashOf(file)!);
+        string best = BestRuns.CustomRecordingPath(BestRuns.FolderIn(data), "home", ProofStamp.HashOf(file)!);
+        Assert.True(File.Exists(best), "no best run kept for the mission");
+        SupplyRun.Tools.Replay.RecordingStart start = SupplyRun.Tools.Replay.Recording.ReadStart(best)!;
+        Assert.Equal((run, "custom:home", File.ReadAllText(file)), (start.Completed, start.Level, start.Mission));
+        Assert.Equal(BestTimes.Load(BestRuns.FolderIn(data)).Of(run)!.Seconds, start.LevelSeconds);
+
+        // Watched from another game, away from the player's missions: it drives the same mission to the same end.
+        string moved = Path.Combine(Path.GetTempPath(), "supplyrun-tests", Guid.NewGuid().ToString("N") + ".replay");
+        File.Copy(best, moved);
+        try
+        {
+            GameProcess.Result watched = GameProcess.Run("--headless", "--watch", "custom:home", "--data-dir", data);
+            GameProcess.Result replayed = GameProcess.Run("--headless", "--replay", moved);
+            Assert.True(watched.ExitCode == 0, watched.StandardOutput + watched.StandardError);
+            string ending = Assert.Single(watched.StandardOutput.Split('\n'), l => l.StartsWith("replay:"));
+            Assert.Contains("level complete; truck at", ending);
+            Assert.Equal(Assert.Single(replayed.StandardOutput.Split('\n'), l => l.StartsWith("replay:")), ending);
+        }
+        finally
+        {
+            File.Delete(moved);
+        }
+
+        game.RunUntil("the complete panel's menu button shows", () => GameObject.Find(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton") is not null, 20f);
+        Press(Level + "LevelCompletePanel/Box/CompleteButtons/MainMenuButton");
+        game.RunUntil("the main menu loads", () => SceneManager.GetActiveScene().name == GameScenes.MainMenu, 10f);
+        game.Step();
+        Assert.Equal("Best " + BestTimes.Format(start.LevelSeconds!.Value), Row(0, "Best"));
+        Press(Card + "Close");
+        Press("MainMenu/MainPanel/BestRuns");
+        Assert.Contains(Get<BestRunsList>("MainMenu/BestRunsPanel").Entries, e => e.Run == run && e.Why is null);
+        Press("MainMenu/BestRunsPanel/Card/Close");
+
+        // An edit makes it another mission: its old run is neither listed nor watched.
+        File.AppendAllText(file, " ");
+        WorkshopList list = OpenList();
+        Assert.Equal("No best yet", Row(0, "Best"));
+        Press(Card + "Watch");
+        Assert.Null(TheatreRequest.Take());
+        Assert.Contains("has no best run yet", Get<Text>(Card + "Message").text);
+        GameProcess.Result refused = GameProcess.Run("--headless", "--watch", "custom:home", "--data-dir", data);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("no best run of custom:home", refused.StandardError);
+        Press(Card + "Close");
+        Press("MainMenu/MainPanel/BestRuns");
+        Assert.DoesNotContain(Get<BestRunsList>("MainMenu/BestRunsPanel").Entries, e => e.Run.StartsWith("custom:", StringComparison.Ordinal));
+        Press("MainMenu/BestRunsPanel/Card/Close");
+
+        // Put back as it was, the mission's run is watched from the Workshop again.
+        File.WriteAllText(file, start.Mission);
+        OpenList().Refresh();
+        Press(Card + "Watch");
+        Assert.Equal(run, TheatreRequest.Take());
+        Assert.True(game.Engine.QuitRequested);
+        TheatreRequest.ReturnToList();
+        Assert.Equal("home", TheatreRequest.TakeReturnToWorkshop());
+        Assert.False(TheatreRequest.TakeReturnToList(), "back from a Workshop run the menu opens on the best runs");
     }
 
     /// <summary>Types <paramref name="text"/> into the focused field as the keyboard would, then presses Enter.</summary>

@@ -33,7 +33,7 @@ public class BestRunsListTests
         Press("MainMenu/MainPanel/BestRuns");
         game.Step();
         BestRunsList list = Get<BestRunsList>("MainMenu/BestRunsPanel");
-        Assert.Equal([(0, 0), (0, 2), (3, 1)], list.Entries.Select(e => (e.Mode, e.Level)));
+        Assert.Equal(["classic:1", "classic:3", "profession:2"], list.Entries.Select(e => e.Run));
         Assert.Equal("Classic 3", Get<SupplyRun.Platform.UI.Text>(List + "Run1/Level").text);
         Assert.Equal("1:23.3", Get<SupplyRun.Platform.UI.Text>(List + "Run1/Time").text);
         Assert.Equal(BestRunsList.OtherVersion, Get<SupplyRun.Platform.UI.Text>(List + "Run1/State").text);
@@ -46,7 +46,7 @@ public class BestRunsListTests
         Assert.Contains("another version", Get<SupplyRun.Platform.UI.Text>(List + "Hint").text);
 
         Press(List + "Run2");
-        Assert.Equal((Modes.Profession, 1), TheatreRequest.Take());
+        Assert.Equal("profession:2", TheatreRequest.Take());
         Assert.True(game.Engine.QuitRequested);
     }
 

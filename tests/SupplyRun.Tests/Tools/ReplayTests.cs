@@ -96,7 +96,8 @@ public class ReplayTests : IDisposable
     }
 
     /// <summary>A sound recording of a few frames on the main menu, and the same with one thing tampered with.</summary>
-    public static TheoryData<string> Tamperings() => ["nothing", "huge window", "no memory", "unknown level", "unknown truck", "damaged save", "endless frame", "unknown key"];
+    public static TheoryData<string> Tamperings() => ["nothing", "huge window", "no memory", "unknown level", "unknown truck", "damaged save", "endless frame", "unknown key",
+        "custom mission without its file", "custom mission with a mine on its start"];
 
     [Theory]
     [MemberData(nameof(Tamperings))]
@@ -114,6 +115,12 @@ public class ReplayTests : IDisposable
             "unknown level" => start with { Scene = "GameScene", Level = "classic:99" },
             "unknown truck" => start with { Scene = "GameScene", Level = "classic:1", Truck = 999 },
             "damaged save" => start with { Prefs = "{ \"ints\": { \"PlayerCoins\": \"lots\" } }" },
+            "custom mission without its file" => start with { Scene = "GameScene", Level = "custom:home" },
+            "custom mission with a mine on its start" => start with
+            {
+                Scene = "GameScene", Level = "custom:home",
+                Mission = File.ReadAllText(CustomMissionTests.Mission(Path.Combine(_folder, "mined.json"), "mine on the start")),
+            },
             _ => start,
         };
         string frames = tampering switch

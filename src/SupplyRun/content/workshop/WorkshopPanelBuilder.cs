@@ -16,7 +16,7 @@ public static class WorkshopPanelBuilder
 {
     private const float RowHeight = 104f;
     private const float ListWidth = 1250f;
-    private const float ActionPitch = 96f;
+    private const float ActionPitch = 88f;
 
     public static GameObject Build(MainMenuManager menu, Transform canvas, Button opener, GameObject loading)
     {
@@ -82,6 +82,7 @@ public static class WorkshopPanelBuilder
             ("Edit", "Edit", nameof(WorkshopList.Edit), ButtonColor),
             ("Play", "Play", nameof(WorkshopList.Play), ButtonColor),
             ("Prove", "Prove", nameof(WorkshopList.Prove), ButtonColor),
+            ("Watch", "Watch best", nameof(WorkshopList.Watch), ButtonColor),
             ("Duplicate", "Duplicate", nameof(WorkshopList.Duplicate), ButtonColor),
             ("Import", "Import...", nameof(WorkshopList.Import), ButtonColor),
             ("Delete", "Delete...", nameof(WorkshopList.Delete), DangerColor),

@@ -22,6 +22,7 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
     private InputFrame? _last;
     private GameManager? _levelSeen;
     private int _levelFrame;
+    private string _levelPrefs = "";
     private bool _stopped;
 
     public Recording Recording => recording;
@@ -43,6 +44,8 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         {
             _levelSeen = GameManager.Instance;
             _levelFrame = recording.Frames.Count;
+            // A custom mission's run starts here, from the save as it stands.
+            _levelPrefs = CrossScene.PlayingCustom ? Platform.Prefs.PlayerPrefs.Store.Serialize() : "";
             if (_levelSeen is { } gm) gm.Completing += () => Completed(gm);
         }
         InputFrame now = InputFrame.Capture();
@@ -55,26 +58,20 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
     private void Completed(GameManager gm)
     {
         if (_stopped) return;
-        (int mode, int level) = BestRuns.Current();
         float seconds = gm.DrivenSeconds;
         if (BestRuns.CurrentName is not { } name) return;
-        // A custom mission's run is not one a recording can replay: only its time and ghost are kept.
-        bool replayable = !CrossScene.PlayingCustom;
-        if (replayable) recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
+        // A custom mission's run starts at its level (with the mission in it); the session's own recording does not
+        // end there, as a replay of it would need the player's missions.
+        if (!CrossScene.PlayingCustom) recording.Start = recording.Start with { Completed = name, LevelSeconds = seconds, LevelFrame = _levelFrame };
         if (bestRunsFolder is null) return;
         string ghost = BestRuns.CurrentGhostPath(bestRunsFolder)!;
-        string path = replayable ? BestRuns.RecordingPath(bestRunsFolder, mode, level) : ghost;
+        string path = BestRuns.CurrentRecordingPath(bestRunsFolder)!;
         BestTimes times = BestTimes.Load(bestRunsFolder);
         BestTime? best = times.Of(name);
         if (!BestTimes.Beats(seconds, best)) return;
         try
         {
-            if (replayable)
-            {
-                var run = new Recording(recording.Start);
-                run.Frames.AddRange(recording.Frames);
-                run.Write(path);
-            }
+            (CrossScene.PlayingCustom ? CustomMissionRun(name, seconds) : SessionRun()).Write(path);
             if (gm.GetComponent<GhostRecorder>()?.Track is { } track) track.Write(ghost);
             else File.Delete(ghost);
             times.Offer(name, new BestTime(seconds, DateTimeOffset.UtcNow, RecordingStart.ThisBuild));
@@ -85,6 +82,33 @@ public sealed class InputRecorder(Recording recording, string? recordPath, strin
         {
             Log.Warn($"the best run could not be kept in {path}: {e.Message}");
         }
+    }
+
+    /// <summary>The whole session up to this frame: a shipped level's best run replays from the start of the game.</summary>
+    private Recording SessionRun()
+    {
+        var run = new Recording(recording.Start);
+        run.Frames.AddRange(recording.Frames);
+        return run;
+    }
+
+    /// <summary>A custom mission's run from its level's first frame, as --level custom:NAME would start it, with the mission's text.</summary>
+    private Recording CustomMissionRun(string name, float seconds)
+    {
+        string file = CrossScene.CustomLevelPath!;
+        var run = new Recording(recording.Start with
+        {
+            Scene = Content.GameScenes.GameScene,
+            Level = LaunchChoice.CustomPrefix + Path.GetFileNameWithoutExtension(file),
+            Truck = null,
+            Prefs = _levelPrefs,
+            Mission = PlainFile.ReadAllText(file, Content.Levels.LevelLoader.MaxFileBytes),
+            Completed = name,
+            LevelSeconds = seconds,
+            LevelFrame = 0,
+        });
+        run.Frames.AddRange(recording.Frames.Skip(_levelFrame));
+        return run;
     }
 
     /// <summary>Best runs kept before their times were: each joins the times file with the seconds its recording names.</summary>

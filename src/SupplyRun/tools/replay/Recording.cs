@@ -41,6 +41,12 @@ public sealed record RecordingStart
 
     public float? LevelSeconds { get; init; }
 
+    /// <summary>
+    /// For a custom mission's best run: the mission file's text as it was driven. Such a run starts at its level's
+    /// scene (its frames before it, in the menu, read the player's own missions folder, which a replay has not got).
+    /// </summary>
+    public string? Mission { get; init; }
+
     /// <summary>For a best run: the frame its level's scene began at (a watcher skips the frames before it undrawn).</summary>
     public int? LevelFrame { get; init; }
 }

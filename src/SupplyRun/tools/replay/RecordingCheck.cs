@@ -1,3 +1,5 @@
+using System.Text;
+using SupplyRun.Content.Levels;
 using SupplyRun.Platform.Hosts;
 using SupplyRun.Platform.Prefs;
 using SupplyRun.State;
@@ -25,9 +27,21 @@ public static class RecordingCheck
         if (start.MemoryMb is < 1 or > MaxMemoryMb) return $"a memory of {start.MemoryMb} MB";
         if (start.Level is null && start.Truck is not null) return "a truck without a level";
         if (start.Level is not null && LaunchChoice.Parse(start.Level, start.Truck, out string? error) is null) return $"the recorded level: {error}";
+        if (MissionFault(start) is { } mission) return mission;
         if (start.LevelSeconds is float s && !(s is >= 0f and <= 24 * 3600f)) return $"a best time of {s} s";
         if (PreferenceStore.DamageIn(start.Prefs) is { } damage) return $"the save it started from is damaged ({damage})";
         return null;
+    }
+
+    /// <summary>A custom mission's run carries the very mission it drove, and it must pass the level checks as a played one does.</summary>
+    private static string? MissionFault(RecordingStart start)
+    {
+        bool custom = start.Level?.StartsWith(LaunchChoice.CustomPrefix, StringComparison.OrdinalIgnoreCase) == true;
+        if (!custom) return start.Mission is null ? null : "a mission without its level";
+        if (start.Mission is not { } text) return "a custom mission without its file";
+        if (Encoding.UTF8.GetByteCount(text) > LevelLoader.MaxFileBytes) return "a mission file larger than a level file can be";
+        var (level, errors) = LevelLoader.Parse(start.Level!, text);
+        return CustomMissions.Refusal(start.Level!, level, errors) is { } why ? "the recorded mission: " + Log.OneLine(why) : null;
     }
 
     private const int MaxTypedPerFrame = 64;

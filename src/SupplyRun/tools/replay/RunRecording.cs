@@ -61,9 +61,27 @@ public static class RunRecording
         KeepSaves = dataDirGiven,
     };
 
-    /// <summary>The level, ads and network of the recorded run.</summary>
+    /// <summary>The level, ads and network of the recorded run; a custom mission is played from the text the run carries.</summary>
     public static Launch LaunchOf(Recording replay)
-        => new(replay.Start.Level is { } level ? LaunchChoice.Parse(level, replay.Start.Truck, out _) : null, replay.Start.Ads, replay.Start.Offline);
+    {
+        LaunchChoice? choice = replay.Start.Level is { } level ? LaunchChoice.Parse(level, replay.Start.Truck, out _) : null;
+        if (choice?.CustomPath is { } mission && replay.Start.Mission is { } text) choice = choice with { CustomPath = MissionFileFor(mission, text) };
+        return new Launch(choice, replay.Start.Ads, replay.Start.Offline);
+    }
+
+    /// <summary>
+    /// The recorded mission written where the level loads it from, away from the player's folder: one folder a
+    /// content, so replays of the same run side by side write the same bytes.
+    /// </summary>
+    private static string MissionFileFor(string mission, string text)
+    {
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        string folder = Path.Combine(Path.GetTempPath(), "supplyrun-replayed-missions", Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(bytes))[..16]);
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, mission + ".json");
+        PlainFile.Replace(path, stream => stream.Write(bytes));
+        return path;
+    }
 
     /// <summary>Prints how the replay ended and where the truck stood; 1 when the recorded run completed a level and this one did not.</summary>
     public static int Report(GameHost host, Recording replay)

@@ -7,12 +7,19 @@ namespace SupplyRun.Tools.Replay;
 /// <summary>Finds a level's best run to watch and plays it in the window as often as the watcher restarts it.</summary>
 public static class TheatreRuns
 {
-    /// <summary>The best run of a level in a data folder; null with the reason when it cannot be watched.</summary>
-    public static Recording? Find(string dataFolder, int mode, int level, out string? why)
+    /// <summary>
+    /// The best run kept under <paramref name="run"/> ("classic:3", "custom:home#1A2B...": a mission's run of its
+    /// present content) in a data folder; null with the reason when it cannot be watched.
+    /// </summary>
+    public static Recording? Find(string dataFolder, string run, out string? why)
     {
         why = null;
-        string name = BestRuns.LevelName(mode, level);
-        string path = BestRuns.RecordingPath(BestRuns.FolderIn(dataFolder), mode, level);
+        string name = BestRuns.CustomOf(run) is var (mission, _) ? LaunchChoice.CustomPrefix + mission : run;
+        if (BestRuns.RecordingPathOf(BestRuns.FolderIn(dataFolder), run) is not { } path)
+        {
+            why = $"'{run}' names no level";
+            return null;
+        }
         if (!File.Exists(path))
         {
             why = $"no best run of {name} is kept in {Path.GetDirectoryName(path)}";
@@ -20,8 +27,8 @@ public static class TheatreRuns
         }
         try
         {
-            Recording run = Recording.Read(path);
-            if (run.Start.Build == BestRuns.ThisBuild) return run;
+            Recording best = Recording.Read(path);
+            if (best.Start.Build == BestRuns.ThisBuild) return best;
             why = $"the best run of {name} was recorded with another version of the game, and a replay needs the version that drove it";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

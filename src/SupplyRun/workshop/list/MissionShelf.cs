@@ -8,7 +8,7 @@ namespace SupplyRun.Workshop.List;
 
 /// <summary>
 /// The player's missions on disk, as the Workshop handles them: listed with what each shows, copied under a free
-/// name, and deleted with everything kept beside them (their proof, best time and ghost).
+/// name, and deleted with everything kept beside them (their proof, best time, best run and ghost).
 /// </summary>
 public static class MissionShelf
 {
@@ -100,14 +100,14 @@ public static class MissionShelf
         }
     }
 
-    /// <summary>Deletes a mission with its proof and the best times and ghosts of every content it had.</summary>
+    /// <summary>Deletes a mission with its proof and the best times, runs and ghosts of every content it had.</summary>
     public static void Delete(string dataFolder, ShelfMission mission)
     {
         File.Delete(mission.Path);
         ProofStamp.Clear(mission.Path);
         string bests = BestRuns.FolderIn(dataFolder);
         if (!Directory.Exists(bests)) return;
-        foreach (string ghost in Directory.EnumerateFiles(bests, "*" + BestRuns.GhostExtension).Where(g => BestRuns.IsCustomGhostOf(g, mission.Name)).ToList()) File.Delete(ghost);
+        foreach (string run in Directory.EnumerateFiles(bests).Where(f => BestRuns.IsCustomRunOf(f, mission.Name)).ToList()) File.Delete(run);
         BestTimes times = BestTimes.Load(bests);
         string prefix = BestRuns.CustomPrefixOf(mission.Name);
         bool forgot = false;

@@ -10,6 +10,7 @@ namespace SupplyRun.Workshop.List;
 /// <summary>
 /// The Workshop: the player's missions a page at a time (title, author, clock, proven or not, best), one of them
 /// selected, and what can be done with it: New and Edit open the editor, Play drives it as --level custom:NAME does,
+/// Watch plays its best run in the theatre,
 /// Duplicate copies it, Delete asks first, Import takes in a shared file, Prove lets the autopilot drive it.
 /// </summary>
 public class WorkshopList : Behaviour
@@ -46,7 +47,8 @@ public class WorkshopList : Behaviour
     {
         // On the mission last edited or played, when it is still there.
         Refresh(CrossScene.EditedMission);
-        Say("");
+        // Back from a run the theatre could not play: say why.
+        Say(TheatreRequest.TakeWhyNot() is { } notPlayed ? "That run could not be played: " + notPlayed + "." : "");
     }
 
     /// <summary>Where the missions are, and how many files there are left out for their names.</summary>
@@ -138,6 +140,20 @@ public class WorkshopList : Behaviour
         CrossScene.EditedMission = mission.Name;
         loading?.SetActive(true);
         SceneManager.LoadScene(SceneNames.GameScene);
+    }
+
+    /// <summary>Watches the selected mission's best run of its present content in the theatre, or says why it cannot.</summary>
+    public void Watch()
+    {
+        if (Chosen(playable: true) is not { } mission || DataFolder is not { } data) return;
+        if (ProofStamp.HashOf(mission.Path) is not { } content || mission.Best is null)
+        {
+            Say($"\"{mission.Title}\" has no best run yet: play it to the finish to keep one.");
+            return;
+        }
+        string run = BestRuns.CustomName(mission.Name, content);
+        if (Tools.Replay.TheatreRuns.Find(data, run, out string? why) is null) Say($"The best run of \"{mission.Title}\" cannot be watched: {why}.");
+        else TheatreRequest.Ask(run, fromWorkshop: true);
     }
 
     public void Duplicate()

@@ -86,9 +86,9 @@ internal sealed partial class PhysicsWorld
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private void CollectContacts()
         {
-            foreach (Entry e in owner._entryList)
+            foreach (Entry e in owner._bodyEntries)
             {
-                if (e.Rb is null || !e.Body.IsActive) continue;
+                if (!e.Body.IsActive) continue;
                 foreach (Arbiter arb in e.Body.Contacts)
                 {
                     ref ContactData cd = ref arb.Handle.Data;
@@ -107,9 +107,9 @@ internal sealed partial class PhysicsWorld
         /// </summary>
         private void CollectStillTriggers()
         {
-            foreach (Entry e in owner._entryList)
+            foreach (Entry e in owner._bodyEntries)
             {
-                if (e.Rb is null || e.Body.MotionType != MotionType.Kinematic) continue;
+                if (e.Body.MotionType != MotionType.Kinematic) continue;
                 foreach (RigidBodyShape shape in e.Body.Shapes)
                 {
                     if (owner.InfoOf(shape) is not { } mine) continue;

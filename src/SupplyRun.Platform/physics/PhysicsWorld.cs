@@ -33,6 +33,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly Dictionary<Transform, int> _liveBodiesOn = new();
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _entryList = new();
+    // The entries with a Rigidbody, in the order of _entryList: the per-step loops that only look at moving bodies
+    // walk these few rather than every wall, fence and prop of a level.
+    private readonly List<Entry> _bodyEntries = new();
     private readonly Dictionary<Collider, Entry> _entryOfCollider = new();
     private readonly Dictionary<ulong, ShapeInfo> _shapes = new();
     private readonly List<BallSocketJoint> _joints = new();
@@ -111,7 +114,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Bodies that moved in the last step (not asleep, not static).</summary>
-    public int AwakeBodies => _entryList.Count(e => e.Rb is not null && e.Body.IsActive);
+    public int AwakeBodies => _bodyEntries.Count(e => e.Body.IsActive);
 
     /// <summary>Raised inside every physics step, after bodies are posed and before the solver runs; vehicles add wheel forces here.</summary>
     public event Action<float>? BeforeSolve;
@@ -279,6 +282,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         List<Entry> sorted = _entryList.OrderBy(e => Depth(e.Anchor)).ToList();
         _entryList.Clear();
         _entryList.AddRange(sorted);
+        _bodyEntries.Clear();
+        _bodyEntries.AddRange(sorted.Where(e => e.Rb is not null));
 
         foreach (BallSocketJoint j in _joints) j.Attach(this, _world);
     }
@@ -609,9 +614,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
-        foreach (Entry e in _entryList)
+        foreach (Entry e in _bodyEntries)
         {
-            if (e.Rb is not { } rb || e.Body.MotionType == MotionType.Static) continue;
+            Rigidbody rb = e.Rb!;
+            if (e.Body.MotionType == MotionType.Static) continue;
             if (!e.Body.IsActive && rb.WrittenPosition == e.Anchor.position) continue;
             Quaternion q = e.Body.Orientation;
             Vector3 origin = (Vector3)e.Body.Position - Vector3.Transform(rb.centerOfMass * e.Anchor.lossyScale, q);

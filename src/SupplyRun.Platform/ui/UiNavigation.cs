@@ -98,7 +98,12 @@ public sealed class UiNavigation : IEngineSystem
         if (holdingKeys) return;
         List<Selectable> reachable = Reachable();
         Selectable? before = focused;
-        if (focused is not null && !reachable.Contains(focused)) focused = null;
+        Vector2? lostAt = null;
+        if (focused is not null && !reachable.Contains(focused))
+        {
+            if (!focused.IsDestroyed && focused.GetComponent<RectTransform>() is not null) lostAt = Centre(focused);
+            focused = null;
+        }
         // A window that comes up on top (a dialog, the objectives) takes the focus; the one it covered gets its own
         // focus back when it is on top again (the card that opened a dialog, not the first card of the row).
         Transform? top = reachable.Count > 0 ? Window(reachable[^1]) : null;
@@ -118,6 +123,10 @@ public sealed class UiNavigation : IEngineSystem
                      && Time.frameCount - State._pressedFrame <= OpenedWithin && Window(pressed) != top)
                 State._openers[top] = pressed;
         }
+        // A control gone from under the focus while its window stays (a prompt's Keep) hands it to the nearest
+        // control left there, not back to the window's first one.
+        else if (focused is null && lostAt is { } at && top is not null)
+            focused = reachable.Where(s => Window(s) == top).MinBy(s => Vector2.DistanceSquared(Centre(s), at));
         focused ??= First(reachable);
         if (focused is null) return;
 

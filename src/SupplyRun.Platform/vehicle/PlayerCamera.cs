@@ -138,6 +138,7 @@ public class PlayerCamera : Behaviour
         float dt = Time.deltaTime;
         Vector3 fwd = follow.forward;
         float targetYaw = MathF.Atan2(fwd.X, fwd.Z) + (lookBack ? MathF.PI : 0f);
+        bool cut = false;
         if (!_placed)
         {
             _yaw = targetYaw;
@@ -148,16 +149,18 @@ public class PlayerCamera : Behaviour
             float delta = targetYaw - _yaw;
             while (delta > MathF.PI) delta -= 2f * MathF.PI;
             while (delta < -MathF.PI) delta += 2f * MathF.PI;
-            // Swinging round to look back is quick; following a turn is gentle.
-            float rate = MathF.Abs(delta) > MathF.PI / 2f ? turnSpeed * 3f : turnSpeed;
-            _yaw += delta * (1f - MathF.Exp(-rate * dt));
+            // Looking back (or forward again) is a cut: swung round, the camera would pass the vehicle's side close to
+            // a trailer, pumps or a canopy, which fill the frame on the way. Following a turn is gentle.
+            cut = MathF.Abs(delta) > MathF.PI / 2f;
+            if (cut) _yaw = targetYaw;
+            else _yaw += delta * (1f - MathF.Exp(-turnSpeed * dt));
         }
 
         Vector3 heading = new(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
         float back = MathF.Max(distance, minDistance), up = MathF.Max(height, minHeight);
         Vector3 pivot = follow.position + Vector3.UnitY * MathF.Min(up, 2.8f);
         Vector3 desired = Behind(follow, _yaw + _swing, back, up);
-        bool snap = Vector3.Distance(transform.position, desired) > back * 4f;
+        bool snap = cut || Vector3.Distance(transform.position, desired) > back * 4f;
         float ease = 1f - MathF.Exp(-followSpeed * dt);
         Vector3 next = Placed(pivot, snap ? desired : Vector3.Lerp(transform.position, desired, ease), follow);
         if (Swing(pivot, follow, back, up, Vector3.Distance(next, pivot), dt))

@@ -69,6 +69,21 @@ public class TruckLookTests
         Assert.Equal(TruckLights.HeadOff, lights.headLamps!.material.color);
     }
 
+    /// <summary>
+    /// The daily mission that brings its own truck calls it by the truck's name in its card and objective, and the truck
+    /// looks it: daily 3's "heavy hauler" came as a white box with red crosses, a rescue truck.
+    /// </summary>
+    [Fact]
+    public void The_daily_missions_own_truck_is_the_one_its_card_and_objective_name()
+    {
+        TruckSpec truck = TruckCatalog.Of(SupplyRun.State.Modes.DailyMission2Truck);
+        (string name, string brief, _) = SupplyRun.Content.DailyMissionsPanel.Missions[2];
+        string objective = SupplyRun.Content.Levels.LevelLibrary.Get(SupplyRun.State.Modes.Daily, 2)!.objective;
+        foreach (string said in new[] { name, brief, objective })
+            Assert.Contains(truck.Name, said, StringComparison.OrdinalIgnoreCase);
+        Assert.False(TruckStyle.Of(truck).Medical, $"the {truck.Name} is drawn with red crosses");
+    }
+
     public static TheoryData<int> ShowroomTrucks() => new() { 0, 1, 2, 3, 4, 5, 6, 7 };
 
     [Theory]

@@ -60,6 +60,38 @@ public class CameraTests
         Assert.True(sight > trailer.transform.position.Y + top.Y, $"the sight line passes {trailer.transform.position.Y + top.Y - sight:F2} m into the box");
     }
 
+    /// <summary>
+    /// Looking back (the key, or reversing a trailer) and forward again cuts straight to the other end of the truck:
+    /// swung round, the camera passed the truck's side close to whatever stands there (a fuel station's pumps and
+    /// canopy filled the frame, the trailer from a metre away).
+    /// </summary>
+    [Fact]
+    public void Looking_back_cuts_to_the_other_end_of_the_truck_without_passing_its_side()
+    {
+        using TestHost game = TestHost.Start();
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        VehicleController truck = SupplyRun.Content.TestTrack.TestTruck.Build(new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        truck.inputOverride = default(VehicleInput);
+        var rig = new GameObject("Rig");
+        PlayerCamera follow = rig.AddComponent<PlayerCamera>();
+        follow.SetTarget(truck);
+        game.RunFor(2f);
+        foreach (bool back in new[] { true, false })
+        {
+            follow.lookBack = back;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                game.Step();
+                Vector3 cam = rig.transform.position - truck.transform.position;
+                float behind = Vector3.Dot(Vector3.Normalize(new Vector3(cam.X, 0f, cam.Z)), -truck.transform.forward);
+                Assert.True(MathF.Abs(behind) > 0.9f, $"looking {(back ? "back" : "ahead")}, frame {frame}: the camera at {cam} from the truck stands off its side");
+                Assert.True(back ? behind < 0f : behind > 0f, $"looking {(back ? "back" : "ahead")}, frame {frame}: the camera at {cam} from the truck is at the wrong end");
+            }
+        }
+    }
+
     /// <summary>A wall close behind the truck, or a hillside rising behind it: the camera comes in front of it, never into it.</summary>
     [Theory]
     [InlineData("wall")]

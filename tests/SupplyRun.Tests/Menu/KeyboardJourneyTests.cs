@@ -189,4 +189,23 @@ public class KeyboardJourneyTests
         }
         Assert.Equal(rows, string.Join(",", seen));
     }
+
+    /// <summary>Keep on the display prompt hides the prompt: the focus goes to the control nearest it (Apply display), not back to Close at the top.</summary>
+    [Fact]
+    public void A_control_gone_from_under_the_focus_hands_it_to_the_nearest_one()
+    {
+        using TestHost game = Start();
+        Press("MainMenu/MainPanel/Settings");
+        Press("MainMenu/SettingsPanel/Card/DisplayTab");
+        Press("MainMenu/SettingsPanel/Card/Display/Apply");
+        game.Step();
+        Assert.True(Shown("MainMenu/SettingsPanel/Card/Display/Confirm"), "Apply display asked nothing");
+        UiNavigation.Focus(GameObject.Find("MainMenu/SettingsPanel/Card/Display/Confirm/Keep")!.GetComponent<Selectable>()!);
+
+        Tap(game, KeyCode.Return);
+        game.Step();
+
+        Assert.False(Shown("MainMenu/SettingsPanel/Card/Display/Confirm"), "Keep left the prompt up");
+        Assert.Equal("Apply", UiNavigation.focused?.name);
+    }
 }

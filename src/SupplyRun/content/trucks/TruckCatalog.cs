@@ -62,7 +62,7 @@ public static class TruckCatalog
         list.Add(new TruckSpec(14, "Story Carrier", Body.Canvas, true, 3, 7.8f, new Color(0.3f, 0.35f, 0.22f), FromBars(Special("Story Carrier", 0.6f), 7600f)));
         list.Add(new TruckSpec(15, "Forklift Hauler", Body.Flatbed, false, 3, 7.6f, new Color(0.55f, 0.48f, 0.2f), FromBars(Special("Forklift Hauler", 0.55f), 8000f)));
         list.Add(new TruckSpec(16, "Excavator Hauler", Body.Flatbed, true, 4, 9.2f, new Color(0.6f, 0.5f, 0.18f), FromBars(Special("Excavator Hauler", 0.5f), 9800f)));
-        list.Add(new TruckSpec(17, "Rescue Truck", Body.Box, true, 2, 6.6f, new Color(0.85f, 0.85f, 0.8f), FromBars(Special("Rescue Truck", 0.7f), 6000f)));
+        list.Add(new TruckSpec(17, "Heavy Hauler", Body.Flatbed, true, 4, 9.2f, new Color(0.34f, 0.37f, 0.25f), FromBars(Special("Heavy Hauler", 0.6f), 9800f)));
         list.Add(new TruckSpec(18, "Crane Truck", Body.Flatbed, false, 3, 8.4f, new Color(0.7f, 0.55f, 0.15f), FromBars(Special("Crane Truck", 0.5f), 9000f)));
         list.Add(new TruckSpec(19, "Tow Truck", Body.Tractor, true, 2, 6.8f, new Color(0.62f, 0.2f, 0.15f), FromBars(Special("Tow Truck", 0.6f), 7000f)));
         return list.ToArray();

@@ -1,4 +1,5 @@
 using SupplyRun.Platform.Render;
+using SupplyRun.Content.World;
 
 namespace SupplyRun.Content.Trucks;
 
@@ -408,6 +409,7 @@ public static class TruckModel
                 p.Box(new Vector3(2.45f, 0.08f, 0.09f), new Vector3(0f, floor + 1.7f, front - 0.04f), dark);
                 for (float z = back + 0.6f; z < front - 0.3f; z += 1.1f)
                     foreach (float x in new[] { -1.24f, 1.24f }) p.Box(new Vector3(0.05f, 0.42f, 0.1f), new Vector3(x, floor + 0.21f, z), dark);
+                if (style.HeavyLoad) HeavyLoad(p, mid, floor, len);
                 break;
             case Body.Box: BoxBed(p, s, style, front, back, floor); break;
             case Body.Tanker: TankerBed(p, s, front, back, floor); break;
@@ -426,6 +428,23 @@ public static class TruckModel
                     p.Box(new Vector3(0.2f, 0.2f, 0.12f), new Vector3(0f, floor + 0.9f, back - 0.9f), Steel);
                 }
                 break;
+        }
+    }
+
+    /// <summary>What makes a hauler heavy: a machine in a steel frame chained down on the bed, on timber bearers.</summary>
+    private static void HeavyLoad(MeshParts p, float mid, float floor, float len)
+    {
+        float l = len * 0.7f, h = 1.5f;
+        Color machine = new(0.55f, 0.5f, 0.42f), frame = new(0.2f, 0.2f, 0.19f), chain = new(0.62f, 0.62f, 0.58f);
+        foreach (float z in new[] { mid - l * 0.35f, mid + l * 0.35f }) p.Box(new Vector3(2.3f, 0.14f, 0.22f), new Vector3(0f, floor + 0.07f, z), Kit.Wood);
+        p.Box(new Vector3(2.0f, h, l), new Vector3(0f, floor + 0.14f + h / 2f, mid), machine);
+        foreach (float x in new[] { -1.02f, 1.02f })
+            foreach (float y in new[] { 0.2f, h })
+                p.Box(new Vector3(0.08f, 0.1f, l + 0.04f), new Vector3(x, floor + 0.14f + y, mid), frame);
+        for (float z = mid - l / 2f + 0.3f; z <= mid + l / 2f - 0.2f; z += l / 3f)
+        {
+            p.Box(new Vector3(2.06f, 0.06f, 0.06f), new Vector3(0f, floor + 0.16f + h, z), chain);
+            foreach (float x in new[] { -1.04f, 1.04f }) p.Box(new Vector3(0.05f, h, 0.05f), new Vector3(x, floor + 0.14f + h / 2f, z), chain);
         }
     }
 

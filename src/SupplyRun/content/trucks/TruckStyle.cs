@@ -14,7 +14,8 @@ public sealed record TruckStyle(
     bool TwinStacks = false,
     bool Medical = false,
     bool Antenna = false,
-    bool Hardtop = false)
+    bool Hardtop = false,
+    bool HeavyLoad = false)
 {
     /// <summary>The style of each truck type (same numbering as the catalogue).</summary>
     public static TruckStyle Of(TruckSpec s) => s.Type switch
@@ -33,7 +34,7 @@ public sealed record TruckStyle(
         11 => new(Cab.Bonnet, TwinStacks: true),
         12 => new(Cab.Bonnet, TwinStacks: true, LightBar: true),
         13 => new(Cab.Bonnet, BullBar: true, TwinStacks: true),
-        17 => new(Cab.Bonnet, Medical: true, LightBar: true),
+        17 => new(Cab.Bonnet, BullBar: true, TwinStacks: true, LightBar: true, HeavyLoad: true),
         18 => new(Cab.Cabover, LightBar: true),
         19 => new(Cab.Bonnet, LightBar: true, BullBar: true),
         _ => new(s.Body == Body.Jeep ? Cab.Jeep : s.Bonnet ? Cab.Bonnet : Cab.Cabover),

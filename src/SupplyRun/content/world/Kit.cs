@@ -267,7 +267,9 @@ public sealed class Kit
     {
         GameObject b = Sized(Show("Rock", parent, Boulder, at + new Vector3(0f, size * 0.3f, 0f), new Color(0.55f, 0.54f, 0.5f)), new Vector3(1.2f, 0.7f, 1f) * size);
         b.transform.localRotation = Rotation.Euler(12f, yaw, 8f);
-        if (size > 1.2f && Nature is not null) Nature.AddComponent(new SphereCollider { center = b.transform.position, radius = size * 0.7f });
+        // Even the smallest stands 0.6 m high and half as wide again: solid to a truck, whose body clears the small
+        // ones but whose wheels ride up over them.
+        if (Nature is not null) Nature.AddComponent(new SphereCollider { center = b.transform.position, radius = size * 0.7f });
     }
 
     /// <summary>

@@ -181,15 +181,15 @@ public sealed class MissionDraft
         return MissionItem.Checkpoint(_level.checkpoints.Count - 1);
     }
 
-    /// <summary>Hazards the editor places: a mine, a fail zone (a square of <see cref="FailZoneSize"/> to start with) or a barrier.</summary>
-    public static readonly string[] HazardKinds = ["mine", "failZone", "barrier"];
+    /// <summary>Hazards the editor places: a mine, a fail zone (a square of <see cref="FailZoneSize"/> to start with), a barrier, and the helicopter and the convoy that come by as the truck passes.</summary>
+    public static readonly string[] HazardKinds = ["mine", "failZone", "barrier", "heli", "convoy"];
 
     public const float FailZoneSize = 20f;
 
     public MissionItem PlaceHazard(string kind, Vector2 at)
     {
         if (!HazardKinds.Contains(kind)) throw new ArgumentException($"the editor places {string.Join(", ", HazardKinds)}, not '{kind}'", nameof(kind));
-        Change($"place a {(kind == "failZone" ? "fail zone" : kind)}", l =>
+        Change($"place a {kind switch { "failZone" => "fail zone", "heli" => "helicopter", _ => kind }}", l =>
         {
             var hazard = new Hazard { kind = kind, size = kind == "failZone" ? [FailZoneSize, FailZoneSize] : null };
             Put(hazard, RoadSnap.RuleFor(ItemGroup.Hazard, kind), at);
@@ -282,12 +282,23 @@ public sealed class MissionDraft
         Require(MissionItem.Stop(from));
         Require(MissionItem.Stop(to));
         if (from == to) return;
-        Change($"move stop {from + 1} to place {to + 1}", l =>
-        {
-            Stop stop = l.stops[from];
-            l.stops.RemoveAt(from);
-            l.stops.Insert(to, stop);
-        });
+        Change($"move stop {from + 1} to place {to + 1}", l => MoveInList(l.stops, from, to));
+    }
+
+    /// <summary>Moves gate <paramref name="from"/> to position <paramref name="to"/> in the order they open (each one crossed shows the next).</summary>
+    public void ReorderCheckpoint(int from, int to)
+    {
+        Require(MissionItem.Checkpoint(from));
+        Require(MissionItem.Checkpoint(to));
+        if (from == to) return;
+        Change($"move gate {from + 1} to place {to + 1}", l => MoveInList(l.checkpoints, from, to));
+    }
+
+    private static void MoveInList<T>(List<T> list, int from, int to)
+    {
+        T moved = list[from];
+        list.RemoveAt(from);
+        list.Insert(to, moved);
     }
 
     public bool Undo() => Restore(_history.Undo);

@@ -6,7 +6,10 @@ using SupplyRun.Workshop;
 
 namespace SupplyRun.Tests.Workshop;
 
-/// <summary>A mission made from nothing in the editor's model, put down roughly where a player clicks, is proven by the autopilot.</summary>
+/// <summary>
+/// A mission made from nothing in the editor's model, put down roughly where a player clicks, with the helicopter and
+/// the convoy the shipped levels send across the way, is proven by the autopilot.
+/// </summary>
 public class MadeMissionTests
 {
     [Fact]
@@ -20,6 +23,8 @@ public class MadeMissionTests
         draft.DragTo(west + new Vector2(MathF.Cos(heading * MathF.PI / 180f), -MathF.Sin(heading * MathF.PI / 180f)) * 6f);
         draft.EndDrag();
         draft.Retype(MissionItem.Stop(2), StopType.FinishDropOff);
+        draft.PlaceHazard("heli", WorldMap.RoadNamed("west").At(0.3f).Point + new Vector2(3f, 2f));
+        draft.PlaceHazard("convoy", WorldMap.RoadNamed("west").At(0.7f).Point);
         draft.ChangeSettings(draft.Settings with
         {
             Objective = "Load ammunition at the depot, fill up on the west road and bring the crates to the west village.",
@@ -27,6 +32,7 @@ public class MadeMissionTests
         });
         Assert.Equal(["ammo", null, "village.west"], draft.Level.stops.Select(s => s.place));
         Assert.Equal("west", draft.Level.stops[1].road);
+        Assert.Equal([("heli", "west"), ("convoy", "west")], draft.Level.hazards.Select(h => (h.kind, h.road)));
         Assert.Empty(LiveChecks.Of(draft.Level));
 
         string folder = Directory.CreateTempSubdirectory("supplyrun-made-").FullName;

@@ -20,7 +20,7 @@ public static class MissionEditorScene
     public const int CheckRows = 4;
 
     /// <summary>The palette's row pitch: every kind fits down the panel at the reference height.</summary>
-    public const float PaletteRow = 43f;
+    public const float PaletteRow = 39f;
 
     private static readonly Color RouteColor = new(1f, 0.85f, 0.2f, 0.95f);
 
@@ -180,6 +180,11 @@ public static class MissionEditorScene
         for (int i = 0; i < stopButtons.Length; i++)
             MenuUi.Button(stopButtons[i].Name, editor.stopKindRow.transform, stopButtons[i].Caption, Left, new Vector2(125f, 50f), new Vector2(i * 135f, 0f), CardColor, 22)
                 .onClick.Bind(editor, stopButtons[i].Operation, stopButtons[i].Step);
+        editor.gateOrderRow = MenuUi.Element("GateOrder", card.transform, TopLeft, new Vector2(530f, 50f), new Vector2(14f, -118f));
+        MenuUi.Button("Earlier", editor.gateOrderRow.transform, "Opens earlier", Left, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
+            .onClick.Bind(editor, nameof(MissionEditor.MoveSelectedInOrder), -1);
+        MenuUi.Button("Later", editor.gateOrderRow.transform, "Opens later", Right, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
+            .onClick.Bind(editor, nameof(MissionEditor.MoveSelectedInOrder), 1);
         editor.sizeRow = MenuUi.Element("Size", card.transform, TopLeft, new Vector2(530f, 50f), new Vector2(14f, -118f));
         MenuUi.Button("Smaller", editor.sizeRow.transform, "Smaller", Left, new Vector2(260f, 50f), Vector2.Zero, CardColor, 22)
             .onClick.Bind(editor, nameof(MissionEditor.ResizeSelected), -1);

@@ -18,6 +18,16 @@ public static class EditorPalette
     private static readonly Color Gate = new(0.45f, 0.85f, 0.95f);
     public static readonly Color HazardColor = new(0.9f, 0.25f, 0.2f);
 
+    /// <summary>Each hazard kind a mission can have, in the palette's order: its letter on the map and its name.</summary>
+    private static readonly (string Kind, string Letter, string Title)[] HazardLooks =
+    [
+        ("mine", "M", "Mine"),
+        ("failZone", "Z", "Fail zone"),
+        ("barrier", "X", "Barrier"),
+        ("heli", "H", "Helicopter"),
+        ("convoy", "V", "Convoy"),
+    ];
+
     public static readonly PaletteEntry[] Entries = Build();
 
     private static PaletteEntry[] Build()
@@ -40,7 +50,7 @@ public static class EditorPalette
             entries.Add(new PaletteEntry(type.Title, letter, color, RoadSnap.RuleFor(ItemGroup.Stop, null), (draft, at) => draft.PlaceStop(chosen, at)));
         }
         entries.Add(new PaletteEntry("Checkpoint gate", "C", Gate, RoadSnap.RuleFor(ItemGroup.Checkpoint, null), (draft, at) => draft.PlaceCheckpoint(at)));
-        foreach ((string kind, string title, string letter) in new[] { ("mine", "Mine", "M"), ("failZone", "Fail zone", "Z"), ("barrier", "Barrier", "X") })
+        foreach ((string kind, string letter, string title) in HazardLooks)
             entries.Add(new PaletteEntry(title, letter, HazardColor, RoadSnap.RuleFor(ItemGroup.Hazard, kind), (draft, at) => draft.PlaceHazard(kind, at)));
         return entries.ToArray();
     }
@@ -62,16 +72,11 @@ public static class EditorPalette
             }
             default:
             {
-                (string letter, string title) = draft.Level.hazards[item.Index].kind switch
-                {
-                    "failZone" => ("Z", "Fail zone"),
-                    "mine" => ("M", "Mine"),
-                    "barrier" => ("X", "Barrier"),
-                    "heli" => ("H", "Helicopter"),
-                    _ => ("V", "Convoy"),
-                };
+                string kind = draft.Level.hazards[item.Index].kind ?? "";
+                (_, string letter, string title) = Array.Find(HazardLooks, h => h.Kind == kind) is { Kind: not null } look ? look : (kind, "?", kind);
                 return (letter, HazardColor, title);
             }
         }
     }
 }
+

@@ -55,18 +55,28 @@ public sealed partial class MissionEditor
         Draft.Retype(item, Next(StopType.All, i, direction));
     }
 
-    /// <summary>Drives the selected stop one place earlier (-1) or later (1) in the order; the finish stays last.</summary>
+    /// <summary>Drives the selected stop one place earlier (-1) or later (1) in the order (the finish stays last); a gate opens earlier or later.</summary>
     public void MoveSelectedInOrder(int direction)
     {
-        if (Draft is null || Selected is not { Group: ItemGroup.Stop } item) return;
+        if (Draft is null || Selected is not { Group: ItemGroup.Stop or ItemGroup.Checkpoint } item) return;
         pointer?.LetGo();
-        List<Stop> stops = Draft.Level.stops;
+        bool gate = item.Group == ItemGroup.Checkpoint;
+        int count = gate ? Draft.Level.checkpoints.Count : Draft.Level.stops.Count;
         int to = item.Index + direction;
-        if (to < 0 || to >= stops.Count)
+        string verb = gate ? "opens" : "is driven";
+        if (to < 0 || to >= count)
         {
-            Say(direction < 0 ? $"{Capital(item.ToString())} is already driven first" : $"{Capital(item.ToString())} is already driven last");
+            Say($"{Capital(item.ToString())} already {verb} {(direction < 0 ? "first" : "last")}");
             return;
         }
+        if (gate)
+        {
+            Draft.ReorderCheckpoint(item.Index, to);
+            Select(MissionItem.Checkpoint(to));
+            Say($"Now gate {to + 1}: it shows once gate {to} is crossed".Replace(": it shows once gate 0 is crossed", ": it shows from the start"));
+            return;
+        }
+        List<Stop> stops = Draft.Level.stops;
         if (stops[item.Index].kind == "complete" || stops[to].kind == "complete")
         {
             Say("The finish stays the last stop: move the others round it", error: true);
@@ -121,10 +131,12 @@ public sealed partial class MissionEditor
             ? $" {wl[0].ToString(CultureInfo.InvariantCulture)} × {wl[1].ToString(CultureInfo.InvariantCulture)} m" : "";
         if (selectedText) selectedText!.text = $"{Capital(item.ToString())}: {what}{size}, facing {Compass(heading)}";
         bool stop = item.Group == ItemGroup.Stop, zone = item.Group == ItemGroup.Hazard && Draft.Level.hazards[item.Index].kind == "failZone";
+        bool gate = item.Group == ItemGroup.Checkpoint;
         stopKindRow?.SetActive(stop);
         sizeRow?.SetActive(zone);
+        gateOrderRow?.SetActive(gate);
         // The card is as tall as the rows it shows.
-        if (selectedBox?.GetComponent<RectTransform>() is { } card) card.sizeDelta = card.sizeDelta with { Y = stop || zone ? SelectedCardTall : SelectedCardShort };
+        if (selectedBox?.GetComponent<RectTransform>() is { } card) card.sizeDelta = card.sizeDelta with { Y = stop || zone || gate ? SelectedCardTall : SelectedCardShort };
     }
 
     private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];

@@ -19,7 +19,7 @@ public sealed partial class MissionEditor : Behaviour
     public MapPointer? pointer;
     public Text? title, status, selectedText;
     public Button? undoButton, redoButton;
-    public GameObject? selectedBox, stopKindRow, sizeRow;
+    public GameObject? selectedBox, stopKindRow, sizeRow, gateOrderRow;
     public GameObject? leaveDialog;
     public Text? leaveQuestion;
 

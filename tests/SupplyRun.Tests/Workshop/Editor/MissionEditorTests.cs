@@ -284,6 +284,30 @@ public class MissionEditorTests
     }
 
     [Fact]
+    public void A_gate_opens_earlier_or_later_in_the_order_and_the_move_undoes()
+    {
+        using EditorFixture e = EditorFixture.Start();
+        e.Press($"Palette/Place{PaletteIndex("Checkpoint gate")}");
+        e.Click(e.ScreenOf(OnTheRing(0.79f)));
+        e.Press($"Palette/Place{PaletteIndex("Checkpoint gate")}");
+        e.Click(e.ScreenOf(OnTheRing(0.77f)));
+        Vector3[] Gates() => [e.Draft.PlacementOf(MissionItem.Checkpoint(0)).Position, e.Draft.PlacementOf(MissionItem.Checkpoint(1)).Position];
+        Vector3[] placed = Gates();
+        Assert.Equal(MissionItem.Checkpoint(1), e.Editor.Selected);
+        Assert.False(MenuFixture.Shown(EditorFixture.Screen + "Selection/Kind"), "a gate offers a stop's kinds");
+
+        e.Press("Selection/GateOrder/Earlier");
+        Assert.Equal([placed[1], placed[0]], Gates());
+        Assert.Equal(MissionItem.Checkpoint(0), e.Editor.Selected);
+        Assert.Contains("Now gate 1", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
+        e.Press("Selection/GateOrder/Earlier");
+        Assert.Contains("already opens first", MenuFixture.Get<Text>(EditorFixture.Screen + "StatusBar/Status").text);
+
+        Assert.True(e.Draft.Undo());
+        Assert.Equal(placed, Gates());
+    }
+
+    [Fact]
     public void With_a_gamepad_the_sticks_pan_the_shoulders_reach_the_palette_and_a_places_at_the_cross()
     {
         using EditorFixture e = EditorFixture.Start();
@@ -298,13 +322,13 @@ public class MissionEditorTests
         MenuFixture.Tap(e.Game, GamepadButton.LeftShoulder);
         Assert.Equal($"Place{EditorPalette.Entries.Length - 1}", UiNavigation.focused?.name);
         MenuFixture.Tap(e.Game, GamepadButton.South);
-        Assert.Equal("Barrier", EditorPalette.Entries[e.Editor.Armed].Title);
+        Assert.Equal("Convoy", EditorPalette.Entries[e.Editor.Armed].Title);
         MenuFixture.Tap(e.Game, GamepadButton.RightShoulder);
         Assert.True(e.Map.Focused);
         int hazards = e.Draft.Level.hazards.Count;
         MenuFixture.Tap(e.Game, GamepadButton.South);
         Assert.Equal(hazards + 1, e.Draft.Level.hazards.Count);
-        Assert.Equal("barrier", e.Draft.Level.hazards[^1].kind);
+        Assert.Equal("convoy", e.Draft.Level.hazards[^1].kind);
 
         MenuFixture.Tap(e.Game, GamepadButton.East);
         Assert.Null(e.Editor.Selected);

@@ -43,6 +43,7 @@ public sealed class EditorMarkers : Behaviour
 
     private static readonly Color SelectedRing = new(1f, 0.92f, 0.45f);
     private static readonly Color FaultRing = new(1f, 0.2f, 0.15f);
+    private static readonly Color OrderBack = new(0.08f, 0.09f, 0.08f, 0.85f);
 
     protected override void LateUpdate()
     {
@@ -82,8 +83,9 @@ public sealed class EditorMarkers : Behaviour
             float rad = heading * MathF.PI / 180f;
             arrow.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (MarkerSize / 2f + 10f);
             // Stops and gates are passed in their order: each carries its number.
-            marker.transform.Find("Order")!.GetComponent<Text>()!.text = item.Group is ItemGroup.Stop or ItemGroup.Checkpoint
-                ? (item.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            bool numbered = item.Group is ItemGroup.Stop or ItemGroup.Checkpoint;
+            marker.transform.Find("Order")!.GetComponent<Text>()!.text = numbered ? (item.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            marker.transform.Find("OrderBack")!.GetComponent<Image>()!.enabled = numbered;
         }
         Preview(draft, view, scale);
         Tip(draft, scale);
@@ -188,7 +190,9 @@ public sealed class EditorMarkers : Behaviour
         Text letter = ui.Label("Letter", marker.transform, "", Anchor.Centre, new Vector2(MarkerSize, MarkerSize), Vector2.Zero, 24, color: new Color(0.08f, 0.08f, 0.08f));
         letter.bold = true;
         letter.richText = false;
-        Text order = ui.Label("Order", marker.transform, "", Anchor.TopRight, new Vector2(40f, 30f), new Vector2(26f, 18f), 24, TextAnchor.MiddleLeft, new Color(1f, 1f, 1f));
+        // The number on a dark disc of its own, readable over the grass, a road or the selection ring.
+        ui.Image(ui.Element("OrderBack", marker.transform, Anchor.TopRight, new Vector2(34f, 30f), new Vector2(20f, 16f)), OrderBack, Sprites.Circle, raycast: false).enabled = false;
+        Text order = ui.Label("Order", marker.transform, "", Anchor.TopRight, new Vector2(34f, 30f), new Vector2(20f, 16f), 22, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f));
         order.bold = true;
         return marker;
     }

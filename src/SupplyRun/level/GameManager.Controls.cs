@@ -16,18 +16,28 @@ public partial class GameManager
     public void Skip()
     {
         // Every mode shows its objectives here: without them a skipped intro would leave no way to drive.
-        CurrentScript()?.LevelObjectives();
-        Fade?.SetInteger("FadeINT", 2);
+        StopsManager? level = CurrentScript();
+        level?.LevelObjectives();
+        ClearFade();
         SetShown(Skipbtn, false);
         skipbool = true;
-        if (stopsManager)
+        if (level && Mode == Modes.Extreme)
         {
-            if (stopsManager!.Mode3level1) stopsManager.level1mode3PickupGOonOKObjective();
-            if (stopsManager.Mode3level2 || stopsManager.Mode3level3 || stopsManager.Mode3level4 || stopsManager.Mode3level5)
-                SetShown(stopsManager.cutscneoff, false);
+            if (level!.Mode3level1) level.level1mode3PickupGOonOKObjective();
+            // The whole opening goes at once: its shots, their captions and with them the bars.
+            SetShown(level.cutscneoff, false);
         }
         SetShown(VehicleCamera, true);
         SetShown(blackPanel, true);
+    }
+
+    /// <summary>The fade screen clear at once: a darkening or a dip under way must not go on over the objectives.</summary>
+    private void ClearFade()
+    {
+        if (!Fade) return;
+        Fade!.SetBool("Fade", false);
+        Fade.SetInteger("FadeINT", 2);
+        Fade.Play("Clear");
     }
 
     // The panel stays up a moment after OK: a second press meanwhile would hand the truck over again, where it started.

@@ -193,9 +193,10 @@ public class Cutscene_Manager : Behaviour
 
     public void WaitForCompleteFunction() => gameManager?.OnLevelComplete();
 
-    /// <summary>Called by the opening's own animation in the levels that cut without the sequencer's timer.</summary>
+    /// <summary>Called by the opening's own animation in the levels that cut without the sequencer's timer, unless the player skipped it.</summary>
     public void StartMission()
     {
+        if (Skipping) return;
         FadeAnim?.SetBool("Fade", true);
         Show(Second);
     }

@@ -9,6 +9,8 @@ using SupplyRun.Mission;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
+using SupplyRun.Platform.Services;
+using SupplyRun.Platform.UI;
 using SupplyRun.Platform.Vehicle;
 using SupplyRun.State;
 using SupplyRun.Tests.Support;
@@ -84,6 +86,56 @@ public class StoryLevelTests
         Assert.False(Sequencer.IsInvoking(nameof(Cutscene_Manager.CutsceneWait)));
         Assert.True(Shown(Gm.objectivePnl));
     }
+
+    [Theory]
+    // Story level, when the skip comes (a caption typing in the first shot, the second shot, the darkening or the
+    // dip between them) and how: Enter, Escape or a click on Skip.
+    [InlineData(1, 1f, "enter")]
+    [InlineData(1, 6.5f, "click")]
+    [InlineData(1, 7.5f, "escape")]
+    [InlineData(2, 2f, "click")]
+    [InlineData(2, 6.5f, "enter")]
+    [InlineData(3, 1f, "escape")]
+    [InlineData(3, 10f, "enter")]
+    [InlineData(3, 11.5f, "click")]
+    [InlineData(4, 5f, "enter")]
+    [InlineData(5, 12f, "enter")]
+    public void A_skip_ends_the_opening_at_once_bars_captions_and_fade_gone_and_they_stay_gone(int level, float at, string how)
+    {
+        using TestHost game = Story(level);
+        game.RunFor(at, Frame);
+        Assert.True(Shown(Gm.Skipbtn));
+        Assert.True(TypingCaptions().Count > 0, "no caption on screen to skip");
+        switch (how)
+        {
+            case "enter": SupplyRun.Tests.Menu.MenuFixture.Tap(game, KeyCode.Return); break;
+            case "escape": SupplyRun.Tests.Menu.MenuFixture.Tap(game, KeyCode.Escape); break;
+            default:
+                UiInput.Press(SupplyRun.Tests.Level.LevelFixture.Canvas + "/SkipButton");
+                game.Step(Frame);
+                break;
+        }
+        Assert.True(GameObject.Find(SupplyRun.Tests.Level.LevelFixture.Canvas + "/PausePanel") is null, "the skip's key also paused the game");
+        Image fade = Gm.Fade!.GetComponent<Image>()!;
+        // Through the times the opening would have cut, dipped or brought up its objectives.
+        for (float t = 0f; t < 14f; t += Frame)
+        {
+            game.Step(Frame);
+            Assert.False(Gm.BlackCinematicLines!.activeInHierarchy, $"the bars are up {t:0.00} s after the skip");
+            Assert.True(TypingCaptions().Count == 0, $"'{string.Join("', '", TypingCaptions())}' on screen {t:0.00} s after the skip");
+            Assert.True(!Shown(fade.gameObject) || fade.color.a < 0.01f, $"the fade screen at {fade.color.a:0.00} {t:0.00} s after the skip");
+            Assert.True(Shown(Gm.objectivePnl), $"the objectives went {t:0.00} s after the skip");
+        }
+        Press("ObjectivesPanel/OkButton");
+        game.RunFor(1.1f, Frame);
+        Assert.False(Gm.BlackCinematicLines!.activeInHierarchy);
+        Assert.True(TypingCaptions().Count == 0);
+        Assert.True(Shown(Gm.HUD));
+    }
+
+    /// <summary>The story captions drawn now, as far as they have typed.</summary>
+    private static List<string> TypingCaptions()
+        => EngineObject.FindObjectsOfType<typewritter>().Where(t => t.txt && t.txt!.isActiveAndEnabled).Select(t => t.txt!.text).ToList();
 
     [Theory]
     // Story level, seconds from the truck's entry to the end shot, and to completion (4 s after it).

@@ -49,8 +49,8 @@ public class ShotFramingTests
         Assert.True(first.Clear);
         Assert.Equal(ShotFraming.Bearings[0], BearingOf(first.Eye), 1f);
 
-        // Across the first sight line, halfway out.
-        Vector3 half = (first.Eye + box.Centre) / 2f;
+        // Across the first sight line, two thirds of the way out (clear of the subject's own box).
+        Vector3 half = Vector3.Lerp(box.Centre, first.Eye, 2f / 3f);
         if (obstacle == "collider") Wall("Wall", half, new Vector3(6f, 12f, 1f));
         else
         {
@@ -94,9 +94,13 @@ public class ShotFramingTests
         using TestHost game = TestHost.Start();
         GameObject truck = Subject();
         SubjectBox box = SubjectBox.Of(truck)!.Value;
-        float planned = Vector3.Distance(ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck).Eye, box.Centre);
-        // A walled pen round the subject, tall enough that no eye outside it sees in; only the nearest tries stand in it.
-        float half = planned * 0.5f;
+        ShotFraming.Placement planned = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
+        Vector3 towards = Vector3.Normalize(planned.Eye - box.Centre);
+        Vector3 nearest = box.Centre + towards * ShotFraming.Distance(box, towards, 60f, ShotFraming.Shares[^1]);
+        // A walled pen round the subject, tall enough that no eye outside it sees in: the nearest try stands in it,
+        // the planned one outside.
+        float half = (MathF.Abs(nearest.Z) + MathF.Abs(planned.Eye.Z)) / 2f;
+        Assert.True(MathF.Abs(nearest.X) < half && MathF.Abs(nearest.Z) < half && MathF.Abs(planned.Eye.Z) > half);
         foreach (float s in new[] { -1f, 1f })
         {
             Wall("WallX", new Vector3(s * half, 10f, 0f), new Vector3(0.5f, 20f, 2f * half));
@@ -106,9 +110,34 @@ public class ShotFramingTests
 
         ShotFraming.Placement p = ShotFraming.Frame(box, Vector3.UnitZ, 60f, truck);
         Assert.True(p.Clear);
-        float distance = Vector3.Distance(p.Eye, box.Centre);
-        Assert.Equal(planned * ShotFraming.Pulls[^1], distance, 0.01f);
-        Assert.Equal(ShotFraming.Bearings[0], BearingOf(p.Eye), 1f);
+        // Inside the pen, nearer than planned, and still with the whole subject in the view.
+        Assert.True(MathF.Abs(p.Eye.X) < half && MathF.Abs(p.Eye.Z) < half);
+        Assert.InRange(Vector3.Distance(p.Eye, box.Centre), Vector3.Distance(nearest, box.Centre) - 1.5f, Vector3.Distance(planned.Eye, box.Centre) - 0.5f);
+        Assert.NotNull(ShotFraming.HeightShare(box, p.Eye, 60f));
+    }
+
+    /// <summary>
+    /// A stop shot's subject is the truck with the stop's people round it: from the first clear angle it fills a good
+    /// share of the view's height (the boarding soldiers were 40 px tall in a 720 px view), every corner in the view.
+    /// </summary>
+    [Theory]
+    // The truck alone; with people waiting 10 m behind it; with people at its side and their walk to the back.
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0f, -14f, 0.6f, 2f)]
+    [InlineData(4f, -6f, 6f, 2f)]
+    public void A_subject_seen_from_a_clear_angle_fills_a_good_share_of_the_view(float x, float z, float width, float height)
+    {
+        using TestHost game = TestHost.Start();
+        GameObject truck = Subject();
+        SubjectBox box = SubjectBox.Union([SubjectBox.Of(truck), new SubjectBox(new Vector3(x, 0f, z), new Vector3(x + width, height, z + width))])!.Value;
+        foreach (float fieldOfView in new[] { 45f, 60f })
+        {
+            ShotFraming.Placement p = ShotFraming.Frame(box, Vector3.UnitZ, fieldOfView, truck);
+            Assert.True(p.Clear);
+            float? share = ShotFraming.HeightShare(box, p.Eye, fieldOfView);
+            Assert.NotNull(share);
+            Assert.InRange(share!.Value, 0.35f, ShotFraming.Inside);
+        }
     }
 
     [Theory]

@@ -6,19 +6,23 @@ namespace SupplyRun.Mission.Shots;
 /// <summary>
 /// Places a shot's camera on its subject: looks at it from a few angles round it, first the three-quarter views,
 /// and takes the first from which the subject's centre and every corner can be seen past the colliders and camera
-/// blockers, with no prop filling a corner of the view, at a distance where the subject fills a good part of it. When no angle is clear from there it
-/// tries again nearer in; when none is clear at all it takes the angle that sees the most of it.
+/// blockers, with no prop filling a corner of the view, at the distance where the subject's box, seen from there,
+/// spans a good share of the view's height. When no angle is clear from there it tries again nearer in, to a bigger
+/// share, never so near that the box leaves the view; when none is clear at all it takes the angle that sees the most of it.
 /// </summary>
 public static class ShotFraming
 {
-    /// <summary>The share of the view's height the ball holding the subject spans.</summary>
-    public const float Share = 0.6f;
+    /// <summary>
+    /// The share of the view's height the subject's box spans, for each round of tries in turn: it fills about half
+    /// of it, and comes nearer when no angle is clear from there (a wide box stops nearing once it fills the width).
+    /// </summary>
+    public static readonly IReadOnlyList<float> Shares = [0.5f, 0.65f, 0.85f];
+
+    /// <summary>How far out from the view's middle, as a share of its half-width and half-height, the box's corners may lie.</summary>
+    public const float Inside = 0.9f;
 
     /// <summary>Degrees round the subject from its front, tried in order: three-quarter views, the sides, the front, the back.</summary>
     public static readonly IReadOnlyList<float> Bearings = [35f, -35f, 65f, -65f, 0f, 100f, -100f, 140f, -140f, 180f];
-
-    /// <summary>How much of the planned distance each further round of tries keeps.</summary>
-    public static readonly IReadOnlyList<float> Pulls = [1f, 0.75f, 0.55f];
 
     /// <summary>Degrees above the subject's centre the eye stands.</summary>
     public const float Elevation = 17f;
@@ -40,15 +44,15 @@ public static class ShotFraming
     {
         int stages = travel == Vector3.Zero ? 1 : RideStages;
         Vector3 centre = subject.Centre;
-        float distance = MathF.Max(Nearest, subject.Radius / MathF.Tan(fieldOfView * Share * MathF.PI / 360f));
         float heading = MathF.Atan2(forward.X, forward.Z);
         Placement best = default;
         Placement? clearButCluttered = null;
         int bestSeen = -1;
-        foreach (float pull in Pulls)
+        foreach (float share in Shares)
             foreach (float bearing in Bearings)
             {
-                Vector3 eye = centre + Direction(heading + bearing * MathF.PI / 180f) * MathF.Max(Nearest, distance * pull);
+                Vector3 towards = Direction(heading + bearing * MathF.PI / 180f);
+                Vector3 eye = centre + towards * MathF.Max(Nearest, Distance(subject, towards, fieldOfView, share));
                 int seen = 0;
                 for (int k = 0; k < stages; k++)
                 {
@@ -67,6 +71,54 @@ public static class ShotFraming
                 }
             }
         return clearButCluttered ?? best;
+    }
+
+    /// <summary>
+    /// How far out along the unit <paramref name="towards"/> from the subject's centre the eye stands for the box to
+    /// span no more than <paramref name="share"/> of the view's height, with every corner inside the view.
+    /// </summary>
+    public static float Distance(SubjectBox subject, Vector3 towards, float fieldOfView, float share)
+    {
+        float near = 0f, far = 2f * subject.Radius / MathF.Tan(fieldOfView * MathF.PI / 360f * MathF.Min(share, Inside)) + 1f;
+        for (int i = 0; i < 32; i++)
+        {
+            float mid = (near + far) / 2f;
+            if (HeightShare(subject, subject.Centre + towards * mid, fieldOfView) is { } h && h <= share) far = mid;
+            else near = mid;
+        }
+        return far;
+    }
+
+    /// <summary>
+    /// The share of the view's height the box spans seen from <paramref name="eye"/> looking at its centre, or null
+    /// when a corner lies outside <see cref="Inside"/> of the view (or behind the eye).
+    /// </summary>
+    public static float? HeightShare(SubjectBox subject, Vector3 eye, float fieldOfView)
+    {
+        if (View(eye, subject.Centre) is not var (f, right, up)) return null;
+        float v = MathF.Tan(fieldOfView * MathF.PI / 360f), h = v * WideAspect;
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
+        foreach (Vector3 corner in subject.Corners())
+        {
+            Vector3 to = corner - eye;
+            float z = Vector3.Dot(to, f);
+            if (z < 0.1f) return null;
+            float x = Vector3.Dot(to, right) / z / h, y = Vector3.Dot(to, up) / z / v;
+            if (MathF.Abs(x) > Inside || MathF.Abs(y) > Inside) return null;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        return (high - low) / 2f;
+    }
+
+    /// <summary>The view's forward, right and up from <paramref name="eye"/> looking at <paramref name="target"/>, or null looking straight up or down.</summary>
+    private static (Vector3 Forward, Vector3 Right, Vector3 Up)? View(Vector3 eye, Vector3 target)
+    {
+        Vector3 f = Vector3.Normalize(target - eye);
+        Vector3 right = Vector3.Cross(Vector3.UnitY, f);
+        if (right.LengthSquared() < 1e-6f) return null;
+        right = Vector3.Normalize(right);
+        return (f, right, Vector3.Cross(f, right));
     }
 
     /// <summary>Where a ride's line of sight is looked along: its start, its end and the points between.</summary>
@@ -122,11 +174,7 @@ public static class ShotFraming
     /// </summary>
     public static bool ForegroundClear(Vector3 eye, Vector3 target, float fieldOfView, params GameObject?[] own)
     {
-        Vector3 f = Vector3.Normalize(target - eye);
-        Vector3 right = Vector3.Cross(Vector3.UnitY, f);
-        if (right.LengthSquared() < 1e-6f) return true;
-        right = Vector3.Normalize(right);
-        Vector3 up = Vector3.Cross(f, right);
+        if (View(eye, target) is not var (f, right, up)) return true;
         float v = MathF.Tan(fieldOfView * MathF.PI / 360f) * 0.85f, h = v * WideAspect;
         foreach ((float x, float y) in Edges)
         {

@@ -50,7 +50,7 @@ public static class GameRun
             // A best run chosen in the menu plays in the theatre; back from it, the menu opens on the list again.
             while (replay is null && TheatreRequest.Take() is { } asked)
             {
-                if (TheatreRuns.Find(options.DataDir!, asked, out string? why) is { } best) TheatreRuns.Play(options, best, BestRuns.TitleOf(asked), NewWindow);
+                if (TheatreRuns.Find(options.DataDir!, asked, out string? why) is { } best) TheatreRuns.Play(options, best, TheatreRuns.TitleOf(asked, best), NewWindow);
                 else Log.Warn($"the theatre cannot play: {why}");
                 TheatreRequest.ReturnToList(why);
                 shown = PlayInWindow(options with { Scene = SceneNames.MainMenu }, launch with { Choice = null, Ads = launch.Ads || options.Scene is null }, false, recordPath, null, true, null);

@@ -66,7 +66,7 @@ public static class Runs
             if (recording is null) return GameCommandLine.Refuse($"--watch cannot play: {bad?.Replace("--level", "--watch")}");
             options = RunRecording.OptionsFor(recording, options, dataDirGiven: false);
             launch = RunRecording.LaunchOf(recording);
-            watched = BestRuns.TitleOf(run!);
+            watched = TheatreRuns.TitleOf(run!, recording);
         }
         bool pilot = parsed.GetValue(line.Autopilot);
         // A level the autopilot cannot finish still ends: its clock runs out well within this.

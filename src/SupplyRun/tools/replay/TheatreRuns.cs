@@ -38,6 +38,12 @@ public static class TheatreRuns
         return null;
     }
 
+    /// <summary>What the theatre calls the run kept under <paramref name="run"/>: a custom mission by the title written in the mission it drove.</summary>
+    public static string TitleOf(string run, Recording best)
+        => best.Start.Mission is { } text && Content.Levels.LevelLoader.Read(run, text).Level?.name is { Length: > 0 } title
+            ? "Custom mission: " + title
+            : BestRuns.TitleOf(run);
+
     /// <summary>Plays <paramref name="run"/> in the theatre, from a fresh game each time the watcher restarts it; the window stays open.</summary>
     public static int Play(GameOptions asked, Recording run, string level, Func<GameOptions, WindowHost> newWindow)
     {

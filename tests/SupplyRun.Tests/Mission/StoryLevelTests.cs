@@ -73,6 +73,20 @@ public class StoryLevelTests
         Assert.InRange(seen[1].At, cut - 0.06f, cut + 0.06f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_openings_on_their_own_timeline_cut_in_the_dip_s_black(int level)
+    {
+        using TestHost game = Story(level);
+        Image fade = Gm.Fade!.GetComponent<Image>()!;
+        game.RunUntil("the cut to the second shot", () => Sequencer.Second!.activeSelf, StoryFactory.OwnCutSeconds + 0.5f, Frame);
+        Assert.True(fade.color.a > 0.99f, $"the second shot came on with the fade screen at {fade.color.a:0.00}");
+        Assert.False(Sequencer.First!.activeSelf, "the first shot stayed on under the second");
+        game.RunFor(1.2f, Frame);
+        Assert.True(fade.color.a < 0.01f, "the fade screen did not clear over the second shot");
+    }
+
     [Fact]
     public void Skipping_before_the_first_wait_ends_keeps_the_first_shot_and_never_darkens()
     {

@@ -6,6 +6,7 @@ using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Platform.Render;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
@@ -140,6 +141,9 @@ public class StoryLevelTests
             Assert.True(!Shown(fade.gameObject) || fade.color.a < 0.01f, $"the fade screen at {fade.color.a:0.00} {t:0.00} s after the skip");
             Assert.True(Shown(Gm.objectivePnl), $"the objectives went {t:0.00} s after the skip");
         }
+        // Behind the objectives: the level's start, as its first shot saw it (not the view of another place).
+        Assert.Equal(Sequencer.First!.GetComponentInChildren<VirtualCamera>(true)!.transform.position,
+            EngineObject.FindObjectOfType<SupplyRun.Level.Hud.FallbackView>()!.transform.position);
         Press("ObjectivesPanel/OkButton");
         game.RunFor(1.1f, Frame);
         Assert.False(Gm.BlackCinematicLines!.activeInHierarchy);

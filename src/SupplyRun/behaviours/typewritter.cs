@@ -18,7 +18,9 @@ public class typewritter : Behaviour
 
     protected override void Awake() => showtext = txt ? txt!.text : "";
 
-    protected override void Start() => StartCoroutine(Reveal());
+    // From the moment it shows (a shot cut to mid-frame is drawn that frame), not from its first Update: else the whole
+    // line flashes up for a frame before it types; shown again, it types again.
+    protected override void OnEnable() => StartCoroutine(Reveal());
 
     private IEnumerator Reveal()
     {

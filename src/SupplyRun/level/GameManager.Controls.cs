@@ -1,5 +1,8 @@
 using System.Collections;
+using SupplyRun.Level.Hud;
 using SupplyRun.Mission;
+using SupplyRun.Mission.Story;
+using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Audio;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
@@ -24,11 +27,27 @@ public partial class GameManager
         if (level && Mode == Modes.Extreme)
         {
             if (level!.Mode3level1) level.level1mode3PickupGOonOKObjective();
-            // The whole opening goes at once: its shots, their captions and with them the bars.
-            SetShown(level.cutscneoff, false);
+            EndOpening(level);
         }
         SetShown(VehicleCamera, true);
         SetShown(blackPanel, true);
+    }
+
+    /// <summary>
+    /// A skipped story opening's shots go at once, their cameras and captions and with them the bars; what the first
+    /// shot looked at (the truck waiting at the start) stays behind the objectives, seen from where that shot stood,
+    /// until OK puts the opening away.
+    /// </summary>
+    private static void EndOpening(StopsManager level)
+    {
+        GameObject? opening = level.cutscneoff;
+        if (!opening) return;
+        VirtualCamera[] shots = opening!.GetComponentsInChildren<VirtualCamera>(true);
+        foreach (VirtualCamera shot in shots) shot.gameObject.SetActive(false);
+        foreach (ShotCaption caption in opening.GetComponentsInChildren<ShotCaption>(true)) caption.gameObject.SetActive(false);
+        SetShown(level.cutscene_Manager?.First, true);
+        if (shots.Length > 0 && FindObjectOfType<FallbackView>() is { } view)
+            view.transform.SetPositionAndRotation(shots[0].transform.position, shots[0].transform.rotation);
     }
 
     /// <summary>The fade screen clear at once: a darkening or a dip under way must not go on over the objectives.</summary>

@@ -198,8 +198,12 @@ public class Cutscene_Manager : Behaviour
     {
         if (Skipping) return;
         FadeAnim?.SetBool("Fade", true);
-        Show(Second);
+        // The cut comes in the dip's black, not as it starts darkening.
+        Invoke(nameof(CutsceneWait), DipBlackAt);
     }
+
+    /// <summary>When the fade screen's dip ("Fade") is at its darkest, seconds from its start.</summary>
+    public const float DipBlackAt = 1f;
 
     private void FinalShot()
     {

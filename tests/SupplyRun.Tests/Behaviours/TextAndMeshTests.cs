@@ -22,6 +22,8 @@ public class TextAndMeshTests
         label.text = "GO!";
         caption.AddComponent<typewritter>().txt = label;
         caption.SetActive(true);
+        // Shown in the middle of a frame (a cut), it is typing in the frame that draws it, never the whole line at once.
+        Assert.Equal("G<color=#00000000>O!</color>", label.text);
         game.Step(0.01f);
         // The rest is there from the start, see-through, so the line is laid out at its final width.
         Assert.Equal("G<color=#00000000>O!</color>", label.text);
@@ -33,6 +35,9 @@ public class TextAndMeshTests
         Time.timeScale = 1f;
         game.RunFor(0.1f, 0.01f);
         Assert.Equal("GO!", label.text);
+        caption.SetActive(false);
+        caption.SetActive(true);
+        Assert.Equal("G<color=#00000000>O!</color>", label.text);
     }
 
     [Theory]

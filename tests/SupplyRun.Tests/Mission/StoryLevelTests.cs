@@ -6,6 +6,7 @@ using SupplyRun.Content.World;
 using SupplyRun.Level;
 using SupplyRun.Platform.Render;
 using SupplyRun.Mission;
+using SupplyRun.Platform.Anim;
 using SupplyRun.Platform.Core;
 using SupplyRun.Platform.Physics;
 using SupplyRun.Platform.Prefs;
@@ -73,6 +74,20 @@ public class StoryLevelTests
         Assert.InRange(seen[1].At, cut - 0.06f, cut + 0.06f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_openings_on_their_own_timeline_cut_in_the_dip_s_black(int level)
+    {
+        using TestHost game = Story(level);
+        Image fade = Gm.Fade!.GetComponent<Image>()!;
+        game.RunUntil("the cut to the second shot", () => Sequencer.Second!.activeSelf, StoryFactory.OwnCutSeconds + 0.5f, Frame);
+        Assert.True(fade.color.a > 0.99f, $"the second shot came on with the fade screen at {fade.color.a:0.00}");
+        Assert.False(Sequencer.First!.activeSelf, "the first shot stayed on under the second");
+        game.RunFor(1.2f, Frame);
+        Assert.True(fade.color.a < 0.01f, "the fade screen did not clear over the second shot");
+    }
+
     [Fact]
     public void Skipping_before_the_first_wait_ends_keeps_the_first_shot_and_never_darkens()
     {
@@ -126,6 +141,9 @@ public class StoryLevelTests
             Assert.True(!Shown(fade.gameObject) || fade.color.a < 0.01f, $"the fade screen at {fade.color.a:0.00} {t:0.00} s after the skip");
             Assert.True(Shown(Gm.objectivePnl), $"the objectives went {t:0.00} s after the skip");
         }
+        // Behind the objectives: the level's start, as its first shot saw it (not the view of another place).
+        Assert.Equal(Sequencer.First!.GetComponentInChildren<VirtualCamera>(true)!.transform.position,
+            EngineObject.FindObjectOfType<SupplyRun.Level.Hud.FallbackView>()!.transform.position);
         Press("ObjectivesPanel/OkButton");
         game.RunFor(1.1f, Frame);
         Assert.False(Gm.BlackCinematicLines!.activeInHierarchy);

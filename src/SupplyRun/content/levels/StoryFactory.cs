@@ -134,8 +134,8 @@ public static class StoryFactory
         foreach (GameObject shot in new[] { cm.First, cm.Second })
             main.CutsceneCamera.Add(shot.GetComponentInChildren<VirtualCamera>(true)!.gameObject);
         if (story.level is not (1 or 2)) return standIn;
-        // These two cut on their own timeline: the sequencer's StartMission at the cut.
-        var cut = new AnimationClip("Opening", OwnCutSeconds + 1f).Event(OwnCutSeconds, nameof(Cutscene_Manager.StartMission));
+        // These two cut on their own timeline: the sequencer's StartMission starts the dip that hides the cut.
+        var cut = new AnimationClip("Opening", OwnCutSeconds + 1f).Event(OwnCutSeconds - Cutscene_Manager.DipBlackAt, nameof(Cutscene_Manager.StartMission));
         cm.gameObject.AddComponent<Animator>().controller = new AnimatorController().State("Opening", cut);
         return standIn;
     }

@@ -94,7 +94,7 @@ public static class PropAnimations
         .State("Clear", Alpha("Clear", 0.1f, (0f, 0f)))
         .State("Dark", Alpha("Darken", FadeOutSeconds, (0f, 0f), (FadeOutSeconds, 1f)))
         .State("Reveal", Alpha("Reveal", FadeInSeconds, (0f, 1f), (FadeInSeconds, 0f)))
-        .State("Dip", Alpha("Dip", 2f, (0f, 0f), (0.85f, 1f), (1.15f, 1f), (2f, 0f)))
+        .State("Dip", Alpha("Dip", 2f, (0f, 0f), (Mission.Cutscene_Manager.DipBlackAt - 0.15f, 1f), (Mission.Cutscene_Manager.DipBlackAt + 0.15f, 1f), (2f, 0f)))
         .State("Dipped")
         .Transition(null, "Dark", null, new Condition("FadeINT", ConditionMode.Equals, 1))
         .Transition("Dark", "Reveal", null, new Condition("FadeINT", ConditionMode.Equals, 2))

@@ -70,6 +70,7 @@ public static class LevelFactory
         var targets = new List<GameObject?>();
         var scripts = new List<StopsManager> { main };
         LevelDressing dressing = root.AddComponent<LevelDressing>();
+        dressing.level = l;
         Cargo aboard = l.cargo;
         for (int i = 0; i < l.stops.Count; i++)
         {
@@ -353,7 +354,7 @@ public static class LevelFactory
         if (s.kind != "fuel" && (pick.fuel || pick.fuelGround || (drop && aboard.fuel))) work.Add(PlaceWork.Bowser);
         // A post with nothing to load or unload: its guard waves the truck on.
         if (s.kind != "fuel" && crews.Count == 0 && work.Count == 0) crews.Add((Role.Soldier, CrewJob.Greet, 1));
-        dressing.orders.Add(new PlaceOrder(PlaceName(index), kind, at.Position, at.Heading, crews, work, Flat: yard));
+        dressing.orders.Add(new PlaceOrder(PlaceName(index), index, kind, at.Position, at.Heading, crews, work, Flat: yard));
         if (drop) return new Cargo();
         return new Cargo
         {

@@ -103,6 +103,79 @@ public static class StopPlaces
         return place;
     }
 
+    /// <summary>Half the widest truck's width and a little room, metres: how near a prop the way in may pass.</summary>
+    private const float WayRoom = 1.8f;
+
+    /// <summary>
+    /// The place's heading nearest <paramref name="heading"/> at which the way the truck drives in and out
+    /// (<paramref name="way"/>, world points through the stop) passes clear of its props; <paramref name="heading"/>
+    /// itself where none does.
+    /// </summary>
+    public static float Facing(PlaceKind kind, Vector3 ground, float heading, IReadOnlyList<Vector3> way)
+    {
+        for (int step = 0; step <= 12; step++)
+            foreach (float turn in step == 0 || step == 12 ? [step * 15f] : new[] { step * 15f, -step * 15f })
+                if (Clear(kind, ground, heading + turn, way)) return heading + turn;
+        return heading;
+    }
+
+    /// <summary>Whether a truck driving <paramref name="way"/> (world points) keeps clear of the props of a place so laid.</summary>
+    public static bool Clear(PlaceKind kind, Vector3 ground, float heading, IReadOnlyList<Vector3> way)
+    {
+        Quaternion back = Quaternion.Inverse(Rotation.Euler(0f, heading, 0f));
+        Vector2 Local(Vector3 w)
+        {
+            Vector3 l = Vector3.Transform(w - ground, back);
+            return new Vector2(l.X, l.Z);
+        }
+        foreach ((Vector2 centre, Vector2 size) in Footprints(kind))
+        {
+            Vector2 half = size / 2f + new Vector2(WayRoom);
+            for (int k = 1; k < way.Count; k++)
+                if (Crosses(Local(way[k - 1]) - centre, Local(way[k]) - centre, half)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the segment a..b meets the box of half-size <paramref name="half"/> round the origin.</summary>
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 half)
+    {
+        float t0 = 0f, t1 = 1f;
+        Vector2 d = b - a;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float p = axis == 0 ? a.X : a.Y, v = axis == 0 ? d.X : d.Y, h = axis == 0 ? half.X : half.Y;
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (MathF.Abs(p) > h) return false;
+                continue;
+            }
+            float ta = (-h - p) / v, tb = (h - p) / v;
+            t0 = MathF.Max(t0, MathF.Min(ta, tb));
+            t1 = MathF.Min(t1, MathF.Max(ta, tb));
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The ground a place's props stand on, as boxes in its frame (centre and size on x, z): what the shots must not be
+    /// filmed through, and the low props a truck would drive over.
+    /// </summary>
+    public static IEnumerable<(Vector2 Centre, Vector2 Size)> Footprints(PlaceKind kind)
+    {
+        foreach ((Vector3 c, Vector3 size) in ShotBlockers(kind)) yield return (new Vector2(c.X, c.Z), new Vector2(size.X, size.Z));
+        var low = kind switch
+        {
+            PlaceKind.Fuel => new[] { (new Vector2(7.6f, -5.2f), new Vector2(0.4f, 1f)) },
+            PlaceKind.Ammo => [(new Vector2(-10.6f, 0f), new Vector2(0.5f, 10f)), (new Vector2(-8.6f, 5.2f), new Vector2(3f, 0.5f)),
+                (new Vector2(-8.6f, -5.2f), new Vector2(3f, 0.5f))],
+            PlaceKind.Hospital => [(new Vector2(8.8f, 2.5f), new Vector2(2.4f, 0.6f)), (new Vector2(-8.3f, -4.4f), new Vector2(2.4f, 2.6f))],
+            _ => [(new Vector2(-8f, 0f), new Vector2(0.5f, 6f)), (new Vector2(8.5f, -4f), new Vector2(2.6f, 2f))],
+        };
+        foreach (var box in low) yield return box;
+    }
+
     /// <summary>The props a stop's shot must not be filmed through, as boxes in the stop's frame (centre, size).</summary>
     private static IEnumerable<(Vector3 Centre, Vector3 Size)> ShotBlockers(PlaceKind kind)
     {

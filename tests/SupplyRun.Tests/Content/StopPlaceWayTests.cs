@@ -10,9 +10,17 @@ namespace SupplyRun.Tests.GameContent;
 
 public class StopPlaceWayTests
 {
+    public static TheoryData<string, int> EveryLevel()
+    {
+        TheoryData<string, int> data = LevelFileTests.ShippedLevels();
+        foreach (string file in Directory.GetFiles(Path.Combine(LevelLibrary.DataFolder, "daily"), "*.json"))
+            data.Add("daily", int.Parse(Path.GetFileNameWithoutExtension(file)));
+        return data;
+    }
+
     /// <summary>The autopilot's way into each stop and on to the next passes none of the stop place's props.</summary>
     [Theory]
-    [MemberData(nameof(LevelFileTests.ShippedLevels), MemberType = typeof(LevelFileTests))]
+    [MemberData(nameof(EveryLevel))]
     public void No_stop_place_stands_on_the_way_in_or_out(string mode, int number)
     {
         using TestHost game = TestHost.Start();

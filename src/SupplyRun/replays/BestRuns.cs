@@ -97,6 +97,19 @@ public static class BestRuns
         return LaunchChoice.Parse(run, null, out _) is { CustomPath: null } level ? Title(level.Mode, level.Number - 1) : run;
     }
 
+    /// <summary>The fingerprint of a mission file's content (SHA-256, hex); null when it cannot be read.</summary>
+    public static string? MissionFingerprint(string path)
+    {
+        try
+        {
+            return PlainFile.Fingerprint(path, MaxMissionBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The custom mission being played, by its name and content; null for a shipped level (or a file gone).</summary>
     private static (string Name, string Fingerprint)? CurrentMission()
     {

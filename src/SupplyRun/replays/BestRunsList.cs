@@ -53,14 +53,7 @@ public class BestRunsList : Behaviour
     private static bool IsPresentContent(string bestRunsFolder, string mission, string fingerprint)
     {
         string file = Content.Levels.CustomMissions.PathOf(Path.GetDirectoryName(Path.GetFullPath(bestRunsFolder))!, mission);
-        try
-        {
-            return PlainFile.Fingerprint(file, Content.Levels.LevelLoader.MaxFileBytes).StartsWith(fingerprint, StringComparison.Ordinal);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return BestRuns.MissionFingerprint(file)?.StartsWith(fingerprint, StringComparison.Ordinal) == true;
     }
 
     public int Pages => Math.Max(1, (_entries.Count + PerPage - 1) / PerPage);

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using SupplyRun.Content.Levels;
+using SupplyRun.Replays;
 
 namespace SupplyRun.Workshop.List;
 
@@ -19,17 +19,7 @@ public sealed record ProofStamp(string Version, string Hash, float Seconds, floa
     public static string PathFor(string mission) => Path.ChangeExtension(mission, Extension);
 
     /// <summary>The hash of the mission file's content (SHA-256, hex); null when it cannot be read.</summary>
-    public static string? HashOf(string mission)
-    {
-        try
-        {
-            return PlainFile.Fingerprint(mission, LevelLoader.MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static string? HashOf(string mission) => BestRuns.MissionFingerprint(mission);
 
     /// <summary>The stamp of this version for the mission's present content; null when there is none.</summary>
     public static ProofStamp? Of(string mission)
